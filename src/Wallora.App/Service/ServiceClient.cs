@@ -56,7 +56,10 @@ public sealed class ServiceClient
 
     private HttpRequestMessage Build(ServiceRequest request, string url)
     {
-        var message = new HttpRequestMessage(MethodOf(request.Method), new Uri(url, UriKind.Absolute));
+        // The path is sent as built: values were encoded on purpose, and an encoded ".." must not be
+        // turned back into a step up the path.
+        var address = new Uri(url, new UriCreationOptions { DangerousDisablePathAndQueryCanonicalization = true });
+        var message = new HttpRequestMessage(MethodOf(request.Method), address);
         if (request.Method is ServiceMethod.PostForm or ServiceMethod.PostEmpty)
         {
             message.Content = new FormUrlEncodedContent(request.Form);
