@@ -73,13 +73,18 @@ internal static class IconLibrary
 
     private static IconShape[] Gear()
     {
-        var shapes = new List<IconShape> { Circle(12, 12, 3), Circle(12, 12, 6.8) };
+        var shapes = new List<IconShape> { Circle(12, 12, 6.6), Circle(12, 12, 2.6) };
         for (int i = 0; i < 8; i++)
         {
-            float angle = i * MathF.PI / 4;
-            float cos = MathF.Cos(angle);
-            float sin = MathF.Sin(angle);
-            shapes.Add(Line(12 + (7.8f * cos), 12 + (7.8f * sin), 12 + (9.6f * cos), 12 + (9.6f * sin)));
+            // Each tooth is a short trapezoid standing on the ring.
+            double angle = i * Math.PI / 4;
+            double baseHalf = 0.26;
+            double tipHalf = 0.16;
+            shapes.Add(Polygon(
+                12 + (6.6 * Math.Cos(angle - baseHalf)), 12 + (6.6 * Math.Sin(angle - baseHalf)),
+                12 + (9.8 * Math.Cos(angle - tipHalf)), 12 + (9.8 * Math.Sin(angle - tipHalf)),
+                12 + (9.8 * Math.Cos(angle + tipHalf)), 12 + (9.8 * Math.Sin(angle + tipHalf)),
+                12 + (6.6 * Math.Cos(angle + baseHalf)), 12 + (6.6 * Math.Sin(angle + baseHalf))));
         }
 
         return [.. shapes];
