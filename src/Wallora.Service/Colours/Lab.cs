@@ -1,0 +1,3 @@
+namespace Wallora.Service.Colours;
+
+public readonly record struct Lab(double L, double A, double B);
