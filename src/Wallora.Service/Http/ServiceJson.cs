@@ -1,3 +1,4 @@
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Wallora.Service.Http;
@@ -12,6 +13,8 @@ public static class ServiceJson
         options.PropertyNamingPolicy = null;
         options.DictionaryKeyPolicy = null;
         options.PropertyNameCaseInsensitive = false;
+        // Answers are JSON documents, never embedded in a page, so "+" in Base64 need not be escaped.
+        options.Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping;
         return options;
     }
 
