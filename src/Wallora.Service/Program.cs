@@ -1,4 +1,55 @@
-var builder = WebApplication.CreateBuilder(args);
-var app = builder.Build();
-app.MapGet("/health", () => "ok");
-app.Run();
+using Wallora.Service.Accounts;
+using Wallora.Service.Catalogue;
+using Wallora.Service.Hosting;
+using Wallora.Service.Http;
+using Wallora.Service.Matching;
+using Wallora.Service.Products;
+using Wallora.Service.Projects;
+using Wallora.Service.Quotations;
+using Wallora.Service.Resellers;
+
+namespace Wallora.Service;
+
+public static class Program
+{
+    public static async Task<int> Main(string[] args)
+    {
+        WebApplication app;
+        try
+        {
+            app = Build(WebApplication.CreateBuilder(args));
+            await app.InitialiseAsync();
+        }
+        catch (ServiceConfigurationException e)
+        {
+            await Console.Error.WriteLineAsync($"Wallora service: {e.Message}");
+            return 2;
+        }
+        await app.RunAsync();
+        return 0;
+    }
+
+    /// <summary>The whole service: settings and services, the pipeline, then one line per feature.</summary>
+    public static WebApplication Build(WebApplicationBuilder builder)
+    {
+        builder.AddWalloraService();
+        var app = builder.Build();
+
+        app.UseMiddleware<UnreadableRequestMiddleware>();
+        app.UseAuthentication();
+        app.UseAuthorization();
+        app.UseRateLimiter();
+
+        app.MapHealthChecks("/health").AllowAnonymous();
+        app.MapOpenApi().AllowAnonymous();
+        app.MapToken();
+        app.MapAccounts();
+        app.MapCatalogue();
+        app.MapMatching();
+        app.MapProducts();
+        app.MapProjects();
+        app.MapQuotations();
+        app.MapResellers();
+        return app;
+    }
+}

@@ -1,0 +1,165 @@
+using System.Security.Claims;
+using System.Security.Cryptography;
+using Microsoft.AspNetCore.Http.HttpResults;
+using Microsoft.AspNetCore.Mvc;
+using Microsoft.EntityFrameworkCore;
+using Wallora.Service.Contracts;
+using Wallora.Service.Data;
+using Wallora.Service.Hosting;
+using Wallora.Service.Http;
+using Wallora.Service.Localisation;
+using Wallora.Service.Mail;
+
+namespace Wallora.Service.Accounts;
+
+/// <summary>"/api/account": the profile, registration, changes of password and profile, the password reset.</summary>
+public static class AccountsApi
+{
+    public static RouteGroupBuilder MapAccounts(this IEndpointRouteBuilder app)
+    {
+        var open = app.MapGroup("/api/account").AllowAnonymous().RequireRateLimiting(RateLimits.Accounts).DisableAntiforgery();
+        open.MapPost("/register", RegisterAsync).Accepts<IFormCollection>("application/x-www-form-urlencoded");
+        open.MapPost("/resetpassword/{email}/{language}", ResetPasswordAsync);
+
+        var own = app.MapGroup("/api/account").RequireAuthorization().DisableAntiforgery();
+        own.MapGet("/getuser/{email}", GetUserAsync);
+        own.MapPost("/updateuser", UpdateUserAsync).Accepts<IFormCollection>("application/x-www-form-urlencoded").AddEndpointFilter<NoGuestFilter>();
+        own.MapPost("/modifypassword", ModifyPasswordAsync).Accepts<IFormCollection>("application/x-www-form-urlencoded").AddEndpointFilter<NoGuestFilter>();
+        return own;
+    }
+
+    private static async Task<Results<Ok<User>, NotFound>> GetUserAsync(string email, ClaimsPrincipal user, WalloraDbContext db, CancellationToken ct)
+    {
+        string me = user.Email();
+        if (EmailRule.Normalise(email) != me)
+            return TypedResults.NotFound();
+        var profile = await db.Accounts.AsNoTracking().Where(a => a.Email == me)
+            .Select(a => new User("", a.Email, a.Vatnum, a.Newsletter, a.Marketing)).FirstOrDefaultAsync(ct);
+        return profile is null ? TypedResults.NotFound() : TypedResults.Ok(profile);
+    }
+
+    private static async Task<Results<Ok, ContentHttpResult>> RegisterAsync(
+        HttpRequest request, WalloraDbContext db, PasswordCheck passwords, TimeProvider clock, CancellationToken ct)
+    {
+        var form = await FormReader.TryReadAsync(request, ct);
+        if (form is null)
+            return Refusal.Of(Message.RequestUnreadable, null);
+        string language = Texts.Normalise(form["Language"]);
+        string email = EmailRule.Normalise(form["Email"]);
+        string password = form["Password"].ToString();
+        string vatnum = form["Vatnum"].ToString().Trim();
+
+        if (email.Length == 0)
+            return Refusal.Of(Message.EmailMandatory, language);
+        if (email.Length > TextLimits.Email || password.Length > TextLimits.Password || vatnum.Length > TextLimits.Vatnum)
+            return Refusal.Of(Message.TextTooLong, language);
+        if (!EmailRule.IsValid(email))
+            return Refusal.Of(Message.EmailNotValid, language);
+        if (password.Length == 0)
+            return Refusal.Of(Message.PasswordMandatory, language);
+        if (!FormValues.TryReadFlag(form["Newsletter"], out bool newsletter) || !FormValues.TryReadFlag(form["Marketing"], out bool marketing))
+            return Refusal.Of(Message.ConsentNotValid, language);
+        if (await db.Accounts.AnyAsync(a => a.Email == email, ct))
+            return Refusal.Of(Message.EmailTaken, language);
+
+        var account = new Account
+        {
+            Email = email, Vatnum = vatnum, Newsletter = newsletter, Marketing = marketing, Language = language,
+            CreatedUtc = clock.GetUtcNow().UtcDateTime,
+        };
+        account.PasswordHash = passwords.Hash(account, password);
+        db.Accounts.Add(account);
+        try
+        {
+            await db.SaveChangesAsync(ct);
+        }
+        catch (DbUpdateException)
+        {
+            // The same address registered in parallel: the unique index decided.
+            return Refusal.Of(Message.EmailTaken, language);
+        }
+        return TypedResults.Ok();
+    }
+
+    private static async Task<Ok> ResetPasswordAsync(
+        string email, string language, WalloraDbContext db, PasswordCheck passwords, IMailSender mail, ServiceSettings settings,
+        ILoggerFactory logs, CancellationToken ct)
+    {
+        // The answer is the same whether or not the address is known, so it cannot be used to probe for accounts.
+        string address = EmailRule.Normalise(email);
+        var account = address.Length <= TextLimits.Email
+            ? await db.Accounts.FirstOrDefaultAsync(a => a.Email == address && !a.IsGuest, ct)
+            : null;
+        if (account is null)
+            return TypedResults.Ok();
+
+        string newPassword = NewPassword();
+        // The old password keeps working: the new one only replaces it when first used (PasswordCheck.Verify).
+        account.PendingPasswordHash = passwords.Hash(account, newPassword);
+        await db.SaveChangesAsync(ct);
+        try
+        {
+            await mail.SendAsync(PasswordResetMail.Create(settings.MailFrom, account.Email, newPassword, language), ct);
+        }
+        catch (Exception e) when (e is IOException or MailKit.ServiceNotConnectedException or MailKit.Net.Smtp.SmtpCommandException
+                                       or MailKit.Net.Smtp.SmtpProtocolException or MailKit.Security.AuthenticationException
+                                       or System.Net.Sockets.SocketException or UnauthorizedAccessException)
+        {
+            logs.CreateLogger(typeof(AccountsApi)).LogError(e, "The password reset e-mail could not be sent");
+        }
+        return TypedResults.Ok();
+    }
+
+    private static async Task<Results<Ok, ContentHttpResult, NotFound>> UpdateUserAsync(
+        HttpRequest request, ClaimsPrincipal user, WalloraDbContext db, CancellationToken ct)
+    {
+        string language = user.Language();
+        var form = await FormReader.TryReadAsync(request, ct);
+        if (form is null)
+            return Refusal.Of(Message.RequestUnreadable, language);
+        string me = user.Email();
+        if (EmailRule.Normalise(form["Email"]) != me)
+            return TypedResults.NotFound();
+        string vatnum = form["Vatnum"].ToString().Trim();
+        if (vatnum.Length > TextLimits.Vatnum)
+            return Refusal.Of(Message.TextTooLong, language);
+        if (!FormValues.TryReadFlag(form["Newsletter"], out bool newsletter) || !FormValues.TryReadFlag(form["Marketing"], out bool marketing))
+            return Refusal.Of(Message.ConsentNotValid, language);
+
+        int changed = await db.Accounts.Where(a => a.Email == me)
+            .ExecuteUpdateAsync(s => s.SetProperty(a => a.Vatnum, vatnum).SetProperty(a => a.Newsletter, newsletter).SetProperty(a => a.Marketing, marketing), ct);
+        return changed == 0 ? TypedResults.NotFound() : TypedResults.Ok();
+    }
+
+    private static async Task<Results<Ok, ContentHttpResult, NotFound>> ModifyPasswordAsync(
+        HttpRequest request, ClaimsPrincipal user, WalloraDbContext db, PasswordCheck passwords, CancellationToken ct)
+    {
+        string language = user.Language();
+        var form = await FormReader.TryReadAsync(request, ct);
+        if (form is null)
+            return Refusal.Of(Message.RequestUnreadable, language);
+        string me = user.Email();
+        if (EmailRule.Normalise(form["Email"]) != me)
+            return TypedResults.NotFound();
+        string password = form["Password"].ToString();
+        if (password.Length == 0)
+            return Refusal.Of(Message.PasswordMandatory, language);
+        if (password.Length > TextLimits.Password)
+            return Refusal.Of(Message.TextTooLong, language);
+
+        var account = await db.Accounts.FirstOrDefaultAsync(a => a.Email == me, ct);
+        if (account is null)
+            return TypedResults.NotFound();
+        account.PasswordHash = passwords.Hash(account, password);
+        account.PendingPasswordHash = null;
+        await db.SaveChangesAsync(ct);
+        return TypedResults.Ok();
+    }
+
+    private static string NewPassword()
+    {
+        // No look-alike characters: the password is read from an e-mail and typed on a phone.
+        const string Alphabet = "abcdefghjkmnpqrstuvwxyzABCDEFGHJKLMNPQRSTUVWXYZ23456789";
+        return RandomNumberGenerator.GetString(Alphabet, 12);
+    }
+}

@@ -1,0 +1,62 @@
+using Microsoft.AspNetCore.Http.HttpResults;
+using Microsoft.EntityFrameworkCore;
+using Wallora.Service.Contracts;
+using Wallora.Service.Data;
+using Wallora.Service.Http;
+using Wallora.Service.Localisation;
+
+namespace Wallora.Service.Accounts;
+
+/// <summary>"/token": the OAuth 2.0 resource-owner password grant.</summary>
+public static class TokenApi
+{
+    public static RouteHandlerBuilder MapToken(this IEndpointRouteBuilder app) =>
+        app.MapPost("/token", IssueAsync)
+            .AllowAnonymous()
+            .DisableAntiforgery()
+            .RequireRateLimiting(RateLimits.Accounts)
+            .Accepts<IFormCollection>("application/x-www-form-urlencoded")
+            .WithName("Token");
+
+    private static async Task<Results<JsonHttpResult<Token>, JsonHttpResult<TokenError>>> IssueAsync(
+        HttpContext http, WalloraDbContext db, PasswordCheck passwords, SignInThrottle throttle, TokenIssuer issuer, CancellationToken ct)
+    {
+        // Token answers are never cached (RFC 6749, 5.1 and 5.2).
+        http.Response.Headers.CacheControl = "no-store";
+        http.Response.Headers.Pragma = "no-cache";
+
+        var form = await FormReader.TryReadAsync(http.Request, ct);
+        string? language = form is null || string.IsNullOrEmpty(form["language"]) ? null : form["language"].ToString();
+        if (form is null)
+            return Refuse("invalid_request", Texts.Get(Message.RequestUnreadable, language));
+        if (form["grant_type"].ToString() != "password")
+            return Refuse("unsupported_grant_type", "Only the \"password\" grant type is supported.");
+
+        string userName = EmailRule.Normalise(form["username"]);
+        string password = form["password"].ToString();
+        if (userName.Length == 0 || password.Length == 0)
+            return Refuse("invalid_request", Texts.Get(Message.MissingCredentials, language));
+        if (userName.Length > TextLimits.Email || password.Length > TextLimits.Password)
+            return Refuse("invalid_grant", Texts.Get(Message.WrongCredentials, language));
+
+        int minutes = await throttle.MinutesLockedAsync(db, userName, ct);
+        if (minutes > 0)
+            return Refuse("invalid_grant", Texts.Get(Message.TooManyAttempts, language, minutes));
+
+        var account = await db.Accounts.FirstOrDefaultAsync(a => a.Email == userName, ct);
+        if (!passwords.Verify(account, password))
+        {
+            await throttle.RecordFailureAsync(db, userName, ct);
+            return Refuse("invalid_grant", Texts.Get(Message.WrongCredentials, language ?? account?.Language));
+        }
+
+        if (!string.IsNullOrEmpty(language))
+            account!.Language = Texts.Normalise(language);
+        await db.SaveChangesAsync(ct);
+        await throttle.ClearAsync(db, userName, ct);
+        return TypedResults.Json(issuer.Issue(account!), ServiceJson.Options);
+    }
+
+    private static JsonHttpResult<TokenError> Refuse(string error, string description) =>
+        TypedResults.Json(new TokenError(error, description), ServiceJson.Options, statusCode: StatusCodes.Status400BadRequest);
+}

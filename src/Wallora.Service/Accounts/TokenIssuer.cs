@@ -1,0 +1,38 @@
+using System.Security.Claims;
+using Microsoft.IdentityModel.JsonWebTokens;
+using Microsoft.IdentityModel.Tokens;
+using Wallora.Service.Contracts;
+using Wallora.Service.Data;
+using Wallora.Service.Hosting;
+
+namespace Wallora.Service.Accounts;
+
+/// <summary>Makes the signed bearer tokens of the password grant.</summary>
+public sealed class TokenIssuer(SigningKeys keys, ServiceSettings settings, TimeProvider clock)
+{
+    private readonly JsonWebTokenHandler m_handler = new();
+
+    public Token Issue(Account account)
+    {
+        var now = clock.GetUtcNow().UtcDateTime;
+        var claims = new List<Claim>
+        {
+            new(ServiceClaims.Subject, account.Email),
+            new(ServiceClaims.LanguageClaim, account.Language),
+        };
+        if (account.IsGuest)
+            claims.Add(new Claim(ServiceClaims.Guest, "true"));
+        string jwt = m_handler.CreateToken(new SecurityTokenDescriptor
+        {
+            Subject = new ClaimsIdentity(claims),
+            Issuer = ServiceClaims.Issuer,
+            Audience = ServiceClaims.Audience,
+            IssuedAt = now,
+            NotBefore = now,
+            Expires = now + settings.TokenLifetime,
+            SigningCredentials = new SigningCredentials(keys.Key, SecurityAlgorithms.HmacSha256),
+        });
+        string seconds = ((long)settings.TokenLifetime.TotalSeconds).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return new Token(jwt, "bearer", seconds, account.Email);
+    }
+}

@@ -1,0 +1,22 @@
+using System.Security.Claims;
+using Microsoft.AspNetCore.Http.HttpResults;
+using Wallora.Service.Accounts;
+using Wallora.Service.Contracts;
+using Wallora.Service.Http;
+
+namespace Wallora.Service.Catalogue;
+
+/// <summary>The colour catalogue: categories and the colours of a category, for every signed-in user.</summary>
+public static class CatalogueApi
+{
+    public static RouteGroupBuilder MapCatalogue(this IEndpointRouteBuilder app)
+    {
+        var group = app.MapGroup("/api/privato").RequireAuthorization();
+        group.MapGet("/categorie", (ClaimsPrincipal user, ColourCatalogue catalogue) => JsonBytes.Of(catalogue.CategoriesJson(user.Language())))
+            .Produces<List<Category>>();
+        group.MapGet("/tintecategoria/{id:int}", Results<FileContentHttpResult, NotFound> (int id, ColourCatalogue catalogue) =>
+                catalogue.ColoursJson(id) is { } json ? JsonBytes.Of(json) : TypedResults.NotFound())
+            .Produces<List<APIColor>>();
+        return group;
+    }
+}

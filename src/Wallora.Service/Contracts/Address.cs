@@ -1,0 +1,3 @@
+namespace Wallora.Service.Contracts;
+
+public sealed record Address(string indirizzo, string cap, string citta, string provincia, string regione, string nazione);

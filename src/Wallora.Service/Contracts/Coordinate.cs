@@ -1,0 +1,3 @@
+namespace Wallora.Service.Contracts;
+
+public sealed record Coordinate(string Latitude, string Longitude);

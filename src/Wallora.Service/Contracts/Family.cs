@@ -1,0 +1,3 @@
+namespace Wallora.Service.Contracts;
+
+public sealed record Family(int id, string name, string color);

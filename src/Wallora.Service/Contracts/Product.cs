@@ -1,0 +1,3 @@
+namespace Wallora.Service.Contracts;
+
+public sealed record Product(string item, string name, string preview);

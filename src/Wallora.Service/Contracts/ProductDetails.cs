@@ -1,0 +1,3 @@
+namespace Wallora.Service.Contracts;
+
+public sealed record ProductDetails(string item, string name, Details details);

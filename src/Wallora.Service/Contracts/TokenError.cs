@@ -1,0 +1,3 @@
+namespace Wallora.Service.Contracts;
+
+public sealed record TokenError(string error, string error_description);

@@ -1,0 +1,21 @@
+namespace Wallora.Service.Data;
+
+public sealed class Account
+{
+    public int Id { get; set; }
+
+    /// <summary>Trimmed and lower-cased: the identity in tokens, paths and forms.</summary>
+    public string Email { get; set; } = "";
+
+    public string PasswordHash { get; set; } = "";
+
+    /// <summary>A reset password that replaces <see cref="PasswordHash"/> the first time it is used.</summary>
+    public string? PendingPasswordHash { get; set; }
+
+    public string Vatnum { get; set; } = "";
+    public bool Newsletter { get; set; }
+    public bool Marketing { get; set; }
+    public string Language { get; set; } = "en";
+    public bool IsGuest { get; set; }
+    public DateTime CreatedUtc { get; set; }
+}

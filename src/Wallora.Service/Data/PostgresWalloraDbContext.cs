@@ -1,0 +1,5 @@
+using Microsoft.EntityFrameworkCore;
+
+namespace Wallora.Service.Data;
+
+public sealed class PostgresWalloraDbContext(DbContextOptions<PostgresWalloraDbContext> options) : WalloraDbContext(options);

@@ -1,0 +1,11 @@
+namespace Wallora.Service.Data;
+
+public sealed class SavedProject
+{
+    public int Id { get; set; }
+    public string Email { get; set; } = "";
+    public string Name { get; set; } = "";
+    public string Tinta { get; set; } = "";
+    public byte[] Photo { get; set; } = [];
+    public DateTime CreatedUtc { get; set; }
+}

@@ -1,0 +1,5 @@
+using Microsoft.EntityFrameworkCore;
+
+namespace Wallora.Service.Data;
+
+public sealed class SqliteWalloraDbContext(DbContextOptions<SqliteWalloraDbContext> options) : WalloraDbContext(options);

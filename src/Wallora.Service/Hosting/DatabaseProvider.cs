@@ -1,0 +1,7 @@
+namespace Wallora.Service.Hosting;
+
+public enum DatabaseProvider
+{
+    Sqlite,
+    PostgreSQL,
+}

@@ -1,0 +1,106 @@
+using System.Threading.RateLimiting;
+using Microsoft.AspNetCore.Authentication.JwtBearer;
+using Microsoft.AspNetCore.Http.Features;
+using Microsoft.AspNetCore.RateLimiting;
+using Microsoft.EntityFrameworkCore;
+using Microsoft.IdentityModel.Tokens;
+using Wallora.Service.Accounts;
+using Wallora.Service.Catalogue;
+using Wallora.Service.Contracts;
+using Wallora.Service.Data;
+using Wallora.Service.Http;
+using Wallora.Service.Localisation;
+using Wallora.Service.Mail;
+using Wallora.Service.Products;
+using Wallora.Service.Resellers;
+
+namespace Wallora.Service.Hosting;
+
+/// <summary>The service's settings and services, the same for the stand-alone and the embedded service.</summary>
+public static class ServiceComposition
+{
+    /// <summary>Largest request body: a photo of <see cref="TextLimits.PhotoBase64"/> plus the other form fields.</summary>
+    public const long MaxRequestBytes = TextLimits.PhotoBase64 + (1024 * 1024);
+
+    public static ServiceSettings AddWalloraService(this WebApplicationBuilder builder)
+    {
+        var settings = ServiceSettings.Read(builder.Configuration);
+        var services = builder.Services;
+        services.AddSingleton(settings);
+        services.AddSingleton(TimeProvider.System);
+
+        if (settings.Provider == DatabaseProvider.Sqlite)
+        {
+            services.AddDbContextPool<SqliteWalloraDbContext>(o => o.UseSqlite(settings.ConnectionString));
+            services.AddScoped<WalloraDbContext>(sp => sp.GetRequiredService<SqliteWalloraDbContext>());
+        }
+        else
+        {
+            services.AddDbContextPool<PostgresWalloraDbContext>(o => o.UseNpgsql(settings.ConnectionString));
+            services.AddScoped<WalloraDbContext>(sp => sp.GetRequiredService<PostgresWalloraDbContext>());
+        }
+
+        services.AddSingleton<SigningKeys>();
+        services.AddSingleton<PasswordCheck>();
+        services.AddSingleton<SignInThrottle>();
+        services.AddSingleton<TokenIssuer>();
+        services.AddSingleton<ColourCatalogue>();
+        services.AddSingleton<ProductCatalogue>();
+        services.AddSingleton<ResellerDirectory>();
+        services.AddSingleton<IMailSender>(settings.Smtp is { } smtp
+            ? new SmtpMailSender(smtp)
+            : new PickupDirectoryMailSender(settings.MailPickupDirectory ?? Path.Combine(settings.DataFolder, "mail")));
+
+        services.AddAuthentication(JwtBearerDefaults.AuthenticationScheme).AddJwtBearer();
+        services.AddOptions<JwtBearerOptions>(JwtBearerDefaults.AuthenticationScheme).Configure<SigningKeys>((o, keys) =>
+        {
+            o.MapInboundClaims = false;
+            o.TokenValidationParameters = new TokenValidationParameters
+            {
+                ValidIssuer = ServiceClaims.Issuer,
+                ValidAudience = ServiceClaims.Audience,
+                ValidAlgorithms = [SecurityAlgorithms.HmacSha256],
+                NameClaimType = ServiceClaims.Subject,
+                // The key is read from the database after the host is built, so it is looked up per token.
+                IssuerSigningKeyResolver = (_, _, _, _) => [keys.Key],
+            };
+        });
+        services.AddAuthorization();
+
+        services.AddRateLimiter(o =>
+        {
+            o.AddPolicy(RateLimits.Accounts, http => RateLimitPartition.GetFixedWindowLimiter(
+                http.Connection.RemoteIpAddress?.ToString() ?? "",
+                _ => new FixedWindowRateLimiterOptions { PermitLimit = settings.AccountRequestsPerMinute, Window = TimeSpan.FromMinutes(1), QueueLimit = 0 }));
+            o.OnRejected = RejectAsync;
+        });
+
+        services.ConfigureHttpJsonOptions(o => ServiceJson.Configure(o.SerializerOptions));
+        services.Configure<FormOptions>(o =>
+        {
+            o.ValueLengthLimit = TextLimits.PhotoBase64 + 1024;
+            o.ValueCountLimit = 64;
+            o.KeyLengthLimit = 64;
+        });
+        builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = MaxRequestBytes);
+
+        services.AddHealthChecks().AddCheck<DatabaseHealthCheck>("database");
+        services.AddOpenApi();
+        return settings;
+    }
+
+    // Too many account requests from one address: a 400 the app shows, never a 429 that would make it quit.
+    private static async ValueTask RejectAsync(OnRejectedContext context, CancellationToken ct)
+    {
+        var response = context.HttpContext.Response;
+        response.StatusCode = StatusCodes.Status400BadRequest;
+        string text = Texts.Get(Message.TooManyRequests, null);
+        if (context.HttpContext.Request.Path.StartsWithSegments("/token"))
+            await response.WriteAsJsonAsync(new TokenError("invalid_request", text), ServiceJson.Options, ct);
+        else
+        {
+            response.ContentType = "text/plain; charset=utf-8";
+            await response.WriteAsync(text, ct);
+        }
+    }
+}

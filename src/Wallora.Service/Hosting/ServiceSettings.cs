@@ -1,0 +1,106 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+using Wallora.Service.Accounts;
+
+namespace Wallora.Service.Hosting;
+
+/// <summary>The service's settings, read and checked once at start.</summary>
+public sealed record ServiceSettings
+{
+    public required DatabaseProvider Provider { get; init; }
+    public required string ConnectionString { get; init; }
+    public required string DataFolder { get; init; }
+    public string? GuestUserName { get; init; }
+    public string? GuestPassword { get; init; }
+
+    /// <summary>Token signing key from the settings; when absent one is generated once and kept in the database.</summary>
+    public byte[]? SigningKey { get; init; }
+
+    public required TimeSpan TokenLifetime { get; init; }
+    public required string MailFrom { get; init; }
+    public string? MailPickupDirectory { get; init; }
+    public SmtpSettings? Smtp { get; init; }
+    public required int AccountRequestsPerMinute { get; init; }
+
+    public static ServiceSettings Read(IConfiguration configuration)
+    {
+        string dataFolder = configuration["Service:DataFolder"] is { Length: > 0 } folder
+            ? folder
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Wallora");
+
+        var provider = (configuration["Database:Provider"] ?? "Sqlite") switch
+        {
+            var p when p.Equals("Sqlite", StringComparison.OrdinalIgnoreCase) => DatabaseProvider.Sqlite,
+            var p when p.Equals("PostgreSQL", StringComparison.OrdinalIgnoreCase) => DatabaseProvider.PostgreSQL,
+            var p => throw new ServiceConfigurationException(
+                $"Database:Provider is \"{p}\": set it to \"Sqlite\" or \"PostgreSQL\"."),
+        };
+
+        string? connection = configuration.GetConnectionString("Wallora");
+        if (string.IsNullOrWhiteSpace(connection))
+        {
+            if (provider == DatabaseProvider.PostgreSQL)
+                throw new ServiceConfigurationException(
+                    "ConnectionStrings:Wallora is missing: give the PostgreSQL connection string when Database:Provider is PostgreSQL.");
+            connection = new SqliteConnectionStringBuilder { DataSource = Path.Combine(dataFolder, "wallora-service.db") }.ToString();
+        }
+
+        string? guestUser = configuration["Guest:UserName"];
+        string? guestPassword = configuration["Guest:Password"];
+        if (string.IsNullOrEmpty(guestUser) != string.IsNullOrEmpty(guestPassword))
+            throw new ServiceConfigurationException("Guest:UserName and Guest:Password go together: give both or neither.");
+        if (!string.IsNullOrEmpty(guestUser) && !EmailRule.IsValid(guestUser.Trim()))
+            throw new ServiceConfigurationException($"Guest:UserName \"{guestUser}\" is not an e-mail address: give the guest account's e-mail address.");
+
+        byte[]? key = null;
+        if (configuration["Token:SigningKey"] is { Length: > 0 } keyText)
+        {
+            try { key = Convert.FromBase64String(keyText); }
+            catch (FormatException) { key = null; }
+            if (key is null || key.Length < 32)
+                throw new ServiceConfigurationException("Token:SigningKey must be Base64 of at least 32 random bytes, or left out to let the service make one.");
+        }
+
+        var lifetime = TimeSpan.FromDays(7);
+        if (configuration["Token:Lifetime"] is { Length: > 0 } lifetimeText
+            && (!TimeSpan.TryParse(lifetimeText, CultureInfo.InvariantCulture, out lifetime) || lifetime <= TimeSpan.Zero))
+            throw new ServiceConfigurationException($"Token:Lifetime \"{lifetimeText}\" is not a positive time span such as \"7.00:00:00\".");
+
+        return new ServiceSettings
+        {
+            Provider = provider,
+            ConnectionString = connection,
+            DataFolder = dataFolder,
+            GuestUserName = string.IsNullOrEmpty(guestUser) ? null : guestUser.Trim(),
+            GuestPassword = string.IsNullOrEmpty(guestPassword) ? null : guestPassword,
+            SigningKey = key,
+            TokenLifetime = lifetime,
+            MailFrom = configuration["Mail:From"] is { Length: > 0 } from ? from : "Wallora <no-reply@wallora.invalid>",
+            MailPickupDirectory = configuration["Mail:PickupDirectory"] is { Length: > 0 } pickup ? pickup : null,
+            Smtp = ReadSmtp(configuration),
+            AccountRequestsPerMinute = ReadPositiveInt(configuration, "RateLimiting:AccountRequestsPerMinute", 60),
+        };
+    }
+
+    private static SmtpSettings? ReadSmtp(IConfiguration configuration)
+    {
+        string? host = configuration["Mail:Smtp:Host"];
+        if (string.IsNullOrWhiteSpace(host))
+            return null;
+        int port = ReadPositiveInt(configuration, "Mail:Smtp:Port", 587);
+        bool useSsl = false;
+        if (configuration["Mail:Smtp:UseSsl"] is { Length: > 0 } ssl && !bool.TryParse(ssl, out useSsl))
+            throw new ServiceConfigurationException($"Mail:Smtp:UseSsl \"{ssl}\" must be true or false.");
+        return new SmtpSettings(host, port, useSsl, configuration["Mail:Smtp:UserName"], configuration["Mail:Smtp:Password"]);
+    }
+
+    private static int ReadPositiveInt(IConfiguration configuration, string key, int fallback)
+    {
+        string? text = configuration[key];
+        if (string.IsNullOrEmpty(text))
+            return fallback;
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) || value <= 0)
+            throw new ServiceConfigurationException($"{key} \"{text}\" must be a whole number above 0.");
+        return value;
+    }
+}

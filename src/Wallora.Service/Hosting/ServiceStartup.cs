@@ -1,0 +1,45 @@
+using Microsoft.Data.Sqlite;
+using Microsoft.EntityFrameworkCore;
+using Wallora.Service.Accounts;
+using Wallora.Service.Catalogue;
+using Wallora.Service.Data;
+using Wallora.Service.Products;
+using Wallora.Service.Resellers;
+
+namespace Wallora.Service.Hosting;
+
+/// <summary>What runs once before the service answers: schema, seed data, the guest account, the in-memory catalogue.</summary>
+public static class ServiceStartup
+{
+    public static async Task InitialiseAsync(this WebApplication app, CancellationToken ct = default)
+    {
+        var settings = app.Services.GetRequiredService<ServiceSettings>();
+        if (settings.Provider == DatabaseProvider.Sqlite)
+            CreateSqliteFolder(settings.ConnectionString);
+
+        await using var scope = app.Services.CreateAsyncScope();
+        var services = scope.ServiceProvider;
+        var db = services.GetRequiredService<WalloraDbContext>();
+        await db.Database.MigrateAsync(ct);
+        if (settings.Provider == DatabaseProvider.Sqlite)
+            // Readers no longer wait for a writer; kept in the file, so once is enough.
+            await db.Database.ExecuteSqlRawAsync("PRAGMA journal_mode=WAL;", ct);
+        await CatalogueSeeder.SeedIfEmptyAsync(db, ct);
+        var clock = services.GetRequiredService<TimeProvider>();
+        await GuestAccount.EnsureAsync(db, services.GetRequiredService<PasswordCheck>(), settings.GuestUserName, settings.GuestPassword, clock, ct);
+        await services.GetRequiredService<SigningKeys>().LoadAsync(db, settings.SigningKey, ct);
+        await services.GetRequiredService<ColourCatalogue>().LoadAsync(db, ct);
+        await services.GetRequiredService<ProductCatalogue>().LoadAsync(db, ct);
+        await services.GetRequiredService<ResellerDirectory>().LoadAsync(db, ct);
+    }
+
+    private static void CreateSqliteFolder(string connectionString)
+    {
+        string source = new SqliteConnectionStringBuilder(connectionString).DataSource;
+        if (source.Length == 0 || source == ":memory:" || source.StartsWith("file:", StringComparison.OrdinalIgnoreCase))
+            return;
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(source));
+        if (!string.IsNullOrEmpty(folder))
+            Directory.CreateDirectory(folder);
+    }
+}

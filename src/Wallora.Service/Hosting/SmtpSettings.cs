@@ -1,0 +1,3 @@
+namespace Wallora.Service.Hosting;
+
+public sealed record SmtpSettings(string Host, int Port, bool UseSsl, string? UserName, string? Password);

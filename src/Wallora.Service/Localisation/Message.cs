@@ -1,0 +1,29 @@
+namespace Wallora.Service.Localisation;
+
+/// <summary>The refusals a user can correct, each shown to them as the body of a 400.</summary>
+public enum Message
+{
+    WrongCredentials,
+    TooManyAttempts,
+    MissingCredentials,
+    EmailMandatory,
+    EmailNotValid,
+    EmailTaken,
+    PasswordMandatory,
+    TextTooLong,
+    ConsentNotValid,
+    NameMandatory,
+    PhotoMandatory,
+    PhotoUnreadable,
+    PhotoTooLarge,
+    SquareMetresMandatory,
+    SquareMetresNotWhole,
+    SquareMetresNotPositive,
+    CustomerMandatory,
+    ProductUnknown,
+    ColourNotValid,
+    PositionNotValid,
+    CountNotValid,
+    TooManyRequests,
+    RequestUnreadable,
+}

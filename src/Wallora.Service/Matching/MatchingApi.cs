@@ -1,0 +1,39 @@
+using System.Security.Claims;
+using Microsoft.AspNetCore.Http.HttpResults;
+using Wallora.Service.Accounts;
+using Wallora.Service.Catalogue;
+using Wallora.Service.Contracts;
+using Wallora.Service.Http;
+using Wallora.Service.Localisation;
+
+namespace Wallora.Service.Matching;
+
+/// <summary>Colour matching (open to all, the app sends it without a token) and the closest colour (professionals).</summary>
+public static class MatchingApi
+{
+    public static RouteGroupBuilder MapMatching(this IEndpointRouteBuilder app)
+    {
+        app.MapGroup("/api/privato").AllowAnonymous().MapGet("/getcolormatching", GetColorMatching);
+        var pro = app.MapGroup("/api/professionista").RequireAuthorization().AddEndpointFilter<ProfessionalFilter>();
+        pro.MapGet("/getclosestcolor", GetClosestColor);
+        return pro;
+    }
+
+    private static Results<Ok<ColorMatching>, ContentHttpResult> GetColorMatching(string? r, string? g, string? b, ColourCatalogue catalogue)
+    {
+        if (!ColourText.TryParseChannel(r, out double red) || !ColourText.TryParseChannel(g, out double green) || !ColourText.TryParseChannel(b, out double blue))
+            return Refusal.Of(Message.ColourNotValid, null);
+        var similar = catalogue.Matcher.Similar(red, green, blue);
+        var harmonising = catalogue.Matcher.Harmonising(red, green, blue);
+        APIColor At(IReadOnlyList<Seed.CatalogueColour> list, int i) => list.Count > i ? ColourCatalogue.ToApiColor(list[i]) : new APIColor("", "", 0);
+        return TypedResults.Ok(new ColorMatching(At(similar, 0), At(similar, 1), At(similar, 2), At(harmonising, 0), At(harmonising, 1), At(harmonising, 2)));
+    }
+
+    private static Results<Ok<CubeColor>, ContentHttpResult> GetClosestColor(string? r, string? g, string? b, ClaimsPrincipal user, ColourCatalogue catalogue)
+    {
+        if (!ColourText.TryParseChannel(r, out double red) || !ColourText.TryParseChannel(g, out double green) || !ColourText.TryParseChannel(b, out double blue))
+            return Refusal.Of(Message.ColourNotValid, user.Language());
+        var c = catalogue.Matcher.Closest(red, green, blue);
+        return TypedResults.Ok(new CubeColor(ColourText.Triple(c.R, c.G, c.B), c.Code, c.Rank));
+    }
+}

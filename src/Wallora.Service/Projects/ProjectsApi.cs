@@ -1,0 +1,91 @@
+using System.Security.Claims;
+using Microsoft.AspNetCore.Http.HttpResults;
+using Microsoft.EntityFrameworkCore;
+using Wallora.Service.Accounts;
+using Wallora.Service.Catalogue;
+using Wallora.Service.Contracts;
+using Wallora.Service.Data;
+using Wallora.Service.Http;
+using Wallora.Service.Localisation;
+
+namespace Wallora.Service.Projects;
+
+/// <summary>A user's saved projects: the painted photo with its name and colour. Each user sees only their own.</summary>
+public static class ProjectsApi
+{
+    public static RouteGroupBuilder MapProjects(this IEndpointRouteBuilder app)
+    {
+        var group = app.MapGroup("/api/privato").RequireAuthorization().DisableAntiforgery();
+        group.MapGet("/projects/{email}", ListAsync);
+        group.MapPost("/saveproject/", SaveAsync).Accepts<IFormCollection>("application/x-www-form-urlencoded").AddEndpointFilter<NoGuestFilter>();
+        group.MapPost("/modifyproject/", RenameAsync).Accepts<IFormCollection>("application/x-www-form-urlencoded").AddEndpointFilter<NoGuestFilter>();
+        group.MapDelete("/deleteproject/{id:int}", DeleteAsync).AddEndpointFilter<NoGuestFilter>();
+        return group;
+    }
+
+    private static async Task<Results<Ok<List<Project>>, NotFound>> ListAsync(
+        string email, ClaimsPrincipal user, WalloraDbContext db, ColourCatalogue colours, CancellationToken ct)
+    {
+        string me = user.Email();
+        if (EmailRule.Normalise(email) != me)
+            return TypedResults.NotFound();
+        var rows = await db.Projects.AsNoTracking().Where(p => p.Email == me).OrderByDescending(p => p.Id).ToListAsync(ct);
+        return TypedResults.Ok(rows.Select(p => new Project(
+            p.Id, p.Name, p.Email, p.Tinta, Convert.ToBase64String(p.Photo), LocalDateText.Of(p.CreatedUtc),
+            colours.Find(p.Tinta) is { } c ? ColourText.List(c.R, c.G, c.B) : [])).ToList());
+    }
+
+    private static async Task<Results<ContentHttpResult, NotFound>> SaveAsync(
+        HttpRequest request, ClaimsPrincipal user, WalloraDbContext db, TimeProvider clock, CancellationToken ct)
+    {
+        string language = user.Language();
+        var form = await FormReader.TryReadAsync(request, ct);
+        if (form is null)
+            return Refusal.Of(Message.RequestUnreadable, language);
+        string me = user.Email();
+        if (EmailRule.Normalise(form["Email"]) != me)
+            return TypedResults.NotFound();
+        string name = form["Nome"].ToString();
+        string tinta = form["Tinta"].ToString();
+        string photoText = form["Foto"].ToString();
+        if (string.IsNullOrWhiteSpace(name))
+            return Refusal.Of(Message.NameMandatory, language);
+        if (name.Length > TextLimits.Name || tinta.Length > TextLimits.Code)
+            return Refusal.Of(Message.TextTooLong, language);
+        if (photoText.Length == 0)
+            return Refusal.Of(Message.PhotoMandatory, language);
+        if (photoText.Length > TextLimits.PhotoBase64)
+            return Refusal.Of(Message.PhotoTooLarge, language);
+        if (!Jpeg.TryDecodeBase64(photoText, out byte[] photo))
+            return Refusal.Of(Message.PhotoUnreadable, language);
+
+        var project = new SavedProject { Email = me, Name = name, Tinta = tinta, Photo = photo, CreatedUtc = clock.GetUtcNow().UtcDateTime };
+        db.Projects.Add(project);
+        await db.SaveChangesAsync(ct);
+        return PlainText.Integer(project.Id);
+    }
+
+    private static async Task<Results<Ok, ContentHttpResult, NotFound>> RenameAsync(
+        HttpRequest request, ClaimsPrincipal user, WalloraDbContext db, CancellationToken ct)
+    {
+        string language = user.Language();
+        var form = await FormReader.TryReadAsync(request, ct);
+        if (form is null || !FormInt.TryRead(form["Id"], out int id))
+            return Refusal.Of(Message.RequestUnreadable, language);
+        string name = form["Nome"].ToString();
+        if (string.IsNullOrWhiteSpace(name))
+            return Refusal.Of(Message.NameMandatory, language);
+        if (name.Length > TextLimits.Name)
+            return Refusal.Of(Message.TextTooLong, language);
+        string me = user.Email();
+        int changed = await db.Projects.Where(p => p.Id == id && p.Email == me).ExecuteUpdateAsync(s => s.SetProperty(p => p.Name, name), ct);
+        return changed == 0 ? TypedResults.NotFound() : TypedResults.Ok();
+    }
+
+    private static async Task<Results<Ok, NotFound>> DeleteAsync(int id, ClaimsPrincipal user, WalloraDbContext db, CancellationToken ct)
+    {
+        string me = user.Email();
+        int deleted = await db.Projects.Where(p => p.Id == id && p.Email == me).ExecuteDeleteAsync(ct);
+        return deleted == 0 ? TypedResults.NotFound() : TypedResults.Ok();
+    }
+}

@@ -1,0 +1,147 @@
+using System.Security.Claims;
+using Microsoft.AspNetCore.Http.HttpResults;
+using Microsoft.EntityFrameworkCore;
+using Wallora.Service.Accounts;
+using Wallora.Service.Catalogue;
+using Wallora.Service.Contracts;
+using Wallora.Service.Data;
+using Wallora.Service.Http;
+using Wallora.Service.Localisation;
+using Wallora.Service.Products;
+using Wallora.Service.Seed;
+
+namespace Wallora.Service.Quotations;
+
+/// <summary>Professionals' price quotations: the litres of a product for a wall, saved per customer and project.</summary>
+public static class QuotationsApi
+{
+    public static RouteGroupBuilder MapQuotations(this IEndpointRouteBuilder app)
+    {
+        var pro = app.MapGroup("/api/professionista").RequireAuthorization().AddEndpointFilter<ProfessionalFilter>().DisableAntiforgery();
+        pro.MapGet("/getlitriquotation", GetLitres);
+        pro.MapGet("/getpricequotations/{email}", ListAsync);
+        pro.MapGet("/getpricequotationsproject/{projectId:int}", ForProjectAsync);
+        pro.MapPost("/savepricequotation", SaveAsync).Accepts<IFormCollection>("application/x-www-form-urlencoded");
+        pro.MapPost("/updatepricequotation", UpdateAsync).Accepts<IFormCollection>("application/x-www-form-urlencoded");
+        pro.MapDelete("/deletepricequotation/{id:int}", DeleteAsync);
+        return pro;
+    }
+
+    private static Results<ContentHttpResult, NotFound> GetLitres(string? item, string? mq, ClaimsPrincipal user, ProductCatalogue products)
+    {
+        string language = user.Language();
+        if (products.Find(item ?? "") is not { } product)
+            return Refusal.Of(Message.ProductUnknown, language);
+        if (ReadSquareMetres(mq, language) is { } refusal)
+            return refusal;
+        _ = FormInt.TryRead(mq, out int squareMetres);
+        return PlainText.Number(ProductSeed.Litres(squareMetres, product));
+    }
+
+    private static async Task<Results<Ok<List<Quotation>>, NotFound>> ListAsync(
+        string email, ClaimsPrincipal user, WalloraDbContext db, ColourCatalogue colours, ProductCatalogue products, CancellationToken ct)
+    {
+        string me = user.Email();
+        if (EmailRule.Normalise(email) != me)
+            return TypedResults.NotFound();
+        var rows = await db.Quotations.AsNoTracking().Include(q => q.Project).Where(q => q.Email == me).OrderByDescending(q => q.Id).ToListAsync(ct);
+        return TypedResults.Ok(rows.Select(q => ToRecord(q, colours, products)).ToList());
+    }
+
+    private static async Task<Results<Ok<Quotation>, NotFound>> ForProjectAsync(
+        int projectId, ClaimsPrincipal user, WalloraDbContext db, ColourCatalogue colours, ProductCatalogue products, CancellationToken ct)
+    {
+        string me = user.Email();
+        if (!await db.Projects.AnyAsync(p => p.Id == projectId && p.Email == me, ct))
+            return TypedResults.NotFound();
+        var row = await db.Quotations.AsNoTracking().Include(q => q.Project)
+            .Where(q => q.ProjectId == projectId && q.Email == me).OrderByDescending(q => q.Id).FirstOrDefaultAsync(ct);
+        return TypedResults.Ok(row is null ? Quotation.None : ToRecord(row, colours, products));
+    }
+
+    private static async Task<Results<ContentHttpResult, NotFound>> SaveAsync(
+        HttpRequest request, ClaimsPrincipal user, WalloraDbContext db, ProductCatalogue products, TimeProvider clock, CancellationToken ct)
+    {
+        string language = user.Language();
+        var form = await FormReader.TryReadAsync(request, ct);
+        if (form is null)
+            return Refusal.Of(Message.RequestUnreadable, language);
+        string me = user.Email();
+        if (EmailRule.Normalise(form["email"]) != me)
+            return TypedResults.NotFound();
+        string customer = form["custumer"].ToString().Trim();
+        string tinta = form["tinta"].ToString();
+        if (customer.Length == 0)
+            return Refusal.Of(Message.CustomerMandatory, language);
+        if (customer.Length > TextLimits.Name || tinta.Length > TextLimits.Code)
+            return Refusal.Of(Message.TextTooLong, language);
+        if (products.Find(form["itemid"].ToString()) is not { } product)
+            return Refusal.Of(Message.ProductUnknown, language);
+        if (ReadSquareMetres(form["mq"], language) is { } refusal)
+            return refusal;
+        _ = FormInt.TryRead(form["mq"], out int squareMetres);
+
+        int? projectId = null;
+        if (!string.IsNullOrEmpty(form["projectid"]))
+        {
+            if (!FormInt.TryRead(form["projectid"], out int id))
+                return Refusal.Of(Message.RequestUnreadable, language);
+            if (!await db.Projects.AnyAsync(p => p.Id == id && p.Email == me, ct))
+                return TypedResults.NotFound();
+            projectId = id;
+        }
+
+        // The litres are the service's own figure for these m², not the rounded text the app sends.
+        var quotation = new SavedQuotation
+        {
+            Email = me, Customer = customer, Tinta = tinta, Item = product.Item, SquareMetres = squareMetres,
+            Litres = ProductSeed.Litres(squareMetres, product), ProjectId = projectId, CreatedUtc = clock.GetUtcNow().UtcDateTime,
+        };
+        db.Quotations.Add(quotation);
+        await db.SaveChangesAsync(ct);
+        return PlainText.Integer(quotation.Id);
+    }
+
+    private static async Task<Results<Ok, ContentHttpResult, NotFound>> UpdateAsync(
+        HttpRequest request, ClaimsPrincipal user, WalloraDbContext db, ProductCatalogue products, CancellationToken ct)
+    {
+        string language = user.Language();
+        var form = await FormReader.TryReadAsync(request, ct);
+        if (form is null || !FormInt.TryRead(form["id"], out int id))
+            return Refusal.Of(Message.RequestUnreadable, language);
+        if (ReadSquareMetres(form["mq"], language) is { } refusal)
+            return refusal;
+        _ = FormInt.TryRead(form["mq"], out int squareMetres);
+
+        string me = user.Email();
+        var row = await db.Quotations.FirstOrDefaultAsync(q => q.Id == id && q.Email == me, ct);
+        if (row is null)
+            return TypedResults.NotFound();
+        row.SquareMetres = squareMetres;
+        if (products.Find(row.Item) is { } product)
+            row.Litres = ProductSeed.Litres(squareMetres, product);
+        await db.SaveChangesAsync(ct);
+        return TypedResults.Ok();
+    }
+
+    private static async Task<Results<Ok, NotFound>> DeleteAsync(int id, ClaimsPrincipal user, WalloraDbContext db, CancellationToken ct)
+    {
+        string me = user.Email();
+        int deleted = await db.Quotations.Where(q => q.Id == id && q.Email == me).ExecuteDeleteAsync(ct);
+        return deleted == 0 ? TypedResults.NotFound() : TypedResults.Ok();
+    }
+
+    /// <summary>The refusal for a wrong m² text, or null when it is a whole number above 0.</summary>
+    private static ContentHttpResult? ReadSquareMetres(string? text, string language)
+    {
+        if (string.IsNullOrWhiteSpace(text))
+            return Refusal.Of(Message.SquareMetresMandatory, language);
+        if (!FormInt.TryRead(text, out int value))
+            return Refusal.Of(Message.SquareMetresNotWhole, language);
+        return value <= 0 ? Refusal.Of(Message.SquareMetresNotPositive, language) : null;
+    }
+
+    private static Quotation ToRecord(SavedQuotation q, ColourCatalogue colours, ProductCatalogue products) => new(
+        q.Id, q.Email, q.Customer, q.Tinta, q.Item, products.Find(q.Item)?.Name ?? "", q.SquareMetres, q.Litres, q.ProjectId ?? 0,
+        colours.Find(q.Tinta) is { } c ? ColourText.Triple(c.R, c.G, c.B) : "", q.Project?.Name ?? "", LocalDateText.Of(q.CreatedUtc));
+}

@@ -1,0 +1,164 @@
+using System.Net;
+
+namespace Wallora.Service.Tests.Api;
+
+public sealed class AccountsTests(ServiceHosts hosts) : IClassFixture<ServiceHosts>
+{
+    [Theory, ClassData(typeof(Providers))]
+    public async Task GetUser_AfterRegistering_GivesTheProfileWithoutPassword(string provider)
+    {
+        var service = await hosts.Get(provider);
+        var user = await TestUser.CreateAsync(service, professional: true);
+        var profile = await user.Client.GetJsonAsync("/api/account/getuser/" + Http.Segment(user.Email));
+
+        Assert.Equal("", TestUser.Text(profile, "Password"));
+        Assert.Equal(user.Email, TestUser.Text(profile, "Email"));
+        Assert.Equal("IT01234567890", TestUser.Text(profile, "Vatnum"));
+        Assert.True(profile.GetProperty("Newsletter").GetBoolean());
+        Assert.False(profile.GetProperty("Marketing").GetBoolean());
+        Assert.DoesNotContain(user.Password, profile.ToString());
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task GetUser_OfAnotherUserOrWithoutToken_IsRefused(string provider)
+    {
+        var service = await hosts.Get(provider);
+        var user = await TestUser.CreateAsync(service);
+        var other = await TestUser.CreateAsync(service);
+        Assert.Equal(HttpStatusCode.NotFound, (await user.Client.GetAsync("/api/account/getuser/" + Http.Segment(other.Email))).StatusCode);
+        using var anonymous = service.Client();
+        Assert.Equal(HttpStatusCode.Unauthorized, (await anonymous.GetAsync("/api/account/getuser/" + Http.Segment(user.Email))).StatusCode);
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task SignIn_IgnoresCaseAndSpacesOfTheAddress(string provider)
+    {
+        var service = await hosts.Get(provider);
+        var user = await TestUser.CreateAsync(service);
+        string token = await TestUser.SignInAsync(service, "  " + user.Email.ToUpperInvariant() + " ", user.Password);
+        using var client = service.Client(token);
+        Assert.Equal(HttpStatusCode.OK, (await client.GetAsync("/api/account/getuser/" + Http.Segment(user.Email))).StatusCode);
+    }
+
+    public static TheoryData<string, (string Email, string Password, string Message)> BadRegistrations => Providers.With(
+        ("", "secret", "Mandatory email"),
+        ("not-an-address", "secret", "Invalid email"),
+        ("a@b", "secret", "Invalid email"),
+        ("x@" + new string('a', 300) + ".com", "secret", "A text is too long: please shorten it."),
+        ("fine@example.com", "", "Password required"));
+
+    [Theory, MemberData(nameof(BadRegistrations))]
+    public async Task Register_WithBadInput_RefusesWithTheReason(string provider, (string Email, string Password, string Message) c)
+    {
+        var service = await hosts.Get(provider);
+        using var client = service.Client();
+        var response = await client.PostFormAsync("/api/account/register", ("Email", c.Email), ("Password", c.Password), ("Newsletter", "false"), ("Marketing", "false"), ("Language", "en"));
+        Assert.Equal(c.Message, await response.RefusalAsync());
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task Register_WithTakenAddress_RefusesInTheRequestsLanguage(string provider)
+    {
+        var service = await hosts.Get(provider);
+        var user = await TestUser.CreateAsync(service);
+        using var client = service.Client();
+        var response = await client.PostFormAsync("/api/account/register", ("Email", user.Email.ToUpperInvariant()), ("Password", "other"), ("Newsletter", "false"), ("Marketing", "false"), ("Language", "fr"));
+        Assert.Equal("Cette adresse e-mail est déjà enregistrée.", await response.RefusalAsync());
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task UpdateUser_ChangesVatAndConsents_AndUnlocksTheProfessionalRequests(string provider)
+    {
+        var service = await hosts.Get(provider);
+        var user = await TestUser.CreateAsync(service);
+        Assert.Equal(HttpStatusCode.Forbidden, (await user.Client.GetAsync("/api/professionista/getclosestcolor?r=1&g=2&b=3")).StatusCode);
+
+        var response = await user.Client.PostFormAsync("/api/account/updateuser", ("Email", user.Email), ("Vatnum", "RO123456"), ("Newsletter", "false"), ("Marketing", "true"));
+        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+
+        var profile = await user.Client.GetJsonAsync("/api/account/getuser/" + Http.Segment(user.Email));
+        Assert.Equal("RO123456", TestUser.Text(profile, "Vatnum"));
+        Assert.False(profile.GetProperty("Newsletter").GetBoolean());
+        Assert.True(profile.GetProperty("Marketing").GetBoolean());
+        // The same token now passes: the right is read from the account, not from the token.
+        Assert.Equal(HttpStatusCode.OK, (await user.Client.GetAsync("/api/professionista/getclosestcolor?r=1&g=2&b=3")).StatusCode);
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task UpdateUser_OfAnotherAddress_ChangesNothing(string provider)
+    {
+        var service = await hosts.Get(provider);
+        var user = await TestUser.CreateAsync(service);
+        var victim = await TestUser.CreateAsync(service);
+        var response = await user.Client.PostFormAsync("/api/account/updateuser", ("Email", victim.Email), ("Vatnum", "X"), ("Newsletter", "false"), ("Marketing", "true"));
+        Assert.Equal(HttpStatusCode.NotFound, response.StatusCode);
+        Assert.Equal("", TestUser.Text(await victim.Client.GetJsonAsync("/api/account/getuser/" + Http.Segment(victim.Email)), "Vatnum"));
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task ModifyPassword_ReplacesThePassword(string provider)
+    {
+        var service = await hosts.Get(provider);
+        var user = await TestUser.CreateAsync(service);
+        Assert.Equal("Password required", await (await user.Client.PostFormAsync("/api/account/modifypassword", ("Email", user.Email), ("Password", ""))).RefusalAsync());
+
+        var response = await user.Client.PostFormAsync("/api/account/modifypassword", ("Email", user.Email), ("Password", "n€w pässwörd"));
+        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        await TestUser.SignInAsync(service, user.Email, "n€w pässwörd");
+        using var client = service.Client();
+        var old = await client.PostFormAsync("/token", ("grant_type", "password"), ("username", user.Email), ("password", user.Password));
+        Assert.Equal(HttpStatusCode.BadRequest, old.StatusCode);
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task Guest_ChangesNothing(string provider)
+    {
+        var service = await hosts.Get(provider);
+        using var guest = await TestUser.GuestAsync(service);
+        var update = await guest.PostFormAsync("/api/account/updateuser", ("Email", TestService.GuestEmail), ("Vatnum", "IT1"), ("Newsletter", "true"), ("Marketing", "true"));
+        var password = await guest.PostFormAsync("/api/account/modifypassword", ("Email", TestService.GuestEmail), ("Password", "mine now"));
+        Assert.Equal(HttpStatusCode.Forbidden, update.StatusCode);
+        Assert.Equal(HttpStatusCode.Forbidden, password.StatusCode);
+        await TestUser.SignInAsync(service, TestService.GuestEmail, TestService.GuestPassword);
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task ResetPassword_MailsANewPassword_AndTheOldOneWorksUntilTheNewIsUsed(string provider)
+    {
+        var service = await hosts.Get(provider);
+        var user = await TestUser.CreateAsync(service);
+        using var client = service.Client();
+        var response = await client.PostAsync($"/api/account/resetpassword/{Http.Segment(user.Email)}/it", new FormUrlEncodedContent([]));
+        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+
+        string newPassword = ReadMailedPassword(service, user.Email);
+        await TestUser.SignInAsync(service, user.Email, user.Password);
+        await TestUser.SignInAsync(service, user.Email, newPassword);
+        var old = await client.PostFormAsync("/token", ("grant_type", "password"), ("username", user.Email), ("password", user.Password));
+        Assert.Equal(HttpStatusCode.BadRequest, old.StatusCode);
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task ResetPassword_ForUnknownAddress_AnswersTheSameAndMailsNothing(string provider)
+    {
+        var service = await hosts.Get(provider);
+        using var client = service.Client();
+        string address = $"nobody.{Guid.NewGuid():N}@example.com";
+        var response = await client.PostAsync($"/api/account/resetpassword/{Http.Segment(address)}/en", new FormUrlEncodedContent([]));
+        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        Assert.DoesNotContain(MailsTo(service, address), _ => true);
+    }
+
+    private static IEnumerable<MimeKit.MimeMessage> MailsTo(TestService service, string address) =>
+        Directory.Exists(service.MailFolder)
+            ? Directory.GetFiles(service.MailFolder, "*.eml").Select(f => MimeKit.MimeMessage.Load(f)).Where(m => m.To.Mailboxes.Any(b => b.Address == address))
+            : [];
+
+    private static string ReadMailedPassword(TestService service, string address)
+    {
+        var mail = Assert.Single(MailsTo(service, address));
+        Assert.Equal("La tua nuova password Wallora", mail.Subject);
+        string line = (mail.TextBody ?? "").Split('\n').Select(l => l.Trim()).First(l => l.Length == 12 && !l.Contains(' ', StringComparison.Ordinal));
+        return line;
+    }
+}

@@ -1,0 +1,94 @@
+using System.Security.Cryptography;
+using Npgsql;
+using Wallora.Service.Hosting;
+
+namespace Wallora.Service.Tests.Api;
+
+/// <summary>A real service on loopback with its own database, signing key and mail folder.</summary>
+public sealed class TestService : IAsyncDisposable
+{
+    public const string GuestEmail = "guest@wallora.example";
+    public const string GuestPassword = "guest-password";
+    public const string PostgresVariable = "WALLORA_TEST_POSTGRES";
+
+    private readonly EmbeddedService m_service;
+    private readonly string m_folder;
+    private readonly string? m_postgresAdmin;
+    private readonly string? m_postgresDatabase;
+
+    private TestService(EmbeddedService service, string folder, string? postgresAdmin, string? postgresDatabase)
+    {
+        m_service = service;
+        m_folder = folder;
+        m_postgresAdmin = postgresAdmin;
+        m_postgresDatabase = postgresDatabase;
+    }
+
+    public Uri BaseAddress => m_service.BaseAddress;
+
+    public string MailFolder => Path.Combine(m_folder, "mail");
+
+    public static async Task<TestService> StartAsync(string provider, IReadOnlyDictionary<string, string?>? extra = null)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "wallora-service-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var settings = new Dictionary<string, string?>
+        {
+            ["Service:DataFolder"] = folder,
+            ["Guest:UserName"] = GuestEmail,
+            ["Guest:Password"] = GuestPassword,
+            ["Token:SigningKey"] = Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)),
+            ["Mail:PickupDirectory"] = Path.Combine(folder, "mail"),
+            ["RateLimiting:AccountRequestsPerMinute"] = "100000",
+        };
+        string? admin = null, database = null;
+        if (provider == Providers.PostgreSql)
+        {
+            admin = Environment.GetEnvironmentVariable(PostgresVariable) ?? throw new InvalidOperationException($"{PostgresVariable} is not set.");
+            database = "wallora_test_" + Guid.NewGuid().ToString("N");
+            settings["Database:Provider"] = "PostgreSQL";
+            settings["ConnectionStrings:Wallora"] = new NpgsqlConnectionStringBuilder(admin) { Database = database }.ToString();
+            await RunAdminAsync(admin, $"CREATE DATABASE \"{database}\"");
+        }
+        foreach (var (key, value) in extra ?? new Dictionary<string, string?>())
+            settings[key] = value;
+        return new TestService(await WalloraServiceHost.StartAsync(settings, CancellationToken.None), folder, admin, database);
+    }
+
+    public HttpClient Client(string? token = null)
+    {
+        var client = new HttpClient { BaseAddress = BaseAddress };
+        if (token is not null)
+            client.DefaultRequestHeaders.Authorization = new System.Net.Http.Headers.AuthenticationHeaderValue("Bearer", token);
+        return client;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await m_service.DisposeAsync();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        if (m_postgresAdmin is not null)
+        {
+            NpgsqlConnection.ClearAllPools();
+            await RunAdminAsync(m_postgresAdmin, $"DROP DATABASE IF EXISTS \"{m_postgresDatabase}\" WITH (FORCE)");
+        }
+        try
+        {
+            Directory.Delete(m_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder is harmless.
+        }
+    }
+
+    // Databases are made and dropped from the server's maintenance database, since the test database may not exist.
+    private static async Task RunAdminAsync(string connectionString, string sql)
+    {
+        var builder = new NpgsqlConnectionStringBuilder(connectionString) { Database = "postgres", Pooling = false };
+        await using var connection = new NpgsqlConnection(builder.ToString());
+        await connection.OpenAsync();
+        await using var command = new NpgsqlCommand(sql, connection);
+        await command.ExecuteNonQueryAsync();
+    }
+}

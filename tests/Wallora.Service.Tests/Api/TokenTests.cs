@@ -1,0 +1,98 @@
+using System.Net;
+using System.Text.Json;
+
+namespace Wallora.Service.Tests.Api;
+
+public sealed class TokenTests(ServiceHosts hosts) : IClassFixture<ServiceHosts>
+{
+    [Theory, ClassData(typeof(Providers))]
+    public async Task Token_ForGuest_AnswersTheRecordOfThePasswordGrant(string provider)
+    {
+        var service = await hosts.Get(provider);
+        using var client = service.Client();
+        var response = await client.PostFormAsync("/token", ("grant_type", "password"), ("username", TestService.GuestEmail), ("password", TestService.GuestPassword));
+        var token = await response.JsonAsync();
+
+        Assert.Equal("bearer", TestUser.Text(token, "token_type"));
+        Assert.Equal(TestService.GuestEmail, TestUser.Text(token, "userName"));
+        Assert.True(int.Parse(TestUser.Text(token, "expires_in"), System.Globalization.CultureInfo.InvariantCulture) > 0);
+        Assert.Equal(3, TestUser.Text(token, "access_token").Split('.').Length);
+        Assert.Contains("no-store", response.Headers.CacheControl?.ToString());
+    }
+
+    public static TheoryData<string, string> WrongPasswordLanguages => Providers.With("en", "it", "fr", "ro", "ru");
+
+    [Theory, MemberData(nameof(WrongPasswordLanguages))]
+    public async Task Token_WithWrongPassword_RefusesAsInvalidGrantInTheUsersLanguage(string provider, string language)
+    {
+        var service = await hosts.Get(provider);
+        var user = await TestUser.CreateAsync(service);
+        using var client = service.Client();
+        var response = await client.PostFormAsync("/token", ("grant_type", "password"), ("username", user.Email), ("password", "wrong"), ("language", language));
+
+        var error = await ErrorAsync(response);
+        Assert.Equal("invalid_grant", TestUser.Text(error, "error"));
+        string expected = language switch
+        {
+            "it" => "E-mail o password errati.",
+            "fr" => "E-mail ou mot de passe incorrect.",
+            "ro" => "E-mail sau parolă greșită.",
+            "ru" => "Неверный адрес электронной почты или пароль.",
+            _ => "Wrong e-mail or password.",
+        };
+        Assert.Equal(expected, TestUser.Text(error, "error_description"));
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task Token_ForUnknownUser_RefusesLikeAWrongPassword(string provider)
+    {
+        var service = await hosts.Get(provider);
+        using var client = service.Client();
+        var error = await ErrorAsync(await client.PostFormAsync("/token", ("grant_type", "password"), ("username", "nobody@example.com"), ("password", "x")));
+        Assert.Equal("invalid_grant", TestUser.Text(error, "error"));
+        Assert.Equal("Wrong e-mail or password.", TestUser.Text(error, "error_description"));
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task Token_WithOtherGrantType_RefusesAsUnsupported(string provider)
+    {
+        var service = await hosts.Get(provider);
+        using var client = service.Client();
+        var error = await ErrorAsync(await client.PostFormAsync("/token", ("grant_type", "client_credentials"), ("username", TestService.GuestEmail), ("password", TestService.GuestPassword)));
+        Assert.Equal("unsupported_grant_type", TestUser.Text(error, "error"));
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task Token_AfterFiveFailures_AsksToWaitEvenWithTheRightPassword(string provider)
+    {
+        var service = await hosts.Get(provider);
+        var user = await TestUser.CreateAsync(service, language: "it");
+        using var client = service.Client();
+        for (int i = 0; i < 5; i++)
+            await ErrorAsync(await client.PostFormAsync("/token", ("grant_type", "password"), ("username", user.Email), ("password", "wrong"), ("language", "it")));
+
+        var error = await ErrorAsync(await client.PostFormAsync("/token", ("grant_type", "password"), ("username", user.Email), ("password", user.Password), ("language", "it")));
+        Assert.Equal("invalid_grant", TestUser.Text(error, "error"));
+        Assert.Equal("Troppi tentativi di accesso. Attendi 15 minuti e riprova.", TestUser.Text(error, "error_description"));
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task Token_SignedWithAnotherKey_IsRefused(string provider)
+    {
+        var service = await hosts.Get(provider);
+        await using var other = await TestService.StartAsync(Providers.Sqlite);
+        string foreignToken = await TestUser.SignInAsync(other, TestService.GuestEmail, TestService.GuestPassword);
+
+        using var client = service.Client(foreignToken);
+        Assert.Equal(HttpStatusCode.Unauthorized, (await client.GetAsync("/api/privato/categorie")).StatusCode);
+        using var tampered = service.Client(foreignToken[..^2] + "xx");
+        Assert.Equal(HttpStatusCode.Unauthorized, (await tampered.GetAsync("/api/privato/categorie")).StatusCode);
+    }
+
+    private static async Task<JsonElement> ErrorAsync(HttpResponseMessage response)
+    {
+        string body = await response.Content.ReadAsStringAsync();
+        Assert.True(response.StatusCode == HttpStatusCode.BadRequest, $"expected 400, got {(int)response.StatusCode}: {body}");
+        return JsonDocument.Parse(body).RootElement.Clone();
+    }
+}
