@@ -17,7 +17,7 @@ public sealed class WallPaintingEngine
     public const int EdgeLimit = 2048;
 
     /// <summary>The tolerance at construction: 8 of the 9 window entries must be smooth.</summary>
-    public const float DefaultTollerance = 0.8f;
+    public const float DefaultTollerance = PaintTolerance.Normal;
 
     private Color32 m_currentColor32;
     private Color32 m_currentColor32_1;
