@@ -1,0 +1,224 @@
+using System.Numerics;
+using Wallora.Engine.Graphics;
+using Wallora.Engine.Input;
+using Wallora.Engine.Layout;
+using Wallora.Engine.Nodes;
+using Wallora.Engine.Platform;
+using Wallora.Engine.Scenes;
+using Wallora.Engine.Threading;
+using Wallora.Engine.Tweening;
+
+namespace Wallora.Engine.Hosting;
+
+/// <summary>
+/// The frame loop. Each <see cref="RunFrame"/>: input events → components' Start/Update (and a scene load's
+/// step) → task continuations due this frame → tweens → layout → draw → end-of-frame continuations →
+/// deferred destroys. The tree under <see cref="Root"/> holds the scene, then the persistent objects, then the
+/// overlay (drop-down lists), drawn in that order.
+/// </summary>
+public sealed class GameLoop
+{
+    [ThreadStatic]
+    private static GameLoop? s_current;
+
+    private readonly List<Component> m_updating = [];
+    private readonly List<Widget> m_destroyQueue = [];
+    private readonly LayoutEngine m_layout;
+    private readonly int m_threadId;
+
+    public GameLoop(EngineServices services)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        Services = services;
+        m_threadId = Environment.CurrentManagedThreadId;
+        Clock = new GameClock();
+        Scheduler = new MainThreadScheduler(
+            Clock,
+            services.IsMainThread ?? (() => Environment.CurrentManagedThreadId == m_threadId),
+            exception => services.Log.Error($"Main-thread callback failed: {exception}"));
+        SynchronizationContext = new MainThreadSynchronizationContext(Scheduler);
+        Tweens = new TweenRunner(Clock, services.Log);
+        m_layout = new LayoutEngine(services.TextMeasurer);
+
+        Root = new Widget("Canvas") { OwnerLoop = this };
+        SceneContainer = Root.CreateChild("[Scene]").Stretch();
+        PersistentRoot = Root.CreateChild("[Persistent]").Stretch();
+        Overlay = Root.CreateChild("[Overlay]").Stretch();
+        Scenes = new SceneLoader(SceneContainer, services.Log);
+        Input = new InputRouter(Root);
+        MakeCurrent();
+    }
+
+    /// <summary>The loop whose frame runs (or last ran) on this thread.</summary>
+    public static GameLoop? Current => s_current;
+
+    public EngineServices Services { get; }
+
+    public ILog Log => Services.Log;
+
+    public IClipboard Clipboard => Services.Clipboard;
+
+    public ITextMeasurer TextMeasurer => Services.TextMeasurer;
+
+    public GameClock Clock { get; }
+
+    public MainThreadScheduler Scheduler { get; }
+
+    public MainThreadSynchronizationContext SynchronizationContext { get; }
+
+    public TweenRunner Tweens { get; }
+
+    public SceneLoader Scenes { get; }
+
+    public InputRouter Input { get; }
+
+    /// <summary>The canvas: the root of everything drawn.</summary>
+    public Widget Root { get; }
+
+    /// <summary>Holds the current scene's root.</summary>
+    public Widget SceneContainer { get; }
+
+    /// <summary>Holds the persistent objects, which survive scene loads.</summary>
+    public Widget PersistentRoot { get; }
+
+    /// <summary>Drawn above everything: drop-down lists and other transient layers.</summary>
+    public Widget Overlay { get; }
+
+    public Vector2 CanvasSize { get; private set; } = CanvasMetrics.ReferenceSize;
+
+    public float PixelScale { get; private set; } = 1f;
+
+    /// <summary>Raised after layout, before drawing, so a host may inspect the laid-out tree.</summary>
+    public event Action? LaidOut;
+
+    public static GameLoop RequireCurrent() =>
+        s_current ?? throw new InvalidOperationException("No game loop runs on this thread: create a GameLoop or HeadlessHost first.");
+
+    /// <summary>Makes this the loop of the calling thread for the static facades (Clock, Frames, SceneManager...).</summary>
+    public void MakeCurrent() => s_current = this;
+
+    /// <summary>Sets the canvas size in points and the window pixels per point.</summary>
+    public void SetCanvas(Vector2 sizeInPoints, float pixelScale)
+    {
+        if (sizeInPoints.X <= 0 || sizeInPoints.Y <= 0 || pixelScale <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(sizeInPoints), $"Canvas {sizeInPoints} at scale {pixelScale} is not drawable.");
+        }
+
+        CanvasSize = sizeInPoints;
+        PixelScale = pixelScale;
+    }
+
+    /// <summary>Runs one frame that lasted <paramref name="realDeltaSeconds"/> of real time.</summary>
+    public void RunFrame(float realDeltaSeconds)
+    {
+        var previousContext = System.Threading.SynchronizationContext.Current;
+        System.Threading.SynchronizationContext.SetSynchronizationContext(SynchronizationContext);
+        MakeCurrent();
+        try
+        {
+            Clock.Advance(realDeltaSeconds);
+            Scheduler.BeginFrame();
+            if (!Root.IsLaidOut)
+            {
+                UpdateLayout();
+            }
+
+            Input.ProcessQueued();
+            UpdateComponents();
+            Scenes.Step();
+            Scheduler.RunPending();
+            Tweens.Step();
+            UpdateLayout();
+            LaidOut?.Invoke();
+            TreeRenderer.Draw(Root, Services.Renderer, Services.TextMeasurer, CanvasSize, PixelScale);
+            Scheduler.RunEndOfFrame();
+            FlushDestroys();
+        }
+        finally
+        {
+            System.Threading.SynchronizationContext.SetSynchronizationContext(previousContext);
+        }
+    }
+
+    /// <summary>Lays out the whole tree now (the loop does it every frame; tests may need it between frames).</summary>
+    public void UpdateLayout() => m_layout.Run(Root, new Rect(0, 0, CanvasSize.X, CanvasSize.Y));
+
+    /// <summary>
+    /// The screen as drawn at the end of the current frame; null when the platform cannot read it back.
+    /// Must be awaited on the main thread.
+    /// </summary>
+    public async Task<Texture?> CaptureScreenAsync()
+    {
+        await Frames.EndOfFrame();
+        return Services.ScreenCapture?.CaptureScreen();
+    }
+
+    internal void QueueDestroy(Widget widget) => m_destroyQueue.Add(widget);
+
+    private void UpdateComponents()
+    {
+        m_updating.Clear();
+        CollectActive(Root, m_updating);
+        foreach (var component in m_updating)
+        {
+            if (component.IsDestroyed || component.Widget.IsDestroyed)
+            {
+                continue;
+            }
+
+            try
+            {
+                component.RunFrame();
+            }
+            catch (Exception exception)
+            {
+                Log.Error($"{component.GetType().Name} on '{component.Widget.Path}' failed: {exception}");
+            }
+        }
+
+        m_updating.Clear();
+    }
+
+    private static void CollectActive(Widget widget, List<Component> into)
+    {
+        if (!widget.ActiveInHierarchy || widget.IsDestroyed)
+        {
+            return;
+        }
+
+        foreach (var component in widget.Components)
+        {
+            if (component.IsActiveAndEnabled)
+            {
+                into.Add(component);
+            }
+        }
+
+        foreach (var child in widget.Children)
+        {
+            CollectActive(child, into);
+        }
+    }
+
+    private void FlushDestroys()
+    {
+        // Destroying may queue more (an OnDestroy destroying another widget): drain until empty.
+        while (m_destroyQueue.Count > 0)
+        {
+            var batch = m_destroyQueue.ToArray();
+            m_destroyQueue.Clear();
+            foreach (var widget in batch)
+            {
+                try
+                {
+                    widget.DestroyNow();
+                }
+                catch (Exception exception)
+                {
+                    Log.Error($"Destroying '{widget.Path}' failed: {exception}");
+                }
+            }
+        }
+    }
+}

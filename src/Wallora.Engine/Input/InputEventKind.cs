@@ -1,0 +1,11 @@
+namespace Wallora.Engine.Input;
+
+public enum InputEventKind
+{
+    PointerMove,
+    PointerDown,
+    PointerUp,
+    Wheel,
+    Text,
+    KeyDown,
+}

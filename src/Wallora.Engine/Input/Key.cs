@@ -1,0 +1,36 @@
+namespace Wallora.Engine.Input;
+
+/// <summary>Keys the interface reacts to; typed characters arrive as text instead.</summary>
+public enum Key
+{
+    None,
+    Tab,
+    Enter,
+    Escape,
+    Backspace,
+    Delete,
+    Left,
+    Right,
+    Up,
+    Down,
+    Home,
+    End,
+    PageUp,
+    PageDown,
+    A,
+    C,
+    V,
+    X,
+    F1,
+    F2,
+    F3,
+    F4,
+    F5,
+    F6,
+    F7,
+    F8,
+    F9,
+    F10,
+    F11,
+    F12,
+}

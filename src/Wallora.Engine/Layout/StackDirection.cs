@@ -1,0 +1,7 @@
+namespace Wallora.Engine.Layout;
+
+public enum StackDirection
+{
+    Vertical,
+    Horizontal,
+}

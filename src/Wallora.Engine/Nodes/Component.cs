@@ -1,0 +1,181 @@
+using Wallora.Engine.Hosting;
+using Wallora.Engine.Threading;
+
+namespace Wallora.Engine.Nodes;
+
+/// <summary>
+/// A behaviour attached to a <see cref="Nodes.Widget"/>. Lifecycle: <see cref="Awake"/> when added (or copied),
+/// <see cref="OnEnable"/> when it becomes enabled with its widget active in the hierarchy, <see cref="Start"/>
+/// before its first <see cref="Update"/>, <see cref="Update"/> each frame while enabled and active,
+/// <see cref="OnDisable"/> when either stops, <see cref="OnDestroy"/> when its widget is destroyed.
+/// Tasks started with <see cref="StartTask"/> stop when it is disabled, deactivated or destroyed.
+/// </summary>
+public abstract class Component
+{
+    private Widget? m_widget;
+    private bool m_enabled = true;
+    private TaskScope? m_tasks;
+
+    /// <summary>The widget this component is attached to.</summary>
+    public Widget Widget => m_widget ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a widget.");
+
+    public bool Enabled
+    {
+        get => m_enabled;
+        set
+        {
+            if (m_enabled == value)
+            {
+                return;
+            }
+
+            m_enabled = value;
+            RefreshEnabledState();
+        }
+    }
+
+    /// <summary>True while enabled and its widget is active in the hierarchy (and not destroyed).</summary>
+    public bool IsActiveAndEnabled => IsEnabledCalled;
+
+    /// <summary>Tasks of this component still running.</summary>
+    public int RunningTaskCount => m_tasks?.RunningCount ?? 0;
+
+    internal bool IsAwake { get; private set; }
+
+    internal bool IsStarted { get; private set; }
+
+    internal bool IsEnabledCalled { get; private set; }
+
+    internal bool IsDestroyed { get; private set; }
+
+    public T? GetComponent<T>()
+        where T : class => Widget.GetComponent<T>();
+
+    public T? GetComponentInParent<T>()
+        where T : class => Widget.GetComponentInParent<T>();
+
+    /// <summary>
+    /// Starts <paramref name="work"/> in this component's task scope: it runs now up to its first await and then
+    /// in steps on the main thread. Its token is cancelled by <see cref="StopAllTasks"/>, by disabling this
+    /// component, deactivating its widget or destroying it. A fault goes to the log.
+    /// </summary>
+    public Task StartTask(Func<CancellationToken, Task> work)
+    {
+        var loop = GameLoop.Current;
+        m_tasks ??= new TaskScope();
+        return m_tasks.Start(work, loop?.Log, loop?.SynchronizationContext);
+    }
+
+    /// <summary>Stops every task this component started.</summary>
+    public void StopAllTasks() => m_tasks?.CancelAll();
+
+    protected virtual void Awake()
+    {
+    }
+
+    protected virtual void OnEnable()
+    {
+    }
+
+    protected virtual void Start()
+    {
+    }
+
+    protected virtual void Update()
+    {
+    }
+
+    protected virtual void OnDisable()
+    {
+    }
+
+    protected virtual void OnDestroy()
+    {
+    }
+
+    internal void Attach(Widget widget) => m_widget = widget;
+
+    internal void RunAwake()
+    {
+        if (IsAwake)
+        {
+            return;
+        }
+
+        IsAwake = true;
+        Awake();
+    }
+
+    /// <summary>Calls OnEnable or OnDisable when the effective state (enabled and active) changed.</summary>
+    internal void RefreshEnabledState()
+    {
+        var shouldBeEnabled = m_enabled && !IsDestroyed && m_widget is not null && m_widget.ActiveInHierarchy && IsAwake;
+        if (shouldBeEnabled == IsEnabledCalled)
+        {
+            return;
+        }
+
+        IsEnabledCalled = shouldBeEnabled;
+        if (shouldBeEnabled)
+        {
+            OnEnable();
+        }
+        else
+        {
+            StopAllTasks();
+            OnDisable();
+        }
+    }
+
+    internal void RunFrame()
+    {
+        if (!IsEnabledCalled)
+        {
+            return;
+        }
+
+        if (!IsStarted)
+        {
+            IsStarted = true;
+            Start();
+            if (!IsEnabledCalled)
+            {
+                return;
+            }
+        }
+
+        Update();
+    }
+
+    internal void RunDestroy()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+
+        if (IsEnabledCalled)
+        {
+            IsEnabledCalled = false;
+            StopAllTasks();
+            OnDisable();
+        }
+
+        IsDestroyed = true;
+        StopAllTasks();
+        OnDestroy();
+    }
+
+    /// <summary>A member-wise copy with a fresh lifecycle, not yet attached.</summary>
+    internal Component CloneForCopy()
+    {
+        var copy = (Component)MemberwiseClone();
+        copy.m_widget = null;
+        copy.m_tasks = null;
+        copy.IsAwake = false;
+        copy.IsStarted = false;
+        copy.IsEnabledCalled = false;
+        copy.IsDestroyed = false;
+        return copy;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Wallora.Engine.Testing;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,9 @@
+namespace Wallora.Engine.Threading;
+
+internal enum EngineWait
+{
+    NextFrame,
+    EndOfFrame,
+    GameSeconds,
+    RealSeconds,
+}
