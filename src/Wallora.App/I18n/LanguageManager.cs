@@ -1,13 +1,17 @@
 using System.Globalization;
+using Wallora.Engine.Hosting;
+using Wallora.Engine.Nodes;
 using Wallora.Engine.Platform;
+using Wallora.Engine.Scenes;
 
 namespace Wallora.App.I18n;
 
 /// <summary>
 /// The app's single source of localised text and of language-dependent formatting of dates and numbers.
+/// It lives as the persistent object "[LanguageManager]" of the running loop, across scene changes.
 /// Runs on the main thread only; it has no locks.
 /// </summary>
-public sealed class LanguageManager
+public sealed class LanguageManager : Component
 {
     public const string ObjectName = "[LanguageManager]";
 
@@ -18,24 +22,22 @@ public sealed class LanguageManager
 
     private static readonly CultureInfo[] m_cultures = [.. m_cultureNames.Select(CreateCulture)];
 
+    // Only used where no loop runs (the command line, plain tests); with a loop the registry holds the instance.
     private static LanguageManager? m_instance;
 
     private Dictionary<string, string>? m_strings;
     private List<Language> m_languages = [];
     private LanguageType m_currentLanguage = LanguageType.English;
 
-    internal LanguageManager()
-    {
-    }
-
     /// <summary>Raised after every <see cref="SetCurrentLanguage"/>, also when the language has no table.</summary>
     public event EventHandler? OnLanguageChanged;
 
     /// <summary>The one instance, created on first use.</summary>
-    public static LanguageManager Instance => m_instance ??= CreateInstance();
+    public static LanguageManager Instance => GetOrCreateInstance();
 
     /// <summary>True once the instance exists; bindings check it so that unsubscribing never creates it.</summary>
-    public static bool HasInstance => m_instance is not null;
+    public static bool HasInstance =>
+        GameLoop.Current is null ? m_instance is not null : PersistentObjects.TryGet<LanguageManager>(ObjectName, out _);
 
     /// <summary>The platform's system language; the host sets it before the string table is built.</summary>
     public ISystemLanguage? SystemLanguage { get; set; }
@@ -115,7 +117,10 @@ public sealed class LanguageManager
         return text == "-0" ? "0" : text;
     }
 
-    private static LanguageManager CreateInstance() => new();
+    private static LanguageManager GetOrCreateInstance() =>
+        GameLoop.Current is null
+            ? m_instance ??= new LanguageManager()
+            : PersistentObjects.GetOrCreate<LanguageManager>(ObjectName);
 
     private static CultureInfo CreateCulture(string name)
     {
