@@ -1,1 +1,6 @@
-return 0;
+namespace Wallora.Cli;
+
+public static class Program
+{
+    public static int Main(string[] args) => CommandLine.Run(args, Console.Out, Console.Error);
+}

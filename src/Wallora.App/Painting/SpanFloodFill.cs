@@ -1,0 +1,81 @@
+using Wallora.Engine.Graphics;
+
+namespace Wallora.App.Painting;
+
+/// <summary>
+/// Paints the 4-connected region of paintable pixels that holds the seed, one horizontal run at a time.
+/// Pixels are connected at ±1 and ±width in linear index order, as the fill defines them. The painted set,
+/// and each pixel's shade of its own unpainted colour, do not depend on the visiting order, so the result
+/// equals a breadth-first fill pixel for pixel. The run stack is kept between calls.
+/// </summary>
+internal sealed class SpanFloodFill
+{
+    private const byte Paintable = 1;
+    private const byte Painted = 2;
+
+    private int[] m_stack = new int[256];
+
+    /// <summary>Fills from <paramref name="seed"/>; <paramref name="mask"/> is consumed (painted entries become 2).</summary>
+    public void Run(Span<Color32> pixels, Span<byte> mask, int width, int seed, ReadOnlySpan<Color32> shades)
+    {
+        int n = pixels.Length;
+        if ((uint)seed >= (uint)n || mask[seed] != Paintable)
+            return;
+
+        int count = 0;
+        Push(ref count, seed);
+        while (count > 0)
+        {
+            int p = m_stack[--count];
+            if (mask[p] != Paintable)
+                continue;
+
+            int left = mask[..p].LastIndexOfAnyExcept(Paintable) + 1;
+            int right = mask[(p + 1)..].IndexOfAnyExcept(Paintable);
+            right = right < 0 ? n - 1 : p + right;
+
+            Span<byte> run = mask[left..(right + 1)];
+            run.Fill(Painted);
+            Span<Color32> target = pixels[left..(right + 1)];
+            for (int i = 0; i < target.Length; i++)
+            {
+                Color32 c = target[i];
+                target[i] = shades[c.r + c.g + c.b];
+            }
+
+            if (left - width >= 0)
+                PushRuns(ref count, mask, left - width, right - width);
+            else if (right - width >= 0)
+                PushRuns(ref count, mask, 0, right - width);
+            if (right + width < n)
+                PushRuns(ref count, mask, left + width, right + width);
+            else if (left + width < n)
+                PushRuns(ref count, mask, left + width, n - 1);
+        }
+    }
+
+    // Queues the first pixel of every paintable run within [from, to].
+    private void PushRuns(ref int count, ReadOnlySpan<byte> mask, int from, int to)
+    {
+        int i = from;
+        while (i <= to)
+        {
+            int found = mask[i..(to + 1)].IndexOf(Paintable);
+            if (found < 0)
+                return;
+            i += found;
+            Push(ref count, i);
+            int runLength = mask[i..(to + 1)].IndexOfAnyExcept(Paintable);
+            if (runLength < 0)
+                return;
+            i += runLength;
+        }
+    }
+
+    private void Push(ref int count, int index)
+    {
+        if (count == m_stack.Length)
+            Array.Resize(ref m_stack, m_stack.Length * 2);
+        m_stack[count++] = index;
+    }
+}

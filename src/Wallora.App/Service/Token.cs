@@ -1,0 +1,15 @@
+namespace Wallora.App.Service;
+
+/// <summary>The answer of "/token": the bearer token that authorises later requests. Members keep the JSON names.</summary>
+public sealed class Token
+{
+#pragma warning disable IDE1006 // names are the service's JSON members, read case-sensitively
+    public string access_token { get; set; } = "";
+
+    public string token_type { get; set; } = "";
+
+    public string expires_in { get; set; } = "";
+
+    public string userName { get; set; } = "";
+#pragma warning restore IDE1006
+}

@@ -1,0 +1,34 @@
+using Wallora.Cli.Paint;
+
+namespace Wallora.Cli;
+
+/// <summary>Dispatches the command line to its commands; every failure the user can fix exits with code 2.</summary>
+public static class CommandLine
+{
+    public const int Success = 0;
+    public const int UsageOrInputError = 2;
+
+    private const string Usage =
+        "usage: paint --input IN --output OUT.png --seed X,Y --color R,G,B [--tolerance 0|1|2] [--repeat N]";
+
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        try
+        {
+            if (args.Count == 0)
+                throw new CommandLineException("no command given; " + Usage);
+            if (args[0] != "paint")
+                throw new CommandLineException($"unknown command \"{args[0]}\"; " + Usage);
+            PaintOptions options = PaintOptions.Parse(args.Skip(1).ToArray());
+            PaintCommand.Run(options, stdout);
+            return Success;
+        }
+        catch (CommandLineException e)
+        {
+            // One line, whatever the message holds.
+            stderr.WriteLine("error: " + e.Message.ReplaceLineEndings(" "));
+            return UsageOrInputError;
+        }
+    }
+}

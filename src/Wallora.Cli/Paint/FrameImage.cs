@@ -1,0 +1,68 @@
+using System.Runtime.InteropServices;
+using SkiaSharp;
+using Wallora.Engine.Graphics;
+
+namespace Wallora.Cli.Paint;
+
+/// <summary>
+/// Image files as engine frames: decoded to unpremultiplied RGBA and turned so that row 0 is the bottom of
+/// the picture, as the engine's frames are; encoding turns them back top-down.
+/// </summary>
+public static class FrameImage
+{
+    /// <summary>Reads a PNG or JPEG file; an unreadable file gives a <see cref="CommandLineException"/>.</summary>
+    public static (Color32[] Pixels, int Width, int Height) Read(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new CommandLineException($"cannot read the input \"{path}\": {e.Message}", e);
+        }
+
+        using SKCodec? codec = SKCodec.Create(new SKMemoryStream(bytes));
+        if (codec is null || codec.EncodedFormat is not (SKEncodedImageFormat.Png or SKEncodedImageFormat.Jpeg))
+            throw new CommandLineException($"the input \"{path}\" is not a PNG or JPEG image");
+
+        var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var topDown = new Color32[info.Width * info.Height];
+        SKCodecResult result;
+        unsafe
+        {
+            fixed (Color32* p = topDown)
+                result = codec.GetPixels(info, (IntPtr)p);
+        }
+
+        // A truncated file still yields its decoded rows; anything worse is unreadable.
+        if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput))
+            throw new CommandLineException($"the input \"{path}\" cannot be decoded ({result})");
+        return (Flip(topDown, info.Width, info.Height), info.Width, info.Height);
+    }
+
+    /// <summary>Encodes a frame (row 0 at the bottom) as an 8-bit RGBA PNG.</summary>
+    public static byte[] EncodePng(ReadOnlySpan<Color32> frame, int width, int height)
+    {
+        Color32[] topDown = Flip(frame, width, height);
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        unsafe
+        {
+            fixed (Color32* p = topDown)
+            {
+                using var pixmap = new SKPixmap(info, (IntPtr)p, info.RowBytes);
+                using SKData? png = pixmap.Encode(SKEncodedImageFormat.Png, 100);
+                return png?.ToArray() ?? throw new InvalidOperationException("PNG encoding failed.");
+            }
+        }
+    }
+
+    private static Color32[] Flip(ReadOnlySpan<Color32> rows, int width, int height)
+    {
+        var flipped = new Color32[rows.Length];
+        for (int y = 0; y < height; y++)
+            rows.Slice(y * width, width).CopyTo(flipped.AsSpan((height - 1 - y) * width, width));
+        return flipped;
+    }
+}

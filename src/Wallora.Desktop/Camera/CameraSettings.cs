@@ -1,0 +1,97 @@
+using System.Globalization;
+
+namespace Wallora.Desktop.Camera;
+
+/// <summary>
+/// Which camera source the app opens, from the <c>Camera</c> setting or the <c>--camera</c> option
+/// (<c>webcam[:N]</c>, <c>photo:PATH</c>, <c>sample</c>), and how its frames are delivered: turned by
+/// <c>CameraRotation</c> (0, 90 or 270) and flipped by <c>CameraMirrored</c>, to try the phone's turned streams.
+/// </summary>
+public sealed record CameraSettings(CameraSourceKind Kind, int WebcamIndex, string PhotoPath, int RotationAngle, bool Mirrored)
+{
+    public const string CameraKey = "Camera";
+    public const string RotationKey = "CameraRotation";
+    public const string MirroredKey = "CameraMirrored";
+
+    public static CameraSettings Default { get; } = new(CameraSourceKind.Default, 0, "", 0, false);
+
+    /// <summary>
+    /// Reads the three settings, a command-line option (<c>--camera X</c>, <c>--camera-rotation X</c>,
+    /// <c>--camera-mirrored X</c>, also written <c>--name=X</c>) overriding its setting. Throws
+    /// <see cref="FormatException"/> naming the setting and the accepted values when one is malformed.
+    /// </summary>
+    public static CameraSettings Read(Func<string, string?> setting, IReadOnlyList<string> args)
+    {
+        string? camera = Option(args, "--camera") ?? setting(CameraKey);
+        string? rotation = Option(args, "--camera-rotation") ?? setting(RotationKey);
+        string? mirrored = Option(args, "--camera-mirrored") ?? setting(MirroredKey);
+        CameraSettings source = ParseSource(camera);
+        return source with { RotationAngle = ParseRotation(rotation), Mirrored = ParseMirrored(mirrored) };
+    }
+
+    public static CameraSettings ParseSource(string? value)
+    {
+        string text = value?.Trim() ?? "";
+        if (text.Length == 0) return Default;
+        int colon = text.IndexOf(':', StringComparison.Ordinal);
+        string kind = colon < 0 ? text : text[..colon];
+        string argument = colon < 0 ? "" : text[(colon + 1)..];
+        if (kind.Equals("sample", StringComparison.OrdinalIgnoreCase) && colon < 0)
+        {
+            return Default with { Kind = CameraSourceKind.Sample };
+        }
+
+        if (kind.Equals("webcam", StringComparison.OrdinalIgnoreCase))
+        {
+            if (colon < 0) return Default with { Kind = CameraSourceKind.Webcam };
+            if (int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out int index))
+            {
+                return Default with { Kind = CameraSourceKind.Webcam, WebcamIndex = index };
+            }
+        }
+
+        if (kind.Equals("photo", StringComparison.OrdinalIgnoreCase) && argument.Trim().Length > 0)
+        {
+            return Default with { Kind = CameraSourceKind.Photo, PhotoPath = argument.Trim() };
+        }
+
+        throw new FormatException(
+            $"The setting {CameraKey} (or --camera) is \"{value}\": use webcam, webcam:N (N = 0 for the first webcam), photo:PATH to a PNG or JPEG file, or sample.");
+    }
+
+    private static int ParseRotation(string? value)
+    {
+        string text = value?.Trim() ?? "";
+        if (text.Length == 0) return 0;
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int angle) && angle is 0 or 90 or 270) return angle;
+        throw new FormatException($"The setting {RotationKey} (or --camera-rotation) is \"{value}\": use 0, 90 or 270.");
+    }
+
+    private static bool ParseMirrored(string? value)
+    {
+        string text = value?.Trim() ?? "";
+        if (text.Length == 0) return false;
+        if (bool.TryParse(text, out bool mirrored)) return mirrored;
+        if (text is "0" or "1") return text == "1";
+        throw new FormatException($"The setting {MirroredKey} (or --camera-mirrored) is \"{value}\": use true or false.");
+    }
+
+    private static string? Option(IReadOnlyList<string> args, string name)
+    {
+        string? found = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            if (args[i] == name)
+            {
+                found = i + 1 < args.Count ? args[i + 1] : throw new FormatException($"The option {name} needs a value.");
+                i++;
+            }
+            else if (args[i].StartsWith(name + "=", StringComparison.Ordinal))
+            {
+                found = args[i][(name.Length + 1)..];
+            }
+        }
+
+        return found;
+    }
+}

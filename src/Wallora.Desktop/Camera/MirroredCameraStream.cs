@@ -1,0 +1,44 @@
+using Wallora.Engine.Graphics;
+using Wallora.Engine.Platform;
+
+namespace Wallora.Desktop.Camera;
+
+/// <summary>Delivers another stream's frames flipped top to bottom and says so, as some phone cameras do.</summary>
+internal sealed class MirroredCameraStream : ICameraStream
+{
+    private readonly ICameraStream m_inner;
+
+    public MirroredCameraStream(ICameraStream inner) => m_inner = inner;
+
+    public bool IsPlaying => m_inner.IsPlaying;
+
+    public int Width => m_inner.Width;
+
+    public int Height => m_inner.Height;
+
+    public int VideoRotationAngle => m_inner.VideoRotationAngle;
+
+    public bool VideoVerticallyMirrored => true;
+
+    public long FrameCount => m_inner.FrameCount;
+
+    public void Start() => m_inner.Start();
+
+    public void Stop() => m_inner.Stop();
+
+    public void ReadPixels(Span<Color32> destination)
+    {
+        int w = Width, h = Height;
+        m_inner.ReadPixels(destination);
+        for (int top = 0, bottom = h - 1; top < bottom; top++, bottom--)
+        {
+            Span<Color32> a = destination.Slice(top * w, w), b = destination.Slice(bottom * w, w);
+            for (int x = 0; x < w; x++)
+            {
+                (a[x], b[x]) = (b[x], a[x]);
+            }
+        }
+    }
+
+    public void Dispose() => m_inner.Dispose();
+}

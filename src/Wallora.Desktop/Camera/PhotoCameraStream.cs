@@ -1,0 +1,52 @@
+using Wallora.Engine.Graphics;
+using Wallora.Engine.Platform;
+
+namespace Wallora.Desktop.Camera;
+
+/// <summary>A still photo shown as a live stream at 30 frames per second, so a user can paint their own room.</summary>
+internal sealed class PhotoCameraStream : ICameraStream
+{
+    private readonly Color32[] m_pixels;
+    private readonly int m_width;
+    private readonly int m_height;
+    private readonly FramePacer m_pacer;
+    private long m_framesBeforeStart;
+    private bool m_isPlaying;
+
+    /// <summary>Decodes the photo once, shrunk to fit the requested size as a camera would deliver it.</summary>
+    public PhotoCameraStream(byte[] encoded, int requestedWidth, int requestedHeight, TimeProvider time)
+    {
+        (m_pixels, m_width, m_height) = StillImage.Decode(encoded, requestedWidth, requestedHeight);
+        m_pacer = new FramePacer(time, 30);
+    }
+
+    public bool IsPlaying => m_isPlaying;
+
+    public int Width => m_isPlaying || m_framesBeforeStart > 0 ? m_width : 16;
+
+    public int Height => m_isPlaying || m_framesBeforeStart > 0 ? m_height : 16;
+
+    public int VideoRotationAngle => 0;
+
+    public bool VideoVerticallyMirrored => false;
+
+    public long FrameCount => m_isPlaying ? m_framesBeforeStart + m_pacer.CurrentFrame + 1 : m_framesBeforeStart;
+
+    public void Start()
+    {
+        if (m_isPlaying) return;
+        m_pacer.Restart();
+        m_isPlaying = true;
+    }
+
+    public void Stop()
+    {
+        if (!m_isPlaying) return;
+        m_framesBeforeStart = FrameCount;
+        m_isPlaying = false;
+    }
+
+    public void ReadPixels(Span<Color32> destination) => m_pixels.CopyTo(destination);
+
+    public void Dispose() => Stop();
+}

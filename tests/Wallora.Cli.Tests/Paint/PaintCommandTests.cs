@@ -1,0 +1,160 @@
+using System.Text.RegularExpressions;
+using SkiaSharp;
+using Wallora.App.Painting;
+using Wallora.Engine.Graphics;
+
+namespace Wallora.Cli.Tests.Paint;
+
+/// <summary>The <c>paint</c> command run in-process on small generated images.</summary>
+public sealed partial class PaintCommandTests : IDisposable
+{
+    private const int Width = 24;
+    private const int Height = 16;
+
+    private readonly string m_directory = Path.Combine(Path.GetTempPath(), "wallora-cli-" + Guid.NewGuid().ToString("N"));
+    private readonly string m_input;
+    private readonly string m_output;
+
+    public PaintCommandTests()
+    {
+        Directory.CreateDirectory(m_directory);
+        m_input = Path.Combine(m_directory, "room.png");
+        m_output = Path.Combine(m_directory, "painted.png");
+        ImageFiles.Write(m_input, ImageFiles.TwoWalls(Width, Height), Width, Height, SKEncodedImageFormat.Png);
+    }
+
+    public void Dispose() => Directory.Delete(m_directory, recursive: true);
+
+    [Fact]
+    public void Paint_PngInput_WritesTheEnginesFrameTopDownAsRgbaPng()
+    {
+        (int code, string stdout, string stderr) = Run("paint", "--input", m_input, "--output", m_output, "--seed", "5,3", "--color", "200,100,50");
+
+        Assert.Equal(0, code);
+        Assert.Equal("", stdout);
+        Assert.Equal("", stderr);
+        (Color32[] painted, int w, int h) = ImageFiles.Read(m_output);
+        Assert.Equal((Width, Height), (w, h));
+        // The PNG header's bit depth and colour type: 8 bits, RGBA.
+        byte[] png = File.ReadAllBytes(m_output);
+        Assert.Equal((8, 6), (png[24], png[25]));
+        Assert.Equal(ExpectedTopDown(ImageFiles.TwoWalls(Width, Height), 5, 3, new Color32(200, 100, 50, 255), 0.8f), painted);
+        // The seed row counts from the top: the upper wall is painted, the lower one is not.
+        Assert.NotEqual(new Color32(200, 190, 170, 255), painted[5 + (3 * Width)]);
+        Assert.Equal(new Color32(60, 80, 120, 255), painted[5 + (12 * Width)]);
+    }
+
+    [Fact]
+    public void Paint_JpegInput_PaintsTheSeededWall()
+    {
+        string jpeg = Path.Combine(m_directory, "room.jpg");
+        ImageFiles.Write(jpeg, ImageFiles.TwoWalls(Width, Height), Width, Height, SKEncodedImageFormat.Jpeg);
+
+        (int code, _, string stderr) = Run("paint", "--input", jpeg, "--output", m_output, "--seed", "5,12", "--color", "10,200,10", "--tolerance", "2");
+
+        Assert.Equal((0, ""), (code, stderr));
+        (Color32[] painted, _, _) = ImageFiles.Read(m_output);
+        Color32 seed = painted[5 + (12 * Width)];
+        Assert.True(seed.g > 3 * seed.r, $"seed pixel {seed} should be painted green");
+        Color32 upper = painted[5 + (3 * Width)];
+        Assert.True(upper.r > 150, $"upper wall {upper} should stay unpainted");
+    }
+
+    [Fact]
+    public void Paint_WithoutTolerance_UsesSliderValueOne()
+    {
+        string one = Path.Combine(m_directory, "one.png");
+        string loose = Path.Combine(m_directory, "loose.png");
+        Run("paint", "--input", m_input, "--output", m_output, "--seed", "5,3", "--color", "200,100,50");
+        Run("paint", "--input", m_input, "--output", one, "--seed", "5,3", "--color", "200,100,50", "--tolerance", "1");
+        Run("paint", "--input", m_input, "--output", loose, "--seed", "5,3", "--color", "200,100,50", "--tolerance", "2");
+
+        Assert.Equal(ImageFiles.Read(one).TopDown, ImageFiles.Read(m_output).TopDown);
+        Assert.NotEqual(ImageFiles.Read(loose).TopDown, ImageFiles.Read(m_output).TopDown);
+    }
+
+    [Fact]
+    public void Paint_WithRepeat_PrintsOneMedianLineAndWritesTheSameOutput()
+    {
+        string single = Path.Combine(m_directory, "single.png");
+        Run("paint", "--input", m_input, "--output", single, "--seed", "5,3", "--color", "200,100,50");
+
+        (int code, string stdout, string stderr) = Run("paint", "--input", m_input, "--output", m_output, "--seed", "5,3", "--color", "200,100,50", "--repeat", "5");
+
+        Assert.Equal((0, ""), (code, stderr));
+        Assert.Matches(MedianLine(), stdout);
+        Assert.Equal(File.ReadAllBytes(single), File.ReadAllBytes(m_output));
+    }
+
+    [Theory]
+    [InlineData("no command")]
+    [InlineData("unknown command", "draw")]
+    [InlineData("missing input", "paint", "--output", "OUT", "--seed", "5,3", "--color", "1,2,3")]
+    [InlineData("missing seed", "paint", "--input", "IN", "--output", "OUT", "--color", "1,2,3")]
+    [InlineData("option without value", "paint", "--input", "IN", "--output", "OUT", "--color", "1,2,3", "--seed")]
+    [InlineData("unknown option", "paint", "--input", "IN", "--output", "OUT", "--seed", "5,3", "--color", "1,2,3", "--verbose", "1")]
+    [InlineData("repeated option", "paint", "--input", "IN", "--output", "OUT", "--seed", "5,3", "--seed", "5,3", "--color", "1,2,3")]
+    [InlineData("seed of one number", "paint", "--input", "IN", "--output", "OUT", "--seed", "5", "--color", "1,2,3")]
+    [InlineData("seed not numbers", "paint", "--input", "IN", "--output", "OUT", "--seed", "a,b", "--color", "1,2,3")]
+    [InlineData("seed right of the image", "paint", "--input", "IN", "--output", "OUT", "--seed", "24,3", "--color", "1,2,3")]
+    [InlineData("seed below the image", "paint", "--input", "IN", "--output", "OUT", "--seed", "5,16", "--color", "1,2,3")]
+    [InlineData("seed negative", "paint", "--input", "IN", "--output", "OUT", "--seed", "-1,3", "--color", "1,2,3")]
+    [InlineData("colour channel too large", "paint", "--input", "IN", "--output", "OUT", "--seed", "5,3", "--color", "256,0,0")]
+    [InlineData("colour of two channels", "paint", "--input", "IN", "--output", "OUT", "--seed", "5,3", "--color", "1,2")]
+    [InlineData("tolerance 3", "paint", "--input", "IN", "--output", "OUT", "--seed", "5,3", "--color", "1,2,3", "--tolerance", "3")]
+    [InlineData("tolerance as a fraction", "paint", "--input", "IN", "--output", "OUT", "--seed", "5,3", "--color", "1,2,3", "--tolerance", "0.8")]
+    [InlineData("repeat 0", "paint", "--input", "IN", "--output", "OUT", "--seed", "5,3", "--color", "1,2,3", "--repeat", "0")]
+    [InlineData("input missing", "paint", "--input", "MISSING", "--output", "OUT", "--seed", "5,3", "--color", "1,2,3")]
+    [InlineData("input not an image", "paint", "--input", "GARBAGE", "--output", "OUT", "--seed", "5,3", "--color", "1,2,3")]
+    [InlineData("output folder missing", "paint", "--input", "IN", "--output", "NOFOLDER", "--seed", "5,3", "--color", "1,2,3")]
+    public void Paint_WithAProblem_ExitsWith2AndOneLineAndNoOutput(string problem, params string[] args)
+    {
+        File.WriteAllText(Path.Combine(m_directory, "garbage.png"), "this is not an image");
+        string[] resolved = args.Select(a => a switch
+        {
+            "IN" => m_input,
+            "OUT" => m_output,
+            "MISSING" => Path.Combine(m_directory, "missing.png"),
+            "GARBAGE" => Path.Combine(m_directory, "garbage.png"),
+            "NOFOLDER" => Path.Combine(m_directory, "no-such-folder", "out.png"),
+            _ => a,
+        }).ToArray();
+
+        (int code, string stdout, string stderr) = Run(resolved);
+
+        Assert.Equal(2, code);
+        Assert.Equal("", stdout);
+        Assert.True(stderr.Length > "error: ".Length && stderr.IndexOf('\n', StringComparison.Ordinal) == stderr.Length - 1, $"{problem}: stderr should be one line, was \"{stderr}\"");
+        Assert.False(File.Exists(m_output), problem);
+        Assert.Equal(["garbage.png", "room.png"], Directory.GetFiles(m_directory).Select(Path.GetFileName).Order());
+    }
+
+    private static (int Code, string Stdout, string Stderr) Run(params string[] args)
+    {
+        using var stdout = new StringWriter();
+        using var stderr = new StringWriter();
+        int code = CommandLine.Run(args, stdout, stderr);
+        return (code, stdout.ToString(), stderr.ToString());
+    }
+
+    private static Color32[] ExpectedTopDown(Color32[] topDown, int seedX, int seedY, Color32 paint, float tolerance)
+    {
+        var engine = new WallPaintingEngine { Color = paint, Tollerance = tolerance };
+        engine.TakeFrame(Flip(topDown), Width, Height);
+        engine.CurrentPixel = seedX + ((Height - 1 - seedY) * Width);
+        engine.SobelEdgeDetect();
+        engine.ColorArea();
+        return Flip(engine.Frame.ToArray());
+    }
+
+    private static Color32[] Flip(Color32[] rows)
+    {
+        var flipped = new Color32[rows.Length];
+        for (int y = 0; y < Height; y++)
+            Array.Copy(rows, y * Width, flipped, (Height - 1 - y) * Width, Width);
+        return flipped;
+    }
+
+    [GeneratedRegex(@"^per-frame median: \d+\.\d{3} ms over 5 runs\r?\n$")]
+    private static partial Regex MedianLine();
+}

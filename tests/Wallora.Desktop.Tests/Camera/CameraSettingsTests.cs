@@ -1,0 +1,59 @@
+using Wallora.Desktop.Camera;
+
+namespace Wallora.Desktop.Tests.Camera;
+
+public class CameraSettingsTests
+{
+    [Theory]
+    [InlineData(null, CameraSourceKind.Default, 0, "")]
+    [InlineData("  ", CameraSourceKind.Default, 0, "")]
+    [InlineData("sample", CameraSourceKind.Sample, 0, "")]
+    [InlineData("SAMPLE", CameraSourceKind.Sample, 0, "")]
+    [InlineData("webcam", CameraSourceKind.Webcam, 0, "")]
+    [InlineData("webcam:2", CameraSourceKind.Webcam, 2, "")]
+    [InlineData("photo:my room.jpg", CameraSourceKind.Photo, 0, "my room.jpg")]
+    [InlineData("photo:C:/rooms/a.png", CameraSourceKind.Photo, 0, "C:/rooms/a.png")]
+    public void ParseSource_ReadsEveryForm(string? value, CameraSourceKind kind, int index, string path)
+    {
+        CameraSettings settings = CameraSettings.ParseSource(value);
+        Assert.Equal((kind, index, path), (settings.Kind, settings.WebcamIndex, settings.PhotoPath));
+    }
+
+    [Theory]
+    [InlineData("webcam:")]
+    [InlineData("webcam:-1")]
+    [InlineData("webcam:one")]
+    [InlineData("photo:")]
+    [InlineData("sample:3")]
+    [InlineData("video")]
+    public void ParseSource_RejectsMalformedValues_NamingTheSetting(string value)
+    {
+        var error = Assert.Throws<FormatException>(() => CameraSettings.ParseSource(value));
+        Assert.Contains("Camera", error.Message, StringComparison.Ordinal);
+        Assert.Contains(value, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Read_OptionsOverrideSettings()
+    {
+        var stored = new Dictionary<string, string> { ["Camera"] = "webcam:1", ["CameraRotation"] = "270", ["CameraMirrored"] = "false" };
+        CameraSettings settings = CameraSettings.Read(k => stored.GetValueOrDefault(k), ["--camera", "sample", "--camera-mirrored=true"]);
+        Assert.Equal(new CameraSettings(CameraSourceKind.Sample, 0, "", 270, true), settings);
+    }
+
+    [Theory]
+    [InlineData("CameraRotation", "45")]
+    [InlineData("CameraRotation", "ninety")]
+    [InlineData("CameraMirrored", "maybe")]
+    public void Read_RejectsBadTurnSettings_NamingTheSetting(string key, string value)
+    {
+        var error = Assert.Throws<FormatException>(() => CameraSettings.Read(k => k == key ? value : null, []));
+        Assert.Contains(key, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Read_OptionWithoutValue_Fails()
+    {
+        Assert.Throws<FormatException>(() => CameraSettings.Read(_ => null, ["--camera"]));
+    }
+}

@@ -1,0 +1,114 @@
+using FlashCap;
+using SkiaSharp;
+using Wallora.Desktop.Camera;
+using Wallora.Engine.Graphics;
+using Wallora.Engine.Platform;
+
+namespace Wallora.Desktop.Tests.Camera;
+
+public sealed class DesktopCameraProviderTests : IDisposable
+{
+    private readonly string m_folder = Directory.CreateTempSubdirectory("wallora-camera-").FullName;
+    private readonly ManualTime m_time = new();
+
+    public void Dispose() => Directory.Delete(m_folder, recursive: true);
+
+    private DesktopCameraProvider Provider(CameraSettings settings) =>
+        new(settings, m_time, _ => { }, () => Array.Empty<CaptureDeviceDescriptor>());
+
+    [Fact]
+    public void Default_WithNoWebcam_OpensTheSampleRoom()
+    {
+        DesktopCameraProvider provider = Provider(CameraSettings.Default);
+        Assert.Equal("Sample room", Assert.Single(provider.GetDevices()).Name);
+        using ICameraStream stream = provider.Open(640, 480);
+        stream.Start();
+        Assert.Equal((640, 480, 0, false), (stream.Width, stream.Height, stream.VideoRotationAngle, stream.VideoVerticallyMirrored));
+    }
+
+    [Fact]
+    public void MissingWebcam_FailsNamingTheSetting()
+    {
+        DesktopCameraProvider provider = Provider(CameraSettings.ParseSource("webcam:1"));
+        var error = Assert.Throws<InvalidOperationException>(() => provider.Open(640, 480));
+        Assert.Contains("Camera", error.Message, StringComparison.Ordinal);
+        Assert.Contains("0 webcam", error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(90, false)]
+    [InlineData(270, true)]
+    [InlineData(0, true)]
+    public void TurnSettings_WrapTheSource(int angle, bool mirrored)
+    {
+        using ICameraStream stream = Provider(CameraSettings.ParseSource("sample") with { RotationAngle = angle, Mirrored = mirrored }).Open(640, 480);
+        stream.Start();
+        bool turned = angle != 0;
+        Assert.Equal((turned ? 480 : 640, turned ? 640 : 480, angle, mirrored), (stream.Width, stream.Height, stream.VideoRotationAngle, stream.VideoVerticallyMirrored));
+    }
+
+    [Fact]
+    public void Photo_IsShownAsAStream_ShrunkToFitTheRequestedSize()
+    {
+        // 200 x 100, left half green, and a red top row.
+        using var bitmap = new SKBitmap(200, 100, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        bitmap.Erase(SKColors.Blue);
+        for (int x = 0; x < 200; x++)
+        {
+            for (int y = 0; y < 100; y++)
+            {
+                bitmap.SetPixel(x, y, y < 10 ? SKColors.Red : x < 100 ? SKColors.Lime : SKColors.Blue);
+            }
+        }
+
+        string path = Path.Combine(m_folder, "room.png");
+        File.WriteAllBytes(path, bitmap.Encode(SKEncodedImageFormat.Png, 100).ToArray());
+
+        using ICameraStream stream = Provider(CameraSettings.ParseSource("photo:" + path)).Open(100, 100);
+        Assert.Equal(16, stream.Width);
+        stream.Start();
+        Assert.Equal((100, 50), (stream.Width, stream.Height));
+        long first = stream.FrameCount;
+        m_time.Advance(TimeSpan.FromSeconds(0.5));
+        Assert.True(stream.FrameCount > first);
+
+        var frame = new Color32[100 * 50];
+        stream.ReadPixels(frame);
+        Assert.True(frame[10 + (49 * 100)].r > 200, "the photo's top row is the frame's last row");
+        Assert.True(frame[10 + (10 * 100)].g > 200 && frame[90 + (10 * 100)].b > 200);
+    }
+
+    [Theory]
+    [InlineData("missing.png")]
+    [InlineData("not-a-picture.png")]
+    public void UnreadablePhoto_FailsNamingTheSetting(string name)
+    {
+        string path = Path.Combine(m_folder, name);
+        if (name.StartsWith("not", StringComparison.Ordinal)) File.WriteAllText(path, "hello");
+        var error = Assert.Throws<InvalidOperationException>(() => Provider(CameraSettings.ParseSource("photo:" + path)).Open(640, 480));
+        Assert.Contains("Camera", error.Message, StringComparison.Ordinal);
+        Assert.Contains(name, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void FormatChoice_PrefersTheClosestSize_ThenTheCheapestDecode()
+    {
+        var offered = new[]
+        {
+            new VideoCharacteristics(PixelFormats.JPEG, 1280, 720, 30),
+            new VideoCharacteristics(PixelFormats.JPEG, 640, 480, 30),
+            new VideoCharacteristics(PixelFormats.YUYV, 640, 480, 30),
+            new VideoCharacteristics(PixelFormats.NV12, 640, 480, 30),
+        };
+        VideoCharacteristics? chosen = WebcamFormat.Choose(offered, 640, 480);
+        Assert.Equal((PixelFormats.YUYV, 640), (chosen!.PixelFormat, chosen.Width));
+        Assert.Null(WebcamFormat.Choose([new VideoCharacteristics(PixelFormats.NV12, 640, 480, 30)], 640, 480));
+    }
+
+    [Fact]
+    public void RealWebcamEnumeration_WithNoCamera_IsEmptyNotAnError()
+    {
+        var provider = new DesktopCameraProvider(CameraSettings.Default, m_time, _ => { });
+        Assert.NotNull(provider.GetDevices());
+    }
+}

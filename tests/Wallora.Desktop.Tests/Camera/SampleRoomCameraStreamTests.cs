@@ -1,0 +1,114 @@
+using Wallora.Desktop.Camera;
+using Wallora.Engine.Graphics;
+
+namespace Wallora.Desktop.Tests.Camera;
+
+public class SampleRoomCameraStreamTests
+{
+    private const int W = SampleRoomScene.FrameWidth, H = SampleRoomScene.FrameHeight;
+
+    private static readonly Lazy<Color32[]> s_frame0 = new(() => Render(0));
+
+    private static Color32[] Render(long frame)
+    {
+        using var stream = new SampleRoomCameraStream(new ManualTime());
+        var pixels = new Color32[W * H];
+        stream.RenderFrame(frame, pixels);
+        return pixels;
+    }
+
+    /// <summary>A scene point (from the top-left of the canvas) as frame coordinates of frame 0 (no pan yet).</summary>
+    private static (int X, int Y) At((int X, int Y) canvas) =>
+        (canvas.X - SampleRoomScene.Margin, SampleRoomScene.CanvasHeight - 1 - canvas.Y - SampleRoomScene.Margin);
+
+    private static int Index((int X, int Y) p) => p.X + (p.Y * W);
+
+    [Fact]
+    public void Frames_AreDeterministic_AndMoveOverTime()
+    {
+        Assert.Equal(Render(0), s_frame0.Value);
+        Assert.Equal(Render(45), Render(45));
+        Color32[] later = Render(60);
+        int moved = 0;
+        for (int i = 0; i < later.Length; i++)
+        {
+            if (Math.Abs(later[i].g - s_frame0.Value[i].g) > 20) moved++;
+        }
+
+        Assert.True(moved > 2000, $"two seconds of camera motion changed only {moved} pixels");
+    }
+
+    [Fact]
+    public void Stream_ReportsPlaceholderSizeUntilStarted_AndCountsFramesAtThirtyPerSecond()
+    {
+        var time = new ManualTime();
+        using var stream = new SampleRoomCameraStream(time);
+        Assert.False(stream.IsPlaying);
+        Assert.Equal((16, 16), (stream.Width, stream.Height));
+
+        stream.Start();
+        Assert.Equal((W, H), (stream.Width, stream.Height));
+        long first = stream.FrameCount;
+        time.Advance(TimeSpan.FromSeconds(1));
+        Assert.Equal(first + 30, stream.FrameCount);
+
+        stream.Stop();
+        time.Advance(TimeSpan.FromSeconds(1));
+        Assert.False(stream.IsPlaying);
+        Assert.Equal(first + 30, stream.FrameCount);
+    }
+
+    [Fact]
+    public void Walls_AreSmooth_NoiseStaysUnderTheEdgeThreshold()
+    {
+        // Away from the plaster pores every wall pixel must count as smooth, in several frames.
+        foreach (long frame in new long[] { 0, 17, 200 })
+        {
+            Color32[] f = Render(frame);
+            foreach (var point in new[] { SampleRoomScene.BackWallPoint, SampleRoomScene.RightWallPoint, SampleRoomScene.LeftWallPoint })
+            {
+                (int x, int y) = At(point);
+                int rough = 0;
+                for (int dy = -6; dy <= 6; dy++)
+                {
+                    for (int dx = -6; dx <= 6; dx++)
+                    {
+                        if (!PaintOracle.IsSmooth(f, W, x + dx, y + dy)) rough++;
+                    }
+                }
+
+                Assert.True(rough <= 8, $"frame {frame}, wall at {point}: {rough} edge pixels in a 13 x 13 patch");
+            }
+        }
+    }
+
+    [Fact]
+    public void TapOnBackWall_PaintsTheWholeWall_AndStopsAtFurnitureAndThePicture()
+    {
+        Color32[] f = s_frame0.Value;
+        (int x, int y) = At(SampleRoomScene.BackWallPoint);
+        bool[] painted = PaintOracle.Fill(f, W, H, x, y, needed: 8);
+
+        int count = painted.Count(p => p);
+        Assert.True(count > 45_000, $"only {count} pixels of the back wall painted");
+        Assert.False(painted[Index(At(SampleRoomScene.SofaPoint))]);
+        Assert.False(painted[Index(At(SampleRoomScene.PicturePoint))]);
+        Assert.False(painted[Index(At(SampleRoomScene.LeftWallPoint))]);
+        Assert.False(painted[Index(At(SampleRoomScene.WindowPoint))]);
+    }
+
+    [Fact]
+    public void Tolerances_PaintVisiblyDifferentAreas()
+    {
+        Color32[] f = s_frame0.Value;
+        (int x, int y) = At(SampleRoomScene.BackWallPoint);
+        int strict = PaintOracle.Fill(f, W, H, x, y, needed: 9).Count(p => p);
+        int normal = PaintOracle.Fill(f, W, H, x, y, needed: 8).Count(p => p);
+        bool[] loose = PaintOracle.Fill(f, W, H, x, y, needed: 5);
+
+        Assert.True(strict < normal, $"0.95 painted {strict}, 0.8 painted {normal}");
+        // The soft corner to the shaded right wall is one weak edge wide: only the loosest tolerance crosses it.
+        Assert.True(loose[Index(At(SampleRoomScene.RightWallPoint))]);
+        Assert.False(PaintOracle.Fill(f, W, H, x, y, needed: 8)[Index(At(SampleRoomScene.RightWallPoint))]);
+    }
+}
