@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Wallora.App.Service.Records;
 
 namespace Wallora.App.Service;
@@ -96,7 +95,7 @@ public sealed class ServiceCaller
             ? request.BadRequest switch
             {
                 BadRequestHandling.ShowBody => response.Body,
-                BadRequestHandling.ShowTokenErrorDescription => ReadErrorDescription(response.Body),
+                BadRequestHandling.ShowTokenErrorDescription => ServiceJson.ReadRecord<TokenError>(response.Body)?.error_description,
                 _ => null,
             }
             : null;
@@ -108,31 +107,6 @@ public sealed class ServiceCaller
         else
         {
             m_showMessage(m_getString(ConnectionErrorKey), m_getString(WarningKey), true);
-        }
-    }
-
-    // The token request's refusal: its error_description, empty when absent; null when the body is no object.
-    private static string? ReadErrorDescription(string body)
-    {
-        try
-        {
-            using var document = JsonDocument.Parse(body);
-            JsonElement root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                return null;
-            }
-
-            if (!root.TryGetProperty("error_description", out JsonElement description) || description.ValueKind == JsonValueKind.Null)
-            {
-                return "";
-            }
-
-            return description.ValueKind == JsonValueKind.String ? description.GetString() : null;
-        }
-        catch (JsonException)
-        {
-            return null;
         }
     }
 

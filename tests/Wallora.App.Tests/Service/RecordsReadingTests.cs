@@ -60,6 +60,31 @@ public class RecordsReadingTests
         Assert.Equal("Soggiorno", quotation.projectname);
     }
 
+    [Theory]
+    [InlineData("""{"Email":"mario@esempio.it","Newsletter":true,"Marketing":false,"Password":""}""", "")]
+    [InlineData("""{"Email":"mario@esempio.it","Newsletter":true,"Vatnum":null}""", "")]
+    [InlineData("""{"Email":"mario@esempio.it","Newsletter":true,"Vatnum":"IT01234567890"}""", "IT01234567890")]
+    public void User_WithoutVatnum_ReadsAsAPrivateUser(string json, string vatnum)
+    {
+        User? user = ServiceJson.ReadRecord<User>(json);
+
+        Assert.NotNull(user);
+        Assert.Equal("mario@esempio.it", user.Email);
+        Assert.Equal(vatnum, user.Vatnum);
+        Assert.True(user.Newsletter);
+        Assert.False(user.Marketing);
+    }
+
+    [Fact]
+    public void Token_ReadsItsAccessTokenAndIgnoresTheRest()
+    {
+        Token? token = ServiceJson.ReadRecord<Token>("""{"access_token":"abc.def","token_type":"bearer","expires_in":"3600",".issued":"x"}""");
+
+        Assert.NotNull(token);
+        Assert.Equal("abc.def", token.access_token);
+        Assert.Equal("3600", token.expires_in);
+    }
+
     [Fact]
     public void NestedRecords_AreRead()
     {

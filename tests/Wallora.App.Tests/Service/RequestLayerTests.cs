@@ -29,7 +29,7 @@ public class RequestLayerTests
     {
         using var harness = new RequestHarness(ScriptedHandler.Answering(HttpStatusCode.BadRequest, body));
 
-        TokenProbe? token = await harness.Caller.ReadAsync<TokenProbe>(ServiceRequest.PostForm("/token", new() { { "grant_type", "password" } }));
+        Token? token = await harness.Caller.ReadAsync<Token>(ServiceRequest.PostForm("/token", new() { { "grant_type", "password" } }));
 
         Assert.Null(token);
         Assert.Equal([new RequestHarness.Alert(message, "<STR_WARNING>", forceQuit)], harness.Alerts);
@@ -158,7 +158,7 @@ public class RequestLayerTests
             { "language", "ro" },
         };
 
-        await harness.Caller.ReadAsync<TokenProbe>(ServiceRequest.PostForm("/token", form));
+        await harness.Caller.ReadAsync<Token>(ServiceRequest.PostForm("/token", form));
 
         ScriptedHandler.SentRequest sent = Assert.Single(harness.Handler.Sent);
         Assert.Equal(HttpMethod.Post, sent.Method);
@@ -229,7 +229,7 @@ public class RequestLayerTests
     {
         using var harness = new RequestHarness(ScriptedHandler.Answering(status, "{\"access_token\":\"t\"}"));
 
-        await harness.Caller.ReadAsync<TokenProbe>(ServiceRequest.PostForm("/token", []).KeepingBusyOnSuccess());
+        await harness.Caller.ReadAsync<Token>(ServiceRequest.PostForm("/token", []).KeepingBusyOnSuccess());
 
         Assert.Equal(staysUp, harness.BusyVisible);
     }
@@ -263,11 +263,5 @@ public class RequestLayerTests
         int mainThread = await SingleThreadContext.RunAsync(() => caller.SendAsync(ServiceRequest.Get("/api/privato/categorie")));
 
         Assert.Equal(mainThread, alertThread);
-    }
-
-    /// <summary>Stands in for the session's token record, which only needs its access token here.</summary>
-    private sealed class TokenProbe
-    {
-        public string access_token { get; set; } = "";
     }
 }
