@@ -15,10 +15,39 @@ public static class DeploymentSettingsLoader
           --map-url URL       the web map service's address (default https://www.google.com)
         """;
 
-    /// <summary>Reads the settings; options that are not deployment options are handed back in <paramref name="otherArgs"/>.</summary>
-    /// <exception cref="DeploymentSettingsException">A value is malformed or a setting that belongs with another is missing.</exception>
-    public static DeploymentSettings Load(ISettings file, Func<string, string?> environment, IReadOnlyList<string> args, out IReadOnlyList<string> otherArgs)
+    /// <summary>
+    /// Separates the deployment options (<see cref="Usage"/>) from the rest of the command line, so each
+    /// part can go to its own reader.
+    /// </summary>
+    public static (IReadOnlyList<string> Deployment, IReadOnlyList<string> Other) SplitArgs(IReadOnlyList<string> args)
     {
+        ArgumentNullException.ThrowIfNull(args);
+        var deployment = new List<string>();
+        var other = new List<string>();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (OptionOf(arg) is null)
+            {
+                other.Add(arg);
+                continue;
+            }
+
+            deployment.Add(arg);
+            if (!arg.Contains('=', StringComparison.Ordinal) && i + 1 < args.Count)
+            {
+                deployment.Add(args[++i]);
+            }
+        }
+
+        return (deployment, other);
+    }
+
+    /// <summary>Reads the settings; <paramref name="args"/> holds deployment options only (see <see cref="SplitArgs"/>).</summary>
+    /// <exception cref="DeploymentSettingsException">A value is malformed or a setting that belongs with another is missing.</exception>
+    public static DeploymentSettings Load(ISettings file, Func<string, string?> environment, IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
         ArgumentNullException.ThrowIfNull(file);
         ArgumentNullException.ThrowIfNull(environment);
         Dictionary<DeploymentSetting, (string Value, string Source)> values = [];
@@ -35,7 +64,7 @@ public static class DeploymentSettingsLoader
             }
         }
 
-        otherArgs = TakeOptions(args, values);
+        TakeOptions(args, values);
 
         string? Value(DeploymentSetting setting) => values.TryGetValue(setting, out var v) ? v.Value : null;
         string Source(DeploymentSetting setting) => values[setting].Source;
@@ -108,20 +137,22 @@ public static class DeploymentSettingsLoader
     private static bool IsLoopback(Uri address) =>
         address.IsLoopback || (IPAddress.TryParse(address.DnsSafeHost, out IPAddress? ip) && IPAddress.IsLoopback(ip));
 
-    private static List<string> TakeOptions(IReadOnlyList<string> args, Dictionary<DeploymentSetting, (string Value, string Source)> values)
+    private static DeploymentSetting? OptionOf(string arg)
     {
-        var others = new List<string>();
+        int equals = arg.IndexOf('=', StringComparison.Ordinal);
+        string name = equals > 0 ? arg[..equals] : arg;
+        return DeploymentSetting.All.FirstOrDefault(s => s.Option == name);
+    }
+
+    private static void TakeOptions(IReadOnlyList<string> args, Dictionary<DeploymentSetting, (string Value, string Source)> values)
+    {
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
             int equals = arg.IndexOf('=', StringComparison.Ordinal);
             string name = equals > 0 ? arg[..equals] : arg;
-            DeploymentSetting? setting = DeploymentSetting.All.FirstOrDefault(s => s.Option == name);
-            if (setting is null)
-            {
-                others.Add(arg);
-                continue;
-            }
+            DeploymentSetting setting = OptionOf(arg)
+                ?? throw new DeploymentSettingsException($"\"{arg}\" is not a deployment option ({string.Join(", ", DeploymentSetting.All.Select(s => s.Option).OfType<string>())}).");
 
             string? value = equals > 0 ? arg[(equals + 1)..] : (i + 1 < args.Count ? args[++i] : null);
             if (string.IsNullOrWhiteSpace(value))
@@ -131,7 +162,5 @@ public static class DeploymentSettingsLoader
 
             values[setting] = (value, $"the option {name}");
         }
-
-        return others;
     }
 }

@@ -16,9 +16,10 @@ public sealed class ServiceConnection : IAsyncDisposable
     private readonly HttpClient m_http;
     private bool m_disposed;
 
-    private ServiceConnection(Uri baseUrl, string guestUserName, string guestPassword, EmbeddedService? embedded)
+    private ServiceConnection(Uri baseUrl, string guestUserName, string guestPassword, Uri mapBaseAddress, EmbeddedService? embedded)
     {
         BaseUrl = baseUrl;
+        MapBaseAddress = mapBaseAddress;
         GuestUserName = guestUserName;
         GuestPassword = guestPassword;
         m_embedded = embedded;
@@ -35,6 +36,8 @@ public sealed class ServiceConnection : IAsyncDisposable
 
     public string GuestPassword { get; }
 
+    public Uri MapBaseAddress { get; }
+
     /// <summary>
     /// Connects to the configured service, or starts the built-in one when none is configured, and writes
     /// "Service: " and the address to the log.
@@ -50,7 +53,7 @@ public sealed class ServiceConnection : IAsyncDisposable
         ServiceConnection connection;
         if (deployment.ServiceBaseUrl is { } configured)
         {
-            connection = new ServiceConnection(configured, deployment.GuestUserName ?? "", deployment.GuestPassword ?? "", null);
+            connection = new ServiceConnection(configured, deployment.GuestUserName ?? "", deployment.GuestPassword ?? "", deployment.MapBaseAddress, null);
         }
         else
         {
@@ -59,7 +62,7 @@ public sealed class ServiceConnection : IAsyncDisposable
                 : EmbeddedGuestAccount.Ensure(settings);
             string folder = Path.Combine(dataFolder, "service");
             EmbeddedService embedded = await StartEmbeddedAsync(folder, userName, password, cancellationToken);
-            connection = new ServiceConnection(new Uri(embedded.BaseAddress.AbsoluteUri.TrimEnd('/')), userName, password, embedded);
+            connection = new ServiceConnection(new Uri(embedded.BaseAddress.AbsoluteUri.TrimEnd('/')), userName, password, deployment.MapBaseAddress, embedded);
         }
 
         log.Info("Service: " + connection.BaseUrl.AbsoluteUri.TrimEnd('/'));
@@ -72,6 +75,17 @@ public sealed class ServiceConnection : IAsyncDisposable
         ArgumentNullException.ThrowIfNull(log);
         return new ServiceClient(m_http, BaseUrl, accessToken, log.Info);
     }
+
+    /// <summary>
+    /// Hands the service to the app's screens through <see cref="ServiceManager"/>, its requests carrying
+    /// the session's token. Call on the loop's main thread, before the login scene opens.
+    /// </summary>
+    public void RegisterWithApp(ILog log) =>
+        ServiceManager.Instance.Configure(
+            CreateClient(ServiceManager.CurrentAccessToken, log),
+            GuestUserName,
+            GuestPassword,
+            MapBaseAddress.AbsoluteUri.TrimEnd('/'));
 
     public async ValueTask DisposeAsync()
     {

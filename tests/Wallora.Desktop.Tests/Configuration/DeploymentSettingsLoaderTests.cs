@@ -8,13 +8,6 @@ public class DeploymentSettingsLoaderTests
     private static DeploymentSettings Load(
         IReadOnlyDictionary<string, string>? file = null,
         IReadOnlyDictionary<string, string>? environment = null,
-        params string[] args) =>
-        Load(out _, file, environment, args);
-
-    private static DeploymentSettings Load(
-        out IReadOnlyList<string> otherArgs,
-        IReadOnlyDictionary<string, string>? file = null,
-        IReadOnlyDictionary<string, string>? environment = null,
         params string[] args)
     {
         var settings = new MemorySettings();
@@ -23,7 +16,7 @@ public class DeploymentSettingsLoaderTests
             settings.SetString(key, value);
         }
 
-        return DeploymentSettingsLoader.Load(settings, name => environment?.GetValueOrDefault(name), args, out otherArgs);
+        return DeploymentSettingsLoader.Load(settings, name => environment?.GetValueOrDefault(name), args);
     }
 
     private static readonly Dictionary<string, string> s_guest = new()
@@ -53,8 +46,10 @@ public class DeploymentSettingsLoaderTests
             ["WALLORA_MAP_BASE_ADDRESS"] = "",
         };
 
-        DeploymentSettings settings = Load(
-            out IReadOnlyList<string> others, file, environment, "--language", "it", "--service-url=https://option.example", "--guest-user", " g2@wallora.example ", "--frames", "3");
+        (IReadOnlyList<string> deploymentArgs, IReadOnlyList<string> others) = DeploymentSettingsLoader.SplitArgs(
+            ["--language", "it", "--service-url=https://option.example", "--guest-user", " g2@wallora.example ", "--frames", "3"]);
+
+        DeploymentSettings settings = Load(file, environment, [.. deploymentArgs]);
 
         Assert.Equal("https://option.example/", settings.ServiceBaseUrl!.AbsoluteUri);
         Assert.Equal("g2@wallora.example", settings.GuestUserName);

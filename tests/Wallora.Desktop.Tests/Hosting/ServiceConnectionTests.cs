@@ -1,7 +1,9 @@
+using System.Diagnostics;
 using Wallora.App.Service;
 using Wallora.App.Service.Records;
 using Wallora.Desktop.Configuration;
 using Wallora.Desktop.Hosting;
+using Wallora.Engine.Hosting;
 using Wallora.Engine.Testing;
 
 namespace Wallora.Desktop.Tests.Hosting;
@@ -71,6 +73,56 @@ public sealed class ServiceConnectionTests : IDisposable
         Assert.Equal(password, second.GuestPassword);
         Assert.True(password.Length >= 24);
         Assert.Equal(1, settings.SaveCount);
+    }
+
+    [Fact]
+    public async Task RegisteredWithTheApp_ScreensReachTheServiceWithTheSessionsToken()
+    {
+        var log = new MemoryLog();
+        await using ServiceConnection connection = await ServiceConnection.OpenAsync(new DeploymentSettings(), m_dataFolder, new MemorySettings(), log);
+        var host = new HeadlessHost();
+        var alerts = new List<string>();
+
+        // As in the app: the screens' tasks run, and resume, on the loop's main thread.
+        (Families? families, Families? refused) = await OnLoopAsync(host, async () =>
+        {
+            connection.RegisterWithApp(log);
+            ServiceCaller caller = ServiceManager.Instance.CreateCaller((m, _, _) => alerts.Add(m), _ => { });
+            var form = new ServiceForm { { "grant_type", "password" }, { "username", ServiceManager.Instance.GuestUserName }, { "password", ServiceManager.Instance.GuestPassword } };
+            Token? token = await caller.ReadAsync<Token>(ServiceRequest.PostForm("/token", form));
+            LoginManager.Instance.SetToken(token!);
+            Families? families = await caller.ReadListAsync<Families>(ServiceRequest.Get("/api/products/getfamilies"));
+            LoginManager.Instance.SetToken(new Token { access_token = "forged" });
+            return (families, await caller.ReadListAsync<Families>(ServiceRequest.Get("/api/products/getfamilies")));
+        });
+
+        Assert.NotEmpty(families!.AllFamilies);
+        Assert.Null(refused);
+        Assert.Equal(["STR_CONNECTION_ERROR"], alerts);
+        Assert.Equal("https://www.google.com", ServiceManager.Instance.MapBaseAddress);
+    }
+
+    private static async Task<T> OnLoopAsync<T>(HeadlessHost host, Func<Task<T>> flow)
+    {
+        SynchronizationContext? previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(host.Loop.SynchronizationContext);
+        try
+        {
+            Task<T> task = flow();
+            var limit = Stopwatch.StartNew();
+            while (!task.IsCompleted && limit.Elapsed < TimeSpan.FromMinutes(1))
+            {
+                host.RunFrame();
+                Thread.Sleep(1);
+            }
+
+            Assert.True(task.IsCompleted, "the flow did not end within a minute");
+            return await task;
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
     }
 
     [Fact]
