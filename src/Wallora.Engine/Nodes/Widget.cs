@@ -451,18 +451,38 @@ public sealed class Widget
     internal void DestroyNow()
     {
         MarkDestroyed();
+        Exception? failure = null;
         foreach (var child in m_children.ToArray())
         {
-            child.DestroyNow();
+            try
+            {
+                child.DestroyNow();
+            }
+            catch (InvalidOperationException exception)
+            {
+                failure ??= exception;
+            }
         }
 
         foreach (var component in m_components)
         {
-            component.RunDestroy();
+            try
+            {
+                component.RunDestroy();
+            }
+            catch (Exception exception)
+            {
+                // Finish tearing down the subtree first; one failing OnDestroy must not leave the rest alive.
+                failure ??= exception;
+            }
         }
 
         m_parent?.m_children.Remove(this);
         m_parent = null;
+        if (failure is not null)
+        {
+            throw new InvalidOperationException($"OnDestroy failed on '{Name}'.", failure);
+        }
     }
 
     [Conditional("DEBUG")]
