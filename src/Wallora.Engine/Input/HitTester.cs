@@ -20,7 +20,7 @@ public static class HitTester
     public static Widget? TopModal(Widget root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        if (!IsLive(root))
+        if (!IsLive(root) || !root.InputEnabled)
         {
             return null;
         }
@@ -41,7 +41,7 @@ public static class HitTester
     {
         foreach (var component in widget.Components)
         {
-            if (component is IModal && component.IsActiveAndEnabled)
+            if (component is IModal { BlocksInput: true } && component.IsActiveAndEnabled)
             {
                 return true;
             }
@@ -55,7 +55,7 @@ public static class HitTester
     private static Widget? Search(Widget widget, Vector2 point, out bool blocked)
     {
         blocked = false;
-        if (!IsLive(widget) || !widget.IsLaidOut)
+        if (!IsLive(widget) || !widget.IsLaidOut || !widget.InputEnabled)
         {
             return null;
         }
