@@ -45,6 +45,17 @@ public sealed record ServiceSettings
             connection = new SqliteConnectionStringBuilder { DataSource = Path.Combine(dataFolder, "wallora-service.db") }.ToString();
         }
 
+        try
+        {
+            _ = provider == DatabaseProvider.Sqlite
+                ? new SqliteConnectionStringBuilder(connection).DataSource
+                : new Npgsql.NpgsqlConnectionStringBuilder(connection).Host;
+        }
+        catch (ArgumentException e)
+        {
+            throw new ServiceConfigurationException($"ConnectionStrings:Wallora is not a valid {provider} connection string: {e.Message}", e);
+        }
+
         string? guestUser = configuration["Guest:UserName"];
         string? guestPassword = configuration["Guest:Password"];
         if (string.IsNullOrEmpty(guestUser) != string.IsNullOrEmpty(guestPassword))

@@ -83,6 +83,7 @@ public sealed class HostTests(ServiceHosts hosts) : IClassFixture<ServiceHosts>
         { "Mail:Smtp:Port", "twenty-five", "Mail:Smtp:Port" },
         { "Mail:From", "no address", "Mail:From" },
         { "RateLimiting:AccountRequestsPerMinute", "0", "RateLimiting:AccountRequestsPerMinute" },
+        { "ConnectionStrings:Wallora", "this is = not; a =; connection", "ConnectionStrings:Wallora" },
     };
 
     [Theory, MemberData(nameof(BadSettings))]
@@ -95,6 +96,16 @@ public sealed class HostTests(ServiceHosts hosts) : IClassFixture<ServiceHosts>
         var configuration = new ConfigurationBuilder().AddInMemoryCollection(values).Build();
         var e = Assert.Throws<ServiceConfigurationException>(() => ServiceSettings.Read(configuration));
         Assert.StartsWith(named, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task UnreachableDatabase_StopsTheStartNamingTheConnectionString()
+    {
+        var e = await Assert.ThrowsAsync<ServiceConfigurationException>(() => TestService.StartAsync(Providers.Sqlite, new Dictionary<string, string?>
+        {
+            ["ConnectionStrings:Wallora"] = "Data Source=/proc/wallora-cannot-be-here/service.db",
+        }));
+        Assert.StartsWith("ConnectionStrings:Wallora", e.Message, StringComparison.Ordinal);
     }
 
     [Fact]
