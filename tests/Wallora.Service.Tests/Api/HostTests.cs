@@ -49,6 +49,17 @@ public sealed class HostTests(ServiceHosts hosts) : IClassFixture<ServiceHosts>
     }
 
     [Fact]
+    public async Task TokensOfOneInstance_AreAcceptedByAnotherWithTheSameKey()
+    {
+        string key = Convert.ToBase64String(System.Security.Cryptography.RandomNumberGenerator.GetBytes(32));
+        var sameKey = new Dictionary<string, string?> { ["Token:SigningKey"] = key };
+        await using var first = await TestService.StartAsync(Providers.Sqlite, sameKey);
+        await using var second = await TestService.StartAsync(Providers.Sqlite, sameKey);
+        using var client = second.Client(await TestUser.SignInAsync(first, TestService.GuestEmail, TestService.GuestPassword));
+        Assert.Equal(HttpStatusCode.OK, (await client.GetAsync("/api/privato/categorie")).StatusCode);
+    }
+
+    [Fact]
     public async Task WithoutGuestSettings_ThereIsNoGuestAccount()
     {
         await using var service = await TestService.StartAsync(Providers.Sqlite, new Dictionary<string, string?> { ["Guest:UserName"] = null, ["Guest:Password"] = null });
