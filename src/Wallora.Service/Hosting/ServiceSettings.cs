@@ -45,6 +45,17 @@ public sealed record ServiceSettings
             connection = new SqliteConnectionStringBuilder { DataSource = Path.Combine(dataFolder, "wallora-service.db") }.ToString();
         }
 
+        try
+        {
+            _ = provider == DatabaseProvider.Sqlite
+                ? new SqliteConnectionStringBuilder(connection).DataSource
+                : new Npgsql.NpgsqlConnectionStringBuilder(connection).Host;
+        }
+        catch (ArgumentException e)
+        {
+            throw new ServiceConfigurationException($"ConnectionStrings:Wallora is not a valid {provider} connection string: {e.Message}", e);
+        }
+
         string? guestUser = configuration["Guest:UserName"];
         string? guestPassword = configuration["Guest:Password"];
         if (string.IsNullOrEmpty(guestUser) != string.IsNullOrEmpty(guestPassword))
@@ -66,6 +77,10 @@ public sealed record ServiceSettings
             && (!TimeSpan.TryParse(lifetimeText, CultureInfo.InvariantCulture, out lifetime) || lifetime <= TimeSpan.Zero))
             throw new ServiceConfigurationException($"Token:Lifetime \"{lifetimeText}\" is not a positive time span such as \"7.00:00:00\".");
 
+        string mailFrom = configuration["Mail:From"] is { Length: > 0 } from ? from : "Wallora <no-reply@wallora.invalid>";
+        if (!MimeKit.MailboxAddress.TryParse(mailFrom, out _))
+            throw new ServiceConfigurationException($"Mail:From \"{mailFrom}\" is not an e-mail address such as \"Wallora <no-reply@example.com>\".");
+
         return new ServiceSettings
         {
             Provider = provider,
@@ -75,7 +90,7 @@ public sealed record ServiceSettings
             GuestPassword = string.IsNullOrEmpty(guestPassword) ? null : guestPassword,
             SigningKey = key,
             TokenLifetime = lifetime,
-            MailFrom = configuration["Mail:From"] is { Length: > 0 } from ? from : "Wallora <no-reply@wallora.invalid>",
+            MailFrom = mailFrom,
             MailPickupDirectory = configuration["Mail:PickupDirectory"] is { Length: > 0 } pickup ? pickup : null,
             Smtp = ReadSmtp(configuration),
             AccountRequestsPerMinute = ReadPositiveInt(configuration, "RateLimiting:AccountRequestsPerMinute", 60),

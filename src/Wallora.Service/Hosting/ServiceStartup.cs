@@ -14,13 +14,20 @@ public static class ServiceStartup
     public static async Task InitialiseAsync(this WebApplication app, CancellationToken ct = default)
     {
         var settings = app.Services.GetRequiredService<ServiceSettings>();
-        if (settings.Provider == DatabaseProvider.Sqlite)
-            CreateSqliteFolder(settings.ConnectionString);
-
         await using var scope = app.Services.CreateAsyncScope();
         var services = scope.ServiceProvider;
         var db = services.GetRequiredService<WalloraDbContext>();
-        await db.Database.MigrateAsync(ct);
+        try
+        {
+            if (settings.Provider == DatabaseProvider.Sqlite)
+                CreateSqliteFolder(settings.ConnectionString);
+            await db.Database.MigrateAsync(ct);
+        }
+        catch (Exception e) when (e is System.Data.Common.DbException or IOException or UnauthorizedAccessException or TimeoutException)
+        {
+            throw new ServiceConfigurationException(
+                $"ConnectionStrings:Wallora: the {settings.Provider} database cannot be opened ({e.Message}). Check the connection string and that the database server is running.", e);
+        }
         if (settings.Provider == DatabaseProvider.Sqlite)
             // Readers no longer wait for a writer; kept in the file, so once is enough.
             await db.Database.ExecuteSqlRawAsync("PRAGMA journal_mode=WAL;", ct);

@@ -79,7 +79,7 @@ public static class ProductSeed
         string Item, string Name, int FamilyId, double Coverage, int Coats, ColourRange Range,
         (byte R, byte G, byte B) Accent, SeedDetails Details);
 
-    private static HashSet<int> Only(params int[] categories) => [.. categories];
+    private static HashSet<int> Set(params int[] categories) => [.. categories];
 
     private static IEnumerable<Plan> Plans()
     {
@@ -157,7 +157,7 @@ public static class ProductSeed
             "Touch dry 1 h; recoat after 3 h; room usable after 6 h" + Drying20,
             "Thixotropic: does not drip from brush or roller"));
 
-        yield return new("INT-105", "Ceiling Supreme", Interior, 10, 2, new ColourRange(88, 8, Only(Whites, Neutrals)), (250, 250, 245), new(
+        yield return new("INT-105", "Ceiling Supreme", Interior, 10, 2, new ColourRange(88, 8, Set(Whites, Neutrals)), (250, 250, 245), new(
             "Ultra-matt acrylic paint for ceilings",
             "Hides light shadows and roller marks; long open time for large surfaces",
             "Reflects 92 % of light, for brighter rooms",
@@ -175,7 +175,7 @@ public static class ProductSeed
             "Touch dry 1 h; recoat after 4 h" + Drying20,
             "Spatter-free: stays on the roller overhead"));
 
-        yield return new("EXT-201", "Facade Siloxane", Exterior, 7, 2, new ColourRange(35, 50), (200, 90, 60), new(
+        yield return new("EXT-201", "Facade Siloxane", Exterior, 7, 2, new ColourRange(35, 50, Excluded: Set(DeepTones)), (200, 90, 60), new(
             "Siloxane resin paint for exterior masonry",
             "Water-repellent yet breathable; self-cleaning; for render, concrete and brick facades",
             "Water absorption class W3 (EN 1062-1); UV-stable pigments",
@@ -193,7 +193,7 @@ public static class ProductSeed
             "Rain-proof after 4 h; recoat after 12 h; do not apply below 5 °C" + Drying20,
             "Thixotropic; good on vertical surfaces"));
 
-        yield return new("EXT-202", "Quarzo Smooth", Exterior, 6, 2, new ColourRange(40, 45), (220, 160, 100), new(
+        yield return new("EXT-202", "Quarzo Smooth", Exterior, 6, 2, new ColourRange(40, 45, Excluded: Set(DeepTones)), (220, 160, 100), new(
             "Acrylic quartz paint for exterior masonry",
             "Fine quartz filler evens out small flaws; hard-wearing on facades, walls and plinths",
             "Weather-resistance tested for 2,000 h (EN ISO 11507)",
@@ -211,7 +211,7 @@ public static class ProductSeed
             "Rain-proof after 6 h; recoat after 12 h; do not apply below 5 °C" + Drying20,
             "Thick, non-drip consistency"));
 
-        yield return new("EXT-203", "Elasto Flex", Exterior, 5, 2, new ColourRange(50, 40), (170, 120, 160), new(
+        yield return new("EXT-203", "Elasto Flex", Exterior, 5, 2, new ColourRange(50, 40, Excluded: Set(DeepTones)), (170, 120, 160), new(
             "Elastomeric paint for cracked exterior walls",
             "Bridges hairline cracks up to 1 mm and stays elastic down to -10 °C",
             "Crack bridging class A3 (EN 1062-7); carbonation barrier for concrete",
@@ -229,7 +229,7 @@ public static class ProductSeed
             "Rain-proof after 8 h; recoat after 24 h; do not apply below 8 °C" + Drying20,
             "Very thick: roller or airless spray"));
 
-        yield return new("EXT-204", "Calce Silicate", Exterior, 8, 2, new ColourRange(55, 30), (210, 190, 150), new(
+        yield return new("EXT-204", "Calce Silicate", Exterior, 8, 2, new ColourRange(55, 30, Excluded: Set(DeepTones)), (210, 190, 150), new(
             "Potassium silicate paint for exterior masonry",
             "Mineral paint that petrifies into lime and cement renders; for historic facades",
             "Conforms to DIN 18363 2.4.1; suitable for listed buildings",
@@ -301,7 +301,7 @@ public static class ProductSeed
             "Touch dry 2 h; recoat after 16 h; fully hard after 10 days" + Drying20,
             "Thixotropic: good on edges and rivets"));
 
-        yield return new("ENA-304", "Legno Protect", Enamels, 16, 3, new ColourRange(10, 45, Only(Neutrals, Browns, Greys, DeepTones)), (150, 95, 50), new(
+        yield return new("ENA-304", "Legno Protect", Enamels, 16, 3, new ColourRange(10, 45, Set(Neutrals, Browns, Greys, DeepTones)), (150, 95, 50), new(
             "Semi-transparent protective wood stain",
             "Water-based; for window frames, shutters, fences and cladding; lets the grain show",
             "UV filters against greying; blocks resin and tannin bleed",
@@ -319,7 +319,7 @@ public static class ProductSeed
             "Touch dry 1 h; recoat after 4 h" + Drying20,
             "Gel consistency: does not run"));
 
-        yield return new("PRM-401", "Fix Acrylic Primer", Primers, 10, 1, new ColourRange(85, 12, Only(Whites, Neutrals, Greys)), (235, 235, 230), new(
+        yield return new("PRM-401", "Fix Acrylic Primer", Primers, 10, 1, new ColourRange(85, 12, Set(Whites, Neutrals, Greys)), (235, 235, 230), new(
             "Acrylic consolidating primer for walls",
             "Binds dusty and chalky surfaces and evens out absorbency before the finish",
             "Penetrates up to 3 mm into render",

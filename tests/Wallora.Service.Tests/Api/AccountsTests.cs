@@ -30,6 +30,17 @@ public sealed class AccountsTests(ServiceHosts hosts) : IClassFixture<ServiceHos
         Assert.Equal(HttpStatusCode.Unauthorized, (await anonymous.GetAsync("/api/account/getuser/" + Http.Segment(user.Email))).StatusCode);
     }
 
+    public static TheoryData<string, string> HostileSegments => Providers.With("..%2F..%2Fetc%2Fpasswd", "%27%20OR%20%271%27%3D%271", "a%2Fb%40example.com", "%C3%A8%40%D0%B6.ru", "%20%09");
+
+    [Theory, MemberData(nameof(HostileSegments))]
+    public async Task AddressesInPaths_ThatAreNotTheUsers_AreNotFound(string provider, string segment)
+    {
+        var service = await hosts.Get(provider);
+        var user = await TestUser.CreateAsync(service);
+        foreach (string path in new[] { "/api/account/getuser/", "/api/privato/projects/" })
+            Assert.Equal(HttpStatusCode.NotFound, (await user.Client.GetAsync(path + segment)).StatusCode);
+    }
+
     [Theory, ClassData(typeof(Providers))]
     public async Task SignIn_IgnoresCaseAndSpacesOfTheAddress(string provider)
     {

@@ -1,0 +1,65 @@
+using System.Security.Cryptography;
+using Npgsql;
+using Wallora.Service.Hosting;
+
+namespace Wallora.Service.Load;
+
+/// <summary>The service under load, on 127.0.0.1, with a throwaway database that is removed afterwards.</summary>
+public sealed class LoadTarget : IAsyncDisposable
+{
+    private readonly EmbeddedService m_service;
+    private readonly string m_folder;
+    private readonly string? m_postgres;
+    private readonly string? m_database;
+
+    private LoadTarget(EmbeddedService service, string folder, string? postgres, string? database)
+    {
+        m_service = service;
+        m_folder = folder;
+        m_postgres = postgres;
+        m_database = database;
+    }
+
+    public Uri BaseAddress => m_service.BaseAddress;
+
+    public static async Task<LoadTarget> StartAsync(string? postgres)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "wallora-load-" + Guid.NewGuid().ToString("N"));
+        var settings = new Dictionary<string, string?>
+        {
+            ["Service:DataFolder"] = folder,
+            ["Token:SigningKey"] = Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)),
+            ["RateLimiting:AccountRequestsPerMinute"] = "10000000",
+        };
+        string? database = null;
+        if (postgres is not null)
+        {
+            database = "wallora_load_" + Guid.NewGuid().ToString("N");
+            await AdminAsync(postgres, $"CREATE DATABASE \"{database}\"");
+            settings["Database:Provider"] = "PostgreSQL";
+            settings["ConnectionStrings:Wallora"] = new NpgsqlConnectionStringBuilder(postgres) { Database = database, MaxPoolSize = 100 }.ToString();
+        }
+        return new LoadTarget(await WalloraServiceHost.StartAsync(settings, CancellationToken.None), folder, postgres, database);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await m_service.DisposeAsync();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        if (m_postgres is not null)
+        {
+            NpgsqlConnection.ClearAllPools();
+            await AdminAsync(m_postgres, $"DROP DATABASE IF EXISTS \"{m_database}\" WITH (FORCE)");
+        }
+        if (Directory.Exists(m_folder))
+            Directory.Delete(m_folder, recursive: true);
+    }
+
+    private static async Task AdminAsync(string connectionString, string sql)
+    {
+        await using var connection = new NpgsqlConnection(new NpgsqlConnectionStringBuilder(connectionString) { Database = "postgres", Pooling = false }.ToString());
+        await connection.OpenAsync();
+        await using var command = new NpgsqlCommand(sql, connection);
+        await command.ExecuteNonQueryAsync();
+    }
+}

@@ -1,0 +1,129 @@
+using System.Net;
+using System.Text.Json;
+using Microsoft.Extensions.Configuration;
+using Wallora.Service.Hosting;
+
+namespace Wallora.Service.Tests.Api;
+
+public sealed class HostTests(ServiceHosts hosts) : IClassFixture<ServiceHosts>
+{
+    [Theory, ClassData(typeof(Providers))]
+    public async Task Health_AndTheOpenApiDocument_AnswerWithoutToken(string provider)
+    {
+        var service = await hosts.Get(provider);
+        using var client = service.Client();
+        Assert.Equal(HttpStatusCode.OK, (await client.GetAsync("/health")).StatusCode);
+
+        var document = await client.GetJsonAsync("/openapi/v1.json");
+        var operations = document.GetProperty("paths").EnumerateObject().SelectMany(p => p.Value.EnumerateObject().Select(m => $"{m.Name} {p.Name}")).ToList();
+        Assert.Equal(25, operations.Count(o => o.Contains("/api/", StringComparison.Ordinal) || o.EndsWith("/token", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public async Task Embedded_KeepsItsDataAndSigningKeyAcrossRestarts()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "wallora-embedded-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            string token;
+            await using (var first = await WalloraServiceHost.StartEmbeddedAsync(folder, "guest@home.example", "guest-pw", CancellationToken.None))
+            {
+                Assert.Equal("127.0.0.1", first.BaseAddress.Host);
+                using var client = new HttpClient { BaseAddress = first.BaseAddress };
+                var answer = await (await client.PostFormAsync("/token", ("grant_type", "password"), ("username", "guest@home.example"), ("password", "guest-pw"))).JsonAsync();
+                token = answer.GetProperty("access_token").GetString()!;
+            }
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Assert.True(File.Exists(Path.Combine(folder, "wallora-service.db")));
+
+            await using var second = await WalloraServiceHost.StartEmbeddedAsync(folder, "guest@home.example", "guest-pw", CancellationToken.None);
+            using var again = new HttpClient { BaseAddress = second.BaseAddress };
+            again.DefaultRequestHeaders.Authorization = new("Bearer", token);
+            Assert.Equal(HttpStatusCode.OK, (await again.GetAsync("/api/privato/categorie")).StatusCode);
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public async Task TokensOfOneInstance_AreAcceptedByAnotherWithTheSameKey()
+    {
+        string key = Convert.ToBase64String(System.Security.Cryptography.RandomNumberGenerator.GetBytes(32));
+        var sameKey = new Dictionary<string, string?> { ["Token:SigningKey"] = key };
+        await using var first = await TestService.StartAsync(Providers.Sqlite, sameKey);
+        await using var second = await TestService.StartAsync(Providers.Sqlite, sameKey);
+        using var client = second.Client(await TestUser.SignInAsync(first, TestService.GuestEmail, TestService.GuestPassword));
+        Assert.Equal(HttpStatusCode.OK, (await client.GetAsync("/api/privato/categorie")).StatusCode);
+    }
+
+    [Fact]
+    public async Task WithoutGuestSettings_ThereIsNoGuestAccount()
+    {
+        await using var service = await TestService.StartAsync(Providers.Sqlite, new Dictionary<string, string?> { ["Guest:UserName"] = null, ["Guest:Password"] = null });
+        using var client = service.Client();
+        var response = await client.PostFormAsync("/token", ("grant_type", "password"), ("username", TestService.GuestEmail), ("password", TestService.GuestPassword));
+        Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
+    }
+
+    [Fact]
+    public async Task TooManyAccountRequests_AreRefusedWithA400TheAppCanShow()
+    {
+        await using var service = await TestService.StartAsync(Providers.Sqlite, new Dictionary<string, string?> { ["RateLimiting:AccountRequestsPerMinute"] = "2" });
+        using var client = service.Client();
+        HttpResponseMessage last = new();
+        for (int i = 0; i < 3; i++)
+            last = await client.PostFormAsync("/token", ("grant_type", "password"), ("username", "a@example.com"), ("password", "x"));
+        Assert.Equal(HttpStatusCode.BadRequest, last.StatusCode);
+        var error = JsonDocument.Parse(await last.Content.ReadAsStringAsync()).RootElement;
+        Assert.Equal("Too many requests. Please wait a minute and try again.", error.GetProperty("error_description").GetString());
+
+        var register = await client.PostFormAsync("/api/account/register", ("Email", "b@example.com"), ("Password", "x"));
+        Assert.Equal("Too many requests. Please wait a minute and try again.", await register.RefusalAsync());
+    }
+
+    public static TheoryData<string, string, string> BadSettings => new()
+    {
+        { "Database:Provider", "Oracle", "Database:Provider" },
+        { "Guest:Password", "", "Guest:UserName and Guest:Password" },
+        { "Guest:UserName", "not an address", "Guest:UserName" },
+        { "Token:SigningKey", "c2hvcnQ=", "Token:SigningKey" },
+        { "Token:Lifetime", "forever", "Token:Lifetime" },
+        { "Mail:Smtp:Port", "twenty-five", "Mail:Smtp:Port" },
+        { "Mail:From", "no address", "Mail:From" },
+        { "RateLimiting:AccountRequestsPerMinute", "0", "RateLimiting:AccountRequestsPerMinute" },
+        { "ConnectionStrings:Wallora", "this is = not; a =; connection", "ConnectionStrings:Wallora" },
+    };
+
+    [Theory, MemberData(nameof(BadSettings))]
+    public void WrongSetting_StopsTheStartNamingTheSetting(string key, string value, string named)
+    {
+        var values = new Dictionary<string, string?>
+        {
+            ["Guest:UserName"] = "guest@example.com", ["Guest:Password"] = "pw", ["Mail:Smtp:Host"] = "smtp.example.com", [key] = value,
+        };
+        var configuration = new ConfigurationBuilder().AddInMemoryCollection(values).Build();
+        var e = Assert.Throws<ServiceConfigurationException>(() => ServiceSettings.Read(configuration));
+        Assert.StartsWith(named, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task UnreachableDatabase_StopsTheStartNamingTheConnectionString()
+    {
+        var e = await Assert.ThrowsAsync<ServiceConfigurationException>(() => TestService.StartAsync(Providers.Sqlite, new Dictionary<string, string?>
+        {
+            ["ConnectionStrings:Wallora"] = "Data Source=/proc/wallora-cannot-be-here/service.db",
+        }));
+        Assert.StartsWith("ConnectionStrings:Wallora", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void PostgreSqlWithoutConnectionString_StopsTheStart()
+    {
+        var configuration = new ConfigurationBuilder().AddInMemoryCollection(new Dictionary<string, string?> { ["Database:Provider"] = "PostgreSQL" }).Build();
+        var e = Assert.Throws<ServiceConfigurationException>(() => ServiceSettings.Read(configuration));
+        Assert.StartsWith("ConnectionStrings:Wallora", e.Message, StringComparison.Ordinal);
+    }
+}

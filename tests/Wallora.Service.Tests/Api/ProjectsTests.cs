@@ -1,0 +1,129 @@
+using System.Globalization;
+using System.Net;
+using System.Text.Json;
+using Wallora.Service.Seed;
+
+namespace Wallora.Service.Tests.Api;
+
+public sealed class ProjectsTests(ServiceHosts hosts) : IClassFixture<ServiceHosts>
+{
+    /// <summary>Bytes that start and end as a JPEG file does; the service keeps them as they came.</summary>
+    public static readonly byte[] Photo = [0xFF, 0xD8, 0xFF, 0xE0, 0x00, 0x10, (byte)'J', (byte)'F', (byte)'I', (byte)'F', 0x00, 1, 2, 3, 250, 251, 0xFF, 0xD9];
+
+    public static Task<HttpResponseMessage> SaveAsync(TestUser user, string name, string? tinta = null, string? photo = null, string? email = null) =>
+        user.Client.PostFormAsync("/api/privato/saveproject/",
+            ("Nome", name), ("Email", email ?? user.Email), ("Tinta", tinta ?? CatalogueSeed.Colours[0].Code), ("Foto", photo ?? Convert.ToBase64String(Photo)));
+
+    public static async Task<JsonElement> ListAsync(TestUser user) => await user.Client.GetJsonAsync("/api/privato/projects/" + Http.Segment(user.Email));
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task SaveProject_ThenList_GivesThePhotoBytesNameColourAndALocalDate(string provider)
+    {
+        var service = await hosts.Get(provider);
+        var user = await TestUser.CreateAsync(service);
+        var colour = CatalogueSeed.Colours[3];
+        Assert.Equal(HttpStatusCode.OK, (await SaveAsync(user, "Kitchen", colour.Code)).StatusCode);
+
+        var project = Assert.Single((await ListAsync(user)).EnumerateArray());
+        Assert.Equal("Kitchen", TestUser.Text(project, "Nome"));
+        Assert.Equal(user.Email, TestUser.Text(project, "Email"));
+        Assert.Equal(colour.Code, TestUser.Text(project, "Tinta"));
+        Assert.Equal(Photo, Convert.FromBase64String(TestUser.Text(project, "Foto")));
+        Assert.Equal([colour.R.ToString(CultureInfo.InvariantCulture), colour.G.ToString(CultureInfo.InvariantCulture), colour.B.ToString(CultureInfo.InvariantCulture)],
+            project.GetProperty("Rgb").EnumerateArray().Select(e => e.GetString()));
+        string created = TestUser.Text(project, "Creazione");
+        foreach (string culture in new[] { "en-US", "it-IT", "ru-RU", "ro-RO", "fr-FR" })
+            Assert.True(DateTime.TryParse(created, new CultureInfo(culture), out var parsed) && Math.Abs((parsed - DateTime.Now).TotalMinutes) < 5, created);
+    }
+
+    public static TheoryData<string, string> HostileNames => Providers.With("O'Brien \"quoted\"", "../../etc/passwd", "%2F..%2F", "'; DROP TABLE \"Projects\"; --", "Camera da letto è già ăîșț Гостиная", "  spaced  ");
+
+    [Theory, MemberData(nameof(HostileNames))]
+    public async Task SaveProject_KeepsAnyNameAsPlainData(string provider, string name)
+    {
+        var service = await hosts.Get(provider);
+        var user = await TestUser.CreateAsync(service);
+        Assert.Equal(HttpStatusCode.OK, (await SaveAsync(user, name)).StatusCode);
+        Assert.Equal(name, TestUser.Text(Assert.Single((await ListAsync(user)).EnumerateArray()), "Nome"));
+    }
+
+    public static TheoryData<string, (string Name, string Photo, string Message)> BadProjects => Providers.With(
+        ("", Convert.ToBase64String(Photo), "Project name necessary"),
+        ("   ", Convert.ToBase64String(Photo), "Project name necessary"),
+        (new string('n', 101), Convert.ToBase64String(Photo), "A text is too long: please shorten it."),
+        ("Room", "", "The photo is missing."),
+        ("Room", "not base64 at all!", "The photo could not be read as a JPEG picture."),
+        ("Room", Convert.ToBase64String("\x89PNG\r\n\x1a\n...."u8.ToArray()), "The photo could not be read as a JPEG picture."));
+
+    [Theory, MemberData(nameof(BadProjects))]
+    public async Task SaveProject_WithBadInput_RefusesAndSavesNothing(string provider, (string Name, string Photo, string Message) c)
+    {
+        var service = await hosts.Get(provider);
+        var user = await TestUser.CreateAsync(service);
+        Assert.Equal(c.Message, await (await SaveAsync(user, c.Name, photo: c.Photo)).RefusalAsync());
+        Assert.Equal(0, (await ListAsync(user)).GetArrayLength());
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task SaveProject_WithAPhotoAboveTheLimit_IsRefused_AndTheServiceGoesOn(string provider)
+    {
+        var service = await hosts.Get(provider);
+        var user = await TestUser.CreateAsync(service);
+        string huge = new('A', (8 * 1024 * 1024) + 4);
+        Assert.Equal("The photo is too large.", await (await SaveAsync(user, "Big", photo: huge)).RefusalAsync());
+        // Beyond the body limit the server answers 413 at once and may close the connection while the client still sends.
+        string beyondBody = new('A', 10 * 1024 * 1024);
+        try
+        {
+            Assert.Equal(HttpStatusCode.RequestEntityTooLarge, (await SaveAsync(user, "Bigger", photo: beyondBody)).StatusCode);
+        }
+        catch (HttpRequestException)
+        {
+        }
+        Assert.Equal(0, (await ListAsync(user)).GetArrayLength());
+        using var client = service.Client();
+        Assert.Equal(HttpStatusCode.OK, (await client.GetAsync("/health")).StatusCode);
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task RenameAndDelete_ChangeOnlyTheOwnersProject(string provider)
+    {
+        var service = await hosts.Get(provider);
+        var owner = await TestUser.CreateAsync(service);
+        var other = await TestUser.CreateAsync(service);
+        await SaveAsync(owner, "Hall");
+        int id = (await ListAsync(owner))[0].GetProperty("Id").GetInt32();
+        string idText = id.ToString(CultureInfo.InvariantCulture);
+
+        Assert.Equal(HttpStatusCode.NotFound, (await other.Client.PostFormAsync("/api/privato/modifyproject/", ("Id", idText), ("Nome", "Mine"))).StatusCode);
+        Assert.Equal(HttpStatusCode.NotFound, (await other.Client.DeleteAsync("/api/privato/deleteproject/" + idText)).StatusCode);
+        Assert.Equal(HttpStatusCode.NotFound, (await other.Client.GetAsync("/api/privato/projects/" + Http.Segment(owner.Email))).StatusCode);
+        Assert.Equal(HttpStatusCode.NotFound, (await SaveAsync(other, "Planted", email: owner.Email)).StatusCode);
+        Assert.Equal("Hall", TestUser.Text(Assert.Single((await ListAsync(owner)).EnumerateArray()), "Nome"));
+
+        Assert.Equal("Project name necessary", await (await owner.Client.PostFormAsync("/api/privato/modifyproject/", ("Id", idText), ("Nome", ""))).RefusalAsync());
+        Assert.Equal(HttpStatusCode.OK, (await owner.Client.PostFormAsync("/api/privato/modifyproject/", ("Id", idText), ("Nome", "Living room"))).StatusCode);
+        Assert.Equal("Living room", TestUser.Text((await ListAsync(owner))[0], "Nome"));
+        Assert.Equal(HttpStatusCode.OK, (await owner.Client.DeleteAsync("/api/privato/deleteproject/" + idText)).StatusCode);
+        Assert.Equal(0, (await ListAsync(owner)).GetArrayLength());
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task Projects_AreListedNewestFirst(string provider)
+    {
+        var service = await hosts.Get(provider);
+        var user = await TestUser.CreateAsync(service);
+        await SaveAsync(user, "First");
+        await SaveAsync(user, "Second");
+        Assert.Equal(["Second", "First"], (await ListAsync(user)).EnumerateArray().Select(p => TestUser.Text(p, "Nome")));
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task Guest_CannotSaveAProject(string provider)
+    {
+        var service = await hosts.Get(provider);
+        using var guest = await TestUser.GuestAsync(service);
+        var response = await guest.PostFormAsync("/api/privato/saveproject/", ("Nome", "x"), ("Email", TestService.GuestEmail), ("Tinta", ""), ("Foto", Convert.ToBase64String(Photo)));
+        Assert.Equal(HttpStatusCode.Forbidden, response.StatusCode);
+    }
+}

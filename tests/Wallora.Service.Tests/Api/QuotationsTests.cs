@@ -1,0 +1,157 @@
+using System.Globalization;
+using System.Net;
+using System.Text.Json;
+using Wallora.Service.Seed;
+
+namespace Wallora.Service.Tests.Api;
+
+public sealed class QuotationsTests(ServiceHosts hosts) : IClassFixture<ServiceHosts>
+{
+    private static readonly SeedProduct m_product = ProductSeed.Products[0];
+    private static readonly CatalogueColour m_colour = CatalogueSeed.Colours[5];
+
+    private static Task<HttpResponseMessage> SaveAsync(TestUser user, string mq, int? projectId = null, string customer = "Mario Rossi")
+    {
+        var fields = new List<(string, string)> { ("email", user.Email), ("custumer", customer), ("tinta", m_colour.Code), ("itemid", m_product.Item), ("mq", mq), ("litri", "12.5") };
+        if (projectId is { } id)
+            fields.Add(("projectid", id.ToString(CultureInfo.InvariantCulture)));
+        return user.Client.PostFormAsync("/api/professionista/savepricequotation", [.. fields]);
+    }
+
+    private static async Task<JsonElement> ListAsync(TestUser user) => await user.Client.GetJsonAsync("/api/professionista/getpricequotations/" + Http.Segment(user.Email));
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task Litres_AreAPlainNumberFromTheProductsCoverage(string provider)
+    {
+        var service = await hosts.Get(provider);
+        var pro = await TestUser.CreateAsync(service, professional: true);
+        var response = await pro.Client.GetAsync($"/api/professionista/getlitriquotation?item={Http.Segment(m_product.Item)}&mq=37");
+        string body = await response.Content.ReadAsStringAsync();
+        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        Assert.Equal(ProductSeed.Litres(37, m_product), double.Parse(body, CultureInfo.InvariantCulture));
+    }
+
+    public static TheoryData<string, (string Mq, string Message)> BadSquareMetres => Providers.With(
+        ("", "m² required"), ("  ", "m² required"), ("12.5", "m² must be a whole number"), ("ten", "m² must be a whole number"),
+        ("99999999999", "m² must be a whole number"), ("0", "m² must be a number greater than 0"), ("-4", "m² must be a number greater than 0"));
+
+    [Theory, MemberData(nameof(BadSquareMetres))]
+    public async Task SquareMetres_ThatAreNotAWholeNumberAboveZero_AreRefused(string provider, (string Mq, string Message) c)
+    {
+        var service = await hosts.Get(provider);
+        var pro = await TestUser.CreateAsync(service, professional: true);
+        Assert.Equal(c.Message, await (await pro.Client.GetAsync($"/api/professionista/getlitriquotation?item={Http.Segment(m_product.Item)}&mq={Http.Segment(c.Mq)}")).RefusalAsync());
+        Assert.Equal(c.Message, await (await SaveAsync(pro, c.Mq)).RefusalAsync());
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task SaveQuotation_ForAProject_IsListedAndFoundByTheProject(string provider)
+    {
+        var service = await hosts.Get(provider);
+        var pro = await TestUser.CreateAsync(service, professional: true);
+        await ProjectsTests.SaveAsync(pro, "Facade");
+        int projectId = (await ProjectsTests.ListAsync(pro))[0].GetProperty("Id").GetInt32();
+
+        var saved = await SaveAsync(pro, " 40 ", projectId);
+        Assert.Equal(HttpStatusCode.OK, saved.StatusCode);
+        int id = int.Parse(await saved.Content.ReadAsStringAsync(), CultureInfo.InvariantCulture);
+
+        var quotation = Assert.Single((await ListAsync(pro)).EnumerateArray());
+        Assert.Equal(id, quotation.GetProperty("id").GetInt32());
+        Assert.Equal("Mario Rossi", TestUser.Text(quotation, "custumer"));
+        Assert.Equal(m_colour.Code, TestUser.Text(quotation, "tinta"));
+        Assert.Equal(m_product.Item, TestUser.Text(quotation, "itemid"));
+        Assert.Equal(m_product.Name, TestUser.Text(quotation, "itemname"));
+        Assert.Equal(40, quotation.GetProperty("mq").GetInt32());
+        Assert.Equal(ProductSeed.Litres(40, m_product), quotation.GetProperty("litri").GetDouble());
+        Assert.Equal(projectId, quotation.GetProperty("projectid").GetInt32());
+        Assert.Equal("Facade", TestUser.Text(quotation, "projectname"));
+        Assert.Equal($"{m_colour.R},{m_colour.G},{m_colour.B}", TestUser.Text(quotation, "rgb"));
+        Assert.True(DateTime.TryParse(TestUser.Text(quotation, "createddatetime"), new CultureInfo("it-IT"), out _));
+
+        var byProject = await pro.Client.GetJsonAsync("/api/professionista/getpricequotationsproject/" + projectId);
+        Assert.Equal(id, byProject.GetProperty("id").GetInt32());
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task ProjectWithoutQuotation_AnswersIdZero(string provider)
+    {
+        var service = await hosts.Get(provider);
+        var pro = await TestUser.CreateAsync(service, professional: true);
+        await ProjectsTests.SaveAsync(pro, "Bare");
+        int projectId = (await ProjectsTests.ListAsync(pro))[0].GetProperty("Id").GetInt32();
+        var none = await pro.Client.GetJsonAsync("/api/professionista/getpricequotationsproject/" + projectId);
+        Assert.Equal(0, none.GetProperty("id").GetInt32());
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task UpdateQuotation_RecomputesTheLitres_AndDeleteRemovesIt(string provider)
+    {
+        var service = await hosts.Get(provider);
+        var pro = await TestUser.CreateAsync(service, professional: true);
+        string id = await (await SaveAsync(pro, "10")).Content.ReadAsStringAsync();
+
+        Assert.Equal("m² must be a whole number", await (await pro.Client.PostFormAsync("/api/professionista/updatepricequotation", ("id", id), ("mq", "7,5"))).RefusalAsync());
+        Assert.Equal(HttpStatusCode.OK, (await pro.Client.PostFormAsync("/api/professionista/updatepricequotation", ("id", id), ("mq", "120 "))).StatusCode);
+        var updated = (await ListAsync(pro))[0];
+        Assert.Equal(120, updated.GetProperty("mq").GetInt32());
+        Assert.Equal(ProductSeed.Litres(120, m_product), updated.GetProperty("litri").GetDouble());
+
+        Assert.Equal(HttpStatusCode.OK, (await pro.Client.DeleteAsync("/api/professionista/deletepricequotation/" + id)).StatusCode);
+        Assert.Equal(0, (await ListAsync(pro)).GetArrayLength());
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task Quotations_OfAnotherProfessional_CannotBeSeenChangedOrDeleted(string provider)
+    {
+        var service = await hosts.Get(provider);
+        var owner = await TestUser.CreateAsync(service, professional: true);
+        var other = await TestUser.CreateAsync(service, professional: true);
+        await ProjectsTests.SaveAsync(owner, "Owner's");
+        int projectId = (await ProjectsTests.ListAsync(owner))[0].GetProperty("Id").GetInt32();
+        string id = await (await SaveAsync(owner, "10", projectId)).Content.ReadAsStringAsync();
+
+        Assert.Equal(HttpStatusCode.NotFound, (await other.Client.GetAsync("/api/professionista/getpricequotations/" + Http.Segment(owner.Email))).StatusCode);
+        Assert.Equal(HttpStatusCode.NotFound, (await other.Client.GetAsync("/api/professionista/getpricequotationsproject/" + projectId)).StatusCode);
+        Assert.Equal(HttpStatusCode.NotFound, (await other.Client.PostFormAsync("/api/professionista/updatepricequotation", ("id", id), ("mq", "99"))).StatusCode);
+        Assert.Equal(HttpStatusCode.NotFound, (await other.Client.DeleteAsync("/api/professionista/deletepricequotation/" + id)).StatusCode);
+        Assert.Equal(HttpStatusCode.NotFound, (await SaveAsync(other, "10", projectId)).StatusCode);
+        Assert.Equal(10, Assert.Single((await ListAsync(owner)).EnumerateArray()).GetProperty("mq").GetInt32());
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task SaveQuotation_WithoutCustomerOrWithUnknownProduct_IsRefused(string provider)
+    {
+        var service = await hosts.Get(provider);
+        var pro = await TestUser.CreateAsync(service, professional: true);
+        Assert.Equal("Customer necessary", await (await SaveAsync(pro, "10", customer: "  ")).RefusalAsync());
+        var unknown = await pro.Client.PostFormAsync("/api/professionista/savepricequotation",
+            ("email", pro.Email), ("custumer", "C"), ("tinta", m_colour.Code), ("itemid", "NOPE"), ("mq", "10"), ("litri", "1"));
+        Assert.Equal("This product is not in the catalogue.", await unknown.RefusalAsync());
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task DeletingAProject_KeepsItsQuotationUnlinked(string provider)
+    {
+        var service = await hosts.Get(provider);
+        var pro = await TestUser.CreateAsync(service, professional: true);
+        await ProjectsTests.SaveAsync(pro, "Gone");
+        int projectId = (await ProjectsTests.ListAsync(pro))[0].GetProperty("Id").GetInt32();
+        await SaveAsync(pro, "10", projectId);
+        Assert.Equal(HttpStatusCode.OK, (await pro.Client.DeleteAsync("/api/privato/deleteproject/" + projectId)).StatusCode);
+
+        var quotation = Assert.Single((await ListAsync(pro)).EnumerateArray());
+        Assert.Equal(0, quotation.GetProperty("projectid").GetInt32());
+        Assert.Equal("", TestUser.Text(quotation, "projectname"));
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task Quotations_AreForProfessionalsOnly(string provider)
+    {
+        var service = await hosts.Get(provider);
+        var privateUser = await TestUser.CreateAsync(service);
+        Assert.Equal(HttpStatusCode.Forbidden, (await SaveAsync(privateUser, "10")).StatusCode);
+        Assert.Equal(HttpStatusCode.Forbidden, (await privateUser.Client.GetAsync("/api/professionista/getpricequotations/" + Http.Segment(privateUser.Email))).StatusCode);
+        Assert.Equal(HttpStatusCode.Forbidden, (await privateUser.Client.GetAsync($"/api/professionista/getlitriquotation?item={m_product.Item}&mq=3")).StatusCode);
+    }
+}
