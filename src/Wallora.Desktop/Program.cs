@@ -1,1 +1,53 @@
-Console.WriteLine("Wallora");
+using System.Globalization;
+using Wallora.Desktop.Configuration;
+using Wallora.Desktop.Platform;
+using Wallora.Desktop.Window;
+
+namespace Wallora.Desktop;
+
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        DesktopOptions options;
+        try
+        {
+            options = OptionsParser.Parse(args);
+        }
+        catch (OptionsException e)
+        {
+            Console.Error.WriteLine($"Wallora: {e.Message}");
+            return 2;
+        }
+
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(OptionsParser.Usage);
+            return 0;
+        }
+
+        UserFolders folders = UserFolders.FromProcess();
+        using var log = new DesktopLog(Console.Error, folders.LogFile, () => DateTimeOffset.Now);
+        try
+        {
+            var settings = new JsonFileSettings(options.SettingsPath ?? folders.SettingsFile, log.Warning);
+            string language = LanguageChoice.Resolve(options.Language, settings.GetString(LanguageChoice.SettingKey), CultureInfo.CurrentUICulture);
+            log.Info($"Language: {language}; settings: {settings.FilePath}");
+
+            using var host = new DesktopHost(log, options.Width, options.Height, options.TargetFps);
+            AppStart.Open(host.Loop, options, language);
+            host.Run(options.Frames ?? (options.ScreenshotPath is null ? null : 60), options.ScreenshotPath);
+            return 0;
+        }
+        catch (OptionsException e)
+        {
+            log.Error(e.Message);
+            return 2;
+        }
+        catch (InvalidOperationException e)
+        {
+            log.Error(e.Message);
+            return 1;
+        }
+    }
+}

@@ -1,0 +1,80 @@
+using Wallora.Engine.Graphics;
+
+namespace Wallora.App.Ui;
+
+/// <summary>
+/// The look of every screen: palette, type scale, the 8-point spacing grid, corner radii and touch sizes.
+/// Screens take their colours and sizes from here and never hold literals of their own, so the look changes in one place.
+/// </summary>
+public static class Theme
+{
+    // Palette: a deep petrol teal for the brand, a warm coral for the one main action, a warm off-white page.
+    public static readonly Color32 Primary = Rgb(0x0E, 0x5A, 0x63);
+    public static readonly Color32 PrimaryPressed = Rgb(0x09, 0x43, 0x4A);
+    public static readonly Color32 PrimarySoft = Rgb(0xD7, 0xEA, 0xE9);
+    public static readonly Color32 OnPrimary = Rgb(0xFF, 0xFF, 0xFF);
+    public static readonly Color32 Accent = Rgb(0xF2, 0x6B, 0x4F);
+    public static readonly Color32 AccentPressed = Rgb(0xD4, 0x54, 0x3A);
+    public static readonly Color32 AccentSoft = Rgb(0xFD, 0xE3, 0xDC);
+    public static readonly Color32 OnAccent = Rgb(0xFF, 0xFF, 0xFF);
+    public static readonly Color32 Page = Rgb(0xF7, 0xF5, 0xF1);
+    public static readonly Color32 Card = Rgb(0xFF, 0xFF, 0xFF);
+    public static readonly Color32 Text = Rgb(0x23, 0x29, 0x2C);
+    public static readonly Color32 TextMuted = Rgb(0x6E, 0x77, 0x7B);
+    public static readonly Color32 Divider = Rgb(0xE6, 0xE2, 0xDC);
+    public static readonly Color32 InputFill = Rgb(0xF1, 0xEF, 0xEB);
+    public static readonly Color32 Disabled = Rgb(0xC9, 0xCD, 0xCE);
+    public static readonly Color32 OnDisabled = Rgb(0x8A, 0x91, 0x94);
+    public static readonly Color32 Error = Rgb(0xD0, 0x3B, 0x3B);
+    public static readonly Color32 Success = Rgb(0x2E, 0x8B, 0x57);
+    public static readonly Color32 Selection = new(0x0E, 0x5A, 0x63, 0x40);
+    public static readonly Color32 Scrim = new(0x10, 0x1A, 0x1C, 0x8C);
+    public static readonly Color32 Shadow = new(0x10, 0x2A, 0x2E, 0x2A);
+
+    // The brand's paint swatches, used by the splash motif.
+    public static readonly Color32 SwatchOchre = Rgb(0xE8, 0xB0, 0x4A);
+    public static readonly Color32 SwatchSage = Rgb(0x8F, 0xB3, 0x96);
+    public static readonly Color32 SwatchSky = Rgb(0x7F, 0xB7, 0xD6);
+
+    // Font names of the widget model; the window maps each to an installed face.
+    public const string FontRegular = "Roboto-Regular";
+    public const string FontItalic = "Roboto-Italic";
+    public const string FontBold = "FuturaStd-Bold";
+    public const string FontDisplay = "Hashtag";
+
+    // Type scale in points.
+    public const float TextCaption = 12;
+    public const float TextBody = 14;
+    public const float TextBodyLarge = 16;
+    public const float TextTitle = 20;
+    public const float TextHeadline = 28;
+    public const float TextDisplay = 44;
+
+    /// <summary>Line height as a multiple of the font size.</summary>
+    public const float LineSpacing = 1.3f;
+
+    // The 8-point spacing grid.
+    public const float Space1 = 8;
+    public const float Space2 = 16;
+    public const float Space3 = 24;
+    public const float Space4 = 32;
+    public const float Space6 = 48;
+
+    public const float Radius = 12;
+    public const float RadiusSmall = 8;
+    public const float RadiusPill = 999;
+    public const float TouchTarget = 44;
+    public const float ButtonHeight = 52;
+    public const float InputHeight = 52;
+    public const float ProgressBarHeight = 8;
+
+    /// <summary>Stroke weight of every icon, in points at the 24-point icon size.</summary>
+    public const float IconStroke = 2;
+    public const float IconSize = 24;
+
+    /// <summary>Design size of the phone-shaped window in points.</summary>
+    public const float ScreenWidth = 450;
+    public const float ScreenHeight = 900;
+
+    private static Color32 Rgb(byte r, byte g, byte b) => new(r, g, b, 255);
+}

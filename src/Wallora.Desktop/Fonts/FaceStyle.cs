@@ -1,0 +1,8 @@
+namespace Wallora.Desktop.Fonts;
+
+public enum FaceStyle
+{
+    Regular,
+    Bold,
+    Italic,
+}

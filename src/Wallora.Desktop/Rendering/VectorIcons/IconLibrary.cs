@@ -1,0 +1,93 @@
+using Wallora.App.Ui;
+using static Wallora.Desktop.Rendering.VectorIcons.IconShape;
+
+namespace Wallora.Desktop.Rendering.VectorIcons;
+
+/// <summary>The vector drawings of the app's icons on the 24-unit grid, all drawn with one stroke weight.</summary>
+internal static class IconLibrary
+{
+    private static readonly Dictionary<string, IconShape[]> s_icons = new(StringComparer.Ordinal)
+    {
+        [Icons.Brush] =
+        [
+            Line(20, 4, 13.2, 10.8),
+            Capsule(13.6, 10.4, 11.2, 12.8, 2.4),
+            Polygon(9.4, 11.6, 12.4, 14.6, 10.6, 18.4, 4, 20, 5.6, 13.4),
+        ],
+        [Icons.Camera] =
+        [
+            Box(3, 7.5, 21, 19.5, 2.5),
+            Line(8, 7.5, 9.5, 4.5), Line(9.5, 4.5, 14.5, 4.5), Line(14.5, 4.5, 16, 7.5),
+            Circle(12, 13.3, 3.6),
+        ],
+        [Icons.Palette] =
+        [
+            Arc(12, 12, 9, 62, 338),
+            Arc(19.2, 14.2, 2.8, 160, 280),
+            Line(16.2, 19.9, 17.6, 17),
+            Dot(7.8, 10.5, 1.5), Dot(10.6, 6.9, 1.5), Dot(15.2, 7.2, 1.5), Dot(8.6, 15.2, 1.5),
+        ],
+        [Icons.Home] =
+        [
+            Line(3, 11, 12, 3.5), Line(12, 3.5, 21, 11),
+            Line(5.5, 9, 5.5, 20.5), Line(5.5, 20.5, 18.5, 20.5), Line(18.5, 20.5, 18.5, 9),
+            Line(10, 20.5, 10, 14.5), Line(10, 14.5, 14, 14.5), Line(14, 14.5, 14, 20.5),
+        ],
+        [Icons.Back] = [Line(19.5, 12, 4.5, 12), Line(11, 5.5, 4.5, 12), Line(4.5, 12, 11, 18.5)],
+        [Icons.Settings] = Gear(),
+        [Icons.Person] = [Circle(12, 8, 4), Arc(12, 21.5, 7.5, 180, 360)],
+        [Icons.Pin] =
+        [
+            Arc(12, 10, 7, 135, 405), Line(7.05, 14.95, 12, 21), Line(16.95, 14.95, 12, 21),
+            Circle(12, 10, 2.5),
+        ],
+        [Icons.Phone] = [Box(6.5, 2.5, 17.5, 21.5, 2.5), Line(10.5, 18.3, 13.5, 18.3)],
+        [Icons.Mail] = [Box(3, 5.5, 21, 18.5, 2.5), Line(4.5, 8, 12, 13), Line(12, 13, 19.5, 8)],
+        [Icons.Share] =
+        [
+            Circle(17.5, 5.5, 2.5), Circle(6.5, 12, 2.5), Circle(17.5, 18.5, 2.5),
+            Line(8.7, 10.7, 15.3, 6.8), Line(8.7, 13.3, 15.3, 17.2),
+        ],
+        [Icons.Trash] =
+        [
+            Line(3.5, 6.5, 20.5, 6.5),
+            Line(9, 6.5, 9.5, 3.5), Line(9.5, 3.5, 14.5, 3.5), Line(14.5, 3.5, 15, 6.5),
+            Line(6, 6.5, 7, 20.5), Line(7, 20.5, 17, 20.5), Line(17, 20.5, 18, 6.5),
+            Line(10, 10.5, 10, 16.5), Line(14, 10.5, 14, 16.5),
+        ],
+        [Icons.Pencil] =
+        [
+            Line(15.5, 4.5, 19.5, 8.5), Line(15.5, 4.5, 5, 15), Line(19.5, 8.5, 9, 19),
+            Line(5, 15, 4, 20), Line(4, 20, 9, 19), Line(13.5, 6.5, 17.5, 10.5),
+        ],
+        [Icons.Play] = [Polygon(8, 4.8, 19.5, 12, 8, 19.2)],
+        [Icons.Pause] = [FilledBox(6.5, 5, 10, 19, 1.2), FilledBox(14, 5, 17.5, 19, 1.2)],
+        [Icons.Info] = [Circle(12, 12, 9.5), Dot(12, 7.6, 1.4), Line(12, 11, 12, 16.8)],
+        [Icons.Error] = [Circle(12, 12, 9.5), Line(12, 6.8, 12, 13), Dot(12, 16.6, 1.4)],
+        [Icons.Spinner] = [Arc(12, 12, 9, -90, 180)],
+    };
+
+    public static bool Contains(string name) => s_icons.ContainsKey(name);
+
+    public static IReadOnlyList<IconShape> Shapes(string name) =>
+        s_icons.TryGetValue(name, out IconShape[]? shapes) ? shapes : throw new KeyNotFoundException($"No icon named \"{name}\".");
+
+    private static IconShape[] Gear()
+    {
+        var shapes = new List<IconShape> { Circle(12, 12, 6.6), Circle(12, 12, 2.6) };
+        for (int i = 0; i < 8; i++)
+        {
+            // Each tooth is a short trapezoid standing on the ring.
+            double angle = i * Math.PI / 4;
+            double baseHalf = 0.26;
+            double tipHalf = 0.16;
+            shapes.Add(Polygon(
+                12 + (6.6 * Math.Cos(angle - baseHalf)), 12 + (6.6 * Math.Sin(angle - baseHalf)),
+                12 + (9.8 * Math.Cos(angle - tipHalf)), 12 + (9.8 * Math.Sin(angle - tipHalf)),
+                12 + (9.8 * Math.Cos(angle + tipHalf)), 12 + (9.8 * Math.Sin(angle + tipHalf)),
+                12 + (6.6 * Math.Cos(angle + baseHalf)), 12 + (6.6 * Math.Sin(angle + baseHalf))));
+        }
+
+        return [.. shapes];
+    }
+}
