@@ -204,7 +204,7 @@ public sealed class InputRouter
         }
         else if (key == Key.Tab)
         {
-            MoveFocus(1);
+            MoveFocus((modifiers & KeyModifiers.Shift) != 0 ? -1 : 1);
             return;
         }
 

@@ -184,6 +184,7 @@ public sealed class AlertDialog : Component
 
         // Out of the input's way at once, so a second press cannot reach this alert again.
         var modal = GetComponent<Modal>();
+        Widget.InputEnabled = false;
         SetButtonsInteractable(false);
         Closed?.Invoke();
         then?.Invoke();

@@ -486,7 +486,7 @@ public sealed class TextInput : Selectable, IFocusable, IClickHandler, IDrawable
     private static string Sanitize(string text)
     {
         var builder = new StringBuilder(text.Length);
-        foreach (var c in text)
+        foreach (var c in text.Replace("\r\n", "\n", StringComparison.Ordinal))
         {
             if (c is '\n' or '\r' or '\t')
             {
