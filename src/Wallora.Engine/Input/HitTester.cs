@@ -41,7 +41,7 @@ public static class HitTester
     {
         foreach (var component in widget.Components)
         {
-            if (component is IModal && component.IsActiveAndEnabled)
+            if (component is IModal { BlocksInput: true } && component.IsActiveAndEnabled)
             {
                 return true;
             }

@@ -6,4 +6,6 @@ namespace Wallora.Engine.Input;
 /// </summary>
 public interface IModal
 {
+    /// <summary>False while the modal is leaving (popping out): it is still drawn but no longer blocks.</summary>
+    bool BlocksInput { get; }
 }

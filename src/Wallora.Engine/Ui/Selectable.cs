@@ -1,0 +1,116 @@
+using Wallora.Engine.Input;
+using Wallora.Engine.Nodes;
+
+namespace Wallora.Engine.Ui;
+
+/// <summary>
+/// The behaviour every interactive widget shares: interactable or not, hovered, pressed, focused and selected
+/// flags, and a look applied from <see cref="StateColors"/> to its <see cref="TargetPanel"/> and <see cref="LabelText"/>.
+/// </summary>
+public abstract class Selectable : Component, IHitTarget, IPressHandler, IHoverHandler
+{
+    private bool m_interactable = true;
+
+    /// <summary>The panel whose colour shows the state; found on the widget when not set.</summary>
+    public Panel? TargetPanel { get; set; }
+
+    /// <summary>The label whose colour follows the state (and whose text <see cref="Button.Label"/> sets).</summary>
+    public TextView? LabelText { get; set; }
+
+    /// <summary>The state colours; null leaves the panel's colour alone.</summary>
+    public SelectableColors? StateColors { get; set; } = SelectableColors.Default;
+
+    public bool Interactable
+    {
+        get => m_interactable;
+        set
+        {
+            m_interactable = value;
+            if (!value)
+            {
+                IsPressed = false;
+            }
+
+            ApplyLook();
+        }
+    }
+
+    public bool IsPressed { get; private set; }
+
+    public bool IsHovered { get; private set; }
+
+    /// <summary>Shown as chosen (a selected list item, a chosen colour); set by the screen.</summary>
+    public bool IsSelected { get; set; }
+
+    public virtual bool IsFocused => false;
+
+    public bool RaycastTarget => true;
+
+    public VisualState State =>
+        (m_interactable ? VisualState.Normal : VisualState.Disabled)
+        | (IsPressed ? VisualState.Pressed : 0)
+        | (IsHovered ? VisualState.Hovered : 0)
+        | (IsFocused ? VisualState.Focused : 0)
+        | (IsSelected ? VisualState.Selected : 0);
+
+    public virtual void OnPointerDown(PointerEventData pointer)
+    {
+        if (m_interactable)
+        {
+            IsPressed = true;
+            ApplyLook();
+        }
+    }
+
+    public virtual void OnPointerUp(PointerEventData pointer)
+    {
+        IsPressed = false;
+        ApplyLook();
+    }
+
+    public void OnPointerEnter(PointerEventData pointer)
+    {
+        IsHovered = true;
+        ApplyLook();
+    }
+
+    public void OnPointerExit(PointerEventData pointer)
+    {
+        IsHovered = false;
+        ApplyLook();
+    }
+
+    protected override void Awake()
+    {
+        TargetPanel ??= GetComponent<Panel>();
+        LabelText ??= Widget.GetComponentInChildren<TextView>(includeInactive: true);
+    }
+
+    protected override void Update() => ApplyLook();
+
+    protected override void OnDisable()
+    {
+        IsPressed = false;
+        IsHovered = false;
+    }
+
+    /// <summary>Paints the target panel and the label for the current state.</summary>
+    protected void ApplyLook()
+    {
+        if (StateColors is null)
+        {
+            return;
+        }
+
+        var state = State;
+        if (TargetPanel is not null)
+        {
+            TargetPanel.Color = StateColors.For(state);
+        }
+
+        if (LabelText is not null)
+        {
+            LabelText.Color = (state & VisualState.Disabled) != 0 ? StateColors.DisabledText : StateColors.Text;
+        }
+    }
+}
