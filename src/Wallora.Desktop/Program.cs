@@ -1,43 +1,53 @@
-using Raylib_cs;
-using Wallora.App.Ui;
-using Wallora.Desktop.Fonts;
-using Wallora.Desktop.Rendering;
+using System.Globalization;
+using Wallora.Desktop.Configuration;
+using Wallora.Desktop.Platform;
+using Wallora.Desktop.Window;
 
-Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
-Raylib.InitWindow(450, 900, "Wallora");
-Raylib.SetTargetFPS(60);
-FontFaces faces = FontLocator.ForSystem().Locate();
-Console.WriteLine(faces);
-using var fonts = new FontCache(faces);
-using var canvas = new Canvas(fonts);
-for (int i = 0; i < 5; i++)
+namespace Wallora.Desktop;
+
+internal static class Program
 {
-    Raylib.BeginDrawing();
-    canvas.Begin(1, Theme.Page);
-    int n = 0;
-    foreach (string icon in Icons.All)
+    private static int Main(string[] args)
     {
-        float x = 20 + (n % 6 * 70), y = 20 + (n / 6 * 70);
-        canvas.Shadow(x, y, 56, 56, 12, 6, Theme.Shadow);
-        canvas.FillRect(x, y, 56, 56, 12, Theme.Card);
-        canvas.Icon(icon, x + 16, y + 16, 24, Theme.Primary.ToRaylib());
-        canvas.Icon(icon, x + 4, y + 60, 12, Theme.Text.ToRaylib());
-        n++;
+        DesktopOptions options;
+        try
+        {
+            options = OptionsParser.Parse(args);
+        }
+        catch (OptionsException e)
+        {
+            Console.Error.WriteLine($"Wallora: {e.Message}");
+            return 2;
+        }
+
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(OptionsParser.Usage);
+            return 0;
+        }
+
+        UserFolders folders = UserFolders.FromProcess();
+        using var log = new DesktopLog(Console.Error, folders.LogFile, () => DateTimeOffset.Now);
+        try
+        {
+            var settings = new JsonFileSettings(options.SettingsPath ?? folders.SettingsFile, log.Warning);
+            string language = LanguageChoice.Resolve(options.Language, settings.GetString(LanguageChoice.SettingKey), CultureInfo.CurrentUICulture);
+            log.Info($"Language: {language}; settings: {settings.FilePath}");
+
+            using var host = new DesktopHost(log, options.Width, options.Height, options.TargetFps);
+            AppStart.Open(host.Loop, options, language);
+            host.Run(options.Frames ?? (options.ScreenshotPath is null ? null : 60), options.ScreenshotPath);
+            return 0;
+        }
+        catch (OptionsException e)
+        {
+            log.Error(e.Message);
+            return 2;
+        }
+        catch (InvalidOperationException e)
+        {
+            log.Error(e.Message);
+            return 1;
+        }
     }
-
-    canvas.Icon(Icons.Palette, 20, 260, 96, Theme.Primary.ToRaylib());
-    canvas.Icon(Icons.Brush, 130, 260, 96, Theme.Accent.ToRaylib());
-    canvas.Icon(Icons.Settings, 240, 260, 96, Theme.Text.ToRaylib());
-    canvas.Text("Wallora", 20, 380, FontStyle.Bold, 44, Theme.Primary.ToRaylib());
-    canvas.Text("Română: ă â î ș ț Ș Ț — Привет, мир!", 20, 440, FontStyle.Regular, 16, Theme.Text.ToRaylib());
-    canvas.Text("Italic: Înregistrare — Регистрация", 20, 470, FontStyle.Italic, 14, Theme.TextMuted.ToRaylib());
-    canvas.FillRect(20, 510, 410, 52, 12, Theme.Accent);
-    canvas.Text("Get started", 170, 525, FontStyle.Bold, 16, Theme.OnAccent.ToRaylib());
-    canvas.Arc(225, 640, 20, 4, 0, 270, Theme.Primary.ToRaylib());
-    Raylib.EndDrawing();
 }
-
-Image s = Raylib.LoadImageFromScreen();
-Raylib.ExportImage(s, args[0]);
-Raylib.CloseWindow();

@@ -9,7 +9,7 @@ namespace Wallora.Desktop.Fonts;
 internal sealed class FontCache : IDisposable
 {
     private readonly FontFaces m_faces;
-    private readonly Dictionary<(FontStyle Style, int Pixels), Font> m_fonts = [];
+    private readonly Dictionary<(FaceStyle Style, int Pixels), Font> m_fonts = [];
     private readonly int[] m_codepoints = FontCodepoints.All;
     private float m_scale = 1;
 
@@ -32,7 +32,7 @@ internal sealed class FontCache : IDisposable
     }
 
     /// <summary>The font for a style at a size in points, with the pixel size it was baked at.</summary>
-    public (Font Font, int Pixels) Get(FontStyle style, float points)
+    public (Font Font, int Pixels) Get(FaceStyle style, float points)
     {
         int pixels = Math.Clamp((int)MathF.Round(points * m_scale), 4, 512);
         if (!m_fonts.TryGetValue((style, pixels), out Font font))
@@ -46,7 +46,7 @@ internal sealed class FontCache : IDisposable
 
     public void Dispose() => Clear();
 
-    private Font Load(FontStyle style, int pixels)
+    private Font Load(FaceStyle style, int pixels)
     {
         string? file = m_faces.File(style);
         if (file is null)

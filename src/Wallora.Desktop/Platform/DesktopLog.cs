@@ -1,9 +1,10 @@
 using System.Globalization;
+using Wallora.Engine.Platform;
 
 namespace Wallora.Desktop.Platform;
 
 /// <summary>The app's one log: every line goes to stderr and, when it can be opened, to a log file.</summary>
-public sealed class DesktopLog : IDisposable
+public sealed class DesktopLog : ILog, IDisposable
 {
     private readonly TextWriter m_console;
     private readonly StreamWriter? m_file;

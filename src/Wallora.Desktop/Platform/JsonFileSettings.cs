@@ -1,13 +1,15 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
+using Wallora.Engine.Platform;
+
 namespace Wallora.Desktop.Platform;
 
 /// <summary>
 /// Stored settings (strings and whole numbers by key) kept in a JSON object in one file. Saves write a
 /// temporary file and rename it over the old one, so a crash mid-write never leaves a half file.
 /// </summary>
-public sealed class JsonFileSettings
+public sealed class JsonFileSettings : ISettings
 {
     private readonly string m_path;
     private readonly Action<string> m_warn;

@@ -97,7 +97,7 @@ internal sealed class Canvas : IDisposable
     public void Line(float x1, float y1, float x2, float y2, float thickness, Color color) =>
         Raylib.DrawLineEx(new Vector2(x1 * m_scale, y1 * m_scale), new Vector2(x2 * m_scale, y2 * m_scale), thickness * m_scale, color);
 
-    public Vector2 Measure(string text, FontStyle style, float size)
+    public Vector2 Measure(string text, FaceStyle style, float size)
     {
         if (text.Length == 0)
         {
@@ -109,14 +109,14 @@ internal sealed class Canvas : IDisposable
         return px / m_scale;
     }
 
-    public float LineHeight(FontStyle style, float size)
+    public float LineHeight(FaceStyle style, float size)
     {
         (Font font, int pixels) = m_fonts.Get(style, size);
         return font.BaseSize > 0 ? pixels / m_scale : size;
     }
 
     /// <summary>One line of text with its top-left corner at (x, y), snapped to whole pixels for crisp glyphs.</summary>
-    public void Text(string text, float x, float y, FontStyle style, float size, Color color)
+    public void Text(string text, float x, float y, FaceStyle style, float size, Color color)
     {
         if (text.Length == 0 || color.A == 0)
         {
@@ -128,12 +128,19 @@ internal sealed class Canvas : IDisposable
         Raylib.DrawTextEx(font, text, position, pixels, 0, color);
     }
 
-    public void Icon(string name, float x, float y, float size, Color color)
+    public void Icon(string name, float x, float y, float size, Color color, float rotationDegrees = 0)
     {
         int pixels = Math.Max(1, (int)MathF.Round(size * m_scale));
         Texture2D texture = m_icons.Get(name, pixels);
-        var position = new Vector2(MathF.Round(x * m_scale), MathF.Round(y * m_scale));
-        Raylib.DrawTextureV(texture, position, color);
+        if (rotationDegrees == 0)
+        {
+            var position = new Vector2(MathF.Round(x * m_scale), MathF.Round(y * m_scale));
+            Raylib.DrawTextureV(texture, position, color);
+            return;
+        }
+
+        var centre = new Vector2((x + (size / 2)) * m_scale, (y + (size / 2)) * m_scale);
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, pixels, pixels), new Rectangle(centre.X, centre.Y, pixels, pixels), new Vector2(pixels / 2f), rotationDegrees, color);
     }
 
     public void Texture(Texture2D texture, Rectangle source, float x, float y, float w, float h, float rotationDegrees, Color tint)

@@ -48,18 +48,18 @@ public class FontLocatorTests
 
         Assert.Equal(DejaVu, known.Regular);
         Assert.Null(known.Bold);
-        Assert.Equal(DejaVu, known.File(FontStyle.Bold));
+        Assert.Equal(DejaVu, known.File(FaceStyle.Bold));
         Assert.Same(FontFaces.BuiltIn, none);
-        Assert.Null(none.File(FontStyle.Regular));
+        Assert.Null(none.File(FaceStyle.Regular));
     }
 
     [Theory]
-    [InlineData("FuturaStd-Bold", FontStyle.Bold)]
-    [InlineData("Hashtag", FontStyle.Bold)]
-    [InlineData("Roboto-Italic", FontStyle.Italic)]
-    [InlineData("Roboto-Regular", FontStyle.Regular)]
-    [InlineData(null, FontStyle.Regular)]
-    public void StyleOf_MapsTheModelFontNames(string? name, FontStyle expected)
+    [InlineData("FuturaStd-Bold", FaceStyle.Bold)]
+    [InlineData("Hashtag", FaceStyle.Bold)]
+    [InlineData("Roboto-Italic", FaceStyle.Italic)]
+    [InlineData("Roboto-Regular", FaceStyle.Regular)]
+    [InlineData(null, FaceStyle.Regular)]
+    public void StyleOf_MapsTheModelFontNames(string? name, FaceStyle expected)
     {
         Assert.Equal(expected, FontFaces.StyleOf(name));
     }

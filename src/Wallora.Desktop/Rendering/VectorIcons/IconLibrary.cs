@@ -64,6 +64,7 @@ internal static class IconLibrary
         [Icons.Pause] = [FilledBox(6.5, 5, 10, 19, 1.2), FilledBox(14, 5, 17.5, 19, 1.2)],
         [Icons.Info] = [Circle(12, 12, 9.5), Dot(12, 7.6, 1.4), Line(12, 11, 12, 16.8)],
         [Icons.Error] = [Circle(12, 12, 9.5), Line(12, 6.8, 12, 13), Dot(12, 16.6, 1.4)],
+        [Icons.Spinner] = [Arc(12, 12, 9, -90, 180)],
     };
 
     public static bool Contains(string name) => s_icons.ContainsKey(name);

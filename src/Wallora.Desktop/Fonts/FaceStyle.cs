@@ -1,6 +1,6 @@
 namespace Wallora.Desktop.Fonts;
 
-public enum FontStyle
+public enum FaceStyle
 {
     Regular,
     Bold,

@@ -1,0 +1,71 @@
+using Raylib_cs;
+using Wallora.App.Ui;
+using Wallora.Desktop.Rendering;
+using Wallora.Desktop.Rendering.VectorIcons;
+
+namespace Wallora.Desktop.Window;
+
+/// <summary>The native window: opened phone-shaped and resizable, anti-aliased, with the app's brush as its icon.</summary>
+internal sealed class DesktopWindow : IDisposable
+{
+    public const string Title = "Wallora";
+    private const int MinWidth = 320;
+    private const int MinHeight = 560;
+    private bool m_open;
+
+    public void Open(int width, int height, int targetFps, string title = Title)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException(
+                "The window could not be opened: Wallora needs a graphical display with OpenGL 3.3 (set DISPLAY, or run under xvfb-run on a server).");
+        }
+
+        m_open = true;
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+
+        // Escape means "back" inside the app; closing is left to the window's close button.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(targetFps);
+        SetIcon();
+    }
+
+    public static int PixelWidth => Raylib.GetRenderWidth();
+
+    public static int PixelHeight => Raylib.GetRenderHeight();
+
+    public void Dispose()
+    {
+        if (m_open)
+        {
+            Raylib.CloseWindow();
+            m_open = false;
+        }
+    }
+
+    private static void SetIcon()
+    {
+        const int size = 64;
+        byte[] brush = IconRasterizer.Rasterize(Icons.Brush, 40);
+        Image image = Raylib.GenImageColor(size, size, Color.Blank);
+        Raylib.ImageDrawRectangleRec(ref image, new Rectangle(0, 0, size, size), Theme.Primary.ToRaylib());
+        for (int y = 0; y < 40; y++)
+        {
+            for (int x = 0; x < 40; x++)
+            {
+                byte alpha = brush[(((y * 40) + x) * 4) + 3];
+                if (alpha > 0)
+                {
+                    // Image pixels are written, not blended, so mix the two colours here.
+                    Raylib.ImageDrawPixel(ref image, x + 12, y + 12, Raylib.ColorLerp(Theme.Primary.ToRaylib(), Theme.Accent.ToRaylib(), alpha / 255f));
+                }
+            }
+        }
+
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
+    }
+}
