@@ -1,0 +1,69 @@
+using Wallora.App.I18n;
+using Wallora.App.Painting.CameraViews;
+using Wallora.App.Service;
+using Wallora.Engine.Nodes;
+using Wallora.Engine.Platform;
+
+namespace Wallora.App.Painting;
+
+/// <summary>
+/// The camera panel's one-time tutorial: the first time the panel is shown ever, an overlay explains how to
+/// choose a colour and take a photo; the stored setting "Tutorial" remembers that it was shown.
+/// </summary>
+public sealed class CameraPanelBehaviour : Component
+{
+    public const string TutorialKey = "Tutorial";
+
+    private bool m_hasBeenShown;
+
+#pragma warning disable CA1051 // scene-bound references, set by the layout builder
+    public Widget? TutorialPanel;
+    public Widget? SliderTollerance;
+    public Widget? CameraButton;
+    public Widget? CameraText;
+    public Widget? CameraArrow;
+    public TextLabel? TutorialBrushVexoText;
+#pragma warning restore CA1051
+
+    /// <summary>Set by the layout builder before the panel is first shown.</summary>
+    public ISettings? Settings { get; set; }
+
+    public void OnTutorialClicked()
+    {
+        TutorialPanel?.SetActive(false);
+        SliderTollerance?.SetActive(false);
+        CameraButton?.SetActive(false);
+    }
+
+    protected override void OnEnable()
+    {
+        if (m_hasBeenShown) return;
+        m_hasBeenShown = true;
+        ISettings settings = Settings ?? throw new InvalidOperationException("CameraPanelBehaviour.Settings is not set: the main scene's layout must provide them.");
+
+        User? user = LoginManager.Instance.User;
+        if (TutorialBrushVexoText is not null)
+        {
+            bool pro = !string.IsNullOrEmpty(user?.Vatnum);
+            TutorialBrushVexoText.Text = LanguageManager.Instance.GetString(pro ? "STR_BRUSH_VEXO" : "STR_BRUSH");
+        }
+
+        if (settings.GetInt(TutorialKey) == 1)
+        {
+            SliderTollerance?.SetActive(false);
+            CameraButton?.SetActive(false);
+        }
+        else
+        {
+            TutorialPanel?.SetActive(true);
+            SliderTollerance?.SetActive(true);
+            bool guest = string.IsNullOrEmpty(user?.Email);
+            CameraButton?.SetActive(!guest);
+            CameraText?.SetActive(!guest);
+            CameraArrow?.SetActive(!guest);
+        }
+
+        settings.SetInt(TutorialKey, 1);
+        settings.Save();
+    }
+}

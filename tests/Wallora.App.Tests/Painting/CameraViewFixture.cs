@@ -1,0 +1,51 @@
+using System.Numerics;
+using Wallora.App.Painting;
+using Wallora.App.Service;
+using Wallora.Engine.Hosting;
+
+namespace Wallora.App.Tests.Painting;
+
+/// <summary>The main scene built headlessly on a 450 × 900 canvas, with a fake camera and a recorded alert.</summary>
+internal sealed class CameraViewFixture
+{
+    public CameraViewFixture(User? user = null, int tutorial = 1, Action<FakeCameraStream>? camera = null, Exception? cameraFailure = null)
+    {
+        Host.Settings.SetInt(CameraPanelBehaviour.TutorialKey, tutorial);
+        if (user is not null) LoginManager.Instance.SetUser(user);
+        camera?.Invoke(Cameras.Stream);
+        Cameras.Failure = cameraFailure;
+        Controller = MainSceneLayout.Build(
+            Host.Scene,
+            new MainSceneServices(Cameras, Host.Settings, Host.Application, () => Orientation, (m, t, q) => Messages.Add((m, t, q))));
+        Host.RunFrame();
+    }
+
+    public HeadlessHost Host { get; } = new();
+
+    public FakeCameraProvider Cameras { get; } = new();
+
+    public FakeCameraStream Stream => Cameras.Stream;
+
+    public MainSceneControllerBehaviour Controller { get; }
+
+    public List<(string Message, string Title, bool ForceQuit)> Messages { get; } = [];
+
+    public int Orientation { get; set; } = 1;
+
+    public bool IsShown(string name) => Host.FindOrNull(name) is { ActiveInHierarchy: true };
+
+    /// <summary>Opens the camera view and runs frames until the first frame is prepared.</summary>
+    public void OpenCamera()
+    {
+        Host.Click("MenuCameraButton");
+        Host.RunFrames(2);
+    }
+
+    public void ChooseFirstSwatch() => Controller.SelectColor(TemporaryColourPicker.Swatches[0].Color, TemporaryColourPicker.Swatches[0].Tinta, new(0, 0, 0, 255), "");
+
+    public void Tap(float x, float y)
+    {
+        Host.Press(new Vector2(x, y));
+        Host.Release(new Vector2(x, y));
+    }
+}

@@ -1,0 +1,265 @@
+using System.Numerics;
+using Wallora.App.Painting;
+using Wallora.App.Service;
+using Wallora.Engine.Graphics;
+
+namespace Wallora.App.Tests.Painting;
+
+public class CameraViewTests
+{
+    private static readonly User s_member = new() { Email = "anna@example.com" };
+    private static readonly User s_pro = new() { Email = "pro@example.com", Vatnum = "IT01234567890" };
+
+    [Fact]
+    public void ScreenStart_OpensTheCameraUnstarted_AndShowsHome()
+    {
+        var f = new CameraViewFixture();
+        Assert.Equal((640, 480), f.Cameras.Requested);
+        Assert.Equal(0, f.Stream.Starts);
+        Assert.True(f.IsShown("MenuPanel"));
+        Assert.False(f.IsShown("CameraPanel"));
+        Assert.False(f.IsShown("CubeButton"));
+        Assert.Empty(f.Messages);
+    }
+
+    [Fact]
+    public void ScreenStart_WithoutCamera_ShowsTheQuittingAlert()
+    {
+        var f = new CameraViewFixture(cameraFailure: new UnauthorizedAccessException("refused"));
+        var alert = Assert.Single(f.Messages);
+        Assert.Equal(("STR_NO_CAMERA_ALLOWED", "STR_WARNING", true), alert);
+    }
+
+    [Fact]
+    public void StreamStillReportingPlaceholderSize_IsNotPrepared()
+    {
+        var f = new CameraViewFixture(camera: s => s.Width = 16);
+        f.OpenCamera();
+        f.Host.RunFrames(3);
+        Assert.False(f.Controller.IsTexturePrepared);
+
+        f.Stream.Width = 640;
+        f.Host.RunFrame();
+        Assert.True(f.Controller.IsTexturePrepared);
+        Assert.Equal(new Vector2(450, 337), f.Controller.ColorImage!.Widget.SizeDelta);
+        Assert.Equal(new Vector2(450, 337), f.Controller.CameraImage!.Widget.SizeDelta);
+        Assert.Contains(f.Host.Log.Lines, l => l.Message == "Width:640");
+    }
+
+    [Theory]
+    // Upright 640 x 480, shown 450 x 337 centred: the picture spans y = 281.5 .. 618.5 on the canvas.
+    [InlineData(0, 225, 450, 320, 240)]
+    [InlineData(0, 1, 283, 1, 477)]
+    [InlineData(0, 449, 617, 638, 2)]
+    // Turned by 90: frames of 480 x 640 shown turned, 337 x 450 unturned: the top of the picture is column 0.
+    [InlineData(90, 1, 283, 3, 1)]
+    [InlineData(90, 449, 617, 478, 638)]
+    public void Tap_MapsToTheFramePixel(int rotation, float x, float y, int column, int row)
+    {
+        var f = new CameraViewFixture(camera: s =>
+        {
+            s.VideoRotationAngle = rotation;
+            (s.Width, s.Height) = rotation == 90 ? (480, 640) : (640, 480);
+        });
+        f.OpenCamera();
+        f.ChooseFirstSwatch();
+        f.Tap(x, y);
+
+        Assert.Equal((column, row), f.Controller.LastTap);
+        Assert.Equal(column + (row * f.Stream.Width), f.Controller.Engine.CurrentPixel);
+        Assert.True(f.IsShown("ViewFinderImage"));
+        Assert.Equal(new Vector2(x, y), f.Controller.ViewFinderImage!.AnchoredPosition);
+    }
+
+    [Theory]
+    [InlineData(90, false, 90, false)]
+    [InlineData(90, true, 90, true)]
+    [InlineData(0, true, 0, false)]
+    [InlineData(270, false, 0, false)]
+    public void FirstFrame_TurnsTheViews_AndFlipsOnlyTheLiveViewOfATurnedMirroredStream(int rotation, bool mirrored, float turned, bool liveFlipped)
+    {
+        var f = new CameraViewFixture(camera: s =>
+        {
+            (s.VideoRotationAngle, s.VideoVerticallyMirrored) = (rotation, mirrored);
+            (s.Width, s.Height) = rotation is 90 or 270 ? (480, 640) : (640, 480);
+        });
+        f.OpenCamera();
+
+        MainSceneControllerBehaviour c = f.Controller;
+        Assert.Equal(rotation == 90, c.IsRotated);
+        Assert.All(new[] { c.ColorImage!, c.CameraImage!, c.PhotoImage! }, v => Assert.Equal(turned, v.Widget.Rotation));
+        Assert.Equal(liveFlipped ? new Rect(0, 1, 1, -1) : new Rect(0, 0, 1, 1), c.CameraImage!.UvRect);
+        Assert.Equal(new Rect(0, 0, 1, 1), c.ColorImage!.UvRect);
+        if (rotation == 90) Assert.Equal(new Vector2(337, 450), c.ColorImage.Widget.SizeDelta);
+    }
+
+    [Fact]
+    public void Tap_BeforeAColourIsChosen_IsIgnored()
+    {
+        var f = new CameraViewFixture(user: s_member);
+        f.OpenCamera();
+        f.Tap(225, 450);
+        Assert.Equal(-1, f.Controller.Engine.CurrentPixel);
+        Assert.False(f.IsShown("ViewFinderImage"));
+        Assert.False(f.IsShown("SliderTollerance"));
+        Assert.False(f.IsShown("CameraButton"));
+        f.Host.RunFrame();
+        Assert.True(f.Controller.CameraImage!.Enabled);
+    }
+
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("anna@example.com", true)]
+    public void Tap_ShowsThePhotoButtonOnlyToSignedInUsers(string email, bool photo)
+    {
+        var f = new CameraViewFixture(user: new User { Email = email });
+        f.OpenCamera();
+        f.ChooseFirstSwatch();
+        f.Tap(225, 450);
+        Assert.True(f.IsShown("SliderTollerance"));
+        Assert.Equal(photo, f.IsShown("CameraButton"));
+    }
+
+    [Fact]
+    public void AfterATap_EachFramePaintsTheWall_AndReplacesTheLiveView()
+    {
+        var f = new CameraViewFixture(camera: s => s.Fill = new Color32(255, 255, 255, 255));
+        f.OpenCamera();
+        f.ChooseFirstSwatch();
+        f.Tap(225, 450);
+        f.Host.RunFrame();
+
+        MainSceneControllerBehaviour c = f.Controller;
+        Assert.False(c.CameraImage!.Enabled);
+        Assert.Same(c.PaintedTexture, c.ColorImage!.Texture);
+        Assert.True(f.IsShown("ColorImage"));
+        Color32 swatch = TemporaryColourPicker.Swatches[0].Color;
+        // White shaded by L = 255/256 of the paint colour, opaque.
+        var painted = new Color32((byte)(swatch.r * 0.99609375f), (byte)(swatch.g * 0.99609375f), (byte)(swatch.b * 0.99609375f), 255);
+        Assert.Equal(painted, c.PaintedTexture!.Pixels[320 + (240 * 640)]);
+        Assert.Equal(new Color32(255, 255, 255, 255), c.PaintedTexture.Pixels[0]);
+    }
+
+    [Theory]
+    [InlineData(0, 0.95f)]
+    [InlineData(1, 0.8f)]
+    [InlineData(2, 0.55f)]
+    public void ToleranceSlider_SetsTheFillTolerance(int value, float tolerance)
+    {
+        var f = new CameraViewFixture();
+        f.OpenCamera();
+        f.ChooseFirstSwatch();
+        f.Tap(225, 450);
+        f.Controller.SliderTollerance!.Value = (value + 1) % 3;
+        f.Controller.SliderTollerance.Value = value;
+        Assert.Equal(tolerance, f.Controller.Engine.Tollerance);
+    }
+
+    [Fact]
+    public void ToleranceSlider_IsSetByTappingAlongIt()
+    {
+        var f = new CameraViewFixture();
+        f.OpenCamera();
+        f.ChooseFirstSwatch();
+        f.Tap(225, 450);
+        var slider = f.Host.Find("SliderTollerance");
+        f.Tap(slider.Rect.Left + 2, slider.Rect.Center.Y);
+        Assert.Equal(0.95f, f.Controller.Engine.Tollerance);
+        f.Tap(slider.Rect.Right - 2, slider.Rect.Center.Y);
+        Assert.Equal(0.55f, f.Controller.Engine.Tollerance);
+    }
+
+    [Theory]
+    [InlineData("W-1", "W-1", 10, 10)]
+    [InlineData("W-1", "W-2", 90, 10)]
+    public void SelectColor_WithAMatchingPair_PaintsTheRightColourAndShowsTheMatchingButton(string tinta, string matching, byte paintedRed, byte baseRed)
+    {
+        var f = new CameraViewFixture();
+        f.Controller.SelectColor(new Color32(10, 0, 0, 255), tinta, new Color32(90, 0, 0, 255), matching);
+
+        Assert.Equal(paintedRed, f.Controller.Engine.Color!.Value.r);
+        Assert.Equal(paintedRed, f.Controller.ColorSelectionButtonImage!.Color.r);
+        Assert.True(f.IsShown("ColorSelectionColorMatchingButton"));
+        Assert.Equal(baseRed, f.Controller.ColorSelectionColorMatchingButtonImage!.Color.r);
+        Assert.Equal((tinta, matching), (f.Controller.CurrentTinta, f.Controller.CurrentColorMatching));
+        Assert.True(f.IsShown("CameraPanel"));
+        Assert.Equal(1, f.Stream.Starts);
+    }
+
+    [Fact]
+    public void HomeReset_EndsPaintingButKeepsColourAndStream()
+    {
+        var f = new CameraViewFixture(user: s_pro);
+        f.OpenCamera();
+        f.ChooseFirstSwatch();
+        f.Tap(225, 450);
+        f.Host.RunFrame();
+
+        f.Host.Click("CameraHomeButton");
+        MainSceneControllerBehaviour c = f.Controller;
+        Assert.Equal(-1, c.Engine.CurrentPixel);
+        Assert.Null(c.ColorImage!.Texture);
+        Assert.False(f.IsShown("ColorImage"));
+        Assert.True(c.CameraImage!.Enabled);
+        Assert.True(f.IsShown("MenuPanel"));
+        Assert.NotNull(c.Engine.Color);
+        Assert.True(f.Stream.IsPlaying);
+        Assert.True(f.Host.Scene.FindDeep("CubeButton")!.ActiveSelf, "a professional sees the colorimeter button");
+    }
+
+    [Fact]
+    public void PauseAndResume_StopAndRestartTheStreamOfTheCameraView()
+    {
+        var f = new CameraViewFixture();
+        f.Host.Application.RaisePause(false);
+        Assert.Equal(0, f.Stream.Starts);
+
+        f.OpenCamera();
+        f.Host.Application.RaisePause(true);
+        Assert.False(f.Stream.IsPlaying);
+        f.Host.Application.RaisePause(false);
+        Assert.True(f.Stream.IsPlaying);
+        Assert.Equal(2, f.Stream.Starts);
+    }
+
+    [Fact]
+    public void RestartWithAnotherFrameSize_PreparesAgain()
+    {
+        var f = new CameraViewFixture();
+        f.OpenCamera();
+        f.ChooseFirstSwatch();
+        f.Tap(225, 450);
+        f.Host.RunFrame();
+
+        (f.Stream.Width, f.Stream.Height) = (320, 240);
+        f.Host.RunFrames(2);
+        Assert.Equal((320, 240), (f.Controller.Engine.Width, f.Controller.Engine.Height));
+        Assert.Equal(320 * 240, f.Controller.PaintedTexture!.Pixels.Length);
+    }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(2, -180)]
+    [InlineData(3, 90)]
+    [InlineData(4, -90)]
+    public void Orientation_TurnsTheIconsUpright(int orientation, float rotation)
+    {
+        var f = new CameraViewFixture();
+        f.Orientation = orientation == 1 ? 2 : 1;
+        f.Host.RunFrame();
+        f.Orientation = orientation;
+        f.Host.RunFrame();
+        Assert.All(new[] { f.Controller.CameraIcon!, f.Controller.VexoIcon!, f.Controller.ColorSelectionButton! }, w => Assert.Equal(rotation, w.Rotation));
+    }
+
+    [Fact]
+    public void Orientation_FaceUp_KeepsTheLastRotation()
+    {
+        var f = new CameraViewFixture();
+        f.Orientation = 3;
+        f.Host.RunFrame();
+        f.Orientation = 5;
+        f.Host.RunFrame();
+        Assert.Equal(90, f.Controller.CameraIcon!.Rotation);
+    }
+}
