@@ -5,7 +5,8 @@ namespace Wallora.App.Service;
 /// <summary>
 /// The request layer of one screen: runs a request with the screen's busy overlay up, judges the answer,
 /// shows the standard alert for every failure and hands back the value, or null when there is none
-/// (the user has then already been told). Screens' tasks read like:
+/// (the user has then already been told). A screen makes one with
+/// <c>ServiceManager.Instance.CreateCaller(sceneController, ProgressPanel)</c>; its tasks read like:
 /// <code>
 /// Categories? categories = await m_service.ReadListAsync&lt;Categories&gt;(ServiceRequest.Get("/api/privato/categorie"), ct);
 /// if (categories is null) return;

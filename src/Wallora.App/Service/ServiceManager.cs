@@ -1,6 +1,8 @@
+using Wallora.App.App;
 using Wallora.App.I18n;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Scenes;
+using Wallora.Engine.Ui;
 
 namespace Wallora.App.Service;
 
@@ -35,6 +37,33 @@ public sealed class ServiceManager : Component
         GuestUserName = guestUserName;
         GuestPassword = guestPassword;
         MapBaseAddress = mapBaseAddress.TrimEnd('/');
+    }
+
+    /// <summary>
+    /// The request layer for one screen: alerts through the scene controller's <c>ShowMessage</c>, and
+    /// the screen's busy overlay (<c>ProgressPanel</c>, which may be shared with other panels, or none).
+    /// </summary>
+    public ServiceCaller CreateCaller(GeneralSceneControllerBehaviour scene, BusyOverlay? progressPanel)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        return CreateCaller(
+            (message, title, forceQuit) => scene.ShowMessage(message, title, forceQuit),
+            busy =>
+            {
+                if (progressPanel is null || progressPanel.Widget.IsDestroyed)
+                {
+                    return;
+                }
+
+                if (busy)
+                {
+                    progressPanel.Show();
+                }
+                else
+                {
+                    progressPanel.Hide();
+                }
+            });
     }
 
     /// <summary>
