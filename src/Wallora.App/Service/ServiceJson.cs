@@ -16,6 +16,7 @@ public static class ServiceJson
     private static readonly JsonSerializerOptions s_options = new()
     {
         PropertyNameCaseInsensitive = false,
+        Converters = { new EmptyForNullListConverter() },
         TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { KeepEmptyValuesOnNull } },
     };
 

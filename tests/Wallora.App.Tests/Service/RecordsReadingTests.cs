@@ -48,6 +48,16 @@ public class RecordsReadingTests
     }
 
     [Fact]
+    public void NullListElements_ReadAsEmptyElements()
+    {
+        Categories? categories = ServiceJson.ReadList<Categories>("""[null,{"Id":4,"Nome":"Verde","Rgb":["1",null,"3"]}]""");
+
+        Assert.NotNull(categories);
+        Assert.Equal(["", "Verde"], categories.AllCategories.Select(c => c.Nome));
+        Assert.Equal(["1", "", "3"], categories.AllCategories[1].Rgb);
+    }
+
+    [Fact]
     public void Quotation_WithIdZero_ReadsNormally()
     {
         Quotation? quotation = ServiceJson.ReadRecord<Quotation>(
