@@ -62,6 +62,13 @@ public abstract class Component
     public Task StartTask(Func<CancellationToken, Task> work)
     {
         var loop = GameLoop.Current;
+        if (!m_enabled || IsDestroyed || m_widget is null || !m_widget.ActiveInHierarchy)
+        {
+            // As with a game engine's coroutines: an inactive owner could never stop it, so it never starts.
+            loop?.Log.Warning($"{GetType().Name}: a task was not started because the component is inactive.");
+            return Task.CompletedTask;
+        }
+
         m_tasks ??= new TaskScope();
         return m_tasks.Start(work, loop?.Log, loop?.SynchronizationContext);
     }

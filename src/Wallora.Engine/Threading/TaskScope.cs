@@ -43,7 +43,6 @@ public sealed class TaskScope
         var token = m_cancellation.Token;
         var previousScope = s_current.Value;
         var previousContext = SynchronizationContext.Current;
-        Task task;
         s_current.Value = this;
         if (mainThread is not null)
         {
@@ -52,24 +51,29 @@ public sealed class TaskScope
 
         try
         {
-            task = work(token);
-        }
-        catch (Exception exception) when (exception is not OperationCanceledException)
-        {
-            task = Task.FromException(exception);
+            Task task;
+            try
+            {
+                task = work(token);
+            }
+            catch (Exception exception) when (exception is not OperationCanceledException || !token.IsCancellationRequested)
+            {
+                task = Task.FromException(exception);
+            }
+
+            lock (m_running)
+            {
+                m_running.Add(task);
+            }
+
+            // Observed under the main thread's context, so the bookkeeping after it runs there too.
+            return ObserveAsync(task, log, token);
         }
         finally
         {
             s_current.Value = previousScope;
             SynchronizationContext.SetSynchronizationContext(previousContext);
         }
-
-        lock (m_running)
-        {
-            m_running.Add(task);
-        }
-
-        return ObserveAsync(task, log, token);
     }
 
     public void CancelAll()

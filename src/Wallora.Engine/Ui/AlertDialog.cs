@@ -173,6 +173,17 @@ public sealed class AlertDialog : Component
 
     public void PressDismissive() => Close(DismissiveAction);
 
+    /// <summary>Keeps the card inside a narrow canvas.</summary>
+    protected override void Update()
+    {
+        var parent = Widget.Parent;
+        if (parent is { IsLaidOut: true })
+        {
+            var width = MathF.Min(Style.Width, MathF.Max(120, parent.Rect.Width - 32));
+            Widget.SizeDelta = Widget.SizeDelta with { X = width };
+        }
+    }
+
     private void Close(Action? then)
     {
         if (!IsOpen)
@@ -184,6 +195,7 @@ public sealed class AlertDialog : Component
 
         // Out of the input's way at once, so a second press cannot reach this alert again.
         var modal = GetComponent<Modal>();
+        Widget.InputEnabled = false;
         SetButtonsInteractable(false);
         Closed?.Invoke();
         then?.Invoke();

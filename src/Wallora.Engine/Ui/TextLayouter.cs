@@ -184,10 +184,24 @@ public static class TextLayouter
 
         private void TrimTrailingSpace()
         {
-            while (m_runs.Count > 0 && string.IsNullOrWhiteSpace(m_runs[^1].Text))
+            while (m_runs.Count > 0)
             {
-                m_width -= m_runs[^1].Width;
+                var last = m_runs[^1];
+                var trimmed = last.Text.TrimEnd();
+                if (trimmed.Length == last.Text.Length)
+                {
+                    return;
+                }
+
+                m_width -= last.Width;
                 m_runs.RemoveAt(m_runs.Count - 1);
+                if (trimmed.Length > 0)
+                {
+                    var width = Measure(trimmed, last.Style);
+                    m_runs.Add(last with { Text = trimmed, Width = width });
+                    m_width += width;
+                    return;
+                }
             }
         }
 
