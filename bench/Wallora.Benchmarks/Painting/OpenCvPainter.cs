@@ -1,4 +1,5 @@
 using OpenCvSharp;
+using Rect = OpenCvSharp.Rect;
 using Wallora.Engine.Graphics;
 
 namespace Wallora.Benchmarks.Painting;
