@@ -16,7 +16,7 @@ internal sealed class SpanFloodFill
     private int[] m_stack = new int[256];
 
     /// <summary>Fills from <paramref name="seed"/>; <paramref name="mask"/> is consumed (painted entries become 2).</summary>
-    public void Run(Span<Color32> pixels, Span<byte> mask, int width, int seed, ReadOnlySpan<Color32> shades)
+    public void Run(Span<Color32> pixels, Span<byte> mask, int width, int seed, Color32 paint, ReadOnlySpan<Color32> shades)
     {
         int n = pixels.Length;
         if ((uint)seed >= (uint)n || mask[seed] != Paintable)
@@ -36,12 +36,7 @@ internal sealed class SpanFloodFill
 
             Span<byte> run = mask[left..(right + 1)];
             run.Fill(Painted);
-            Span<Color32> target = pixels[left..(right + 1)];
-            for (int i = 0; i < target.Length; i++)
-            {
-                Color32 c = target[i];
-                target[i] = shades[c.r + c.g + c.b];
-            }
+            ShadeKernel.Run(pixels[left..(right + 1)], paint, shades);
 
             if (left - width >= 0)
                 PushRuns(ref count, mask, left - width, right - width);

@@ -148,7 +148,7 @@ public sealed class WallPaintingEngine
         if (m_color is not Color32 paint || (uint)m_currentPixel >= (uint)m_webcamPixels32.Length)
             return;
         PaintableMaskKernel.Run(m_borders, m_paintable, m_webcamWidth, MinimumSmooth(m_tollerance));
-        m_fill.Run(m_webcamPixels32, m_paintable, m_webcamWidth, m_currentPixel, m_shades.For(paint));
+        m_fill.Run(m_webcamPixels32, m_paintable, m_webcamWidth, m_currentPixel, paint, m_shades.For(paint));
     }
 
     // The fill skips a window whose average k / 9 is below the tolerance; that holds for every k below some
