@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wallora.App.I18n;
 using Wallora.App.Painting.CameraViews;
 using Wallora.App.Ui;
 using Wallora.Engine.Graphics;
@@ -128,14 +129,14 @@ public static class MainSceneLayout
 
         Widget overlay = camera.CreateChild("TutorialPanel").Stretch();
         overlay.AddComponent(new Panel { Color = Theme.Scrim });
-        overlay.AddComponent<Button>().OnClick += behaviour.OnTutorialClicked;
+        overlay.AddComponent<TapTarget>().Tapped += _ => behaviour.OnTutorialClicked();
         overlay.SetActive(false);
         behaviour.TutorialPanel = overlay;
 
         behaviour.TutorialBrushVexoText = OverlayText(overlay, "TutorialBrushVexoText", "");
         behaviour.TutorialBrushVexoText.Widget.Place(new Vector2(0, 0), new Vector2(96, 64), new Vector2(330, 40));
-        OverlayText(overlay, "TutorialTapText", "Then tap a wall to paint it").Widget.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 40));
-        behaviour.CameraText = OverlayText(overlay, "CameraText", "Take a photo of the painted wall").Widget;
+        OverlayText(overlay, "TutorialTapText", LanguageManager.Instance.GetString("STR_ADJUST_COLOR")).Widget.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360, 64));
+        behaviour.CameraText = OverlayText(overlay, "CameraText", LanguageManager.Instance.GetString("STR_PHOTO_AND_SAVE")).Widget;
         behaviour.CameraText.Place(new Vector2(0.5f, 1), new Vector2(0, -176), new Vector2(400, 40));
         behaviour.CameraArrow = overlay.CreateChild("CameraArrow").Place(new Vector2(0.5f, 1), new Vector2(0, -112), new Vector2(4, 40));
         behaviour.CameraArrow.AddComponent(new Panel { Color = s_white, CornerRadius = 2, RaycastTarget = false });

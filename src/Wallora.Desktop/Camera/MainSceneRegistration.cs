@@ -1,3 +1,4 @@
+using Wallora.App.I18n;
 using Wallora.App.Painting;
 using Wallora.App.Painting.CameraViews;
 using Wallora.App.Service;
@@ -28,10 +29,23 @@ internal static class MainSceneRegistration
         };
     }
 
-    /// <summary>Opens the main scene with an empty guest session, standing in for the sign-in that leads there.</summary>
-    public static void OpenAsGuest(GameLoop loop)
+    /// <summary>
+    /// Opens the main scene with an empty guest session, standing in for the loading and sign-in scenes that lead
+    /// there: it also hands the string table to the language manager and sets the language (code "en", "it", ...).
+    /// </summary>
+    public static void OpenAsGuest(GameLoop loop, string language)
     {
         loop.MakeCurrent();
+        LanguageManager strings = LanguageManager.Instance;
+        strings.InitializeLanguages(StringTable.Build());
+        strings.SetCurrentLanguage(language switch
+        {
+            "it" => LanguageType.Italian,
+            "fr" => LanguageType.French,
+            "ro" => LanguageType.Romanian,
+            "ru" => LanguageType.Russian,
+            _ => LanguageType.English,
+        });
         if (LoginManager.Instance.User is null)
         {
             LoginManager.Instance.SetToken(new Token());
