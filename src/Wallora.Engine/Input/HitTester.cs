@@ -20,7 +20,7 @@ public static class HitTester
     public static Widget? TopModal(Widget root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        if (!IsLive(root))
+        if (!IsLive(root) || !root.InputEnabled)
         {
             return null;
         }
@@ -55,7 +55,7 @@ public static class HitTester
     private static Widget? Search(Widget widget, Vector2 point, out bool blocked)
     {
         blocked = false;
-        if (!IsLive(widget) || !widget.IsLaidOut)
+        if (!IsLive(widget) || !widget.IsLaidOut || !widget.InputEnabled)
         {
             return null;
         }

@@ -33,6 +33,21 @@ public sealed class InputRouter
 
     public Vector2 PointerPosition => m_pointer.Position;
 
+    /// <summary>True when a press began during this frame's input phase (for gestures read in Update).</summary>
+    public bool PressedThisFrame { get; private set; }
+
+    /// <summary>True when a press ended during this frame's input phase.</summary>
+    public bool ReleasedThisFrame { get; private set; }
+
+    /// <summary>Where the last press began.</summary>
+    public Vector2 LastPressPosition { get; private set; }
+
+    /// <summary>Where the last press ended.</summary>
+    public Vector2 LastReleasePosition { get; private set; }
+
+    /// <summary>Fingers (here: mouse buttons) down now: 0 or 1 on the desktop.</summary>
+    public int TouchCount => m_pointer.IsPressed ? 1 : 0;
+
     public bool IsPointerPressed => m_pointer.IsPressed;
 
     /// <summary>The component that has keyboard focus, if any.</summary>
@@ -58,6 +73,8 @@ public sealed class InputRouter
     /// <summary>Handles every queued event, in order; called by the loop at the start of a frame.</summary>
     public void ProcessQueued()
     {
+        PressedThisFrame = false;
+        ReleasedThisFrame = false;
         m_processing.AddRange(m_queue);
         m_queue.Clear();
         foreach (var inputEvent in m_processing)
@@ -137,6 +154,8 @@ public sealed class InputRouter
         }
 
         var target = HitTester.HitTest(m_root, position);
+        PressedThisFrame = true;
+        LastPressPosition = position;
         m_pointer.IsPressed = true;
         m_pointer.IsDragging = false;
         m_pointer.PressPosition = position;
@@ -158,6 +177,8 @@ public sealed class InputRouter
         }
 
         m_pointer.IsPressed = false;
+        ReleasedThisFrame = true;
+        LastReleasePosition = position;
         var press = m_pressHandler;
         var click = m_clickHandler;
         var drag = m_pointer.IsDragging ? m_dragHandler : null;
@@ -204,8 +225,20 @@ public sealed class InputRouter
         }
         else if (key == Key.Tab)
         {
-            MoveFocus(1);
+            MoveFocus((modifiers & KeyModifiers.Shift) != 0 ? -1 : 1);
             return;
+        }
+
+        var modal = HitTester.TopModal(m_root);
+        if (modal is not null)
+        {
+            foreach (var component in modal.Components)
+            {
+                if (component is IKeyHandler handler && component.IsActiveAndEnabled && handler.OnKey(key, modifiers))
+                {
+                    return;
+                }
+            }
         }
 
         UnhandledKey?.Invoke(key, modifiers);

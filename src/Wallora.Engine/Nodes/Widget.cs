@@ -99,6 +99,9 @@ public sealed class Widget
     /// <summary>When set, children are drawn and hit only inside this widget's rectangle.</summary>
     public bool ClipChildren { get; set; }
 
+    /// <summary>When cleared, the pointer passes through this widget and its subtree (a dialog popping out).</summary>
+    public bool InputEnabled { get; set; } = true;
+
     /// <summary>When set, a stack or grid on the parent leaves this widget where its own anchors put it.</summary>
     public bool IgnoreLayout { get; set; }
 
@@ -428,6 +431,7 @@ public sealed class Widget
         Alpha = source.Alpha;
         ClipChildren = source.ClipChildren;
         IgnoreLayout = source.IgnoreLayout;
+        InputEnabled = source.InputEnabled;
     }
 
     /// <summary>Runs Awake and then OnEnable over a freshly copied subtree, once all its references are wired.</summary>
@@ -447,18 +451,38 @@ public sealed class Widget
     internal void DestroyNow()
     {
         MarkDestroyed();
+        Exception? failure = null;
         foreach (var child in m_children.ToArray())
         {
-            child.DestroyNow();
+            try
+            {
+                child.DestroyNow();
+            }
+            catch (InvalidOperationException exception)
+            {
+                failure ??= exception;
+            }
         }
 
         foreach (var component in m_components)
         {
-            component.RunDestroy();
+            try
+            {
+                component.RunDestroy();
+            }
+            catch (Exception exception)
+            {
+                // Finish tearing down the subtree first; one failing OnDestroy must not leave the rest alive.
+                failure ??= exception;
+            }
         }
 
         m_parent?.m_children.Remove(this);
         m_parent = null;
+        if (failure is not null)
+        {
+            throw new InvalidOperationException($"OnDestroy failed on '{Name}'.", failure);
+        }
     }
 
     [Conditional("DEBUG")]

@@ -42,6 +42,7 @@ public sealed class PopupTransition : Component
         }
 
         m_afterHide = null;
+        Widget.InputEnabled = true;
         Widget.SetActive(true);
         SetState(VisibilityState.Showing);
         if (loop is null || ShowSeconds <= 0)
@@ -67,6 +68,7 @@ public sealed class PopupTransition : Component
         var loop = GameLoop.Current;
         CancelTween(loop);
         m_afterHide = then;
+        Widget.InputEnabled = false;
         SetState(VisibilityState.Hiding);
         if (loop is null || HideSeconds <= 0 || !Widget.ActiveInHierarchy)
         {
@@ -92,6 +94,7 @@ public sealed class PopupTransition : Component
         Widget.Alpha = 1;
         Widget.AnchoredPosition = Widget.AnchoredPosition with { Y = m_restY };
         Widget.SetActive(false);
+        Widget.InputEnabled = true;
         SetState(VisibilityState.Hidden);
         var then = m_afterHide;
         m_afterHide = null;

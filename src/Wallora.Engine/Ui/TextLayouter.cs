@@ -100,6 +100,7 @@ public static class TextLayouter
         private readonly List<TextLine> m_lines;
         private readonly List<TextRun> m_runs = [];
         private float m_width;
+        private bool m_wrapped;
 
         public LineBuilder(FontFace font, float maxWidth, ITextMeasurer measurer, List<TextLine> lines)
         {
@@ -160,8 +161,6 @@ public static class TextLayouter
             }
         }
 
-        private bool m_wrapped;
-
         public void Break()
         {
             m_wrapped = false;
@@ -184,10 +183,24 @@ public static class TextLayouter
 
         private void TrimTrailingSpace()
         {
-            while (m_runs.Count > 0 && string.IsNullOrWhiteSpace(m_runs[^1].Text))
+            while (m_runs.Count > 0)
             {
-                m_width -= m_runs[^1].Width;
+                var last = m_runs[^1];
+                var trimmed = last.Text.TrimEnd();
+                if (trimmed.Length == last.Text.Length)
+                {
+                    return;
+                }
+
+                m_width -= last.Width;
                 m_runs.RemoveAt(m_runs.Count - 1);
+                if (trimmed.Length > 0)
+                {
+                    var width = Measure(trimmed, last.Style);
+                    m_runs.Add(last with { Text = trimmed, Width = width });
+                    m_width += width;
+                    return;
+                }
             }
         }
 

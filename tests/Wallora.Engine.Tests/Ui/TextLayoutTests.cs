@@ -1,0 +1,66 @@
+using Wallora.Engine.Graphics;
+using Wallora.Engine.Hosting;
+using Wallora.Engine.Testing;
+using Wallora.Engine.Ui;
+
+namespace Wallora.Engine.Tests.Ui;
+
+public sealed class TextLayoutTests
+{
+    private static readonly FixedAdvanceTextMeasurer m_measurer = new();
+
+    // At size 10 every character advances 5 points.
+    private static readonly FontFace m_font = new("Roboto-Regular", FontStyle.Normal, 10);
+
+    [Theory]
+    [InlineData("one two three", 50, new[] { "one two", "three" })]
+    [InlineData("one two three", 1000, new[] { "one two three" })]
+    [InlineData("first\nsecond", 1000, new[] { "first", "second" })]
+    [InlineData("abcdefghijkl", 25, new[] { "abcde", "fghij", "kl" })]
+    [InlineData("a  b", 5, new[] { "a", "b" })]
+    [InlineData("", 100, new[] { "" })]
+    public void Layout_BreaksAtSpacesLineBreaksAndInsideLongWords(string text, float width, string[] expected)
+    {
+        var lines = TextLayouter.Layout(text, m_font, richText: true, width, m_measurer);
+
+        Assert.Equal(expected, lines.Select(l => l.Text));
+        Assert.All(lines, l => Assert.True(l.Width <= width));
+    }
+
+    [Fact]
+    public void BoldMarkup_MakesBoldRuns_AndIsNotShown()
+    {
+        var lines = TextLayouter.Layout("Total: <b>12.5 l</b> needed", m_font, richText: true, 1000, m_measurer);
+
+        var runs = Assert.Single(lines).Runs;
+        Assert.Equal(["Total: ", "12.5 l", " needed"], runs.Select(r => r.Text));
+        Assert.Equal([FontStyle.Normal, FontStyle.Bold, FontStyle.Normal], runs.Select(r => r.Style));
+        Assert.Equal(runs[0].Width, runs[1].X);
+    }
+
+    [Fact]
+    public void WithoutRichText_MarkupIsShownAsTyped()
+    {
+        var lines = TextLayouter.Layout("<b>x</b>", m_font, richText: false, 1000, m_measurer);
+
+        Assert.Equal("<b>x</b>", Assert.Single(lines).Text);
+    }
+
+    [Fact]
+    public void BestFit_PicksTheLargestSizeThatFits()
+    {
+        var host = new HeadlessHost();
+        var text = WidgetFactory.CreateText(host.Scene, "Title", "Wallora colours");
+        text.Widget.SetSize(150, 40);
+        text.BestFit = true;
+        text.MinSize = 8;
+        text.MaxSize = 30;
+        text.Wrap = false;
+
+        host.RunFrame();
+
+        // 15 characters at 0.5 × size must fit 150 points: size 20.
+        Assert.Equal(20, text.RenderedFontSize);
+        Assert.Single(text.Lines);
+    }
+}
