@@ -17,7 +17,10 @@ internal static class SobelEdgeKernel
     private const short GradientClamp = 46;
 
     // Bit i of the index becomes byte i (0 or 1) of the value: eight smooth flags stored in one write.
-    private static readonly ulong[] s_bitsToBytes = BuildBitsToBytes();
+    private static readonly ulong[] s_bitsToBytes = BuildBitsToBytes([0, 1, 2, 3, 4, 5, 6, 7]);
+
+    // The same for bits in the pixel order of an AVX2 in-lane pack: bit k holds pixel order[k].
+    private static readonly ulong[] s_packedBitsToBytes = BuildBitsToBytes([0, 1, 4, 5, 2, 3, 6, 7]);
 
     public static void Run(ReadOnlySpan<Color32> pixels, Span<byte> borders, int width, int height, int limit)
     {
@@ -50,7 +53,7 @@ internal static class SobelEdgeKernel
         nuint row = (nuint)width * 4;
         Vector256<short> clamp = Vector256.Create(GradientClamp);
         Vector256<short> lim = Vector256.Create(limit);
-        Vector256<short> colourLanes = Vector256.Create(-1, -1, -1, 0, -1, -1, -1, 0, -1, -1, -1, 0, -1, -1, -1, 0).AsInt16();
+        Vector256<uint> colourBytes = Vector256.Create(0x00FFFFFFu);
         int i = start;
         for (; i + 7 <= end; i += 8)
         {
@@ -60,16 +63,18 @@ internal static class SobelEdgeKernel
             Vector256<short> failLo = Fails(
                 Widen(ref src, up - 4), Widen(ref src, up), Widen(ref src, up + 4),
                 Widen(ref src, mid - 4), Widen(ref src, mid + 4),
-                Widen(ref src, down - 4), Widen(ref src, down), Widen(ref src, down + 4), clamp, lim, colourLanes);
+                Widen(ref src, down - 4), Widen(ref src, down), Widen(ref src, down + 4), clamp, lim);
             Vector256<short> failHi = Fails(
                 Widen(ref src, up + 12), Widen(ref src, up + 16), Widen(ref src, up + 20),
                 Widen(ref src, mid + 12), Widen(ref src, mid + 20),
-                Widen(ref src, down + 12), Widen(ref src, down + 16), Widen(ref src, down + 20), clamp, lim, colourLanes);
+                Widen(ref src, down + 12), Widen(ref src, down + 16), Widen(ref src, down + 20), clamp, lim);
 
-            // Back to one byte per channel, so each pixel's flags are one 32-bit lane; a lane of 0 is smooth.
-            Vector256<uint> perPixel = Vector256.Narrow(failLo, failHi).AsUInt32();
+            // Back to one byte per channel, so each pixel's flags are one 32-bit lane; a lane with no colour
+            // flag is smooth. The in-lane pack leaves the pixels in the order 0 1 4 5 2 3 6 7, which the
+            // table undoes.
+            Vector256<uint> perPixel = Avx2.PackSignedSaturate(failLo, failHi).AsUInt32() & colourBytes;
             uint smooth = Vector256.Equals(perPixel, Vector256<uint>.Zero).ExtractMostSignificantBits();
-            Unsafe.WriteUnaligned(ref Unsafe.Add(ref dst, i), s_bitsToBytes[smooth]);
+            Unsafe.WriteUnaligned(ref Unsafe.Add(ref dst, i), s_packedBitsToBytes[smooth]);
         }
 
         return i;
@@ -85,14 +90,14 @@ internal static class SobelEdgeKernel
         Vector256<ushort> uL, Vector256<ushort> u0, Vector256<ushort> uR,
         Vector256<ushort> mL, Vector256<ushort> mR,
         Vector256<ushort> dL, Vector256<ushort> d0, Vector256<ushort> dR,
-        Vector256<short> clamp, Vector256<short> limit, Vector256<short> colourLanes)
+        Vector256<short> clamp, Vector256<short> limit)
     {
         Vector256<short> gx = ((uL + mL + mL + dL) - (uR + mR + mR + dR)).AsInt16();
         Vector256<short> gy = ((uL + u0 + u0 + uR) - (dL + d0 + d0 + dR)).AsInt16();
         Vector256<short> ax = Vector256.Min(Vector256.Abs(gx), clamp);
         Vector256<short> ay = Vector256.Min(Vector256.Abs(gy), clamp);
         Vector256<short> sum = (ax * ax) + (ay * ay);
-        return Vector256.GreaterThan(sum, limit) & colourLanes;
+        return Vector256.GreaterThan(sum, limit);
     }
 
 
@@ -152,13 +157,13 @@ internal static class SobelEdgeKernel
     }
 
 
-    private static ulong[] BuildBitsToBytes()
+    private static ulong[] BuildBitsToBytes(int[] order)
     {
         var table = new ulong[256];
         for (int bits = 0; bits < 256; bits++)
         {
-            for (int i = 0; i < 8; i++)
-                table[bits] |= (ulong)((bits >> i) & 1) << (8 * i);
+            for (int k = 0; k < 8; k++)
+                table[bits] |= (ulong)((bits >> k) & 1) << (8 * order[k]);
         }
 
         return table;

@@ -27,6 +27,8 @@ public static class FrameImage
         if (codec is null || codec.EncodedFormat is not (SKEncodedImageFormat.Png or SKEncodedImageFormat.Jpeg))
             throw new CommandLineException($"the input \"{path}\" is not a PNG or JPEG image");
 
+        if ((long)codec.Info.Width * codec.Info.Height > Array.MaxLength)
+            throw new CommandLineException($"the input \"{path}\" is too large ({codec.Info.Width} × {codec.Info.Height} pixels)");
         var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         var topDown = new Color32[info.Width * info.Height];
         SKCodecResult result;
