@@ -1,15 +1,19 @@
+using Wallora.App.App;
+using Wallora.App.Ui;
 using Wallora.Desktop.Configuration;
+using Wallora.Desktop.Showcase;
 using Wallora.Engine.Hosting;
 
 namespace Wallora.Desktop;
 
-/// <summary>Registers the app's scenes with the loop and opens the first one.</summary>
+/// <summary>Gives the kit the app's look, registers the scenes with the loop and opens the first one.</summary>
 internal static class AppStart
 {
     public static void Open(GameLoop loop, DesktopOptions options, string language)
     {
-        _ = loop;
-        _ = options;
-        _ = language;
+        Theme.ApplyToKit();
+        loop.Scenes.Register(LoadingSceneLayout.SceneName, root => LoadingSceneLayout.Build(root, key => LoadingSceneTexts.Get(key, language)));
+        loop.Scenes.Register(ShowcaseScreen.SceneName, root => ShowcaseScreen.Build(root, language));
+        loop.Scenes.LoadSceneAsync(options.Screen == "showcase" ? ShowcaseScreen.SceneName : LoadingSceneLayout.SceneName);
     }
 }

@@ -15,19 +15,20 @@ public sealed class LanguageManager : Component
 {
     public const string ObjectName = "[LanguageManager]";
 
+    private Dictionary<string, string>? m_strings;
+    private List<Language> m_languages = [];
+    private LanguageType m_currentLanguage = LanguageType.English;
+
+    // Only used where no loop runs (the command line, plain tests); with a loop the registry holds the instance.
+    private static LanguageManager? m_instance;
+
+    // Indexed by the LanguageType value.
     private static readonly string[] m_codes = ["en", "it", "fr", "ro", "ru"];
     private static readonly string[] m_cultureNames = ["en-us", "it-it", "fr-FR", "ro-RO", "ru-RU"];
     private static readonly string[] m_datePatterns =
         ["MM/dd/yyyy hh:mm tt", "dd/MM/yyyy HH:mm", "dd/MM/yyyy HH:mm", "dd.MM.yyyy HH:mm", "dd.MM.yyyy HH:mm"];
 
     private static readonly CultureInfo[] m_cultures = [.. m_cultureNames.Select(CreateCulture)];
-
-    // Only used where no loop runs (the command line, plain tests); with a loop the registry holds the instance.
-    private static LanguageManager? m_instance;
-
-    private Dictionary<string, string>? m_strings;
-    private List<Language> m_languages = [];
-    private LanguageType m_currentLanguage = LanguageType.English;
 
     /// <summary>Raised after every <see cref="SetCurrentLanguage"/>, also when the language has no table.</summary>
     public event EventHandler? OnLanguageChanged;
@@ -125,7 +126,7 @@ public sealed class LanguageManager : Component
     private static CultureInfo CreateCulture(string name)
     {
         var culture = (CultureInfo)CultureInfo.GetCultureInfo(name).Clone();
-        // Some cultures' data carries a typographic minus; the app always shows a plain leading "-".
+        // Pinned, so the sign never depends on the culture data of the platform the app runs on.
         culture.NumberFormat.NegativeSign = "-";
         return CultureInfo.ReadOnly(culture);
     }

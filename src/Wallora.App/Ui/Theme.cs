@@ -1,4 +1,5 @@
 using Wallora.Engine.Graphics;
+using Wallora.Engine.Ui;
 
 namespace Wallora.App.Ui;
 
@@ -76,5 +77,91 @@ public static class Theme
     public const float ScreenWidth = 450;
     public const float ScreenHeight = 900;
 
+    /// <summary>Gives the UI kit's widgets (buttons, inputs, switches, sliders, drop-downs, alerts) this theme's look.</summary>
+    public static void ApplyToKit()
+    {
+        SelectableColors.Default = new SelectableColors
+        {
+            Normal = Primary,
+            Hovered = Mix(Primary, OnPrimary, 0.1f),
+            Pressed = PrimaryPressed,
+            Selected = Primary,
+            Focused = Mix(Primary, OnPrimary, 0.1f),
+            Disabled = Disabled,
+            Text = OnPrimary,
+            DisabledText = OnDisabled,
+        };
+        TextInputStyle.Default = TextInputStyle.Default with
+        {
+            Background = Card,
+            Border = Divider,
+            FocusedBorder = Primary,
+            DisabledBackground = InputFill,
+            CornerRadius = Radius,
+            FontName = FontRegular,
+            FontSize = (int)TextBodyLarge,
+            Text = Text,
+            Hint = TextMuted,
+            Caret = Primary,
+            Selection = Selection,
+        };
+        SwitchStyle.Default = SwitchStyle.Default with { TrackOn = Primary, TrackOff = Disabled, Knob = Card, Disabled = Divider };
+        SliderStyle.Default = SliderStyle.Default with { Track = PrimarySoft, Fill = Primary, Knob = Card, KnobBorder = Primary };
+        DropDownStyle.Default = DropDownStyle.Default with
+        {
+            Background = Card,
+            Border = Divider,
+            ListBackground = Card,
+            OptionPressed = PrimarySoft,
+            OptionSelected = PrimarySoft,
+            Text = Text,
+            FontName = FontRegular,
+            CornerRadius = Radius,
+        };
+        AlertStyle.Default = AlertStyle.Default with
+        {
+            Backdrop = Scrim,
+            Card = Card,
+            CornerRadius = Radius + 8,
+            InfoIconTint = Primary,
+            ErrorIconTint = Error,
+            TitleFont = FontBold,
+            TitleSize = (int)TextTitle,
+            TitleColor = Text,
+            MessageFont = FontRegular,
+            MessageSize = (int)TextBodyLarge,
+            MessageColor = TextMuted,
+            ButtonHeight = ButtonHeight,
+            Affirmative = new SelectableColors
+            {
+                Normal = Accent,
+                Hovered = Mix(Accent, OnAccent, 0.1f),
+                Pressed = AccentPressed,
+                Selected = Accent,
+                Focused = Mix(Accent, OnAccent, 0.1f),
+                Disabled = Disabled,
+                Text = OnAccent,
+                DisabledText = OnDisabled,
+            },
+            Dismissive = new SelectableColors
+            {
+                Normal = InputFill,
+                Hovered = Divider,
+                Pressed = Divider,
+                Selected = InputFill,
+                Focused = Divider,
+                Disabled = Disabled,
+                Text = Text,
+                DisabledText = OnDisabled,
+            },
+        };
+    }
+
     private static Color32 Rgb(byte r, byte g, byte b) => new(r, g, b, 255);
+
+    private static Color32 Mix(Color32 from, Color32 to, float amount) => new(
+        (byte)MathF.Round(from.r + ((to.r - from.r) * amount)),
+        (byte)MathF.Round(from.g + ((to.g - from.g) * amount)),
+        (byte)MathF.Round(from.b + ((to.b - from.b) * amount)),
+        (byte)MathF.Round(from.a + ((to.a - from.a) * amount)));
 }

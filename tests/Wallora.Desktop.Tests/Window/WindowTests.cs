@@ -1,0 +1,136 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Wallora.App.Ui;
+using Wallora.Desktop.Platform;
+using Wallora.Desktop.Showcase;
+using Wallora.Desktop.Window;
+using Wallora.Engine.Graphics;
+using Wallora.Engine.Nodes;
+using Wallora.Engine.Ui;
+
+namespace Wallora.Desktop.Tests.Window;
+
+/// <summary>
+/// The real window under a (virtual) X display, driven by real X input events from xdotool: typing into an
+/// input, opening an alert with a click and dismissing it, and screenshots of what was drawn.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class WindowTests
+{
+    private static readonly string s_screenshots = Path.Combine(AppContext.BaseDirectory, "screenshots");
+
+    [WindowFact]
+    public void English_TypeClickAndDismissAnAlert_WithRealInput() =>
+        TypeClickAndDismiss("en", "Ana Pop é", "Hello, Ana Pop é!", "Information");
+
+    [WindowFact]
+    public void Russian_TypeClickAndDismissAnAlert_WithRealInput() =>
+        TypeClickAndDismiss("ru", "Жук ăîșț", "Привет, Жук ăîșț!", "Информация");
+
+    [WindowFact(NeedsXdotool = false)]
+    public void AppProcess_LanguageOption_DrawsTheLoadingScreenAndSavesAScreenshot()
+    {
+        Directory.CreateDirectory(s_screenshots);
+        string shot = Path.Combine(s_screenshots, "loading-ru.png");
+        File.Delete(shot);
+        string settings = Path.Combine(Path.GetTempPath(), $"wallora-test-{Guid.NewGuid():N}.json");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (string argument in new[] { Path.Combine(AppContext.BaseDirectory, "Wallora.dll"), "--language", "ru", "--settings", settings, "--frames", "20", "--screenshot", shot })
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        using Process app = Process.Start(start)!;
+        string errors = app.StandardError.ReadToEnd();
+        Assert.True(app.WaitForExit(60_000), "the app did not exit after its frames");
+        File.Delete(settings);
+
+        Assert.True(app.ExitCode == 0, errors);
+        Assert.True(File.Exists(shot), errors);
+        Assert.Contains("Language: ru", errors, StringComparison.Ordinal);
+        Assert.InRange(new FileInfo(shot).Length, 5_000, 10_000_000);
+    }
+
+    private static void TypeClickAndDismiss(string language, string typed, string greeting, string alertTitle)
+    {
+        using var log = new DesktopLog(TextWriter.Null, null, () => DateTimeOffset.Now);
+        string title = $"Wallora window test {Guid.NewGuid():N}";
+        using var host = new DesktopHost(log, 450, 900, 60, title);
+        Theme.ApplyToKit();
+        ShowcaseBehaviour? screen = null;
+        host.Loop.Scenes.Register(ShowcaseScreen.SceneName, root => screen = ShowcaseScreen.Build(root, language));
+        host.Loop.Scenes.LoadSceneAsync(ShowcaseScreen.SceneName);
+        void Pump() => host.RunFrame();
+        RunUntil(host, () => screen is not null && Find(host, "ShowAlertButton").IsLaidOut, "the showcase screen to appear");
+
+        string window = Xdotool.Run(Pump, "search", "--sync", "--name", title).Split('\n')[0];
+        TextInput input = Find(host, "NameInput").GetComponent<TextInput>()!;
+        Click(host, window, input.Widget);
+        RunUntil(host, () => host.Loop.Input.Focused == input, "the input to take the focus");
+        // Characters outside the keyboard map are typed through a borrowed keycode; give the window time to read each.
+        Xdotool.Run(Pump, "type", "--delay", "200", typed);
+        RunUntil(host, () => input.Text == typed, $"\"{typed}\" to arrive in the input (it holds \"{input.Text}\")");
+        Assert.Equal(greeting, Find(host, "Echo").GetComponent<TextView>()!.Text);
+
+        Click(host, window, Find(host, "ShowAlertButton"));
+        RunUntil(host, () => screen!.Alerts.Count == 1 && screen.Alerts[0].Visibility == VisibilityState.Shown, "the alert to open");
+        AlertDialog alert = screen!.Alerts[0];
+        Assert.Equal(alertTitle, alert.Title);
+        SaveAndCheckScreenshot(host, alert, Path.Combine(s_screenshots, $"window-{language}.png"));
+
+        Click(host, window, alert.AffirmativeButton!.Widget);
+        RunUntil(host, () => alert.Widget.IsDestroyed || !alert.Widget.ActiveInHierarchy, "the alert to close");
+        Assert.False(alert.IsOpen);
+        Assert.Equal(typed, input.Text);
+    }
+
+    private static void SaveAndCheckScreenshot(DesktopHost host, AlertDialog alert, string path)
+    {
+        Texture? shot = null;
+        host.RunFrame(() => shot = new RaylibScreenCapture().CaptureScreen());
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        host.RunFrame(() => RaylibScreenCapture.SavePng(path));
+        Assert.True(File.Exists(path));
+
+        // The title is drawn in the dark text colour on the white card: those pixels must be there.
+        Rect title = alert.TitleText!.Widget.Rect;
+        float scale = host.Loop.PixelScale;
+        int ink = 0;
+        for (int y = (int)(title.Top * scale); y < (int)(title.Bottom * scale); y++)
+        {
+            for (int x = (int)(title.Left * scale); x < (int)(title.Right * scale); x++)
+            {
+                Color32 c = shot!.GetPixel(x, y);
+                ink += c.r < 100 && c.g < 100 && c.b < 100 ? 1 : 0;
+            }
+        }
+
+        Assert.True(ink > 40, string.Create(CultureInfo.InvariantCulture, $"the alert title shows only {ink} dark pixels"));
+    }
+
+    private static void Click(DesktopHost host, string window, Widget target)
+    {
+        Vector2 centre = target.Rect.Center * host.Loop.PixelScale;
+        string x = ((int)centre.X).ToString(CultureInfo.InvariantCulture);
+        string y = ((int)centre.Y).ToString(CultureInfo.InvariantCulture);
+
+        // A press and release within one frame is not seen: hold the button for a few frames.
+        Xdotool.Run(() => host.RunFrame(), "mousemove", "--window", window, x, y, "sleep", "0.1", "mousedown", "1", "sleep", "0.15", "mouseup", "1");
+        host.RunFrame();
+        host.RunFrame();
+    }
+
+    private static Widget Find(DesktopHost host, string name) =>
+        host.Loop.Root.FindDeep(name) ?? throw new InvalidOperationException($"No widget named {name}.");
+
+    private static void RunUntil(DesktopHost host, Func<bool> condition, string what)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(15), $"Timed out waiting for {what}.");
+            host.RunFrame();
+        }
+    }
+}
