@@ -4,7 +4,6 @@ using Wallora.Desktop.Fonts;
 using Wallora.Desktop.Platform;
 using Wallora.Desktop.Rendering;
 using Wallora.Desktop.Tests.Window;
-using Wallora.Desktop.Window;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Testing;
 
@@ -89,24 +88,26 @@ public sealed class RaylibRendererTests
     /// <summary>Opens a window, lets <paramref name="draw"/> issue calls in one frame, and returns that frame.</summary>
     private static Texture Draw(Action<RaylibRenderer, RaylibTextMeasurer> draw)
     {
-        var window = new DesktopWindow();
-        window.Open(450, 900, 60, $"Wallora renderer test {Guid.NewGuid():N}");
-        try
+        Texture? screen = null;
+        WindowThread.Run(() =>
         {
+            _ = SharedWindow.Host;
             using var fonts = new FontCache(FontLocator.ForSystem().Locate());
             using var canvas = new Canvas(fonts);
             using var renderer = new RaylibRenderer(canvas, new MemoryLog());
             Raylib.BeginDrawing();
-            renderer.BeginFrame(new Vector2(450, 900), 1);
-            draw(renderer, new RaylibTextMeasurer(canvas));
-            Texture screen = new RaylibScreenCapture().CaptureScreen();
-            renderer.EndFrame();
-            Raylib.EndDrawing();
-            return screen;
-        }
-        finally
-        {
-            window.Dispose();
-        }
+            try
+            {
+                renderer.BeginFrame(new Vector2(450, 900), 1);
+                draw(renderer, new RaylibTextMeasurer(canvas));
+                screen = new RaylibScreenCapture().CaptureScreen();
+            }
+            finally
+            {
+                renderer.EndFrame();
+                Raylib.EndDrawing();
+            }
+        });
+        return screen!;
     }
 }
