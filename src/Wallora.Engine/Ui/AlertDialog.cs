@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wallora.Engine.Graphics;
+using Wallora.Engine.Input;
 using Wallora.Engine.Layout;
 using Wallora.Engine.Nodes;
 
@@ -9,9 +10,10 @@ namespace Wallora.Engine.Ui;
 /// The modal alert: an icon sprite, a title, a text, and one or two buttons, each with a label and an optional
 /// action. Pressing a button closes the alert, then runs that button's action. Several may be open at once; each is
 /// modal over what lies beneath it and the newest is on top. Showing and closing pop in and out
-/// (<see cref="Visibility"/>); a closed alert destroys itself.
+/// (<see cref="Visibility"/>); a closed alert destroys itself. On the keyboard, Enter is the affirmative button and
+/// Escape the dismissive one.
 /// </summary>
-public sealed class AlertDialog : Component
+public sealed class AlertDialog : Component, IKeyHandler
 {
     public ImageView? Icon { get; set; }
 
@@ -154,6 +156,7 @@ public sealed class AlertDialog : Component
     public void Show()
     {
         IsOpen = true;
+        FitWidth();
         Widget.SetAsLastSibling();
         var transition = GetComponent<PopupTransition>();
         if (transition is null)
@@ -173,15 +176,40 @@ public sealed class AlertDialog : Component
 
     public void PressDismissive() => Close(DismissiveAction);
 
-    /// <summary>Keeps the card inside a narrow canvas.</summary>
-    protected override void Update()
+    /// <summary>Enter presses the affirmative button; Escape the dismissive one, when there is one.</summary>
+    public bool OnKey(Key key, KeyModifiers modifiers)
+    {
+        if (!IsOpen)
+        {
+            return false;
+        }
+
+        if (key == Key.Enter && AffirmativeButton is { Widget.ActiveSelf: true })
+        {
+            PressAffirmative();
+            return true;
+        }
+
+        if (key == Key.Escape && DismissiveButton is { Widget.ActiveSelf: true })
+        {
+            PressDismissive();
+            return true;
+        }
+
+        return false;
+    }
+
+    protected override void Update() => FitWidth();
+
+    /// <summary>
+    /// The card's width is its own: the style's width, narrowed to fit the canvas (a placement that zeroes the
+    /// size leaves the width to the alert; the height always follows the content).
+    /// </summary>
+    private void FitWidth()
     {
         var parent = Widget.Parent;
-        if (parent is { IsLaidOut: true })
-        {
-            var width = MathF.Min(Style.Width, MathF.Max(120, parent.Rect.Width - 32));
-            Widget.SizeDelta = Widget.SizeDelta with { X = width };
-        }
+        var available = parent is { IsLaidOut: true } ? parent.Rect.Width - 32 : Style.Width;
+        Widget.SizeDelta = Widget.SizeDelta with { X = MathF.Min(Style.Width, MathF.Max(120, available)) };
     }
 
     private void Close(Action? then)
