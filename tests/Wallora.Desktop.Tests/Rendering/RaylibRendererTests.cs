@@ -85,6 +85,21 @@ public sealed class RaylibRendererTests
         Assert.True(ink > 100, $"only {ink} dark pixels of text");
     }
 
+    [WindowFact(NeedsXdotool = false)]
+    public void Clipboard_KeepsUnicodeText()
+    {
+        string? read = null;
+        WindowThread.Run(() =>
+        {
+            _ = SharedWindow.Host;
+            var clipboard = new RaylibClipboard();
+            clipboard.SetText("Жук ăîșț");
+            read = clipboard.GetText();
+        });
+
+        Assert.Equal("Жук ăîșț", read);
+    }
+
     /// <summary>Opens a window, lets <paramref name="draw"/> issue calls in one frame, and returns that frame.</summary>
     private static Texture Draw(Action<RaylibRenderer, RaylibTextMeasurer> draw)
     {
