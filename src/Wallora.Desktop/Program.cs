@@ -3,6 +3,7 @@ using Wallora.Desktop.Camera;
 using Wallora.Desktop.Configuration;
 using Wallora.Desktop.Platform;
 using Wallora.Desktop.Window;
+using Wallora.Engine.Platform;
 
 namespace Wallora.Desktop;
 
@@ -32,9 +33,10 @@ internal static class Program
         using var log = new DesktopLog(Console.Error, folders.LogFile, () => DateTimeOffset.Now);
         try
         {
-            var settings = new JsonFileSettings(options.SettingsPath ?? folders.SettingsFile, log.Warning);
+            var storage = new FileTextStorage(options.SettingsPath ?? folders.SettingsFile);
+            var settings = new StoredSettings(storage, log);
             string language = LanguageChoice.Resolve(options.Language, settings.GetString(LanguageChoice.SettingKey), CultureInfo.CurrentUICulture);
-            log.Info($"Language: {language}; settings: {settings.FilePath}");
+            log.Info($"Language: {language}; settings: {storage.FilePath}");
 
             using var host = new DesktopHost(log, options.Width, options.Height, options.TargetFps);
             CameraSettings camera = CameraSettings.Read(key => settings.GetString(key), cameraArgs);
@@ -42,6 +44,13 @@ internal static class Program
             AppStart.Open(host.Loop, options, language);
             if (!host.Loop.Scenes.IsLoading && host.Loop.Scenes.ActiveScene is null) MainSceneRegistration.OpenAsGuest(host.Loop, language);
             host.Run(options.Frames ?? (options.ScreenshotPath is null ? null : 60), options.ScreenshotPath);
+
+            // Changes not yet saved by the app are kept when the window closes.
+            if (settings.IsDirty)
+            {
+                settings.Save();
+            }
+
             return 0;
         }
         catch (Exception e) when (e is OptionsException or FormatException)
