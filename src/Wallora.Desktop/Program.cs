@@ -42,7 +42,7 @@ internal static class Program
             CameraSettings camera = CameraSettings.Read(key => settings.GetString(key), cameraArgs);
             MainSceneRegistration.Register(host.Loop, settings, host.Application, camera, log);
             AppStart.Open(host.Loop, options, language);
-            if (!host.Loop.Scenes.IsLoading && host.Loop.Scenes.ActiveScene is null) MainSceneRegistration.OpenAsGuest(host.Loop, language);
+            if (options.Screen is null) MainSceneRegistration.OpenAsGuestAfterLoading(host.Loop, language);
             host.Run(options.Frames ?? (options.ScreenshotPath is null ? null : 60), options.ScreenshotPath);
 
             // Changes not yet saved by the app are kept when the window closes.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wallora.App.App;
 using Wallora.App.I18n;
 using Wallora.App.Service;
 using Wallora.Engine.Graphics;
@@ -14,7 +15,7 @@ namespace Wallora.App.Painting;
 /// state, shows the camera view, and every frame paints the tapped wall of the current camera frame in the
 /// chosen colour (through <see cref="WallPaintingEngine"/>) and shows it.
 /// </summary>
-public sealed class MainSceneControllerBehaviour : Component
+public sealed class MainSceneControllerBehaviour : GeneralSceneControllerBehaviour
 {
     public const int RequestedCameraWidth = 640;
     public const int RequestedCameraHeight = 480;
@@ -80,7 +81,11 @@ public sealed class MainSceneControllerBehaviour : Component
     public MainSceneServices Services
     {
         get => m_services ?? throw new InvalidOperationException("MainSceneControllerBehaviour.Services is not set: the main scene's layout must provide them.");
-        set => m_services = value;
+        set
+        {
+            m_services = value;
+            Application = value.Application;
+        }
     }
 
     public WallPaintingEngine Engine => m_engine;
@@ -117,7 +122,7 @@ public sealed class MainSceneControllerBehaviour : Component
         {
             Log.Error("Camera could not be opened: " + e.Message);
             m_cameraStream = null;
-            Services.ShowMessage(Text("STR_NO_CAMERA_ALLOWED"), Text("STR_WARNING"), true);
+            ShowMessage(Text("STR_NO_CAMERA_ALLOWED"), Text("STR_WARNING"), true);
         }
     }
 

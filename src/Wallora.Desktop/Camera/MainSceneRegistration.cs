@@ -17,7 +17,7 @@ internal static class MainSceneRegistration
     public static void Register(GameLoop loop, ISettings settings, IApplication application, CameraSettings camera, ILog log)
     {
         var cameras = new DesktopCameraProvider(camera, TimeProvider.System, log.Info);
-        var services = new MainSceneServices(cameras, settings, application, () => Orientation(application), (message, title, quit) => ShowMessage(log, application, message, title, quit));
+        var services = new MainSceneServices(cameras, settings, application, () => Orientation(application));
         loop.Scenes.Register(MainSceneLayout.SceneName, scene => MainSceneLayout.Build(scene, services));
 
         var overlay = loop.Overlay.CreateChild("FrameRateOverlay").Stretch();
@@ -27,6 +27,23 @@ internal static class MainSceneRegistration
         {
             if (key == Key.F3) overlay.SetActive(!overlay.ActiveSelf);
         };
+    }
+
+    /// <summary>
+    /// Lets the loading scene show for <paramref name="frames"/> frames, then opens the main scene as a guest
+    /// (<see cref="OpenAsGuest"/>): the way in until the sign-in scene exists.
+    /// </summary>
+    public static void OpenAsGuestAfterLoading(GameLoop loop, string language, int frames = 90)
+    {
+        int shown = 0;
+        void OnFrame()
+        {
+            if (loop.Scenes.IsLoading || ++shown < frames) return;
+            loop.LaidOut -= OnFrame;
+            if (loop.Scenes.ActiveSceneName != MainSceneLayout.SceneName) OpenAsGuest(loop, language);
+        }
+
+        loop.LaidOut += OnFrame;
     }
 
     /// <summary>
@@ -57,11 +74,4 @@ internal static class MainSceneRegistration
 
     // Portrait while the window is taller than wide, else landscape (turned left).
     private static int Orientation(IApplication application) => application.ScreenHeight >= application.ScreenWidth ? 1 : 3;
-
-    // Stands in for the app's alert until it is wired here: the message goes to the log, and a forced quit quits.
-    private static void ShowMessage(ILog log, IApplication application, string message, string title, bool forceQuit)
-    {
-        log.Warning($"{title}: {message}");
-        if (forceQuit) application.Quit();
-    }
 }

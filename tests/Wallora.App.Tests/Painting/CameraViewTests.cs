@@ -19,15 +19,19 @@ public class CameraViewTests
         Assert.True(f.IsShown("MenuPanel"));
         Assert.False(f.IsShown("CameraPanel"));
         Assert.False(f.IsShown("CubeButton"));
-        Assert.Empty(f.Messages);
+        Assert.Empty(f.Alerts);
     }
 
     [Fact]
     public void ScreenStart_WithoutCamera_ShowsTheQuittingAlert()
     {
         var f = new CameraViewFixture(cameraFailure: new UnauthorizedAccessException("refused"));
-        var alert = Assert.Single(f.Messages);
-        Assert.Equal(("STR_NO_CAMERA_ALLOWED", "STR_WARNING", true), alert);
+        var alert = Assert.Single(f.Alerts);
+        Assert.Equal(("STR_NO_CAMERA_ALLOWED", "STR_WARNING"), (alert.Message, alert.Title));
+
+        // Its only button quits the app.
+        f.Host.Click(alert.AffirmativeButton!.Widget);
+        Assert.True(f.Host.Application.IsQuitRequested);
     }
 
     [Fact]

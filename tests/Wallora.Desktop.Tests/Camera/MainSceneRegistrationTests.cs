@@ -35,4 +35,18 @@ public class MainSceneRegistrationTests
         int after = controller.PaintedTexture!.Pixels.Count(p => p.r > 2 * p.b);
         Assert.True(after - before > 40_000, $"{after - before} more terracotta pixels");
     }
+
+    [Fact]
+    public void GuestEntry_AfterLoading_WaitsForTheLoadingSceneThenOpensTheMainScene()
+    {
+        var host = new HeadlessHost();
+        MainSceneRegistration.Register(host.Loop, host.Settings, host.Application, CameraSettings.ParseSource("sample"), host.Log);
+        host.Loop.Scenes.Register("LoadingScene", _ => { });
+        host.Loop.Scenes.LoadSceneAsync("LoadingScene");
+        MainSceneRegistration.OpenAsGuestAfterLoading(host.Loop, "en", frames: 30);
+
+        host.RunFrames(20);
+        Assert.Equal("LoadingScene", host.Loop.Scenes.ActiveSceneName);
+        Assert.True(host.RunUntil(() => host.Loop.Scenes.ActiveSceneName == MainSceneLayout.SceneName, maxSeconds: 2));
+    }
 }
