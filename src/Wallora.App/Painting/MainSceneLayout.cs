@@ -16,9 +16,9 @@ public static class MainSceneLayout
 {
     public const string SceneName = "MainScene";
 
-    private static readonly Color32 s_black = new(0, 0, 0, 255);
-    private static readonly Color32 s_white = new(255, 255, 255, 255);
-    private static readonly Color32 s_glass = new(16, 26, 28, 150);
+    private static readonly Color32 m_black = new(0, 0, 0, 255);
+    private static readonly Color32 m_white = new(255, 255, 255, 255);
+    private static readonly Color32 m_glass = new(16, 26, 28, 150);
 
     public static MainSceneControllerBehaviour Build(Widget scene, MainSceneServices services)
     {
@@ -33,7 +33,7 @@ public static class MainSceneLayout
         Widget camera = scene.CreateChild("CameraPanel").Stretch();
         camera.SetActive(false);
         controller.CameraPanel = camera;
-        camera.AddComponent(new Panel { Color = s_black });
+        camera.AddComponent(new Panel { Color = m_black });
         controller.CameraImage = View(camera, "CameraImage");
         controller.ColorImage = View(camera, "ColorImage");
         controller.PhotoImage = View(camera, "PhotoImage");
@@ -95,7 +95,7 @@ public static class MainSceneLayout
         controller.ColorSelectionButton = brush.Widget;
         controller.ColorSelectionButtonImage = brush.Widget.CreateChild("ColorSelectionButtonImage").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44, 44))
             .AddComponent(new Panel { Color = Theme.Disabled, CornerRadius = 22, RaycastTarget = false });
-        Icon(brush.Widget, "ColorSelectionBrushIcon", Icons.Brush, Theme.IconSize, s_white);
+        Icon(brush.Widget, "ColorSelectionBrushIcon", Icons.Brush, Theme.IconSize, m_white);
         brush.OnClick += () => OpenColours(controller);
 
         Button matching = RoundButton(canvas, "ColorSelectionColorMatchingButton", new Vector2(0, 0), new Vector2(Theme.Space2 + 28 + 64, Theme.Space4 + 28), 44, Theme.Card);
@@ -104,18 +104,18 @@ public static class MainSceneLayout
             .Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(34, 34)).AddComponent(new Panel { CornerRadius = 17, RaycastTarget = false });
         matching.Widget.SetActive(false);
 
-        Button home = RoundButton(canvas, "CameraHomeButton", new Vector2(1, 0), new Vector2(-(Theme.Space2 + 24), Theme.Space4 + 28), 48, s_glass);
-        Icon(home.Widget, "CameraHomeIcon", Icons.Home, Theme.IconSize, s_white);
+        Button home = RoundButton(canvas, "CameraHomeButton", new Vector2(1, 0), new Vector2(-(Theme.Space2 + 24), Theme.Space4 + 28), 48, m_glass);
+        Icon(home.Widget, "CameraHomeIcon", Icons.Home, Theme.IconSize, m_white);
         home.OnClick += controller.InitializeScene;
 
-        Button cube = RoundButton(canvas, "CubeButton", new Vector2(1, 0), new Vector2(-(Theme.Space2 + 24), Theme.Space4 + 28 + 64), 48, s_glass);
+        Button cube = RoundButton(canvas, "CubeButton", new Vector2(1, 0), new Vector2(-(Theme.Space2 + 24), Theme.Space4 + 28 + 64), 48, m_glass);
         controller.CubeButton = cube.Widget;
-        controller.VexoIcon = Icon(cube.Widget, "VexoIcon", Icons.Palette, Theme.IconSize, s_white).Widget;
+        controller.VexoIcon = Icon(cube.Widget, "VexoIcon", Icons.Palette, Theme.IconSize, m_white).Widget;
 
         // Bottom: the tolerance slider and the photo button.
         Slider tolerance = WidgetFactory.CreateSlider(canvas, "SliderTollerance", 0, 2, 1);
         tolerance.Widget.Place(new Vector2(0.5f, 1), new Vector2(0, -132), new Vector2(280, 32));
-        tolerance.Style = new SliderStyle { Track = new Color32(255, 255, 255, 110), Fill = s_white, Knob = s_white };
+        tolerance.Style = new SliderStyle { Track = new Color32(255, 255, 255, 110), Fill = m_white, Knob = m_white };
         tolerance.OnValueChanged += _ => controller.SetTollerance();
         controller.SliderTollerance = tolerance;
 
@@ -142,7 +142,7 @@ public static class MainSceneLayout
         behaviour.CameraText = OverlayText(overlay, "CameraText", LanguageManager.Instance.GetString("STR_PHOTO_AND_SAVE")).Widget;
         behaviour.CameraText.Place(new Vector2(0.5f, 1), new Vector2(0, -176), new Vector2(400, 40));
         behaviour.CameraArrow = overlay.CreateChild("CameraArrow").Place(new Vector2(0.5f, 1), new Vector2(0, -112), new Vector2(4, 40));
-        behaviour.CameraArrow.AddComponent(new Panel { Color = s_white, CornerRadius = 2, RaycastTarget = false });
+        behaviour.CameraArrow.AddComponent(new Panel { Color = m_white, CornerRadius = 2, RaycastTarget = false });
         return behaviour;
     }
 
@@ -177,7 +177,7 @@ public static class MainSceneLayout
         TextView view = WidgetFactory.CreateText(parent, name, text, (int)Theme.TextBodyLarge, TextAnchor.MiddleCenter);
         view.FontName = Theme.FontBold;
         view.FontStyle = FontStyle.Bold;
-        view.Color = s_white;
+        view.Color = m_white;
         return view;
     }
 

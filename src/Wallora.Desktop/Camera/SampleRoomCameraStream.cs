@@ -15,7 +15,7 @@ internal sealed class SampleRoomCameraStream : ICameraStream
     private const int NoiseAmplitude = 2;
     private const int NoiseTableSize = 1 << 16;
 
-    private static readonly Lazy<SampleRoomScene> s_scene = new(SampleRoomScene.Create);
+    private static readonly Lazy<SampleRoomScene> m_scene = new(SampleRoomScene.Create);
 
     private readonly FramePacer m_pacer;
     private readonly sbyte[] m_noise;
@@ -48,7 +48,7 @@ internal sealed class SampleRoomCameraStream : ICameraStream
     public void Start()
     {
         if (m_isPlaying) return;
-        _ = s_scene.Value;
+        _ = m_scene.Value;
         m_pacer.Restart();
         m_isPlaying = true;
     }
@@ -67,7 +67,7 @@ internal sealed class SampleRoomCameraStream : ICameraStream
     {
         const int w = SampleRoomScene.FrameWidth, h = SampleRoomScene.FrameHeight, m = SampleRoomScene.Margin;
         if (destination.Length < w * h) throw new ArgumentException("The destination holds less than one frame.", nameof(destination));
-        ReadOnlySpan<Color32> scene = s_scene.Value.Pixels;
+        ReadOnlySpan<Color32> scene = m_scene.Value.Pixels;
         double t = frame / FramesPerSecond;
         double panX = 15 * Math.Sin(2 * Math.PI * t / 14.0);
         double panY = 6 * Math.Sin(2 * Math.PI * t / 19.0);

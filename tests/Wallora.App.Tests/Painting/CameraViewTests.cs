@@ -7,8 +7,8 @@ namespace Wallora.App.Tests.Painting;
 
 public class CameraViewTests
 {
-    private static readonly User s_member = new() { Email = "anna@example.com" };
-    private static readonly User s_pro = new() { Email = "pro@example.com", Vatnum = "IT01234567890" };
+    private static readonly User m_member = new() { Email = "anna@example.com" };
+    private static readonly User m_pro = new() { Email = "pro@example.com", Vatnum = "IT01234567890" };
 
     [Fact]
     public void ScreenStart_OpensTheCameraUnstarted_AndShowsHome()
@@ -101,7 +101,7 @@ public class CameraViewTests
     [Fact]
     public void Tap_BeforeAColourIsChosen_IsIgnored()
     {
-        var f = new CameraViewFixture(user: s_member);
+        var f = new CameraViewFixture(user: m_member);
         f.OpenCamera();
         f.Tap(225, 450);
         Assert.Equal(-1, f.Controller.Engine.CurrentPixel);
@@ -212,7 +212,7 @@ public class CameraViewTests
     [Fact]
     public void HomeReset_EndsPaintingButKeepsColourAndStream()
     {
-        var f = new CameraViewFixture(user: s_pro);
+        var f = new CameraViewFixture(user: m_pro);
         f.OpenCamera();
         f.ChooseFirstSwatch();
         f.Tap(225, 450);
