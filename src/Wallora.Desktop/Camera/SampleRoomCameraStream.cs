@@ -19,6 +19,8 @@ internal sealed class SampleRoomCameraStream : ICameraStream
 
     private readonly FramePacer m_pacer;
     private readonly sbyte[] m_noise;
+    private readonly Color32[] m_lastFrame = new Color32[SampleRoomScene.FrameWidth * SampleRoomScene.FrameHeight];
+    private long m_lastFrameNumber = -1;
     private long m_framesBeforeStart;
     private bool m_isPlaying;
 
@@ -60,7 +62,18 @@ internal sealed class SampleRoomCameraStream : ICameraStream
         m_isPlaying = false;
     }
 
-    public void ReadPixels(Span<Color32> destination) => RenderFrame(Math.Max(0, FrameCount - 1), destination);
+    public void ReadPixels(Span<Color32> destination)
+    {
+        // The app reads at its own frame rate, usually twice per camera frame: draw each camera frame once.
+        long frame = Math.Max(0, FrameCount - 1);
+        if (frame != m_lastFrameNumber)
+        {
+            RenderFrame(frame, m_lastFrame);
+            m_lastFrameNumber = frame;
+        }
+
+        m_lastFrame.CopyTo(destination);
+    }
 
     /// <summary>Draws frame number <paramref name="frame"/>; the same number always gives the same picture.</summary>
     internal void RenderFrame(long frame, Span<Color32> destination)

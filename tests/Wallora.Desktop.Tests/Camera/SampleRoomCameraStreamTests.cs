@@ -52,6 +52,12 @@ public class SampleRoomCameraStreamTests
         time.Advance(TimeSpan.FromSeconds(1));
         Assert.Equal(first + 30, stream.FrameCount);
 
+        var read = new Color32[W * H];
+        var rendered = new Color32[W * H];
+        stream.ReadPixels(read);
+        stream.RenderFrame(first + 29, rendered);
+        Assert.Equal(rendered, read);
+
         stream.Stop();
         time.Advance(TimeSpan.FromSeconds(1));
         Assert.False(stream.IsPlaying);
