@@ -43,30 +43,50 @@ public sealed class MainSceneControllerBehaviour : GeneralSceneControllerBehavio
     private int m_posx = -1;
     private int m_posy = -1;
 
-#pragma warning disable CA1051 // scene-bound references, set by the layout builder
-    public Widget? CameraPanel;
-    public Widget? CameraCanvas;
-    public ImageView? CameraImage;
-    public ImageView? ColorImage;
-    public ImageView? PhotoImage;
-    public Widget? ViewFinderImage;
-    public Slider? SliderTollerance;
-    public Widget? CameraButton;
-    public Widget? ColorSelectionButton;
-    public Panel? ColorSelectionButtonImage;
-    public Widget? ColorSelectionColorMatchingButton;
-    public Panel? ColorSelectionColorMatchingButtonImage;
-    public Widget? CameraIcon;
-    public Widget? VexoIcon;
-    public Widget? CubeButton;
-    public Component? CubeBehaviour;
-    public Widget? MenuPanel;
-    public Widget? Background;
-    public Widget? CubePanel;
-    public Widget? ColorPalettePanel;
-    public Widget? PhotoPanel;
-    public Widget? QuotationCalculationPanel;
-#pragma warning restore CA1051
+    // Scene-bound references, set by the layout builder.
+    public Widget? CameraPanel { get; set; }
+
+    public Widget? CameraCanvas { get; set; }
+
+    public ImageView? CameraImage { get; set; }
+
+    public ImageView? ColorImage { get; set; }
+
+    public ImageView? PhotoImage { get; set; }
+
+    public Widget? ViewFinderImage { get; set; }
+
+    public Slider? SliderTollerance { get; set; }
+
+    public Widget? CameraButton { get; set; }
+
+    public Widget? ColorSelectionButton { get; set; }
+
+    public Panel? ColorSelectionButtonImage { get; set; }
+
+    public Widget? ColorSelectionColorMatchingButton { get; set; }
+
+    public Panel? ColorSelectionColorMatchingButtonImage { get; set; }
+
+    public Widget? CameraIcon { get; set; }
+
+    public Widget? VexoIcon { get; set; }
+
+    public Widget? CubeButton { get; set; }
+
+    public Component? CubeBehaviour { get; set; }
+
+    public Widget? MenuPanel { get; set; }
+
+    public Widget? Background { get; set; }
+
+    public Widget? CubePanel { get; set; }
+
+    public Widget? ColorPalettePanel { get; set; }
+
+    public Widget? PhotoPanel { get; set; }
+
+    public Widget? QuotationCalculationPanel { get; set; }
 
     /// <summary>
     /// Closes the project list and detail panels, the reseller panels and the product panels (forgetting the
