@@ -121,7 +121,7 @@ public sealed class MainSceneControllerBehaviour : GeneralSceneControllerBehavio
     /// <summary>The frames arrive turned by 90° and the views are turned to match.</summary>
     public bool IsRotated => m_isRotated;
 
-    /// <summary>The painted frame last shown, row 0 at the bottom; null before the first painted frame.</summary>
+    /// <summary>The texture the painted frames go to, row 0 at the bottom; made when the first frame is prepared.</summary>
     public Texture? PaintedTexture => m_texture;
 
     public (int X, int Y) LastTap => (m_posx, m_posy);
