@@ -38,8 +38,8 @@ internal static class Program
             string language = LanguageChoice.Resolve(options.Language, settings.GetString(LanguageChoice.SettingKey), CultureInfo.CurrentUICulture);
             log.Info($"Language: {language}; settings: {storage.FilePath}");
 
-            using var host = new DesktopHost(log, options.Width, options.Height, options.TargetFps);
             CameraSettings camera = CameraSettings.Read(key => settings.GetString(key), cameraArgs);
+            using var host = new DesktopHost(log, options.Width, options.Height, options.TargetFps);
             MainSceneRegistration.Register(host.Loop, settings, host.Application, camera, log);
             AppStart.Open(host.Loop, options, language);
             if (options.Screen is null) MainSceneRegistration.OpenAsGuestAfterLoading(host.Loop, language);

@@ -16,6 +16,11 @@ internal static class MainSceneRegistration
 {
     public static void Register(GameLoop loop, ISettings settings, IApplication application, CameraSettings camera, ILog log)
     {
+        if (camera.Kind == CameraSourceKind.Photo && !File.Exists(camera.PhotoPath))
+        {
+            throw new InvalidOperationException($"The setting {CameraSettings.CameraKey} (or --camera) names the photo \"{camera.PhotoPath}\", which does not exist: give the path of a PNG or JPEG file.");
+        }
+
         var cameras = new DesktopCameraProvider(camera, TimeProvider.System, log.Info);
         var services = new MainSceneServices(cameras, settings, application, () => Orientation(application));
         loop.Scenes.Register(MainSceneLayout.SceneName, scene => MainSceneLayout.Build(scene, services));

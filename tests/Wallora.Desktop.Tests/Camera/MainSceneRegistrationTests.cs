@@ -49,4 +49,14 @@ public class MainSceneRegistrationTests
         Assert.Equal("LoadingScene", host.Loop.Scenes.ActiveSceneName);
         Assert.True(host.RunUntil(() => host.Loop.Scenes.ActiveSceneName == MainSceneLayout.SceneName, maxSeconds: 2));
     }
+
+    [Fact]
+    public void MissingPhoto_FailsAtStartNamingTheSetting()
+    {
+        var host = new HeadlessHost();
+        var error = Assert.Throws<InvalidOperationException>(() =>
+            MainSceneRegistration.Register(host.Loop, host.Settings, host.Application, CameraSettings.ParseSource("photo:no-such-room.jpg"), host.Log));
+        Assert.Contains("Camera", error.Message, StringComparison.Ordinal);
+        Assert.Contains("no-such-room.jpg", error.Message, StringComparison.Ordinal);
+    }
 }
