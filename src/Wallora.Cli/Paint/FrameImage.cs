@@ -64,7 +64,7 @@ public static class FrameImage
 
     // Turns the stored pixels the way a viewer shows them (a camera's orientation tag), so seeds and the
     // output refer to the picture as the user sees it.
-    private static (Color32[] Pixels, int Width, int Height) Orient(Color32[] stored, int width, int height, SKEncodedOrigin origin)
+    internal static (Color32[] Pixels, int Width, int Height) Orient(Color32[] stored, int width, int height, SKEncodedOrigin origin)
     {
         if (origin is SKEncodedOrigin.TopLeft)
             return (stored, width, height);
