@@ -38,18 +38,13 @@ internal sealed class SpanFloodFill
             run.Fill(Painted);
             ShadeKernel.Run(pixels[left..(right + 1)], paint, shades);
 
-            if (left - width >= 0)
-                PushRuns(ref count, mask, left - width, right - width);
-            else if (right - width >= 0)
-                PushRuns(ref count, mask, 0, right - width);
-            if (right + width < n)
-                PushRuns(ref count, mask, left + width, right + width);
-            else if (left + width < n)
-                PushRuns(ref count, mask, left + width, n - 1);
+            // The same stretch one row down and one row up, clipped to the frame (an empty range queues nothing).
+            PushRuns(ref count, mask, Math.Max(left - width, 0), right - width);
+            PushRuns(ref count, mask, left + width, Math.Min(right + width, n - 1));
         }
     }
 
-    // Queues the first pixel of every paintable run within [from, to].
+    // Queues the first pixel of every paintable run within [from, to]; nothing when from > to.
     private void PushRuns(ref int count, ReadOnlySpan<byte> mask, int from, int to)
     {
         int i = from;
