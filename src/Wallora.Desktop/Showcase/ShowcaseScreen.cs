@@ -79,6 +79,9 @@ internal static class ShowcaseScreen
         }
 
         Heading(content, "ColoursTitle", T("Catalogue colours"));
+        TextView hint = WidgetFactory.CreateText(content, "ColoursHint", T("Pick a colour, then <b>tap a wall</b> to paint it."), (int)Theme.TextBody);
+        hint.Color = Theme.TextMuted;
+        Height(hint.Widget, 20);
         for (int i = 0; i < 24; i++)
         {
             (string colourName, string code, Color32 colour) = m_colours[i % m_colours.Length];

@@ -23,6 +23,7 @@ internal static class ShowcaseTexts
         ["Ok"] = "Ок",
         ["Icons"] = "Значки",
         ["Catalogue colours"] = "Цвета каталога",
+        ["Pick a colour, then <b>tap a wall</b> to paint it."] = "Выберите цвет и <b>коснитесь стены</b>, чтобы её покрасить.",
     };
 
     public static string Get(string english, string language) =>
