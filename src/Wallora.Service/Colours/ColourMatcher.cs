@@ -5,7 +5,8 @@ namespace Wallora.Service.Colours;
 /// <summary>
 /// Nearest catalogue colours by CIEDE2000. The catalogue's Lab values are computed once and kept sorted by
 /// lightness: ΔE00 is never below |ΔL| / SL, so a search walks outwards from the query's lightness and stops as
-/// soon as no remaining candidate can beat the ones found.
+/// soon as no remaining candidate can beat the ones found. The app asks for the matching colours of catalogue
+/// colours, so those answers are found by their exact triple and kept once computed.
 /// </summary>
 public sealed class ColourMatcher
 {
@@ -22,6 +23,9 @@ public sealed class ColourMatcher
     private readonly int[] m_order;         // m_order[i] = index into m_colours of m_labs[i]
     private readonly double[] m_lightness;  // m_labs[i].L, for the binary search
     private readonly double m_maxLightnessWeight;
+    private readonly Dictionary<(byte R, byte G, byte B), int> m_byTriple = [];
+    private readonly CatalogueColour[]?[] m_similar;       // by catalogue index, filled on first use
+    private readonly CatalogueColour[]?[] m_harmonising;
 
     public ColourMatcher(IReadOnlyList<CatalogueColour> colours)
     {
@@ -36,7 +40,13 @@ public sealed class ColourMatcher
         for (var i = 0; i < labs.Length; i++)
         {
             labs[i] = ColourScience.SrgbToLab(colours[i].R, colours[i].G, colours[i].B);
+
+            // A repeated triple keeps its first colour, the one an exhaustive search would pick.
+            m_byTriple.TryAdd((colours[i].R, colours[i].G, colours[i].B), i);
         }
+
+        m_similar = new CatalogueColour[]?[labs.Length];
+        m_harmonising = new CatalogueColour[]?[labs.Length];
 
         m_order = Enumerable.Range(0, labs.Length).OrderBy(i => labs[i].L).ThenBy(i => i).ToArray();
         m_labs = m_order.Select(i => labs[i]).ToArray();
@@ -48,18 +58,18 @@ public sealed class ColourMatcher
     }
 
     /// <summary>The catalogue colour of least ΔE00 to an sRGB colour (channels 0..255, fractions allowed).</summary>
-    public CatalogueColour Closest(double r, double g, double b)
-    {
-        var found = Nearest(ColourScience.SrgbToLab(r, g, b), 1, s_none);
-        return m_colours[found[0]];
-    }
+    public CatalogueColour Closest(double r, double g, double b) => m_colours[ClosestIndex(r, g, b)];
 
     /// <summary>The three catalogue colours nearest to the given one, the closest colour itself left out.</summary>
     public IReadOnlyList<CatalogueColour> Similar(double r, double g, double b)
     {
+        if (CatalogueIndex(r, g, b) is int known)
+        {
+            return m_similar[known] ??= ComputeSimilar(ColourScience.SrgbToLab(r, g, b), known);
+        }
+
         var lab = ColourScience.SrgbToLab(r, g, b);
-        var main = Nearest(lab, 1, s_none)[0];
-        return Nearest(lab, SimilarCount, new HashSet<int> { main }).Select(i => m_colours[i]).ToArray();
+        return ComputeSimilar(lab, Nearest(lab, 1, s_none)[0]);
     }
 
     /// <summary>
@@ -69,8 +79,32 @@ public sealed class ColourMatcher
     /// </summary>
     public IReadOnlyList<CatalogueColour> Harmonising(double r, double g, double b)
     {
+        if (CatalogueIndex(r, g, b) is int known)
+        {
+            return m_harmonising[known] ??= ComputeHarmonising(ColourScience.SrgbToLab(r, g, b), known);
+        }
+
         var lab = ColourScience.SrgbToLab(r, g, b);
-        var taken = new HashSet<int> { Nearest(lab, 1, s_none)[0] };
+        return ComputeHarmonising(lab, Nearest(lab, 1, s_none)[0]);
+    }
+
+    private int ClosestIndex(double r, double g, double b) =>
+        CatalogueIndex(r, g, b) ?? Nearest(ColourScience.SrgbToLab(r, g, b), 1, s_none)[0];
+
+    /// <summary>The catalogue colour whose triple this is exactly (ΔE00 = 0), if any.</summary>
+    private int? CatalogueIndex(double r, double g, double b) =>
+        IsByte(r) && IsByte(g) && IsByte(b) && m_byTriple.TryGetValue(((byte)r, (byte)g, (byte)b), out var index)
+            ? index
+            : null;
+
+    private static bool IsByte(double channel) => channel >= 0 && channel <= 255 && channel == Math.Floor(channel);
+
+    private CatalogueColour[] ComputeSimilar(Lab lab, int main) =>
+        Nearest(lab, SimilarCount, new HashSet<int> { main }).Select(i => m_colours[i]).ToArray();
+
+    private CatalogueColour[] ComputeHarmonising(Lab lab, int main)
+    {
+        var taken = new HashSet<int> { main };
         var result = new CatalogueColour[s_harmonyOffsets.Length];
         for (var i = 0; i < s_harmonyOffsets.Length; i++)
         {
@@ -122,6 +156,12 @@ public sealed class ColourMatcher
 
             var index = m_order[position];
             if (excluded.Contains(index))
+            {
+                continue;
+            }
+
+            // The same bound with this pair's own SL: a square root instead of a full ΔE00 for most misses.
+            if (best.Count == count && gap / ColourScience.LightnessWeight((query.L + m_lightness[position]) / 2) > worst)
             {
                 continue;
             }

@@ -11,7 +11,7 @@ public static class ColourScience
     private const double Epsilon = 216.0 / 24389.0;
     private const double Kappa = 24389.0 / 27.0;
 
-    private static readonly double s_pow25To7 = Math.Pow(25.0, 7.0);
+    private static readonly double s_pow25To7 = Pow7(25.0);
 
     /// <summary>CIELAB of an sRGB colour; channels 0..255, fractions allowed (values outside are clamped).</summary>
     public static Lab SrgbToLab(double r, double g, double b)
@@ -65,7 +65,7 @@ public static class ColourScience
     {
         var c1 = x.Chroma;
         var c2 = y.Chroma;
-        var cMean7 = Math.Pow((c1 + c2) / 2.0, 7.0);
+        var cMean7 = Pow7((c1 + c2) / 2.0);
         var g = 0.5 * (1.0 - Math.Sqrt(cMean7 / (cMean7 + s_pow25To7)));
 
         var a1 = (1.0 + g) * x.A;
@@ -125,8 +125,9 @@ public static class ColourScience
             + (0.32 * Math.Cos(ToRadians((3 * hMeanP) + 6)))
             - (0.20 * Math.Cos(ToRadians((4 * hMeanP) - 63)));
 
-        var dTheta = 30.0 * Math.Exp(-Math.Pow((hMeanP - 275.0) / 25.0, 2.0));
-        var cMeanP7 = Math.Pow(cMeanP, 7.0);
+        var hueOffset = (hMeanP - 275.0) / 25.0;
+        var dTheta = 30.0 * Math.Exp(-(hueOffset * hueOffset));
+        var cMeanP7 = Pow7(cMeanP);
         var rc = 2.0 * Math.Sqrt(cMeanP7 / (cMeanP7 + s_pow25To7));
         var sl = LightnessWeight(lMean);
         var sc = 1.0 + (0.045 * cMeanP);
@@ -147,6 +148,13 @@ public static class ColourScience
     {
         var offsetSquared = (meanLightness - 50.0) * (meanLightness - 50.0);
         return 1.0 + (0.015 * offsetSquared / Math.Sqrt(20.0 + offsetSquared));
+    }
+
+    // Math.Pow is several times slower than three multiplications, and ΔE00 needs two seventh powers.
+    private static double Pow7(double x)
+    {
+        var x2 = x * x;
+        return x2 * x2 * x2 * x;
     }
 
     private static double HueOf(double a, double b)

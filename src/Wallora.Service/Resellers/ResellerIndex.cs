@@ -163,13 +163,39 @@ public sealed class ResellerIndex
         var lat = ToRadians(latitude);
         var lon = ToRadians(longitude);
         var cosLat = Math.Cos(lat);
-        var all = new List<(int Index, double DistanceKm)>(Count);
+        var distances = new double[Count];
+        var order = new int[Count];
         for (var i = 0; i < Count; i++)
         {
-            all.Add((i, Distance(lat, lon, cosLat, i)));
+            distances[i] = Distance(lat, lon, cosLat, i);
+            order[i] = i;
         }
 
-        all.Sort(Compare);
+        // Sorting plain keys is several times faster than comparing tuples; the sort is not stable, so runs
+        // of equal distances are put back in index order afterwards.
+        Array.Sort(distances, order);
+        for (var start = 0; start < order.Length;)
+        {
+            var end = start + 1;
+            while (end < order.Length && distances[end] == distances[start])
+            {
+                end++;
+            }
+
+            if (end - start > 1)
+            {
+                Array.Sort(order, start, end - start);
+            }
+
+            start = end;
+        }
+
+        var all = new List<(int Index, double DistanceKm)>(Count);
+        for (var i = 0; i < order.Length; i++)
+        {
+            all.Add((order[i], distances[i]));
+        }
+
         return all;
     }
 

@@ -9,10 +9,8 @@ internal static class ProductPreview
     public const int Size = 128;
 
     private const int Samples = 4;
-    private const double Left = 26, Right = 102, Top = 40, Bottom = 110, RimRadius = 9;
-    private const double LabelTop = 58, LabelBottom = 96, BandTop = 68, BandBottom = 80;
 
-    public static byte[] Draw((byte R, byte G, byte B) label, (byte R, byte G, byte B) accent)
+    public static byte[] Draw(TinShape tin, (byte R, byte G, byte B) label, (byte R, byte G, byte B) accent)
     {
         var rgba = new byte[Size * Size * 4];
         for (var y = 0; y < Size; y++)
@@ -26,7 +24,7 @@ internal static class ProductPreview
                     {
                         var px = x + ((sx + 0.5) / Samples);
                         var py = y + ((sy + 0.5) / Samples);
-                        if (Shade(px, py, label, accent) is var (cr, cg, cb))
+                        if (Shade(tin, px, py, label, accent) is var (cr, cg, cb))
                         {
                             r += cr;
                             g += cg;
@@ -51,41 +49,43 @@ internal static class ProductPreview
     }
 
     /// <summary>The colour at a point of the picture, or none where the ground shows.</summary>
-    private static (double R, double G, double B)? Shade(double x, double y, (byte R, byte G, byte B) label, (byte R, byte G, byte B) accent)
+    private static (double R, double G, double B)? Shade(
+        TinShape tin, double x, double y, (byte R, byte G, byte B) label, (byte R, byte G, byte B) accent)
     {
-        var centre = (Left + Right) / 2;
-        var halfWidth = (Right - Left) / 2;
+        var (top, bottom) = (tin.Top, tin.Bottom);
+        var centre = (tin.Left + tin.Right) / 2;
+        var halfWidth = (tin.Right - tin.Left) / 2;
         var across = (x - centre) / halfWidth;          // -1 .. 1 over the tin
         var inWidth = Math.Abs(across) <= 1;
-        var curve = RimRadius * Math.Sqrt(Math.Max(0, 1 - (across * across)));
+        var curve = tin.RimRadius * Math.Sqrt(Math.Max(0, 1 - (across * across)));
 
         // Lid: an ellipse, lighter at the back edge.
-        if (inWidth && Math.Abs(y - Top) <= curve)
+        if (inWidth && Math.Abs(y - top) <= curve)
         {
-            var depth = (y - Top + curve) / (2 * curve + 1e-9);
+            var depth = (y - top + curve) / (2 * curve + 1e-9);
             var metal = 200 + (40 * (1 - depth));
-            var rim = Math.Abs(Math.Abs(y - Top) - curve) < 1.6;
+            var rim = Math.Abs(Math.Abs(y - top) - curve) < 1.6;
             return rim ? (150, 155, 160) : (metal, metal + 2, metal + 6);
         }
 
         // Handle: a thin arc over the lid.
         var handleRadius = halfWidth * 0.85;
-        var dh = Math.Sqrt(((x - centre) * (x - centre)) + ((y - Top) * (y - Top) * 4.0));
-        if (y < Top && Math.Abs(dh - handleRadius) < 1.8)
+        var dh = Math.Sqrt(((x - centre) * (x - centre)) + ((y - top) * (y - top) * 4.0));
+        if (y < top && Math.Abs(dh - handleRadius) < 1.8)
         {
             return (120, 124, 130);
         }
 
         // Body, closed by the lower half of the bottom ellipse; shaded across like a cylinder.
-        if (inWidth && y > Top && y <= Bottom + curve)
+        if (inWidth && y > top && y <= bottom + curve)
         {
             var light = 0.72 + (0.28 * Math.Cos((across - 0.35) * 1.3));
             (double R, double G, double B) colour;
-            if (y >= BandTop + curve && y <= BandBottom + curve)
+            if (y >= tin.BandTop + curve && y <= tin.BandBottom + curve)
             {
                 colour = accent;
             }
-            else if (y >= LabelTop + curve && y <= LabelBottom + curve)
+            else if (y >= tin.LabelTop + curve && y <= tin.LabelBottom + curve)
             {
                 colour = label;
             }

@@ -62,7 +62,7 @@ public static class ProductSeed
         foreach (var plan in Plans())
         {
             var family = Families.Single(f => f.Id == plan.FamilyId);
-            var preview = ProductPreview.Draw((family.R, family.G, family.B), plan.Accent);
+            var preview = ProductPreview.Draw(TinOf(plan.FamilyId), (family.R, family.G, family.B), plan.Accent);
             var details = plan.Details with { resastrato = YieldText(plan.Coverage) };
             products.Add(new SeedProduct(plan.Item, plan.Name, plan.FamilyId, plan.Coverage, plan.Coats, details, preview));
             ranges.Add(plan.Item, plan.Range);
@@ -70,6 +70,14 @@ public static class ProductSeed
 
         return (products, ranges);
     }
+
+    private static TinShape TinOf(int familyId) => familyId switch
+    {
+        Exterior => TinShape.Wide,
+        Enamels => TinShape.Small,
+        Primers or Specialist => TinShape.Tall,
+        _ => TinShape.Standard,
+    };
 
     private static string YieldText(double coverage) =>
         string.Create(CultureInfo.InvariantCulture,

@@ -18,6 +18,7 @@ public static class ResellerSeed
     {
         var random = new SeedRandom(0x57A11_0AA);
         var all = new List<SeedReseller>(320);
+        var emails = new HashSet<string>(StringComparer.Ordinal);
         foreach (var country in ResellerCountries.All)
         {
             foreach (var town in country.Towns)
@@ -41,6 +42,21 @@ public static class ResellerSeed
 
                     var phone = random.NextDouble() < 0.1 ? string.Empty : country.Phone(random, town.AreaCode);
                     var email = random.NextDouble() < 0.25 ? string.Empty : country.Email(random, name, town);
+
+                    // Two shops of one chain in a town get numbered mailboxes.
+                    if (email.Length > 0 && !emails.Add(email))
+                    {
+                        var at = email.IndexOf('@', StringComparison.Ordinal);
+                        var n = 2;
+                        string numbered;
+                        do
+                        {
+                            numbered = Format("{0}{1}{2}", email[..at], n++, email[at..]);
+                        }
+                        while (!emails.Add(numbered));
+
+                        email = numbered;
+                    }
                     all.Add(new SeedReseller(name, latitude, longitude, email, phone, street, postalCode, town.City,
                         town.Province, town.Region, country.Name));
                 }

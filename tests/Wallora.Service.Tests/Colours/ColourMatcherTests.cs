@@ -32,6 +32,30 @@ public class ColourMatcherTests
     }
 
     [Fact]
+    public void Similar_OfCatalogueColours_AgreeWithAnExhaustiveSearch_AndStayTheSameWhenAskedAgain()
+    {
+        foreach (var colour in CatalogueSeed.Colours.Where((_, i) => i % 97 == 0))
+        {
+            var ranked = RankedByDistance(CatalogueSeed.Colours, colour.R, colour.G, colour.B);
+
+            Assert.Equal(ranked.Skip(1).Take(3), s_catalogue.Similar(colour.R, colour.G, colour.B));
+            Assert.Equal(ranked.Skip(1).Take(3), s_catalogue.Similar(colour.R, colour.G, colour.B));
+        }
+    }
+
+    [Fact]
+    public void Harmonising_OfACatalogueColour_IsTheSameAsForAnyColourThatMatchesIt()
+    {
+        // Whether the answer comes from the catalogue's own triple or from a search, it is the same.
+        var colour = CatalogueSeed.Colours[700];
+
+        var exact = s_catalogue.Harmonising(colour.R, colour.G, colour.B);
+        var nearby = s_catalogue.Harmonising(colour.R + 0.001, colour.G, colour.B);
+
+        Assert.Equal(exact, nearby);
+    }
+
+    [Fact]
     public void Similar_OfACatalogueColour_AreThreeOthers()
     {
         var colour = CatalogueSeed.Colours[400];

@@ -59,9 +59,11 @@ public class ResellerIndexTests
         var index = new ResellerIndex([(10, 10), (10, 11), (10, 10), (10, 9)]);
 
         var nearest = index.Nearest(10, 10, 3);
+        var all = index.Nearest(10, 10, 0);
 
-        Assert.Equal([0, 2], nearest.Take(2).Select(n => n.Index));
+        Assert.Equal([0, 2, 1], nearest.Select(n => n.Index));
         Assert.Equal(0, nearest[0].DistanceKm);
+        Assert.Equal([0, 2, 1, 3], all.Select(n => n.Index));
     }
 
     [Fact]

@@ -58,6 +58,8 @@ public class ResellerSeedTests
         }
 
         Assert.All(resellers.Where(r => r.Phone.Length > 0), r => Assert.Matches(@"^\+[\d ()-]+$", r.Phone));
+        var emails = resellers.Select(r => r.Email).Where(e => e.Length > 0).ToList();
+        Assert.Equal(emails.Count, emails.Distinct(StringComparer.Ordinal).Count());
     }
 
     [Fact]
