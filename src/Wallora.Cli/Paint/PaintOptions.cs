@@ -71,9 +71,10 @@ public sealed record PaintOptions(
         return value;
     }
 
+    // Spaces around the numbers are allowed, as in a quoted "200, 100, 50".
     private static bool TryParseChannel(string text, out byte channel) =>
-        byte.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out channel);
+        byte.TryParse(text, NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite, CultureInfo.InvariantCulture, out channel);
 
     private static bool TryParseInt(string text, out int value) =>
-        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
 }

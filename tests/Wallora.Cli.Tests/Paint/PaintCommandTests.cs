@@ -85,7 +85,8 @@ public sealed partial class PaintCommandTests : IDisposable
         string one = Path.Combine(m_directory, "one.png");
         string loose = Path.Combine(m_directory, "loose.png");
         Run("paint", "--input", m_input, "--output", m_output, "--seed", "5,3", "--color", "200,100,50");
-        Run("paint", "--input", m_input, "--output", one, "--seed", "5,3", "--color", "200,100,50", "--tolerance", "1");
+        // Spelled with spaces, as a quoted argument may be; the numbers are the same.
+        Run("paint", "--input", m_input, "--output", one, "--seed", "5, 3", "--color", "200, 100, 50", "--tolerance", "1");
         Run("paint", "--input", m_input, "--output", loose, "--seed", "5,3", "--color", "200,100,50", "--tolerance", "2");
 
         Assert.Equal(ImageFiles.Read(one).TopDown, ImageFiles.Read(m_output).TopDown);
