@@ -2,6 +2,7 @@ using System.Globalization;
 using Wallora.Desktop.Configuration;
 using Wallora.Desktop.Platform;
 using Wallora.Desktop.Window;
+using Wallora.Engine.Platform;
 
 namespace Wallora.Desktop;
 
@@ -30,13 +31,21 @@ internal static class Program
         using var log = new DesktopLog(Console.Error, folders.LogFile, () => DateTimeOffset.Now);
         try
         {
-            var settings = new JsonFileSettings(options.SettingsPath ?? folders.SettingsFile, log.Warning);
+            var storage = new FileTextStorage(options.SettingsPath ?? folders.SettingsFile);
+            var settings = new StoredSettings(storage, log);
             string language = LanguageChoice.Resolve(options.Language, settings.GetString(LanguageChoice.SettingKey), CultureInfo.CurrentUICulture);
-            log.Info($"Language: {language}; settings: {settings.FilePath}");
+            log.Info($"Language: {language}; settings: {storage.FilePath}");
 
             using var host = new DesktopHost(log, options.Width, options.Height, options.TargetFps);
             AppStart.Open(host.Loop, options, language);
             host.Run(options.Frames ?? (options.ScreenshotPath is null ? null : 60), options.ScreenshotPath);
+
+            // Changes not yet saved by the app are kept when the window closes.
+            if (settings.IsDirty)
+            {
+                settings.Save();
+            }
+
             return 0;
         }
         catch (OptionsException e)

@@ -35,7 +35,7 @@ internal sealed class Canvas : IDisposable
 
     public void FillRect(float x, float y, float w, float h, float radius, Color color)
     {
-        if (w <= 0 || h <= 0 || color.A == 0)
+        if (w <= 0 || h <= 0 || color.A == 0 || !IsVisible(x, y, w, h))
         {
             return;
         }
@@ -54,7 +54,7 @@ internal sealed class Canvas : IDisposable
 
     public void StrokeRect(float x, float y, float w, float h, float radius, float thickness, Color color)
     {
-        if (w <= 0 || h <= 0 || color.A == 0)
+        if (w <= 0 || h <= 0 || color.A == 0 || !IsVisible(x, y, w, h))
         {
             return;
         }
@@ -68,12 +68,12 @@ internal sealed class Canvas : IDisposable
     /// <summary>A soft drop shadow under a rounded card: stacked translucent layers, widest and faintest outside.</summary>
     public void Shadow(float x, float y, float w, float h, float radius, float elevation, Color32 shadow)
     {
-        if (elevation <= 0)
+        if (elevation <= 0 || !IsVisible(x - elevation, y - elevation, w + (2 * elevation), h + (3 * elevation)))
         {
             return;
         }
 
-        const int layers = 6;
+        const int layers = 5;
         float offset = elevation * 0.5f;
         for (int i = layers; i >= 1; i--)
         {
@@ -118,7 +118,8 @@ internal sealed class Canvas : IDisposable
     /// <summary>One line of text with its top-left corner at (x, y), snapped to whole pixels for crisp glyphs.</summary>
     public void Text(string text, float x, float y, FaceStyle style, float size, Color color)
     {
-        if (text.Length == 0 || color.A == 0)
+        // Text is culled by its line only: a line is never taller than twice its size.
+        if (text.Length == 0 || color.A == 0 || !IsVisible(x, y - size, float.MaxValue / 4, size * 3))
         {
             return;
         }
@@ -130,6 +131,11 @@ internal sealed class Canvas : IDisposable
 
     public void Icon(string name, float x, float y, float size, Color color, float rotationDegrees = 0)
     {
+        if (!IsVisible(x, y, size, size))
+        {
+            return;
+        }
+
         int pixels = Math.Max(1, (int)MathF.Round(size * m_scale));
         Texture2D texture = m_icons.Get(name, pixels);
         if (rotationDegrees == 0)
@@ -181,6 +187,15 @@ internal sealed class Canvas : IDisposable
     }
 
     public void Dispose() => m_icons.Dispose();
+
+    /// <summary>False when a rectangle in points lies wholly outside the visible area, so drawing it can be skipped.</summary>
+    private bool IsVisible(float x, float y, float w, float h)
+    {
+        Rectangle visible = m_clips.Count > 0 ? m_clips.Peek() : new Rectangle(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        float left = x * m_scale;
+        float top = y * m_scale;
+        return left < visible.X + visible.Width && left + (w * m_scale) > visible.X && top < visible.Y + visible.Height && top + (h * m_scale) > visible.Y;
+    }
 
     private static void ApplyClip(Rectangle r)
     {

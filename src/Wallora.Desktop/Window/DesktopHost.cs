@@ -18,6 +18,9 @@ internal sealed class DesktopHost : IDisposable
     // A stall (a window drag, a breakpoint) must not make tweens and timers leap.
     private const float MaxFrameSeconds = 0.1f;
 
+    // The first frames load fonts and icons; the frame rate is measured after them.
+    private const int WarmUpFrames = 30;
+
     private readonly DesktopWindow m_window = new();
     private readonly FontCache m_fonts;
     private readonly Canvas m_canvas;
@@ -59,7 +62,7 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Runs one frame; <paramref name="beforePresent"/> runs after drawing, before the frame is shown.</summary>
     public void RunFrame(Action? beforePresent = null)
     {
-        if (!m_clock.IsRunning)
+        if (FramesDrawn == WarmUpFrames)
         {
             m_clock.Start();
         }
@@ -102,9 +105,10 @@ internal sealed class DesktopHost : IDisposable
     public void ReportFrameRate()
     {
         double seconds = m_clock.Elapsed.TotalSeconds;
-        if (FramesDrawn > 1 && seconds > 0)
+        long measured = FramesDrawn - WarmUpFrames;
+        if (measured > 1 && seconds > 0)
         {
-            m_log.Info(string.Create(CultureInfo.InvariantCulture, $"Drew {FramesDrawn} frames in {seconds:0.00} s: {FramesDrawn / seconds:0.0} frames per second"));
+            m_log.Info(string.Create(CultureInfo.InvariantCulture, $"Drew {FramesDrawn} frames; after the first {WarmUpFrames}, {measured} in {seconds:0.00} s: {measured / seconds:0.0} frames per second"));
         }
     }
 

@@ -15,7 +15,8 @@ internal sealed class DesktopWindow : IDisposable
 
     public void Open(int width, int height, int targetFps, string title = Title)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Raylib warns about every oversized Cyrillic glyph while baking fonts; only its errors are worth showing.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())

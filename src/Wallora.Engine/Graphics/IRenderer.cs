@@ -25,7 +25,8 @@ public interface IRenderer
 
     /// <summary>
     /// A texture stretched over <paramref name="destination"/>; <paramref name="uv"/> is the part of the texture in
-    /// 0..1 coordinates (row 0 at the top); turned by <paramref name="rotationDegrees"/> clockwise about the centre.
+    /// 0..1 coordinates (row 0 at the top; a negative width or height mirrors, as for a camera frame stored bottom
+    /// row first); turned by <paramref name="rotationDegrees"/> clockwise about the centre.
     /// </summary>
     void DrawTexture(Texture texture, Rect destination, Rect uv, Color32 tint, float rotationDegrees);
 

@@ -18,8 +18,11 @@ namespace Wallora.Engine.Hosting;
 /// </summary>
 public sealed class GameLoop
 {
+    // The logical flow's loop first (it follows an async test across threads), else the thread's.
+    private static readonly AsyncLocal<GameLoop?> s_flowCurrent = new();
+
     [ThreadStatic]
-    private static GameLoop? s_current;
+    private static GameLoop? s_threadCurrent;
 
     private readonly List<Component> m_updating = [];
     private readonly List<Widget> m_destroyQueue = [];
@@ -49,8 +52,8 @@ public sealed class GameLoop
         MakeCurrent();
     }
 
-    /// <summary>The loop whose frame runs (or last ran) on this thread.</summary>
-    public static GameLoop? Current => s_current;
+    /// <summary>The loop whose frame runs (or last ran) on this thread or logical flow.</summary>
+    public static GameLoop? Current => s_flowCurrent.Value ?? s_threadCurrent;
 
     public EngineServices Services { get; }
 
@@ -92,10 +95,14 @@ public sealed class GameLoop
     public event Action? LaidOut;
 
     public static GameLoop RequireCurrent() =>
-        s_current ?? throw new InvalidOperationException("No game loop runs on this thread: create a GameLoop or HeadlessHost first.");
+        Current ?? throw new InvalidOperationException("No game loop runs on this thread: create a GameLoop or HeadlessHost first.");
 
     /// <summary>Makes this the loop of the calling thread for the static facades (Clock, Frames, SceneManager...).</summary>
-    public void MakeCurrent() => s_current = this;
+    public void MakeCurrent()
+    {
+        s_flowCurrent.Value = this;
+        s_threadCurrent = this;
+    }
 
     /// <summary>Sets the canvas size in points and the window pixels per point.</summary>
     public void SetCanvas(Vector2 sizeInPoints, float pixelScale)

@@ -123,6 +123,11 @@ public sealed class HeadlessHost
     public void Click(Widget widget)
     {
         ArgumentNullException.ThrowIfNull(widget);
+        if (!widget.ActiveInHierarchy || widget.IsDestroyed)
+        {
+            throw new InvalidOperationException($"Widget '{widget.Path}' cannot be clicked: it is not shown.");
+        }
+
         EnsureLaidOut();
         var centre = widget.Rect.Center;
         Press(centre);

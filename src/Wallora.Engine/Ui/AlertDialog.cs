@@ -173,6 +173,17 @@ public sealed class AlertDialog : Component
 
     public void PressDismissive() => Close(DismissiveAction);
 
+    /// <summary>Keeps the card inside a narrow canvas.</summary>
+    protected override void Update()
+    {
+        var parent = Widget.Parent;
+        if (parent is { IsLaidOut: true })
+        {
+            var width = MathF.Min(Style.Width, MathF.Max(120, parent.Rect.Width - 32));
+            Widget.SizeDelta = Widget.SizeDelta with { X = width };
+        }
+    }
+
     private void Close(Action? then)
     {
         if (!IsOpen)

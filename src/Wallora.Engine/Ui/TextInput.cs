@@ -32,6 +32,9 @@ public sealed class TextInput : Selectable, IFocusable, IClickHandler, IDrawable
     /// <summary>Raised with the text when the input loses focus (Tab, Enter, a click elsewhere).</summary>
     public event Action<string>? OnEndEdit;
 
+    /// <summary>Raised with true when the input gains focus and false when it loses it.</summary>
+    public event Action<bool>? FocusChanged;
+
     /// <summary>Raised with the text when Enter is pressed.</summary>
     public event Action<string>? OnSubmit;
 
@@ -122,6 +125,8 @@ public sealed class TextInput : Selectable, IFocusable, IClickHandler, IDrawable
             SelectionAnchor = CaretPosition;
             OnEndEdit?.Invoke(m_text);
         }
+
+        FocusChanged?.Invoke(focused);
     }
 
     public override void OnPointerDown(PointerEventData pointer)

@@ -28,6 +28,43 @@ public sealed class WindowTests
     public void Russian_TypeClickAndDismissAnAlert_WithRealInput() =>
         TypeClickAndDismiss("ru", "Жук ăîșț", "Привет, Жук ăîșț!", "Информация");
 
+    [WindowFact]
+    public void KeysWheelAndResize_ReachTheInterface()
+    {
+        using var log = new DesktopLog(TextWriter.Null, null, () => DateTimeOffset.Now);
+        string title = $"Wallora window test {Guid.NewGuid():N}";
+        using var host = new DesktopHost(log, 450, 900, 60, title);
+        Theme.ApplyToKit();
+        host.Loop.Scenes.Register(ShowcaseScreen.SceneName, root => ShowcaseScreen.Build(root, "en"));
+        host.Loop.Scenes.LoadSceneAsync(ShowcaseScreen.SceneName);
+        void Pump() => host.RunFrame();
+        RunUntil(host, () => host.Loop.Root.FindDeep("NameInput")?.IsLaidOut == true, "the showcase screen to appear");
+        string window = Xdotool.Run(Pump, "search", "--sync", "--name", title).Split('\n')[0];
+
+        TextInput name = Find(host, "NameInput").GetComponent<TextInput>()!;
+        Click(host, window, name.Widget);
+        Xdotool.Run(Pump, "type", "--delay", "120", "abc");
+        Xdotool.Run(Pump, "key", "--delay", "120", "BackSpace", "Tab");
+        RunUntil(host, () => name.Text == "ab", $"Backspace to remove the last letter (the input holds \"{name.Text}\")");
+        TextInput password = Find(host, "PasswordInput").GetComponent<TextInput>()!;
+        RunUntil(host, () => host.Loop.Input.Focused == password, "Tab to move the focus to the next input");
+
+        ScrollView list = Find(host, "ContentList").GetComponent<ScrollView>()!;
+        Vector2 over = Find(host, "IconsCard").Rect.Center * host.Loop.PixelScale;
+        string x = ((int)over.X).ToString(CultureInfo.InvariantCulture);
+        string y = ((int)over.Y).ToString(CultureInfo.InvariantCulture);
+        Xdotool.Run(Pump, "mousemove", "--window", window, x, y, "click", "--repeat", "3", "--delay", "80", "5");
+        RunUntil(host, () => list.ScrollPosition.Y > 0, "the wheel to scroll the list towards its end");
+
+        // A window twice as tall and wide draws the same canvas at twice the pixels; a wider one shows more room.
+        Xdotool.Run(Pump, "windowsize", window, "900", "1800");
+        RunUntil(host, () => host.Loop.PixelScale == 2, "the canvas to scale with the window");
+        Assert.Equal(new Vector2(450, 900), host.Loop.CanvasSize);
+        Xdotool.Run(Pump, "windowsize", window, "900", "900");
+        RunUntil(host, () => host.Loop.PixelScale == 1, "the canvas to fit the wide window");
+        Assert.Equal(new Vector2(900, 900), host.Loop.CanvasSize);
+    }
+
     [WindowFact(NeedsXdotool = false)]
     public void AppProcess_LanguageOption_DrawsTheLoadingScreenAndSavesAScreenshot()
     {

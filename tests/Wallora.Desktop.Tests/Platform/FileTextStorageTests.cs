@@ -1,0 +1,41 @@
+using Wallora.Desktop.Platform;
+using Wallora.Engine.Platform;
+using Wallora.Engine.Testing;
+
+namespace Wallora.Desktop.Tests.Platform;
+
+public sealed class FileTextStorageTests : IDisposable
+{
+    private readonly string m_folder = Directory.CreateTempSubdirectory("wallora-settings-").FullName;
+
+    private string SettingsPath => Path.Combine(m_folder, "nested", "settings.json");
+
+    public void Dispose() => Directory.Delete(m_folder, recursive: true);
+
+    [Fact]
+    public void Settings_SurviveARestart_InTheFile()
+    {
+        var first = new StoredSettings(new FileTextStorage(SettingsPath), new MemoryLog());
+        first.SetString("User", "ana@example.com");
+        first.SetInt("Tutorial", 1);
+        first.Save();
+
+        var reopened = new StoredSettings(new FileTextStorage(SettingsPath), new MemoryLog());
+
+        Assert.Equal("ana@example.com", reopened.GetString("User"));
+        Assert.Equal(1, reopened.GetInt("Tutorial"));
+        Assert.False(File.Exists(SettingsPath + ".tmp"));
+    }
+
+    [Fact]
+    public void Read_BeforeAnyWrite_IsNull_AndAWriteReplacesTheWholeDocument()
+    {
+        var storage = new FileTextStorage(SettingsPath);
+        Assert.Null(storage.Read());
+
+        storage.Write("{\"a\": \"a long first document\"}");
+        storage.Write("{}");
+
+        Assert.Equal("{}\n", storage.Read());
+    }
+}
