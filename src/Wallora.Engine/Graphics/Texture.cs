@@ -59,4 +59,21 @@ public sealed class Texture
     }
 
     public void Apply() => Version++;
+
+    /// <summary>A new texture holding the rectangle of <paramref name="width"/> × <paramref name="height"/> pixels at (x, y).</summary>
+    public Texture CopyRegion(int x, int y, int width, int height)
+    {
+        if (x < 0 || y < 0 || width < 0 || height < 0 || x + width > Width || y + height > Height)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"Region {x},{y} {width}x{height} lies outside {Width}x{Height}.");
+        }
+
+        var copy = new Texture(width, height) { HasAlpha = HasAlpha };
+        for (var row = 0; row < height; row++)
+        {
+            m_pixels.AsSpan(((y + row) * Width) + x, width).CopyTo(copy.m_pixels.AsSpan(row * width, width));
+        }
+
+        return copy;
+    }
 }

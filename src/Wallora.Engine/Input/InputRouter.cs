@@ -229,6 +229,18 @@ public sealed class InputRouter
             return;
         }
 
+        var modal = HitTester.TopModal(m_root);
+        if (modal is not null)
+        {
+            foreach (var component in modal.Components)
+            {
+                if (component is IKeyHandler handler && component.IsActiveAndEnabled && handler.OnKey(key, modifiers))
+                {
+                    return;
+                }
+            }
+        }
+
         UnhandledKey?.Invoke(key, modifiers);
     }
 

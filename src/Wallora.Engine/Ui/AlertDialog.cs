@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wallora.Engine.Graphics;
+using Wallora.Engine.Input;
 using Wallora.Engine.Layout;
 using Wallora.Engine.Nodes;
 
@@ -9,9 +10,10 @@ namespace Wallora.Engine.Ui;
 /// The modal alert: an icon sprite, a title, a text, and one or two buttons, each with a label and an optional
 /// action. Pressing a button closes the alert, then runs that button's action. Several may be open at once; each is
 /// modal over what lies beneath it and the newest is on top. Showing and closing pop in and out
-/// (<see cref="Visibility"/>); a closed alert destroys itself.
+/// (<see cref="Visibility"/>); a closed alert destroys itself. On the keyboard, Enter is the affirmative button and
+/// Escape the dismissive one.
 /// </summary>
-public sealed class AlertDialog : Component
+public sealed class AlertDialog : Component, IKeyHandler
 {
     public ImageView? Icon { get; set; }
 
@@ -172,6 +174,29 @@ public sealed class AlertDialog : Component
     public void PressAffirmative() => Close(AffirmativeAction);
 
     public void PressDismissive() => Close(DismissiveAction);
+
+    /// <summary>Enter presses the affirmative button; Escape the dismissive one, when there is one.</summary>
+    public bool OnKey(Key key, KeyModifiers modifiers)
+    {
+        if (!IsOpen)
+        {
+            return false;
+        }
+
+        if (key == Key.Enter && AffirmativeButton is { Widget.ActiveSelf: true })
+        {
+            PressAffirmative();
+            return true;
+        }
+
+        if (key == Key.Escape && DismissiveButton is { Widget.ActiveSelf: true })
+        {
+            PressDismissive();
+            return true;
+        }
+
+        return false;
+    }
 
     /// <summary>Keeps the card inside a narrow canvas.</summary>
     protected override void Update()

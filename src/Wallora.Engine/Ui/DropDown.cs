@@ -168,8 +168,13 @@ public sealed class DropDown : Selectable, IClickHandler, IDrawable
         var rect = Widget.Rect;
         context.Renderer.FillRect(rect, context.Fade(Style.Background), Style.CornerRadius);
         context.Renderer.StrokeRect(rect, context.Fade(Style.Border), 1.5f, Style.CornerRadius);
+        if (string.IsNullOrEmpty(Style.ChevronSprite))
+        {
+            return;
+        }
+
         var size = MathF.Min(rect.Height * 0.4f, 16);
-        context.Renderer.DrawSprite("Icon/ChevronDown", new Rect(rect.Right - 16 - size, rect.Center.Y - (size / 2), size, size), context.Fade(Style.Text), 0);
+        context.Renderer.DrawSprite(Style.ChevronSprite, new Rect(rect.Right - 16 - size, rect.Center.Y - (size / 2), size, size), context.Fade(Style.Text), 0);
     }
 
     internal void Choose(int index)

@@ -23,6 +23,9 @@ public sealed record DropDownStyle
 
     public float CornerRadius { get; init; } = 12;
 
+    /// <summary>The sprite of the arrow at the right end; empty draws none.</summary>
+    public string ChevronSprite { get; init; } = "Icon/ChevronDown";
+
     public float OptionHeight { get; init; } = 48;
 
     /// <summary>The list grows to at most this many options, then scrolls.</summary>

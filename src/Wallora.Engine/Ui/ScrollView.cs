@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wallora.Engine.Hosting;
 using Wallora.Engine.Input;
 using Wallora.Engine.Nodes;
 
@@ -13,6 +14,10 @@ public sealed class ScrollView : Component, IHitTarget, IDragHandler, IScrollHan
 {
     private Vector2 m_position;
     private Vector2 m_dragStartPosition;
+    private Vector2 m_velocity;
+    private Vector2 m_lastDragPosition;
+    private double m_lastDragTime;
+    private bool m_dragging;
 
     /// <summary>Raised with the new position whenever the content moves.</summary>
     public event Action<Vector2>? OnScrolled;
@@ -28,6 +33,15 @@ public sealed class ScrollView : Component, IHitTarget, IDragHandler, IScrollHan
     public float WheelStep { get; set; } = 48;
 
     public bool RaycastTarget => true;
+
+    /// <summary>After a flick the content glides on and slows down, as on a phone.</summary>
+    public bool Inertia { get; set; } = true;
+
+    /// <summary>How quickly a glide slows: the speed falls by e each 1/rate seconds.</summary>
+    public float DecelerationRate { get; set; } = 4f;
+
+    /// <summary>Points per second of the current glide.</summary>
+    public Vector2 Velocity => m_velocity;
 
     public Vector2 ScrollPosition
     {
@@ -80,6 +94,7 @@ public sealed class ScrollView : Component, IHitTarget, IDragHandler, IScrollHan
     {
         ArgumentNullException.ThrowIfNull(pointer);
         var lines = pointer.ScrollDelta;
+        m_velocity = Vector2.Zero;
         ScrollPosition = Vertical
             ? m_position + new Vector2(0, lines.Y * WheelStep)
             : m_position + new Vector2((lines.X != 0 ? lines.X : lines.Y) * WheelStep, 0);
@@ -89,6 +104,10 @@ public sealed class ScrollView : Component, IHitTarget, IDragHandler, IScrollHan
     {
         ArgumentNullException.ThrowIfNull(pointer);
         m_dragStartPosition = m_position;
+        m_dragging = true;
+        m_velocity = Vector2.Zero;
+        m_lastDragPosition = m_position;
+        m_lastDragTime = Now();
     }
 
     public void OnDrag(PointerEventData pointer)
@@ -97,20 +116,56 @@ public sealed class ScrollView : Component, IHitTarget, IDragHandler, IScrollHan
 
         // Content follows the finger: dragging up reveals what lies below.
         ScrollPosition = m_dragStartPosition - (pointer.Position - pointer.PressPosition);
+        var now = Now();
+        var elapsed = (float)(now - m_lastDragTime);
+        if (elapsed > 0)
+        {
+            // Smoothed, so one uneven frame does not decide the flick.
+            var instant = (m_position - m_lastDragPosition) / elapsed;
+            m_velocity = Vector2.Lerp(m_velocity, instant, 0.6f);
+            m_lastDragPosition = m_position;
+            m_lastDragTime = now;
+        }
     }
 
     public void OnEndDrag(PointerEventData pointer)
     {
+        m_dragging = false;
+        if (!Inertia || m_velocity.Length() < 60)
+        {
+            m_velocity = Vector2.Zero;
+        }
     }
 
     protected override void Awake() => Widget.ClipChildren = true;
 
     protected override void Update()
     {
+        var loop = GameLoop.Current;
+        if (loop is not null && loop.Input.PressedThisFrame && Widget.Rect.Contains(loop.Input.LastPressPosition))
+        {
+            // A touch on a gliding list stops it, as on a phone.
+            m_velocity = Vector2.Zero;
+        }
+
+        if (!m_dragging && m_velocity != Vector2.Zero && loop is not null)
+        {
+            var dt = loop.Clock.RealDeltaTime;
+            var before = m_position;
+            ScrollPosition = m_position + (m_velocity * dt);
+            m_velocity *= MathF.Exp(-DecelerationRate * dt);
+            if (m_position == before || m_velocity.Length() < 10)
+            {
+                m_velocity = Vector2.Zero;
+            }
+        }
+
         // The content may have shrunk since (items removed): keep the position inside the new overhang.
         ScrollPosition = m_position;
         ApplyPosition();
     }
+
+    private static double Now() => GameLoop.Current?.Clock.RealTime ?? 0;
 
     private void ApplyPosition()
     {

@@ -16,6 +16,8 @@ public sealed class TextView : Component, IDrawable, IHitTarget, ILayoutSource, 
 {
     private List<TextLine> m_lines = [];
     private LayoutKey m_laidOutFor;
+    private LayoutKey m_measuredFor;
+    private Vector2 m_measured;
 
     public string Text { get; set; } = string.Empty;
 
@@ -56,10 +58,20 @@ public sealed class TextView : Component, IDrawable, IHitTarget, ILayoutSource, 
     public Vector2 GetPreferredSize(float availableWidth, ITextMeasurer measurer)
     {
         ArgumentNullException.ThrowIfNull(measurer);
+
+        // Stacks ask every frame; the answer only changes with the text, its font or the width.
+        var key = new LayoutKey(Text, FontName, FontStyle, FontSize, LineSpacing, Wrap, RichText, false, 0, 0, availableWidth, 0);
+        if (key == m_measuredFor)
+        {
+            return m_measured;
+        }
+
         var font = Font;
         var lines = TextLayouter.Layout(Text, font, RichText, Wrap ? availableWidth : float.PositiveInfinity, measurer);
         var width = lines.Count == 0 ? 0 : lines.Max(l => l.Width);
-        return new Vector2(MathF.Ceiling(width), BlockHeight(lines.Count, font, measurer));
+        m_measuredFor = key;
+        m_measured = new Vector2(MathF.Ceiling(width), BlockHeight(lines.Count, font, measurer));
+        return m_measured;
     }
 
     public void OnLaidOut(Rect rect, ITextMeasurer measurer)

@@ -105,6 +105,23 @@ public sealed class AlertDialogTests
     }
 
     [Fact]
+    public void Keyboard_EnterConfirmsTheTopAlert_EscapeDismissesOnlyWhenItCan()
+    {
+        var (host, canvas, _) = BuildScene();
+        var ran = new List<string>();
+        var lower = Open(canvas, "Lower", () => ran.Add("lower ok"));
+        var upper = Open(canvas, "Upper", () => ran.Add("upper ok"), cancel: "Cancel");
+        upper.DismissiveAction = () => ran.Add("upper cancel");
+
+        host.Key(Wallora.Engine.Input.Key.Escape);
+        host.Key(Wallora.Engine.Input.Key.Escape);
+        host.Key(Wallora.Engine.Input.Key.Enter);
+
+        Assert.Equal(["upper cancel", "lower ok"], ran);
+        Assert.False(lower.IsOpen);
+    }
+
+    [Fact]
     public void BusyOverlay_BlocksInputWhileShown()
     {
         var (host, _, behind) = BuildScene();

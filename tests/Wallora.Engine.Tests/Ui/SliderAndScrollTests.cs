@@ -104,6 +104,7 @@ public sealed class SliderAndScrollTests
     public void DraggingARow_ScrollsTheList_InsteadOfClickingIt()
     {
         var (host, list, first) = BuildList();
+        list.Inertia = false;
         var clicks = 0;
         first.OnClick += () => clicks++;
 
@@ -112,6 +113,26 @@ public sealed class SliderAndScrollTests
         Assert.Equal(100, list.ScrollPosition.Y, 3);
         Assert.Equal(0, clicks);
         Assert.Equal(new Rect(0, 0, 450, 50), first.Widget.Rect);
+    }
+
+    [Fact]
+    public void Flick_GlidesOnAfterRelease_SlowsDown_AndATouchStopsIt()
+    {
+        var (host, list, _) = BuildList();
+
+        host.Drag(new Vector2(200, 300), new Vector2(200, 200), steps: 4);
+        var released = list.ScrollPosition.Y;
+        host.RunFrames(10);
+        var gliding = list.ScrollPosition.Y;
+        Assert.True(gliding > released, "the list glides on");
+        Assert.True(list.Velocity.Y > 0);
+
+        host.Press(new Vector2(200, 250));
+        var stopped = list.ScrollPosition.Y;
+        host.Release(new Vector2(200, 250));
+        host.RunFrames(30);
+        Assert.Equal(stopped, list.ScrollPosition.Y);
+        Assert.InRange(stopped, released, 700);
     }
 
     [Fact]
