@@ -1,4 +1,5 @@
 using System.Globalization;
+using Wallora.Desktop.Camera;
 using Wallora.Desktop.Configuration;
 using Wallora.Desktop.Platform;
 using Wallora.Desktop.Window;
@@ -11,9 +12,10 @@ internal static class Program
     private static int Main(string[] args)
     {
         DesktopOptions options;
+        (List<string> cameraArgs, List<string> otherArgs) = CameraSettings.SplitOptions(args);
         try
         {
-            options = OptionsParser.Parse(args);
+            options = OptionsParser.Parse(otherArgs);
         }
         catch (OptionsException e)
         {
@@ -37,7 +39,10 @@ internal static class Program
             log.Info($"Language: {language}; settings: {storage.FilePath}");
 
             using var host = new DesktopHost(log, options.Width, options.Height, options.TargetFps);
+            CameraSettings camera = CameraSettings.Read(key => settings.GetString(key), cameraArgs);
+            MainSceneRegistration.Register(host.Loop, settings, host.Application, camera, log);
             AppStart.Open(host.Loop, options, language);
+            if (!host.Loop.Scenes.IsLoading && host.Loop.Scenes.ActiveScene is null) MainSceneRegistration.OpenAsGuest(host.Loop);
             host.Run(options.Frames ?? (options.ScreenshotPath is null ? null : 60), options.ScreenshotPath);
 
             // Changes not yet saved by the app are kept when the window closes.
@@ -48,7 +53,7 @@ internal static class Program
 
             return 0;
         }
-        catch (OptionsException e)
+        catch (Exception e) when (e is OptionsException or FormatException)
         {
             log.Error(e.Message);
             return 2;

@@ -38,12 +38,13 @@ public sealed class TemporaryColourPicker : Component
         const float size = 120, gap = Theme.Space2;
         for (int i = 0; i < Swatches.Count; i++)
         {
-            (string name, string tinta, Color32 color) = Swatches[i];
+            int index = i;
+            (string name, string tinta, Color32 color) = Swatches[index];
             float x = ((i % 3) - 1) * (size + gap);
             float y = 150 + ((i / 3) * (size + gap + 32));
             Widget swatch = panel.CreateChild("Swatch" + tinta).Place(new Vector2(0.5f, 0), new Vector2(x, y), new Vector2(size, size));
             swatch.AddComponent(new ImageView { Color = color, CornerRadius = Theme.Radius });
-            swatch.AddComponent<TapTarget>().Tapped += _ => picker.Choose(i);
+            swatch.AddComponent<TapTarget>().Tapped += _ => picker.Choose(index);
             Widget label = panel.CreateChild("SwatchLabel" + tinta).Place(new Vector2(0.5f, 0), new Vector2(x, y + size + 4), new Vector2(size, 24));
             label.AddComponent(new TextLabel { Text = name, Color = Theme.TextMuted, Font = new FontFace(Theme.FontRegular, FontStyle.Normal, Theme.TextBody) });
         }

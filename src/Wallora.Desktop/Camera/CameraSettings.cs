@@ -76,6 +76,33 @@ public sealed record CameraSettings(CameraSourceKind Kind, int WebcamIndex, stri
         throw new FormatException($"The setting {MirroredKey} (or --camera-mirrored) is \"{value}\": use true or false.");
     }
 
+    /// <summary>Separates the camera options from the rest of the command line, which other readers parse.</summary>
+    public static (List<string> Camera, List<string> Others) SplitOptions(IReadOnlyList<string> args)
+    {
+        var camera = new List<string>();
+        var rest = new List<string>();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            bool ours = arg is "--camera" or "--camera-rotation" or "--camera-mirrored";
+            if (ours)
+            {
+                camera.Add(arg);
+                if (i + 1 < args.Count) camera.Add(args[++i]);
+            }
+            else if (arg.StartsWith("--camera=", StringComparison.Ordinal) || arg.StartsWith("--camera-rotation=", StringComparison.Ordinal) || arg.StartsWith("--camera-mirrored=", StringComparison.Ordinal))
+            {
+                camera.Add(arg);
+            }
+            else
+            {
+                rest.Add(arg);
+            }
+        }
+
+        return (camera, rest);
+    }
+
     private static string? Option(IReadOnlyList<string> args, string name)
     {
         string? found = null;

@@ -245,19 +245,23 @@ internal sealed class SampleRoomScene
         return null;
     }
 
-    // Small pores in the plaster of the back wall: weak edges that only the strictest tolerance stops at.
+    // Small dimples in the plaster of the back wall: a darker pixel beside a lighter one. Each makes one
+    // isolated edge pixel, which only the strictest tolerance stops at.
     private static void AddPlasterPores(Color32[] pixels)
     {
-        for (int i = 0; i < 220; i++)
+        for (int i = 0; i < 160; i++)
         {
             int u = (int)(BackLeft + 6 + (Hash((i * 2) + 1000) * (BackRight - BackLeft - 12)));
             int v = (int)(BackTop + 6 + (Hash((i * 2) + 1001) * (BackBottom - BackTop - 30)));
             int index = u + ((CanvasHeight - 1 - v) * CanvasWidth);
-            Color32 c = pixels[index];
-            if (c.b < 140) continue; // not on the wall (the sofa or the picture)
-            pixels[index] = new Color32((byte)(c.r - 26), (byte)(c.g - 26), (byte)(c.b - 26), 255);
+            if (pixels[index - 1].b < 140 || pixels[index + 1].b < 140) continue; // not on the wall
+            pixels[index - 1] = Shift(pixels[index - 1], -15);
+            pixels[index + 1] = Shift(pixels[index + 1], 15);
         }
     }
+
+    private static Color32 Shift(Color32 c, int delta) =>
+        new((byte)Math.Clamp(c.r + delta, 0, 255), (byte)Math.Clamp(c.g + delta, 0, 255), (byte)Math.Clamp(c.b + delta, 0, 255), 255);
 
     private static double LeftTop(double u) => BackTop - ((BackLeft - u) * ((VanishY - BackTop) / (VanishX - BackLeft)));
 

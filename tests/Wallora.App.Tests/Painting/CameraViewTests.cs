@@ -187,6 +187,24 @@ public class CameraViewTests
     }
 
     [Fact]
+    public void ColourPicker_OpensFromTheBrush_AndItsSwatchBecomesThePaint()
+    {
+        var f = new CameraViewFixture();
+        f.OpenCamera();
+        f.Host.Click("ColorSelectionButton");
+        Assert.True(f.IsShown("ColorPalettePanel"));
+        Assert.False(f.Stream.IsPlaying);
+
+        var (_, tinta, color) = TemporaryColourPicker.Swatches[2];
+        f.Host.Click("Swatch" + tinta);
+        Assert.Equal(color, f.Controller.Engine.Color);
+        Assert.Equal(tinta, f.Controller.CurrentTinta);
+        Assert.False(f.IsShown("ColorPalettePanel"));
+        Assert.True(f.IsShown("CameraPanel"));
+        Assert.True(f.Stream.IsPlaying);
+    }
+
+    [Fact]
     public void HomeReset_EndsPaintingButKeepsColourAndStream()
     {
         var f = new CameraViewFixture(user: s_pro);
