@@ -1,0 +1,24 @@
+using Wallora.Engine.Platform;
+
+namespace Wallora.App.Tests.Accounts;
+
+/// <summary>A credential store in memory, recording what was written.</summary>
+internal sealed class MemoryCredentialStore : ICredentialStore
+{
+    public Dictionary<string, string> Secrets { get; } = new(StringComparer.Ordinal);
+
+    public Task<string?> ReadAsync(string key, CancellationToken cancellationToken = default) =>
+        Task.FromResult(Secrets.TryGetValue(key, out string? value) ? value : null);
+
+    public Task WriteAsync(string key, string value, CancellationToken cancellationToken = default)
+    {
+        Secrets[key] = value;
+        return Task.CompletedTask;
+    }
+
+    public Task DeleteAsync(string key, CancellationToken cancellationToken = default)
+    {
+        Secrets.Remove(key);
+        return Task.CompletedTask;
+    }
+}
