@@ -45,6 +45,16 @@ public sealed class SignInEndToEndTests : IDisposable
         {
             app.RunUntil(() => app.Shown("LoginPanel"), "the login screen after the loading screen");
             app.Screenshot("login-signin.png");
+            app.Click("LoginButton");
+            app.RunUntil(() => app.Shown("AffirmativeButton"), "the alert of an empty sign-in form");
+            app.Screenshot("login-alert.png");
+            app.Click("AffirmativeButton");
+            app.RunUntil(() => !app.Shown("AffirmativeButton"), "the alert to close");
+            app.Click("PasswordForgottenButton");
+            app.RunUntil(() => app.Shown("RestorePasswordPanel"), "the password reset");
+            app.Screenshot("login-restore.png");
+            app.Click("RestoreBackButton");
+            app.RunUntil(() => app.Shown("LoginPanel"), "the sign-in form again");
 
             app.Click("CreateAccountButton");
             app.RunUntil(() => app.Shown("QuestionPanel"), "the question page");
