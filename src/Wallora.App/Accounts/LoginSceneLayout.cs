@@ -38,6 +38,8 @@ public static class LoginSceneLayout
     private static void BuildLoginPanel(Widget scene, LoginSceneControllerBehaviour controller)
     {
         Widget page = AccountsWidgets.Page(scene, "LoginPanel");
+        // The screen opens on the sign-in form, so it is also what lies under the overlay of an automatic sign-in.
+        page.SetActive(true);
         controller.LoginPanel = page;
         Widget column = AccountsWidgets.Column(page, "LoginColumn", Theme.Space6 + Theme.Space2);
         Widget mark = AccountsWidgets.Mark(column, "LoginMark", 72);

@@ -1,4 +1,5 @@
 using Wallora.App.Service;
+using Wallora.Engine.Hosting;
 using Wallora.Engine.Platform;
 
 namespace Wallora.App.Accounts;
@@ -24,16 +25,20 @@ public sealed class RememberedSignIn
     /// <summary>The remembered e-mail address, empty when none.</summary>
     public string User => m_settings.GetString(UserKey);
 
-    /// <summary>The remembered password, decoded; empty when none is stored or the stored one is not readable.</summary>
+    /// <summary>
+    /// The remembered password, decoded; empty when none is stored, the stored one is not readable or the store
+    /// cannot be reached (the automatic sign-in then asks for the password).
+    /// </summary>
     public async Task<string> ReadPasswordAsync(CancellationToken cancellationToken = default)
     {
-        string? encoded = await m_credentials.ReadAsync(PasswordKey, cancellationToken);
         try
         {
+            string? encoded = await m_credentials.ReadAsync(PasswordKey, cancellationToken);
             return LoginManager.DecodeText(encoded ?? "");
         }
-        catch (FormatException)
+        catch (Exception e) when (e is FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
+            GameLoop.Current?.Log.Warning($"The remembered password cannot be read: {e.Message}");
             return "";
         }
     }
@@ -46,7 +51,7 @@ public sealed class RememberedSignIn
         m_settings.Save();
     }
 
-    /// <summary>Forgets both (the logout).</summary>
+    /// <summary>Forgets both (the logout); fails as the credential store does when it cannot be reached.</summary>
     public async Task ForgetAsync(CancellationToken cancellationToken = default)
     {
         m_settings.DeleteKey(UserKey);

@@ -2,7 +2,8 @@ namespace Wallora.Engine.Platform;
 
 /// <summary>
 /// The platform's protected store for secrets (a remembered password): kept encrypted or readable only by the
-/// user, never in the plain settings file. Its calls may talk to a system service, so they are awaited.
+/// user, never in the plain settings file. Its calls may talk to a system service, so they are awaited; when
+/// the store cannot be reached they fail with <see cref="InvalidOperationException"/> or <see cref="IOException"/>.
 /// </summary>
 public interface ICredentialStore
 {

@@ -37,13 +37,16 @@ internal sealed class LoginScreen : IAsyncDisposable
             GuestPassword,
             "https://maps.test");
         Host.Loop.Scenes.Register(LoginSceneLayout.SceneName, root =>
-            LoginSceneLayout.Build(root, new LoginSceneServices(Host.Settings, Credentials, () => Task.CompletedTask), Host.Application, new NoLinks()));
+            LoginSceneLayout.Build(root, new LoginSceneServices(Host.Settings, Credentials, () => ServiceReady()), Host.Application, new NoLinks()));
         Host.Loop.Scenes.Register(LoginSceneControllerBehaviour.MainSceneName, root => root.CreateChild("MainStub"));
     }
 
     public HeadlessHost Host { get; } = new();
 
     public MemoryCredentialStore Credentials { get; } = new();
+
+    /// <summary>When the screen may send requests; at once unless a test says otherwise.</summary>
+    public Func<Task> ServiceReady { get; set; } = () => Task.CompletedTask;
 
     public RecordingHandler Handler { get; }
 

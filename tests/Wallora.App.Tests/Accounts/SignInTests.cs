@@ -81,6 +81,38 @@ public sealed class SignInTests : IAsyncLifetime
         Assert.Equal(LoginScreen.Text("STR_PASSWORD_MANDATORY"), m_screen.WaitForAlert().Message);
         Assert.False(m_screen.IsBusy);
         Assert.Empty(m_screen.Handler.Sent);
+        Assert.True(m_screen.Shown("LoginPanel"));
+        Assert.Equal(Email, m_screen.Controller.LoginEmail!.Text);
+    }
+
+    [Fact]
+    public void UnreachableKeyring_AsksForThePasswordOnStart_AndStillSignsIn()
+    {
+        m_screen.Host.Settings.SetString(RememberedSignIn.UserKey, Email);
+        m_screen.Credentials.Unreachable = true;
+
+        m_screen.Open();
+        Assert.Equal(LoginScreen.Text("STR_PASSWORD_MANDATORY"), m_screen.WaitForAlert().Message);
+        m_screen.Click("AffirmativeButton");
+        m_screen.TypeInto("LoginPassword", Password);
+        m_screen.Click("LoginButton");
+
+        Assert.True(m_screen.PumpUntil(() => m_screen.ActiveScene == LoginSceneControllerBehaviour.MainSceneName));
+        Assert.Contains(m_screen.Host.Log.Lines, l => l.Message.StartsWith("The sign-in could not be remembered", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ServiceThatNeverStarted_ShowsTheConnectionError_WhoseButtonQuits()
+    {
+        m_screen.ServiceReady = () => Task.FromException(new InvalidOperationException("The built-in service could not start."));
+        m_screen.Open();
+        m_screen.Click("GuestButton");
+
+        var alert = m_screen.WaitForAlert();
+        Assert.Equal(LoginScreen.Text("STR_CONNECTION_ERROR"), alert.Message);
+        Assert.False(m_screen.IsBusy);
+        m_screen.Click("AffirmativeButton");
+        Assert.Equal(1, m_screen.Host.Application.QuitCount);
     }
 
     [Fact]

@@ -62,7 +62,39 @@ public sealed class SecretServiceCredentialStore : ICredentialStore, IDisposable
         }
     }
 
-    public async Task<string?> ReadAsync(string key, CancellationToken cancellationToken = default)
+    public Task<string?> ReadAsync(string key, CancellationToken cancellationToken = default) =>
+        Guarded(() => ReadItemAsync(key, cancellationToken));
+
+    public Task WriteAsync(string key, string value, CancellationToken cancellationToken = default) =>
+        Guarded(async () =>
+        {
+            await WriteItemAsync(key, value, cancellationToken);
+            return true;
+        });
+
+    public Task DeleteAsync(string key, CancellationToken cancellationToken = default) =>
+        Guarded(async () =>
+        {
+            await DeleteItemsAsync(key, cancellationToken);
+            return true;
+        });
+
+    public void Dispose() => m_connection.Dispose();
+
+    // Callers see one kind of failure whatever went wrong on the bus.
+    private static async Task<T> Guarded<T>(Func<Task<T>> call)
+    {
+        try
+        {
+            return await call();
+        }
+        catch (Exception e) when (e is DBusExceptionBase or TimeoutException or ObjectDisposedException)
+        {
+            throw new InvalidOperationException($"The desktop keyring did not answer: {e.Message}", e);
+        }
+    }
+
+    private async Task<string?> ReadItemAsync(string key, CancellationToken cancellationToken)
     {
         string? item = (await SearchAsync(key, cancellationToken)).FirstOrDefault();
         if (item is null)
@@ -81,7 +113,7 @@ public sealed class SecretServiceCredentialStore : ICredentialStore, IDisposable
         return Encoding.UTF8.GetString(value);
     }
 
-    public async Task WriteAsync(string key, string value, CancellationToken cancellationToken = default)
+    private async Task WriteItemAsync(string key, string value, CancellationToken cancellationToken)
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
@@ -98,15 +130,13 @@ public sealed class SecretServiceCredentialStore : ICredentialStore, IDisposable
         }
     }
 
-    public async Task DeleteAsync(string key, CancellationToken cancellationToken = default)
+    private async Task DeleteItemsAsync(string key, CancellationToken cancellationToken)
     {
         foreach (string item in await SearchAsync(key, cancellationToken))
         {
             await m_connection.CallMethodAsync(Call(m_connection, item, ItemInterface, "Delete")).WaitAsync(s_timeout, cancellationToken);
         }
     }
-
-    public void Dispose() => m_connection.Dispose();
 
     private static async Task<string> OpenSessionAsync(DBusConnection connection)
     {
