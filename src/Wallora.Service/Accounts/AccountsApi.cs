@@ -102,7 +102,7 @@ public static class AccountsApi
             await mail.SendAsync(PasswordResetMail.Create(settings.MailFrom, account.Email, newPassword, language), ct);
         }
         catch (Exception e) when (e is IOException or MailKit.ServiceNotConnectedException or MailKit.Net.Smtp.SmtpCommandException
-                                       or MailKit.Net.Smtp.SmtpProtocolException or MailKit.Security.AuthenticationException
+                                       or MailKit.Net.Smtp.SmtpProtocolException or MailKit.Security.AuthenticationException or MailKit.Security.SslHandshakeException
                                        or System.Net.Sockets.SocketException or UnauthorizedAccessException)
         {
             logs.CreateLogger(typeof(AccountsApi)).LogError(e, "The password reset e-mail could not be sent");

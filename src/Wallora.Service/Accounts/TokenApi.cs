@@ -39,21 +39,25 @@ public static class TokenApi
         if (userName.Length > TextLimits.Email || password.Length > TextLimits.Password)
             return Refuse("invalid_grant", Texts.Get(Message.WrongCredentials, language));
 
-        int minutes = await throttle.MinutesLockedAsync(db, userName, ct);
-        if (minutes > 0)
-            return Refuse("invalid_grant", Texts.Get(Message.TooManyAttempts, language, minutes));
-
         var account = await db.Accounts.FirstOrDefaultAsync(a => a.Email == userName, ct);
+        // The guest's password ships with every app, so locking the guest out would only lock everyone out.
+        bool throttled = account is not { IsGuest: true };
+        int minutes = throttled ? await throttle.MinutesLockedAsync(db, userName, ct) : 0;
+        if (minutes > 0)
+            return Refuse("invalid_grant", Texts.Get(Message.TooManyAttempts, language ?? account?.Language, minutes));
+
         if (!passwords.Verify(account, password))
         {
-            await throttle.RecordFailureAsync(db, userName, ct);
+            if (throttled)
+                await throttle.RecordFailureAsync(db, userName, ct);
             return Refuse("invalid_grant", Texts.Get(Message.WrongCredentials, language ?? account?.Language));
         }
 
         if (!string.IsNullOrEmpty(language))
             account!.Language = Texts.Normalise(language);
         await db.SaveChangesAsync(ct);
-        await throttle.ClearAsync(db, userName, ct);
+        if (throttled)
+            await throttle.ClearAsync(db, userName, ct);
         return TypedResults.Json(issuer.Issue(account!), ServiceJson.Options);
     }
 

@@ -30,8 +30,16 @@ public static class CatalogueSeeder
             Id = i + 1, Name = r.Name, Latitude = r.Latitude, Longitude = r.Longitude, Email = r.Email, Phone = r.Phone, Street = r.Street,
             PostalCode = r.PostalCode, City = r.City, Province = r.Province, Region = r.Region, Country = r.Country,
         }));
-        await db.SaveChangesAsync(ct);
-        await transaction.CommitAsync(ct);
+        try
+        {
+            await db.SaveChangesAsync(ct);
+            await transaction.CommitAsync(ct);
+        }
+        catch (DbUpdateException)
+        {
+            // Another instance starting on the same database seeded it first.
+            await transaction.RollbackAsync(ct);
+        }
         db.ChangeTracker.Clear();
     }
 

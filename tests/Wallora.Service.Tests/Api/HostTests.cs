@@ -60,6 +60,32 @@ public sealed class HostTests(ServiceHosts hosts) : IClassFixture<ServiceHosts>
     }
 
     [Fact]
+    public async Task TwoInstancesStartingAtOnceOnOneDatabase_ShareOneCatalogueAndOneKey()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "wallora-shared-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var shared = new Dictionary<string, string?>
+        {
+            ["ConnectionStrings:Wallora"] = "Data Source=" + Path.Combine(folder, "shared.db"),
+            ["Token:SigningKey"] = null,
+        };
+        try
+        {
+            var starts = await Task.WhenAll(TestService.StartAsync(Providers.Sqlite, shared), TestService.StartAsync(Providers.Sqlite, shared));
+            await using var first = starts[0];
+            await using var second = starts[1];
+            using var client = second.Client(await TestUser.SignInAsync(first, TestService.GuestEmail, TestService.GuestPassword));
+            var categories = await client.GetJsonAsync("/api/privato/categorie");
+            Assert.Equal(Wallora.Service.Seed.CatalogueSeed.Categories.Count, categories.GetArrayLength());
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public async Task WithoutGuestSettings_ThereIsNoGuestAccount()
     {
         await using var service = await TestService.StartAsync(Providers.Sqlite, new Dictionary<string, string?> { ["Guest:UserName"] = null, ["Guest:Password"] = null });

@@ -52,7 +52,17 @@ public sealed class TestService : IAsyncDisposable
         }
         foreach (var (key, value) in extra ?? new Dictionary<string, string?>())
             settings[key] = value;
-        return new TestService(await WalloraServiceHost.StartAsync(settings, CancellationToken.None), folder, admin, database);
+        try
+        {
+            return new TestService(await WalloraServiceHost.StartAsync(settings, CancellationToken.None), folder, admin, database);
+        }
+        catch
+        {
+            Directory.Delete(folder, recursive: true);
+            if (admin is not null)
+                await RunAdminAsync(admin, $"DROP DATABASE IF EXISTS \"{database}\" WITH (FORCE)");
+            throw;
+        }
     }
 
     public HttpClient Client(string? token = null)

@@ -77,6 +77,16 @@ public sealed class TokenTests(ServiceHosts hosts) : IClassFixture<ServiceHosts>
     }
 
     [Theory, ClassData(typeof(Providers))]
+    public async Task Token_ForTheGuest_CannotBeLockedByWrongPasswords(string provider)
+    {
+        var service = await hosts.Get(provider);
+        using var client = service.Client();
+        for (int i = 0; i < 6; i++)
+            await ErrorAsync(await client.PostFormAsync("/token", ("grant_type", "password"), ("username", TestService.GuestEmail), ("password", "wrong")));
+        await TestUser.SignInAsync(service, TestService.GuestEmail, TestService.GuestPassword);
+    }
+
+    [Theory, ClassData(typeof(Providers))]
     public async Task Token_SignedWithAnotherKey_IsRefused(string provider)
     {
         var service = await hosts.Get(provider);
