@@ -22,6 +22,9 @@ public sealed class ServiceManager : Component
 
     public bool IsConfigured => m_client is not null;
 
+    /// <summary>Why the service could not be reached at start-up (for the loading scene's alert), or null.</summary>
+    public string? StartFailure { get; private set; }
+
     /// <summary>The guest account's e-mail address (the deployment's).</summary>
     public string GuestUserName { get; private set; } = "";
 
@@ -38,6 +41,9 @@ public sealed class ServiceManager : Component
         GuestPassword = guestPassword;
         MapBaseAddress = mapBaseAddress.TrimEnd('/');
     }
+
+    /// <summary>Records that the service cannot be used in this run, with a message for the user.</summary>
+    public void ReportStartFailure(string message) => StartFailure = message;
 
     /// <summary>
     /// The request layer for one screen: alerts through the scene controller's <c>ShowMessage</c>, and

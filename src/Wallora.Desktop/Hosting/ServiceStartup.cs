@@ -8,7 +8,8 @@ namespace Wallora.Desktop.Hosting;
 /// <summary>
 /// Connects the app to its service while the window already runs: the configured one, or the built-in
 /// one started in the background. When it is ready, <see cref="ServiceManager"/> is configured on the
-/// loop's main thread; disposing (after the loop has ended) stops the built-in service.
+/// loop's main thread (or, when it cannot start, given the reason in <see cref="ServiceManager.StartFailure"/>);
+/// disposing (after the loop has ended) stops the built-in service.
 /// </summary>
 public sealed class ServiceStartup : IDisposable
 {
@@ -79,6 +80,7 @@ public sealed class ServiceStartup : IDisposable
         catch (Exception e)
         {
             m_log.Error(e.Message);
+            ServiceManager.Instance.ReportStartFailure(e.Message);
             throw;
         }
     }

@@ -55,6 +55,7 @@ public sealed class ServiceStartupTests : IDisposable
         Assert.Contains("built-in service could not start", startup.Failure, StringComparison.Ordinal);
         Assert.Contains(startup.Failure!, log.Errors);
         Assert.False(ServiceManager.Instance.IsConfigured);
+        Assert.Equal(startup.Failure, ServiceManager.Instance.StartFailure);
     }
 
     private static void PumpUntil(HeadlessHost host, Func<bool> condition)
