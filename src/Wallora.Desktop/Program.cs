@@ -43,8 +43,8 @@ internal static class Program
             string language = LanguageChoice.Resolve(options.Language, settings.GetString(LanguageChoice.SettingKey), CultureInfo.CurrentUICulture);
             log.Info($"Language: {language}; settings: {storage.FilePath}");
 
-            using var host = new DesktopHost(log, options.Width, options.Height, options.TargetFps);
             CameraSettings camera = CameraSettings.Read(key => settings.GetString(key), cameraArgs);
+            using var host = new DesktopHost(log, options.Width, options.Height, options.TargetFps);
             MainSceneRegistration.Register(host.Loop, settings, host.Application, camera, log);
             DeploymentSettings deployment = DeploymentSettingsLoader.Load(settings, Environment.GetEnvironmentVariable, deploymentArgs);
             using ServiceStartup service = ServiceStartup.Begin(host.Loop, deployment, folders.DataFolder, settings, log);

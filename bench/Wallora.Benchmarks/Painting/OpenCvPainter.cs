@@ -1,5 +1,6 @@
 using OpenCvSharp;
 using Wallora.Engine.Graphics;
+using Rect = OpenCvSharp.Rect;
 
 namespace Wallora.Benchmarks.Painting;
 

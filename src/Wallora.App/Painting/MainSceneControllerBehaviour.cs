@@ -1,11 +1,12 @@
 using System.Numerics;
+using Wallora.App.App;
 using Wallora.App.I18n;
-using Wallora.App.Painting.CameraViews;
 using Wallora.App.Service;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Hosting;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Platform;
+using Wallora.Engine.Ui;
 
 namespace Wallora.App.Painting;
 
@@ -14,10 +15,16 @@ namespace Wallora.App.Painting;
 /// state, shows the camera view, and every frame paints the tapped wall of the current camera frame in the
 /// chosen colour (through <see cref="WallPaintingEngine"/>) and shows it.
 /// </summary>
-public sealed class MainSceneControllerBehaviour : Component
+public sealed class MainSceneControllerBehaviour : GeneralSceneControllerBehaviour
 {
     public const int RequestedCameraWidth = 640;
     public const int RequestedCameraHeight = 480;
+
+    /// <summary>Texture coordinates that show a frame (row 0 at the bottom) upright.</summary>
+    public static readonly Rect UprightUv = new(0, 1, 1, -1);
+
+    /// <summary>Texture coordinates that show a frame flipped top to bottom, to undo a mirrored stream.</summary>
+    public static readonly Rect FlippedUv = new(0, 0, 1, 1);
 
     /// <summary>Frames narrower than this are the placeholder a stream reports before it delivers.</summary>
     private const int MinimumFrameWidth = 100;
@@ -36,30 +43,50 @@ public sealed class MainSceneControllerBehaviour : Component
     private int m_posx = -1;
     private int m_posy = -1;
 
-#pragma warning disable CA1051 // scene-bound references, set by the layout builder
-    public Widget? CameraPanel;
-    public Widget? CameraCanvas;
-    public ImageView? CameraImage;
-    public ImageView? ColorImage;
-    public ImageView? PhotoImage;
-    public Widget? ViewFinderImage;
-    public StepSlider? SliderTollerance;
-    public Widget? CameraButton;
-    public Widget? ColorSelectionButton;
-    public ImageView? ColorSelectionButtonImage;
-    public Widget? ColorSelectionColorMatchingButton;
-    public ImageView? ColorSelectionColorMatchingButtonImage;
-    public Widget? CameraIcon;
-    public Widget? VexoIcon;
-    public Widget? CubeButton;
-    public Component? CubeBehaviour;
-    public Widget? MenuPanel;
-    public Widget? Background;
-    public Widget? CubePanel;
-    public Widget? ColorPalettePanel;
-    public Widget? PhotoPanel;
-    public Widget? QuotationCalculationPanel;
-#pragma warning restore CA1051
+    // Scene-bound references, set by the layout builder.
+    public Widget? CameraPanel { get; set; }
+
+    public Widget? CameraCanvas { get; set; }
+
+    public ImageView? CameraImage { get; set; }
+
+    public ImageView? ColorImage { get; set; }
+
+    public ImageView? PhotoImage { get; set; }
+
+    public Widget? ViewFinderImage { get; set; }
+
+    public Slider? SliderTollerance { get; set; }
+
+    public Widget? CameraButton { get; set; }
+
+    public Widget? ColorSelectionButton { get; set; }
+
+    public Panel? ColorSelectionButtonImage { get; set; }
+
+    public Widget? ColorSelectionColorMatchingButton { get; set; }
+
+    public Panel? ColorSelectionColorMatchingButtonImage { get; set; }
+
+    public Widget? CameraIcon { get; set; }
+
+    public Widget? VexoIcon { get; set; }
+
+    public Widget? CubeButton { get; set; }
+
+    public Component? CubeBehaviour { get; set; }
+
+    public Widget? MenuPanel { get; set; }
+
+    public Widget? Background { get; set; }
+
+    public Widget? CubePanel { get; set; }
+
+    public Widget? ColorPalettePanel { get; set; }
+
+    public Widget? PhotoPanel { get; set; }
+
+    public Widget? QuotationCalculationPanel { get; set; }
 
     /// <summary>
     /// Closes the project list and detail panels, the reseller panels and the product panels (forgetting the
@@ -74,7 +101,11 @@ public sealed class MainSceneControllerBehaviour : Component
     public MainSceneServices Services
     {
         get => m_services ?? throw new InvalidOperationException("MainSceneControllerBehaviour.Services is not set: the main scene's layout must provide them.");
-        set => m_services = value;
+        set
+        {
+            m_services = value;
+            Application = value.Application;
+        }
     }
 
     public WallPaintingEngine Engine => m_engine;
@@ -90,7 +121,7 @@ public sealed class MainSceneControllerBehaviour : Component
     /// <summary>The frames arrive turned by 90° and the views are turned to match.</summary>
     public bool IsRotated => m_isRotated;
 
-    /// <summary>The painted frame last shown, row 0 at the bottom; null before the first painted frame.</summary>
+    /// <summary>The texture the painted frames go to, row 0 at the bottom; made when the first frame is prepared.</summary>
     public Texture? PaintedTexture => m_texture;
 
     public (int X, int Y) LastTap => (m_posx, m_posy);
@@ -111,7 +142,7 @@ public sealed class MainSceneControllerBehaviour : Component
         {
             Log.Error("Camera could not be opened: " + e.Message);
             m_cameraStream = null;
-            Services.ShowMessage(Text("STR_NO_CAMERA_ALLOWED"), Text("STR_WARNING"), true);
+            ShowMessage(Text("STR_NO_CAMERA_ALLOWED"), Text("STR_WARNING"), true);
         }
     }
 
@@ -292,15 +323,17 @@ public sealed class MainSceneControllerBehaviour : Component
             // Turn the three views clockwise by 90° so the picture stands upright.
             SetRotation(90, ColorImage, CameraImage, PhotoImage);
             m_isRotated = true;
-            if (stream.VideoVerticallyMirrored && CameraImage is not null) CameraImage.UvRect = new Rect(0, 1, 1, -1);
+            if (stream.VideoVerticallyMirrored && CameraImage is not null) CameraImage.UvRect = FlippedUv;
         }
         else
         {
             SetRotation(0, ColorImage, CameraImage, PhotoImage);
-            if (CameraImage is not null) CameraImage.UvRect = new Rect(0, 0, 1, 1);
+            if (CameraImage is not null) CameraImage.UvRect = UprightUv;
             m_isRotated = false;
         }
 
+        if (ColorImage is not null) ColorImage.UvRect = UprightUv;
+        if (PhotoImage is not null) PhotoImage.UvRect = UprightUv;
         Vector2 screen = Loop.CanvasSize;
         float scale = m_isRotated ? MathF.Min(screen.X / h, screen.Y / w) : MathF.Min(screen.X / w, screen.Y / h);
         var size = new Vector2((int)(w * scale), (int)(h * scale));
