@@ -26,6 +26,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly Canvas m_canvas;
     private readonly RaylibRenderer m_renderer;
     private readonly RaylibInput m_input = new();
+    private readonly PointerCursor m_cursor = new();
     private readonly Stopwatch m_clock = new();
     private readonly DesktopLog m_log;
 
@@ -72,6 +73,7 @@ internal sealed class DesktopHost : IDisposable
         m_input.Poll(1 / metrics.PixelScale, Loop.Input.Enqueue);
         Raylib.BeginDrawing();
         Loop.RunFrame(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+        m_cursor.Update(Loop.Root, Loop.Input.PointerPosition);
         beforePresent?.Invoke();
         Raylib.EndDrawing();
         FramesDrawn++;

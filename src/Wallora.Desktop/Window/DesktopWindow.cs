@@ -18,15 +18,17 @@ internal sealed class DesktopWindow : IDisposable
 
     public void Open(int width, int height, int targetFps, string title = Title)
     {
-        // Without a display server the window library crashes the process instead of reporting it.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
-            && (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !X11Display.IsReachable()))
+        // Without a display the window library crashes the process instead of reporting it.
+        if (OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             throw new InvalidOperationException(NoDisplay);
         }
 
-        // Raylib warns about every oversized Cyrillic glyph while baking fonts; only its errors are worth showing.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        // Raylib warns about every oversized Cyrillic glyph while baking fonts; only its errors are worth showing,
+        // unless WALLORA_RAYLIB_TRACE asks for its whole log.
+        Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("WALLORA_RAYLIB_TRACE") is null ? TraceLogLevel.Error : TraceLogLevel.Info);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())

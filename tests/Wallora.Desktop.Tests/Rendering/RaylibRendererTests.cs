@@ -41,6 +41,24 @@ public sealed class RaylibRendererTests
     }
 
     [WindowFact(NeedsXdotool = false)]
+    public void RgbTexture_IsDrawnOpaque_WhateverItsAlphaBytesHold()
+    {
+        var frame = new Texture(2, 2) { HasAlpha = false };
+        var picture = new Texture(2, 2);
+        Array.Fill(frame.Pixels, new Color32(220, 20, 30, 0));
+        Array.Fill(picture.Pixels, new Color32(220, 20, 30, 0));
+
+        Texture screen = Draw((renderer, _) =>
+        {
+            renderer.DrawTexture(frame, new Rect(0, 0, 50, 50), new Rect(0, 0, 1, 1), m_white, 0);
+            renderer.DrawTexture(picture, new Rect(100, 0, 50, 50), new Rect(0, 0, 1, 1), m_white, 0);
+        });
+
+        Assert.Equal(m_red, screen.GetPixel(25, 25));
+        Assert.NotEqual(m_red, screen.GetPixel(125, 25));
+    }
+
+    [WindowFact(NeedsXdotool = false)]
     public void Clips_NestAsIntersections_AndEndWithTheirPop()
     {
         Texture screen = Draw((renderer, _) =>
