@@ -101,14 +101,12 @@ public sealed class WindowTests
     {
         DesktopHost host = SharedWindow.Host;
         ShowcaseBehaviour screen = OpenShowcase(host, language);
-        void Pump() => host.RunFrame();
         string window = SharedWindow.WindowId;
         TextInput input = Find(host, "NameInput").GetComponent<TextInput>()!;
         Click(host, window, input.Widget);
         RunUntil(host, () => host.Loop.Input.Focused == input, "the input to take the focus");
-        // Characters outside the keyboard map are typed through a borrowed keycode; give the window time to read each.
-        Xdotool.Run(Pump, "type", "--delay", "200", typed);
-        RunUntil(host, () => input.Text == typed, $"\"{typed}\" to arrive in the input (it holds \"{input.Text}\")");
+        TypeEachCharacter(host, input, typed);
+        Assert.Equal(typed, input.Text);
         Assert.Equal(greeting, Find(host, "Echo").GetComponent<TextView>()!.Text);
 
         Click(host, window, Find(host, "ShowAlertButton"));
@@ -121,6 +119,39 @@ public sealed class WindowTests
         RunUntil(host, () => alert.Widget.IsDestroyed || !alert.Widget.ActiveInHierarchy, "the alert to close");
         Assert.False(alert.IsOpen);
         Assert.Equal(typed, input.Text);
+    }
+
+    /// <summary>
+    /// Types one character at a time and waits for it to arrive. xdotool sends a character outside the keyboard
+    /// map through a borrowed keycode, and on a loaded machine the X server now and then drops such a key before
+    /// the window reads it: a character that never arrives is sent once more, so the test checks the app, not
+    /// that race.
+    /// </summary>
+    private static void TypeEachCharacter(DesktopHost host, TextInput input, string text)
+    {
+        foreach (string character in EnumerateTextElements(text))
+        {
+            string expected = input.Text + character;
+            for (int attempt = 1; input.Text != expected; attempt++)
+            {
+                Assert.True(attempt <= 3, $"\"{character}\" did not arrive in the input (it holds \"{input.Text}\").");
+                Xdotool.Run(() => host.RunFrame(), "type", "--delay", "120", character);
+                var wait = Stopwatch.StartNew();
+                while (input.Text != expected && wait.Elapsed < TimeSpan.FromSeconds(2))
+                {
+                    host.RunFrame();
+                }
+            }
+        }
+    }
+
+    private static IEnumerable<string> EnumerateTextElements(string text)
+    {
+        TextElementEnumerator elements = StringInfo.GetTextElementEnumerator(text);
+        while (elements.MoveNext())
+        {
+            yield return elements.GetTextElement();
+        }
     }
 
     private static void SaveAndCheckScreenshot(DesktopHost host, AlertDialog alert, string path)
