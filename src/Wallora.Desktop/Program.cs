@@ -31,6 +31,8 @@ internal static class Program
         if (options.ShowHelp)
         {
             Console.WriteLine(OptionsParser.Usage);
+            Console.WriteLine(CameraSettings.Usage);
+            Console.WriteLine(DeploymentSettingsLoader.Usage);
             return 0;
         }
 
@@ -43,10 +45,11 @@ internal static class Program
             string language = LanguageChoice.Resolve(options.Language, settings.GetString(LanguageChoice.SettingKey), CultureInfo.CurrentUICulture);
             log.Info($"Language: {language}; settings: {storage.FilePath}");
 
+            // Every setting is checked before the window opens, so a wrong one stops the start at once.
             CameraSettings camera = CameraSettings.Read(key => settings.GetString(key), cameraArgs);
+            DeploymentSettings deployment = DeploymentSettingsLoader.Load(settings, Environment.GetEnvironmentVariable, deploymentArgs);
             using var host = new DesktopHost(log, options.Width, options.Height, options.TargetFps);
             MainSceneRegistration.Register(host.Loop, settings, host.Application, camera, log);
-            DeploymentSettings deployment = DeploymentSettingsLoader.Load(settings, Environment.GetEnvironmentVariable, deploymentArgs);
             using ServiceStartup service = ServiceStartup.Begin(host.Loop, deployment, folders.DataFolder, settings, log);
             host.Loop.MakeCurrent();
             PermissionManager.Instance.Configure(new DesktopPermissions(new DesktopCameraProvider(camera, TimeProvider.System, log.Info), log), host.Application);

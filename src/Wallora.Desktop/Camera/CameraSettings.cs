@@ -76,6 +76,13 @@ public sealed record CameraSettings(CameraSourceKind Kind, int WebcamIndex, stri
         throw new FormatException($"The setting {MirroredKey} (or --camera-mirrored) is \"{value}\": use true or false.");
     }
 
+    public const string Usage = """
+          --camera SOURCE     webcam, webcam:N, photo:PATH (a PNG or JPEG shown as a live picture) or sample
+                              (default: the first webcam, else the built-in sample room)
+          --camera-rotation A simulate a stream turned by 0, 90 or 270 degrees
+          --camera-mirrored B simulate a vertically mirrored stream: true or false
+        """;
+
     /// <summary>Separates the camera options from the rest of the command line, which other readers parse.</summary>
     public static (List<string> Camera, List<string> Others) SplitOptions(IReadOnlyList<string> args)
     {
