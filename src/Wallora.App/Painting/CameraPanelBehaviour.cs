@@ -1,8 +1,8 @@
 using Wallora.App.I18n;
-using Wallora.App.Painting.CameraViews;
 using Wallora.App.Service;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Platform;
+using Wallora.Engine.Ui;
 
 namespace Wallora.App.Painting;
 
@@ -22,7 +22,7 @@ public sealed class CameraPanelBehaviour : Component
     public Widget? CameraButton;
     public Widget? CameraText;
     public Widget? CameraArrow;
-    public TextLabel? TutorialBrushVexoText;
+    public TextView? TutorialBrushVexoText;
 #pragma warning restore CA1051
 
     /// <summary>Set by the layout builder before the panel is first shown.</summary>

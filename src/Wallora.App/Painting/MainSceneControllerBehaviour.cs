@@ -1,11 +1,11 @@
 using System.Numerics;
 using Wallora.App.I18n;
-using Wallora.App.Painting.CameraViews;
 using Wallora.App.Service;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Hosting;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Platform;
+using Wallora.Engine.Ui;
 
 namespace Wallora.App.Painting;
 
@@ -18,6 +18,12 @@ public sealed class MainSceneControllerBehaviour : Component
 {
     public const int RequestedCameraWidth = 640;
     public const int RequestedCameraHeight = 480;
+
+    /// <summary>Texture coordinates that show a frame (row 0 at the bottom) upright.</summary>
+    public static readonly Rect UprightUv = new(0, 1, 1, -1);
+
+    /// <summary>Texture coordinates that show a frame flipped top to bottom, to undo a mirrored stream.</summary>
+    public static readonly Rect FlippedUv = new(0, 0, 1, 1);
 
     /// <summary>Frames narrower than this are the placeholder a stream reports before it delivers.</summary>
     private const int MinimumFrameWidth = 100;
@@ -43,12 +49,12 @@ public sealed class MainSceneControllerBehaviour : Component
     public ImageView? ColorImage;
     public ImageView? PhotoImage;
     public Widget? ViewFinderImage;
-    public StepSlider? SliderTollerance;
+    public Slider? SliderTollerance;
     public Widget? CameraButton;
     public Widget? ColorSelectionButton;
-    public ImageView? ColorSelectionButtonImage;
+    public Panel? ColorSelectionButtonImage;
     public Widget? ColorSelectionColorMatchingButton;
-    public ImageView? ColorSelectionColorMatchingButtonImage;
+    public Panel? ColorSelectionColorMatchingButtonImage;
     public Widget? CameraIcon;
     public Widget? VexoIcon;
     public Widget? CubeButton;
@@ -292,15 +298,17 @@ public sealed class MainSceneControllerBehaviour : Component
             // Turn the three views clockwise by 90° so the picture stands upright.
             SetRotation(90, ColorImage, CameraImage, PhotoImage);
             m_isRotated = true;
-            if (stream.VideoVerticallyMirrored && CameraImage is not null) CameraImage.UvRect = new Rect(0, 1, 1, -1);
+            if (stream.VideoVerticallyMirrored && CameraImage is not null) CameraImage.UvRect = FlippedUv;
         }
         else
         {
             SetRotation(0, ColorImage, CameraImage, PhotoImage);
-            if (CameraImage is not null) CameraImage.UvRect = new Rect(0, 0, 1, 1);
+            if (CameraImage is not null) CameraImage.UvRect = UprightUv;
             m_isRotated = false;
         }
 
+        if (ColorImage is not null) ColorImage.UvRect = UprightUv;
+        if (PhotoImage is not null) PhotoImage.UvRect = UprightUv;
         Vector2 screen = Loop.CanvasSize;
         float scale = m_isRotated ? MathF.Min(screen.X / h, screen.Y / w) : MathF.Min(screen.X / w, screen.Y / h);
         var size = new Vector2((int)(w * scale), (int)(h * scale));

@@ -3,6 +3,7 @@ using Wallora.App.Painting.CameraViews;
 using Wallora.App.Ui;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Nodes;
+using Wallora.Engine.Ui;
 
 namespace Wallora.App.Painting;
 
@@ -24,14 +25,14 @@ public static class MainSceneLayout
         controller.Services = services;
 
         controller.Background = scene.CreateChild("Background").Stretch();
-        controller.Background.AddComponent<ImageView>().Color = Theme.Page;
+        controller.Background.AddComponent(new Panel { Color = Theme.Page });
         controller.MenuPanel = BuildMenu(scene, controller);
 
         // Built hidden: the tutorial counts as shown the first time this panel becomes active.
         Widget camera = scene.CreateChild("CameraPanel").Stretch();
         camera.SetActive(false);
         controller.CameraPanel = camera;
-        camera.AddComponent<ImageView>().Color = s_black;
+        camera.AddComponent(new Panel { Color = s_black });
         controller.CameraImage = View(camera, "CameraImage");
         controller.ColorImage = View(camera, "ColorImage");
         controller.PhotoImage = View(camera, "PhotoImage");
@@ -42,9 +43,9 @@ public static class MainSceneLayout
         finder.AnchorMin = finder.AnchorMax = Vector2.Zero;
         finder.Pivot = new Vector2(0.5f, 0.5f);
         finder.SizeDelta = new Vector2(28, 28);
-        finder.AddComponent(new ImageView { Color = new Color32(255, 255, 255, 200), CornerRadius = 14 });
+        finder.AddComponent(new Panel { Color = new Color32(255, 255, 255, 200), CornerRadius = 14, RaycastTarget = false });
         finder.CreateChild("ViewFinderDot").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10))
-            .AddComponent(new ImageView { Color = Theme.Accent, CornerRadius = 5 });
+            .AddComponent(new Panel { Color = Theme.Accent, CornerRadius = 5, RaycastTarget = false });
         controller.ViewFinderImage = finder;
 
         BuildCameraControls(camera, controller);
@@ -66,15 +67,17 @@ public static class MainSceneLayout
     private static Widget BuildMenu(Widget scene, MainSceneControllerBehaviour controller)
     {
         Widget menu = scene.CreateChild("MenuPanel").Stretch();
-        Widget title = menu.CreateChild("MenuTitle").Place(new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(400, 60));
-        title.AddComponent(new TextLabel { Text = "Wallora", Color = Theme.Primary, Font = new FontFace(Theme.FontBold, FontStyle.Bold, Theme.TextDisplay) });
-        Widget start = menu.CreateChild("MenuCameraButton").Place(new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(260, Theme.ButtonHeight));
-        start.AddComponent(new ImageView { Color = Theme.Accent, CornerRadius = Theme.Radius });
-        start.AddComponent<TapTarget>().Tapped += _ => controller.ShowCamera();
-        start.CreateChild("MenuCameraIcon").Place(new Vector2(0, 0.5f), new Vector2(Theme.Space2, 0), new Vector2(Theme.IconSize, Theme.IconSize))
-            .AddComponent(new ImageView { Sprite = Icons.Camera, Color = Theme.OnAccent });
-        start.CreateChild("MenuCameraText").Stretch()
-            .AddComponent(new TextLabel { Text = "Paint a wall", Color = Theme.OnAccent, Font = new FontFace(Theme.FontBold, FontStyle.Bold, Theme.TextBodyLarge) });
+        TextView title = WidgetFactory.CreateText(menu, "MenuTitle", "Wallora", (int)Theme.TextDisplay, TextAnchor.MiddleCenter);
+        title.Widget.Place(new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(400, 60));
+        title.FontName = Theme.FontBold;
+        title.FontStyle = FontStyle.Bold;
+        title.Color = Theme.Primary;
+
+        Button start = WidgetFactory.CreateButton(menu, "MenuCameraButton", "Paint a wall", Accent());
+        start.Widget.Place(new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(260, Theme.ButtonHeight));
+        start.OnClick += controller.ShowCamera;
+        Icon(start.Widget, "MenuCameraIcon", Icons.Camera, Theme.IconSize, Theme.OnAccent).Widget
+            .Place(new Vector2(0, 0.5f), new Vector2(Theme.Space2, 0), new Vector2(Theme.IconSize, Theme.IconSize));
         return menu;
     }
 
@@ -84,40 +87,37 @@ public static class MainSceneLayout
         controller.CameraCanvas = canvas;
 
         // Top bar: the chosen colour (opens the colours), the matching colour, home.
-        Widget brush = RoundButton(canvas, "ColorSelectionButton", new Vector2(0, 0), new Vector2(Theme.Space2 + 28, Theme.Space4 + 28), 56, Theme.Card);
-        controller.ColorSelectionButton = brush;
-        controller.ColorSelectionButtonImage = brush.CreateChild("ColorSelectionButtonImage").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44, 44))
-            .AddComponent(new ImageView { Color = Theme.Disabled, CornerRadius = 22 });
-        brush.CreateChild("ColorSelectionBrushIcon").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Theme.IconSize, Theme.IconSize))
-            .AddComponent(new ImageView { Sprite = Icons.Brush, Color = s_white });
-        brush.GetComponent<TapTarget>()!.Tapped += _ => OpenColours(controller);
+        Button brush = RoundButton(canvas, "ColorSelectionButton", new Vector2(0, 0), new Vector2(Theme.Space2 + 28, Theme.Space4 + 28), 56, Theme.Card);
+        controller.ColorSelectionButton = brush.Widget;
+        controller.ColorSelectionButtonImage = brush.Widget.CreateChild("ColorSelectionButtonImage").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44, 44))
+            .AddComponent(new Panel { Color = Theme.Disabled, CornerRadius = 22, RaycastTarget = false });
+        Icon(brush.Widget, "ColorSelectionBrushIcon", Icons.Brush, Theme.IconSize, s_white);
+        brush.OnClick += () => OpenColours(controller);
 
-        Widget matching = RoundButton(canvas, "ColorSelectionColorMatchingButton", new Vector2(0, 0), new Vector2(Theme.Space2 + 28 + 64, Theme.Space4 + 28), 44, Theme.Card);
-        controller.ColorSelectionColorMatchingButton = matching;
-        controller.ColorSelectionColorMatchingButtonImage = matching.CreateChild("ColorSelectionColorMatchingButtonImage")
-            .Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(34, 34)).AddComponent(new ImageView { CornerRadius = 17 });
-        matching.SetActive(false);
+        Button matching = RoundButton(canvas, "ColorSelectionColorMatchingButton", new Vector2(0, 0), new Vector2(Theme.Space2 + 28 + 64, Theme.Space4 + 28), 44, Theme.Card);
+        controller.ColorSelectionColorMatchingButton = matching.Widget;
+        controller.ColorSelectionColorMatchingButtonImage = matching.Widget.CreateChild("ColorSelectionColorMatchingButtonImage")
+            .Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(34, 34)).AddComponent(new Panel { CornerRadius = 17, RaycastTarget = false });
+        matching.Widget.SetActive(false);
 
-        Widget home = RoundButton(canvas, "CameraHomeButton", new Vector2(1, 0), new Vector2(-(Theme.Space2 + 24), Theme.Space4 + 28), 48, s_glass);
-        home.CreateChild("CameraHomeIcon").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Theme.IconSize, Theme.IconSize))
-            .AddComponent(new ImageView { Sprite = Icons.Home, Color = s_white });
-        home.GetComponent<TapTarget>()!.Tapped += _ => controller.InitializeScene();
+        Button home = RoundButton(canvas, "CameraHomeButton", new Vector2(1, 0), new Vector2(-(Theme.Space2 + 24), Theme.Space4 + 28), 48, s_glass);
+        Icon(home.Widget, "CameraHomeIcon", Icons.Home, Theme.IconSize, s_white);
+        home.OnClick += controller.InitializeScene;
 
-        Widget cube = RoundButton(canvas, "CubeButton", new Vector2(1, 0), new Vector2(-(Theme.Space2 + 24), Theme.Space4 + 28 + 64), 48, s_glass);
-        controller.CubeButton = cube;
-        controller.VexoIcon = cube.CreateChild("VexoIcon").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Theme.IconSize, Theme.IconSize));
-        controller.VexoIcon.AddComponent(new ImageView { Sprite = Icons.Palette, Color = s_white });
+        Button cube = RoundButton(canvas, "CubeButton", new Vector2(1, 0), new Vector2(-(Theme.Space2 + 24), Theme.Space4 + 28 + 64), 48, s_glass);
+        controller.CubeButton = cube.Widget;
+        controller.VexoIcon = Icon(cube.Widget, "VexoIcon", Icons.Palette, Theme.IconSize, s_white).Widget;
 
         // Bottom: the tolerance slider and the photo button.
-        Widget slider = canvas.CreateChild("SliderTollerance").Place(new Vector2(0.5f, 1), new Vector2(0, -132), new Vector2(280, 32));
-        var tolerance = slider.AddComponent(new StepSlider { MaxValue = 2, Value = 1, TrackColor = new Color32(255, 255, 255, 110) });
-        tolerance.ValueChanged += _ => controller.SetTollerance();
+        Slider tolerance = WidgetFactory.CreateSlider(canvas, "SliderTollerance", 0, 2, 1);
+        tolerance.Widget.Place(new Vector2(0.5f, 1), new Vector2(0, -132), new Vector2(280, 32));
+        tolerance.Style = new SliderStyle { Track = new Color32(255, 255, 255, 110), Fill = s_white, Knob = s_white };
+        tolerance.OnValueChanged += _ => controller.SetTollerance();
         controller.SliderTollerance = tolerance;
 
-        Widget photo = RoundButton(canvas, "CameraButton", new Vector2(0.5f, 1), new Vector2(0, -64), 72, Theme.Accent);
-        controller.CameraButton = photo;
-        controller.CameraIcon = photo.CreateChild("CameraIcon").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(32, 32));
-        controller.CameraIcon.AddComponent(new ImageView { Sprite = Icons.Camera, Color = Theme.OnAccent });
+        Button photo = RoundButton(canvas, "CameraButton", new Vector2(0.5f, 1), new Vector2(0, -64), 72, Theme.Accent);
+        controller.CameraButton = photo.Widget;
+        controller.CameraIcon = Icon(photo.Widget, "CameraIcon", Icons.Camera, 32, Theme.OnAccent).Widget;
     }
 
     private static CameraPanelBehaviour BuildTutorial(Widget camera, MainSceneControllerBehaviour controller)
@@ -127,20 +127,18 @@ public static class MainSceneLayout
         behaviour.CameraButton = controller.CameraButton;
 
         Widget overlay = camera.CreateChild("TutorialPanel").Stretch();
-        overlay.AddComponent(new ImageView { Color = Theme.Scrim });
-        overlay.AddComponent<TapTarget>().Tapped += _ => behaviour.OnTutorialClicked();
+        overlay.AddComponent(new Panel { Color = Theme.Scrim });
+        overlay.AddComponent<Button>().OnClick += behaviour.OnTutorialClicked;
         overlay.SetActive(false);
         behaviour.TutorialPanel = overlay;
 
-        var bodyFont = new FontFace(Theme.FontBold, FontStyle.Bold, Theme.TextBodyLarge);
-        behaviour.TutorialBrushVexoText = overlay.CreateChild("TutorialBrushVexoText").Place(new Vector2(0, 0), new Vector2(96, 64), new Vector2(330, 40))
-            .AddComponent(new TextLabel { Color = s_white, Font = bodyFont });
-        overlay.CreateChild("TutorialTapText").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 40))
-            .AddComponent(new TextLabel { Text = "Then tap a wall to paint it", Color = s_white, Font = bodyFont });
-        behaviour.CameraText = overlay.CreateChild("CameraText").Place(new Vector2(0.5f, 1), new Vector2(0, -176), new Vector2(400, 40));
-        behaviour.CameraText.AddComponent(new TextLabel { Text = "Take a photo of the painted wall", Color = s_white, Font = bodyFont });
+        behaviour.TutorialBrushVexoText = OverlayText(overlay, "TutorialBrushVexoText", "");
+        behaviour.TutorialBrushVexoText.Widget.Place(new Vector2(0, 0), new Vector2(96, 64), new Vector2(330, 40));
+        OverlayText(overlay, "TutorialTapText", "Then tap a wall to paint it").Widget.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 40));
+        behaviour.CameraText = OverlayText(overlay, "CameraText", "Take a photo of the painted wall").Widget;
+        behaviour.CameraText.Place(new Vector2(0.5f, 1), new Vector2(0, -176), new Vector2(400, 40));
         behaviour.CameraArrow = overlay.CreateChild("CameraArrow").Place(new Vector2(0.5f, 1), new Vector2(0, -112), new Vector2(4, 40));
-        behaviour.CameraArrow.AddComponent(new ImageView { Color = s_white, CornerRadius = 2 });
+        behaviour.CameraArrow.AddComponent(new Panel { Color = s_white, CornerRadius = 2, RaycastTarget = false });
         return behaviour;
     }
 
@@ -152,18 +150,52 @@ public static class MainSceneLayout
         controller.ColorPalettePanel?.SetActive(true);
     }
 
-    private static ImageView View(Widget parent, string name) =>
-        parent.CreateChild(name).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Theme.ScreenWidth, Theme.ScreenWidth * 0.75f)).AddComponent<ImageView>();
-
-    private static Widget RoundButton(Widget parent, string name, Vector2 anchor, Vector2 position, float size, Color32 color)
+    private static ImageView View(Widget parent, string name)
     {
-        Widget button = parent.CreateChild(name);
-        button.AnchorMin = button.AnchorMax = anchor;
-        button.Pivot = new Vector2(0.5f, 0.5f);
-        button.AnchoredPosition = position;
-        button.SizeDelta = new Vector2(size, size);
-        button.AddComponent(new ImageView { Color = color, CornerRadius = size / 2 });
-        button.AddComponent<TapTarget>();
+        ImageView view = WidgetFactory.CreateImage(parent, name);
+        view.Widget.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Theme.ScreenWidth, Theme.ScreenWidth * 0.75f));
+        view.UvRect = MainSceneControllerBehaviour.UprightUv;
+        view.RaycastTarget = false;
+        return view;
+    }
+
+    private static ImageView Icon(Widget parent, string name, string sprite, float size, Color32 tint)
+    {
+        ImageView icon = WidgetFactory.CreateImage(parent, name, sprite);
+        icon.Widget.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, size));
+        icon.Tint = tint;
+        icon.RaycastTarget = false;
+        return icon;
+    }
+
+    private static TextView OverlayText(Widget parent, string name, string text)
+    {
+        TextView view = WidgetFactory.CreateText(parent, name, text, (int)Theme.TextBodyLarge, TextAnchor.MiddleCenter);
+        view.FontName = Theme.FontBold;
+        view.FontStyle = FontStyle.Bold;
+        view.Color = s_white;
+        return view;
+    }
+
+    private static Button RoundButton(Widget parent, string name, Vector2 anchor, Vector2 position, float size, Color32 color)
+    {
+        Button button = WidgetFactory.CreateButton(parent, name, "", Plain(color));
+        Widget widget = button.Widget;
+        widget.AnchorMin = widget.AnchorMax = anchor;
+        widget.Pivot = new Vector2(0.5f, 0.5f);
+        widget.AnchoredPosition = position;
+        widget.SizeDelta = new Vector2(size, size);
+        widget.GetComponent<Panel>()!.CornerRadius = size / 2;
         return button;
     }
+
+    private static SelectableColors Accent() => new()
+    {
+        Normal = Theme.Accent, Hovered = Theme.Accent, Pressed = Theme.AccentPressed, Selected = Theme.Accent, Focused = Theme.Accent, Text = Theme.OnAccent,
+    };
+
+    private static SelectableColors Plain(Color32 color) => new()
+    {
+        Normal = color, Hovered = color, Pressed = color, Selected = color, Focused = color,
+    };
 }

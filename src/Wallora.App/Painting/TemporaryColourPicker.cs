@@ -1,8 +1,8 @@
 using System.Numerics;
-using Wallora.App.Painting.CameraViews;
 using Wallora.App.Ui;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Nodes;
+using Wallora.Engine.Ui;
 
 namespace Wallora.App.Painting;
 
@@ -12,7 +12,7 @@ namespace Wallora.App.Painting;
 /// </summary>
 public sealed class TemporaryColourPicker : Component
 {
-    /// <summary>The swatches: name, tinta code, colour, and the code of a matching colour ("" for none).</summary>
+    /// <summary>The swatches: name, tinta code and colour.</summary>
     public static readonly IReadOnlyList<(string Name, string Tinta, Color32 Color)> Swatches =
     [
         ("Terracotta", "W-2041", new Color32(196, 98, 72, 255)),
@@ -30,23 +30,29 @@ public sealed class TemporaryColourPicker : Component
     {
         var picker = panel.AddComponent<TemporaryColourPicker>();
         picker.m_controller = controller;
-        panel.AddComponent<ImageView>().Color = Theme.Page;
+        panel.AddComponent(new Panel { Color = Theme.Page });
 
-        Widget title = panel.CreateChild("PickerTitle").Place(new Vector2(0.5f, 0), new Vector2(0, 72), new Vector2(400, 40));
-        title.AddComponent(new TextLabel { Text = "Choose a colour", Color = Theme.Text, Font = new FontFace(Theme.FontBold, FontStyle.Bold, Theme.TextTitle) });
+        TextView title = WidgetFactory.CreateText(panel, "PickerTitle", "Choose a colour", (int)Theme.TextTitle, TextAnchor.MiddleCenter);
+        title.Widget.Place(new Vector2(0.5f, 0), new Vector2(0, 72), new Vector2(400, 40));
+        title.FontName = Theme.FontBold;
+        title.FontStyle = FontStyle.Bold;
+        title.Color = Theme.Text;
 
         const float size = 120, gap = Theme.Space2;
         for (int i = 0; i < Swatches.Count; i++)
         {
-            int index = i;
-            (string name, string tinta, Color32 color) = Swatches[index];
+            (string name, string tinta, Color32 color) = Swatches[i];
             float x = ((i % 3) - 1) * (size + gap);
             float y = 150 + ((i / 3) * (size + gap + 32));
-            Widget swatch = panel.CreateChild("Swatch" + tinta).Place(new Vector2(0.5f, 0), new Vector2(x, y), new Vector2(size, size));
-            swatch.AddComponent(new ImageView { Color = color, CornerRadius = Theme.Radius });
-            swatch.AddComponent<TapTarget>().Tapped += _ => picker.Choose(index);
-            Widget label = panel.CreateChild("SwatchLabel" + tinta).Place(new Vector2(0.5f, 0), new Vector2(x, y + size + 4), new Vector2(size, 24));
-            label.AddComponent(new TextLabel { Text = name, Color = Theme.TextMuted, Font = new FontFace(Theme.FontRegular, FontStyle.Normal, Theme.TextBody) });
+            Button swatch = WidgetFactory.CreateButton(panel, "Swatch" + tinta, "", new SelectableColors { Normal = color, Hovered = color, Pressed = color, Selected = color, Focused = color });
+            swatch.Widget.Place(new Vector2(0.5f, 0), new Vector2(x, y), new Vector2(size, size));
+            swatch.GetComponent<Panel>()!.CornerRadius = Theme.Radius;
+            int index = i;
+            swatch.OnClick += () => picker.Choose(index);
+
+            TextView label = WidgetFactory.CreateText(panel, "SwatchLabel" + tinta, name, (int)Theme.TextBody, TextAnchor.MiddleCenter);
+            label.Widget.Place(new Vector2(0.5f, 0), new Vector2(x, y + size + 4), new Vector2(size, 24));
+            label.Color = Theme.TextMuted;
         }
 
         return picker;

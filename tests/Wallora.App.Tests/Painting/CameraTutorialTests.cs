@@ -1,6 +1,6 @@
 using Wallora.App.Painting;
-using Wallora.App.Painting.CameraViews;
 using Wallora.App.Service;
+using Wallora.Engine.Ui;
 
 namespace Wallora.App.Tests.Painting;
 
@@ -20,7 +20,7 @@ public class CameraTutorialTests
         Assert.Equal(photoHint, f.IsShown("CameraButton"));
         Assert.Equal(photoHint, f.IsShown("CameraText"));
         Assert.Equal(photoHint, f.IsShown("CameraArrow"));
-        Assert.Equal(hint, f.Host.Find("TutorialBrushVexoText").GetComponent<TextLabel>()!.Text);
+        Assert.Equal(hint, f.Host.Find("TutorialBrushVexoText").GetComponent<TextView>()!.Text);
         Assert.Equal(1, f.Host.Settings.GetInt(CameraPanelBehaviour.TutorialKey));
     }
 

@@ -88,8 +88,9 @@ public class CameraViewTests
         MainSceneControllerBehaviour c = f.Controller;
         Assert.Equal(rotation == 90, c.IsRotated);
         Assert.All(new[] { c.ColorImage!, c.CameraImage!, c.PhotoImage! }, v => Assert.Equal(turned, v.Widget.Rotation));
-        Assert.Equal(liveFlipped ? new Rect(0, 1, 1, -1) : new Rect(0, 0, 1, 1), c.CameraImage!.UvRect);
-        Assert.Equal(new Rect(0, 0, 1, 1), c.ColorImage!.UvRect);
+        // Frames have row 0 at the bottom, so the upright view reads the texture's rows backwards.
+        Assert.Equal(liveFlipped ? new Rect(0, 0, 1, 1) : new Rect(0, 1, 1, -1), c.CameraImage!.UvRect);
+        Assert.Equal(new Rect(0, 1, 1, -1), c.ColorImage!.UvRect);
         if (rotation == 90) Assert.Equal(new Vector2(337, 450), c.ColorImage.Widget.SizeDelta);
     }
 
