@@ -14,7 +14,7 @@ namespace Wallora.App.Painting;
 /// state, shows the camera view, and every frame paints the tapped wall of the current camera frame in the
 /// chosen colour (through <see cref="WallPaintingEngine"/>) and shows it.
 /// </summary>
-public sealed class MainSceneControllerBehaviour : Component
+public sealed partial class MainSceneControllerBehaviour : Component
 {
     public const int RequestedCameraWidth = 640;
     public const int RequestedCameraHeight = 480;

@@ -61,6 +61,7 @@ public static class MainSceneLayout
         controller.CubePanel = scene.CreateChild("CubePanel").Stretch();
         controller.PhotoPanel = scene.CreateChild("PhotoPanel").Stretch();
         controller.QuotationCalculationPanel = scene.CreateChild("QuotationCalculationPanel").Stretch();
+        MainMenuLayout.Build(scene, controller, services);
         return controller;
     }
 
