@@ -67,15 +67,15 @@ public static class SettingsLayout
         top.AddComponent(new Panel { Color = Theme.Primary, RaycastTarget = false });
 
         Button close = MainMenuLook.IconButton(top, "SettingsCloseButton", Icons.Back, Theme.OnPrimary, Theme.Primary);
-        close.Widget.Place(new Vector2(1, 0), new Vector2(-(Theme.Space2 + (Theme.TouchTarget / 2)), Theme.Space4 + 12), new Vector2(Theme.TouchTarget, Theme.TouchTarget));
+        close.Widget.Place(new Vector2(1, 0), new Vector2(-Theme.Space2, Theme.Space4), new Vector2(Theme.TouchTarget, Theme.TouchTarget));
         close.Widget.Rotation = 180;
         close.OnClick += behaviour.CloseSettingsPanel;
 
-        Widget avatar = top.CreateChild("SettingsAvatar").Place(Vector2.Zero, new Vector2(Theme.Space3 + 28, 92), new Vector2(56, 56));
+        Widget avatar = top.CreateChild("SettingsAvatar").Place(Vector2.Zero, new Vector2(Theme.Space3, 88), new Vector2(56, 56));
         avatar.AddComponent(new Panel { Color = Theme.PrimaryPressed, CornerRadius = 28, RaycastTarget = false });
         MainMenuLook.Icon(avatar, "SettingsAvatarIcon", Icons.Person, 28, Theme.OnPrimary);
         TextView email = WidgetFactory.CreateText(top, "SettingsUserEmail", "", (int)Theme.TextBody, TextAnchor.MiddleLeft);
-        email.Widget.Stretch(new Edges(Theme.Space3 + 56 + Theme.Space2, 76, Theme.Space2, 60));
+        email.Widget.Place(Vector2.Zero, new Vector2(Theme.Space3 + 56 + Theme.Space2, 102), new Vector2(MenuPanelBehaviour.ClosedPosition - (Theme.Space3 + 56 + (2 * Theme.Space2)), 28));
         email.Color = Theme.OnPrimary;
         email.FontName = Theme.FontBold;
         email.FontStyle = FontStyle.Bold;
@@ -92,7 +92,7 @@ public static class SettingsLayout
         MainMenuLook.Entry(entries, "SettingsCreditsButton", Icons.Share, "STR_CREDITS", behaviour.OpenCreditsPanel, 56);
 
         Button logout = MainMenuLook.SecondaryButton(container, "LogoutButton", "STR_LOGOUT", controller.Logout);
-        logout.Widget.Place(new Vector2(0.5f, 1), new Vector2(0, -(Theme.Space3 + (Theme.ButtonHeight / 2))), new Vector2(MenuPanelBehaviour.ClosedPosition - (2 * Theme.Space2), Theme.ButtonHeight));
+        logout.Widget.Place(new Vector2(0.5f, 1), new Vector2(0, -Theme.Space3), new Vector2(MenuPanelBehaviour.ClosedPosition - (2 * Theme.Space2), Theme.ButtonHeight));
     }
 
     private static Widget Privacy(Widget layer, MenuPanelBehaviour behaviour)
@@ -160,7 +160,7 @@ public static class SettingsLayout
     {
         Widget row = card.CreateChild(name);
         row.AddComponent(new LayoutElement { PreferredHeight = Math.Max(Theme.TouchTarget, lines * Theme.TextBody * Theme.LineSpacing) });
-        Widget badge = row.CreateChild("Badge").Place(new Vector2(0, 0), new Vector2(16, 16), new Vector2(32, 32));
+        Widget badge = row.CreateChild("Badge").Place(Vector2.Zero, Vector2.Zero, new Vector2(32, 32));
         badge.AddComponent(new Panel { Color = Theme.PrimarySoft, CornerRadius = 16, RaycastTarget = false });
         MainMenuLook.Icon(badge, "Icon", icon, 18, Theme.Primary);
         MainMenuLook.Text(row, "Text", key, Theme.TextBody, anchor: TextAnchor.UpperLeft).Widget.Stretch(new Edges(32 + Theme.Space2, 6, 0, 0));

@@ -22,6 +22,9 @@ public static class MainMenuLayout
 {
     public const string BrandName = "Wallora";
 
+    // The brand's name stands right of its three swatches.
+    private const float BrandLeft = Theme.Space3 + 36 + (2 * 24) + Theme.Space2;
+
     public static MenuPanelBehaviour Build(Widget scene, MainSceneControllerBehaviour controller, MainSceneServices services)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -47,7 +50,7 @@ public static class MainMenuLayout
 
     private static void BuildHome(Widget menu, MainSceneControllerBehaviour controller, MenuPanelBehaviour behaviour)
     {
-        const float heroHeight = 236;
+        const float heroHeight = 196;
         Widget hero = menu.CreateChild("MenuHero");
         hero.AnchorMin = Vector2.Zero;
         hero.AnchorMax = new Vector2(1, 0);
@@ -57,28 +60,28 @@ public static class MainMenuLayout
         Swatches(hero);
 
         TextView brand = WidgetFactory.CreateText(hero, "MenuTitle", BrandName, (int)Theme.TextHeadline, TextAnchor.MiddleLeft);
-        brand.Widget.Place(new Vector2(0, 0), new Vector2(Theme.Space3 + 150, Theme.Space4 + 20), new Vector2(300, 40));
+        brand.Widget.Place(Vector2.Zero, new Vector2(BrandLeft, 40), new Vector2(200, 40));
         brand.FontName = Theme.FontBold;
         brand.FontStyle = FontStyle.Bold;
         brand.Color = Theme.OnPrimary;
 
         TextView welcome = MainMenuLook.Text(hero, "MenuWelcome", "STR_WELCOME2", Theme.TextBody);
-        welcome.Widget.Stretch(new Edges(Theme.Space3, 92, Theme.Space3, Theme.Space3));
+        welcome.Widget.Stretch(new Edges(Theme.Space3, 124, Theme.Space3, Theme.Space2));
         welcome.Color = Theme.PrimarySoft;
 
         TextView email = WidgetFactory.CreateText(hero, "UserEmail", "", (int)Theme.TextCaption, TextAnchor.MiddleLeft);
-        email.Widget.Place(new Vector2(0, 0), new Vector2(Theme.Space3 + 150, Theme.Space4 + 50), new Vector2(300, 20));
+        email.Widget.Place(Vector2.Zero, new Vector2(BrandLeft, 80), new Vector2(Theme.ScreenWidth - BrandLeft - Theme.Space3, 20));
         email.Color = Theme.PrimarySoft;
         email.Wrap = false;
         behaviour.UserEmail = email;
 
         Button settings = MainMenuLook.IconButton(hero, "SettingsButton", Icons.Settings, Theme.OnPrimary, Theme.PrimaryPressed);
-        settings.Widget.Place(new Vector2(1, 0), new Vector2(-(Theme.Space3 + (Theme.TouchTarget / 2)), Theme.Space4 + 20), new Vector2(Theme.TouchTarget, Theme.TouchTarget));
+        settings.Widget.Place(new Vector2(1, 0), new Vector2(-Theme.Space3, 38), new Vector2(Theme.TouchTarget, Theme.TouchTarget));
         settings.OnClick += behaviour.OpenSettingsPanel;
         behaviour.SettingsButton = settings.Widget;
 
         Button login = WidgetFactory.CreateButton(hero, "LoginButton", LanguageManager.Instance.GetString("STR_ENTER"), MainMenuLook.Filled(Theme.Card, Theme.PrimarySoft, Theme.Primary));
-        login.Widget.Place(new Vector2(1, 0), new Vector2(-(Theme.Space3 + 56), Theme.Space4 + 20), new Vector2(112, 40));
+        login.Widget.Place(new Vector2(1, 0), new Vector2(-Theme.Space3, 40), new Vector2(112, 40));
         login.GetComponent<Panel>()!.CornerRadius = 20;
         login.Widget.Find("Label")!.AddComponent(new TextLanguageBehaviour { StringID = "STR_ENTER" });
         login.OnClick += controller.Logout;
@@ -86,13 +89,13 @@ public static class MainMenuLayout
 
         // The main action of the app: the camera view.
         Button paint = WidgetFactory.CreateButton(menu, "MenuCameraButton", "", MainMenuLook.Filled(Theme.Accent, Theme.AccentPressed, Theme.OnAccent));
-        paint.Widget.Place(new Vector2(0.5f, 0), new Vector2(0, heroHeight + Theme.Space3 + 48), new Vector2(Theme.ScreenWidth - (2 * Theme.Space3), 96));
+        paint.Widget.Place(new Vector2(0.5f, 0), new Vector2(0, heroHeight + Theme.Space3), new Vector2(Theme.ScreenWidth - (2 * Theme.Space3), 96));
         Panel paintPanel = paint.GetComponent<Panel>()!;
         paintPanel.CornerRadius = Theme.Radius + 4;
         paintPanel.ShadowLevel = 2;
         paint.OnClick += controller.ShowCamera;
         paint.Widget.Find("Label")!.SetActive(false);
-        Widget badge = paint.Widget.CreateChild("MenuCameraBadge").Place(new Vector2(0, 0.5f), new Vector2(Theme.Space3 + 28, 0), new Vector2(56, 56));
+        Widget badge = paint.Widget.CreateChild("MenuCameraBadge").Place(new Vector2(0, 0.5f), new Vector2(Theme.Space3, 0), new Vector2(56, 56));
         badge.AddComponent(new Panel { Color = Theme.AccentPressed, CornerRadius = 28, RaycastTarget = false });
         MainMenuLook.Icon(badge, "MenuCameraIcon", Icons.Brush, 30, Theme.OnAccent);
         TextView paintTitle = MainMenuLook.Text(paint.Widget, "MenuCameraTitle", "STR_COLOR_SELECTION", Theme.TextTitle, bold: true, TextAnchor.LowerLeft);
@@ -148,8 +151,8 @@ public static class MainMenuLayout
         Color32[] colours = [Theme.SwatchOchre, Theme.SwatchSage, Theme.Accent];
         for (int i = 0; i < colours.Length; i++)
         {
-            hero.CreateChild("Swatch" + i).Place(new Vector2(0, 0), new Vector2(Theme.Space3 + 22 + (i * 34), Theme.Space4 + 34), new Vector2(44, 44))
-                .AddComponent(new Panel { Color = colours[i], CornerRadius = 22, BorderColor = Theme.Primary, BorderWidth = 2, RaycastTarget = false });
+            hero.CreateChild("Swatch" + i).Place(Vector2.Zero, new Vector2(Theme.Space3 + (i * 24), 42), new Vector2(36, 36))
+                .AddComponent(new Panel { Color = colours[i], CornerRadius = 18, BorderColor = Theme.Primary, BorderWidth = 2, RaycastTarget = false });
         }
     }
 

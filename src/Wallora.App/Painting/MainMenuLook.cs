@@ -38,7 +38,7 @@ public static class MainMenuLook
         bar.AddComponent(new Panel { Color = Theme.Card, ShadowLevel = 1 });
 
         Button button = IconButton(bar, "BackButton", Icons.Back, Theme.Primary, Theme.Card);
-        button.Widget.Place(new Vector2(0, 0.5f), new Vector2(Theme.Space1 + (Theme.TouchTarget / 2), 0), new Vector2(Theme.TouchTarget, Theme.TouchTarget));
+        button.Widget.Place(new Vector2(0, 0.5f), new Vector2(Theme.Space1, 0), new Vector2(Theme.TouchTarget, Theme.TouchTarget));
         button.OnClick += back;
 
         TextView title = Text(bar, "Title", titleKey, Theme.TextTitle, bold: true, TextAnchor.MiddleCenter);
@@ -114,7 +114,7 @@ public static class MainMenuLook
         button.Widget.AddComponent(new LayoutElement { PreferredHeight = height });
         button.OnClick += action;
 
-        Widget badge = button.Widget.CreateChild("Badge").Place(new Vector2(0, 0.5f), new Vector2(Theme.Space2 + 20, 0), new Vector2(40, 40));
+        Widget badge = button.Widget.CreateChild("Badge").Place(new Vector2(0, 0.5f), new Vector2(Theme.Space2, 0), new Vector2(40, 40));
         badge.AddComponent(new Panel { Color = Theme.PrimarySoft, CornerRadius = 20, RaycastTarget = false });
         Icon(badge, "Icon", icon, Theme.IconSize, Theme.Primary);
 
@@ -126,9 +126,10 @@ public static class MainMenuLook
         label.BestFit = true;
         label.MaxSize = (int)Theme.TextBodyLarge;
 
-        TextView chevron = WidgetFactory.CreateText(button.Widget, "Chevron", "›", (int)Theme.TextHeadline, TextAnchor.MiddleCenter);
-        chevron.Widget.Place(new Vector2(1, 0.5f), new Vector2(-(Theme.Space2 + 8), -2), new Vector2(24, 40));
-        chevron.Color = Theme.TextMuted;
+        // The back arrow turned round serves as the chevron, in the icons' one stroke weight.
+        ImageView chevron = Icon(button.Widget, "Chevron", Icons.Back, 20, Theme.TextMuted);
+        chevron.Widget.Place(new Vector2(1, 0.5f), new Vector2(-Theme.Space2, 0), new Vector2(20, 20));
+        chevron.Widget.Rotation = 180;
         return button;
     }
 
