@@ -8,8 +8,9 @@ namespace Wallora.App.Accounts;
 /// <summary>
 /// The remembered sign-in as the account pages and logout see it: the e-mail address under "User" in the
 /// stored settings and the encoded password under "Pwd" in the protected credential store. Lives on the
-/// persistent object "[SettingsCredentials]"; start-up hands it the platform's stores with <see cref="Configure"/>.
-/// Until then it keeps the password in memory only, so nothing secret reaches a plain file.
+/// persistent object "[SettingsCredentials]". The main scene hands it the stored settings; start-up hands it the
+/// protected credential store with <see cref="UseSecretStore"/>, and until then it keeps the password in memory
+/// only, so nothing secret reaches a plain file.
 /// </summary>
 public sealed class SettingsCredentials : Component
 {
@@ -32,17 +33,21 @@ public sealed class SettingsCredentials : Component
 
     public static SettingsCredentials Instance => PersistentObjects.GetOrCreate<SettingsCredentials>(ObjectName);
 
-    /// <param name="settings">The stored settings that keep "User".</param>
+    /// <summary>The stored settings that keep "User".</summary>
+    public void UseSettings(ISettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        m_settings = settings;
+    }
+
     /// <param name="read">Reads a secret of the protected credential store by key; null when there is none.</param>
     /// <param name="write">Stores a secret under a key and saves it.</param>
     /// <param name="delete">Deletes the secret of a key.</param>
-    public void Configure(ISettings settings, Func<string, string?> read, Action<string, string> write, Action<string> delete)
+    public void UseSecretStore(Func<string, string?> read, Action<string, string> write, Action<string> delete)
     {
-        ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(read);
         ArgumentNullException.ThrowIfNull(write);
         ArgumentNullException.ThrowIfNull(delete);
-        m_settings = settings;
         m_read = read;
         m_write = write;
         m_delete = delete;

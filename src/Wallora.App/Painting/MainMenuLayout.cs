@@ -31,6 +31,7 @@ public static class MainMenuLayout
         ArgumentNullException.ThrowIfNull(controller);
         ArgumentNullException.ThrowIfNull(services);
         controller.Credentials ??= SettingsCredentials.Instance;
+        controller.Credentials.UseSettings(services.Settings);
 
         BuildPanels(scene, controller);
         Widget menu = controller.MenuPanel ?? scene.CreateChild("MenuPanel").Stretch();
