@@ -38,11 +38,11 @@ internal static class Program
             string language = LanguageChoice.Resolve(options.Language, settings.GetString(LanguageChoice.SettingKey), CultureInfo.CurrentUICulture);
             log.Info($"Language: {language}; settings: {storage.FilePath}");
 
-            using var host = new DesktopHost(log, options.Width, options.Height, options.TargetFps);
             CameraSettings camera = CameraSettings.Read(key => settings.GetString(key), cameraArgs);
+            using var host = new DesktopHost(log, options.Width, options.Height, options.TargetFps);
             MainSceneRegistration.Register(host.Loop, settings, host.Application, camera, log);
             AppStart.Open(host.Loop, options, language);
-            if (!host.Loop.Scenes.IsLoading && host.Loop.Scenes.ActiveScene is null) MainSceneRegistration.OpenAsGuest(host.Loop);
+            if (options.Screen is null) MainSceneRegistration.OpenAsGuestAfterLoading(host.Loop, language);
             host.Run(options.Frames ?? (options.ScreenshotPath is null ? null : 60), options.ScreenshotPath);
 
             // Changes not yet saved by the app are kept when the window closes.

@@ -1,6 +1,7 @@
 using OpenCvSharp;
 using Rect = OpenCvSharp.Rect;
 using Wallora.Engine.Graphics;
+using Rect = OpenCvSharp.Rect;
 
 namespace Wallora.Benchmarks.Painting;
 

@@ -25,22 +25,15 @@ public class PaintBenchmarks : IDisposable
     [Params("640x480", "1920x1080")]
     public string Size { get; set; } = "640x480";
 
-    [GlobalSetup]
-    public void Setup()
+    [GlobalSetup(Targets = [nameof(Engine), nameof(Literal)])]
+    public void Setup() => Prepare();
+
+    // OpenCV is loaded only where it is measured: its worker threads must not share the other runs' cores.
+    [GlobalSetup(Target = nameof(OpenCv))]
+    public void SetupOpenCv()
     {
-        string[] parts = Size.Split('x');
-        m_width = int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture);
-        m_height = int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture);
-        m_frame = PaintingFrames.Room(m_width, m_height, seed: 42);
-        // On the left wall, below the window.
-        m_seed = (m_width * 2 / 5) + (m_height * 2 / 5 * m_width);
-
-        m_engine = new WallPaintingEngine { Color = s_paint, Tollerance = PaintTolerance.Normal, CurrentPixel = m_seed };
-        m_engine.Prepare(m_width, m_height);
-        m_literal = new LiteralPaintingEngine { m_color = s_paint, m_tollerance = PaintTolerance.Normal, m_currentPixel = m_seed };
-        m_literal.Prepare(m_width, m_height);
+        Prepare();
         m_openCv = new OpenCvPainter(m_width, m_height, s_paint, minSmooth: 8);
-
         Engine();
         int painted = 0;
         for (int i = 0; i < m_frame.Length; i++)
@@ -55,6 +48,21 @@ public class PaintBenchmarks : IDisposable
         m_openCv?.Dispose();
         m_openCv = null;
         GC.SuppressFinalize(this);
+    }
+
+    private void Prepare()
+    {
+        string[] parts = Size.Split('x');
+        m_width = int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture);
+        m_height = int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture);
+        m_frame = PaintingFrames.Room(m_width, m_height, seed: 42);
+        // On the left wall, below the window.
+        m_seed = (m_width * 2 / 5) + (m_height * 2 / 5 * m_width);
+
+        m_engine = new WallPaintingEngine { Color = s_paint, Tollerance = PaintTolerance.Normal, CurrentPixel = m_seed };
+        m_engine.Prepare(m_width, m_height);
+        m_literal = new LiteralPaintingEngine { m_color = s_paint, m_tollerance = PaintTolerance.Normal, m_currentPixel = m_seed };
+        m_literal.Prepare(m_width, m_height);
     }
 
     [Benchmark(Baseline = true)]

@@ -10,7 +10,7 @@ public static class LoadingSceneTexts
     public const string Status = "Status";
     public const string Maker = "Maker";
 
-    private static readonly Dictionary<string, Dictionary<string, string>> s_texts = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, Dictionary<string, string>> m_texts = new(StringComparer.Ordinal)
     {
         ["en"] = new() { [Tagline] = "See your walls in every colour", [Status] = "Getting your colours ready…", [Maker] = "Colours by Orvella" },
         ["it"] = new() { [Tagline] = "Le tue pareti, in ogni colore", [Status] = "Stiamo preparando i tuoi colori…", [Maker] = "Colori Orvella" },
@@ -22,9 +22,9 @@ public static class LoadingSceneTexts
     /// <summary>The text of <paramref name="key"/> in the language with the given code; English when the language is unknown.</summary>
     public static string Get(string key, string languageCode)
     {
-        if (!s_texts.TryGetValue(languageCode, out Dictionary<string, string>? texts))
+        if (!m_texts.TryGetValue(languageCode, out Dictionary<string, string>? texts))
         {
-            texts = s_texts["en"];
+            texts = m_texts["en"];
         }
 
         return texts.TryGetValue(key, out string? text) ? text : key;

@@ -16,14 +16,18 @@ public sealed class CameraPanelBehaviour : Component
 
     private bool m_hasBeenShown;
 
-#pragma warning disable CA1051 // scene-bound references, set by the layout builder
-    public Widget? TutorialPanel;
-    public Widget? SliderTollerance;
-    public Widget? CameraButton;
-    public Widget? CameraText;
-    public Widget? CameraArrow;
-    public TextView? TutorialBrushVexoText;
-#pragma warning restore CA1051
+    // Scene-bound references, set by the layout builder.
+    public Widget? TutorialPanel { get; set; }
+
+    public Widget? SliderTollerance { get; set; }
+
+    public Widget? CameraButton { get; set; }
+
+    public Widget? CameraText { get; set; }
+
+    public Widget? CameraArrow { get; set; }
+
+    public TextView? TutorialBrushVexoText { get; set; }
 
     /// <summary>Set by the layout builder before the panel is first shown.</summary>
     public ISettings? Settings { get; set; }

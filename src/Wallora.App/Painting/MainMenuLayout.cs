@@ -40,7 +40,7 @@ public static class MainMenuLayout
         // The menu's first draft made by the camera view gives way to the full menu.
         menu.DestroyChildren();
         var behaviour = menu.AddComponent<MenuPanelBehaviour>();
-        behaviour.ShowMessage = (message, title, forceQuit) => services.ShowMessage(message, title, forceQuit);
+        behaviour.ShowMessage = (message, title, forceQuit) => controller.ShowMessage(message, title, forceQuit);
         behaviour.Credentials = controller.Credentials;
         behaviour.ProgressPanel = BusyOverlay.Create(scene);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wallora.App.App;
 using Wallora.App.I18n;
 using Wallora.App.Service;
 using Wallora.Engine.Graphics;
@@ -14,7 +15,7 @@ namespace Wallora.App.Painting;
 /// state, shows the camera view, and every frame paints the tapped wall of the current camera frame in the
 /// chosen colour (through <see cref="WallPaintingEngine"/>) and shows it.
 /// </summary>
-public sealed partial class MainSceneControllerBehaviour : Component
+public sealed partial class MainSceneControllerBehaviour : GeneralSceneControllerBehaviour
 {
     public const int RequestedCameraWidth = 640;
     public const int RequestedCameraHeight = 480;
@@ -42,30 +43,50 @@ public sealed partial class MainSceneControllerBehaviour : Component
     private int m_posx = -1;
     private int m_posy = -1;
 
-#pragma warning disable CA1051 // scene-bound references, set by the layout builder
-    public Widget? CameraPanel;
-    public Widget? CameraCanvas;
-    public ImageView? CameraImage;
-    public ImageView? ColorImage;
-    public ImageView? PhotoImage;
-    public Widget? ViewFinderImage;
-    public Slider? SliderTollerance;
-    public Widget? CameraButton;
-    public Widget? ColorSelectionButton;
-    public Panel? ColorSelectionButtonImage;
-    public Widget? ColorSelectionColorMatchingButton;
-    public Panel? ColorSelectionColorMatchingButtonImage;
-    public Widget? CameraIcon;
-    public Widget? VexoIcon;
-    public Widget? CubeButton;
-    public Component? CubeBehaviour;
-    public Widget? MenuPanel;
-    public Widget? Background;
-    public Widget? CubePanel;
-    public Widget? ColorPalettePanel;
-    public Widget? PhotoPanel;
-    public Widget? QuotationCalculationPanel;
-#pragma warning restore CA1051
+    // Scene-bound references, set by the layout builder.
+    public Widget? CameraPanel { get; set; }
+
+    public Widget? CameraCanvas { get; set; }
+
+    public ImageView? CameraImage { get; set; }
+
+    public ImageView? ColorImage { get; set; }
+
+    public ImageView? PhotoImage { get; set; }
+
+    public Widget? ViewFinderImage { get; set; }
+
+    public Slider? SliderTollerance { get; set; }
+
+    public Widget? CameraButton { get; set; }
+
+    public Widget? ColorSelectionButton { get; set; }
+
+    public Panel? ColorSelectionButtonImage { get; set; }
+
+    public Widget? ColorSelectionColorMatchingButton { get; set; }
+
+    public Panel? ColorSelectionColorMatchingButtonImage { get; set; }
+
+    public Widget? CameraIcon { get; set; }
+
+    public Widget? VexoIcon { get; set; }
+
+    public Widget? CubeButton { get; set; }
+
+    public Component? CubeBehaviour { get; set; }
+
+    public Widget? MenuPanel { get; set; }
+
+    public Widget? Background { get; set; }
+
+    public Widget? CubePanel { get; set; }
+
+    public Widget? ColorPalettePanel { get; set; }
+
+    public Widget? PhotoPanel { get; set; }
+
+    public Widget? QuotationCalculationPanel { get; set; }
 
     /// <summary>
     /// Closes the project list and detail panels, the reseller panels and the product panels (forgetting the
@@ -80,7 +101,11 @@ public sealed partial class MainSceneControllerBehaviour : Component
     public MainSceneServices Services
     {
         get => m_services ?? throw new InvalidOperationException("MainSceneControllerBehaviour.Services is not set: the main scene's layout must provide them.");
-        set => m_services = value;
+        set
+        {
+            m_services = value;
+            Application = value.Application;
+        }
     }
 
     public WallPaintingEngine Engine => m_engine;
@@ -96,7 +121,7 @@ public sealed partial class MainSceneControllerBehaviour : Component
     /// <summary>The frames arrive turned by 90° and the views are turned to match.</summary>
     public bool IsRotated => m_isRotated;
 
-    /// <summary>The painted frame last shown, row 0 at the bottom; null before the first painted frame.</summary>
+    /// <summary>The texture the painted frames go to, row 0 at the bottom; made when the first frame is prepared.</summary>
     public Texture? PaintedTexture => m_texture;
 
     public (int X, int Y) LastTap => (m_posx, m_posy);
@@ -117,7 +142,7 @@ public sealed partial class MainSceneControllerBehaviour : Component
         {
             Log.Error("Camera could not be opened: " + e.Message);
             m_cameraStream = null;
-            Services.ShowMessage(Text("STR_NO_CAMERA_ALLOWED"), Text("STR_WARNING"), true);
+            ShowMessage(Text("STR_NO_CAMERA_ALLOWED"), Text("STR_WARNING"), true);
         }
     }
 

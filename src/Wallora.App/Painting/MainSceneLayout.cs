@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wallora.App.I18n;
 using Wallora.App.Painting.CameraViews;
 using Wallora.App.Ui;
 using Wallora.Engine.Graphics;
@@ -15,9 +16,9 @@ public static class MainSceneLayout
 {
     public const string SceneName = "MainScene";
 
-    private static readonly Color32 s_black = new(0, 0, 0, 255);
-    private static readonly Color32 s_white = new(255, 255, 255, 255);
-    private static readonly Color32 s_glass = new(16, 26, 28, 150);
+    private static readonly Color32 m_black = new(0, 0, 0, 255);
+    private static readonly Color32 m_white = new(255, 255, 255, 255);
+    private static readonly Color32 m_glass = new(16, 26, 28, 150);
 
     public static MainSceneControllerBehaviour Build(Widget scene, MainSceneServices services)
     {
@@ -32,7 +33,7 @@ public static class MainSceneLayout
         Widget camera = scene.CreateChild("CameraPanel").Stretch();
         camera.SetActive(false);
         controller.CameraPanel = camera;
-        camera.AddComponent(new Panel { Color = s_black });
+        camera.AddComponent(new Panel { Color = m_black });
         controller.CameraImage = View(camera, "CameraImage");
         controller.ColorImage = View(camera, "ColorImage");
         controller.PhotoImage = View(camera, "PhotoImage");
@@ -62,6 +63,9 @@ public static class MainSceneLayout
         controller.PhotoPanel = scene.CreateChild("PhotoPanel").Stretch();
         controller.QuotationCalculationPanel = scene.CreateChild("QuotationCalculationPanel").Stretch();
         MainMenuLayout.Build(scene, controller, services);
+
+        // Alerts go above everything of the scene.
+        controller.AlertCanvas = scene.CreateChild("AlertCanvas").Stretch();
         return controller;
     }
 
@@ -92,7 +96,7 @@ public static class MainSceneLayout
         controller.ColorSelectionButton = brush.Widget;
         controller.ColorSelectionButtonImage = brush.Widget.CreateChild("ColorSelectionButtonImage").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44, 44))
             .AddComponent(new Panel { Color = Theme.Disabled, CornerRadius = 22, RaycastTarget = false });
-        Icon(brush.Widget, "ColorSelectionBrushIcon", Icons.Brush, Theme.IconSize, s_white);
+        Icon(brush.Widget, "ColorSelectionBrushIcon", Icons.Brush, Theme.IconSize, m_white);
         brush.OnClick += () => OpenColours(controller);
 
         Button matching = RoundButton(canvas, "ColorSelectionColorMatchingButton", new Vector2(0, 0), new Vector2(Theme.Space2 + 28 + 64, Theme.Space4 + 28), 44, Theme.Card);
@@ -101,18 +105,18 @@ public static class MainSceneLayout
             .Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(34, 34)).AddComponent(new Panel { CornerRadius = 17, RaycastTarget = false });
         matching.Widget.SetActive(false);
 
-        Button home = RoundButton(canvas, "CameraHomeButton", new Vector2(1, 0), new Vector2(-(Theme.Space2 + 24), Theme.Space4 + 28), 48, s_glass);
-        Icon(home.Widget, "CameraHomeIcon", Icons.Home, Theme.IconSize, s_white);
+        Button home = RoundButton(canvas, "CameraHomeButton", new Vector2(1, 0), new Vector2(-(Theme.Space2 + 24), Theme.Space4 + 28), 48, m_glass);
+        Icon(home.Widget, "CameraHomeIcon", Icons.Home, Theme.IconSize, m_white);
         home.OnClick += controller.InitializeScene;
 
-        Button cube = RoundButton(canvas, "CubeButton", new Vector2(1, 0), new Vector2(-(Theme.Space2 + 24), Theme.Space4 + 28 + 64), 48, s_glass);
+        Button cube = RoundButton(canvas, "CubeButton", new Vector2(1, 0), new Vector2(-(Theme.Space2 + 24), Theme.Space4 + 28 + 64), 48, m_glass);
         controller.CubeButton = cube.Widget;
-        controller.VexoIcon = Icon(cube.Widget, "VexoIcon", Icons.Palette, Theme.IconSize, s_white).Widget;
+        controller.VexoIcon = Icon(cube.Widget, "VexoIcon", Icons.Palette, Theme.IconSize, m_white).Widget;
 
         // Bottom: the tolerance slider and the photo button.
         Slider tolerance = WidgetFactory.CreateSlider(canvas, "SliderTollerance", 0, 2, 1);
         tolerance.Widget.Place(new Vector2(0.5f, 1), new Vector2(0, -132), new Vector2(280, 32));
-        tolerance.Style = new SliderStyle { Track = new Color32(255, 255, 255, 110), Fill = s_white, Knob = s_white };
+        tolerance.Style = new SliderStyle { Track = new Color32(255, 255, 255, 110), Fill = m_white, Knob = m_white };
         tolerance.OnValueChanged += _ => controller.SetTollerance();
         controller.SliderTollerance = tolerance;
 
@@ -129,17 +133,17 @@ public static class MainSceneLayout
 
         Widget overlay = camera.CreateChild("TutorialPanel").Stretch();
         overlay.AddComponent(new Panel { Color = Theme.Scrim });
-        overlay.AddComponent<Button>().OnClick += behaviour.OnTutorialClicked;
+        overlay.AddComponent<TapTarget>().Tapped += _ => behaviour.OnTutorialClicked();
         overlay.SetActive(false);
         behaviour.TutorialPanel = overlay;
 
         behaviour.TutorialBrushVexoText = OverlayText(overlay, "TutorialBrushVexoText", "");
         behaviour.TutorialBrushVexoText.Widget.Place(new Vector2(0, 0), new Vector2(96, 64), new Vector2(330, 40));
-        OverlayText(overlay, "TutorialTapText", "Then tap a wall to paint it").Widget.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 40));
-        behaviour.CameraText = OverlayText(overlay, "CameraText", "Take a photo of the painted wall").Widget;
+        OverlayText(overlay, "TutorialTapText", LanguageManager.Instance.GetString("STR_ADJUST_COLOR")).Widget.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360, 64));
+        behaviour.CameraText = OverlayText(overlay, "CameraText", LanguageManager.Instance.GetString("STR_PHOTO_AND_SAVE")).Widget;
         behaviour.CameraText.Place(new Vector2(0.5f, 1), new Vector2(0, -176), new Vector2(400, 40));
         behaviour.CameraArrow = overlay.CreateChild("CameraArrow").Place(new Vector2(0.5f, 1), new Vector2(0, -112), new Vector2(4, 40));
-        behaviour.CameraArrow.AddComponent(new Panel { Color = s_white, CornerRadius = 2, RaycastTarget = false });
+        behaviour.CameraArrow.AddComponent(new Panel { Color = m_white, CornerRadius = 2, RaycastTarget = false });
         return behaviour;
     }
 
@@ -174,7 +178,7 @@ public static class MainSceneLayout
         TextView view = WidgetFactory.CreateText(parent, name, text, (int)Theme.TextBodyLarge, TextAnchor.MiddleCenter);
         view.FontName = Theme.FontBold;
         view.FontStyle = FontStyle.Bold;
-        view.Color = s_white;
+        view.Color = m_white;
         return view;
     }
 

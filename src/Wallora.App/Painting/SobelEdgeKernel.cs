@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 using Wallora.Engine.Graphics;
 
 namespace Wallora.App.Painting;
@@ -15,6 +16,12 @@ internal static class SobelEdgeKernel
     // Any |G| of 46 or more fails the limit on its own (46² > 2048), so clamping there keeps squares in 16 bits.
     private const short GradientClamp = 46;
 
+    // Bit i of the index becomes byte i (0 or 1) of the value: eight smooth flags stored in one write.
+    private static readonly ulong[] s_bitsToBytes = BuildBitsToBytes([0, 1, 2, 3, 4, 5, 6, 7]);
+
+    // The same for bits in the pixel order of an AVX2 in-lane pack: bit k holds pixel order[k].
+    private static readonly ulong[] s_packedBitsToBytes = BuildBitsToBytes([0, 1, 4, 5, 2, 3, 6, 7]);
+
     public static void Run(ReadOnlySpan<Color32> pixels, Span<byte> borders, int width, int height, int limit)
     {
         if (width < 3 || height < 3)
@@ -26,8 +33,8 @@ internal static class SobelEdgeKernel
         // The clamp trick is exact only when a clamped gradient still fails; other limits take the scalar path.
         bool clampExact = limit >= 0 && limit < GradientClamp * GradientClamp;
         int next = start;
-        if (clampExact && Vector256.IsHardwareAccelerated)
-            next = Run256(bytes, borders, width, start, end, (short)limit);
+        if (clampExact && Avx2.IsSupported)
+            next = RunAvx2(bytes, borders, width, start, end, (short)limit);
         else if (clampExact && Vector128.IsHardwareAccelerated)
             next = Run128(bytes, borders, width, start, end, (short)limit);
         RunScalar(bytes, borders, width, next, end, limit);
@@ -39,70 +46,60 @@ internal static class SobelEdgeKernel
         }
     }
 
-    private static int Run256(ReadOnlySpan<byte> bytes, Span<byte> borders, int width, int start, int end, short limit)
+    private static int RunAvx2(ReadOnlySpan<byte> bytes, Span<byte> borders, int width, int start, int end, short limit)
     {
         ref byte src = ref MemoryMarshal.GetReference(bytes);
         ref byte dst = ref MemoryMarshal.GetReference(borders);
         nuint row = (nuint)width * 4;
         Vector256<short> clamp = Vector256.Create(GradientClamp);
         Vector256<short> lim = Vector256.Create(limit);
-        Vector256<short> colourLanes = Vector256.Create(-1, -1, -1, 0, -1, -1, -1, 0, -1, -1, -1, 0, -1, -1, -1, 0).AsInt16();
+        Vector256<uint> colourBytes = Vector256.Create(0x00FFFFFFu);
         int i = start;
         for (; i + 7 <= end; i += 8)
         {
             nuint mid = (nuint)i * 4;
             nuint up = mid - row;
             nuint down = mid + row;
-            Vector256<byte> uL = Vector256.LoadUnsafe(ref src, up - 4);
-            Vector256<byte> u0 = Vector256.LoadUnsafe(ref src, up);
-            Vector256<byte> uR = Vector256.LoadUnsafe(ref src, up + 4);
-            Vector256<byte> mL = Vector256.LoadUnsafe(ref src, mid - 4);
-            Vector256<byte> mR = Vector256.LoadUnsafe(ref src, mid + 4);
-            Vector256<byte> dL = Vector256.LoadUnsafe(ref src, down - 4);
-            Vector256<byte> d0 = Vector256.LoadUnsafe(ref src, down);
-            Vector256<byte> dR = Vector256.LoadUnsafe(ref src, down + 4);
+            Vector256<short> failLo = Fails(
+                Widen(ref src, up - 4), Widen(ref src, up), Widen(ref src, up + 4),
+                Widen(ref src, mid - 4), Widen(ref src, mid + 4),
+                Widen(ref src, down - 4), Widen(ref src, down), Widen(ref src, down + 4), clamp, lim);
+            Vector256<short> failHi = Fails(
+                Widen(ref src, up + 12), Widen(ref src, up + 16), Widen(ref src, up + 20),
+                Widen(ref src, mid + 12), Widen(ref src, mid + 20),
+                Widen(ref src, down + 12), Widen(ref src, down + 16), Widen(ref src, down + 20), clamp, lim);
 
-            Vector256<ulong> failLo = Fails(
-                Vector256.WidenLower(uL), Vector256.WidenLower(u0), Vector256.WidenLower(uR),
-                Vector256.WidenLower(mL), Vector256.WidenLower(mR),
-                Vector256.WidenLower(dL), Vector256.WidenLower(d0), Vector256.WidenLower(dR), clamp, lim, colourLanes);
-            Vector256<ulong> failHi = Fails(
-                Vector256.WidenUpper(uL), Vector256.WidenUpper(u0), Vector256.WidenUpper(uR),
-                Vector256.WidenUpper(mL), Vector256.WidenUpper(mR),
-                Vector256.WidenUpper(dL), Vector256.WidenUpper(d0), Vector256.WidenUpper(dR), clamp, lim, colourLanes);
-
-            // One 64-bit lane per pixel: fold its four 16-bit flags into the low byte, then narrow to bytes.
-            Vector256<uint> perPixel = Vector256.Narrow(Fold(failLo), Fold(failHi));
-            Vector256<ushort> halves = Vector256.Narrow(perPixel, perPixel);
-            Vector256<byte> flags = Vector256.Narrow(halves, halves);
-            Vector256<byte> smooth = flags + Vector256<byte>.One;
-            Unsafe.WriteUnaligned(ref Unsafe.Add(ref dst, i), smooth.AsUInt64().ToScalar());
+            // Back to one byte per channel, so each pixel's flags are one 32-bit lane; a lane with no colour
+            // flag is smooth. The in-lane pack leaves the pixels in the order 0 1 4 5 2 3 6 7, which the
+            // table undoes.
+            Vector256<uint> perPixel = Avx2.PackSignedSaturate(failLo, failHi).AsUInt32() & colourBytes;
+            uint smooth = Vector256.Equals(perPixel, Vector256<uint>.Zero).ExtractMostSignificantBits();
+            Unsafe.WriteUnaligned(ref Unsafe.Add(ref dst, i), s_packedBitsToBytes[smooth]);
         }
 
         return i;
     }
 
+    // Four pixels' bytes zero-extended to 16 lanes straight from memory (one vpmovzxbw).
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector256<ulong> Fails(
+    private static Vector256<ushort> Widen(ref byte src, nuint offset) =>
+        Avx2.ConvertToVector256Int16(Vector128.LoadUnsafe(ref src, offset)).AsUInt16();
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<short> Fails(
         Vector256<ushort> uL, Vector256<ushort> u0, Vector256<ushort> uR,
         Vector256<ushort> mL, Vector256<ushort> mR,
         Vector256<ushort> dL, Vector256<ushort> d0, Vector256<ushort> dR,
-        Vector256<short> clamp, Vector256<short> limit, Vector256<short> colourLanes)
+        Vector256<short> clamp, Vector256<short> limit)
     {
         Vector256<short> gx = ((uL + mL + mL + dL) - (uR + mR + mR + dR)).AsInt16();
         Vector256<short> gy = ((uL + u0 + u0 + uR) - (dL + d0 + d0 + dR)).AsInt16();
         Vector256<short> ax = Vector256.Min(Vector256.Abs(gx), clamp);
         Vector256<short> ay = Vector256.Min(Vector256.Abs(gy), clamp);
         Vector256<short> sum = (ax * ax) + (ay * ay);
-        return (Vector256.GreaterThan(sum, limit) & colourLanes).AsUInt64();
+        return Vector256.GreaterThan(sum, limit);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector256<ulong> Fold(Vector256<ulong> flags)
-    {
-        flags |= Vector256.ShiftRightLogical(flags, 32);
-        return flags | Vector256.ShiftRightLogical(flags, 16);
-    }
 
     private static int Run128(ReadOnlySpan<byte> bytes, Span<byte> borders, int width, int start, int end, short limit)
     {
@@ -127,27 +124,25 @@ internal static class SobelEdgeKernel
             Vector128<byte> d0 = Vector128.LoadUnsafe(ref src, down);
             Vector128<byte> dR = Vector128.LoadUnsafe(ref src, down + 4);
 
-            Vector128<ulong> failLo = Fails(
+            Vector128<short> failLo = Fails(
                 Vector128.WidenLower(uL), Vector128.WidenLower(u0), Vector128.WidenLower(uR),
                 Vector128.WidenLower(mL), Vector128.WidenLower(mR),
                 Vector128.WidenLower(dL), Vector128.WidenLower(d0), Vector128.WidenLower(dR), clamp, lim, colourLanes);
-            Vector128<ulong> failHi = Fails(
+            Vector128<short> failHi = Fails(
                 Vector128.WidenUpper(uL), Vector128.WidenUpper(u0), Vector128.WidenUpper(uR),
                 Vector128.WidenUpper(mL), Vector128.WidenUpper(mR),
                 Vector128.WidenUpper(dL), Vector128.WidenUpper(d0), Vector128.WidenUpper(dR), clamp, lim, colourLanes);
 
-            Vector128<uint> perPixel = Vector128.Narrow(Fold(failLo), Fold(failHi));
-            Vector128<ushort> halves = Vector128.Narrow(perPixel, perPixel);
-            Vector128<byte> flags = Vector128.Narrow(halves, halves);
-            Vector128<byte> smooth = flags + Vector128<byte>.One;
-            Unsafe.WriteUnaligned(ref Unsafe.Add(ref dst, i), smooth.AsUInt32().ToScalar());
+            Vector128<uint> perPixel = Vector128.Narrow(failLo, failHi).AsUInt32();
+            uint smooth = Vector128.Equals(perPixel, Vector128<uint>.Zero).ExtractMostSignificantBits();
+            Unsafe.WriteUnaligned(ref Unsafe.Add(ref dst, i), (uint)s_bitsToBytes[smooth]);
         }
 
         return i;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector128<ulong> Fails(
+    private static Vector128<short> Fails(
         Vector128<ushort> uL, Vector128<ushort> u0, Vector128<ushort> uR,
         Vector128<ushort> mL, Vector128<ushort> mR,
         Vector128<ushort> dL, Vector128<ushort> d0, Vector128<ushort> dR,
@@ -158,14 +153,20 @@ internal static class SobelEdgeKernel
         Vector128<short> ax = Vector128.Min(Vector128.Abs(gx), clamp);
         Vector128<short> ay = Vector128.Min(Vector128.Abs(gy), clamp);
         Vector128<short> sum = (ax * ax) + (ay * ay);
-        return (Vector128.GreaterThan(sum, limit) & colourLanes).AsUInt64();
+        return Vector128.GreaterThan(sum, limit) & colourLanes;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector128<ulong> Fold(Vector128<ulong> flags)
+
+    private static ulong[] BuildBitsToBytes(int[] order)
     {
-        flags |= Vector128.ShiftRightLogical(flags, 32);
-        return flags | Vector128.ShiftRightLogical(flags, 16);
+        var table = new ulong[256];
+        for (int bits = 0; bits < 256; bits++)
+        {
+            for (int k = 0; k < 8; k++)
+                table[bits] |= (ulong)((bits >> k) & 1) << (8 * order[k]);
+        }
+
+        return table;
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]

@@ -16,7 +16,7 @@ internal sealed class SpanFloodFill
     private int[] m_stack = new int[256];
 
     /// <summary>Fills from <paramref name="seed"/>; <paramref name="mask"/> is consumed (painted entries become 2).</summary>
-    public void Run(Span<Color32> pixels, Span<byte> mask, int width, int seed, ReadOnlySpan<Color32> shades)
+    public void Run(Span<Color32> pixels, Span<byte> mask, int width, int seed, Color32 paint, ReadOnlySpan<Color32> shades)
     {
         int n = pixels.Length;
         if ((uint)seed >= (uint)n || mask[seed] != Paintable)
@@ -36,25 +36,15 @@ internal sealed class SpanFloodFill
 
             Span<byte> run = mask[left..(right + 1)];
             run.Fill(Painted);
-            Span<Color32> target = pixels[left..(right + 1)];
-            for (int i = 0; i < target.Length; i++)
-            {
-                Color32 c = target[i];
-                target[i] = shades[c.r + c.g + c.b];
-            }
+            ShadeKernel.Run(pixels[left..(right + 1)], paint, shades);
 
-            if (left - width >= 0)
-                PushRuns(ref count, mask, left - width, right - width);
-            else if (right - width >= 0)
-                PushRuns(ref count, mask, 0, right - width);
-            if (right + width < n)
-                PushRuns(ref count, mask, left + width, right + width);
-            else if (left + width < n)
-                PushRuns(ref count, mask, left + width, n - 1);
+            // The same stretch one row down and one row up, clipped to the frame (an empty range queues nothing).
+            PushRuns(ref count, mask, Math.Max(left - width, 0), right - width);
+            PushRuns(ref count, mask, left + width, Math.Min(right + width, n - 1));
         }
     }
 
-    // Queues the first pixel of every paintable run within [from, to].
+    // Queues the first pixel of every paintable run within [from, to]; nothing when from > to.
     private void PushRuns(ref int count, ReadOnlySpan<byte> mask, int from, int to)
     {
         int i = from;

@@ -53,7 +53,7 @@ public sealed class WallPaintingEngine
     /// <summary>Frame height in pixels; 0 until <see cref="Prepare"/>.</summary>
     public int Height => m_webcamHeight;
 
-    /// <summary>The working frame, painted in place by <see cref="ColorArea"/>.</summary>
+    /// <summary>The working frame, painted in place by <see cref="ColorArea"/>; a new size replaces its array, so read it after each frame.</summary>
     public Span<Color32> Frame => m_webcamPixels32;
 
     /// <summary>The edge map: 1 = smooth, 0 = edge; the outermost ring is always 0.</summary>
@@ -113,9 +113,9 @@ public sealed class WallPaintingEngine
     /// </summary>
     public void TakeFrame(ReadOnlySpan<Color32> pixels, int width, int height)
     {
+        if (pixels.Length != (long)width * height)
+            throw new ArgumentException($"A frame of {width} × {height} needs {(long)width * height} pixels, not {pixels.Length}.", nameof(pixels));
         Prepare(width, height);
-        if (pixels.Length != m_webcamPixels32.Length)
-            throw new ArgumentException($"A frame of {width} × {height} needs {m_webcamPixels32.Length} pixels, not {pixels.Length}.", nameof(pixels));
         pixels.CopyTo(m_webcamPixels32);
     }
 
@@ -148,7 +148,7 @@ public sealed class WallPaintingEngine
         if (m_color is not Color32 paint || (uint)m_currentPixel >= (uint)m_webcamPixels32.Length)
             return;
         PaintableMaskKernel.Run(m_borders, m_paintable, m_webcamWidth, MinimumSmooth(m_tollerance));
-        m_fill.Run(m_webcamPixels32, m_paintable, m_webcamWidth, m_currentPixel, m_shades.For(paint));
+        m_fill.Run(m_webcamPixels32, m_paintable, m_webcamWidth, m_currentPixel, paint, m_shades.For(paint));
     }
 
     // The fill skips a window whose average k / 9 is below the tolerance; that holds for every k below some

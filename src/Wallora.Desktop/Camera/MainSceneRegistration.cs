@@ -1,3 +1,4 @@
+using Wallora.App.I18n;
 using Wallora.App.Painting;
 using Wallora.App.Painting.CameraViews;
 using Wallora.App.Service;
@@ -15,8 +16,13 @@ internal static class MainSceneRegistration
 {
     public static void Register(GameLoop loop, ISettings settings, IApplication application, CameraSettings camera, ILog log)
     {
+        if (camera.Kind == CameraSourceKind.Photo && !File.Exists(camera.PhotoPath))
+        {
+            throw new InvalidOperationException($"The setting {CameraSettings.CameraKey} (or --camera) names the photo \"{camera.PhotoPath}\", which does not exist: give the path of a PNG or JPEG file.");
+        }
+
         var cameras = new DesktopCameraProvider(camera, TimeProvider.System, log.Info);
-        var services = new MainSceneServices(cameras, settings, application, () => Orientation(application), (message, title, quit) => ShowMessage(log, application, message, title, quit));
+        var services = new MainSceneServices(cameras, settings, application, () => Orientation(application));
         loop.Scenes.Register(MainSceneLayout.SceneName, scene => MainSceneLayout.Build(scene, services));
 
         var overlay = loop.Overlay.CreateChild("FrameRateOverlay").Stretch();
@@ -28,10 +34,40 @@ internal static class MainSceneRegistration
         };
     }
 
-    /// <summary>Opens the main scene with an empty guest session, standing in for the sign-in that leads there.</summary>
-    public static void OpenAsGuest(GameLoop loop)
+    /// <summary>
+    /// Lets the loading scene show for <paramref name="frames"/> frames, then opens the main scene as a guest
+    /// (<see cref="OpenAsGuest"/>): the way in until the sign-in scene exists.
+    /// </summary>
+    public static void OpenAsGuestAfterLoading(GameLoop loop, string language, int frames = 90)
+    {
+        int shown = 0;
+        void OnFrame()
+        {
+            if (loop.Scenes.IsLoading || ++shown < frames) return;
+            loop.LaidOut -= OnFrame;
+            if (loop.Scenes.ActiveSceneName != MainSceneLayout.SceneName) OpenAsGuest(loop, language);
+        }
+
+        loop.LaidOut += OnFrame;
+    }
+
+    /// <summary>
+    /// Opens the main scene with an empty guest session, standing in for the loading and sign-in scenes that lead
+    /// there: it also hands the string table to the language manager and sets the language (code "en", "it", ...).
+    /// </summary>
+    public static void OpenAsGuest(GameLoop loop, string language)
     {
         loop.MakeCurrent();
+        LanguageManager strings = LanguageManager.Instance;
+        strings.InitializeLanguages(StringTable.Build());
+        strings.SetCurrentLanguage(language switch
+        {
+            "it" => LanguageType.Italian,
+            "fr" => LanguageType.French,
+            "ro" => LanguageType.Romanian,
+            "ru" => LanguageType.Russian,
+            _ => LanguageType.English,
+        });
         if (LoginManager.Instance.User is null)
         {
             LoginManager.Instance.SetToken(new Token());
@@ -43,11 +79,4 @@ internal static class MainSceneRegistration
 
     // Portrait while the window is taller than wide, else landscape (turned left).
     private static int Orientation(IApplication application) => application.ScreenHeight >= application.ScreenWidth ? 1 : 3;
-
-    // Stands in for the app's alert until it is wired here: the message goes to the log, and a forced quit quits.
-    private static void ShowMessage(ILog log, IApplication application, string message, string title, bool forceQuit)
-    {
-        log.Warning($"{title}: {message}");
-        if (forceQuit) application.Quit();
-    }
 }

@@ -15,10 +15,12 @@ internal sealed class SampleRoomCameraStream : ICameraStream
     private const int NoiseAmplitude = 2;
     private const int NoiseTableSize = 1 << 16;
 
-    private static readonly Lazy<SampleRoomScene> s_scene = new(SampleRoomScene.Create);
+    private static readonly Lazy<SampleRoomScene> m_scene = new(SampleRoomScene.Create);
 
     private readonly FramePacer m_pacer;
     private readonly sbyte[] m_noise;
+    private readonly Color32[] m_lastFrame = new Color32[SampleRoomScene.FrameWidth * SampleRoomScene.FrameHeight];
+    private long m_lastFrameNumber = -1;
     private long m_framesBeforeStart;
     private bool m_isPlaying;
 
@@ -48,7 +50,7 @@ internal sealed class SampleRoomCameraStream : ICameraStream
     public void Start()
     {
         if (m_isPlaying) return;
-        _ = s_scene.Value;
+        _ = m_scene.Value;
         m_pacer.Restart();
         m_isPlaying = true;
     }
@@ -60,14 +62,25 @@ internal sealed class SampleRoomCameraStream : ICameraStream
         m_isPlaying = false;
     }
 
-    public void ReadPixels(Span<Color32> destination) => RenderFrame(Math.Max(0, FrameCount - 1), destination);
+    public void ReadPixels(Span<Color32> destination)
+    {
+        // The app reads at its own frame rate, usually twice per camera frame: draw each camera frame once.
+        long frame = Math.Max(0, FrameCount - 1);
+        if (frame != m_lastFrameNumber)
+        {
+            RenderFrame(frame, m_lastFrame);
+            m_lastFrameNumber = frame;
+        }
+
+        m_lastFrame.CopyTo(destination);
+    }
 
     /// <summary>Draws frame number <paramref name="frame"/>; the same number always gives the same picture.</summary>
     internal void RenderFrame(long frame, Span<Color32> destination)
     {
         const int w = SampleRoomScene.FrameWidth, h = SampleRoomScene.FrameHeight, m = SampleRoomScene.Margin;
         if (destination.Length < w * h) throw new ArgumentException("The destination holds less than one frame.", nameof(destination));
-        ReadOnlySpan<Color32> scene = s_scene.Value.Pixels;
+        ReadOnlySpan<Color32> scene = m_scene.Value.Pixels;
         double t = frame / FramesPerSecond;
         double panX = 15 * Math.Sin(2 * Math.PI * t / 14.0);
         double panY = 6 * Math.Sin(2 * Math.PI * t / 19.0);

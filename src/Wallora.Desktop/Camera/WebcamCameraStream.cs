@@ -17,6 +17,7 @@ internal sealed class WebcamCameraStream : ICameraStream
     private readonly Action<string> m_log;
     private readonly Lock m_lock = new();
     private Color32[] m_frame = [];
+    private Color32[] m_back = [];
     private int m_width = 16;
     private int m_height = 16;
     private long m_frameCount;
@@ -102,10 +103,12 @@ internal sealed class WebcamCameraStream : ICameraStream
         {
             (int w, int h) = FrameDecoder.Measure(image, m_capture.Width, m_capture.Height);
             if (w <= 0 || h <= 0) return;
+            // Decode outside the lock into the back buffer, then swap, so the main thread never waits for a decode.
+            if (m_back.Length != w * h) m_back = new Color32[w * h];
+            if (!FrameDecoder.Decode(image, m_capture.Width, m_capture.Height, m_back)) return;
             lock (m_lock)
             {
-                if (m_frame.Length != w * h) m_frame = new Color32[w * h];
-                if (!FrameDecoder.Decode(image, m_capture.Width, m_capture.Height, m_frame)) return;
+                (m_frame, m_back) = (m_back, m_frame);
                 m_width = w;
                 m_height = h;
             }

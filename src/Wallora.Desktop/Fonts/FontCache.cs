@@ -3,15 +3,19 @@ using Raylib_cs;
 namespace Wallora.Desktop.Fonts;
 
 /// <summary>
-/// Raylib fonts baked at the exact pixel sizes the window draws, so text is sharp at any scale. Atlases are
-/// made on first use; a change of the window's scale drops them all, since old sizes are no longer drawn.
+/// Raylib fonts baked at the exact pixel sizes the window draws, so text is sharp at any scale. An atlas is
+/// made on first use of a style at a pixel size; when too many are held (a window being resized asks for many
+/// sizes) the one unused for longest is released.
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
+    private const int MaxFonts = 32;
+
     private readonly FontFaces m_faces;
-    private readonly Dictionary<(FaceStyle Style, int Pixels), Font> m_fonts = [];
+    private readonly Dictionary<(FaceStyle Style, int Pixels), (Font Font, long LastUse)> m_fonts = [];
     private readonly int[] m_codepoints = FontCodepoints.All;
     private float m_scale = 1;
+    private long m_uses;
 
     public FontCache(FontFaces faces)
     {
@@ -20,31 +24,38 @@ internal sealed class FontCache : IDisposable
 
     public FontFaces Faces => m_faces;
 
-    public void SetScale(float scale)
-    {
-        if (Math.Abs(scale - m_scale) < 0.001f)
-        {
-            return;
-        }
-
-        m_scale = scale;
-        Clear();
-    }
+    public void SetScale(float scale) => m_scale = scale;
 
     /// <summary>The font for a style at a size in points, with the pixel size it was baked at.</summary>
     public (Font Font, int Pixels) Get(FaceStyle style, float points)
     {
         int pixels = Math.Clamp((int)MathF.Round(points * m_scale), 4, 512);
-        if (!m_fonts.TryGetValue((style, pixels), out Font font))
+        m_uses++;
+        if (m_fonts.TryGetValue((style, pixels), out (Font Font, long LastUse) entry))
         {
-            font = Load(style, pixels);
-            m_fonts[(style, pixels)] = font;
+            m_fonts[(style, pixels)] = (entry.Font, m_uses);
+            return (entry.Font, pixels);
         }
 
+        if (m_fonts.Count >= MaxFonts)
+        {
+            ReleaseOldest();
+        }
+
+        Font font = Load(style, pixels);
+        m_fonts[(style, pixels)] = (font, m_uses);
         return (font, pixels);
     }
 
-    public void Dispose() => Clear();
+    public void Dispose()
+    {
+        foreach ((Font font, _) in m_fonts.Values)
+        {
+            Unload(font);
+        }
+
+        m_fonts.Clear();
+    }
 
     private Font Load(FaceStyle style, int pixels)
     {
@@ -64,17 +75,19 @@ internal sealed class FontCache : IDisposable
         return font;
     }
 
-    private void Clear()
+    private void ReleaseOldest()
     {
-        Font builtIn = Raylib.GetFontDefault();
-        foreach (Font font in m_fonts.Values)
-        {
-            if (font.Texture.Id != builtIn.Texture.Id)
-            {
-                Raylib.UnloadFont(font);
-            }
-        }
+        (FaceStyle, int) oldest = m_fonts.MinBy(pair => pair.Value.LastUse).Key;
+        Unload(m_fonts[oldest].Font);
+        m_fonts.Remove(oldest);
+    }
 
-        m_fonts.Clear();
+    private static void Unload(Font font)
+    {
+        // The built-in font belongs to the window and goes with it.
+        if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+        {
+            Raylib.UnloadFont(font);
+        }
     }
 }

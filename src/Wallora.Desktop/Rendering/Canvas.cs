@@ -79,7 +79,7 @@ internal sealed class Canvas : IDisposable
         {
             float spread = elevation * i / layers;
             float opacity = 0.55f / layers * (1.15f - ((float)i / layers));
-            FillRect(x - spread, y - spread + offset, w + (2 * spread), h + (2 * spread), radius + spread, shadow.WithOpacity(opacity * 2));
+            FillRect(x - spread, y - spread + offset, w + (2 * spread), h + (2 * spread), radius + spread, shadow.WithOpacity(opacity * 1.4f));
         }
     }
 

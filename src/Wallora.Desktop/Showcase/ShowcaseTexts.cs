@@ -3,7 +3,7 @@ namespace Wallora.Desktop.Showcase;
 /// <summary>The showcase screen's texts, in English and Russian (other languages show English).</summary>
 internal static class ShowcaseTexts
 {
-    private static readonly Dictionary<string, string> s_russian = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, string> m_russian = new(StringComparer.Ordinal)
     {
         ["Showcase"] = "Витрина",
         ["Your details"] = "Ваши данные",
@@ -23,8 +23,9 @@ internal static class ShowcaseTexts
         ["Ok"] = "Ок",
         ["Icons"] = "Значки",
         ["Catalogue colours"] = "Цвета каталога",
+        ["Pick a colour, then <b>tap a wall</b> to paint it."] = "Выберите цвет и <b>коснитесь стены</b>, чтобы её покрасить.",
     };
 
     public static string Get(string english, string language) =>
-        language == "ru" && s_russian.TryGetValue(english, out string? russian) ? russian : english;
+        language == "ru" && m_russian.TryGetValue(english, out string? russian) ? russian : english;
 }

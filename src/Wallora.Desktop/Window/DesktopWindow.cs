@@ -9,20 +9,29 @@ namespace Wallora.Desktop.Window;
 internal sealed class DesktopWindow : IDisposable
 {
     public const string Title = "Wallora";
+    private const string NoDisplay =
+        "The window could not be opened: Wallora needs a graphical display with OpenGL 3.3 (set DISPLAY, or run it under xvfb-run -a on a server).";
+
     private const int MinWidth = 320;
     private const int MinHeight = 560;
     private bool m_open;
 
     public void Open(int width, int height, int targetFps, string title = Title)
     {
+        // Without a display server the window library crashes the process instead of reporting it.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            && (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !X11Display.IsReachable()))
+        {
+            throw new InvalidOperationException(NoDisplay);
+        }
+
         // Raylib warns about every oversized Cyrillic glyph while baking fonts; only its errors are worth showing.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
         {
-            throw new InvalidOperationException(
-                "The window could not be opened: Wallora needs a graphical display with OpenGL 3.3 (set DISPLAY, or run under xvfb-run on a server).");
+            throw new InvalidOperationException(NoDisplay);
         }
 
         m_open = true;

@@ -156,6 +156,7 @@ public sealed class AlertDialog : Component, IKeyHandler
     public void Show()
     {
         IsOpen = true;
+        FitWidth();
         Widget.SetAsLastSibling();
         var transition = GetComponent<PopupTransition>();
         if (transition is null)
@@ -198,15 +199,17 @@ public sealed class AlertDialog : Component, IKeyHandler
         return false;
     }
 
-    /// <summary>Keeps the card inside a narrow canvas.</summary>
-    protected override void Update()
+    protected override void Update() => FitWidth();
+
+    /// <summary>
+    /// The card's width is its own: the style's width, narrowed to fit the canvas (a placement that zeroes the
+    /// size leaves the width to the alert; the height always follows the content).
+    /// </summary>
+    private void FitWidth()
     {
         var parent = Widget.Parent;
-        if (parent is { IsLaidOut: true })
-        {
-            var width = MathF.Min(Style.Width, MathF.Max(120, parent.Rect.Width - 32));
-            Widget.SizeDelta = Widget.SizeDelta with { X = width };
-        }
+        var available = parent is { IsLaidOut: true } ? parent.Rect.Width - 32 : Style.Width;
+        Widget.SizeDelta = Widget.SizeDelta with { X = MathF.Min(Style.Width, MathF.Max(120, available)) };
     }
 
     private void Close(Action? then)

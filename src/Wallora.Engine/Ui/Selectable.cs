@@ -14,10 +14,16 @@ public abstract class Selectable : Component, IHitTarget, IPressHandler, IHoverH
     /// <summary>The panel whose colour shows the state; found on the widget when not set.</summary>
     public Panel? TargetPanel { get; set; }
 
-    /// <summary>The label whose colour follows the state (and whose text <see cref="Button.Label"/> sets).</summary>
+    /// <summary>
+    /// The label whose colour follows the state (and whose text <see cref="Button.Label"/> sets); found as a direct
+    /// child named "Label" when not set, so the other texts of a list row keep their own colours.
+    /// </summary>
     public TextView? LabelText { get; set; }
 
-    /// <summary>The state colours; null leaves the panel's colour alone.</summary>
+    /// <summary>
+    /// The state colours painted on <see cref="TargetPanel"/> and <see cref="LabelText"/> every frame; set it to null
+    /// where the panel shows a colour of its own (a paint swatch).
+    /// </summary>
     public SelectableColors? StateColors { get; set; } = SelectableColors.Default;
 
     public bool Interactable
@@ -83,7 +89,7 @@ public abstract class Selectable : Component, IHitTarget, IPressHandler, IHoverH
     protected override void Awake()
     {
         TargetPanel ??= GetComponent<Panel>();
-        LabelText ??= Widget.GetComponentInChildren<TextView>(includeInactive: true);
+        LabelText ??= Widget.Find("Label")?.GetComponent<TextView>();
     }
 
     protected override void Update() => ApplyLook();

@@ -100,6 +100,7 @@ public static class TextLayouter
         private readonly List<TextLine> m_lines;
         private readonly List<TextRun> m_runs = [];
         private float m_width;
+        private bool m_wrapped;
 
         public LineBuilder(FontFace font, float maxWidth, ITextMeasurer measurer, List<TextLine> lines)
         {
@@ -159,8 +160,6 @@ public static class TextLayouter
                 Append(part.ToString(), style, Measure(part.ToString(), style));
             }
         }
-
-        private bool m_wrapped;
 
         public void Break()
         {

@@ -60,7 +60,7 @@ public sealed class SettingsAccountChangesTests : IClassFixture<SettingsServiceF
         Assert.Equal(("STR_INCORRECT_CURRENT_PWD", "STR_WARNING", false), screen.AwaitAlert());
         Assert.False(screen.Busy);
 
-        screen.Messages.Clear();
+        screen.DismissAlerts();
         screen.Screen.Back("ModifyPasswordPanel");
         screen.ChangePassword(password, "nuova-1", "nuova-1");
 

@@ -124,7 +124,7 @@ public sealed class SettingsPanelTests
 
         Assert.False(m_screen.IsShown("ConsensoPrivacyPanel"));
         Assert.False(m_screen.IsShown("SettingsItemPanel"));
-        Assert.Empty(m_screen.Scene.Messages);
+        Assert.Empty(m_screen.Messages);
         Assert.Equal((true, false), (user.Newsletter, user.Marketing));
 
         Menu.OpenPrivacyPanel();

@@ -19,7 +19,14 @@ internal sealed class SettingsScreen
 
     public MenuPanelBehaviour Menu => Screen.Menu;
 
-    public List<(string Message, string Title, bool ForceQuit)> Messages => Screen.Scene.Messages;
+    /// <summary>The open alerts: text, title, and whether the button quits the app.</summary>
+    public List<(string Message, string Title, bool ForceQuit)> Messages => Screen.Messages;
+
+    public void DismissAlerts()
+    {
+        foreach (var alert in Screen.Scene.Alerts) alert.Close();
+        Screen.Host.RunFrames(2);
+    }
 
     public bool Busy => Menu.ProgressPanel!.IsShown;
 

@@ -37,6 +37,10 @@ internal sealed class MainScreen
 
     public static User Professional() => new() { Email = "Mario.Rossi@Studio.it", Vatnum = "IT01234567890", Marketing = true };
 
+    /// <summary>The open alerts: text, title, and whether the button quits the app.</summary>
+    public List<(string Message, string Title, bool ForceQuit)> Messages =>
+        Scene.Alerts.Where(a => a.IsOpen).Select(a => (a.Message, a.Title, a.AffirmativeAction is not null)).ToList();
+
     public bool IsShown(string name) => Scene.IsShown(name);
 
     /// <summary>Clicks the back button in the title bar of the page <paramref name="page"/>.</summary>

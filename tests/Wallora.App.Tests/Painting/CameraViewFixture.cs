@@ -2,6 +2,7 @@ using System.Numerics;
 using Wallora.App.Painting;
 using Wallora.App.Service;
 using Wallora.Engine.Hosting;
+using Wallora.Engine.Ui;
 
 namespace Wallora.App.Tests.Painting;
 
@@ -16,7 +17,7 @@ internal sealed class CameraViewFixture
         Cameras.Failure = cameraFailure;
         Controller = MainSceneLayout.Build(
             Host.Scene,
-            new MainSceneServices(Cameras, Host.Settings, Host.Application, () => Orientation, (m, t, q) => Messages.Add((m, t, q))));
+            new MainSceneServices(Cameras, Host.Settings, Host.Application, () => Orientation));
         Host.RunFrame();
     }
 
@@ -28,7 +29,8 @@ internal sealed class CameraViewFixture
 
     public MainSceneControllerBehaviour Controller { get; }
 
-    public List<(string Message, string Title, bool ForceQuit)> Messages { get; } = [];
+    /// <summary>The alerts shown on the scene.</summary>
+    public List<AlertDialog> Alerts => Host.Scene.GetComponentsInChildren<AlertDialog>();
 
     public int Orientation { get; set; } = 1;
 

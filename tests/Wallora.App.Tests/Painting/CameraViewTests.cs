@@ -7,8 +7,8 @@ namespace Wallora.App.Tests.Painting;
 
 public class CameraViewTests
 {
-    private static readonly User s_member = new() { Email = "anna@example.com" };
-    private static readonly User s_pro = new() { Email = "pro@example.com", Vatnum = "IT01234567890" };
+    private static readonly User m_member = new() { Email = "anna@example.com" };
+    private static readonly User m_pro = new() { Email = "pro@example.com", Vatnum = "IT01234567890" };
 
     [Fact]
     public void ScreenStart_OpensTheCameraUnstarted_AndShowsHome()
@@ -19,15 +19,19 @@ public class CameraViewTests
         Assert.True(f.IsShown("MenuPanel"));
         Assert.False(f.IsShown("CameraPanel"));
         Assert.False(f.IsShown("CubeButton"));
-        Assert.Empty(f.Messages);
+        Assert.Empty(f.Alerts);
     }
 
     [Fact]
     public void ScreenStart_WithoutCamera_ShowsTheQuittingAlert()
     {
         var f = new CameraViewFixture(cameraFailure: new UnauthorizedAccessException("refused"));
-        var alert = Assert.Single(f.Messages);
-        Assert.Equal(("STR_NO_CAMERA_ALLOWED", "STR_WARNING", true), alert);
+        var alert = Assert.Single(f.Alerts);
+        Assert.Equal(("STR_NO_CAMERA_ALLOWED", "STR_WARNING"), (alert.Message, alert.Title));
+
+        // Its only button quits the app.
+        f.Host.Click(alert.AffirmativeButton!.Widget);
+        Assert.True(f.Host.Application.IsQuitRequested);
     }
 
     [Fact]
@@ -97,7 +101,7 @@ public class CameraViewTests
     [Fact]
     public void Tap_BeforeAColourIsChosen_IsIgnored()
     {
-        var f = new CameraViewFixture(user: s_member);
+        var f = new CameraViewFixture(user: m_member);
         f.OpenCamera();
         f.Tap(225, 450);
         Assert.Equal(-1, f.Controller.Engine.CurrentPixel);
@@ -208,7 +212,7 @@ public class CameraViewTests
     [Fact]
     public void HomeReset_EndsPaintingButKeepsColourAndStream()
     {
-        var f = new CameraViewFixture(user: s_pro);
+        var f = new CameraViewFixture(user: m_pro);
         f.OpenCamera();
         f.ChooseFirstSwatch();
         f.Tap(225, 450);

@@ -68,6 +68,36 @@ public class WallPaintingEngineOracleTests
         }
     }
 
+    // Tolerances the slider never sets: at 1/3 or less the frame's ring becomes paintable and runs wrap
+    // from one row end into the next; above 1 nothing passes.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.3f)]
+    [InlineData(1f)]
+    [InlineData(1.01f)]
+    [InlineData(float.NaN)]
+    public void FastEngine_MatchesLiteralEngine_AtAnyTolerance(float tolerance)
+    {
+        foreach ((int w, int h) in new[] { (1, 7), (2, 5), (5, 4), (17, 9), (33, 20) })
+        {
+            foreach (Color32[] frame in new[] { PaintingFrames.Uniform(w, h, s_paint), PaintingFrames.Room(w, h, seed: 5) })
+            {
+                var engine = new WallPaintingEngine();
+                foreach (int seed in Seeds(w, h))
+                {
+                    LiteralPaintingEngine expected = RunLiteral(frame, w, h, seed, tolerance, s_paint);
+                    engine.TakeFrame(frame, w, h);
+                    engine.Color = s_paint;
+                    engine.Tollerance = tolerance;
+                    engine.CurrentPixel = seed;
+                    engine.SobelEdgeDetect();
+                    engine.ColorArea();
+                    EngineAssert.Same(expected, engine, $"{w}×{h}, seed {seed}, tolerance {tolerance}");
+                }
+            }
+        }
+    }
+
     [Fact]
     public void FastEngine_MatchesLiteralEngine_AcrossSizeChangesAndColourChanges()
     {

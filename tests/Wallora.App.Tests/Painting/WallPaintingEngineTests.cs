@@ -176,11 +176,13 @@ public class WallPaintingEngineTests
     }
 
     [Fact]
-    public void TakeFrame_WithTooFewPixels_Throws()
+    public void TakeFrame_WithTheWrongPixelCount_ThrowsAndKeepsThePreparedSize()
     {
         var engine = new WallPaintingEngine();
+        engine.Prepare(10, 10);
 
-        Assert.Throws<ArgumentException>(() => engine.TakeFrame(new Color32[99], 10, 10));
+        Assert.Throws<ArgumentException>(() => engine.TakeFrame(new Color32[99], 20, 5));
+        Assert.Equal((10, 10, 100), (engine.Width, engine.Height, engine.Frame.Length));
         Assert.Throws<ArgumentOutOfRangeException>(() => engine.Prepare(0, 10));
     }
 

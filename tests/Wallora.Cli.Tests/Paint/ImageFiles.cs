@@ -34,6 +34,21 @@ internal static class ImageFiles
         return (pixels, info.Width, info.Height);
     }
 
+    /// <summary>Puts an orientation tag (1..8, as cameras write it) into a JPEG file, right after its start marker.</summary>
+    public static void TagOrientation(string jpegPath, ushort orientation)
+    {
+        byte[] jpeg = File.ReadAllBytes(jpegPath);
+        byte[] exif =
+        [
+            0xFF, 0xE1, 0x00, 0x22, (byte)'E', (byte)'x', (byte)'i', (byte)'f', 0, 0,
+            (byte)'M', (byte)'M', 0x00, 0x2A, 0x00, 0x00, 0x00, 0x08,
+            0x00, 0x01,
+            0x01, 0x12, 0x00, 0x03, 0x00, 0x00, 0x00, 0x01, (byte)(orientation >> 8), (byte)orientation, 0x00, 0x00,
+            0x00, 0x00, 0x00, 0x00,
+        ];
+        File.WriteAllBytes(jpegPath, [.. jpeg.AsSpan(0, 2), .. exif, .. jpeg.AsSpan(2)]);
+    }
+
     /// <summary>Two walls, the upper rows light and the lower rows dark, split by a hard edge.</summary>
     public static Color32[] TwoWalls(int width, int height)
     {

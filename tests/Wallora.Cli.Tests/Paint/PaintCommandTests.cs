@@ -61,6 +61,25 @@ public sealed partial class PaintCommandTests : IDisposable
     }
 
     [Fact]
+    public void Paint_TurnedJpeg_CountsTheSeedAndWritesTheOutputAsAViewerShowsIt()
+    {
+        string jpeg = Path.Combine(m_directory, "turned.jpg");
+        ImageFiles.Write(jpeg, ImageFiles.TwoWalls(Width, Height), Width, Height, SKEncodedImageFormat.Jpeg);
+        // Stored 24 × 16 with the light wall on top; shown turned a quarter clockwise: 16 × 24, light wall on the right.
+        ImageFiles.TagOrientation(jpeg, 6);
+
+        (int code, _, string stderr) = Run("paint", "--input", jpeg, "--output", m_output, "--seed", "12,20", "--color", "10,200,10");
+
+        Assert.Equal((0, ""), (code, stderr));
+        (Color32[] painted, int w, int h) = ImageFiles.Read(m_output);
+        Assert.Equal((Height, Width), (w, h));
+        Color32 seed = painted[12 + (20 * w)];
+        Assert.True(seed.g > 3 * seed.r, $"seed pixel {seed} should be painted green");
+        Color32 left = painted[3 + (20 * w)];
+        Assert.True(left.b > 100 && left.g < 100, $"dark wall {left} should stay unpainted");
+    }
+
+    [Fact]
     public void Paint_WithoutTolerance_UsesSliderValueOne()
     {
         string one = Path.Combine(m_directory, "one.png");

@@ -7,7 +7,7 @@ public class SampleRoomCameraStreamTests
 {
     private const int W = SampleRoomScene.FrameWidth, H = SampleRoomScene.FrameHeight;
 
-    private static readonly Lazy<Color32[]> s_frame0 = new(() => Render(0));
+    private static readonly Lazy<Color32[]> m_frame0 = new(() => Render(0));
 
     private static Color32[] Render(long frame)
     {
@@ -26,13 +26,13 @@ public class SampleRoomCameraStreamTests
     [Fact]
     public void Frames_AreDeterministic_AndMoveOverTime()
     {
-        Assert.Equal(Render(0), s_frame0.Value);
+        Assert.Equal(Render(0), m_frame0.Value);
         Assert.Equal(Render(45), Render(45));
         Color32[] later = Render(60);
         int moved = 0;
         for (int i = 0; i < later.Length; i++)
         {
-            if (Math.Abs(later[i].g - s_frame0.Value[i].g) > 20) moved++;
+            if (Math.Abs(later[i].g - m_frame0.Value[i].g) > 20) moved++;
         }
 
         Assert.True(moved > 2000, $"two seconds of camera motion changed only {moved} pixels");
@@ -51,6 +51,12 @@ public class SampleRoomCameraStreamTests
         long first = stream.FrameCount;
         time.Advance(TimeSpan.FromSeconds(1));
         Assert.Equal(first + 30, stream.FrameCount);
+
+        var read = new Color32[W * H];
+        var rendered = new Color32[W * H];
+        stream.ReadPixels(read);
+        stream.RenderFrame(first + 29, rendered);
+        Assert.Equal(rendered, read);
 
         stream.Stop();
         time.Advance(TimeSpan.FromSeconds(1));
@@ -85,7 +91,7 @@ public class SampleRoomCameraStreamTests
     [Fact]
     public void TapOnBackWall_PaintsTheWholeWall_AndStopsAtFurnitureAndThePicture()
     {
-        Color32[] f = s_frame0.Value;
+        Color32[] f = m_frame0.Value;
         (int x, int y) = At(SampleRoomScene.BackWallPoint);
         bool[] painted = PaintOracle.Fill(f, W, H, x, y, needed: 8);
 
@@ -100,7 +106,7 @@ public class SampleRoomCameraStreamTests
     [Fact]
     public void Tolerances_PaintVisiblyDifferentAreas()
     {
-        Color32[] f = s_frame0.Value;
+        Color32[] f = m_frame0.Value;
         (int x, int y) = At(SampleRoomScene.BackWallPoint);
         int strict = PaintOracle.Fill(f, W, H, x, y, needed: 9).Count(p => p);
         int normal = PaintOracle.Fill(f, W, H, x, y, needed: 8).Count(p => p);

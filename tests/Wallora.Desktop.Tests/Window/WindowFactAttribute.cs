@@ -4,6 +4,8 @@ namespace Wallora.Desktop.Tests.Window;
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class WindowFactAttribute : FactAttribute
 {
+    private static readonly Lazy<bool> m_displayAnswers = new(Desktop.Window.X11Display.IsReachable);
+
     /// <summary>False for a test that only needs the display.</summary>
     public bool NeedsXdotool { get; set; } = true;
 
@@ -19,6 +21,11 @@ public sealed class WindowFactAttribute : FactAttribute
             if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             {
                 return "No DISPLAY: run under xvfb-run -a to open the window.";
+            }
+
+            if (!m_displayAnswers.Value)
+            {
+                return "The X server named by DISPLAY does not answer.";
             }
 
             return NeedsXdotool && !Xdotool.IsInstalled ? "xdotool is not installed." : null;

@@ -18,28 +18,23 @@ namespace Wallora.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class WindowTests
 {
-    private static readonly string s_screenshots = Path.Combine(AppContext.BaseDirectory, "screenshots");
+    private static readonly string m_screenshots = Path.Combine(AppContext.BaseDirectory, "screenshots");
 
     [WindowFact]
     public void English_TypeClickAndDismissAnAlert_WithRealInput() =>
-        TypeClickAndDismiss("en", "Ana Pop é", "Hello, Ana Pop é!", "Information");
+        WindowThread.Run(() => TypeClickAndDismiss("en", "Ana Pop é", "Hello, Ana Pop é!", "Information"));
 
     [WindowFact]
     public void Russian_TypeClickAndDismissAnAlert_WithRealInput() =>
-        TypeClickAndDismiss("ru", "Жук ăîșț", "Привет, Жук ăîșț!", "Информация");
+        WindowThread.Run(() => TypeClickAndDismiss("ru", "Жук ăîșț", "Привет, Жук ăîșț!", "Информация"));
 
     [WindowFact]
-    public void KeysWheelAndResize_ReachTheInterface()
+    public void KeysWheelAndResize_ReachTheInterface() => WindowThread.Run(() =>
     {
-        using var log = new DesktopLog(TextWriter.Null, null, () => DateTimeOffset.Now);
-        string title = $"Wallora window test {Guid.NewGuid():N}";
-        using var host = new DesktopHost(log, 450, 900, 60, title);
-        Theme.ApplyToKit();
-        host.Loop.Scenes.Register(ShowcaseScreen.SceneName, root => ShowcaseScreen.Build(root, "en"));
-        host.Loop.Scenes.LoadSceneAsync(ShowcaseScreen.SceneName);
+        DesktopHost host = SharedWindow.Host;
+        ShowcaseBehaviour screen = OpenShowcase(host, "en");
         void Pump() => host.RunFrame();
-        RunUntil(host, () => host.Loop.Root.FindDeep("NameInput")?.IsLaidOut == true, "the showcase screen to appear");
-        string window = Xdotool.Run(Pump, "search", "--sync", "--name", title).Split('\n')[0];
+        string window = SharedWindow.WindowId;
 
         TextInput name = Find(host, "NameInput").GetComponent<TextInput>()!;
         Click(host, window, name.Widget);
@@ -63,13 +58,17 @@ public sealed class WindowTests
         Xdotool.Run(Pump, "windowsize", window, "900", "900");
         RunUntil(host, () => host.Loop.PixelScale == 1, "the canvas to fit the wide window");
         Assert.Equal(new Vector2(900, 900), host.Loop.CanvasSize);
-    }
+
+        Xdotool.Run(Pump, "windowsize", window, "450", "900");
+        RunUntil(host, () => host.Loop.CanvasSize == new Vector2(450, 900), "the window to return to the phone shape");
+        Assert.Empty(screen.Alerts);
+    });
 
     [WindowFact(NeedsXdotool = false)]
     public void AppProcess_LanguageOption_DrawsTheLoadingScreenAndSavesAScreenshot()
     {
-        Directory.CreateDirectory(s_screenshots);
-        string shot = Path.Combine(s_screenshots, "loading-ru.png");
+        Directory.CreateDirectory(m_screenshots);
+        string shot = Path.Combine(m_screenshots, "loading-ru.png");
         File.Delete(shot);
         string settings = Path.Combine(Path.GetTempPath(), $"wallora-test-{Guid.NewGuid():N}.json");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
@@ -89,19 +88,21 @@ public sealed class WindowTests
         Assert.InRange(new FileInfo(shot).Length, 5_000, 10_000_000);
     }
 
-    private static void TypeClickAndDismiss(string language, string typed, string greeting, string alertTitle)
+    private static ShowcaseBehaviour OpenShowcase(DesktopHost host, string language)
     {
-        using var log = new DesktopLog(TextWriter.Null, null, () => DateTimeOffset.Now);
-        string title = $"Wallora window test {Guid.NewGuid():N}";
-        using var host = new DesktopHost(log, 450, 900, 60, title);
-        Theme.ApplyToKit();
         ShowcaseBehaviour? screen = null;
         host.Loop.Scenes.Register(ShowcaseScreen.SceneName, root => screen = ShowcaseScreen.Build(root, language));
         host.Loop.Scenes.LoadSceneAsync(ShowcaseScreen.SceneName);
-        void Pump() => host.RunFrame();
-        RunUntil(host, () => screen is not null && Find(host, "ShowAlertButton").IsLaidOut, "the showcase screen to appear");
+        RunUntil(host, () => screen is not null && !host.Loop.Scenes.IsLoading && Find(host, "ShowAlertButton").IsLaidOut, "the showcase screen to appear");
+        return screen!;
+    }
 
-        string window = Xdotool.Run(Pump, "search", "--sync", "--name", title).Split('\n')[0];
+    private static void TypeClickAndDismiss(string language, string typed, string greeting, string alertTitle)
+    {
+        DesktopHost host = SharedWindow.Host;
+        ShowcaseBehaviour screen = OpenShowcase(host, language);
+        void Pump() => host.RunFrame();
+        string window = SharedWindow.WindowId;
         TextInput input = Find(host, "NameInput").GetComponent<TextInput>()!;
         Click(host, window, input.Widget);
         RunUntil(host, () => host.Loop.Input.Focused == input, "the input to take the focus");
@@ -111,10 +112,10 @@ public sealed class WindowTests
         Assert.Equal(greeting, Find(host, "Echo").GetComponent<TextView>()!.Text);
 
         Click(host, window, Find(host, "ShowAlertButton"));
-        RunUntil(host, () => screen!.Alerts.Count == 1 && screen.Alerts[0].Visibility == VisibilityState.Shown, "the alert to open");
-        AlertDialog alert = screen!.Alerts[0];
+        RunUntil(host, () => screen.Alerts.Count == 1 && screen.Alerts[0].Visibility == VisibilityState.Shown, "the alert to open");
+        AlertDialog alert = screen.Alerts[0];
         Assert.Equal(alertTitle, alert.Title);
-        SaveAndCheckScreenshot(host, alert, Path.Combine(s_screenshots, $"window-{language}.png"));
+        SaveAndCheckScreenshot(host, alert, Path.Combine(m_screenshots, $"window-{language}.png"));
 
         Click(host, window, alert.AffirmativeButton!.Widget);
         RunUntil(host, () => alert.Widget.IsDestroyed || !alert.Widget.ActiveInHierarchy, "the alert to close");

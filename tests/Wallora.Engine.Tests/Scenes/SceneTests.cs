@@ -43,9 +43,10 @@ public sealed class SceneTests
         SceneManager.Register("MainScene", _ => { });
         var manager = PersistentObjects.GetOrCreate<Probe>("[LanguageManager]");
 
-        host.RunUntil(() => SceneManager.LoadSceneAsync("LoginScene").IsDone || true, 0);
-        var load = SceneManager.LoadSceneAsync("MainScene");
-        host.RunUntil(() => load.IsDone, 1);
+        var login = SceneManager.LoadSceneAsync("LoginScene");
+        Assert.True(host.RunUntil(() => login.IsDone, 1));
+        var main = SceneManager.LoadSceneAsync("MainScene");
+        Assert.True(host.RunUntil(() => main.IsDone, 1));
 
         Assert.Same(manager, PersistentObjects.GetOrCreate<Probe>("[LanguageManager]"));
         Assert.DoesNotContain("OnDestroy", manager.Calls);

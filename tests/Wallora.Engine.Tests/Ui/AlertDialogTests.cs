@@ -19,8 +19,10 @@ public sealed class AlertDialogTests
 
     private static AlertDialog Open(Widget canvas, string title, Action? onOk = null, string cancel = "")
     {
+        // Placed the way the screens place alerts: centred, with a zero size delta.
         var alert = AlertDialog.Create();
         alert.Widget.SetParent(canvas);
+        alert.Widget.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         alert.IconSprite = "Icon/Info";
         alert.Title = title;
         alert.Message = "Project name necessary";
@@ -55,6 +57,7 @@ public sealed class AlertDialogTests
         Assert.Equal(canvas.Rect.Center.X, rect.Center.X, 3);
         Assert.Equal(canvas.Rect.Center.Y, rect.Center.Y, 3);
         Assert.True(rect.Height > 150, "the card is sized by its content");
+        Assert.Equal(AlertStyle.Default.Width, rect.Width);
     }
 
     [Fact]

@@ -100,6 +100,39 @@ public sealed class TextInputTests
         Assert.Equal("s3cret", form.Password.Text);
     }
 
+    [Theory]
+    [InlineData(14 + 17, 2)]
+    [InlineData(14 + 3, 0)]
+    [InlineData(14 + 38, 5)]
+    [InlineData(290, 5)]
+    public void Click_PutsTheCaretAtTheNearestCharacterBoundary(float x, int expected)
+    {
+        var form = new LoginForm();
+        form.Email.Text = "hello";
+
+        // 16-point text advances 8 points a character, after 14 points of padding.
+        form.Host.Press(new Vector2(x, 24));
+        form.Host.Release(new Vector2(x, 24));
+
+        Assert.True(form.Email.IsFocused);
+        Assert.Equal(expected, form.Email.CaretPosition);
+    }
+
+    [Fact]
+    public void CharacterLimit_CutsTypingAndPastingToTheLimit()
+    {
+        var form = new LoginForm();
+        form.Email.CharacterLimit = 4;
+        form.Host.Click("EmailInput");
+
+        form.Host.Type("ab");
+        form.Host.Clipboard.Text = "cdef";
+        form.Host.Key(Key.V, KeyModifiers.Control);
+        form.Host.Type("g");
+
+        Assert.Equal("abcd", form.Email.Text);
+    }
+
     [Fact]
     public void Password_IsShownMasked_OneMarkPerCharacter()
     {

@@ -6,13 +6,13 @@ namespace Wallora.Desktop.Rendering.VectorIcons;
 /// <summary>The vector drawings of the app's icons on the 24-unit grid, all drawn with one stroke weight.</summary>
 internal static class IconLibrary
 {
-    private static readonly Dictionary<string, IconShape[]> s_icons = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, IconShape[]> m_icons = new(StringComparer.Ordinal)
     {
         [Icons.Brush] =
         [
-            Line(20, 4, 13.2, 10.8),
-            Capsule(13.6, 10.4, 11.2, 12.8, 2.4),
-            Polygon(9.4, 11.6, 12.4, 14.6, 10.6, 18.4, 4, 20, 5.6, 13.4),
+            Line(20.5, 3.5, 14.2, 9.8),
+            Capsule(14.6, 9.4, 11.6, 12.4, 2.5),
+            Polygon(9.9, 11.3, 12.7, 14.1, 12.1, 16.5, 9.8, 18.8, 6.4, 20.2, 3.5, 20.5, 3.9, 17.9, 5.3, 14.9, 7.6, 12.5),
         ],
         [Icons.Camera] =
         [
@@ -67,10 +67,10 @@ internal static class IconLibrary
         [Icons.Spinner] = [Arc(12, 12, 9, -90, 180)],
     };
 
-    public static bool Contains(string name) => s_icons.ContainsKey(name);
+    public static bool Contains(string name) => m_icons.ContainsKey(name);
 
     public static IReadOnlyList<IconShape> Shapes(string name) =>
-        s_icons.TryGetValue(name, out IconShape[]? shapes) ? shapes : throw new KeyNotFoundException($"No icon named \"{name}\".");
+        m_icons.TryGetValue(name, out IconShape[]? shapes) ? shapes : throw new KeyNotFoundException($"No icon named \"{name}\".");
 
     private static IconShape[] Gear()
     {

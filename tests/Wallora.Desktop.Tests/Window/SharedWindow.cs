@@ -1,0 +1,35 @@
+using Wallora.App.Ui;
+using Wallora.Desktop.Platform;
+using Wallora.Desktop.Window;
+
+namespace Wallora.Desktop.Tests.Window;
+
+/// <summary>
+/// The one window of the test process, opened on first use on the <see cref="WindowThread"/>. Opening and
+/// closing the native window again and again in one process is not something the window library is built for,
+/// so every window test loads its own scene into this one.
+/// </summary>
+internal static class SharedWindow
+{
+    public static readonly string Title = $"Wallora window test {Guid.NewGuid():N}";
+    private static DesktopHost? m_host;
+    private static string? m_windowId;
+
+    /// <summary>The host; only to be used inside <see cref="WindowThread.Run"/>.</summary>
+    public static DesktopHost Host
+    {
+        get
+        {
+            if (m_host is null)
+            {
+                m_host = new DesktopHost(new DesktopLog(TextWriter.Null, null, () => DateTimeOffset.Now), 450, 900, 60, Title);
+                Theme.ApplyToKit();
+            }
+
+            return m_host;
+        }
+    }
+
+    /// <summary>The X window id, for xdotool.</summary>
+    public static string WindowId => m_windowId ??= Xdotool.Run(() => Host.RunFrame(), "search", "--sync", "--name", Title).Split('\n')[0];
+}
