@@ -1,5 +1,9 @@
 using System.Globalization;
+using Wallora.App.Accounts;
+using Wallora.App.App;
 using Wallora.Desktop.Camera;
+using Wallora.Desktop.Hosting;
+using Wallora.Desktop.Platform.Credentials;
 using Wallora.Desktop.Configuration;
 using Wallora.Desktop.Platform;
 using Wallora.Desktop.Window;
@@ -13,9 +17,10 @@ internal static class Program
     {
         DesktopOptions options;
         (List<string> cameraArgs, List<string> otherArgs) = CameraSettings.SplitOptions(args);
+        (IReadOnlyList<string> deploymentArgs, IReadOnlyList<string> desktopArgs) = DeploymentSettingsLoader.SplitArgs(otherArgs);
         try
         {
-            options = OptionsParser.Parse(otherArgs);
+            options = OptionsParser.Parse(desktopArgs);
         }
         catch (OptionsException e)
         {
@@ -41,8 +46,13 @@ internal static class Program
             CameraSettings camera = CameraSettings.Read(key => settings.GetString(key), cameraArgs);
             using var host = new DesktopHost(log, options.Width, options.Height, options.TargetFps);
             MainSceneRegistration.Register(host.Loop, settings, host.Application, camera, log);
-            AppStart.Open(host.Loop, options, language);
-            if (options.Screen is null) MainSceneRegistration.OpenAsGuestAfterLoading(host.Loop, language);
+            DeploymentSettings deployment = DeploymentSettingsLoader.Load(settings, Environment.GetEnvironmentVariable, deploymentArgs);
+            using ServiceStartup service = ServiceStartup.Begin(host.Loop, deployment, folders.DataFolder, settings, log);
+            host.Loop.MakeCurrent();
+            PermissionManager.Instance.Configure(new DesktopPermissions(new DesktopCameraProvider(camera, TimeProvider.System, log.Info), log), host.Application);
+            using DesktopCredentialStore credentials = DesktopCredentialStore.Open(folders.DataFolder, Environment.GetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS"), log);
+            SettingsCredentials.Instance.Use(credentials);
+            AppStart.Open(host.Loop, options, language, host.Application, new DesktopUrlOpener(log), new LoginSceneServices(settings, credentials, () => service.Ready));
             host.Run(options.Frames ?? (options.ScreenshotPath is null ? null : 60), options.ScreenshotPath);
 
             // Changes not yet saved by the app are kept when the window closes.
@@ -53,7 +63,7 @@ internal static class Program
 
             return 0;
         }
-        catch (Exception e) when (e is OptionsException or FormatException)
+        catch (Exception e) when (e is OptionsException or FormatException or DeploymentSettingsException)
         {
             log.Error(e.Message);
             return 2;

@@ -27,7 +27,8 @@ public sealed class MenuPanelBehaviour : Component
     /// <summary>The main screen's alert.</summary>
     public ShowMessageHandler? ShowMessage { get; set; }
 
-    public SettingsCredentials? Credentials { get; set; }
+    /// <summary>The remembered e-mail and password of automatic sign-in.</summary>
+    public RememberedSignIn? RememberedSignIn { get; set; }
 
     public BusyOverlay? ProgressPanel { get; set; }
 
@@ -156,21 +157,7 @@ public sealed class MenuPanelBehaviour : Component
     public void UpdatePassword()
     {
         ProgressPanel?.Show();
-        string? remembered = Remembered.RememberedPassword();
-        if (remembered is not null)
-        {
-            if (CurrentPassword?.Text != remembered)
-            {
-                Warn("STR_INCORRECT_CURRENT_PWD");
-                return;
-            }
-
-            if (CheckNewPassword()) StartTask(UpdatePasswordCoroutine);
-            return;
-        }
-
-        // Signed in without "remember me": the service is asked whether the current password is right.
-        StartTask(VerifyCurrentPasswordCoroutine);
+        StartTask(CheckPasswordCoroutine);
     }
 
     public void OpenModifyPIVAPanel()
@@ -239,8 +226,6 @@ public sealed class MenuPanelBehaviour : Component
         Hide(SettingsPanel, SettingsItemPanel, PrivacyPanel, ConsensoPrivacyPanel, ContactsPanel, CreditsPanel, AccountPanel, ModifyPasswordPanel, ModifyPIVAPanel);
     }
 
-    private SettingsCredentials Remembered => Credentials ?? SettingsCredentials.Instance;
-
     private ServiceCaller Service => m_service ??= ServiceManager.Instance.CreateCaller(Alert, SetBusy);
 
     private Task StartSlide(Func<CancellationToken, Task> slide)
@@ -295,6 +280,25 @@ public sealed class MenuPanelBehaviour : Component
         return true;
     }
 
+    private async Task CheckPasswordCoroutine(CancellationToken ct)
+    {
+        string remembered = RememberedSignIn is { } signIn ? await signIn.ReadPasswordAsync(ct) : "";
+        if (remembered.Length == 0)
+        {
+            // Signed in without "remember me": the service is asked whether the current password is right.
+            await VerifyCurrentPasswordCoroutine(ct);
+            return;
+        }
+
+        if (CurrentPassword?.Text != remembered)
+        {
+            Warn("STR_INCORRECT_CURRENT_PWD");
+            return;
+        }
+
+        if (CheckNewPassword()) await UpdatePasswordCoroutine(remembered: true, ct);
+    }
+
     private async Task VerifyCurrentPasswordCoroutine(CancellationToken ct)
     {
         User user = LoginManager.Instance.User ?? User.Guest();
@@ -308,7 +312,7 @@ public sealed class MenuPanelBehaviour : Component
         ServiceResponse response = await ServiceManager.Instance.Client.ExchangeAsync(ServiceRequest.PostForm("/token", form), ct);
         if (response.IsSuccess && ServiceJson.ReadRecord<Token>(response.Body) is { access_token.Length: > 0 })
         {
-            if (CheckNewPassword()) await UpdatePasswordCoroutine(ct);
+            if (CheckNewPassword()) await UpdatePasswordCoroutine(remembered: false, ct);
             return;
         }
 
@@ -322,7 +326,7 @@ public sealed class MenuPanelBehaviour : Component
         Alert(Text(ServiceCaller.ConnectionErrorKey), Text(ServiceCaller.WarningKey), true);
     }
 
-    private async Task UpdatePasswordCoroutine(CancellationToken ct)
+    private async Task UpdatePasswordCoroutine(bool remembered, CancellationToken ct)
     {
         User user = LoginManager.Instance.User ?? User.Guest();
         string password = NewPassword?.Text ?? "";
@@ -330,7 +334,7 @@ public sealed class MenuPanelBehaviour : Component
         if (!await Service.SendAsync(ServiceRequest.PostForm("/api/account/modifypassword", form), ct)) return;
 
         // Only a remembered password is replaced: a user who chose not to be remembered stays so.
-        if (Remembered.RememberedPassword() is not null) Remembered.RememberPassword(password);
+        if (remembered) await RewriteRememberedPasswordAsync(password, ct);
         Alert(Text("STR_PASSWORD_UPDATED"), Text("STR_INFO"), false);
         CloseModifyPasswordPanel();
     }
@@ -372,6 +376,19 @@ public sealed class MenuPanelBehaviour : Component
         user.Marketing = marketing;
         Alert(Text("STR_CONSENTS_UPDATE"), Text("STR_INFO"), false);
         Hide(ConsensoPrivacyPanel, SettingsItemPanel);
+    }
+
+    private async Task RewriteRememberedPasswordAsync(string password, CancellationToken ct)
+    {
+        try
+        {
+            await RememberedSignIn!.RewritePasswordAsync(password, ct);
+        }
+        catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)
+        {
+            // The change is made on the service; the next automatic sign-in then fails and asks for the password.
+            Engine.Hosting.GameLoop.Current?.Log.Warning("The new password could not be remembered: " + e.Message);
+        }
     }
 
     private void Warn(string key)

@@ -61,6 +61,8 @@ public static class LoadingSceneLayout
         LoadingSceneProgressBar progress = bar.AddComponent<LoadingSceneProgressBar>();
         progress.Fill = fill;
         progress.FillAmount = null;
+        root.AddComponent<CameraPermissionBehaviour>();
+        root.AddComponent<LoadingSceneControllerBehaviour>().Bar = progress;
 
         Label(root, "Status", text(LoadingSceneTexts.Status), m_bottom, new Vector2(0, -100), 24, Theme.FontRegular, (int)Theme.TextBody, Theme.TextMuted);
         Label(root, "Maker", text(LoadingSceneTexts.Maker), m_bottom, new Vector2(0, -40), 20, Theme.FontBold, (int)Theme.TextCaption, Theme.Primary);

@@ -30,8 +30,7 @@ public static class MainMenuLayout
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(controller);
         ArgumentNullException.ThrowIfNull(services);
-        controller.Credentials ??= SettingsCredentials.Instance;
-        controller.Credentials.UseSettings(services.Settings);
+        controller.RememberedSignIn ??= SettingsCredentials.Instance.SignIn(services.Settings);
 
         BuildPanels(scene, controller);
         Widget menu = controller.MenuPanel ?? scene.CreateChild("MenuPanel").Stretch();
@@ -41,7 +40,7 @@ public static class MainMenuLayout
         menu.DestroyChildren();
         var behaviour = menu.AddComponent<MenuPanelBehaviour>();
         behaviour.ShowMessage = (message, title, forceQuit) => controller.ShowMessage(message, title, forceQuit);
-        behaviour.Credentials = controller.Credentials;
+        behaviour.RememberedSignIn = controller.RememberedSignIn;
         behaviour.ProgressPanel = BusyOverlay.Create(scene);
 
         BuildHome(menu, controller, behaviour);

@@ -26,8 +26,8 @@ public sealed partial class MainSceneControllerBehaviour
 
     public StoreLocatorPanelBehaviour? StoreLocatorPanelBehaviour { get; set; }
 
-    /// <summary>The remembered sign-in that <see cref="Logout"/> deletes.</summary>
-    public SettingsCredentials? Credentials { get; set; }
+    /// <summary>The remembered sign-in that <see cref="Logout"/> deletes; set by the layout.</summary>
+    public RememberedSignIn? RememberedSignIn { get; set; }
 
     public void ShowProColorPalettePanel()
     {
@@ -110,7 +110,21 @@ public sealed partial class MainSceneControllerBehaviour
     public void Logout()
     {
         m_cameraStream?.Stop();
-        (Credentials ?? SettingsCredentials.Instance).Forget();
-        SceneManager.LoadSceneAsync(LoginSceneName);
+        StartTask(LogoutCoroutine);
+    }
+
+    private async Task LogoutCoroutine(CancellationToken ct)
+    {
+        try
+        {
+            if (RememberedSignIn is { } remembered) await remembered.ForgetAsync(ct);
+        }
+        catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)
+        {
+            // The user asked to leave: a keyring that cannot be reached must not keep them here.
+            Log.Warning("The remembered password could not be deleted: " + e.Message);
+        }
+
+        _ = SceneManager.LoadSceneAsync(LoginSceneName);
     }
 }

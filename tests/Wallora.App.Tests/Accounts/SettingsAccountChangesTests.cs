@@ -17,13 +17,13 @@ public sealed class SettingsAccountChangesTests : IClassFixture<SettingsServiceF
     {
         (Token token, User user, string password) = await m_service.RegisterAsync();
         var screen = new SettingsScreen(user, token, m_service.Http, m_service.BaseAddress);
-        screen.Menu.Credentials!.RememberPassword(password);
+        screen.Screen.Remember(user.Email, password);
 
         screen.ChangePassword(password, "Nuova-Parola-ă1", "Nuova-Parola-ă1");
 
         Assert.Equal(("STR_PASSWORD_UPDATED", "STR_INFO", false), screen.AwaitAlert());
         Assert.False(screen.Busy);
-        Assert.Equal("Nuova-Parola-ă1", screen.Menu.Credentials.RememberedPassword());
+        Assert.Equal("Nuova-Parola-ă1", screen.Screen.RememberedPassword);
         Assert.True(screen.Screen.IsShown("AccountPanel"));
         Assert.False(screen.Screen.IsShown("ModifyPasswordPanel"));
         Assert.NotNull(await m_service.SignInAsync(user.Email, "Nuova-Parola-ă1"));
@@ -39,13 +39,13 @@ public sealed class SettingsAccountChangesTests : IClassFixture<SettingsServiceF
     {
         (Token token, User user, string password) = await m_service.RegisterAsync();
         var screen = new SettingsScreen(user, token, m_service.Http, m_service.BaseAddress);
-        screen.Menu.Credentials!.RememberPassword(password);
+        screen.Screen.Remember(user.Email, password);
 
         screen.ChangePassword(current ?? password, next, confirm);
 
         Assert.Equal((message, "STR_WARNING", false), Assert.Single(screen.Messages));
         Assert.False(screen.Busy);
-        Assert.Equal(password, screen.Menu.Credentials.RememberedPassword());
+        Assert.Equal(password, screen.Screen.RememberedPassword);
         Assert.DoesNotContain(screen.Screen.Host.Log.Lines, line => line.Message.StartsWith("Performing request to ", StringComparison.Ordinal));
         Assert.True(screen.Screen.IsShown("ModifyPasswordPanel"));
     }
@@ -65,7 +65,7 @@ public sealed class SettingsAccountChangesTests : IClassFixture<SettingsServiceF
         screen.ChangePassword(password, "nuova-1", "nuova-1");
 
         Assert.Equal(("STR_PASSWORD_UPDATED", "STR_INFO", false), screen.AwaitAlert());
-        Assert.Null(screen.Menu.Credentials!.RememberedPassword());
+        Assert.Null(screen.Screen.RememberedPassword);
         Assert.NotNull(await m_service.SignInAsync(user.Email, "nuova-1"));
         Assert.Equal(token.access_token, LoginManager.Instance.Token!.access_token);
     }

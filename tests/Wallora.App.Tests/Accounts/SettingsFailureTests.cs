@@ -68,13 +68,13 @@ public sealed class SettingsFailureTests : IDisposable
     {
         ScriptedHandler handler = Answer(status, body);
         SettingsScreen screen = Screen(new User { Email = "anna@example.com" }, handler);
-        screen.Menu.Credentials!.RememberPassword("vecchia");
+        screen.Screen.Remember("anna@example.com", "vecchia");
 
         screen.ChangePassword("vecchia", "nuova", "nuova");
 
         Assert.Equal((message, "STR_WARNING", quits), screen.AwaitAlert());
         Assert.False(screen.Busy);
-        Assert.Equal("vecchia", screen.Menu.Credentials.RememberedPassword());
+        Assert.Equal("vecchia", screen.Screen.RememberedPassword);
         Assert.Equal("Email=anna%40example.com&Password=nuova", Assert.Single(handler.Sent).Body);
     }
 

@@ -1,6 +1,7 @@
 using Wallora.App.Accounts;
 using Wallora.App.Painting;
 using Wallora.App.Service;
+using Wallora.App.Tests.Accounts;
 using Wallora.App.Tests.Painting;
 using Wallora.Engine.Hosting;
 using Wallora.Engine.Nodes;
@@ -20,7 +21,22 @@ internal sealed class MainScreen
             scene.CreateChild("LoginForm");
             StreamPlayingWhenLoginBuilt = Scene.Stream.IsPlaying;
         });
+        Controller.RememberedSignIn = new RememberedSignIn(Host.Settings, Store);
+        Menu.RememberedSignIn = Controller.RememberedSignIn;
         Host.RunFrame();
+    }
+
+    /// <summary>The protected credential store of the remembered password.</summary>
+    public MemoryCredentialStore Store { get; } = new();
+
+    /// <summary>The remembered password in clear, or null when none is stored.</summary>
+    public string? RememberedPassword =>
+        Store.Secrets.TryGetValue(RememberedSignIn.PasswordKey, out string? stored) ? LoginManager.DecodeText(stored) : null;
+
+    public void Remember(string email, string password)
+    {
+        Host.Settings.SetString(RememberedSignIn.UserKey, email);
+        Store.Secrets[RememberedSignIn.PasswordKey] = LoginManager.EncodeText(password);
     }
 
     public CameraViewFixture Scene { get; }

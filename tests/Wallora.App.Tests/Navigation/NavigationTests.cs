@@ -132,8 +132,7 @@ public sealed class NavigationTests
     public void Logout_StopsTheStream_ForgetsTheRememberedSignIn_AndLoadsTheLoginScene()
     {
         var screen = new MainScreen(MainScreen.Private());
-        screen.Host.Settings.SetString(SettingsCredentials.UserKey, "giulia.bianchi@example.com");
-        screen.Menu.Credentials!.RememberPassword("segreta");
+        screen.Remember("giulia.bianchi@example.com", "segreta");
         screen.Scene.OpenCamera();
         User session = LoginManager.Instance.User!;
 
@@ -144,8 +143,8 @@ public sealed class NavigationTests
 
         Assert.True(screen.Host.RunUntil(() => SceneManager.ActiveSceneName == MainSceneControllerBehaviour.LoginSceneName));
         Assert.False(screen.StreamPlayingWhenLoginBuilt);
-        Assert.False(screen.Host.Settings.HasKey(SettingsCredentials.UserKey));
-        Assert.Null(screen.Menu.Credentials.RememberedPassword());
+        Assert.False(screen.Host.Settings.HasKey(RememberedSignIn.UserKey));
+        Assert.Null(screen.RememberedPassword);
         Assert.Same(session, LoginManager.Instance.User);
     }
 }
