@@ -166,6 +166,7 @@ public static class MainMenuLayout
         cube.AddComponent<CubePanelBehaviour>();
         MainMenuLook.Header(cube, "STR_MENU_VEXO", controller.BackCubo);
         EmptyState(cube, Icons.Palette);
+        if (controller.CubeButton?.GetComponent<Button>() is { } cubeButton) cubeButton.OnClick += controller.ShowCubePanel;
 
         Widget calculator = controller.QuotationCalculationPanel ?? scene.CreateChild("QuotationCalculationPanel").Stretch();
         controller.QuotationCalculationPanel = calculator;

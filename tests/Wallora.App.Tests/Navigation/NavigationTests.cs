@@ -84,7 +84,7 @@ public sealed class NavigationTests
         bool? runningAtHomeReset = null;
         screen.Controller.ClosingOtherPanels += () => runningAtHomeReset = colorimeter.IsRunning;
 
-        screen.Controller.ShowCubePanel();
+        screen.Host.Click("CubeButton");
 
         Assert.False(screen.Scene.Stream.IsPlaying);
         Assert.False(screen.IsShown("CameraPanel"));
