@@ -42,10 +42,12 @@ public static class MainMenuLook
         button.OnClick += back;
 
         TextView title = Text(bar, "Title", titleKey, Theme.TextTitle, bold: true, TextAnchor.MiddleCenter);
-        title.Widget.Stretch(Edges.Symmetric(Theme.Space6 + Theme.Space2, 0));
-        title.Wrap = false;
+        title.Widget.Stretch(Edges.Symmetric(Theme.Space6 + Theme.Space2, Theme.Space1));
+        // A long title in some languages goes onto two smaller lines rather than being cut.
         title.BestFit = true;
+        title.MinSize = (int)Theme.TextBody;
         title.MaxSize = (int)Theme.TextTitle;
+        title.LineSpacing = 1;
         return button;
     }
 
