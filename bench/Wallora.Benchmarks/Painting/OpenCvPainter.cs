@@ -1,7 +1,6 @@
 using OpenCvSharp;
 using Rect = OpenCvSharp.Rect;
 using Wallora.Engine.Graphics;
-using Rect = OpenCvSharp.Rect;
 
 namespace Wallora.Benchmarks.Painting;
 
