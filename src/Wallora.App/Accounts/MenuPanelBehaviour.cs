@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wallora.App.I18n;
 using Wallora.App.Service;
+using Wallora.Engine.Hosting;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Threading;
 using Wallora.Engine.Tweening;
@@ -387,7 +388,7 @@ public sealed class MenuPanelBehaviour : Component
         catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)
         {
             // The change is made on the service; the next automatic sign-in then fails and asks for the password.
-            Engine.Hosting.GameLoop.Current?.Log.Warning("The new password could not be remembered: " + e.Message);
+            GameLoop.Current?.Log.Warning("The new password could not be remembered: " + e.Message);
         }
     }
 

@@ -1,3 +1,4 @@
+using Wallora.Engine.Hosting;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Platform;
 using Wallora.Engine.Scenes;
@@ -17,8 +18,6 @@ public sealed class SettingsCredentials : Component
 
     public static SettingsCredentials Instance => PersistentObjects.GetOrCreate<SettingsCredentials>(ObjectName);
 
-    public bool IsConfigured => m_store is not null;
-
     public void Use(ICredentialStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
@@ -33,7 +32,7 @@ public sealed class SettingsCredentials : Component
     {
         if (m_store is null)
         {
-            Engine.Hosting.GameLoop.Current?.Log.Warning("No protected credential store was configured: a remembered password lasts only for this run.");
+            GameLoop.Current?.Log.Warning("No protected credential store was configured: a remembered password lasts only for this run.");
             m_store = new SettingsMemoryCredentialStore();
         }
 
