@@ -49,6 +49,9 @@ public sealed class MenuPanelBehaviour : Component
 
     public Widget? SettingsContainer { get; set; }
 
+    /// <summary>The dimmed layer beside the panel, which fades with the slide.</summary>
+    public Widget? SettingsScrim { get; set; }
+
     public Widget? AccountPanel { get; set; }
 
     public Widget? PrivacyPanel { get; set; }
@@ -250,18 +253,20 @@ public sealed class MenuPanelBehaviour : Component
 
     private async Task Slide(float from, float to, CancellationToken stop)
     {
-        Widget? container = SettingsContainer;
         Tween tween = Tweens.Value(from, to, m_Duration)
             .SetRealTime()
             .SetEase(Ease.OutCubic)
-            .OnUpdate(x =>
-            {
-                if (container is not null) container.AnchoredPosition = new Vector2(x, container.AnchoredPosition.Y);
-            });
+            .OnUpdate(Place);
         m_TweenIDs.Add(tween.Id);
-        if (container is not null) container.AnchoredPosition = new Vector2(from, container.AnchoredPosition.Y);
+        Place(from);
         await Clock.RealSeconds(m_Duration);
         if (!stop.IsCancellationRequested) m_TweenIDs.Remove(tween.Id);
+    }
+
+    private void Place(float x)
+    {
+        if (SettingsContainer is { } container) container.AnchoredPosition = new Vector2(x, container.AnchoredPosition.Y);
+        if (SettingsScrim is { } scrim) scrim.Alpha = 1 - (x / ClosedPosition);
     }
 
     private bool CheckNewPassword()

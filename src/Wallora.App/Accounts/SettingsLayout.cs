@@ -49,6 +49,7 @@ public static class SettingsLayout
         scrim.Widget.Stretch();
         scrim.GetComponent<Panel>()!.CornerRadius = 0;
         scrim.OnClick += behaviour.CloseSettingsPanel;
+        behaviour.SettingsScrim = scrim.Widget;
 
         Widget container = panel.CreateChild("SettingsContainer");
         container.AnchorMin = new Vector2(1, 0);
