@@ -54,6 +54,7 @@ internal static class Program
             host.Loop.MakeCurrent();
             PermissionManager.Instance.Configure(new DesktopPermissions(new DesktopCameraProvider(camera, TimeProvider.System, log.Info), log), host.Application);
             using DesktopCredentialStore credentials = DesktopCredentialStore.Open(folders.DataFolder, Environment.GetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS"), log);
+            SettingsCredentials.Instance.Use(credentials);
             AppStart.Open(host.Loop, options, language, host.Application, new DesktopUrlOpener(log), new LoginSceneServices(settings, credentials, () => service.Ready));
             host.Run(options.Frames ?? (options.ScreenshotPath is null ? null : 60), options.ScreenshotPath);
 

@@ -15,7 +15,7 @@ namespace Wallora.App.Painting;
 /// state, shows the camera view, and every frame paints the tapped wall of the current camera frame in the
 /// chosen colour (through <see cref="WallPaintingEngine"/>) and shows it.
 /// </summary>
-public sealed class MainSceneControllerBehaviour : GeneralSceneControllerBehaviour
+public sealed partial class MainSceneControllerBehaviour : GeneralSceneControllerBehaviour
 {
     public const int RequestedCameraWidth = 640;
     public const int RequestedCameraHeight = 480;

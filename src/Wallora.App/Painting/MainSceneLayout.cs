@@ -62,6 +62,7 @@ public static class MainSceneLayout
         controller.CubePanel = scene.CreateChild("CubePanel").Stretch();
         controller.PhotoPanel = scene.CreateChild("PhotoPanel").Stretch();
         controller.QuotationCalculationPanel = scene.CreateChild("QuotationCalculationPanel").Stretch();
+        MainMenuLayout.Build(scene, controller, services);
 
         // Alerts go above everything of the scene.
         controller.AlertCanvas = scene.CreateChild("AlertCanvas").Stretch();

@@ -137,7 +137,7 @@ public class RecordsReadingTests
     [InlineData("<html>busy</html>", false)]
     public void WrappedList_EmptyArrayIsEmptyAndAnythingElseUnreadable(string body, bool readable)
     {
-        Projects? projects = ServiceJson.ReadList<Projects>(body);
+        Wallora.App.Service.Records.Projects? projects = ServiceJson.ReadList<Wallora.App.Service.Records.Projects>(body);
 
         Assert.Equal(readable, projects is not null);
         if (projects is not null)

@@ -190,7 +190,7 @@ public class RequestLayerTests
         using var harness = new RequestHarness(ScriptedHandler.Answering(HttpStatusCode.OK, "[]"));
 
         await harness.Caller.ReadListAsync<Products>(ServiceRequest.Get("/api/professionista/getitems/" + ServiceValue.Text("..")));
-        await harness.Caller.ReadListAsync<Projects>(ServiceRequest.Get("/api/privato/projects/" + ServiceValue.Text("zoë@esempio.it")));
+        await harness.Caller.ReadListAsync<Wallora.App.Service.Records.Projects>(ServiceRequest.Get("/api/privato/projects/" + ServiceValue.Text("zoë@esempio.it")));
 
         Assert.Equal("/api/professionista/getitems/%2E%2E", harness.Handler.Sent[0].Uri.AbsolutePath);
         Assert.Equal("https://service.test/api/privato/projects/zo%C3%AB@esempio.it", harness.Handler.Sent[1].Uri.AbsoluteUri);

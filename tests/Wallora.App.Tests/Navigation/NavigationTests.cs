@@ -1,0 +1,150 @@
+using Wallora.App.Accounts;
+using Wallora.App.Colours;
+using Wallora.App.Painting;
+using Wallora.App.Projects;
+using Wallora.App.Service;
+using Wallora.Engine.Graphics;
+using Wallora.Engine.Scenes;
+
+namespace Wallora.App.Tests.Navigation;
+
+/// <summary>The main screen's navigation: which panels the menu and the Back buttons show, and the camera stream.</summary>
+public sealed class NavigationTests
+{
+    [Theory]
+    [InlineData("MenuProjectsButton", "ProjectListPanel")]
+    [InlineData("MenuQuotationsButton", "QuotationListPanel")]
+    [InlineData("MenuProductsButton", "FamilyListPanel")]
+    [InlineData("MenuStoresButton", "NearestSellersPanel")]
+    public void MenuEntry_HidesTheMenuAndOpensItsPanel_AndBackReturnsHome(string entry, string page)
+    {
+        var screen = new MainScreen(MainScreen.Professional());
+
+        screen.Host.Click(entry);
+
+        Assert.True(screen.IsShown(page));
+        Assert.False(screen.IsShown("MenuPanel"));
+        Assert.Equal(0, screen.Scene.Stream.Starts);
+
+        screen.Back(page);
+
+        Assert.True(screen.IsHome());
+    }
+
+    [Fact]
+    public void HomeReset_ClosesADetailPanelLeftOpen()
+    {
+        var screen = new MainScreen(MainScreen.Professional());
+        screen.Host.Click("MenuProjectsButton");
+        screen.Controller.MyProjectsPanelBehaviour!.ProjectDetailPanel!.SetActive(true);
+
+        screen.Controller.GoHomeFromMyProjectsPanel();
+
+        Assert.True(screen.IsHome());
+    }
+
+    [Fact]
+    public void BackFromThePalette_RestartsTheStream_AndPaintingGoesOnWithTheSameSeedAndColour()
+    {
+        var screen = new MainScreen(MainScreen.Private());
+        screen.Scene.OpenCamera();
+        screen.Scene.ChooseFirstSwatch();
+        screen.Host.RunFrames(2);
+        screen.Scene.Tap(225, 450);
+        screen.Host.RunFrames(2);
+        int seed = screen.Controller.Engine.CurrentPixel;
+        Color32? colour = screen.Controller.Engine.Color;
+
+        screen.Controller.ShowProColorPalettePanel();
+
+        Assert.False(screen.Scene.Stream.IsPlaying);
+        Assert.False(screen.IsShown("CameraPanel"));
+        Assert.True(screen.IsShown("ColorPalettePanel"));
+        var palette = screen.Widget("ColorPalettePanel").GetComponent<ColorPalettePanelBehaviour>()!;
+        Assert.Equal((TemporaryColourPicker.Swatches[0].Tinta, ""), (palette.CurrentTinta, palette.CurrentColorMatching));
+
+        screen.Controller.BackColorPalette();
+        screen.Host.RunFrames(2);
+
+        Assert.True(screen.Scene.Stream.IsPlaying);
+        Assert.True(screen.IsShown("CameraPanel"));
+        Assert.False(screen.IsShown("ColorPalettePanel"));
+        Assert.NotEqual(-1, seed);
+        Assert.Equal((seed, colour), (screen.Controller.Engine.CurrentPixel, screen.Controller.Engine.Color));
+        Assert.True(screen.IsShown("ColorImage"));
+    }
+
+    [Fact]
+    public void Colorimeter_StopsTheStreamAndStarts_AndBackStopsItBeforeGoingHome()
+    {
+        var screen = new MainScreen(MainScreen.Professional());
+        screen.Scene.OpenCamera();
+        var cube = screen.Widget("CubePanel");
+        var colorimeter = cube.GetComponent<CubePanelBehaviour>()!;
+        bool? runningAtHomeReset = null;
+        screen.Controller.ClosingOtherPanels += () => runningAtHomeReset = colorimeter.IsRunning;
+
+        screen.Host.Click("CubeButton");
+
+        Assert.False(screen.Scene.Stream.IsPlaying);
+        Assert.False(screen.IsShown("CameraPanel"));
+        Assert.True(cube.ActiveInHierarchy);
+        Assert.True(colorimeter.IsRunning);
+
+        screen.Back("CubePanel");
+
+        Assert.False(runningAtHomeReset);
+        Assert.True(screen.IsHome());
+    }
+
+    [Fact]
+    public void QuotationCalculator_OpensOverThePaletteForTheGivenCode()
+    {
+        var screen = new MainScreen(MainScreen.Professional());
+        screen.Scene.OpenCamera();
+        screen.Controller.ShowProColorPalettePanel();
+
+        screen.Controller.ShowQuotationCalculationPanelByTinta(new Color32(1, 2, 3, 255), "W-4520");
+
+        Assert.True(screen.IsShown("QuotationCalculationPanel"));
+        Assert.True(screen.IsShown("ColorPalettePanel"));
+        Assert.Equal("W-4520", screen.Widget("QuotationCalculationPanel").GetComponent<QuotationCalculationPanelBehaviour>()!.Tinta);
+
+        screen.Back("QuotationCalculationPanel");
+
+        Assert.False(screen.IsShown("QuotationCalculationPanel"));
+        Assert.True(screen.IsShown("ColorPalettePanel"));
+    }
+
+    [Fact]
+    public void HomeButtonOfTheCamera_EndsPaintingButKeepsTheStream()
+    {
+        var screen = new MainScreen(MainScreen.Private());
+        screen.Scene.OpenCamera();
+
+        screen.Host.Click("CameraHomeButton");
+
+        Assert.True(screen.IsHome());
+        Assert.True(screen.Scene.Stream.IsPlaying);
+    }
+
+    [Fact]
+    public void Logout_StopsTheStream_ForgetsTheRememberedSignIn_AndLoadsTheLoginScene()
+    {
+        var screen = new MainScreen(MainScreen.Private());
+        screen.Remember("giulia.bianchi@example.com", "segreta");
+        screen.Scene.OpenCamera();
+        User session = LoginManager.Instance.User!;
+
+        screen.Controller.GoHomeFromCamera();
+        screen.Host.Click("SettingsButton");
+        screen.Host.Advance(0.6);
+        screen.Host.Click("LogoutButton");
+
+        Assert.True(screen.Host.RunUntil(() => SceneManager.ActiveSceneName == MainSceneControllerBehaviour.LoginSceneName));
+        Assert.False(screen.StreamPlayingWhenLoginBuilt);
+        Assert.False(screen.Host.Settings.HasKey(RememberedSignIn.UserKey));
+        Assert.Null(screen.RememberedPassword);
+        Assert.Same(session, LoginManager.Instance.User);
+    }
+}
