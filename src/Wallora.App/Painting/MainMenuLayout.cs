@@ -35,9 +35,6 @@ public static class MainMenuLayout
         BuildPanels(scene, controller);
         Widget menu = controller.MenuPanel ?? scene.CreateChild("MenuPanel").Stretch();
         controller.MenuPanel = menu;
-
-        // The menu's first draft made by the camera view gives way to the full menu.
-        menu.DestroyChildren();
         var behaviour = menu.AddComponent<MenuPanelBehaviour>();
         behaviour.ShowMessage = (message, title, forceQuit) => controller.ShowMessage(message, title, forceQuit);
         behaviour.RememberedSignIn = controller.RememberedSignIn;

@@ -27,7 +27,8 @@ public static class MainSceneLayout
 
         controller.Background = scene.CreateChild("Background").Stretch();
         controller.Background.AddComponent(new Panel { Color = Theme.Page });
-        controller.MenuPanel = BuildMenu(scene, controller);
+        // Filled by the menu's own layout below; made here so the camera view is drawn over it.
+        controller.MenuPanel = scene.CreateChild("MenuPanel").Stretch();
 
         // Built hidden: the tutorial counts as shown the first time this panel becomes active.
         Widget camera = scene.CreateChild("CameraPanel").Stretch();
@@ -67,23 +68,6 @@ public static class MainSceneLayout
         // Alerts go above everything of the scene.
         controller.AlertCanvas = scene.CreateChild("AlertCanvas").Stretch();
         return controller;
-    }
-
-    private static Widget BuildMenu(Widget scene, MainSceneControllerBehaviour controller)
-    {
-        Widget menu = scene.CreateChild("MenuPanel").Stretch();
-        TextView title = WidgetFactory.CreateText(menu, "MenuTitle", "Wallora", (int)Theme.TextDisplay, TextAnchor.MiddleCenter);
-        title.Widget.Place(new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(400, 60));
-        title.FontName = Theme.FontBold;
-        title.FontStyle = FontStyle.Bold;
-        title.Color = Theme.Primary;
-
-        Button start = WidgetFactory.CreateButton(menu, "MenuCameraButton", "Paint a wall", Accent());
-        start.Widget.Place(new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(260, Theme.ButtonHeight));
-        start.OnClick += controller.ShowCamera;
-        Icon(start.Widget, "MenuCameraIcon", Icons.Camera, Theme.IconSize, Theme.OnAccent).Widget
-            .Place(new Vector2(0, 0.5f), new Vector2(Theme.Space2, 0), new Vector2(Theme.IconSize, Theme.IconSize));
-        return menu;
     }
 
     private static void BuildCameraControls(Widget camera, MainSceneControllerBehaviour controller)
