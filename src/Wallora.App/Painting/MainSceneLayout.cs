@@ -178,11 +178,6 @@ public static class MainSceneLayout
         return button;
     }
 
-    private static SelectableColors Accent() => new()
-    {
-        Normal = Theme.Accent, Hovered = Theme.Accent, Pressed = Theme.AccentPressed, Selected = Theme.Accent, Focused = Theme.Accent, Text = Theme.OnAccent,
-    };
-
     private static SelectableColors Plain(Color32 color) => new()
     {
         Normal = color, Hovered = color, Pressed = color, Selected = color, Focused = color,
