@@ -44,8 +44,8 @@ public static class QuotationsApi
         string me = user.Email();
         if (EmailRule.Normalise(email) != me)
             return TypedResults.NotFound();
-        var rows = await db.Quotations.AsNoTracking().Include(q => q.Project).Where(q => q.Email == me).OrderByDescending(q => q.Id).ToListAsync(ct);
-        return TypedResults.Ok(rows.Select(q => ToRecord(q, colours, products)).ToList());
+        var rows = await WithProjectName(db.Quotations.Where(q => q.Email == me).OrderByDescending(q => q.Id)).ToListAsync(ct);
+        return TypedResults.Ok(rows.Select(r => ToRecord(r, colours, products)).ToList());
     }
 
     private static async Task<Results<Ok<Quotation>, NotFound>> ForProjectAsync(
@@ -54,8 +54,8 @@ public static class QuotationsApi
         string me = user.Email();
         if (!await db.Projects.AnyAsync(p => p.Id == projectId && p.Email == me, ct))
             return TypedResults.NotFound();
-        var row = await db.Quotations.AsNoTracking().Include(q => q.Project)
-            .Where(q => q.ProjectId == projectId && q.Email == me).OrderByDescending(q => q.Id).FirstOrDefaultAsync(ct);
+        var row = await WithProjectName(db.Quotations.Where(q => q.ProjectId == projectId && q.Email == me).OrderByDescending(q => q.Id))
+            .FirstOrDefaultAsync(ct);
         return TypedResults.Ok(row is null ? Quotation.None : ToRecord(row, colours, products));
     }
 
@@ -141,7 +141,17 @@ public static class QuotationsApi
         return value <= 0 ? Refusal.Of(Message.SquareMetresNotPositive, language) : null;
     }
 
-    private static Quotation ToRecord(SavedQuotation q, ColourCatalogue colours, ProductCatalogue products) => new(
-        q.Id, q.Email, q.Customer, q.Tinta, q.Item, products.Find(q.Item)?.Name ?? "", q.SquareMetres, q.Litres, q.ProjectId ?? 0,
-        colours.Find(q.Tinta) is { } c ? ColourText.Triple(c.R, c.G, c.B) : "", q.Project?.Name ?? "", LocalDateText.Of(q.CreatedUtc));
+    // Only the linked project's name: including the project would read its photo for every quotation listed.
+    private static IQueryable<QuotationRow> WithProjectName(IQueryable<SavedQuotation> quotations) =>
+        quotations.AsNoTracking().Select(q => new QuotationRow(q, q.Project == null ? null : q.Project.Name));
+
+    private static Quotation ToRecord(QuotationRow row, ColourCatalogue colours, ProductCatalogue products)
+    {
+        var q = row.Quotation;
+        return new Quotation(
+            q.Id, q.Email, q.Customer, q.Tinta, q.Item, products.Find(q.Item)?.Name ?? "", q.SquareMetres, q.Litres, q.ProjectId ?? 0,
+            colours.Find(q.Tinta) is { } c ? ColourText.Triple(c.R, c.G, c.B) : "", row.ProjectName ?? "", LocalDateText.Of(q.CreatedUtc));
+    }
+
+    private sealed record QuotationRow(SavedQuotation Quotation, string? ProjectName);
 }
