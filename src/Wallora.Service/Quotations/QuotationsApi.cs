@@ -32,9 +32,8 @@ public static class QuotationsApi
         string language = user.Language();
         if (products.Find(item ?? "") is not { } product)
             return Refusal.Of(Message.ProductUnknown, language);
-        if (ReadSquareMetres(mq, language) is { } refusal)
+        if (ReadSquareMetres(mq, language, out int squareMetres) is { } refusal)
             return refusal;
-        _ = FormInt.TryRead(mq, out int squareMetres);
         return PlainText.Number(ProductSeed.Litres(squareMetres, product));
     }
 
@@ -77,9 +76,8 @@ public static class QuotationsApi
             return Refusal.Of(Message.TextTooLong, language);
         if (products.Find(form["itemid"].ToString()) is not { } product)
             return Refusal.Of(Message.ProductUnknown, language);
-        if (ReadSquareMetres(form["mq"], language) is { } refusal)
+        if (ReadSquareMetres(form["mq"], language, out int squareMetres) is { } refusal)
             return refusal;
-        _ = FormInt.TryRead(form["mq"], out int squareMetres);
 
         int? projectId = null;
         if (!string.IsNullOrEmpty(form["projectid"]))
@@ -109,9 +107,8 @@ public static class QuotationsApi
         var form = await FormReader.TryReadAsync(request, ct);
         if (form is null || !FormInt.TryRead(form["id"], out int id))
             return Refusal.Of(Message.RequestUnreadable, language);
-        if (ReadSquareMetres(form["mq"], language) is { } refusal)
+        if (ReadSquareMetres(form["mq"], language, out int squareMetres) is { } refusal)
             return refusal;
-        _ = FormInt.TryRead(form["mq"], out int squareMetres);
 
         string me = user.Email();
         var row = await db.Quotations.FirstOrDefaultAsync(q => q.Id == id && q.Email == me, ct);
@@ -131,14 +128,15 @@ public static class QuotationsApi
         return deleted == 0 ? TypedResults.NotFound() : TypedResults.Ok();
     }
 
-    /// <summary>The refusal for a wrong m² text, or null when it is a whole number above 0.</summary>
-    private static ContentHttpResult? ReadSquareMetres(string? text, string language)
+    /// <summary>The refusal for a wrong m² text, or null when it is a whole number above 0, given in <paramref name="squareMetres"/>.</summary>
+    private static ContentHttpResult? ReadSquareMetres(string? text, string language, out int squareMetres)
     {
+        squareMetres = 0;
         if (string.IsNullOrWhiteSpace(text))
             return Refusal.Of(Message.SquareMetresMandatory, language);
-        if (!FormInt.TryRead(text, out int value))
+        if (!FormInt.TryRead(text, out squareMetres))
             return Refusal.Of(Message.SquareMetresNotWhole, language);
-        return value <= 0 ? Refusal.Of(Message.SquareMetresNotPositive, language) : null;
+        return squareMetres <= 0 ? Refusal.Of(Message.SquareMetresNotPositive, language) : null;
     }
 
     // Only the linked project's name: including the project would read its photo for every quotation listed.
