@@ -53,7 +53,7 @@ public sealed class ColourMatcher
         m_lightness = m_labs.Select(l => l.L).ToArray();
 
         // SL grows with the distance of the mean lightness from 50, so its largest value over the lightness
-        // range is at an end of it; queries are clamped to 0..100.
+        // range is at an end of it; every query (an sRGB colour or a hue turn of one) has L within 0..100.
         m_maxLightnessWeight = Math.Max(ColourScience.LightnessWeight(0), ColourScience.LightnessWeight(100));
     }
 
