@@ -16,9 +16,10 @@ public sealed class MainThreadScheduler
     private readonly object m_postedLock = new();
     private List<Action> m_posted = [];
     private List<Action> m_draining = [];
-    private List<ScheduledItem> m_nextFrame = [];
+    private readonly List<ScheduledItem> m_nextFrame = [];
     private readonly List<ScheduledItem> m_thisFrame = [];
     private List<ScheduledItem> m_endOfFrame = [];
+    private List<ScheduledItem> m_endOfFrameDraining = [];
     private readonly List<ScheduledItem> m_delayed = [];
     private readonly List<ScheduledItem> m_due = [];
 
@@ -141,12 +142,14 @@ public sealed class MainThreadScheduler
     public void RunEndOfFrame()
     {
         EnsureMainThread();
-        var items = m_endOfFrame;
-        m_endOfFrame = [];
-        foreach (var item in items)
+        // Swapped rather than replaced, so a frame allocates nothing; items queued meanwhile wait for the next frame.
+        (m_endOfFrameDraining, m_endOfFrame) = (m_endOfFrame, m_endOfFrameDraining);
+        foreach (var item in m_endOfFrameDraining)
         {
             Invoke(item.Action);
         }
+
+        m_endOfFrameDraining.Clear();
     }
 
     private void Invoke(Action action)

@@ -108,20 +108,12 @@ public sealed class DropDown : Selectable, IClickHandler, IDrawable
         var height = Style.OptionHeight * Math.Min(m_options.Count, Math.Max(1, Style.VisibleOptions));
         var below = anchor.Bottom + height <= loop.CanvasSize.Y || anchor.Top - height < 0;
         var top = below ? anchor.Bottom + 4 : anchor.Top - height - 4;
-        var list = backdrop.CreateChild("Options").Place(Vector2.Zero, new Vector2(anchor.Left, top), new Vector2(anchor.Width, height));
-        var card = list.AddComponent<Panel>();
+        var scroll = WidgetFactory.CreateScrollList(backdrop, "Options");
+        var card = scroll.Widget.Place(Vector2.Zero, new Vector2(anchor.Left, top), new Vector2(anchor.Width, height)).AddComponent<Panel>();
         card.Color = Style.ListBackground;
         card.CornerRadius = Style.CornerRadius;
         card.ShadowLevel = 2;
-        var scroll = list.AddComponent<ScrollView>();
-        var content = list.CreateChild("Content");
-        content.AnchorMin = Vector2.Zero;
-        content.AnchorMax = new Vector2(1, 0);
-        content.Pivot = Vector2.Zero;
-        content.SizeDelta = Vector2.Zero;
-        content.AddComponent<StackLayout>();
-        content.AddComponent<ContentSizeFitter>();
-        scroll.Content = content;
+        var content = scroll.Content!;
 
         for (var i = 0; i < m_options.Count; i++)
         {

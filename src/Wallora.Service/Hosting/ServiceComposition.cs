@@ -49,7 +49,7 @@ public static class ServiceComposition
         services.AddSingleton<ResellerDirectory>();
         services.AddSingleton<IMailSender>(settings.Smtp is { } smtp
             ? new SmtpMailSender(smtp)
-            : new PickupDirectoryMailSender(settings.MailPickupDirectory ?? Path.Combine(settings.DataFolder, "mail")));
+            : new PickupDirectoryMailSender(settings.MailPickupDirectory));
 
         services.AddAuthentication(JwtBearerDefaults.AuthenticationScheme).AddJwtBearer();
         services.AddOptions<JwtBearerOptions>(JwtBearerDefaults.AuthenticationScheme).Configure<SigningKeys>((o, keys) =>

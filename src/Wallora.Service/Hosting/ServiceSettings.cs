@@ -9,6 +9,9 @@ public sealed record ServiceSettings
 {
     public required DatabaseProvider Provider { get; init; }
     public required string ConnectionString { get; init; }
+
+    /// <summary>The setting that placed the database, named when it cannot be opened at start.</summary>
+    public required string DatabaseSetting { get; init; }
     public required string DataFolder { get; init; }
     public string? GuestUserName { get; init; }
     public string? GuestPassword { get; init; }
@@ -18,13 +21,21 @@ public sealed record ServiceSettings
 
     public required TimeSpan TokenLifetime { get; init; }
     public required string MailFrom { get; init; }
-    public string? MailPickupDirectory { get; init; }
+
+    /// <summary>Where e-mails are written as files when no SMTP server is set.</summary>
+    public required string MailPickupDirectory { get; init; }
+
+    /// <summary>The setting that placed <see cref="MailPickupDirectory"/>, named when it cannot be made at start.</summary>
+    public required string MailPickupSetting { get; init; }
     public SmtpSettings? Smtp { get; init; }
     public required int AccountRequestsPerMinute { get; init; }
 
+    public const string DataFolderSetting = "Service:DataFolder";
+    public const string ConnectionStringSetting = "ConnectionStrings:Wallora";
+
     public static ServiceSettings Read(IConfiguration configuration)
     {
-        string dataFolder = configuration["Service:DataFolder"] is { Length: > 0 } folder
+        string dataFolder = configuration[DataFolderSetting] is { Length: > 0 } folder
             ? folder
             : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Wallora");
 
@@ -37,12 +48,14 @@ public sealed record ServiceSettings
         };
 
         string? connection = configuration.GetConnectionString("Wallora");
+        string databaseSetting = ConnectionStringSetting;
         if (string.IsNullOrWhiteSpace(connection))
         {
             if (provider == DatabaseProvider.PostgreSQL)
                 throw new ServiceConfigurationException(
                     "ConnectionStrings:Wallora is missing: give the PostgreSQL connection string when Database:Provider is PostgreSQL.");
             connection = new SqliteConnectionStringBuilder { DataSource = Path.Combine(dataFolder, "wallora-service.db") }.ToString();
+            databaseSetting = DataFolderSetting;
         }
 
         try
@@ -81,17 +94,20 @@ public sealed record ServiceSettings
         if (!MimeKit.MailboxAddress.TryParse(mailFrom, out _))
             throw new ServiceConfigurationException($"Mail:From \"{mailFrom}\" is not an e-mail address such as \"Wallora <no-reply@example.com>\".");
 
+        string? pickup = configuration["Mail:PickupDirectory"];
         return new ServiceSettings
         {
             Provider = provider,
             ConnectionString = connection,
+            DatabaseSetting = databaseSetting,
             DataFolder = dataFolder,
             GuestUserName = string.IsNullOrEmpty(guestUser) ? null : guestUser.Trim(),
             GuestPassword = string.IsNullOrEmpty(guestPassword) ? null : guestPassword,
             SigningKey = key,
             TokenLifetime = lifetime,
             MailFrom = mailFrom,
-            MailPickupDirectory = configuration["Mail:PickupDirectory"] is { Length: > 0 } pickup ? pickup : null,
+            MailPickupDirectory = pickup is { Length: > 0 } ? pickup : Path.Combine(dataFolder, "mail"),
+            MailPickupSetting = pickup is { Length: > 0 } ? "Mail:PickupDirectory" : DataFolderSetting,
             Smtp = ReadSmtp(configuration),
             AccountRequestsPerMinute = ReadPositiveInt(configuration, "RateLimiting:AccountRequestsPerMinute", 60),
         };

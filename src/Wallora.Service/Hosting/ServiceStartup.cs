@@ -25,9 +25,13 @@ public static class ServiceStartup
         }
         catch (Exception e) when (e is System.Data.Common.DbException or IOException or UnauthorizedAccessException or TimeoutException)
         {
-            throw new ServiceConfigurationException(
-                $"ConnectionStrings:Wallora: the {settings.Provider} database cannot be opened ({e.Message}). Check the connection string and that the database server is running.", e);
+            throw new ServiceConfigurationException(settings.DatabaseSetting == ServiceSettings.ConnectionStringSetting
+                ? $"ConnectionStrings:Wallora: the {settings.Provider} database cannot be opened ({e.Message}). Check the connection string and that the database server is running."
+                : $"{settings.DatabaseSetting}: the database cannot be made in \"{settings.DataFolder}\" ({e.Message}). Give a folder this user can write to, or set ConnectionStrings:Wallora.", e);
         }
+        if (settings.Smtp is null)
+            // Found now rather than at the first password reset, whose mail would be lost.
+            CreateMailFolder(settings);
         if (settings.Provider == DatabaseProvider.Sqlite)
             // Readers no longer wait for a writer; kept in the file, so once is enough.
             await db.Database.ExecuteSqlRawAsync("PRAGMA journal_mode=WAL;", ct);
@@ -38,6 +42,19 @@ public static class ServiceStartup
         await services.GetRequiredService<ColourCatalogue>().LoadAsync(db, ct);
         await services.GetRequiredService<ProductCatalogue>().LoadAsync(db, ct);
         await services.GetRequiredService<ResellerDirectory>().LoadAsync(db, ct);
+    }
+
+    private static void CreateMailFolder(ServiceSettings settings)
+    {
+        try
+        {
+            Directory.CreateDirectory(settings.MailPickupDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new ServiceConfigurationException(
+                $"{settings.MailPickupSetting}: the mail folder \"{settings.MailPickupDirectory}\" cannot be made ({e.Message}). Give a folder this user can write to, or set Mail:Smtp:Host.", e);
+        }
     }
 
     private static void CreateSqliteFolder(string connectionString)

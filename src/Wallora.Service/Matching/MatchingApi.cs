@@ -21,7 +21,7 @@ public static class MatchingApi
 
     private static Results<Ok<ColorMatching>, ContentHttpResult> GetColorMatching(string? r, string? g, string? b, ColourCatalogue catalogue)
     {
-        if (!ColourText.TryParseChannel(r, out double red) || !ColourText.TryParseChannel(g, out double green) || !ColourText.TryParseChannel(b, out double blue))
+        if (!TryReadColour(r, g, b, out double red, out double green, out double blue))
             return Refusal.Of(Message.ColourNotValid, null);
         var similar = catalogue.Matcher.Similar(red, green, blue);
         var harmonising = catalogue.Matcher.Harmonising(red, green, blue);
@@ -31,9 +31,15 @@ public static class MatchingApi
 
     private static Results<Ok<CubeColor>, ContentHttpResult> GetClosestColor(string? r, string? g, string? b, ClaimsPrincipal user, ColourCatalogue catalogue)
     {
-        if (!ColourText.TryParseChannel(r, out double red) || !ColourText.TryParseChannel(g, out double green) || !ColourText.TryParseChannel(b, out double blue))
+        if (!TryReadColour(r, g, b, out double red, out double green, out double blue))
             return Refusal.Of(Message.ColourNotValid, user.Language());
         var c = catalogue.Matcher.Closest(red, green, blue);
         return TypedResults.Ok(new CubeColor(ColourText.Triple(c.R, c.G, c.B), c.Code, c.Rank));
+    }
+
+    private static bool TryReadColour(string? r, string? g, string? b, out double red, out double green, out double blue)
+    {
+        green = blue = 0;
+        return ColourText.TryParseChannel(r, out red) && ColourText.TryParseChannel(g, out green) && ColourText.TryParseChannel(b, out blue);
     }
 }

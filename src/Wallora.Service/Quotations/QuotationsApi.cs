@@ -32,9 +32,8 @@ public static class QuotationsApi
         string language = user.Language();
         if (products.Find(item ?? "") is not { } product)
             return Refusal.Of(Message.ProductUnknown, language);
-        if (ReadSquareMetres(mq, language) is { } refusal)
+        if (ReadSquareMetres(mq, language, out int squareMetres) is { } refusal)
             return refusal;
-        _ = FormInt.TryRead(mq, out int squareMetres);
         return PlainText.Number(ProductSeed.Litres(squareMetres, product));
     }
 
@@ -44,8 +43,8 @@ public static class QuotationsApi
         string me = user.Email();
         if (EmailRule.Normalise(email) != me)
             return TypedResults.NotFound();
-        var rows = await db.Quotations.AsNoTracking().Include(q => q.Project).Where(q => q.Email == me).OrderByDescending(q => q.Id).ToListAsync(ct);
-        return TypedResults.Ok(rows.Select(q => ToRecord(q, colours, products)).ToList());
+        var rows = await WithProjectName(db.Quotations.Where(q => q.Email == me).OrderByDescending(q => q.Id)).ToListAsync(ct);
+        return TypedResults.Ok(rows.Select(r => ToRecord(r, colours, products)).ToList());
     }
 
     private static async Task<Results<Ok<Quotation>, NotFound>> ForProjectAsync(
@@ -54,8 +53,8 @@ public static class QuotationsApi
         string me = user.Email();
         if (!await db.Projects.AnyAsync(p => p.Id == projectId && p.Email == me, ct))
             return TypedResults.NotFound();
-        var row = await db.Quotations.AsNoTracking().Include(q => q.Project)
-            .Where(q => q.ProjectId == projectId && q.Email == me).OrderByDescending(q => q.Id).FirstOrDefaultAsync(ct);
+        var row = await WithProjectName(db.Quotations.Where(q => q.ProjectId == projectId && q.Email == me).OrderByDescending(q => q.Id))
+            .FirstOrDefaultAsync(ct);
         return TypedResults.Ok(row is null ? Quotation.None : ToRecord(row, colours, products));
     }
 
@@ -77,9 +76,8 @@ public static class QuotationsApi
             return Refusal.Of(Message.TextTooLong, language);
         if (products.Find(form["itemid"].ToString()) is not { } product)
             return Refusal.Of(Message.ProductUnknown, language);
-        if (ReadSquareMetres(form["mq"], language) is { } refusal)
+        if (ReadSquareMetres(form["mq"], language, out int squareMetres) is { } refusal)
             return refusal;
-        _ = FormInt.TryRead(form["mq"], out int squareMetres);
 
         int? projectId = null;
         if (!string.IsNullOrEmpty(form["projectid"]))
@@ -109,9 +107,8 @@ public static class QuotationsApi
         var form = await FormReader.TryReadAsync(request, ct);
         if (form is null || !FormInt.TryRead(form["id"], out int id))
             return Refusal.Of(Message.RequestUnreadable, language);
-        if (ReadSquareMetres(form["mq"], language) is { } refusal)
+        if (ReadSquareMetres(form["mq"], language, out int squareMetres) is { } refusal)
             return refusal;
-        _ = FormInt.TryRead(form["mq"], out int squareMetres);
 
         string me = user.Email();
         var row = await db.Quotations.FirstOrDefaultAsync(q => q.Id == id && q.Email == me, ct);
@@ -131,17 +128,28 @@ public static class QuotationsApi
         return deleted == 0 ? TypedResults.NotFound() : TypedResults.Ok();
     }
 
-    /// <summary>The refusal for a wrong m² text, or null when it is a whole number above 0.</summary>
-    private static ContentHttpResult? ReadSquareMetres(string? text, string language)
+    /// <summary>The refusal for a wrong m² text, or null when it is a whole number above 0, given in <paramref name="squareMetres"/>.</summary>
+    private static ContentHttpResult? ReadSquareMetres(string? text, string language, out int squareMetres)
     {
+        squareMetres = 0;
         if (string.IsNullOrWhiteSpace(text))
             return Refusal.Of(Message.SquareMetresMandatory, language);
-        if (!FormInt.TryRead(text, out int value))
+        if (!FormInt.TryRead(text, out squareMetres))
             return Refusal.Of(Message.SquareMetresNotWhole, language);
-        return value <= 0 ? Refusal.Of(Message.SquareMetresNotPositive, language) : null;
+        return squareMetres <= 0 ? Refusal.Of(Message.SquareMetresNotPositive, language) : null;
     }
 
-    private static Quotation ToRecord(SavedQuotation q, ColourCatalogue colours, ProductCatalogue products) => new(
-        q.Id, q.Email, q.Customer, q.Tinta, q.Item, products.Find(q.Item)?.Name ?? "", q.SquareMetres, q.Litres, q.ProjectId ?? 0,
-        colours.Find(q.Tinta) is { } c ? ColourText.Triple(c.R, c.G, c.B) : "", q.Project?.Name ?? "", LocalDateText.Of(q.CreatedUtc));
+    // Only the linked project's name: including the project would read its photo for every quotation listed.
+    private static IQueryable<QuotationRow> WithProjectName(IQueryable<SavedQuotation> quotations) =>
+        quotations.AsNoTracking().Select(q => new QuotationRow(q, q.Project == null ? null : q.Project.Name));
+
+    private static Quotation ToRecord(QuotationRow row, ColourCatalogue colours, ProductCatalogue products)
+    {
+        var q = row.Quotation;
+        return new Quotation(
+            q.Id, q.Email, q.Customer, q.Tinta, q.Item, products.Find(q.Item)?.Name ?? "", q.SquareMetres, q.Litres, q.ProjectId ?? 0,
+            colours.Find(q.Tinta) is { } c ? ColourText.Triple(c.R, c.G, c.B) : "", row.ProjectName ?? "", LocalDateText.Of(q.CreatedUtc));
+    }
+
+    private sealed record QuotationRow(SavedQuotation Quotation, string? ProjectName);
 }

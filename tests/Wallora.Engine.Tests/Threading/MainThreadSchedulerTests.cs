@@ -43,6 +43,26 @@ public sealed class MainThreadSchedulerTests
     }
 
     [Fact]
+    public void EndOfFrame_RunsInOrder_AndWhatItQueuesWaitsForTheNextFrame()
+    {
+        var scheduler = NewScheduler(new GameClock());
+        var ran = new List<string>();
+        scheduler.ScheduleEndOfFrame(() =>
+        {
+            ran.Add("a");
+            scheduler.ScheduleEndOfFrame(() => ran.Add("c"));
+        });
+        scheduler.ScheduleEndOfFrame(() => ran.Add("b"));
+
+        scheduler.RunEndOfFrame();
+        Assert.Equal(["a", "b"], ran);
+        scheduler.RunEndOfFrame();
+        Assert.Equal(["a", "b", "c"], ran);
+        scheduler.RunEndOfFrame();
+        Assert.Equal(["a", "b", "c"], ran);
+    }
+
+    [Fact]
     public void PostFromAnotherThread_RunsOnTheDrainingThread()
     {
         var scheduler = NewScheduler(new GameClock());

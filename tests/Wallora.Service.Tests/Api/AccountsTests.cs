@@ -122,6 +122,32 @@ public sealed class AccountsTests(ServiceHosts hosts) : IClassFixture<ServiceHos
     }
 
     [Theory, ClassData(typeof(Providers))]
+    public async Task ModifyPassword_OfAnotherAddress_IsNotFound_AndTheirPasswordStays(string provider)
+    {
+        var service = await hosts.Get(provider);
+        var user = await TestUser.CreateAsync(service);
+        var victim = await TestUser.CreateAsync(service);
+        var response = await user.Client.PostFormAsync("/api/account/modifypassword", ("Email", victim.Email), ("Password", "taken over"));
+        Assert.Equal(HttpStatusCode.NotFound, response.StatusCode);
+        await TestUser.SignInAsync(service, victim.Email, victim.Password);
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task ModifyPassword_AfterAReset_VoidsTheMailedPassword(string provider)
+    {
+        var service = await hosts.Get(provider);
+        var user = await TestUser.CreateAsync(service);
+        using var client = service.Client();
+        await client.PostAsync($"/api/account/resetpassword/{Http.Segment(user.Email)}/it", new FormUrlEncodedContent([]));
+        string mailed = ReadMailedPassword(service, user.Email);
+
+        Assert.Equal(HttpStatusCode.OK, (await user.Client.PostFormAsync("/api/account/modifypassword", ("Email", user.Email), ("Password", "chosen"))).StatusCode);
+        var withMailed = await client.PostFormAsync("/token", ("grant_type", "password"), ("username", user.Email), ("password", mailed));
+        Assert.Equal(HttpStatusCode.BadRequest, withMailed.StatusCode);
+        await TestUser.SignInAsync(service, user.Email, "chosen");
+    }
+
+    [Theory, ClassData(typeof(Providers))]
     public async Task Guest_ChangesNothing(string provider)
     {
         var service = await hosts.Get(provider);

@@ -145,6 +145,18 @@ public sealed class HostTests(ServiceHosts hosts) : IClassFixture<ServiceHosts>
         Assert.StartsWith("ConnectionStrings:Wallora", e.Message, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("Service:DataFolder", "Service:DataFolder")]
+    [InlineData("Mail:PickupDirectory", "Mail:PickupDirectory")]
+    public async Task FolderThatCannotBeMade_StopsTheStartNamingItsSetting(string key, string named)
+    {
+        var e = await Assert.ThrowsAsync<ServiceConfigurationException>(() => TestService.StartAsync(Providers.Sqlite, new Dictionary<string, string?>
+        {
+            [key] = "/proc/wallora-cannot-be-here",
+        }));
+        Assert.StartsWith(named, e.Message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void PostgreSqlWithoutConnectionString_StopsTheStart()
     {
