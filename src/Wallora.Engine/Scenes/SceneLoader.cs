@@ -5,7 +5,8 @@ namespace Wallora.Engine.Scenes;
 
 /// <summary>
 /// The scenes of one loop: builders registered by name, and the current scene's root widget. A load takes a few
-/// frames: the old scene is destroyed, the new one built, then activated; only one load runs at a time.
+/// frames: the new scene is built inactive beside the old one, then the old one is destroyed and the new one
+/// activated; only one load runs at a time.
 /// </summary>
 public sealed class SceneLoader
 {
@@ -72,13 +73,12 @@ public sealed class SceneLoader
             switch (m_step++)
             {
                 case 0:
-                    ActiveScene?.Destroy();
-                    ActiveScene = null;
-                    ActiveSceneName = null;
-                    operation.Progress = 0.3f;
+                    // A frame with the load under way before the (possibly long) build.
+                    operation.Progress = 0.1f;
                     break;
                 case 1:
-                    // Built inactive, so nothing of it runs before it is complete.
+                    // Built inactive, so nothing of it runs before it is complete; the old scene stays on
+                    // screen meanwhile, so a loading screen can show the progress.
                     var root = new Widget(operation.SceneName);
                     root.SetActive(false);
                     root.SetParent(m_container, 0);
@@ -88,6 +88,7 @@ public sealed class SceneLoader
                     operation.Progress = 0.9f;
                     break;
                 default:
+                    ActiveScene?.Destroy();
                     ActiveScene = m_pendingRoot;
                     ActiveSceneName = operation.SceneName;
                     m_pendingRoot = null;

@@ -20,15 +20,18 @@ public sealed class SceneTests
 
         var second = SceneManager.LoadSceneAsync("MainScene");
         var progress = new List<float>();
+        var oldSceneShown = new List<bool>();
         while (!second.IsDone)
         {
             host.RunFrame();
             progress.Add(second.Progress);
+            oldSceneShown.Add(host.FindOrNull("LoginPanel") is not null);
         }
 
         Assert.True(progress.Count >= 3, "the load takes a few frames");
         Assert.Equal(progress.OrderBy(p => p), progress);
         Assert.Equal(1f, progress[^1]);
+        Assert.All(oldSceneShown[..^1], Assert.True); // a loading screen stays up while the next scene is built
         Assert.Equal(["Awake", "OnEnable", "Start", "OnDisable", "OnDestroy"], loginProbe.Calls);
         Assert.Null(host.FindOrNull("LoginPanel"));
         Assert.NotNull(host.FindOrNull("CameraPanel"));
