@@ -75,7 +75,7 @@ public sealed class NavigationTests
     }
 
     [Fact]
-    public void TheBrush_OpensThePaletteWithTheColoursInUse()
+    public void TheBrush_OpensThePaletteWithTheColoursInUse_AndItsBackReturnsToTheCamera()
     {
         var screen = new MainScreen(MainScreen.Private());
         screen.Scene.OpenCamera();
@@ -87,6 +87,14 @@ public sealed class NavigationTests
         Assert.False(screen.IsShown("CameraPanel"));
         var palette = screen.Widget("ColorPalettePanel").GetComponent<ColorPalettePanelBehaviour>()!;
         Assert.Equal(("W-1", "W-2"), (palette.CurrentTinta, palette.CurrentColorMatching));
+
+        // Its Back returns to the camera view without a new colour.
+        screen.Back("ColorPalettePanel");
+
+        Assert.True(screen.Scene.Stream.IsPlaying);
+        Assert.True(screen.IsShown("CameraPanel"));
+        Assert.False(screen.IsShown("ColorPalettePanel"));
+        Assert.Equal("W-1", screen.Controller.CurrentTinta);
     }
 
     [Fact]
