@@ -210,25 +210,25 @@ public sealed partial class MainSceneControllerBehaviour : GeneralSceneControlle
         Vector2 size = ColorImage.Widget.SizeDelta;
         float rw = size.X, rh = size.Y;
         int w = m_cameraStream.Width, h = m_cameraStream.Height;
+        int posx, posy;
         if (m_cameraStream.VideoRotationAngle == 90)
         {
-            m_posx = w - (int)((my - ((sh - rw) / 2)) * w / rw);
-            m_posy = (int)((mx - ((sw - rh) / 2)) * h / rh);
+            posx = w - (int)((my - ((sh - rw) / 2)) * w / rw);
+            posy = (int)((mx - ((sw - rh) / 2)) * h / rh);
         }
         else
         {
-            m_posx = (int)((mx - ((sw - rw) / 2)) * w / rw);
-            m_posy = (int)((my - ((sh - rh) / 2)) * h / rh);
+            posx = (int)((mx - ((sw - rw) / 2)) * w / rw);
+            posy = (int)((my - ((sh - rh) / 2)) * h / rh);
         }
 
+        // A tap on the picture's very edge or beside it (the bands around a fitted picture) is no point of
+        // the frame: it is ignored whole, so the marker stays on the wall that is painted.
+        if ((uint)posx >= (uint)w || (uint)posy >= (uint)h) return;
+
+        (m_posx, m_posy) = (posx, posy);
         if (ViewFinderImage is not null) ViewFinderImage.AnchoredPosition = touch;
-
-        // A tap on the picture's very edge (or beyond it) gives a point outside the frame: keep the old seed.
-        if ((uint)m_posx < (uint)w && (uint)m_posy < (uint)h)
-        {
-            m_engine.CurrentPixel = m_posx + (m_posy * w);
-        }
-
+        m_engine.CurrentPixel = m_posx + (m_posy * w);
         Show(ViewFinderImage);
         if (!string.IsNullOrEmpty(LoginManager.Instance.User?.Email)) Show(CameraButton);
         SliderTollerance?.Widget.SetActive(true);

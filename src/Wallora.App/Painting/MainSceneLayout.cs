@@ -57,6 +57,9 @@ public static class MainSceneLayout
         Widget picker = scene.CreateChild("ColorPalettePanel").Stretch();
         picker.SetActive(false);
         TemporaryColourPicker.Build(picker, controller);
+        // Its title bar leads back to the camera view without choosing; the bar's title replaces the picker's own.
+        picker.Find("PickerTitle")?.SetActive(false);
+        MainMenuLook.Header(picker, "STR_COLOR_SELECTION", controller.BackColorPalette);
         controller.ColorPalettePanel = picker;
 
         // Panels of later screens; empty until those screens are built here.
@@ -81,7 +84,7 @@ public static class MainSceneLayout
         controller.ColorSelectionButtonImage = brush.Widget.CreateChild("ColorSelectionButtonImage").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44, 44))
             .AddComponent(new Panel { Color = Theme.Disabled, CornerRadius = 22, RaycastTarget = false });
         Icon(brush.Widget, "ColorSelectionBrushIcon", Icons.Brush, Theme.IconSize, m_white);
-        brush.OnClick += () => OpenColours(controller);
+        brush.OnClick += controller.ShowProColorPalettePanel;
 
         Button matching = RoundButton(canvas, "ColorSelectionColorMatchingButton", new Vector2(0, 0), new Vector2(Theme.Space2 + 28 + 64, Theme.Space4 + 28), 44, Theme.Card);
         controller.ColorSelectionColorMatchingButton = matching.Widget;
@@ -129,14 +132,6 @@ public static class MainSceneLayout
         behaviour.CameraArrow = overlay.CreateChild("CameraArrow").Place(new Vector2(0.5f, 1), new Vector2(0, -112), new Vector2(4, 40));
         behaviour.CameraArrow.AddComponent(new Panel { Color = m_white, CornerRadius = 2, RaycastTarget = false });
         return behaviour;
-    }
-
-    private static void OpenColours(MainSceneControllerBehaviour controller)
-    {
-        // Leaving the camera view for the colours stops the stream; choosing one brings the view back.
-        controller.CameraStream?.Stop();
-        controller.CameraPanel?.SetActive(false);
-        controller.ColorPalettePanel?.SetActive(true);
     }
 
     private static ImageView View(Widget parent, string name)

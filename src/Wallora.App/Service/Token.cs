@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Wallora.App.Service;
 
 /// <summary>The answer of "/token": the bearer token that authorises later requests. Members keep the JSON names.</summary>
@@ -8,6 +10,8 @@ public sealed class Token
 
     public string token_type { get; set; } = "";
 
+    /// <summary>Not read by the app; a JSON number (the OAuth standard's form) reads as its text.</summary>
+    [JsonConverter(typeof(TextOrNumberConverter))]
     public string expires_in { get; set; } = "";
 
     public string userName { get; set; } = "";

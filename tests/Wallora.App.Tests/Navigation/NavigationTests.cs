@@ -75,6 +75,29 @@ public sealed class NavigationTests
     }
 
     [Fact]
+    public void TheBrush_OpensThePaletteWithTheColoursInUse_AndItsBackReturnsToTheCamera()
+    {
+        var screen = new MainScreen(MainScreen.Private());
+        screen.Scene.OpenCamera();
+        screen.Controller.SelectColor(new Color32(10, 0, 0, 255), "W-1", new Color32(90, 0, 0, 255), "W-2");
+
+        screen.Host.Click("ColorSelectionButton");
+
+        Assert.False(screen.Scene.Stream.IsPlaying);
+        Assert.False(screen.IsShown("CameraPanel"));
+        var palette = screen.Widget("ColorPalettePanel").GetComponent<ColorPalettePanelBehaviour>()!;
+        Assert.Equal(("W-1", "W-2"), (palette.CurrentTinta, palette.CurrentColorMatching));
+
+        // Its Back returns to the camera view without a new colour.
+        screen.Back("ColorPalettePanel");
+
+        Assert.True(screen.Scene.Stream.IsPlaying);
+        Assert.True(screen.IsShown("CameraPanel"));
+        Assert.False(screen.IsShown("ColorPalettePanel"));
+        Assert.Equal("W-1", screen.Controller.CurrentTinta);
+    }
+
+    [Fact]
     public void Colorimeter_StopsTheStreamAndStarts_AndBackStopsItBeforeGoingHome()
     {
         var screen = new MainScreen(MainScreen.Professional());

@@ -76,6 +76,36 @@ public class CameraViewTests
     }
 
     [Theory]
+    // The band above the picture, its very top edge (row H), the band below it, and the band above a turned picture.
+    [InlineData(0, 225, 100)]
+    [InlineData(0, 225, 281.5f)]
+    [InlineData(0, 225, 619.5f)]
+    [InlineData(90, 225, 100)]
+    public void Tap_OutsideThePicture_IsIgnoredWhole(int rotation, float x, float y)
+    {
+        var f = new CameraViewFixture(user: m_member, camera: s =>
+        {
+            s.VideoRotationAngle = rotation;
+            (s.Width, s.Height) = rotation == 90 ? (480, 640) : (640, 480);
+        });
+        f.OpenCamera();
+        f.ChooseFirstSwatch();
+
+        f.Tap(x, y);
+        Assert.Equal(-1, f.Controller.Engine.CurrentPixel);
+        Assert.False(f.IsShown("ViewFinderImage"));
+        Assert.False(f.IsShown("SliderTollerance"));
+        Assert.False(f.IsShown("CameraButton"));
+
+        // After a tap on the wall, one beside the picture leaves the seed and its marker where they are.
+        f.Tap(225, 450);
+        int seed = f.Controller.Engine.CurrentPixel;
+        f.Tap(x, y);
+        Assert.Equal(seed, f.Controller.Engine.CurrentPixel);
+        Assert.Equal(new Vector2(225, 450), f.Controller.ViewFinderImage!.AnchoredPosition);
+    }
+
+    [Theory]
     [InlineData(90, false, 90, false)]
     [InlineData(90, true, 90, true)]
     [InlineData(0, true, 0, false)]

@@ -85,10 +85,13 @@ public class RecordsReadingTests
         Assert.False(user.Marketing);
     }
 
-    [Fact]
-    public void Token_ReadsItsAccessTokenAndIgnoresTheRest()
+    [Theory]
+    [InlineData("\"3600\"")]
+    // The OAuth standard writes the lifetime as a number; the sign-in must not fail on it.
+    [InlineData("3600")]
+    public void Token_ReadsItsAccessTokenAndIgnoresTheRest(string expiresIn)
     {
-        Token? token = ServiceJson.ReadRecord<Token>("""{"access_token":"abc.def","token_type":"bearer","expires_in":"3600",".issued":"x"}""");
+        Token? token = ServiceJson.ReadRecord<Token>("""{"access_token":"abc.def","token_type":"bearer","expires_in":""" + expiresIn + """,".issued":"x"}""");
 
         Assert.NotNull(token);
         Assert.Equal("abc.def", token.access_token);
