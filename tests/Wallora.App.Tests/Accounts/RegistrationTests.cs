@@ -1,5 +1,6 @@
 using Wallora.App.Accounts;
 using Wallora.App.Service;
+using Wallora.Engine.Ui;
 
 namespace Wallora.App.Tests.Accounts;
 
@@ -21,6 +22,9 @@ public sealed class RegistrationTests : IAsyncLifetime
     {
         m_screen.Click("CreateAccountButton");
         Assert.True(m_screen.Shown("QuestionPanel"));
+        Assert.Equal(
+            (LoginScreen.Text("STR_LOGIN_QUESTION1"), LoginScreen.Text("STR_LOGIN_QUESTION2")),
+            (m_screen.Host.Find("QuestionText").GetComponent<TextView>()!.Text, m_screen.Host.Find("QuestionText2").GetComponent<TextView>()!.Text));
         m_screen.Click("ProfessionalButton");
         Assert.Equal(LoginScreen.Text("STR_CREATE_PRO"), m_screen.Controller.AccountTitle!.Text);
         Assert.Equal(LoginSceneControllerBehaviour.ProfessionalAccountPosition, m_screen.Controller.AccountContainer!.AnchoredPosition);
