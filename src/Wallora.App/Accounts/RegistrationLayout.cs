@@ -84,7 +84,8 @@ internal static class RegistrationLayout
     {
         Widget page = AccountsWidgets.Page(scene, "ConsensoPrivacyPanel");
         controller.ConsensoPrivacyPanel = page;
-        AccountsWidgets.BackButton(page, "ConsensoBackButton", controller.BackPrivacyPanel);
+        // Back one page, to the notice; the form behind it was checked on the way here, so the check passes again.
+        AccountsWidgets.BackButton(page, "ConsensoBackButton", controller.ShowPrivacyPanel);
         Widget head = AccountsWidgets.Column(page, "ConsensoHead", PageTop);
         AccountsWidgets.Text(head, "ConsensoTitle", "STR_PRIVACY_AGREEMENT", Theme.TextHeadline, Theme.Text, Theme.FontBold);
 

@@ -107,13 +107,17 @@ public sealed class RegistrationTests : IAsyncLifetime
     }
 
     [Fact]
-    public void BackSteps_KeepTheTypedForm_AndLeavingRegistrationEmptiesTheSignInForm()
+    public void BackSteps_GoOnePageBackKeepingTheTypedForm_AndLeavingRegistrationEmptiesTheSignInForm()
     {
         m_screen.TypeInto("LoginEmail", "someone@example.com");
         m_screen.Click("CreateAccountButton");
         m_screen.Click("PrivateButton");
         FillAccountForm("new@example.com", "pw");
         m_screen.Click("AccountNextButton");
+        m_screen.Click("PrivacyGotItButton");
+        m_screen.Click("ConsensoBackButton");
+        Assert.True(m_screen.Shown("PrivacyPanel"));
+        Assert.False(m_screen.Shown("ConsensoPrivacyPanel"));
         m_screen.Click("PrivacyBackButton");
 
         Assert.True(m_screen.Shown("AccountPanel"));
