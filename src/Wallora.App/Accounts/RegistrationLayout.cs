@@ -34,6 +34,8 @@ internal static class RegistrationLayout
         Widget card = AccountsWidgets.Card(column, "QuestionCard");
         AccountsWidgets.Mark(card, "QuestionMark", 56).SetSize(0, 56);
         AccountsWidgets.Text(card, "QuestionText", "STR_LOGIN_QUESTION1", Theme.TextTitle, Theme.Text, Theme.FontBold, TextAnchor.MiddleCenter);
+        // What being a professional brings, so the visitor can answer the question.
+        AccountsWidgets.Text(card, "QuestionText2", "STR_LOGIN_QUESTION2", Theme.TextBody, Theme.TextMuted, Theme.FontRegular, TextAnchor.MiddleCenter);
         AccountsWidgets.Gap(card, 0);
         AccountsWidgets.PrimaryButton(card, "ProfessionalButton", "STR_YES", () => controller.ShowAccountForm(false));
         AccountsWidgets.SecondaryButton(card, "PrivateButton", "STR_NO", () => controller.ShowAccountForm(true));
@@ -82,7 +84,8 @@ internal static class RegistrationLayout
     {
         Widget page = AccountsWidgets.Page(scene, "ConsensoPrivacyPanel");
         controller.ConsensoPrivacyPanel = page;
-        AccountsWidgets.BackButton(page, "ConsensoBackButton", controller.BackPrivacyPanel);
+        // Back one page, to the notice; the form behind it was checked on the way here, so the check passes again.
+        AccountsWidgets.BackButton(page, "ConsensoBackButton", controller.ShowPrivacyPanel);
         Widget head = AccountsWidgets.Column(page, "ConsensoHead", PageTop);
         AccountsWidgets.Text(head, "ConsensoTitle", "STR_PRIVACY_AGREEMENT", Theme.TextHeadline, Theme.Text, Theme.FontBold);
 

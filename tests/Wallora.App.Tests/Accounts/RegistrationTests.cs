@@ -1,5 +1,6 @@
 using Wallora.App.Accounts;
 using Wallora.App.Service;
+using Wallora.Engine.Ui;
 
 namespace Wallora.App.Tests.Accounts;
 
@@ -21,6 +22,9 @@ public sealed class RegistrationTests : IAsyncLifetime
     {
         m_screen.Click("CreateAccountButton");
         Assert.True(m_screen.Shown("QuestionPanel"));
+        Assert.Equal(
+            (LoginScreen.Text("STR_LOGIN_QUESTION1"), LoginScreen.Text("STR_LOGIN_QUESTION2")),
+            (m_screen.Host.Find("QuestionText").GetComponent<TextView>()!.Text, m_screen.Host.Find("QuestionText2").GetComponent<TextView>()!.Text));
         m_screen.Click("ProfessionalButton");
         Assert.Equal(LoginScreen.Text("STR_CREATE_PRO"), m_screen.Controller.AccountTitle!.Text);
         Assert.Equal(LoginSceneControllerBehaviour.ProfessionalAccountPosition, m_screen.Controller.AccountContainer!.AnchoredPosition);
@@ -103,13 +107,17 @@ public sealed class RegistrationTests : IAsyncLifetime
     }
 
     [Fact]
-    public void BackSteps_KeepTheTypedForm_AndLeavingRegistrationEmptiesTheSignInForm()
+    public void BackSteps_GoOnePageBackKeepingTheTypedForm_AndLeavingRegistrationEmptiesTheSignInForm()
     {
         m_screen.TypeInto("LoginEmail", "someone@example.com");
         m_screen.Click("CreateAccountButton");
         m_screen.Click("PrivateButton");
         FillAccountForm("new@example.com", "pw");
         m_screen.Click("AccountNextButton");
+        m_screen.Click("PrivacyGotItButton");
+        m_screen.Click("ConsensoBackButton");
+        Assert.True(m_screen.Shown("PrivacyPanel"));
+        Assert.False(m_screen.Shown("ConsensoPrivacyPanel"));
         m_screen.Click("PrivacyBackButton");
 
         Assert.True(m_screen.Shown("AccountPanel"));

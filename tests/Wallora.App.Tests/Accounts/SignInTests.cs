@@ -192,6 +192,29 @@ public sealed class SignInTests : IAsyncLifetime
     }
 
     [Theory]
+    [InlineData(HttpStatusCode.BadRequest, "\"No account with this address\"", false)]
+    [InlineData(HttpStatusCode.InternalServerError, "", true)]
+    public void PasswordResetFailure_KeepsTheResetForm_AndQuitsOnlyOnAConnectionError(HttpStatusCode status, string body, bool quits)
+    {
+        m_screen.Handler.Overrides["/api/account/resetpassword/"] = (status, body);
+        m_screen.Open();
+        m_screen.Click("PasswordForgottenButton");
+        m_screen.TypeInto("RestoreEmail", Email);
+        m_screen.Click("RestoreButton");
+
+        var alert = m_screen.WaitForAlert();
+        Assert.Equal(quits ? LoginScreen.Text("STR_CONNECTION_ERROR") : body, alert.Message);
+        Assert.Equal(LoginScreen.Text("STR_WARNING"), alert.Title);
+        Assert.True(m_screen.PumpUntil(() => !m_screen.IsBusy));
+        Assert.True(m_screen.Shown("RestorePasswordPanel"));
+        Assert.False(m_screen.Shown("LoginPanel"));
+        Assert.Equal(Email, m_screen.Controller.RestoreEmail!.Text);
+
+        m_screen.Click("AffirmativeButton");
+        Assert.Equal(quits ? 1 : 0, m_screen.Host.Application.QuitCount);
+    }
+
+    [Theory]
     [InlineData("/token", HttpStatusCode.InternalServerError, "")]
     [InlineData("/token", HttpStatusCode.BadRequest, "not a token error")]
     [InlineData("/api/account/getuser/", HttpStatusCode.Unauthorized, "")]

@@ -13,6 +13,7 @@ public sealed class LoadingSceneTests
     private readonly HeadlessHost m_host = new();
     private readonly FakePermissions m_permissions = new();
     private readonly List<float> m_progress = [];
+    private bool m_withoutBar;
 
     public LoadingSceneTests()
     {
@@ -22,7 +23,13 @@ public sealed class LoadingSceneTests
         m_host.Loop.Scenes.Register(LoadingSceneLayout.SceneName, root =>
         {
             LoadingSceneProgressBar bar = LoadingSceneLayout.Build(root, key => key);
-            root.GetComponent<LoadingSceneControllerBehaviour>()!.Application = m_host.Application;
+            var controller = root.GetComponent<LoadingSceneControllerBehaviour>()!;
+            controller.Application = m_host.Application;
+            if (m_withoutBar)
+            {
+                controller.Bar = null;
+            }
+
             bar.Widget.AddComponent(new ProgressProbe(bar, m_progress));
         });
         m_host.Loop.Scenes.Register(LoadingSceneControllerBehaviour.LoginSceneName, root => root.CreateChild("LoginStub"));
@@ -39,6 +46,19 @@ public sealed class LoadingSceneTests
         Assert.Empty(m_permissions.Requests);
         // The engine takes the old scene down at the first step of a load, so the bar shows the load's start.
         Assert.NotEmpty(m_progress);
+    }
+
+    [Fact]
+    public void WithoutBar_LoadsTheLoginScene_ShowingNoProgress()
+    {
+        m_withoutBar = true;
+        m_permissions.Granted.Add(PermissionNames.Camera);
+
+        Open();
+
+        Assert.True(m_host.RunUntil(() => SceneManager.ActiveSceneName == LoadingSceneControllerBehaviour.LoginSceneName));
+        Assert.Empty(m_progress);
+        Assert.Empty(m_host.Log.Errors);
     }
 
     [Fact]
