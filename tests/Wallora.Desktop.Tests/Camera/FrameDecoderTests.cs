@@ -93,6 +93,34 @@ public class FrameDecoderTests
         Assert.False(FrameDecoder.Decode(bytes, 2, 2, frame));
     }
 
+    [Theory]
+    [InlineData(50_000, 50_000)] // the pixel count overflows an int
+    [InlineData(70_000, 70_000)] // it wraps round to a positive count of gigabytes
+    [InlineData(4, int.MinValue)] // a height with no positive counterpart
+    public void HeadersClaimingAnImpossibleSize_AreRefusedWithoutThrowing(int width, int height)
+    {
+        byte[] bmp = Bitmap(width, height, 24, [[1, 2, 3, 0]]);
+        Color32[] buffer = [];
+
+        Assert.Equal((0, 0), FrameDecoder.Measure(bmp, 0, 0));
+        Assert.False(FrameDecoder.Decode(bmp, 0, 0, new Color32[4]));
+        Assert.False(FrameDecoder.Decode(bmp, 0, 0, ref buffer, out int w, out int h));
+        Assert.Equal((0, 0, 0), (w, h, buffer.Length));
+    }
+
+    [Fact]
+    public void DecodingIntoABuffer_GivesItTheFrameSize()
+    {
+        byte[] bmp = Bitmap(3, 2, 24, [
+            [1, 2, 3, 4, 5, 6, 7, 8, 9, 0, 0, 0],
+            [10, 11, 12, 13, 14, 15, 16, 17, 18, 0, 0, 0]]);
+        var buffer = new Color32[100];
+
+        Assert.True(FrameDecoder.Decode(bmp, 0, 0, ref buffer, out int w, out int h));
+        Assert.Equal((3, 2, 6), (w, h, buffer.Length));
+        Assert.Equal(new Color32(12, 11, 10, 255), buffer[3]);
+    }
+
     private static byte[] Bitmap(int width, int height, short bits, byte[][] rows)
     {
         var data = rows.SelectMany(r => r).ToArray();
