@@ -40,7 +40,7 @@ internal static class Program
         using var log = new DesktopLog(Console.Error, folders.LogFile, () => DateTimeOffset.Now);
         try
         {
-            var storage = new FileTextStorage(options.SettingsPath ?? folders.SettingsFile);
+            var storage = new FileTextStorage(options.SettingsPath ?? folders.SettingsFile, log);
             var settings = new StoredSettings(storage, log);
             string language = LanguageChoice.Resolve(options.Language, settings.GetString(LanguageChoice.SettingKey), CultureInfo.CurrentUICulture);
             log.Info($"Language: {language}; settings: {storage.FilePath}");
