@@ -21,8 +21,6 @@ internal sealed class SampleRoomCameraStream : ICameraStream
     private readonly sbyte[] m_noise;
     private readonly Color32[] m_lastFrame = new Color32[SampleRoomScene.FrameWidth * SampleRoomScene.FrameHeight];
     private long m_lastFrameNumber = -1;
-    private long m_framesBeforeStart;
-    private bool m_isPlaying;
 
     public SampleRoomCameraStream(TimeProvider time)
     {
@@ -35,32 +33,26 @@ internal sealed class SampleRoomCameraStream : ICameraStream
         }
     }
 
-    public bool IsPlaying => m_isPlaying;
+    public bool IsPlaying => m_pacer.IsPlaying;
 
-    public int Width => m_isPlaying || FrameCount > 0 ? SampleRoomScene.FrameWidth : 16;
+    public int Width => m_pacer.FrameCount > 0 ? SampleRoomScene.FrameWidth : 16;
 
-    public int Height => m_isPlaying || FrameCount > 0 ? SampleRoomScene.FrameHeight : 16;
+    public int Height => m_pacer.FrameCount > 0 ? SampleRoomScene.FrameHeight : 16;
 
     public int VideoRotationAngle => 0;
 
     public bool VideoVerticallyMirrored => false;
 
-    public long FrameCount => m_isPlaying ? m_framesBeforeStart + m_pacer.CurrentFrame + 1 : m_framesBeforeStart;
+    public long FrameCount => m_pacer.FrameCount;
 
     public void Start()
     {
-        if (m_isPlaying) return;
+        // The room is drawn once, at the first start, not on the first frame.
         _ = m_scene.Value;
-        m_pacer.Restart();
-        m_isPlaying = true;
+        m_pacer.Start();
     }
 
-    public void Stop()
-    {
-        if (!m_isPlaying) return;
-        m_framesBeforeStart = FrameCount;
-        m_isPlaying = false;
-    }
+    public void Stop() => m_pacer.Stop();
 
     public void ReadPixels(Span<Color32> destination)
     {
