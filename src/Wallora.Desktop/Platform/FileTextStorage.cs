@@ -4,7 +4,8 @@ namespace Wallora.Desktop.Platform;
 
 /// <summary>
 /// A text document in one file. Writes go to a temporary file that is then renamed over the old one, so a crash
-/// mid-write leaves either the old document or the new one, never half of one.
+/// mid-write leaves either the old document or the new one, never half of one. The file is readable by its user
+/// only: the settings hold the built-in service's guest password.
 /// </summary>
 public sealed class FileTextStorage : ITextStorage
 {
@@ -54,7 +55,23 @@ public sealed class FileTextStorage : ITextStorage
                 Directory.CreateDirectory(folder);
             }
 
-            File.WriteAllText(temporary, text.EndsWith('\n') ? text : text + "\n");
+            var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
+            if (!OperatingSystem.IsWindows())
+            {
+                options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            }
+
+            using (var writer = new StreamWriter(temporary, options))
+            {
+                writer.Write(text.EndsWith('\n') ? text : text + "\n");
+            }
+
+            // A temporary left by an earlier run keeps its old rights when it is reopened; narrow them.
+            if (!OperatingSystem.IsWindows())
+            {
+                File.SetUnixFileMode(temporary, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            }
+
             File.Move(temporary, m_path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

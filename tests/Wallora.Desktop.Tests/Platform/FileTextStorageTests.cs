@@ -40,6 +40,23 @@ public sealed class FileTextStorageTests : IDisposable
     }
 
     [Fact]
+    public void TheFile_IsReadableByItsUserOnly_EvenReplacingAWiderOne()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        Directory.CreateDirectory(Path.GetDirectoryName(SettingsPath)!);
+        File.WriteAllText(SettingsPath, "{}");
+        File.SetUnixFileMode(SettingsPath, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+
+        new FileTextStorage(SettingsPath).Write("{\"EmbeddedGuestPassword\": \"secret\"}");
+
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(SettingsPath));
+    }
+
+    [Fact]
     public void AnUnreadableSettingsFile_StopsTheStart_NamingTheFileAndTheOption()
     {
         // A folder where the file belongs cannot be read, whoever runs the tests.
