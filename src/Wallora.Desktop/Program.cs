@@ -71,8 +71,9 @@ internal static class Program
             log.Error(e.Message);
             return 2;
         }
-        catch (InvalidOperationException e)
+        catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)
         {
+            // A screenshot or data folder that cannot be written ends the run with its reason, not a stack trace.
             log.Error(e.Message);
             return 1;
         }
