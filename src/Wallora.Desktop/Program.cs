@@ -58,6 +58,9 @@ internal static class Program
             AppStart.Open(host.Loop, options, language, host.Application, new DesktopUrlOpener(log), new LoginSceneServices(settings, credentials, () => service.Ready));
             host.Run(options.Frames ?? (options.ScreenshotPath is null ? null : 60), options.ScreenshotPath);
 
+            // The window goes at once; the built-in service may take a moment longer to stop behind it.
+            host.Dispose();
+
             // Changes not yet saved by the app are kept when the window closes.
             if (settings.IsDirty)
             {
