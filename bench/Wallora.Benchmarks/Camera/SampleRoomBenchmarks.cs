@@ -7,13 +7,18 @@ namespace Wallora.Benchmarks.Camera;
 /// <summary>
 /// The built-in sample room's cost per frame: drawing one camera frame (pan, parallax and sensor noise over the
 /// 640 × 480 room), and the read the app makes every frame of its own, at 60 frames per second against the
-/// stream's 30, so every other read draws a new camera frame.
+/// stream's 30, so every other read draws a new camera frame. The sensor noise of one frame is also measured on
+/// its own, the vector kernel against the plain loop.
 /// </summary>
 [MemoryDiagnoser]
 public class SampleRoomBenchmarks : IDisposable
 {
     private readonly SteppedTime m_time = new();
-    private readonly Color32[] m_destination = new Color32[640 * 480];
+    private const int Width = 640, Height = 480;
+
+    private readonly Color32[] m_destination = new Color32[Width * Height];
+    private readonly Color32[] m_source = new Color32[Width * Height];
+    private readonly sbyte[] m_noise = new sbyte[Width * Height];
     private SampleRoomCameraStream m_stream = null!;
     private long m_frame;
 
@@ -22,6 +27,12 @@ public class SampleRoomBenchmarks : IDisposable
     {
         m_stream = new SampleRoomCameraStream(m_time);
         m_stream.Start();
+        var random = new Random(1);
+        for (int i = 0; i < m_source.Length; i++)
+        {
+            m_source[i] = new Color32((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256), 255);
+            m_noise[i] = (sbyte)random.Next(-2, 3);
+        }
     }
 
     [GlobalCleanup]
@@ -39,6 +50,24 @@ public class SampleRoomBenchmarks : IDisposable
     {
         m_time.Advance(TimeSpan.FromSeconds(1 / 60.0));
         m_stream.ReadPixels(m_destination);
+    }
+
+    [Benchmark(Baseline = true)]
+    public void NoiseScalar()
+    {
+        for (int y = 0; y < Height; y++)
+        {
+            SampleRoomCameraStream.AddNoiseScalar(m_source.AsSpan(y * Width, Width), m_noise.AsSpan(y * Width, Width), m_destination.AsSpan(y * Width, Width));
+        }
+    }
+
+    [Benchmark]
+    public void NoiseVector()
+    {
+        for (int y = 0; y < Height; y++)
+        {
+            SampleRoomCameraStream.AddNoise(m_source.AsSpan(y * Width, Width), m_noise.AsSpan(y * Width, Width), m_destination.AsSpan(y * Width, Width));
+        }
     }
 
     /// <summary>A clock moved by the benchmark, so the stream's frame number follows the reads, not the wall clock.</summary>
