@@ -40,7 +40,7 @@ internal static class Program
         using var log = new DesktopLog(Console.Error, folders.LogFile, () => DateTimeOffset.Now);
         try
         {
-            var storage = new FileTextStorage(options.SettingsPath ?? folders.SettingsFile);
+            var storage = new FileTextStorage(options.SettingsPath ?? folders.SettingsFile, log);
             var settings = new StoredSettings(storage, log);
             string language = LanguageChoice.Resolve(options.Language, settings.GetString(LanguageChoice.SettingKey), CultureInfo.CurrentUICulture);
             log.Info($"Language: {language}; settings: {storage.FilePath}");
@@ -58,6 +58,9 @@ internal static class Program
             AppStart.Open(host.Loop, options, language, host.Application, new DesktopUrlOpener(log), new LoginSceneServices(settings, credentials, () => service.Ready));
             host.Run(options.Frames ?? (options.ScreenshotPath is null ? null : 60), options.ScreenshotPath);
 
+            // The window goes at once; the built-in service may take a moment longer to stop behind it.
+            host.Dispose();
+
             // Changes not yet saved by the app are kept when the window closes.
             if (settings.IsDirty)
             {
@@ -71,8 +74,9 @@ internal static class Program
             log.Error(e.Message);
             return 2;
         }
-        catch (InvalidOperationException e)
+        catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)
         {
+            // A screenshot or data folder that cannot be written ends the run with its reason, not a stack trace.
             log.Error(e.Message);
             return 1;
         }

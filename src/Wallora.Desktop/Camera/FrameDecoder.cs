@@ -14,6 +14,9 @@ internal static class FrameDecoder
     private const uint FourCcYuy2 = 0x32595559; // "YUY2"
     private const uint FourCcYuyv = 0x56595559; // "YUYV"
 
+    // 4096 x 4096 holds every webcam format up to 4K; a header claiming more is damaged.
+    private const long MaxPixels = 4096L * 4096;
+
     /// <summary>The size of the picture in <paramref name="image"/>, or (0, 0) when it cannot be read.</summary>
     public static (int Width, int Height) Measure(ReadOnlySpan<byte> image, int rawWidth, int rawHeight)
     {
@@ -27,11 +30,39 @@ internal static class FrameDecoder
         if (IsBitmap(image) && image.Length >= 54)
         {
             int width = BinaryPrimitives.ReadInt32LittleEndian(image[18..]);
-            int height = Math.Abs(BinaryPrimitives.ReadInt32LittleEndian(image[22..]));
-            return (width, height);
+            int height = BinaryPrimitives.ReadInt32LittleEndian(image[22..]);
+            return Fits(width, height == int.MinValue ? 0 : Math.Abs(height));
         }
 
-        return image.Length == rawWidth * rawHeight * 2 ? (rawWidth, rawHeight) : (0, 0);
+        return image.Length == rawWidth * rawHeight * 2 ? Fits(rawWidth, rawHeight) : (0, 0);
+    }
+
+    /// <summary>
+    /// Decodes one frame into <paramref name="buffer"/>, replaced by one of the frame's size when it has another,
+    /// reading a JPEG only once. False (and a 0 × 0 size) when the bytes are not a frame.
+    /// </summary>
+    public static bool Decode(ReadOnlySpan<byte> image, int rawWidth, int rawHeight, ref Color32[] buffer, out int width, out int height)
+    {
+        width = height = 0;
+        if (IsJpeg(image))
+        {
+            using var data = SKData.CreateCopy(image);
+            using var codec = SKCodec.Create(data);
+            if (codec is null) return false;
+            (int jpegWidth, int jpegHeight) = Fits(codec.Info.Width, codec.Info.Height);
+            if (jpegWidth == 0) return false;
+            Resize(ref buffer, (jpegWidth, jpegHeight));
+            if (!DecodeJpeg(codec, buffer)) return false;
+            (width, height) = (jpegWidth, jpegHeight);
+            return true;
+        }
+
+        (int w, int h) = Measure(image, rawWidth, rawHeight);
+        if (w <= 0 || h <= 0) return false;
+        Resize(ref buffer, (w, h));
+        if (!Decode(image, rawWidth, rawHeight, buffer)) return false;
+        (width, height) = (w, h);
+        return true;
     }
 
     /// <summary>
@@ -86,11 +117,23 @@ internal static class FrameDecoder
 
     private static bool IsBitmap(ReadOnlySpan<byte> image) => image.Length > 2 && image[0] == (byte)'B' && image[1] == (byte)'M';
 
-    private static unsafe bool DecodeJpeg(ReadOnlySpan<byte> image, Span<Color32> destination)
+    private static (int Width, int Height) Fits(int width, int height) =>
+        width > 0 && height > 0 && (long)width * height <= MaxPixels ? (width, height) : (0, 0);
+
+    private static void Resize(ref Color32[] buffer, (int Width, int Height) size)
+    {
+        if (buffer.Length != size.Width * size.Height) buffer = new Color32[size.Width * size.Height];
+    }
+
+    private static bool DecodeJpeg(ReadOnlySpan<byte> image, Span<Color32> destination)
     {
         using var data = SKData.CreateCopy(image);
         using var codec = SKCodec.Create(data);
-        if (codec is null) return false;
+        return codec is not null && DecodeJpeg(codec, destination);
+    }
+
+    private static unsafe bool DecodeJpeg(SKCodec codec, Span<Color32> destination)
+    {
         var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         if (destination.Length < info.Width * info.Height) return false;
         fixed (Color32* target = destination)
@@ -111,8 +154,8 @@ internal static class FrameDecoder
         int signedHeight = BinaryPrimitives.ReadInt32LittleEndian(image[22..]);
         int bits = BinaryPrimitives.ReadInt16LittleEndian(image[28..]);
         uint compression = BinaryPrimitives.ReadUInt32LittleEndian(image[30..]);
-        int height = Math.Abs(signedHeight);
-        if (width <= 0 || height == 0 || destination.Length < width * height) return false;
+        (width, int height) = Fits(width, signedHeight == int.MinValue ? 0 : Math.Abs(signedHeight));
+        if (width <= 0 || destination.Length < width * height) return false;
         ReadOnlySpan<byte> pixels = image[Math.Min(offset, image.Length)..];
 
         if (compression is FourCcYuy2 or FourCcYuyv)

@@ -10,8 +10,6 @@ internal sealed class PhotoCameraStream : ICameraStream
     private readonly int m_width;
     private readonly int m_height;
     private readonly FramePacer m_pacer;
-    private long m_framesBeforeStart;
-    private bool m_isPlaying;
 
     /// <summary>Decodes the photo once, shrunk to fit the requested size as a camera would deliver it.</summary>
     public PhotoCameraStream(byte[] encoded, int requestedWidth, int requestedHeight, TimeProvider time)
@@ -20,31 +18,21 @@ internal sealed class PhotoCameraStream : ICameraStream
         m_pacer = new FramePacer(time, 30);
     }
 
-    public bool IsPlaying => m_isPlaying;
+    public bool IsPlaying => m_pacer.IsPlaying;
 
-    public int Width => m_isPlaying || m_framesBeforeStart > 0 ? m_width : 16;
+    public int Width => m_pacer.FrameCount > 0 ? m_width : 16;
 
-    public int Height => m_isPlaying || m_framesBeforeStart > 0 ? m_height : 16;
+    public int Height => m_pacer.FrameCount > 0 ? m_height : 16;
 
     public int VideoRotationAngle => 0;
 
     public bool VideoVerticallyMirrored => false;
 
-    public long FrameCount => m_isPlaying ? m_framesBeforeStart + m_pacer.CurrentFrame + 1 : m_framesBeforeStart;
+    public long FrameCount => m_pacer.FrameCount;
 
-    public void Start()
-    {
-        if (m_isPlaying) return;
-        m_pacer.Restart();
-        m_isPlaying = true;
-    }
+    public void Start() => m_pacer.Start();
 
-    public void Stop()
-    {
-        if (!m_isPlaying) return;
-        m_framesBeforeStart = FrameCount;
-        m_isPlaying = false;
-    }
+    public void Stop() => m_pacer.Stop();
 
     public void ReadPixels(Span<Color32> destination) => m_pixels.CopyTo(destination);
 

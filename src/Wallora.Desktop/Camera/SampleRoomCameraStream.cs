@@ -1,3 +1,7 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Platform;
 
@@ -21,8 +25,6 @@ internal sealed class SampleRoomCameraStream : ICameraStream
     private readonly sbyte[] m_noise;
     private readonly Color32[] m_lastFrame = new Color32[SampleRoomScene.FrameWidth * SampleRoomScene.FrameHeight];
     private long m_lastFrameNumber = -1;
-    private long m_framesBeforeStart;
-    private bool m_isPlaying;
 
     public SampleRoomCameraStream(TimeProvider time)
     {
@@ -35,32 +37,26 @@ internal sealed class SampleRoomCameraStream : ICameraStream
         }
     }
 
-    public bool IsPlaying => m_isPlaying;
+    public bool IsPlaying => m_pacer.IsPlaying;
 
-    public int Width => m_isPlaying || FrameCount > 0 ? SampleRoomScene.FrameWidth : 16;
+    public int Width => m_pacer.FrameCount > 0 ? SampleRoomScene.FrameWidth : 16;
 
-    public int Height => m_isPlaying || FrameCount > 0 ? SampleRoomScene.FrameHeight : 16;
+    public int Height => m_pacer.FrameCount > 0 ? SampleRoomScene.FrameHeight : 16;
 
     public int VideoRotationAngle => 0;
 
     public bool VideoVerticallyMirrored => false;
 
-    public long FrameCount => m_isPlaying ? m_framesBeforeStart + m_pacer.CurrentFrame + 1 : m_framesBeforeStart;
+    public long FrameCount => m_pacer.FrameCount;
 
     public void Start()
     {
-        if (m_isPlaying) return;
+        // The room is drawn once, at the first start, not on the first frame.
         _ = m_scene.Value;
-        m_pacer.Restart();
-        m_isPlaying = true;
+        m_pacer.Start();
     }
 
-    public void Stop()
-    {
-        if (!m_isPlaying) return;
-        m_framesBeforeStart = FrameCount;
-        m_isPlaying = false;
-    }
+    public void Stop() => m_pacer.Stop();
 
     public void ReadPixels(Span<Color32> destination)
     {
@@ -94,13 +90,65 @@ internal sealed class SampleRoomCameraStream : ICameraStream
             ReadOnlySpan<Color32> source = scene.Slice(sx + (sy * SampleRoomScene.CanvasWidth), w);
             Span<Color32> target = destination.Slice(y * w, w);
             ReadOnlySpan<sbyte> noise = m_noise.AsSpan((noiseStart + (y * 977)) % NoiseTableSize, w);
-            for (int x = 0; x < w; x++)
+            AddNoise(source, noise, target);
+        }
+    }
+
+    /// <summary>Adds one noise level per pixel to its red, green and blue, clamped to 0..255; alpha becomes opaque.</summary>
+    internal static void AddNoise(ReadOnlySpan<Color32> source, ReadOnlySpan<sbyte> noise, Span<Color32> target)
+    {
+        int x = 0;
+        if (Ssse3.IsSupported)
+        {
+            ReadOnlySpan<byte> sourceBytes = MemoryMarshal.AsBytes(source);
+            Span<byte> targetBytes = MemoryMarshal.AsBytes(target);
+            // Each mask spreads the noise of 4 pixels over their red, green and blue bytes, giving alpha bytes 0.
+            Vector128<byte> spread0 = SpreadMask(0), spread1 = SpreadMask(1), spread2 = SpreadMask(2), spread3 = SpreadMask(3);
+            for (; x + 16 <= source.Length; x += 16)
             {
-                Color32 c = source[x];
-                int n = noise[x];
-                target[x] = new Color32(AddClamped(c.r, n), AddClamped(c.g, n), AddClamped(c.b, n), 255);
+                // Signed noise on unsigned channels: add the positive part and subtract the negative part, both saturating.
+                Vector128<sbyte> n = Vector128.Create(noise.Slice(x, 16));
+                Vector128<byte> up = Vector128.Max(n, Vector128<sbyte>.Zero).AsByte();
+                Vector128<byte> down = Vector128.Max(-n, Vector128<sbyte>.Zero).AsByte();
+                int offset = x * 4;
+                AddSpread(sourceBytes, targetBytes, offset, up, down, spread0);
+                AddSpread(sourceBytes, targetBytes, offset + 16, up, down, spread1);
+                AddSpread(sourceBytes, targetBytes, offset + 32, up, down, spread2);
+                AddSpread(sourceBytes, targetBytes, offset + 48, up, down, spread3);
             }
         }
+
+        AddNoiseScalar(source[x..], noise[x..], target[x..]);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    internal static void AddNoiseScalar(ReadOnlySpan<Color32> source, ReadOnlySpan<sbyte> noise, Span<Color32> target)
+    {
+        for (int x = 0; x < source.Length; x++)
+        {
+            Color32 c = source[x];
+            int n = noise[x];
+            target[x] = new Color32(AddClamped(c.r, n), AddClamped(c.g, n), AddClamped(c.b, n), 255);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void AddSpread(ReadOnlySpan<byte> source, Span<byte> target, int offset, Vector128<byte> up, Vector128<byte> down, Vector128<byte> spread)
+    {
+        Vector128<byte> c = Vector128.Create(source.Slice(offset, 16));
+        c = Sse2.SubtractSaturate(Sse2.AddSaturate(c, Ssse3.Shuffle(up, spread)), Ssse3.Shuffle(down, spread));
+        (c | Vector128.Create(0xFF000000u).AsByte()).CopyTo(target.Slice(offset, 16));
+    }
+
+    private static Vector128<byte> SpreadMask(int quarter)
+    {
+        byte first = (byte)(quarter * 4);
+        const byte none = 0x80;
+        return Vector128.Create(
+            first, first, first, none,
+            (byte)(first + 1), (byte)(first + 1), (byte)(first + 1), none,
+            (byte)(first + 2), (byte)(first + 2), (byte)(first + 2), none,
+            (byte)(first + 3), (byte)(first + 3), (byte)(first + 3), none);
     }
 
     private static byte AddClamped(byte value, int delta) => (byte)Math.Clamp(value + delta, 0, 255);

@@ -24,6 +24,7 @@ internal sealed class WebcamCameraStream : ICameraStream
     private long m_lastFrameTimestamp;
     private volatile bool m_isPlaying;
     private volatile bool m_isLost;
+    private int m_frameFailureLogged;
     private Task m_pending = Task.CompletedTask;
 
     public WebcamCameraStream(IFrameCapture capture, TimeProvider time, Action<string> log)
@@ -97,15 +98,13 @@ internal sealed class WebcamCameraStream : ICameraStream
         });
     }
 
+    // Runs on the capture thread, where an escaping exception would end the process: nothing may leave it.
     private void OnFrame(ReadOnlySpan<byte> image)
     {
         try
         {
-            (int w, int h) = FrameDecoder.Measure(image, m_capture.Width, m_capture.Height);
-            if (w <= 0 || h <= 0) return;
             // Decode outside the lock into the back buffer, then swap, so the main thread never waits for a decode.
-            if (m_back.Length != w * h) m_back = new Color32[w * h];
-            if (!FrameDecoder.Decode(image, m_capture.Width, m_capture.Height, m_back)) return;
+            if (!FrameDecoder.Decode(image, m_capture.Width, m_capture.Height, ref m_back, out int w, out int h)) return;
             lock (m_lock)
             {
                 (m_frame, m_back) = (m_back, m_frame);
@@ -116,9 +115,10 @@ internal sealed class WebcamCameraStream : ICameraStream
             Interlocked.Exchange(ref m_lastFrameTimestamp, m_time.GetTimestamp());
             Interlocked.Increment(ref m_frameCount);
         }
-        catch (Exception e) when (e is InvalidDataException or ArgumentException or IndexOutOfRangeException)
+        catch (Exception e)
         {
-            // A damaged frame is dropped; the next one may be fine.
+            // A damaged frame is dropped; the next one may be fine. Said once, not for every frame.
+            if (Interlocked.Exchange(ref m_frameFailureLogged, 1) == 0) m_log("Camera frame dropped: " + e.Message);
         }
     }
 

@@ -53,11 +53,6 @@ public static class OptionsParser
             options = Apply(options, name, value);
         }
 
-        if (options.Frames is not null && options.ScreenshotPath is null && options.Frames < 1)
-        {
-            throw new OptionsException("--frames must be at least 1.");
-        }
-
         return options;
     }
 

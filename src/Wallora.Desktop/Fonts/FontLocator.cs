@@ -1,5 +1,6 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using System.Text;
 
 namespace Wallora.Desktop.Fonts;
 
@@ -21,6 +22,8 @@ public sealed class FontLocator
         ("Arial", "/System/Library/Fonts/Supplemental/Arial.ttf", "/System/Library/Fonts/Supplemental/Arial Bold.ttf", "/System/Library/Fonts/Supplemental/Arial Italic.ttf"),
         ("Segoe UI", @"C:\Windows\Fonts\segoeui.ttf", @"C:\Windows\Fonts\segoeuib.ttf", @"C:\Windows\Fonts\segoeuii.ttf"),
     ];
+
+    private static readonly TimeSpan s_fcMatchLimit = TimeSpan.FromSeconds(5);
 
     private readonly Func<IReadOnlyList<string>, string?> m_fcMatch;
     private readonly Func<string, bool> m_fileExists;
@@ -82,9 +85,16 @@ public sealed class FontLocator
         return sameFamily && trueType && m_fileExists(file) ? file : null;
     }
 
-    private static string? RunFcMatch(IReadOnlyList<string> arguments)
+    private static string? RunFcMatch(IReadOnlyList<string> arguments) => Run("fc-match", arguments, s_fcMatchLimit);
+
+    /// <summary>
+    /// Runs a program directly (no shell) and returns what it wrote, or null when it cannot run, fails, or is not done
+    /// within <paramref name="limit"/> (it is then ended). Both outputs are drained while it runs, so a program that
+    /// writes much to stderr cannot stall on a full pipe.
+    /// </summary>
+    internal static string? Run(string program, IReadOnlyList<string> arguments, TimeSpan limit)
     {
-        var start = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (string argument in arguments)
         {
             start.ArgumentList.Add(argument);
@@ -98,10 +108,34 @@ public sealed class FontLocator
                 return null;
             }
 
-            string output = process.StandardOutput.ReadToEnd();
-            return process.WaitForExit(5000) && process.ExitCode == 0 ? output : null;
+            var output = new StringBuilder();
+            process.OutputDataReceived += (_, line) =>
+            {
+                if (line.Data is not null)
+                {
+                    lock (output)
+                    {
+                        output.Append(line.Data).Append('\n');
+                    }
+                }
+            };
+            process.ErrorDataReceived += (_, _) => { };
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+            if (!process.WaitForExit(limit))
+            {
+                process.Kill(entireProcessTree: true);
+                return null;
+            }
+
+            // Waits for the last lines of the redirected outputs as well.
+            process.WaitForExit();
+            lock (output)
+            {
+                return process.ExitCode == 0 ? output.ToString() : null;
+            }
         }
-        catch (Win32Exception)
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException)
         {
             return null;
         }

@@ -7,9 +7,10 @@ namespace Wallora.Desktop.Hosting;
 
 /// <summary>
 /// Connects the app to its service while the window already runs: the configured one, or the built-in
-/// one started in the background. When it is ready, <see cref="ServiceManager"/> is configured on the
-/// loop's main thread (or, when it cannot start, given the reason in <see cref="ServiceManager.StartFailure"/>);
-/// disposing (after the loop has ended) stops the built-in service.
+/// one started on a worker thread, so its database set-up never holds up a frame. When it is ready,
+/// <see cref="ServiceManager"/> is configured on the loop's main thread (or, when it cannot start, given the
+/// reason in <see cref="ServiceManager.StartFailure"/>); disposing (after the loop has ended) stops the built-in
+/// service, also one still starting.
 /// </summary>
 public sealed class ServiceStartup : IDisposable
 {
@@ -17,7 +18,8 @@ public sealed class ServiceStartup : IDisposable
 
     private readonly ILog m_log;
     private Task m_connecting = Task.CompletedTask;
-    private ServiceConnection? m_connection;
+    private Task<ServiceConnection>? m_opening;
+    private bool m_disposed;
 
     private ServiceStartup(ILog log)
     {
@@ -53,17 +55,31 @@ public sealed class ServiceStartup : IDisposable
         }
     }
 
-    /// <summary>Stops the built-in service, waiting a bounded time for it to finish its requests.</summary>
+    /// <summary>Stops the built-in service, waiting a bounded time for it to finish starting or its requests.</summary>
     public void Dispose()
     {
-        if (m_connection is not { } connection)
+        if (m_disposed || m_opening is not { } opening)
         {
             return;
         }
 
-        m_connection = null;
+        m_disposed = true;
         // The frame loop has ended, so nothing is left to deadlock: wait for the stop, with a limit.
-        Task stopping = Task.Run(async () => await connection.DisposeAsync());
+        Task stopping = Task.Run(async () =>
+        {
+            ServiceConnection connection;
+            try
+            {
+                connection = await opening;
+            }
+            catch (Exception)
+            {
+                // It never started; ConnectAsync has reported why.
+                return;
+            }
+
+            await connection.DisposeAsync();
+        });
         if (!SpinWait.SpinUntil(() => stopping.IsCompleted, s_stopTimeout))
         {
             m_log.Warning($"The built-in service did not stop within {s_stopTimeout.TotalSeconds:0} s.");
@@ -74,8 +90,18 @@ public sealed class ServiceStartup : IDisposable
     {
         try
         {
-            m_connection = await ServiceConnection.OpenAsync(deployment, dataFolder, settings, m_log);
-            m_connection.RegisterWithApp(m_log);
+            // The settings belong to the main thread: the built-in service's guest account is read here, before
+            // the worker thread starts the service with it.
+            if (deployment.UsesEmbeddedService && (deployment.GuestUserName is null || deployment.GuestPassword is null))
+            {
+                (string userName, string password) = EmbeddedGuestAccount.Ensure(settings);
+                deployment = deployment with { GuestUserName = userName, GuestPassword = password };
+            }
+
+            DeploymentSettings ready = deployment;
+            m_opening = Task.Run(() => ServiceConnection.OpenAsync(ready, dataFolder, settings, m_log));
+            ServiceConnection connection = await m_opening;
+            connection.RegisterWithApp(m_log);
         }
         catch (Exception e)
         {

@@ -6,7 +6,10 @@ namespace Wallora.Desktop.Input;
 /// <summary>The window's keys that the interface reacts to, and the engine's names for them.</summary>
 internal static class KeyMap
 {
-    public static readonly IReadOnlyList<(KeyboardKey Raylib, Key Key)> Keys =
+    // Read as a span: the keys are walked every frame, and a list's enumerator would be made each time.
+    public static ReadOnlySpan<(KeyboardKey Raylib, Key Key)> Keys => m_keys;
+
+    private static readonly (KeyboardKey Raylib, Key Key)[] m_keys =
     [
         (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
         (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Delete, Key.Delete),

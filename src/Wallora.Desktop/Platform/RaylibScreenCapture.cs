@@ -28,9 +28,16 @@ internal sealed class RaylibScreenCapture : IScreenCapture
     public static void SavePng(string path)
     {
         string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder))
+        try
         {
-            Directory.CreateDirectory(folder);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"The screenshot {path} cannot be written ({e.Message}): give --screenshot a path in a folder you may write.", e);
         }
 
         FlushDrawing();
@@ -39,7 +46,7 @@ internal sealed class RaylibScreenCapture : IScreenCapture
         {
             if (!Raylib.ExportImage(image, path))
             {
-                throw new IOException($"Could not write the screenshot {path}.");
+                throw new IOException($"The screenshot {path} could not be written: give --screenshot a path in a folder you may write.");
             }
         }
         finally

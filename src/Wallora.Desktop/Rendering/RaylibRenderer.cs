@@ -12,6 +12,11 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 {
     private const float ShadowStep = 4;
 
+    // OpenGL's GL_ONE, GL_ZERO and GL_FUNC_ADD: source colour replaces the destination.
+    private const int GlOne = 1;
+    private const int GlZero = 0;
+    private const int GlFuncAdd = 0x8006;
+
     private readonly Canvas m_canvas;
     private readonly GpuTextures m_textures = new();
     private readonly ILog m_log;
@@ -53,7 +58,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         bool opaque = !texture.HasAlpha && tint.a == 255;
         if (opaque)
         {
-            Rlgl.SetBlendFactors(1, 0, 0x8006);
+            Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
             Raylib.BeginBlendMode(BlendMode.Custom);
         }
 

@@ -40,10 +40,7 @@ public class FrameDecoderTests
     [Fact]
     public void Bitmap24_BottomUpWithPaddedRows_IsReadAsBgr()
     {
-        // 3 x 2 pixels: each 9-byte row is padded to 12. First stored row = bottom of the picture.
-        byte[] bmp = Bitmap(3, 2, 24, [
-            [1, 2, 3, 4, 5, 6, 7, 8, 9, 0, 0, 0],
-            [10, 11, 12, 13, 14, 15, 16, 17, 18, 0, 0, 0]]);
+        byte[] bmp = Bitmap24ThreeByTwo();
         var frame = new Color32[6];
         Assert.Equal((3, 2), FrameDecoder.Measure(bmp, 0, 0));
         Assert.True(FrameDecoder.Decode(bmp, 0, 0, frame));
@@ -92,6 +89,37 @@ public class FrameDecoderTests
         var frame = new Color32[4];
         Assert.False(FrameDecoder.Decode(bytes, 2, 2, frame));
     }
+
+    [Theory]
+    [InlineData(50_000, 50_000)] // the pixel count overflows an int
+    [InlineData(70_000, 70_000)] // it wraps round to a positive count of gigabytes
+    [InlineData(4, int.MinValue)] // a height with no positive counterpart
+    public void HeadersClaimingAnImpossibleSize_AreRefusedWithoutThrowing(int width, int height)
+    {
+        byte[] bmp = Bitmap(width, height, 24, [[1, 2, 3, 0]]);
+        Color32[] buffer = [];
+
+        Assert.Equal((0, 0), FrameDecoder.Measure(bmp, 0, 0));
+        Assert.False(FrameDecoder.Decode(bmp, 0, 0, new Color32[4]));
+        Assert.False(FrameDecoder.Decode(bmp, 0, 0, ref buffer, out int w, out int h));
+        Assert.Equal((0, 0, 0), (w, h, buffer.Length));
+    }
+
+    [Fact]
+    public void DecodingIntoABuffer_GivesItTheFrameSize()
+    {
+        byte[] bmp = Bitmap24ThreeByTwo();
+        var buffer = new Color32[100];
+
+        Assert.True(FrameDecoder.Decode(bmp, 0, 0, ref buffer, out int w, out int h));
+        Assert.Equal((3, 2, 6), (w, h, buffer.Length));
+        Assert.Equal(new Color32(12, 11, 10, 255), buffer[3]);
+    }
+
+    // 3 x 2 pixels: each 9-byte row is padded to 12. First stored row = bottom of the picture.
+    private static byte[] Bitmap24ThreeByTwo() => Bitmap(3, 2, 24, [
+        [1, 2, 3, 4, 5, 6, 7, 8, 9, 0, 0, 0],
+        [10, 11, 12, 13, 14, 15, 16, 17, 18, 0, 0, 0]]);
 
     private static byte[] Bitmap(int width, int height, short bits, byte[][] rows)
     {

@@ -23,6 +23,42 @@ public class SampleRoomCameraStreamTests
 
     private static int Index((int X, int Y) p) => p.X + (p.Y * W);
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(15)]
+    [InlineData(16)]
+    [InlineData(17)]
+    [InlineData(31)]
+    [InlineData(33)]
+    [InlineData(640)]
+    public void Noise_IsAddedClampedPerChannel_TheSameOnEveryPath(int width)
+    {
+        var random = new Random(width);
+        var source = new Color32[width];
+        var noise = new sbyte[width];
+        for (int x = 0; x < width; x++)
+        {
+            // The extremes of every channel meet the extremes of the noise.
+            source[x] = new Color32(Extreme(random), Extreme(random), (byte)random.Next(256), (byte)random.Next(256));
+            noise[x] = (sbyte)random.Next(-127, 128);
+        }
+
+        var fast = new Color32[width];
+        var plain = new Color32[width];
+        SampleRoomCameraStream.AddNoise(source, noise, fast);
+        SampleRoomCameraStream.AddNoiseScalar(source, noise, plain);
+
+        Assert.Equal(plain, fast);
+        for (int x = 0; x < width; x++)
+        {
+            Assert.Equal((byte)Math.Clamp(source[x].r + noise[x], 0, 255), plain[x].r);
+            Assert.Equal(255, plain[x].a);
+        }
+
+        static byte Extreme(Random random) => (byte)(random.Next(2) == 0 ? random.Next(3) : 253 + random.Next(3));
+    }
+
     [Fact]
     public void Frames_AreDeterministic_AndMoveOverTime()
     {

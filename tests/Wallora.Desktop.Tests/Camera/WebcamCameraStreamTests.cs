@@ -116,4 +116,26 @@ public sealed class WebcamCameraStreamTests
         Assert.Equal(0, stream.FrameCount);
         Assert.True(stream.IsPlaying);
     }
+
+    [Fact]
+    public async Task AFrameClaimingAnImpossibleSize_IsDroppedOnTheCaptureThread_AndTheNextOneShows()
+    {
+        // A bitmap header of 50000 x 50000 pixels: the size overflowed while allocating the frame.
+        byte[] header = new byte[58];
+        header[0] = (byte)'B';
+        header[1] = (byte)'M';
+        BitConverter.GetBytes(50_000).CopyTo(header, 18);
+        BitConverter.GetBytes(50_000).CopyTo(header, 22);
+        BitConverter.GetBytes((short)24).CopyTo(header, 28);
+        using WebcamCameraStream stream = Open();
+        stream.Start();
+        await stream.Pending;
+
+        m_capture.OnFrame!(header);
+        m_capture.OnFrame!(m_greyFrame);
+
+        Assert.Equal(1, stream.FrameCount);
+        Assert.Equal((2, 2), (stream.Width, stream.Height));
+        Assert.True(stream.IsPlaying);
+    }
 }

@@ -13,6 +13,36 @@ public class FontLocatorTests
         return installed.TryGetValue(pattern, out string? answer) ? answer : $"DejaVu Sans|{DejaVu}";
     };
 
+    [Theory]
+    [InlineData("head -c 262144 /dev/zero >&2; printf 'Sans|/f/a.ttf'", "Sans|/f/a.ttf\n")] // stderr beyond a pipe's buffer
+    [InlineData("sleep 30", null)] // a hung fontconfig is ended at the limit
+    [InlineData("exit 3", null)]
+    [InlineData(null, null)] // not installed
+    public void Run_ReturnsTheOutputOfAProgramThatSucceedsInTime(string? script, string? expected)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        string folder = Directory.CreateTempSubdirectory("wallora-fc-").FullName;
+        try
+        {
+            string program = Path.Combine(folder, "fc-match");
+            if (script is not null)
+            {
+                File.WriteAllText(program, "#!/bin/sh\n" + script + "\n");
+                File.SetUnixFileMode(program, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            }
+
+            Assert.Equal(expected, FontLocator.Run(program, [], TimeSpan.FromSeconds(script == "sleep 30" ? 0.3 : 20)));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void Locate_PrefersANicerInstalledFamily_WithItsStyles()
     {

@@ -1,8 +1,10 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using Wallora.App.Service;
 using Wallora.Desktop.Configuration;
 using Wallora.Desktop.Hosting;
 using Wallora.Engine.Hosting;
+using Wallora.Engine.Platform;
 using Wallora.Engine.Testing;
 
 namespace Wallora.Desktop.Tests.Hosting;
@@ -56,6 +58,45 @@ public sealed class ServiceStartupTests : IDisposable
         Assert.Contains(startup.Failure!, log.Errors);
         Assert.False(ServiceManager.Instance.IsConfigured);
         Assert.Equal(startup.Failure, ServiceManager.Instance.StartFailure);
+    }
+
+    [Fact]
+    public async Task TheBuiltInServiceStartsWithoutTheMainThread_AndDisposingBeforeItIsReadyStopsItToo()
+    {
+        var host = new HeadlessHost();
+        var log = new ThreadSafeLog();
+
+        Uri address;
+        using (ServiceStartup startup = ServiceStartup.Begin(host.Loop, new DeploymentSettings(), m_dataFolder, new MemorySettings(), log))
+        {
+            // No frame runs: the window's thread is busy elsewhere, yet the service comes up.
+            var limit = Stopwatch.StartNew();
+            while (log.ServiceAddress is null && limit.Elapsed < TimeSpan.FromMinutes(1))
+            {
+                Thread.Sleep(10);
+            }
+
+            address = log.ServiceAddress ?? throw new InvalidOperationException("the service did not start without frames");
+            Assert.False(startup.IsReady, "Begin held the main thread until the service had started");
+        }
+
+        using var probe = new HttpClient();
+        await Assert.ThrowsAsync<HttpRequestException>(() => probe.GetAsync(new Uri(address, "/health")));
+    }
+
+    /// <summary>Collects the lines written from the worker thread that starts the service.</summary>
+    private sealed class ThreadSafeLog : ILog
+    {
+        private readonly ConcurrentQueue<string> m_lines = new();
+
+        public Uri? ServiceAddress =>
+            m_lines.FirstOrDefault(l => l.StartsWith("Service: ", StringComparison.Ordinal)) is { } line ? new Uri(line["Service: ".Length..]) : null;
+
+        public void Info(string message) => m_lines.Enqueue(message);
+
+        public void Warning(string message) => m_lines.Enqueue(message);
+
+        public void Error(string message) => m_lines.Enqueue(message);
     }
 
     private static void PumpUntil(HeadlessHost host, Func<bool> condition)

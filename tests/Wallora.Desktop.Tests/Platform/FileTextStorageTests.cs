@@ -38,4 +38,50 @@ public sealed class FileTextStorageTests : IDisposable
 
         Assert.Equal("{}\n", storage.Read());
     }
+
+    [Fact]
+    public void TheFile_IsReadableByItsUserOnly_EvenReplacingAWiderOne()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        Directory.CreateDirectory(Path.GetDirectoryName(SettingsPath)!);
+        File.WriteAllText(SettingsPath, "{}");
+        File.SetUnixFileMode(SettingsPath, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+
+        new FileTextStorage(SettingsPath).Write("{\"EmbeddedGuestPassword\": \"secret\"}");
+
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(SettingsPath));
+    }
+
+    [Fact]
+    public void AnUnreadableSettingsFile_StopsTheStart_NamingTheFileAndTheOption()
+    {
+        // A folder where the file belongs cannot be read, whoever runs the tests.
+        Directory.CreateDirectory(SettingsPath);
+
+        var failure = Assert.Throws<InvalidOperationException>(() => new FileTextStorage(SettingsPath).Read());
+
+        Assert.Contains(SettingsPath, failure.Message, StringComparison.Ordinal);
+        Assert.Contains("--settings", failure.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AnUnwritableSettingsFile_IsReported_AndTheSettingsStayInMemory()
+    {
+        File.WriteAllText(Path.Combine(m_folder, "nested"), "a file where the settings folder belongs");
+        var log = new MemoryLog();
+        var settings = new StoredSettings(new FileTextStorage(SettingsPath, log), log);
+        settings.SetString("Language", "ro");
+
+        settings.Save();
+
+        Assert.Equal("ro", settings.GetString("Language"));
+        LogLine warning = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains(SettingsPath, warning.Message, StringComparison.Ordinal);
+        Assert.Throws<InvalidOperationException>(() => new FileTextStorage(SettingsPath).Write("{}"));
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Wallora.App.Ui;
 using Wallora.Desktop.Fonts;
 using Wallora.Desktop.Platform;
 using Wallora.Desktop.Rendering;
@@ -116,6 +117,26 @@ public sealed class RaylibRendererTests
         });
 
         Assert.Equal("Жук ăîșț", read);
+    }
+
+    [WindowFact(NeedsXdotool = false)]
+    public void IconTextures_OfManySizes_AreBounded_KeepingTheOnesInUse()
+    {
+        WindowThread.Run(() =>
+        {
+            _ = SharedWindow.Host;
+            using var icons = new IconTextures();
+            uint info = icons.Get(Icons.Info, 24).Id;
+
+            // A window dragged through many sizes: every size is new, the small icon stays in use.
+            for (int pixels = 25; pixels < 25 + IconTextures.MaxTextures + 50; pixels++)
+            {
+                icons.Get(Icons.Error, pixels);
+                Assert.Equal(info, icons.Get(Icons.Info, 24).Id);
+            }
+
+            Assert.Equal(IconTextures.MaxTextures, icons.Count);
+        });
     }
 
     /// <summary>Opens a window, lets <paramref name="draw"/> issue calls in one frame, and returns that frame.</summary>

@@ -13,10 +13,12 @@ public sealed class DesktopCredentialStore : ICredentialStore, IDisposable
     public const string ApplicationName = "wallora";
 
     private readonly Func<Task<ICredentialStore>> m_choose;
+    private readonly Lock m_lock = new();
     private Task<ICredentialStore>? m_store;
     private ICredentialStore? m_chosen;
+    private bool m_disposed;
 
-    private DesktopCredentialStore(Func<Task<ICredentialStore>> choose)
+    internal DesktopCredentialStore(Func<Task<ICredentialStore>> choose)
     {
         m_choose = choose;
     }
@@ -51,17 +53,37 @@ public sealed class DesktopCredentialStore : ICredentialStore, IDisposable
 
     public void Dispose()
     {
-        if (m_chosen is IDisposable disposable)
+        ICredentialStore? chosen;
+        lock (m_lock)
         {
-            disposable.Dispose();
+            m_disposed = true;
+            chosen = m_chosen;
+            m_chosen = null;
         }
+
+        (chosen as IDisposable)?.Dispose();
     }
 
-    private Task<ICredentialStore> StoreAsync() => m_store ??= ChooseAsync();
+    private Task<ICredentialStore> StoreAsync()
+    {
+        ObjectDisposedException.ThrowIf(m_disposed, this);
+        return m_store ??= ChooseAsync();
+    }
 
     private async Task<ICredentialStore> ChooseAsync()
     {
-        m_chosen = await m_choose();
-        return m_chosen;
+        ICredentialStore chosen = await m_choose();
+        lock (m_lock)
+        {
+            if (!m_disposed)
+            {
+                m_chosen = chosen;
+                return chosen;
+            }
+        }
+
+        // Disposed while the bus was still being asked: the keyring's connection is closed here instead.
+        (chosen as IDisposable)?.Dispose();
+        throw new ObjectDisposedException(nameof(DesktopCredentialStore));
     }
 }

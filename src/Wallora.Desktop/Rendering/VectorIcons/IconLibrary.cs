@@ -69,7 +69,7 @@ internal static class IconLibrary
 
     public static bool Contains(string name) => m_icons.ContainsKey(name);
 
-    public static IReadOnlyList<IconShape> Shapes(string name) =>
+    public static ReadOnlySpan<IconShape> Shapes(string name) =>
         m_icons.TryGetValue(name, out IconShape[]? shapes) ? shapes : throw new KeyNotFoundException($"No icon named \"{name}\".");
 
     private static IconShape[] Gear()

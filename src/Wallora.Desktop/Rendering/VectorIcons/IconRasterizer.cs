@@ -12,7 +12,8 @@ internal static class IconRasterizer
     public static byte[] Rasterize(string name, int pixelSize)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(pixelSize, 1);
-        IReadOnlyList<IconShape> shapes = IconLibrary.Shapes(name);
+        // A span, not a list: the shapes are walked once per pixel, and a list's enumerator would be made each time.
+        ReadOnlySpan<IconShape> shapes = IconLibrary.Shapes(name);
         float unitsPerPixel = Theme.IconSize / pixelSize;
         float halfStroke = Theme.IconStroke / 2;
         var rgba = new byte[pixelSize * pixelSize * 4];
