@@ -167,6 +167,12 @@ public sealed class SignInEndToEndTests : IDisposable
         app.Click("TutorialPanel");
         app.RunUntil(() => !app.Shown("TutorialPanel"), "the tutorial to close");
 
+        // The picker can be left without a colour, and the camera view comes back.
+        app.Click("ColorSelectionButton");
+        app.RunUntil(() => app.Shown("ColorPalettePanel"), "the colour picker");
+        app.Click("PickerBackButton");
+        app.RunUntil(() => app.Shown("CameraPanel") && controller.CameraStream!.IsPlaying, "the camera view again without a colour");
+
         app.Click("ColorSelectionButton");
         app.RunUntil(() => app.Shown("ColorPalettePanel"), "the colour picker");
         app.Click("Swatch" + PaintTinta);
