@@ -33,7 +33,8 @@ public sealed class SignInEndToEndTests : IDisposable
     private const string Password = "Pittura-2026";
     private const string Vatnum = "IT09876543210";
 
-    // Terracotta: no part of the sample room carries its hue, so a pixel that does was painted.
+    // Terracotta: far from the hue of every wall of the sample room, so a wall pixel that carries it was painted
+    // (of the rest only the plant's pot comes near, the same at every tolerance).
     private const string PaintTinta = "W-2041";
 
     // A point of the sample room's back wall, in frame pixels from the top-left, clear of the picture and the
