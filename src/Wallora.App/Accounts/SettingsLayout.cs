@@ -69,7 +69,8 @@ public static class SettingsLayout
 
         Button close = MainMenuLook.IconButton(top, "SettingsCloseButton", Icons.Back, Theme.OnPrimary, Theme.Primary);
         close.Widget.Place(new Vector2(1, 0), new Vector2(-Theme.Space2, Theme.Space4), new Vector2(Theme.TouchTarget, Theme.TouchTarget));
-        close.Widget.Rotation = 180;
+        // The arrow points the way the panel slides out; a widget's turn does not carry to its children.
+        close.Widget.Find("Icon")!.Rotation = 180;
         close.OnClick += behaviour.CloseSettingsPanel;
 
         Widget avatar = top.CreateChild("SettingsAvatar").Place(Vector2.Zero, new Vector2(Theme.Space3, 88), new Vector2(56, 56));

@@ -34,8 +34,9 @@ public static class WalloraServiceHost
         builder.Configuration.Sources.Clear();
         builder.Configuration.AddInMemoryCollection(settings);
         builder.WebHost.UseUrls("http://127.0.0.1:0");
-        // The host program owns the console.
+        // The host program owns the console and its signals.
         builder.Logging.ClearProviders();
+        builder.Services.AddSingleton<IHostLifetime, EmbeddedHostLifetime>();
         var app = Program.Build(builder);
         try
         {

@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using System.Text.Json;
 using Wallora.App.Accounts;
 using Wallora.App.App;
+using Wallora.App.Painting;
 using Wallora.App.Service;
 using Wallora.Desktop.Camera;
 using Wallora.Desktop.Configuration;
@@ -10,6 +12,7 @@ using Wallora.Desktop.Hosting;
 using Wallora.Desktop.Platform;
 using Wallora.Desktop.Platform.Credentials;
 using Wallora.Desktop.Window;
+using Wallora.Engine.Graphics;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Platform;
 using Wallora.Engine.Ui;
@@ -18,14 +21,28 @@ namespace Wallora.Desktop.Tests.Window;
 
 /// <summary>
 /// The app in the real window on an empty data folder, driven by real X input: the loading scene, registration
-/// of a professional account through its four pages, the sign-in that follows, and on the next start the
-/// automatic sign-in with what was remembered (the password only in the user-only credential file).
+/// of a professional account through its four pages, the sign-in that follows and the professional's menu; on
+/// the next start the automatic sign-in with what was remembered (the password only in the user-only credential
+/// file), a wall of the sample room painted at the three tolerances, the settings panel and one of its pages,
+/// and the logout, after which a third start stays on the sign-in form.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class SignInEndToEndTests : IDisposable
 {
     private const string Email = "giulia@decori-rossi.it";
     private const string Password = "Pittura-2026";
+    private const string Vatnum = "IT09876543210";
+
+    // Terracotta: far from the hue of every wall of the sample room, so a wall pixel that carries it was painted
+    // (of the rest only the plant's pot comes near, the same at every tolerance).
+    private const string PaintTinta = "W-2041";
+
+    // A point of the sample room's back wall, in frame pixels from the top-left, clear of the picture and the
+    // sofa however the camera drifts.
+    private static readonly Vector2 s_backWall = new(250, 130);
+
+    private static readonly string[] s_professionalEntries =
+        ["MenuVexoButton", "MenuProjectsButton", "MenuQuotationsButton", "MenuProductsButton", "MenuStoresButton"];
 
     private static readonly string s_screenshots = Path.Combine(AppContext.BaseDirectory, "screenshots");
     private readonly string m_home = Path.Combine(Path.GetTempPath(), "wallora-e2e", Guid.NewGuid().ToString("N"));
@@ -39,51 +56,19 @@ public sealed class SignInEndToEndTests : IDisposable
     }
 
     [WindowFact]
-    public void FirstStart_RegistersAndSignsIn_AndTheNextStartSignsInByItself()
+    public void FirstStart_RegistersAProfessional_ThenPaintsAWallUsesTheSettingsAndLogsOut()
     {
         using (var app = new RunningApp(m_home))
         {
-            app.RunUntil(() => app.Shown("LoginPanel"), "the login screen after the loading screen");
-            app.Screenshot("login-signin.png");
-            app.Click("LoginButton");
-            app.RunUntil(() => app.Shown("AffirmativeButton"), "the alert of an empty sign-in form");
-            app.Screenshot("login-alert.png");
-            app.Click("AffirmativeButton");
-            app.RunUntil(() => !app.Shown("AffirmativeButton"), "the alert to close");
-            app.Click("PasswordForgottenButton");
-            app.RunUntil(() => app.Shown("RestorePasswordPanel"), "the password reset");
-            app.Screenshot("login-restore.png");
-            app.Click("RestoreBackButton");
-            app.RunUntil(() => app.Shown("LoginPanel"), "the sign-in form again");
-
-            app.Click("CreateAccountButton");
-            app.RunUntil(() => app.Shown("QuestionPanel"), "the question page");
-            app.Screenshot("register-question.png");
-            app.Click("ProfessionalButton");
-            app.RunUntil(() => app.Shown("AccountPanel"), "the account form");
-            app.TypeInto("AccountEmail", Email);
-            app.TypeInto("AccountPartitaIVA", "IT09876543210");
-            app.TypeInto("AccountPassword", Password);
-            app.TypeInto("AccountConfirmPassword", Password);
-            app.Screenshot("register-account.png");
-            app.Click("AccountNextButton");
-            app.RunUntil(() => app.Shown("PrivacyPanel"), "the privacy notice");
-            app.Screenshot("register-privacy.png");
-            app.Click("PrivacyGotItButton");
-            app.RunUntil(() => app.Shown("ConsensoPrivacyPanel"), "the consents");
-            app.Click("MarketingToggle");
-            app.Screenshot("register-consents.png");
-            app.Click("ConsensoConfirmButton");
-
-            app.RunUntil(() => app.Host.Loop.Scenes.ActiveSceneName == "MainScene", "the main scene after registration", 90);
-            Assert.Equal(Email, LoginManager.Instance.User!.Email);
-            Assert.True(LoginManager.Instance.IsCurrentUserPro());
+            RegisterAProfessional(app);
+            SeeTheProfessionalMenu(app);
         }
 
         string settings = File.ReadAllText(RunningApp.SettingsFile(m_home));
         Assert.Contains(Email, settings, StringComparison.Ordinal);
         Assert.DoesNotContain(Password, settings, StringComparison.Ordinal);
         Assert.DoesNotContain(LoginManager.EncodeText(Password), settings, StringComparison.Ordinal);
+        Assert.True(RunningApp.RemembersPassword(m_home), "the password is not in the credential file");
         if (!OperatingSystem.IsWindows())
         {
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(RunningApp.CredentialsFile(m_home)));
@@ -93,7 +78,226 @@ public sealed class SignInEndToEndTests : IDisposable
         {
             again.RunUntil(() => again.Host.Loop.Scenes.ActiveSceneName == "MainScene", "the automatic sign-in on the next start", 90);
             Assert.Equal(Email, LoginManager.Instance.User!.Email);
+            SeeTheProfessionalMenu(again);
+            PaintAWallAtTheThreeTolerances(again);
+            OpenTheSettingsAndTheAccountPage(again);
+            LogOut(again);
         }
+
+        Assert.DoesNotContain(Email, File.ReadAllText(RunningApp.SettingsFile(m_home)), StringComparison.Ordinal);
+        Assert.False(RunningApp.RemembersPassword(m_home), "the logout left the password in the credential file");
+
+        using (var third = new RunningApp(m_home))
+        {
+            third.RunUntil(() => third.Shown("LoginPanel") && third.ServiceReady, "the sign-in form on the start after the logout", 90);
+
+            // Nothing is left to sign in with: a few seconds later the form is still there.
+            third.RunFor(TimeSpan.FromSeconds(3));
+            Assert.Equal("LoginScene", third.Host.Loop.Scenes.ActiveSceneName);
+            Assert.True(third.Shown("LoginPanel"));
+        }
+    }
+
+    private static void RegisterAProfessional(RunningApp app)
+    {
+        app.RunUntil(() => app.Shown("LoginPanel"), "the login screen after the loading screen");
+        app.Screenshot("login-signin.png");
+        app.Click("LoginButton");
+        app.RunUntil(() => app.Shown("AffirmativeButton"), "the alert of an empty sign-in form");
+        app.Screenshot("login-alert.png");
+        app.Click("AffirmativeButton");
+        app.RunUntil(() => !app.Shown("AffirmativeButton"), "the alert to close");
+        app.Click("PasswordForgottenButton");
+        app.RunUntil(() => app.Shown("RestorePasswordPanel"), "the password reset");
+        app.Screenshot("login-restore.png");
+        app.Click("RestoreBackButton");
+        app.RunUntil(() => app.Shown("LoginPanel"), "the sign-in form again");
+
+        app.Click("CreateAccountButton");
+        app.RunUntil(() => app.Shown("QuestionPanel"), "the question page");
+        app.Screenshot("register-question.png");
+        app.Click("ProfessionalButton");
+        app.RunUntil(() => app.Shown("AccountPanel"), "the account form");
+        app.TypeInto("AccountEmail", Email);
+        app.TypeInto("AccountPartitaIVA", Vatnum);
+        app.TypeInto("AccountPassword", Password);
+        app.TypeInto("AccountConfirmPassword", Password);
+        app.Screenshot("register-account.png");
+        app.Click("AccountNextButton");
+        app.RunUntil(() => app.Shown("PrivacyPanel"), "the privacy notice");
+        app.Screenshot("register-privacy.png");
+        app.Click("PrivacyGotItButton");
+        app.RunUntil(() => app.Shown("ConsensoPrivacyPanel"), "the consents");
+        app.Click("MarketingToggle");
+        app.Screenshot("register-consents.png");
+        app.Click("ConsensoConfirmButton");
+
+        app.RunUntil(() => app.Host.Loop.Scenes.ActiveSceneName == "MainScene", "the main scene after registration", 90);
+        Assert.Equal(Email, LoginManager.Instance.User!.Email);
+        Assert.True(LoginManager.Instance.IsCurrentUserPro());
+    }
+
+    private static void SeeTheProfessionalMenu(RunningApp app)
+    {
+        // The menu picks its entries when it starts, and shows the user's e-mail address then.
+        TextView email = app.Find<TextView>("UserEmail");
+        app.RunUntil(() => app.Shown("MenuPanel") && email.Text.Length > 0, "the menu to start");
+        Assert.True(app.Shown("ProPanel"), "a professional does not see the professional's entries");
+        Widget entries = app.Find<Widget>("ProPanel");
+        foreach (string entry in s_professionalEntries)
+        {
+            Assert.True(entries.FindDeep(entry) is { ActiveInHierarchy: true, IsLaidOut: true }, $"the professional's menu lacks {entry}");
+        }
+
+        Assert.False(app.Shown("GuestPanel"), "a professional sees the guest's entries");
+        Assert.False(app.Shown("PrivatePanel"), "a professional sees the private user's entries");
+        Assert.False(app.Shown("LoginButton"), "a signed-in user sees the guest's sign-in button");
+        Assert.True(app.Shown("SettingsButton"), "a signed-in user has no settings button");
+        Assert.Equal(Email, email.Text);
+        app.Screenshot("menu-professional.png");
+    }
+
+    private static void PaintAWallAtTheThreeTolerances(RunningApp app)
+    {
+        MainSceneControllerBehaviour controller = app.Find<MainSceneControllerBehaviour>("CameraPanel", inParent: true);
+        app.Click("MenuCameraButton");
+        app.RunUntil(() => app.Shown("CameraPanel") && controller.IsTexturePrepared, "the camera view with the first frame of the sample room");
+
+        // The tutorial shows the first time the camera view opens; a tap anywhere closes it.
+        app.RunUntil(() => app.Shown("TutorialPanel"), "the tutorial over the camera view");
+        app.Click("TutorialPanel");
+        app.RunUntil(() => !app.Shown("TutorialPanel"), "the tutorial to close");
+
+        // The picker can be left without a colour, and the camera view comes back.
+        app.Click("ColorSelectionButton");
+        app.RunUntil(() => app.Shown("ColorPalettePanel"), "the colour picker");
+        app.Click("PickerBackButton");
+        app.RunUntil(() => app.Shown("CameraPanel") && controller.CameraStream!.IsPlaying, "the camera view again without a colour");
+
+        app.Click("ColorSelectionButton");
+        app.RunUntil(() => app.Shown("ColorPalettePanel"), "the colour picker");
+        app.Click("Swatch" + PaintTinta);
+        app.RunUntil(() => app.Shown("CameraPanel") && controller.CurrentTinta == PaintTinta, "the camera view with the chosen colour");
+        Color32 paint = TemporaryColourPicker.Swatches.Single(s => s.Tinta == PaintTinta).Color;
+
+        Rect picture = app.Find<ImageView>("CameraImage").Widget.Rect;
+        Vector2 wall = picture.Position + (s_backWall * picture.Size / new Vector2(controller.CameraStream!.Width, controller.CameraStream.Height));
+        Assert.Equal(0, CountPaint(app.Capture(), WallPatch(wall), paint));
+
+        app.ClickAt(wall);
+        app.RunUntil(() => app.Shown("ColorImage") && controller.Engine.CurrentPixel >= 0, "the painted view after the tap on the wall");
+        app.RunUntil(() => app.Shown("SliderTollerance"), "the tolerance slider");
+        app.Screenshot("camera-painted.png");
+        List<Vector2> patch = WallPatch(wall);
+        Assert.True(CountPaint(app.Capture(), patch, paint) >= patch.Count * 9 / 10, "the tapped wall does not carry the paint's hue");
+
+        // Each step of the slider widens the painted region: count the painted pixels of the whole picture.
+        var painted = new int[3];
+        Slider slider = app.Find<Slider>("SliderTollerance");
+        foreach (int step in new[] { 0, 1, 2 })
+        {
+            Rect track = slider.Widget.Rect;
+            app.ClickAt(new Vector2(track.Left + 4 + (step * (track.Width - 8) / 2), track.Center.Y));
+            _ = PaintTolerance.TryFromSliderValue(step, out float tolerance);
+            app.RunUntil(() => slider.Value == step && controller.Engine.Tollerance == tolerance, $"the tolerance slider at {step}");
+            app.Screenshot($"camera-tolerance-{step}.png");
+            painted[step] = CountPaint(app.Capture(), Grid(picture, 2), paint);
+        }
+
+        Assert.True(painted[0] < painted[1] && painted[1] < painted[2], $"painted pixels at the three tolerances: {string.Join(", ", painted)}");
+
+        app.Click("CameraHomeButton");
+        app.RunUntil(() => app.Shown("MenuPanel") && !app.Shown("CameraPanel"), "the menu after the camera view");
+    }
+
+    private static void OpenTheSettingsAndTheAccountPage(RunningApp app)
+    {
+        MenuPanelBehaviour menu = app.Find<MenuPanelBehaviour>("MenuPanel");
+        Widget container = app.Find<Widget>("SettingsContainer");
+        app.Click("SettingsButton");
+        app.RunUntil(() => app.Shown("SettingsPanel") && !menu.IsSliding && container.AnchoredPosition.X == 0, "the settings panel to slide in");
+        Assert.DoesNotContain(menu.TweenIDs, app.Host.Loop.Tweens.IsRunning);
+        app.Screenshot("settings-open.png");
+
+        app.Click("SettingsAccountButton");
+        app.RunUntil(() => app.Shown("AccountPanel"), "the account page");
+        Assert.Equal(Email, app.Find<TextView>("AccountEmail").Text);
+        Assert.True(app.Shown("AccountPIVAContainer"), "the professional's account page has no VAT number");
+        Assert.Equal(Vatnum, app.Find<TextView>("AccountPIVA").Text);
+        app.Screenshot("settings-account.png");
+        app.Click(app.Find<Widget>("AccountPanel").FindDeep("BackButton")!);
+        app.RunUntil(() => !app.Shown("AccountPanel") && !app.Shown("SettingsItemPanel"), "the account page to close");
+        Assert.True(app.Shown("LogoutButton"), "the settings panel closed with the account page");
+    }
+
+    private static void LogOut(RunningApp app)
+    {
+        app.Click("LogoutButton");
+        app.RunUntil(() => app.Host.Loop.Scenes.ActiveSceneName == "LoginScene" && app.Shown("LoginPanel"), "the sign-in form after the logout", 60);
+    }
+
+    // Points around the tapped one, in canvas points, clear of the view finder drawn over the tap.
+    private static List<Vector2> WallPatch(Vector2 centre)
+    {
+        var points = new List<Vector2>();
+        for (int dy = -30; dy <= 30; dy += 6)
+        {
+            for (int dx = -36; dx <= 36; dx += 6)
+            {
+                if (Math.Abs(dx) > 18 || Math.Abs(dy) > 18)
+                {
+                    points.Add(centre + new Vector2(dx, dy));
+                }
+            }
+        }
+
+        return points;
+    }
+
+    private static List<Vector2> Grid(Rect area, float step)
+    {
+        var points = new List<Vector2>();
+        for (float y = area.Top + 1; y < area.Bottom - 1; y += step)
+        {
+            for (float x = area.Left + 1; x < area.Right - 1; x += step)
+            {
+                points.Add(new Vector2(x, y));
+            }
+        }
+
+        return points;
+    }
+
+    // A painted pixel is the paint scaled by the brightness of the wall under it: the paint's hue and saturation.
+    private static int CountPaint(Func<Vector2, Color32> screen, IEnumerable<Vector2> points, Color32 paint)
+    {
+        (float paintHue, float paintSaturation) = HueAndSaturation(paint);
+        int count = 0;
+        foreach (Vector2 point in points)
+        {
+            Color32 pixel = screen(point);
+            (float hue, float saturation) = HueAndSaturation(pixel);
+            float distance = Math.Abs(hue - paintHue);
+            distance = Math.Min(distance, 360 - distance);
+            bool bright = Math.Max(pixel.r, Math.Max(pixel.g, pixel.b)) > 40;
+            count += bright && distance < 6 && Math.Abs(saturation - paintSaturation) < 0.08f ? 1 : 0;
+        }
+
+        return count;
+    }
+
+    private static (float Hue, float Saturation) HueAndSaturation(Color32 c)
+    {
+        float r = c.r, g = c.g, b = c.b;
+        float max = Math.Max(r, Math.Max(g, b)), min = Math.Min(r, Math.Min(g, b));
+        if (max == 0 || max == min)
+        {
+            return (0, 0);
+        }
+
+        float delta = max - min;
+        float hue = max == r ? 60 * (((g - b) / delta) % 6) : max == g ? 60 * (((b - r) / delta) + 2) : 60 * (((r - g) / delta) + 4);
+        return (hue < 0 ? hue + 360 : hue, delta / max);
     }
 
     /// <summary>The app wired as the program wires it, on a data folder of its own.</summary>
@@ -116,6 +320,7 @@ public sealed class SignInEndToEndTests : IDisposable
             Host.Loop.MakeCurrent();
             PermissionManager.Instance.Configure(new DesktopPermissions(new DesktopCameraProvider(camera, TimeProvider.System, m_log.Info), m_log), Host.Application);
             ICredentialStore credentials = new FileCredentialStore(CredentialsFile(home));
+            SettingsCredentials.Instance.Use(credentials);
             AppStart.Open(Host.Loop, new DesktopOptions(), "en", Host.Application, new DesktopUrlOpener(m_log), new LoginSceneServices(m_settings, credentials, () => m_service.Ready));
             m_window = Xdotool.Run(() => Host.RunFrame(), "search", "--sync", "--name", title).Split('\n')[0];
         }
@@ -126,12 +331,33 @@ public sealed class SignInEndToEndTests : IDisposable
 
         public static string CredentialsFile(string home) => Path.Combine(home, "data", DesktopCredentialStore.FileName);
 
+        public bool ServiceReady => m_service.IsReady;
+
+        /// <summary>Whether the user-only credential file holds a remembered password.</summary>
+        public static bool RemembersPassword(string home) =>
+            File.Exists(CredentialsFile(home))
+            && JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(CredentialsFile(home)))?.ContainsKey(RememberedSignIn.PasswordKey) == true;
+
         public bool Shown(string name) => Host.Loop.Root.FindDeep(name) is { ActiveInHierarchy: true, IsLaidOut: true };
 
-        public void Click(string name)
+        /// <summary>The widget named <paramref name="name"/>, or its component of type <typeparamref name="T"/> (or its parent's).</summary>
+        public T Find<T>(string name, bool inParent = false)
+            where T : class
         {
-            Widget target = Host.Loop.Root.FindDeep(name) ?? throw new InvalidOperationException($"No widget named {name}.");
-            Vector2 centre = target.Rect.Center * Host.Loop.PixelScale;
+            Widget widget = Host.Loop.Root.FindDeep(name) ?? throw new InvalidOperationException($"No widget named {name}.");
+            T? found = widget as T ?? (inParent ? widget.GetComponentInParent<T>() : widget.GetComponent<T>());
+            return found ?? throw new InvalidOperationException($"{name} has no {typeof(T).Name}.");
+        }
+
+        public void Click(string name) =>
+            Click(Host.Loop.Root.FindDeep(name) ?? throw new InvalidOperationException($"No widget named {name}."));
+
+        public void Click(Widget target) => ClickAt(target.Rect.Center);
+
+        /// <summary>Presses and releases the left button at <paramref name="point"/>, in canvas points from the top-left.</summary>
+        public void ClickAt(Vector2 point)
+        {
+            Vector2 centre = point * Host.Loop.PixelScale;
             string x = ((int)centre.X).ToString(CultureInfo.InvariantCulture);
             string y = ((int)centre.Y).ToString(CultureInfo.InvariantCulture);
             // A press and release within one frame is not seen: hold the button for a few frames.
@@ -159,6 +385,25 @@ public sealed class SignInEndToEndTests : IDisposable
             }
 
             Host.RunFrame(() => RaylibScreenCapture.SavePng(Path.Combine(s_screenshots, file)));
+        }
+
+        /// <summary>The frame just drawn, read back from the window: the pixel under a canvas point.</summary>
+        public Func<Vector2, Color32> Capture()
+        {
+            Texture? shot = null;
+            Host.RunFrame(() => shot = new RaylibScreenCapture().CaptureScreen());
+            float scale = Host.Loop.PixelScale;
+            return point => shot!.GetPixel((int)(point.X * scale), (int)(point.Y * scale));
+        }
+
+        /// <summary>Draws frames for a stretch of time, to see that something does not happen.</summary>
+        public void RunFor(TimeSpan span)
+        {
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed < span)
+            {
+                Host.RunFrame();
+            }
         }
 
         public void RunUntil(Func<bool> condition, string what, double seconds = 20)

@@ -88,6 +88,58 @@ public sealed class WindowTests
         Assert.InRange(new FileInfo(shot).Length, 5_000, 10_000_000);
     }
 
+    [WindowFact(NeedsXdotool = false)]
+    public void AppProcess_Sigterm_EndsTheAppWithItsEmbeddedService()
+    {
+        string home = Path.Combine(Path.GetTempPath(), $"wallora-test-{Guid.NewGuid():N}");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Wallora.dll"));
+        start.ArgumentList.Add("--camera");
+        start.ArgumentList.Add("sample");
+        foreach (string folder in new[] { "XDG_CONFIG_HOME", "XDG_DATA_HOME", "XDG_STATE_HOME" })
+        {
+            start.Environment[folder] = home;
+        }
+
+        try
+        {
+            using Process app = Process.Start(start)!;
+            app.OutputDataReceived += (_, _) => { };
+            app.BeginOutputReadLine();
+            using var serviceUp = new ManualResetEventSlim();
+            app.ErrorDataReceived += (_, line) =>
+            {
+                if (line.Data?.Contains("INFO Service: ", StringComparison.Ordinal) == true)
+                {
+                    serviceUp.Set();
+                }
+            };
+            app.BeginErrorReadLine();
+            Assert.True(serviceUp.Wait(TimeSpan.FromSeconds(60)), "the app did not start its service");
+
+            // The session ends an app with SIGTERM; the built-in service must not keep the signal for itself.
+            using (Process kill = Process.Start("kill", ["-TERM", app.Id.ToString(CultureInfo.InvariantCulture)]))
+            {
+                Assert.True(kill.WaitForExit(10_000));
+            }
+
+            bool ended = app.WaitForExit(20_000);
+            if (!ended)
+            {
+                app.Kill(entireProcessTree: true);
+            }
+
+            Assert.True(ended, "the app kept running after SIGTERM");
+        }
+        finally
+        {
+            if (Directory.Exists(home))
+            {
+                Directory.Delete(home, recursive: true);
+            }
+        }
+    }
+
     private static ShowcaseBehaviour OpenShowcase(DesktopHost host, string language)
     {
         ShowcaseBehaviour? screen = null;
