@@ -57,8 +57,7 @@ public static class MainSceneLayout
         Widget picker = scene.CreateChild("ColorPalettePanel").Stretch();
         picker.SetActive(false);
         TemporaryColourPicker.Build(picker, controller);
-        // Its title bar leads back to the camera view without choosing; the bar's title replaces the picker's own.
-        picker.Find("PickerTitle")?.SetActive(false);
+        // Its title bar leads back to the camera view without choosing.
         MainMenuLook.Header(picker, "STR_COLOR_SELECTION", controller.BackColorPalette);
         controller.ColorPalettePanel = picker;
 

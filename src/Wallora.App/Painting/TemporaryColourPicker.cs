@@ -32,17 +32,6 @@ public sealed class TemporaryColourPicker : Component
         picker.m_controller = controller;
         panel.AddComponent(new Panel { Color = Theme.Page });
 
-        // Back to the camera view without a new colour, as from the palette.
-        Button back = MainMenuLook.IconButton(panel, "PickerBackButton", Icons.Back, Theme.Primary, Theme.Page);
-        back.Widget.Place(Vector2.Zero, new Vector2(Theme.Space2, 70), new Vector2(Theme.TouchTarget, Theme.TouchTarget));
-        back.OnClick += controller.BackColorPalette;
-
-        TextView title = WidgetFactory.CreateText(panel, "PickerTitle", "Choose a colour", (int)Theme.TextTitle, TextAnchor.MiddleCenter);
-        title.Widget.Place(new Vector2(0.5f, 0), new Vector2(0, 72), new Vector2(400, 40));
-        title.FontName = Theme.FontBold;
-        title.FontStyle = FontStyle.Bold;
-        title.Color = Theme.Text;
-
         const float size = 120, gap = Theme.Space2;
         for (int i = 0; i < Swatches.Count; i++)
         {

@@ -171,7 +171,7 @@ public sealed class SignInEndToEndTests : IDisposable
         // The picker can be left without a colour, and the camera view comes back.
         app.Click("ColorSelectionButton");
         app.RunUntil(() => app.Shown("ColorPalettePanel"), "the colour picker");
-        app.Click("PickerBackButton");
+        app.Click(app.Host.Loop.Root.FindDeep("ColorPalettePanel")!.FindDeep("BackButton")!);
         app.RunUntil(() => app.Shown("CameraPanel") && controller.CameraStream!.IsPlaying, "the camera view again without a colour");
 
         app.Click("ColorSelectionButton");
