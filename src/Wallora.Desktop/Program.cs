@@ -49,10 +49,10 @@ internal static class Program
             CameraSettings camera = CameraSettings.Read(key => settings.GetString(key), cameraArgs);
             DeploymentSettings deployment = DeploymentSettingsLoader.Load(settings, Environment.GetEnvironmentVariable, deploymentArgs);
             using var host = new DesktopHost(log, options.Width, options.Height, options.TargetFps);
-            MainSceneRegistration.Register(host.Loop, settings, host.Application, camera, log);
+            DesktopCameraProvider cameras = MainSceneRegistration.Register(host.Loop, settings, host.Application, camera, log);
             using ServiceStartup service = ServiceStartup.Begin(host.Loop, deployment, folders.DataFolder, settings, log);
             host.Loop.MakeCurrent();
-            PermissionManager.Instance.Configure(new DesktopPermissions(new DesktopCameraProvider(camera, TimeProvider.System, log.Info), log), host.Application);
+            PermissionManager.Instance.Configure(new DesktopPermissions(cameras, log), host.Application);
             using DesktopCredentialStore credentials = DesktopCredentialStore.Open(folders.DataFolder, Environment.GetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS"), log);
             SettingsCredentials.Instance.Use(credentials);
             AppStart.Open(host.Loop, options, language, host.Application, new DesktopUrlOpener(log), new LoginSceneServices(settings, credentials, () => service.Ready));

@@ -82,7 +82,7 @@ public static class MainSceneLayout
         controller.ColorSelectionButton = brush.Widget;
         controller.ColorSelectionButtonImage = brush.Widget.CreateChild("ColorSelectionButtonImage").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44, 44))
             .AddComponent(new Panel { Color = Theme.Disabled, CornerRadius = 22, RaycastTarget = false });
-        Icon(brush.Widget, "ColorSelectionBrushIcon", Icons.Brush, Theme.IconSize, m_white);
+        MainMenuLook.Icon(brush.Widget, "ColorSelectionBrushIcon", Icons.Brush, Theme.IconSize, m_white);
         brush.OnClick += controller.ShowProColorPalettePanel;
 
         Button matching = RoundButton(canvas, "ColorSelectionColorMatchingButton", new Vector2(0, 0), new Vector2(Theme.Space2 + 28 + 64, Theme.Space4 + 28), 44, Theme.Card);
@@ -92,12 +92,12 @@ public static class MainSceneLayout
         matching.Widget.SetActive(false);
 
         Button home = RoundButton(canvas, "CameraHomeButton", new Vector2(1, 0), new Vector2(-(Theme.Space2 + 24), Theme.Space4 + 28), 48, m_glass);
-        Icon(home.Widget, "CameraHomeIcon", Icons.Home, Theme.IconSize, m_white);
+        MainMenuLook.Icon(home.Widget, "CameraHomeIcon", Icons.Home, Theme.IconSize, m_white);
         home.OnClick += controller.InitializeScene;
 
         Button cube = RoundButton(canvas, "CubeButton", new Vector2(1, 0), new Vector2(-(Theme.Space2 + 24), Theme.Space4 + 28 + 64), 48, m_glass);
         controller.CubeButton = cube.Widget;
-        controller.VexoIcon = Icon(cube.Widget, "VexoIcon", Icons.Palette, Theme.IconSize, m_white).Widget;
+        controller.VexoIcon = MainMenuLook.Icon(cube.Widget, "VexoIcon", Icons.Palette, Theme.IconSize, m_white).Widget;
 
         // Bottom: the tolerance slider and the photo button.
         Slider tolerance = WidgetFactory.CreateSlider(canvas, "SliderTollerance", 0, 2, 1);
@@ -108,7 +108,7 @@ public static class MainSceneLayout
 
         Button photo = RoundButton(canvas, "CameraButton", new Vector2(0.5f, 1), new Vector2(0, -64), 72, Theme.Accent);
         controller.CameraButton = photo.Widget;
-        controller.CameraIcon = Icon(photo.Widget, "CameraIcon", Icons.Camera, 32, Theme.OnAccent).Widget;
+        controller.CameraIcon = MainMenuLook.Icon(photo.Widget, "CameraIcon", Icons.Camera, 32, Theme.OnAccent).Widget;
     }
 
     private static CameraPanelBehaviour BuildTutorial(Widget camera, MainSceneControllerBehaviour controller)
@@ -140,15 +140,6 @@ public static class MainSceneLayout
         view.UvRect = MainSceneControllerBehaviour.UprightUv;
         view.RaycastTarget = false;
         return view;
-    }
-
-    private static ImageView Icon(Widget parent, string name, string sprite, float size, Color32 tint)
-    {
-        ImageView icon = WidgetFactory.CreateImage(parent, name, sprite);
-        icon.Widget.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size, size));
-        icon.Tint = tint;
-        icon.RaycastTarget = false;
-        return icon;
     }
 
     private static TextView OverlayText(Widget parent, string name, string text)

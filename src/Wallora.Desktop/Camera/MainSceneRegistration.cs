@@ -9,12 +9,12 @@ using Wallora.Engine.Platform;
 namespace Wallora.Desktop.Camera;
 
 /// <summary>
-/// Registers the "MainScene" with the desktop's cameras and, until sign-in exists, opens it straight away with a
-/// guest session. F3 toggles the frame-rate overlay.
+/// Registers the "MainScene" with the desktop's cameras; F3 toggles the frame-rate overlay.
 /// </summary>
 internal static class MainSceneRegistration
 {
-    public static void Register(GameLoop loop, ISettings settings, IApplication application, CameraSettings camera, ILog log)
+    /// <returns>The cameras the main scene uses, so the permission check asks the same ones.</returns>
+    public static DesktopCameraProvider Register(GameLoop loop, ISettings settings, IApplication application, CameraSettings camera, ILog log)
     {
         if (camera.Kind == CameraSourceKind.Photo && !File.Exists(camera.PhotoPath))
         {
@@ -32,28 +32,13 @@ internal static class MainSceneRegistration
         {
             if (key == Key.F3) overlay.SetActive(!overlay.ActiveSelf);
         };
+        return cameras;
     }
 
     /// <summary>
-    /// Lets the loading scene show for <paramref name="frames"/> frames, then opens the main scene as a guest
-    /// (<see cref="OpenAsGuest"/>): the way in until the sign-in scene exists.
-    /// </summary>
-    public static void OpenAsGuestAfterLoading(GameLoop loop, string language, int frames = 90)
-    {
-        int shown = 0;
-        void OnFrame()
-        {
-            if (loop.Scenes.IsLoading || ++shown < frames) return;
-            loop.LaidOut -= OnFrame;
-            if (loop.Scenes.ActiveSceneName != MainSceneLayout.SceneName) OpenAsGuest(loop, language);
-        }
-
-        loop.LaidOut += OnFrame;
-    }
-
-    /// <summary>
-    /// Opens the main scene with an empty guest session, standing in for the loading and sign-in scenes that lead
-    /// there: it also hands the string table to the language manager and sets the language (code "en", "it", ...).
+    /// Opens the main scene with an empty guest session, without the loading and sign-in scenes that lead there
+    /// (for tests of the scene as registered): it also hands the string table to the language manager and sets the
+    /// language (code "en", "it", ...).
     /// </summary>
     public static void OpenAsGuest(GameLoop loop, string language)
     {

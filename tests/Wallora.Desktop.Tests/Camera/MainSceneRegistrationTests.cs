@@ -37,20 +37,6 @@ public class MainSceneRegistrationTests
     }
 
     [Fact]
-    public void GuestEntry_AfterLoading_WaitsForTheLoadingSceneThenOpensTheMainScene()
-    {
-        var host = new HeadlessHost();
-        MainSceneRegistration.Register(host.Loop, host.Settings, host.Application, CameraSettings.ParseSource("sample"), host.Log);
-        host.Loop.Scenes.Register("LoadingScene", _ => { });
-        host.Loop.Scenes.LoadSceneAsync("LoadingScene");
-        MainSceneRegistration.OpenAsGuestAfterLoading(host.Loop, "en", frames: 30);
-
-        host.RunFrames(20);
-        Assert.Equal("LoadingScene", host.Loop.Scenes.ActiveSceneName);
-        Assert.True(host.RunUntil(() => host.Loop.Scenes.ActiveSceneName == MainSceneLayout.SceneName, maxSeconds: 2));
-    }
-
-    [Fact]
     public void MissingPhoto_FailsAtStartNamingTheSetting()
     {
         var host = new HeadlessHost();
