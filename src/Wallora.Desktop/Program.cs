@@ -1,6 +1,6 @@
 using System.Globalization;
-using Wallora.App.Accounts;
-using Wallora.App.App;
+using Wallora.App.Api;
+using Wallora.App.Composition;
 using Wallora.Desktop.Camera;
 using Wallora.Desktop.Hosting;
 using Wallora.Desktop.Platform.Credentials;
@@ -49,13 +49,12 @@ internal static class Program
             CameraSettings camera = CameraSettings.Read(key => settings.GetString(key), cameraArgs);
             DeploymentSettings deployment = DeploymentSettingsLoader.Load(settings, Environment.GetEnvironmentVariable, deploymentArgs);
             using var host = new DesktopHost(log, options.Width, options.Height, options.TargetFps);
-            DesktopCameraProvider cameras = MainSceneRegistration.Register(host.Loop, settings, host.Application, camera, log);
-            using ServiceStartup service = ServiceStartup.Begin(host.Loop, deployment, folders.DataFolder, settings, log);
-            host.Loop.MakeCurrent();
-            PermissionManager.Instance.Configure(new DesktopPermissions(cameras, log), host.Application);
+            ServiceStartup? startup = null;
+            var access = new ServiceAccess(() => startup!.Ready);
             using DesktopCredentialStore credentials = DesktopCredentialStore.Open(folders.DataFolder, Environment.GetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS"), log);
-            SettingsCredentials.Instance.Use(credentials);
-            AppStart.Open(host.Loop, options, language, host.Application, new DesktopUrlOpener(log), new LoginSceneServices(settings, credentials, () => service.Ready));
+            AppContext context = DesktopComposition.BuildContext(host.Application, settings, credentials, camera, access, language, log);
+            using ServiceStartup service = startup = ServiceStartup.Begin(host.Loop, deployment, folders.DataFolder, settings, access, log);
+            DesktopComposition.Open(host.Loop, context, options, language);
             host.Run(options.Frames ?? (options.ScreenshotPath is null ? null : 60), options.ScreenshotPath);
 
             // The window goes at once; the built-in service may take a moment longer to stop behind it.

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Wallora.App.App;
+using Wallora.App.Composition;
 using Wallora.App.I18n;
 using Wallora.App.Service;
 using Wallora.Engine.Hosting;
@@ -7,6 +7,7 @@ using Wallora.Engine.Nodes;
 using Wallora.Engine.Scenes;
 using Wallora.Engine.Threading;
 using Wallora.Engine.Ui;
+using Wallora.Rules;
 
 namespace Wallora.App.Accounts;
 
@@ -17,8 +18,6 @@ namespace Wallora.App.Accounts;
 /// </summary>
 public sealed class LoginSceneControllerBehaviour : GeneralSceneControllerBehaviour
 {
-    public const string MainSceneName = "MainScene";
-
     private const string Warning = "STR_WARNING";
 
     /// <summary>Where the registration form's body sits for a private and a professional account.</summary>
@@ -26,8 +25,8 @@ public sealed class LoginSceneControllerBehaviour : GeneralSceneControllerBehavi
     public static readonly Vector2 ProfessionalAccountPosition = new(0, -18);
 
     private bool m_isPrivateUser;
-    private ServiceCaller? m_service;
-    private RememberedSignIn? m_remembered;
+    private AccountApi? m_accounts;
+    private PanelSwitcher? m_pages;
 
     public Widget? LoginPanel { get; set; }
 
@@ -69,8 +68,6 @@ public sealed class LoginSceneControllerBehaviour : GeneralSceneControllerBehavi
 
     public Widget? GuestButton { get; set; }
 
-    public LoginSceneServices? Services { get; set; }
-
     /// <summary>True while a private account is being registered, false for a professional one.</summary>
     public bool IsPrivateUser => m_isPrivateUser;
 
@@ -95,11 +92,7 @@ public sealed class LoginSceneControllerBehaviour : GeneralSceneControllerBehavi
         StartTask(GetTokenCoroutine);
     }
 
-    public void PasswordForgotten()
-    {
-        Require(LoginPanel).SetActive(false);
-        Require(RestorePasswordPanel).SetActive(true);
-    }
+    public void PasswordForgotten() => Pages.Show(Require(RestorePasswordPanel));
 
     public void RestorePassword()
     {
@@ -118,25 +111,15 @@ public sealed class LoginSceneControllerBehaviour : GeneralSceneControllerBehavi
 
     public void ShowLoginPanel()
     {
-        Require(RestorePasswordPanel).SetActive(false);
         Require(ProgressPanel).Hide();
-        Require(ConsensoPrivacyPanel).SetActive(false);
-        Require(PrivacyPanel).SetActive(false);
-        Require(AccountPanel).SetActive(false);
-        Require(QuestionPanel).SetActive(false);
-        Require(LoginPanel).SetActive(true);
+        Pages.Show(Require(LoginPanel));
     }
 
     public void ShowQuestionPanel()
     {
         ResetAccountForm();
-        Require(ConsensoPrivacyPanel).SetActive(false);
-        Require(PrivacyPanel).SetActive(false);
-        Require(LoginPanel).SetActive(false);
-        Require(AccountPanel).SetActive(false);
         Require(ProgressPanel).Hide();
-        Require(RestorePasswordPanel).SetActive(false);
-        Require(QuestionPanel).SetActive(true);
+        Pages.Show(Require(QuestionPanel));
     }
 
     public void BackQuestionPanel()
@@ -164,11 +147,7 @@ public sealed class LoginSceneControllerBehaviour : GeneralSceneControllerBehavi
     public void ShowAccountForm(bool isPrivatePerson)
     {
         m_isPrivateUser = isPrivatePerson;
-        Require(ConsensoPrivacyPanel).SetActive(false);
-        Require(PrivacyPanel).SetActive(false);
-        Require(LoginPanel).SetActive(false);
-        Require(QuestionPanel).SetActive(false);
-        Require(AccountPanel).SetActive(true);
+        Pages.Show(Require(AccountPanel));
         Require(AccountTitle).Text = Text(isPrivatePerson ? "STR_CREATE_PRIVATE" : "STR_CREATE_PRO");
         Require(AccountPartitaIVA).Widget.SetActive(!isPrivatePerson);
         Require(AccountContainer).AnchoredPosition = isPrivatePerson ? PrivateAccountPosition : ProfessionalAccountPosition;
@@ -191,41 +170,25 @@ public sealed class LoginSceneControllerBehaviour : GeneralSceneControllerBehavi
             return;
         }
 
-        Require(ConsensoPrivacyPanel).SetActive(false);
-        Require(LoginPanel).SetActive(false);
-        Require(AccountPanel).SetActive(false);
-        Require(QuestionPanel).SetActive(false);
-        Require(PrivacyPanel).SetActive(true);
+        Pages.Show(Require(PrivacyPanel));
     }
 
     public void BackPrivacyPanel() => ShowAccountForm(m_isPrivateUser);
 
     public void ConfirmPrivacyPanel() => ShowConsensoPrivacyPanel();
 
-    public void ShowConsensoPrivacyPanel()
-    {
-        Require(LoginPanel).SetActive(false);
-        Require(AccountPanel).SetActive(false);
-        Require(QuestionPanel).SetActive(false);
-        Require(PrivacyPanel).SetActive(false);
-        Require(ConsensoPrivacyPanel).SetActive(true);
-    }
+    public void ShowConsensoPrivacyPanel() => Pages.Show(Require(ConsensoPrivacyPanel));
 
     public void ConfirmConsensoPrivacyPanel() => StartTask(CreateUserCoroutine);
 
     protected override void Start()
     {
         base.Start();
-        var services = Services ?? throw new InvalidOperationException(
-            $"{nameof(LoginSceneControllerBehaviour)} on '{Widget.Path}' has no {nameof(Services)}: the scene's layout must set it.");
-        m_remembered = new RememberedSignIn(services.Settings, services.Credentials);
-
         // The guest entry is offered where the deployment has a guest account to enter with.
-        bool hasGuestAccount = ServiceManager.Instance.GuestUserName.Length > 0 || !ServiceManager.Instance.IsConfigured;
-        Require(GuestButton).SetActive(hasGuestAccount);
+        Require(GuestButton).SetActive(Context.Service.HasGuestAccount);
         m_isPrivateUser = false;
 
-        string user = m_remembered.User;
+        string user = Remembered.User;
         if (user.Length == 0)
         {
             ShowLoginPanel();
@@ -247,20 +210,14 @@ public sealed class LoginSceneControllerBehaviour : GeneralSceneControllerBehavi
     private async Task GetTokenCoroutine(CancellationToken cancellationToken)
     {
         Require(ProgressPanel).Show();
-        ServiceCaller? service = await ServiceAsync(cancellationToken);
-        if (service is null)
+        AccountApi? accounts = await AccountsAsync(cancellationToken);
+        if (accounts is null)
         {
             return;
         }
 
-        var form = new ServiceForm
-        {
-            { "grant_type", "password" },
-            { "username", Require(LoginEmail).Text.Trim() },
-            { "password", Require(LoginPassword).Text.Trim() },
-            { "language", LanguageManager.Instance.CurrentLanguageString },
-        };
-        Token? token = await service.ReadAsync<Token>(ServiceRequest.PostForm("/token", form).KeepingBusyOnSuccess(), cancellationToken);
+        Token? token = await accounts.GetTokenAsync(
+            Require(LoginEmail).Text.Trim(), Require(LoginPassword).Text.Trim(), Language, keepBusyOnSuccess: true, cancellationToken);
         if (token is null)
         {
             // The alert is up already; a forced quit leaves nothing to show, any other refusal returns to the form.
@@ -268,22 +225,21 @@ public sealed class LoginSceneControllerBehaviour : GeneralSceneControllerBehavi
             return;
         }
 
-        LoginManager.Instance.SetToken(token);
-        await GetUserCoroutine(service, cancellationToken);
+        Context.Session.SetToken(token);
+        await GetUserCoroutine(accounts, cancellationToken);
         Require(ProgressPanel).Hide();
     }
 
-    private async Task GetUserCoroutine(ServiceCaller service, CancellationToken cancellationToken)
+    private async Task GetUserCoroutine(AccountApi accounts, CancellationToken cancellationToken)
     {
         string email = Require(LoginEmail).Text.Trim();
-        User? user = await service.ReadAsync<User>(
-            ServiceRequest.Get("/api/account/getuser/" + ServiceValue.Text(email)).KeepingBusyOnSuccess(), cancellationToken);
+        User? user = await accounts.GetUserAsync(email, keepBusyOnSuccess: true, cancellationToken);
         if (user is null)
         {
             return;
         }
 
-        LoginManager.Instance.SetUser(user);
+        Context.Session.SetUser(user);
         if (Require(LoginRememberMeToggle).IsOn)
         {
             await RememberAsync(email, Require(LoginPassword).Text, cancellationToken);
@@ -295,27 +251,22 @@ public sealed class LoginSceneControllerBehaviour : GeneralSceneControllerBehavi
     private async Task GetGuestTokenCoroutine(CancellationToken cancellationToken)
     {
         Require(ProgressPanel).Show();
-        ServiceCaller? service = await ServiceAsync(cancellationToken);
-        if (service is null)
+        AccountApi? accounts = await AccountsAsync(cancellationToken);
+        if (accounts is null)
         {
             return;
         }
 
-        var form = new ServiceForm
-        {
-            { "grant_type", "password" },
-            { "username", ServiceManager.Instance.GuestUserName },
-            { "password", ServiceManager.Instance.GuestPassword },
-        };
-        Token? token = await service.ReadAsync<Token>(ServiceRequest.PostForm("/token", form).KeepingBusyOnSuccess(), cancellationToken);
+        Token? token = await accounts.GetTokenAsync(
+            Context.Service.GuestUserName, Context.Service.GuestPassword, language: null, keepBusyOnSuccess: true, cancellationToken);
         if (token is null)
         {
             ShowLoginPanel();
             return;
         }
 
-        LoginManager.Instance.SetToken(token);
-        LoginManager.Instance.SetUser(User.Guest());
+        Context.Session.SetToken(token);
+        Context.Session.SetUser(User.Guest());
         await LoadMainSceneAsync(cancellationToken);
         Require(ProgressPanel).Hide();
     }
@@ -323,43 +274,34 @@ public sealed class LoginSceneControllerBehaviour : GeneralSceneControllerBehavi
     private async Task RestorePasswordCoroutine(CancellationToken cancellationToken)
     {
         Require(ProgressPanel).Show();
-        ServiceCaller? service = await ServiceAsync(cancellationToken);
-        if (service is null)
+        AccountApi? accounts = await AccountsAsync(cancellationToken);
+        if (accounts is null)
         {
             return;
         }
 
-        string path = "/api/account/resetpassword/" + ServiceValue.Text(Require(RestoreEmail).Text) + "/" + LanguageManager.Instance.CurrentLanguageString;
-        if (await service.SendAsync(ServiceRequest.PostEmpty(path), cancellationToken))
+        if (await accounts.ResetPasswordAsync(Require(RestoreEmail).Text, Language, cancellationToken: cancellationToken))
         {
             ShowMessage(Text("STR_RESTORE_PWD_MESSAGE"), Text("STR_INFO"), false);
-            Require(RestorePasswordPanel).SetActive(false);
-            Require(LoginPanel).SetActive(true);
+            Pages.Show(Require(LoginPanel));
         }
     }
 
     private async Task CreateUserCoroutine(CancellationToken cancellationToken)
     {
         Require(ProgressPanel).Show();
-        ServiceCaller? service = await ServiceAsync(cancellationToken);
-        if (service is null)
+        AccountApi? accounts = await AccountsAsync(cancellationToken);
+        if (accounts is null)
         {
             return;
         }
 
         string email = Require(AccountEmail).Text;
         string password = Require(AccountPassword).Text;
-        string vatnum = Require(AccountPartitaIVA).Text;
-        var form = new ServiceForm { { "Email", email }, { "Password", password } };
-        if (vatnum.Length > 0)
-        {
-            form.Add("Vatnum", vatnum);
-        }
-
-        form.Add("Newsletter", ServiceValue.Boolean(Require(NewsletterToggle).IsOn));
-        form.Add("Marketing", ServiceValue.Boolean(Require(MarketingToggle).IsOn));
-        form.Add("Language", LanguageManager.Instance.CurrentLanguageString);
-        if (await service.SendAsync(ServiceRequest.PostForm("/api/account/register", form).KeepingBusyOnSuccess(), cancellationToken))
+        bool registered = await accounts.RegisterAsync(
+            email, password, Require(AccountPartitaIVA).Text, Require(NewsletterToggle).IsOn, Require(MarketingToggle).IsOn, Language,
+            keepBusyOnSuccess: true, cancellationToken);
+        if (registered)
         {
             Require(LoginEmail).Text = email.Trim();
             Require(LoginPassword).Text = password;
@@ -373,16 +315,16 @@ public sealed class LoginSceneControllerBehaviour : GeneralSceneControllerBehavi
     }
 
     // The built-in service may still be starting when the screen opens; the overlay stays up meanwhile.
-    private async Task<ServiceCaller?> ServiceAsync(CancellationToken cancellationToken)
+    private async Task<AccountApi?> AccountsAsync(CancellationToken cancellationToken)
     {
-        if (m_service is not null)
+        if (m_accounts is not null)
         {
-            return m_service;
+            return m_accounts;
         }
 
         try
         {
-            await Require(Services).ServiceReady().WaitAsync(cancellationToken);
+            await Context.Service.WhenReady().WaitAsync(cancellationToken);
         }
         catch (Exception e) when (e is not OperationCanceledException)
         {
@@ -392,8 +334,8 @@ public sealed class LoginSceneControllerBehaviour : GeneralSceneControllerBehavi
             return null;
         }
 
-        m_service = ServiceManager.Instance.CreateCaller(this, ProgressPanel);
-        return m_service;
+        m_accounts = new AccountApi(Context.Service.CreateCaller(this, ProgressPanel));
+        return m_accounts;
     }
 
     private async Task RememberAsync(string email, string password, CancellationToken cancellationToken)
@@ -411,7 +353,7 @@ public sealed class LoginSceneControllerBehaviour : GeneralSceneControllerBehavi
 
     private static async Task LoadMainSceneAsync(CancellationToken cancellationToken)
     {
-        SceneLoadOperation load = SceneManager.LoadSceneAsync(MainSceneName);
+        SceneLoadOperation load = SceneManager.LoadSceneAsync(SceneNames.Main);
         while (!load.IsDone)
         {
             await Frames.Next();
@@ -419,11 +361,13 @@ public sealed class LoginSceneControllerBehaviour : GeneralSceneControllerBehavi
         }
     }
 
-    private RememberedSignIn Remembered => m_remembered ?? throw new InvalidOperationException("The login screen has not started yet.");
+    private RememberedSignIn Remembered => Context.RememberedSignIn;
 
-    private static string Text(string key) => LanguageManager.Instance.GetString(key);
+    private string Language => Context.Strings.CurrentLanguageString;
 
-    private T Require<T>(T? member, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(member))] string name = "")
-        where T : class =>
-        member ?? throw new InvalidOperationException($"{nameof(LoginSceneControllerBehaviour)} on '{Widget.Path}' has no {name}: the scene's layout must set it.");
+    // The scene's pages, one shown at a time.
+    private PanelSwitcher Pages => m_pages ??= new PanelSwitcher(
+        Require(LoginPanel), Require(RestorePasswordPanel), Require(QuestionPanel), Require(AccountPanel), Require(PrivacyPanel), Require(ConsensoPrivacyPanel));
+
+    private string Text(string key) => Context.Strings.GetString(key);
 }

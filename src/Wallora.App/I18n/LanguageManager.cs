@@ -19,26 +19,21 @@ public sealed class LanguageManager : Component
     private List<Language> m_languages = [];
     private LanguageType m_currentLanguage = LanguageType.English;
 
-    // Only used where no loop runs (the command line, plain tests); with a loop the registry holds the instance.
-    private static LanguageManager? m_instance;
-
     // Indexed by the LanguageType value.
-    private static readonly string[] m_codes = ["en", "it", "fr", "ro", "ru"];
-    private static readonly string[] m_cultureNames = ["en-us", "it-it", "fr-FR", "ro-RO", "ru-RU"];
-    private static readonly string[] m_datePatterns =
+    private static readonly string[] s_cultureNames = ["en-us", "it-it", "fr-FR", "ro-RO", "ru-RU"];
+    private static readonly string[] s_datePatterns =
         ["MM/dd/yyyy hh:mm tt", "dd/MM/yyyy HH:mm", "dd/MM/yyyy HH:mm", "dd.MM.yyyy HH:mm", "dd.MM.yyyy HH:mm"];
 
-    private static readonly CultureInfo[] m_cultures = [.. m_cultureNames.Select(CreateCulture)];
+    private static readonly CultureInfo[] s_cultures = [.. s_cultureNames.Select(CreateCulture)];
 
     /// <summary>Raised after every <see cref="SetCurrentLanguage"/>, also when the language has no table.</summary>
     public event EventHandler? OnLanguageChanged;
 
     /// <summary>The one instance, created on first use.</summary>
-    public static LanguageManager Instance => GetOrCreateInstance();
+    public static LanguageManager Instance => PersistentObjects.GetOrCreate<LanguageManager>(ObjectName);
 
     /// <summary>True once the instance exists; bindings check it so that unsubscribing never creates it.</summary>
-    public static bool HasInstance =>
-        GameLoop.Current is null ? m_instance is not null : PersistentObjects.TryGet<LanguageManager>(ObjectName, out _);
+    public static bool HasInstance => PersistentObjects.Exists(ObjectName);
 
     /// <summary>The platform's system language; the host sets it before the string table is built.</summary>
     public ISystemLanguage? SystemLanguage { get; set; }
@@ -46,7 +41,7 @@ public sealed class LanguageManager : Component
     public LanguageType CurrentLanguage => m_currentLanguage;
 
     /// <summary>The two-letter code the service expects: "en", "it", "fr", "ro" or "ru".</summary>
-    public string CurrentLanguageString => m_codes[Index(m_currentLanguage)];
+    public string CurrentLanguageString => LanguageCodes.Code(m_currentLanguage);
 
     /// <summary>Keeps the caller's list itself; must precede <see cref="SetCurrentLanguage"/>.</summary>
     public void InitializeLanguages(List<Language> languages)
@@ -107,21 +102,16 @@ public sealed class LanguageManager : Component
     public string PrintDate(DateTime date)
     {
         var index = Index(m_currentLanguage);
-        return date.ToString(m_datePatterns[index], m_cultures[index]);
+        return date.ToString(s_datePatterns[index], s_cultures[index]);
     }
 
     /// <summary>At most two decimals, rounded half away from zero, no group separators.</summary>
     public string PrintDouble(double value)
     {
-        var text = value.ToString("0.##", m_cultures[Index(m_currentLanguage)]);
+        var text = value.ToString("0.##", s_cultures[Index(m_currentLanguage)]);
         // A negative value that rounds to nothing would otherwise print as "-0".
         return text == "-0" ? "0" : text;
     }
-
-    private static LanguageManager GetOrCreateInstance() =>
-        GameLoop.Current is null
-            ? m_instance ??= new LanguageManager()
-            : PersistentObjects.GetOrCreate<LanguageManager>(ObjectName);
 
     private static CultureInfo CreateCulture(string name)
     {

@@ -1,8 +1,9 @@
-using Wallora.App.Accounts;
 using Wallora.App.Catalogue;
 using Wallora.App.Colours;
+using Wallora.App.Composition;
 using Wallora.App.Projects;
 using Wallora.Engine.Graphics;
+using Wallora.Engine.Nodes;
 using Wallora.Engine.Scenes;
 
 namespace Wallora.App.Painting;
@@ -14,7 +15,12 @@ namespace Wallora.App.Painting;
 /// </summary>
 public sealed partial class MainSceneControllerBehaviour
 {
-    public const string LoginSceneName = "LoginScene";
+    public ColorPalettePanelBehaviour? ColorPalettePanelBehaviour { get; set; }
+
+    public CubePanelBehaviour? CubePanelBehaviour { get; set; }
+
+    /// <summary>The colorimeter's component, enabled for professionals only.</summary>
+    public Component? CubeBehaviour { get; set; }
 
     public QuotationCalculationPanelBehaviour? QuotationCalculationPanelBehaviour { get; set; }
 
@@ -26,46 +32,41 @@ public sealed partial class MainSceneControllerBehaviour
 
     public StoreLocatorPanelBehaviour? StoreLocatorPanelBehaviour { get; set; }
 
-    /// <summary>The remembered sign-in that <see cref="Logout"/> deletes; set by the layout.</summary>
-    public RememberedSignIn? RememberedSignIn { get; set; }
-
     public void ShowProColorPalettePanel()
     {
-        m_cameraStream?.Stop();
-        Hide(CameraPanel);
-        Show(ColorPalettePanel);
-        ColorPalettePanel?.GetComponent<ColorPalettePanelBehaviour>()?.InitializeCurrentColor(m_currentTinta, m_currentColorMatching);
+        Camera.StopStream();
+        Screens.Show(Require(ColorPalettePanel));
+        ColorPalettePanelBehaviour?.InitializeCurrentColor(m_currentTinta, m_currentColorMatching);
     }
 
     public void ShowCubePanel()
     {
-        m_cameraStream?.Stop();
-        Hide(CameraPanel);
-        Show(CubePanel);
-        CubePanel?.GetComponent<CubePanelBehaviour>()?.StartCube();
+        Camera.StopStream();
+        Screens.Show(Require(CubePanel));
+        CubePanelBehaviour?.StartCube();
     }
 
     public void ShowStorePanel()
     {
-        Hide(MenuPanel);
+        MenuPanel?.SetActive(false);
         StoreLocatorPanelBehaviour?.OpenNearestSellers();
     }
 
     public void ShowMyProjectsPanel()
     {
-        Hide(MenuPanel);
+        MenuPanel?.SetActive(false);
         MyProjectsPanelBehaviour?.OpenProjectListPanel();
     }
 
     public void ShowProductPanel()
     {
-        Hide(MenuPanel);
+        MenuPanel?.SetActive(false);
         ProductPanelBehaviour?.OpenFamilyListPanel();
     }
 
     public void ShowMyQuotationPanel()
     {
-        Hide(MenuPanel);
+        MenuPanel?.SetActive(false);
         MyQuotationPanelBehaviour?.OpenQuotationListPanel();
     }
 
@@ -75,7 +76,7 @@ public sealed partial class MainSceneControllerBehaviour
     public void ShowQuotationCalculationPanelByTinta(Color32 color, string tinta)
     {
         _ = color;
-        Show(QuotationCalculationPanel);
+        QuotationCalculationPanel?.SetActive(true);
         QuotationCalculationPanelBehaviour?.InitializePanel(tinta);
     }
 
@@ -83,7 +84,7 @@ public sealed partial class MainSceneControllerBehaviour
 
     public void BackCubo()
     {
-        CubePanel?.GetComponent<CubePanelBehaviour>()?.StopCube();
+        CubePanelBehaviour?.StopCube();
         InitializeScene();
     }
 
@@ -109,15 +110,24 @@ public sealed partial class MainSceneControllerBehaviour
     /// </summary>
     public void Logout()
     {
-        m_cameraStream?.Stop();
+        Camera.StopStream();
         StartTask(LogoutCoroutine);
+    }
+
+    // Every list panel closes its pages (and forgets what it showed) on the way home.
+    private void ClosePanels()
+    {
+        MyProjectsPanelBehaviour?.ClosePanels();
+        MyQuotationPanelBehaviour?.ClosePanels();
+        ProductPanelBehaviour?.ClosePanels();
+        StoreLocatorPanelBehaviour?.ClosePanels();
     }
 
     private async Task LogoutCoroutine(CancellationToken ct)
     {
         try
         {
-            if (RememberedSignIn is { } remembered) await remembered.ForgetAsync(ct);
+            await Context.RememberedSignIn.ForgetAsync(ct);
         }
         catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)
         {
@@ -125,6 +135,6 @@ public sealed partial class MainSceneControllerBehaviour
             Log.Warning("The remembered password could not be deleted: " + e.Message);
         }
 
-        _ = SceneManager.LoadSceneAsync(LoginSceneName);
+        _ = SceneManager.LoadSceneAsync(SceneNames.Login);
     }
 }

@@ -1,24 +1,21 @@
 using Wallora.Engine.Nodes;
+using Wallora.Engine.Ui;
 
 namespace Wallora.App.Projects;
 
 /// <summary>The controller of a professional's saved quotations: the quotation list and the quotation detail panels.</summary>
 public sealed class MyQuotationPanelBehaviour : Component
 {
+    private PanelSwitcher? m_pages;
+
     public Widget? QuotationListPanel { get; set; }
 
     public Widget? QuotationDetailPanel { get; set; }
 
-    public void OpenQuotationListPanel()
-    {
-        QuotationDetailPanel?.SetActive(false);
-        QuotationListPanel?.SetActive(true);
-    }
+    public void OpenQuotationListPanel() => Pages.Show(QuotationListPanel!);
 
-    /// <summary>Closes the list and the detail panel.</summary>
-    public void ClosePanels()
-    {
-        QuotationListPanel?.SetActive(false);
-        QuotationDetailPanel?.SetActive(false);
-    }
+    /// <summary>Closes every page (the main screen's home reset).</summary>
+    public void ClosePanels() => Pages.HideAll();
+
+    private PanelSwitcher Pages => m_pages ??= new PanelSwitcher(QuotationListPanel!, QuotationDetailPanel!);
 }

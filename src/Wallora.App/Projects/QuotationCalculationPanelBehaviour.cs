@@ -9,4 +9,7 @@ public sealed class QuotationCalculationPanelBehaviour : Component
     public string Tinta { get; private set; } = "";
 
     public void InitializePanel(string tinta) => Tinta = tinta ?? "";
+
+    /// <summary>Closes the calculator, back to the panel it opened over.</summary>
+    public void ClosePanel() => Widget.SetActive(false);
 }

@@ -12,8 +12,6 @@ public sealed class LoginManager : Component
 {
     public const string ObjectName = "[LoginManager]";
 
-    private static LoginManager? m_instance;
-
     /// <summary>The answer of the last successful token request; null until the first sign-in.</summary>
     public Token? Token { get; set; }
 
@@ -21,21 +19,7 @@ public sealed class LoginManager : Component
     public User? User { get; set; }
 
     /// <summary>The one session, created on first use.</summary>
-    public static LoginManager Instance
-    {
-        get
-        {
-            // A new loop (each test host) has its own persistent objects, so the cached one may belong to an old loop.
-            var instance = m_instance;
-            if (instance is null || !PersistentObjects.TryGet<LoginManager>(ObjectName, out var current) || !ReferenceEquals(current, instance))
-            {
-                instance = PersistentObjects.GetOrCreate<LoginManager>(ObjectName);
-                m_instance = instance;
-            }
-
-            return instance;
-        }
-    }
+    public static LoginManager Instance => PersistentObjects.GetOrCreate<LoginManager>(ObjectName);
 
     public void SetToken(Token token) => Token = token;
 

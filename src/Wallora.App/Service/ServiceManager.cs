@@ -1,4 +1,4 @@
-using Wallora.App.App;
+using Wallora.App.Composition;
 using Wallora.App.I18n;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Scenes;

@@ -69,6 +69,86 @@ public static class Theme
     public const float InputHeight = 52;
     public const float ProgressBarHeight = 8;
 
+    public const float BorderWidth = 1.5f;
+    public const int CardShadow = 1;
+    public const float CardPadding = Space3;
+
+    // Component sizes, so layouts name what they place instead of writing numbers.
+    public const float HeaderHeight = 64;
+    public const float HeroHeight = 196;
+    public const float PillHeight = 40;
+    public const float PillWidth = 120;
+    public const float CaptionHeight = 18;
+    public const float ValueHeight = 28;
+    public const float EntryHeight = 64;
+    public const float CompactEntryHeight = 56;
+    public const float EntryBadge = 40;
+    public const float EntryTextLeft = Space2 + EntryBadge + Space2;
+    public const float ListRowHeight = 72;
+    public const float ChevronSize = 20;
+    public const float BadgeIconShare = 0.55f;
+    public const float SmallBadge = 32;
+    public const float LargeBadge = 56;
+    public const float EmptyStateSize = 112;
+
+    /// <summary>Where an empty list's picture stands, as a share of the page's height.</summary>
+    public const float EmptyStateHeight = 0.4f;
+
+    public const float EntrySpacing = 12;
+    public const float FeatureHeight = 96;
+    public const float BrandMarkSize = 72;
+    public const float LockupHeight = 36;
+    public const float LockupWidth = 240;
+    public const float HeroBrandTop = 40;
+    public const float HeroEmailTop = 80;
+    public const float HeroWelcomeTop = 124;
+    public const float ConsentRowHeight = ButtonHeight;
+    public const float SettingsSheetWidth = 350;
+    public const float SettingsTopHeight = 168;
+    public const float SettingsAvatarTop = 88;
+
+    // The loading screen's foot: the progress bar with the status under it, and the maker's line.
+    public const float SplashBarWidth = 220;
+    public const float SplashBarLift = 136;
+    public const float SplashStatusLift = 100;
+    public const float SplashMakerLift = 40;
+    public const float SplashTextWidth = 400;
+    public const float SplashTextHeight = 24;
+
+    // The camera view: round controls over the picture, the tap marker, the tolerance slider, the tutorial.
+    public static readonly Color32 CameraBackdrop = Rgb(0x00, 0x00, 0x00);
+    public static readonly Color32 OnCamera = Rgb(0xFF, 0xFF, 0xFF);
+    public static readonly Color32 CameraGlass = new(0x10, 0x1A, 0x1C, 0x96);
+    public static readonly Color32 FinderRing = new(0xFF, 0xFF, 0xFF, 0xC8);
+    public static readonly Color32 CameraSliderTrack = new(0xFF, 0xFF, 0xFF, 0x6E);
+
+    /// <summary>Height of the camera picture as a share of its width before the first frame sets it.</summary>
+    public const float CameraAspect = 0.75f;
+    public const float CameraControl = 48;
+    public const float CameraControlLarge = 56;
+    public const float CameraControlSmall = 44;
+    public const float CameraControlStep = 64;
+    public const float CameraSwatchInset = 6;
+    public const float ShutterSize = 72;
+    public const float ShutterIcon = 32;
+    public const float ShutterLift = 64;
+    public const float CameraSliderWidth = 280;
+    public const float CameraSliderHeight = 32;
+    public const float CameraSliderLift = 132;
+    public const float FinderSize = 28;
+    public const float FinderDot = 10;
+    public const float TutorialTextWidth = 400;
+    public const float TutorialTextHeight = 40;
+    public const float TutorialHintLeft = 96;
+    public const float TutorialHintTop = 64;
+    public const float TutorialHintWidth = 330;
+    public const float TutorialPhotoLift = 176;
+    public const float TutorialArrowLift = 112;
+    public const float TutorialArrowWidth = 4;
+
+    /// <summary>Half a turn, in degrees: an arrow turned to point the other way.</summary>
+    public const float HalfTurn = 180;
+
     /// <summary>Stroke weight of every icon, in points at the 24-point icon size.</summary>
     public const float IconStroke = 2;
     public const float IconSize = 24;

@@ -1,4 +1,4 @@
-using Wallora.App.Service;
+using Wallora.App.Api;
 using Wallora.Desktop.Configuration;
 using Wallora.Engine.Platform;
 using Wallora.Service.Hosting;
@@ -77,12 +77,12 @@ public sealed class ServiceConnection : IAsyncDisposable
     }
 
     /// <summary>
-    /// Hands the service to the app's screens through <see cref="ServiceManager"/>, its requests carrying
-    /// the session's token. Call on the loop's main thread, before the login scene opens.
+    /// Connects the app's <paramref name="access"/> to the service, its requests carrying the session's token.
+    /// Call on the loop's main thread.
     /// </summary>
-    public void RegisterWithApp(ILog log) =>
-        ServiceManager.Instance.Configure(
-            CreateClient(ServiceManager.CurrentAccessToken, log),
+    public void RegisterWithApp(ServiceAccess access, ILog log) =>
+        access.Connect(
+            CreateClient(ServiceAccess.CurrentAccessToken, log),
             GuestUserName,
             GuestPassword,
             MapBaseAddress.AbsoluteUri.TrimEnd('/'));

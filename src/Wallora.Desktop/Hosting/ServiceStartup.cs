@@ -1,4 +1,4 @@
-using Wallora.App.Service;
+using Wallora.App.Api;
 using Wallora.Desktop.Configuration;
 using Wallora.Engine.Hosting;
 using Wallora.Engine.Platform;
@@ -7,10 +7,9 @@ namespace Wallora.Desktop.Hosting;
 
 /// <summary>
 /// Connects the app to its service while the window already runs: the configured one, or the built-in
-/// one started on a worker thread, so its database set-up never holds up a frame. When it is ready,
-/// <see cref="ServiceManager"/> is configured on the loop's main thread (or, when it cannot start, given the
-/// reason in <see cref="ServiceManager.StartFailure"/>); disposing (after the loop has ended) stops the built-in
-/// service, also one still starting.
+/// one started on a worker thread, so its database set-up never holds up a frame. When it is ready, the app's
+/// <see cref="ServiceAccess"/> is connected on the loop's main thread (when it cannot start, <see cref="Failure"/>
+/// says why); disposing (after the loop has ended) stops the built-in service, also one still starting.
 /// </summary>
 public sealed class ServiceStartup : IDisposable
 {
@@ -38,7 +37,7 @@ public sealed class ServiceStartup : IDisposable
     /// Starts connecting. Call on the loop's thread before the first frame; the login scene needs
     /// <see cref="IsReady"/> (or <see cref="Ready"/>) before its first request.
     /// </summary>
-    public static ServiceStartup Begin(GameLoop loop, DeploymentSettings deployment, string dataFolder, ISettings settings, ILog log)
+    public static ServiceStartup Begin(GameLoop loop, DeploymentSettings deployment, string dataFolder, ISettings settings, ServiceAccess access, ILog log)
     {
         ArgumentNullException.ThrowIfNull(loop);
         SynchronizationContext? previous = SynchronizationContext.Current;
@@ -46,7 +45,7 @@ public sealed class ServiceStartup : IDisposable
         try
         {
             var startup = new ServiceStartup(log);
-            startup.m_connecting = startup.ConnectAsync(deployment, dataFolder, settings);
+            startup.m_connecting = startup.ConnectAsync(deployment, dataFolder, settings, access);
             return startup;
         }
         finally
@@ -86,7 +85,7 @@ public sealed class ServiceStartup : IDisposable
         }
     }
 
-    private async Task ConnectAsync(DeploymentSettings deployment, string dataFolder, ISettings settings)
+    private async Task ConnectAsync(DeploymentSettings deployment, string dataFolder, ISettings settings, ServiceAccess access)
     {
         try
         {
@@ -101,12 +100,11 @@ public sealed class ServiceStartup : IDisposable
             DeploymentSettings ready = deployment;
             m_opening = Task.Run(() => ServiceConnection.OpenAsync(ready, dataFolder, settings, m_log));
             ServiceConnection connection = await m_opening;
-            connection.RegisterWithApp(m_log);
+            connection.RegisterWithApp(access, m_log);
         }
         catch (Exception e)
         {
             m_log.Error(e.Message);
-            ServiceManager.Instance.ReportStartFailure(e.Message);
             throw;
         }
     }

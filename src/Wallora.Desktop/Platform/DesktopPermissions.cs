@@ -1,4 +1,4 @@
-using Wallora.App.App;
+using Wallora.App.Composition;
 using Wallora.Engine.Platform;
 
 namespace Wallora.Desktop.Platform;

@@ -1,3 +1,4 @@
+using Wallora.Engine.Graphics;
 using Wallora.Engine.Input;
 
 namespace Wallora.Engine.Ui;
@@ -7,6 +8,8 @@ public sealed class Button : Selectable, IClickHandler
 {
     /// <summary>Bind with a method (not a lambda capturing locals) so a copied template calls its own copy.</summary>
     public event Action? OnClick;
+
+    private ButtonStyle? m_style;
 
     /// <summary>The text of <see cref="Selectable.LabelText"/>.</summary>
     public string Label
@@ -18,6 +21,20 @@ public sealed class Button : Selectable, IClickHandler
             {
                 LabelText.Text = value;
             }
+        }
+    }
+
+    /// <summary>
+    /// The button's look: its state colours, its panel's shape and its label's type and placement. A label that
+    /// is too wide for the button shrinks down to the style's smallest size.
+    /// </summary>
+    public ButtonStyle? Style
+    {
+        get => m_style;
+        set
+        {
+            m_style = value;
+            if (value is not null) ApplyStyle(value);
         }
     }
 
@@ -34,4 +51,32 @@ public sealed class Button : Selectable, IClickHandler
 
     /// <summary>Drops every listener (a screen rebinding the button).</summary>
     public void RemoveAllListeners() => OnClick = null;
+
+    private void ApplyStyle(ButtonStyle style)
+    {
+        StateColors = style.Colors;
+        Panel? panel = TargetPanel ?? GetComponent<Panel>();
+        if (panel is not null)
+        {
+            TargetPanel = panel;
+            panel.CornerRadius = style.CornerRadius;
+            panel.BorderColor = style.BorderColor;
+            panel.BorderWidth = style.BorderWidth;
+            panel.ShadowLevel = style.ShadowLevel;
+        }
+
+        TextView? label = LabelText ?? Widget.Find("Label")?.GetComponent<TextView>();
+        if (label is null) return;
+        LabelText = label;
+        label.FontName = style.FontName;
+        label.FontStyle = style.FontStyle;
+        label.FontSize = style.FontSize;
+        label.Alignment = style.Alignment;
+        label.Wrap = false;
+        label.BestFit = true;
+        label.MinSize = style.MinFontSize;
+        label.MaxSize = style.FontSize;
+        label.Widget.Stretch(style.Padding);
+        ApplyLook();
+    }
 }

@@ -1,7 +1,9 @@
 using System.Diagnostics;
+using Wallora.App.Composition;
 using Wallora.App.Accounts;
 using Wallora.App.I18n;
-using Wallora.App.Service;
+using Wallora.App.Api;
+using Wallora.App.Tests.Composition;
 using Wallora.Engine.Hosting;
 using Wallora.Engine.Platform;
 using Wallora.Engine.Scenes;
@@ -31,14 +33,15 @@ internal sealed class LoginScreen : IAsyncDisposable
         m_http = new HttpClient(Handler);
         LanguageManager.Instance.InitializeLanguages(StringTable.Build());
         LanguageManager.Instance.SetCurrentLanguage(LanguageType.English);
-        ServiceManager.Instance.Configure(
-            new ServiceClient(m_http, new Uri(service.BaseAddress.AbsoluteUri.TrimEnd('/')), ServiceManager.CurrentAccessToken, Host.Log.Info),
+        var access = new ServiceAccess(() => ServiceReady());
+        access.Connect(
+            new ServiceClient(m_http, new Uri(service.BaseAddress.AbsoluteUri.TrimEnd('/')), ServiceAccess.CurrentAccessToken, Host.Log.Info),
             GuestUser,
             GuestPassword,
             "https://maps.test");
-        Host.Loop.Scenes.Register(LoginSceneLayout.SceneName, root =>
-            LoginSceneLayout.Build(root, new LoginSceneServices(Host.Settings, Credentials, () => ServiceReady()), Host.Application, new NoLinks()));
-        Host.Loop.Scenes.Register(LoginSceneControllerBehaviour.MainSceneName, root => root.CreateChild("MainStub"));
+        Service = access;
+        Host.Loop.Scenes.Register(SceneNames.Login, root => LoginSceneLayout.Build(root, TestApp.Context(Host, service: access, credentials: Credentials)));
+        Host.Loop.Scenes.Register(SceneNames.Main, root => root.CreateChild("MainStub"));
     }
 
     public HeadlessHost Host { get; } = new();
@@ -50,10 +53,12 @@ internal sealed class LoginScreen : IAsyncDisposable
 
     public RecordingHandler Handler { get; }
 
+    public ServiceAccess Service { get; }
+
     public Uri ServiceAddress => m_service.BaseAddress;
 
     public LoginSceneControllerBehaviour Controller =>
-        Host.Find(LoginSceneLayout.SceneName).GetComponent<LoginSceneControllerBehaviour>()!;
+        Host.Find(SceneNames.Login).GetComponent<LoginSceneControllerBehaviour>()!;
 
     public string? ActiveScene => Host.Loop.Scenes.ActiveSceneName;
 
@@ -73,7 +78,7 @@ internal sealed class LoginScreen : IAsyncDisposable
     public void Open()
     {
         Host.Loop.MakeCurrent();
-        SceneManager.LoadSceneAsync(LoginSceneLayout.SceneName);
+        SceneManager.LoadSceneAsync(SceneNames.Login);
         Host.RunFrames(5);
     }
 
@@ -135,13 +140,6 @@ internal sealed class LoginScreen : IAsyncDisposable
         catch (IOException)
         {
             // The database may still be closing; the temporary folder is cleaned up by the system.
-        }
-    }
-
-    private sealed class NoLinks : IUrlOpener
-    {
-        public void Open(string url)
-        {
         }
     }
 }

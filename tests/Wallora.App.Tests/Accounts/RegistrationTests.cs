@@ -1,3 +1,4 @@
+using Wallora.App.Composition;
 using Wallora.App.Accounts;
 using Wallora.App.Service;
 using Wallora.Engine.Ui;
@@ -38,7 +39,7 @@ public sealed class RegistrationTests : IAsyncLifetime
         m_screen.Click("MarketingToggle");
         m_screen.Click("ConsensoConfirmButton");
 
-        Assert.True(m_screen.PumpUntil(() => m_screen.ActiveScene == LoginSceneControllerBehaviour.MainSceneName));
+        Assert.True(m_screen.PumpUntil(() => m_screen.ActiveScene == SceneNames.Main));
         Assert.Equal(
             "Email=marco%40studio-colore.it&Password=Pennello%219&Vatnum=IT01234567890&Newsletter=true&Marketing=false&Language=en",
             m_screen.Handler.FormOf("/api/account/register"));
@@ -60,7 +61,7 @@ public sealed class RegistrationTests : IAsyncLifetime
         m_screen.Click("PrivacyGotItButton");
         m_screen.Click("ConsensoConfirmButton");
 
-        Assert.True(m_screen.PumpUntil(() => m_screen.ActiveScene == LoginSceneControllerBehaviour.MainSceneName));
+        Assert.True(m_screen.PumpUntil(() => m_screen.ActiveScene == SceneNames.Main));
         Assert.DoesNotContain("Vatnum", m_screen.Handler.FormOf("/api/account/register"), StringComparison.Ordinal);
         Assert.False(LoginManager.Instance.IsCurrentUserPro());
     }
@@ -103,7 +104,7 @@ public sealed class RegistrationTests : IAsyncLifetime
         Assert.Equal(["", "", "", ""], new[] { c.AccountEmail!.Text, c.AccountPassword!.Text, c.AccountConfirmPassword!.Text, c.AccountPartitaIVA!.Text });
         Assert.True(c.NewsletterToggle!.IsOn && c.MarketingToggle!.IsOn);
         Assert.False(m_screen.IsBusy);
-        Assert.Equal(LoginSceneLayout.SceneName, m_screen.ActiveScene);
+        Assert.Equal(SceneNames.Login, m_screen.ActiveScene);
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Wallora.App.Accounts;
-using Wallora.App.Service;
+using Wallora.App.Api;
+using Wallora.App.Home;
 using Wallora.App.Tests.Navigation;
 
 namespace Wallora.App.Tests.Accounts;
@@ -12,7 +12,7 @@ internal sealed class SettingsScreen
     {
         Screen = new MainScreen(user);
         LoginManager.Instance.SetToken(token);
-        ServiceManager.Instance.Configure(new ServiceClient(http, baseAddress, ServiceManager.CurrentAccessToken, Screen.Host.Log.Info), "", "", "");
+        Screen.Scene.Context.Service.Connect(new ServiceClient(http, baseAddress, ServiceAccess.CurrentAccessToken, Screen.Host.Log.Info), "", "", "");
     }
 
     public MainScreen Screen { get; }

@@ -1,4 +1,5 @@
 using System.Net;
+using Wallora.App.Composition;
 using Wallora.App.Accounts;
 using Wallora.App.Service;
 using Wallora.App.Ui;
@@ -33,7 +34,7 @@ public sealed class SignInTests : IAsyncLifetime
         m_screen.Click("LoginButton");
         bool busyWhileSigningIn = m_screen.IsBusy;
 
-        Assert.True(m_screen.PumpUntil(() => m_screen.ActiveScene == LoginSceneControllerBehaviour.MainSceneName));
+        Assert.True(m_screen.PumpUntil(() => m_screen.ActiveScene == SceneNames.Main));
         Assert.True(busyWhileSigningIn);
         Assert.Null(m_screen.Alert);
         Assert.Equal(Email, LoginManager.Instance.User!.Email);
@@ -54,7 +55,7 @@ public sealed class SignInTests : IAsyncLifetime
         m_screen.Click("LoginRememberMeToggle");
         m_screen.Click("LoginButton");
 
-        Assert.True(m_screen.PumpUntil(() => m_screen.ActiveScene == LoginSceneControllerBehaviour.MainSceneName));
+        Assert.True(m_screen.PumpUntil(() => m_screen.ActiveScene == SceneNames.Main));
         Assert.False(m_screen.Host.Settings.HasKey(RememberedSignIn.UserKey));
         Assert.Empty(m_screen.Credentials.Secrets);
     }
@@ -67,7 +68,7 @@ public sealed class SignInTests : IAsyncLifetime
 
         m_screen.Open();
 
-        Assert.True(m_screen.PumpUntil(() => m_screen.ActiveScene == LoginSceneControllerBehaviour.MainSceneName));
+        Assert.True(m_screen.PumpUntil(() => m_screen.ActiveScene == SceneNames.Main));
         Assert.Equal(Email, LoginManager.Instance.User!.Email);
     }
 
@@ -97,7 +98,7 @@ public sealed class SignInTests : IAsyncLifetime
         m_screen.TypeInto("LoginPassword", Password);
         m_screen.Click("LoginButton");
 
-        Assert.True(m_screen.PumpUntil(() => m_screen.ActiveScene == LoginSceneControllerBehaviour.MainSceneName));
+        Assert.True(m_screen.PumpUntil(() => m_screen.ActiveScene == SceneNames.Main));
         Assert.Contains(m_screen.Host.Log.Lines, l => l.Message.StartsWith("The sign-in could not be remembered", StringComparison.Ordinal));
     }
 
@@ -159,7 +160,7 @@ public sealed class SignInTests : IAsyncLifetime
         m_screen.Open();
         m_screen.Click("GuestButton");
 
-        Assert.True(m_screen.PumpUntil(() => m_screen.ActiveScene == LoginSceneControllerBehaviour.MainSceneName));
+        Assert.True(m_screen.PumpUntil(() => m_screen.ActiveScene == SceneNames.Main));
         string form = m_screen.Handler.FormOf("/token");
         Assert.Contains("username=guest%40wallora.test", form, StringComparison.Ordinal);
         Assert.DoesNotContain("language", form, StringComparison.Ordinal);
@@ -231,7 +232,7 @@ public sealed class SignInTests : IAsyncLifetime
         Assert.Equal(LoginScreen.Text("STR_CONNECTION_ERROR"), alert.Message);
         Assert.Equal(Icons.Error, alert.IconSprite);
         Assert.True(m_screen.PumpUntil(() => !m_screen.IsBusy));
-        Assert.Equal(LoginSceneLayout.SceneName, m_screen.ActiveScene);
+        Assert.Equal(SceneNames.Login, m_screen.ActiveScene);
         Assert.Empty(m_screen.Credentials.Secrets);
 
         m_screen.Click("AffirmativeButton");
@@ -249,7 +250,7 @@ public sealed class SignInTests : IAsyncLifetime
 
         Assert.Equal("\"Account suspended\"", m_screen.WaitForAlert().Message);
         Assert.True(m_screen.PumpUntil(() => !m_screen.IsBusy));
-        Assert.Equal(LoginSceneLayout.SceneName, m_screen.ActiveScene);
+        Assert.Equal(SceneNames.Login, m_screen.ActiveScene);
         Assert.False(m_screen.Host.Settings.HasKey(RememberedSignIn.UserKey));
     }
 

@@ -1,6 +1,8 @@
 using Wallora.App.Accounts;
+using Wallora.App.Api;
+using Wallora.App.Composition;
+using Wallora.App.Home;
 using Wallora.App.Painting;
-using Wallora.App.Service;
 using Wallora.App.Tests.Accounts;
 using Wallora.App.Tests.Painting;
 using Wallora.Engine.Hosting;
@@ -16,18 +18,16 @@ internal sealed class MainScreen
     public MainScreen(User user)
     {
         Scene = new CameraViewFixture(user);
-        Host.Loop.Scenes.Register(MainSceneControllerBehaviour.LoginSceneName, scene =>
+        Host.Loop.Scenes.Register(SceneNames.Login, scene =>
         {
             scene.CreateChild("LoginForm");
             StreamPlayingWhenLoginBuilt = Scene.Stream.IsPlaying;
         });
-        Controller.RememberedSignIn = new RememberedSignIn(Host.Settings, Store);
-        Menu.RememberedSignIn = Controller.RememberedSignIn;
         Host.RunFrame();
     }
 
     /// <summary>The protected credential store of the remembered password.</summary>
-    public MemoryCredentialStore Store { get; } = new();
+    public MemoryCredentialStore Store => Scene.Store;
 
     /// <summary>The remembered password in clear, or null when none is stored.</summary>
     public string? RememberedPassword =>

@@ -1,3 +1,4 @@
+using Wallora.App.Composition;
 using Wallora.App.Painting;
 using Wallora.App.Service;
 using Wallora.Engine.Scenes;
@@ -43,7 +44,7 @@ public sealed class MenuTests
 
         screen.Host.Click("LoginButton");
 
-        Assert.True(screen.Host.RunUntil(() => SceneManager.ActiveSceneName == MainSceneControllerBehaviour.LoginSceneName));
+        Assert.True(screen.Host.RunUntil(() => SceneManager.ActiveSceneName == SceneNames.Login));
     }
 
     [Fact]

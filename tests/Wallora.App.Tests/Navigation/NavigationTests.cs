@@ -1,3 +1,4 @@
+using Wallora.App.Composition;
 using Wallora.App.Accounts;
 using Wallora.App.Colours;
 using Wallora.App.Painting;
@@ -52,8 +53,8 @@ public sealed class NavigationTests
         screen.Host.RunFrames(2);
         screen.Scene.Tap(225, 450);
         screen.Host.RunFrames(2);
-        int seed = screen.Controller.Engine.CurrentPixel;
-        Color32? colour = screen.Controller.Engine.Color;
+        int seed = screen.Controller.CameraView!.Engine.CurrentPixel;
+        Color32? colour = screen.Controller.CameraView!.Engine.Color;
 
         screen.Controller.ShowProColorPalettePanel();
 
@@ -70,7 +71,7 @@ public sealed class NavigationTests
         Assert.True(screen.IsShown("CameraPanel"));
         Assert.False(screen.IsShown("ColorPalettePanel"));
         Assert.NotEqual(-1, seed);
-        Assert.Equal((seed, colour), (screen.Controller.Engine.CurrentPixel, screen.Controller.Engine.Color));
+        Assert.Equal((seed, colour), (screen.Controller.CameraView!.Engine.CurrentPixel, screen.Controller.CameraView!.Engine.Color));
         Assert.True(screen.IsShown("ColorImage"));
     }
 
@@ -164,7 +165,7 @@ public sealed class NavigationTests
         screen.Host.Advance(0.6);
         screen.Host.Click("LogoutButton");
 
-        Assert.True(screen.Host.RunUntil(() => SceneManager.ActiveSceneName == MainSceneControllerBehaviour.LoginSceneName));
+        Assert.True(screen.Host.RunUntil(() => SceneManager.ActiveSceneName == SceneNames.Login));
         Assert.False(screen.StreamPlayingWhenLoginBuilt);
         Assert.False(screen.Host.Settings.HasKey(RememberedSignIn.UserKey));
         Assert.Null(screen.RememberedPassword);

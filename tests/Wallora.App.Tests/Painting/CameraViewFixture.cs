@@ -1,6 +1,9 @@
 using System.Numerics;
+using Wallora.App.Api;
+using Wallora.App.Colours;
 using Wallora.App.Painting;
-using Wallora.App.Service;
+using Wallora.App.Tests.Accounts;
+using Wallora.App.Tests.Composition;
 using Wallora.Engine.Hosting;
 using Wallora.Engine.Ui;
 
@@ -15,9 +18,8 @@ internal sealed class CameraViewFixture
         if (user is not null) LoginManager.Instance.SetUser(user);
         camera?.Invoke(Cameras.Stream);
         Cameras.Failure = cameraFailure;
-        Controller = MainSceneLayout.Build(
-            Host.Scene,
-            new MainSceneServices(Cameras, Host.Settings, Host.Application, () => Orientation));
+        Context = TestApp.Context(Host, Cameras, credentials: Store, orientation: () => Orientation);
+        Controller = MainSceneLayout.Build(Host.Scene, Context);
         Host.RunFrame();
     }
 
@@ -28,6 +30,13 @@ internal sealed class CameraViewFixture
     public FakeCameraStream Stream => Cameras.Stream;
 
     public MainSceneControllerBehaviour Controller { get; }
+
+    public CameraViewBehaviour Camera => Controller.CameraView!;
+
+    public AppContext Context { get; }
+
+    /// <summary>The protected credential store of the remembered password.</summary>
+    public MemoryCredentialStore Store { get; } = new();
 
     /// <summary>The alerts shown on the scene.</summary>
     public List<AlertDialog> Alerts => Host.Scene.GetComponentsInChildren<AlertDialog>();

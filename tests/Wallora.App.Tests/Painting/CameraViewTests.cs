@@ -40,13 +40,13 @@ public class CameraViewTests
         var f = new CameraViewFixture(camera: s => s.Width = 16);
         f.OpenCamera();
         f.Host.RunFrames(3);
-        Assert.False(f.Controller.IsTexturePrepared);
+        Assert.False(f.Controller.CameraView!.IsTexturePrepared);
 
         f.Stream.Width = 640;
         f.Host.RunFrame();
-        Assert.True(f.Controller.IsTexturePrepared);
-        Assert.Equal(new Vector2(450, 337), f.Controller.ColorImage!.Widget.SizeDelta);
-        Assert.Equal(new Vector2(450, 337), f.Controller.CameraImage!.Widget.SizeDelta);
+        Assert.True(f.Controller.CameraView!.IsTexturePrepared);
+        Assert.Equal(new Vector2(450, 337), f.Controller.CameraView!.ColorImage!.Widget.SizeDelta);
+        Assert.Equal(new Vector2(450, 337), f.Controller.CameraView!.CameraImage!.Widget.SizeDelta);
         Assert.Contains(f.Host.Log.Lines, l => l.Message == "Width:640");
     }
 
@@ -69,10 +69,10 @@ public class CameraViewTests
         f.ChooseFirstSwatch();
         f.Tap(x, y);
 
-        Assert.Equal((column, row), f.Controller.LastTap);
-        Assert.Equal(column + (row * f.Stream.Width), f.Controller.Engine.CurrentPixel);
+        Assert.Equal((column, row), f.Controller.CameraView!.LastTap);
+        Assert.Equal(column + (row * f.Stream.Width), f.Controller.CameraView!.Engine.CurrentPixel);
         Assert.True(f.IsShown("ViewFinderImage"));
-        Assert.Equal(new Vector2(x, y), f.Controller.ViewFinderImage!.AnchoredPosition);
+        Assert.Equal(new Vector2(x, y), f.Controller.CameraView!.ViewFinderImage!.AnchoredPosition);
     }
 
     [Theory]
@@ -92,17 +92,17 @@ public class CameraViewTests
         f.ChooseFirstSwatch();
 
         f.Tap(x, y);
-        Assert.Equal(-1, f.Controller.Engine.CurrentPixel);
+        Assert.Equal(-1, f.Controller.CameraView!.Engine.CurrentPixel);
         Assert.False(f.IsShown("ViewFinderImage"));
         Assert.False(f.IsShown("SliderTollerance"));
         Assert.False(f.IsShown("CameraButton"));
 
         // After a tap on the wall, one beside the picture leaves the seed and its marker where they are.
         f.Tap(225, 450);
-        int seed = f.Controller.Engine.CurrentPixel;
+        int seed = f.Controller.CameraView!.Engine.CurrentPixel;
         f.Tap(x, y);
-        Assert.Equal(seed, f.Controller.Engine.CurrentPixel);
-        Assert.Equal(new Vector2(225, 450), f.Controller.ViewFinderImage!.AnchoredPosition);
+        Assert.Equal(seed, f.Controller.CameraView!.Engine.CurrentPixel);
+        Assert.Equal(new Vector2(225, 450), f.Controller.CameraView!.ViewFinderImage!.AnchoredPosition);
     }
 
     [Theory]
@@ -134,12 +134,12 @@ public class CameraViewTests
         var f = new CameraViewFixture(user: m_member);
         f.OpenCamera();
         f.Tap(225, 450);
-        Assert.Equal(-1, f.Controller.Engine.CurrentPixel);
+        Assert.Equal(-1, f.Controller.CameraView!.Engine.CurrentPixel);
         Assert.False(f.IsShown("ViewFinderImage"));
         Assert.False(f.IsShown("SliderTollerance"));
         Assert.False(f.IsShown("CameraButton"));
         f.Host.RunFrame();
-        Assert.True(f.Controller.CameraImage!.Enabled);
+        Assert.True(f.Controller.CameraView!.CameraImage!.Enabled);
     }
 
     [Theory]
@@ -185,9 +185,9 @@ public class CameraViewTests
         f.OpenCamera();
         f.ChooseFirstSwatch();
         f.Tap(225, 450);
-        f.Controller.SliderTollerance!.Value = (value + 1) % 3;
-        f.Controller.SliderTollerance.Value = value;
-        Assert.Equal(tolerance, f.Controller.Engine.Tollerance);
+        f.Controller.CameraView!.SliderTollerance!.Value = (value + 1) % 3;
+        f.Controller.CameraView!.SliderTollerance.Value = value;
+        Assert.Equal(tolerance, f.Controller.CameraView!.Engine.Tollerance);
     }
 
     [Fact]
@@ -199,9 +199,9 @@ public class CameraViewTests
         f.Tap(225, 450);
         var slider = f.Host.Find("SliderTollerance");
         f.Tap(slider.Rect.Left + 2, slider.Rect.Center.Y);
-        Assert.Equal(0.95f, f.Controller.Engine.Tollerance);
+        Assert.Equal(0.95f, f.Controller.CameraView!.Engine.Tollerance);
         f.Tap(slider.Rect.Right - 2, slider.Rect.Center.Y);
-        Assert.Equal(0.55f, f.Controller.Engine.Tollerance);
+        Assert.Equal(0.55f, f.Controller.CameraView!.Engine.Tollerance);
     }
 
     [Theory]
@@ -212,10 +212,10 @@ public class CameraViewTests
         var f = new CameraViewFixture();
         f.Controller.SelectColor(new Color32(10, 0, 0, 255), tinta, new Color32(90, 0, 0, 255), matching);
 
-        Assert.Equal(paintedRed, f.Controller.Engine.Color!.Value.r);
-        Assert.Equal(paintedRed, f.Controller.ColorSelectionButtonImage!.Color.r);
+        Assert.Equal(paintedRed, f.Controller.CameraView!.Engine.Color!.Value.r);
+        Assert.Equal(paintedRed, f.Controller.CameraView!.ColorSelectionButtonImage!.Color.r);
         Assert.True(f.IsShown("ColorSelectionColorMatchingButton"));
-        Assert.Equal(baseRed, f.Controller.ColorSelectionColorMatchingButtonImage!.Color.r);
+        Assert.Equal(baseRed, f.Controller.CameraView!.ColorSelectionColorMatchingButtonImage!.Color.r);
         Assert.Equal((tinta, matching), (f.Controller.CurrentTinta, f.Controller.CurrentColorMatching));
         Assert.True(f.IsShown("CameraPanel"));
         Assert.Equal(1, f.Stream.Starts);
@@ -232,7 +232,7 @@ public class CameraViewTests
 
         var (_, tinta, color) = TemporaryColourPicker.Swatches[2];
         f.Host.Click("Swatch" + tinta);
-        Assert.Equal(color, f.Controller.Engine.Color);
+        Assert.Equal(color, f.Controller.CameraView!.Engine.Color);
         Assert.Equal(tinta, f.Controller.CurrentTinta);
         Assert.False(f.IsShown("ColorPalettePanel"));
         Assert.True(f.IsShown("CameraPanel"));
@@ -286,8 +286,8 @@ public class CameraViewTests
 
         (f.Stream.Width, f.Stream.Height) = (320, 240);
         f.Host.RunFrames(2);
-        Assert.Equal((320, 240), (f.Controller.Engine.Width, f.Controller.Engine.Height));
-        Assert.Equal(320 * 240, f.Controller.PaintedTexture!.Pixels.Length);
+        Assert.Equal((320, 240), (f.Controller.CameraView!.Engine.Width, f.Controller.CameraView!.Engine.Height));
+        Assert.Equal(320 * 240, f.Controller.CameraView!.PaintedTexture!.Pixels.Length);
     }
 
     [Theory]
@@ -302,7 +302,7 @@ public class CameraViewTests
         f.Host.RunFrame();
         f.Orientation = orientation;
         f.Host.RunFrame();
-        Assert.All(new[] { f.Controller.CameraIcon!, f.Controller.VexoIcon!, f.Controller.ColorSelectionButton! }, w => Assert.Equal(rotation, w.Rotation));
+        Assert.All(new[] { f.Controller.CameraView!.CameraIcon!, f.Controller.CameraView!.VexoIcon!, f.Controller.CameraView!.ColorSelectionButton! }, w => Assert.Equal(rotation, w.Rotation));
     }
 
     [Fact]
@@ -313,6 +313,6 @@ public class CameraViewTests
         f.Host.RunFrame();
         f.Orientation = 5;
         f.Host.RunFrame();
-        Assert.Equal(90, f.Controller.CameraIcon!.Rotation);
+        Assert.Equal(90, f.Controller.CameraView!.CameraIcon!.Rotation);
     }
 }

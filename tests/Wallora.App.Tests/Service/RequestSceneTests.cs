@@ -1,5 +1,5 @@
 using System.Net;
-using Wallora.App.App;
+using Wallora.App.Composition;
 using Wallora.App.I18n;
 using Wallora.App.Service;
 using Wallora.App.Service.Records;

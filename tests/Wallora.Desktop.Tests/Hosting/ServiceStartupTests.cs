@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using Wallora.App.Service;
+using Wallora.App.Api;
 using Wallora.Desktop.Configuration;
 using Wallora.Desktop.Hosting;
 using Wallora.Engine.Hosting;
@@ -28,13 +28,14 @@ public sealed class ServiceStartupTests : IDisposable
         var log = new MemoryLog();
 
         Uri address;
-        using (ServiceStartup startup = ServiceStartup.Begin(host.Loop, new DeploymentSettings(), m_dataFolder, new MemorySettings(), log))
+        var access = new ServiceAccess(() => Task.CompletedTask);
+        using (ServiceStartup startup = ServiceStartup.Begin(host.Loop, new DeploymentSettings(), m_dataFolder, new MemorySettings(), access, log))
         {
             PumpUntil(host, () => startup.Ready.IsCompleted);
 
             Assert.True(startup.IsReady, startup.Failure);
-            Assert.True(ServiceManager.Instance.IsConfigured);
-            address = new Uri(ServiceManager.Instance.Client.BaseUrl);
+            Assert.True(access.IsConnected);
+            address = new Uri(access.Client.BaseUrl);
             Assert.Equal("127.0.0.1", address.Host);
         }
 
@@ -50,14 +51,14 @@ public sealed class ServiceStartupTests : IDisposable
         var host = new HeadlessHost();
         var log = new MemoryLog();
 
-        using ServiceStartup startup = ServiceStartup.Begin(host.Loop, new DeploymentSettings(), m_dataFolder, new MemorySettings(), log);
+        var access = new ServiceAccess(() => Task.CompletedTask);
+        using ServiceStartup startup = ServiceStartup.Begin(host.Loop, new DeploymentSettings(), m_dataFolder, new MemorySettings(), access, log);
         PumpUntil(host, () => startup.Ready.IsCompleted);
 
         Assert.False(startup.IsReady);
         Assert.Contains("built-in service could not start", startup.Failure, StringComparison.Ordinal);
         Assert.Contains(startup.Failure!, log.Errors);
-        Assert.False(ServiceManager.Instance.IsConfigured);
-        Assert.Equal(startup.Failure, ServiceManager.Instance.StartFailure);
+        Assert.False(access.IsConnected);
     }
 
     [Fact]
@@ -67,7 +68,7 @@ public sealed class ServiceStartupTests : IDisposable
         var log = new ThreadSafeLog();
 
         Uri address;
-        using (ServiceStartup startup = ServiceStartup.Begin(host.Loop, new DeploymentSettings(), m_dataFolder, new MemorySettings(), log))
+        using (ServiceStartup startup = ServiceStartup.Begin(host.Loop, new DeploymentSettings(), m_dataFolder, new MemorySettings(), new ServiceAccess(() => Task.CompletedTask), log))
         {
             // No frame runs: the window's thread is busy elsewhere, yet the service comes up.
             var limit = Stopwatch.StartNew();

@@ -1,4 +1,7 @@
-using Wallora.App.App;
+using Wallora.App.Api;
+using Wallora.App.Composition;
+using Wallora.Desktop.Camera;
+using Wallora.Desktop.Platform.Credentials;
 using Wallora.Engine.Hosting;
 using Wallora.Engine.Ui;
 
@@ -9,19 +12,22 @@ public class LoadingSceneTests
     private static (HeadlessHost Host, LoadingSceneProgressBar Bar) Open(string language)
     {
         var host = new HeadlessHost();
+        var credentials = new FileCredentialStore(Path.Combine(Path.GetTempPath(), "wallora-loading-tests", Guid.NewGuid().ToString("N")));
+        AppContext context = DesktopComposition.BuildContext(
+            host.Application, host.Settings, credentials, CameraSettings.ParseSource("sample"), new ServiceAccess(() => Task.CompletedTask), language, host.Log);
         LoadingSceneProgressBar? bar = null;
-        host.Loop.Scenes.Register(LoadingSceneLayout.SceneName, root => bar = LoadingSceneLayout.Build(root, key => LoadingSceneTexts.Get(key, language)));
-        host.Loop.Scenes.LoadSceneAsync(LoadingSceneLayout.SceneName);
+        host.Loop.Scenes.Register(SceneNames.Loading, root => bar = LoadingSceneLayout.Build(root, context).Bar);
+        host.Loop.Scenes.LoadSceneAsync(SceneNames.Loading);
         Assert.True(host.RunUntil(() => bar is not null && !host.Loop.Scenes.IsLoading));
         host.RunFrame();
         return (host, bar!);
     }
 
     [Theory]
-    [InlineData("en", "See your walls in every colour")]
+    [InlineData("en", "See your walls in every color")]
     [InlineData("ru", "Ваши стены в любом цвете")]
     [InlineData("ro", "Pereții tăi, în orice culoare")]
-    [InlineData("xx", "See your walls in every colour")]
+    [InlineData("de", "See your walls in every color")]
     public void Texts_FollowTheLanguage_AndTheWordmarkStays(string language, string tagline)
     {
         (HeadlessHost host, _) = Open(language);

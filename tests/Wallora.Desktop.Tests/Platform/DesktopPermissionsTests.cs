@@ -1,4 +1,4 @@
-using Wallora.App.App;
+using Wallora.App.Composition;
 using Wallora.Desktop.Camera;
 using Wallora.Desktop.Platform;
 using Wallora.Engine.Platform;

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Wallora.App.Accounts;
-using Wallora.App.App;
+using Wallora.App.Composition;
 using Wallora.App.Painting;
 using Wallora.App.Service;
 using Wallora.Desktop.Camera;
@@ -314,14 +314,13 @@ public sealed class SignInEndToEndTests : IDisposable
             Host = new DesktopHost(m_log, 450, 900, 60, title);
             m_settings = new StoredSettings(new FileTextStorage(SettingsFile(home)), m_log);
             CameraSettings camera = CameraSettings.Read(_ => null, ["--camera", "sample"]);
-            MainSceneRegistration.Register(Host.Loop, m_settings, Host.Application, camera, m_log);
             string data = Path.Combine(home, "data");
-            m_service = ServiceStartup.Begin(Host.Loop, new DeploymentSettings(), data, m_settings, m_log);
-            Host.Loop.MakeCurrent();
-            PermissionManager.Instance.Configure(new DesktopPermissions(new DesktopCameraProvider(camera, TimeProvider.System, m_log.Info), m_log), Host.Application);
+            ServiceStartup? startup = null;
+            var access = new ServiceAccess(() => startup!.Ready);
             ICredentialStore credentials = new FileCredentialStore(CredentialsFile(home));
-            SettingsCredentials.Instance.Use(credentials);
-            AppStart.Open(Host.Loop, new DesktopOptions(), "en", Host.Application, new DesktopUrlOpener(m_log), new LoginSceneServices(m_settings, credentials, () => m_service.Ready));
+            AppContext context = DesktopComposition.BuildContext(Host.Application, m_settings, credentials, camera, access, "en", m_log);
+            m_service = startup = ServiceStartup.Begin(Host.Loop, new DeploymentSettings(), data, m_settings, access, m_log);
+            DesktopComposition.Open(Host.Loop, context, new DesktopOptions(), "en");
             m_window = Xdotool.Run(() => Host.RunFrame(), "search", "--sync", "--name", title).Split('\n')[0];
         }
 

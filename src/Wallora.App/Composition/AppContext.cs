@@ -1,0 +1,71 @@
+using Wallora.App.Accounts;
+using Wallora.App.Api;
+using Wallora.App.I18n;
+using Wallora.Engine.Platform;
+
+namespace Wallora.App.Composition;
+
+/// <summary>
+/// Everything the app's screens use from outside themselves, built once by the host and handed to every scene's
+/// layout: the platform's services, the service access and the run's singletons. Nothing of the app reaches
+/// these through a static; a screen takes what it needs from here.
+/// </summary>
+public sealed class AppContext
+{
+    private RememberedSignIn? m_rememberedSignIn;
+
+    public required ISettings Settings { get; init; }
+
+    /// <summary>The protected store of the remembered password.</summary>
+    public required ICredentialStore Credentials { get; init; }
+
+    public required IApplication Application { get; init; }
+
+    public required IUrlOpener UrlOpener { get; init; }
+
+    public required IPermissions Permissions { get; init; }
+
+    public required ICameraProvider Cameras { get; init; }
+
+    /// <summary>The language the interface starts in: the system's, or the one the user chose.</summary>
+    public required ISystemLanguage SystemLanguage { get; init; }
+
+    /// <summary>The device's orientation code (1 portrait ... 4 landscape right, 0, 5 and 6 for the others).</summary>
+    public required Func<int> DeviceOrientation { get; init; }
+
+    /// <summary>The service: its client, the deployment's guest account and map address, and when it is ready.</summary>
+    public required ServiceAccess Service { get; init; }
+
+    /// <summary>The signed-in session of the run.</summary>
+    public LoginManager Session => LoginManager.Instance;
+
+    /// <summary>The interface texts and the language-dependent formats.</summary>
+    public LanguageManager Strings => LanguageManager.Instance;
+
+    public PermissionManager PermissionManager => PermissionManager.Instance;
+
+    /// <summary>The sign-in remembered across runs, over the settings and the credential store.</summary>
+    public RememberedSignIn RememberedSignIn => m_rememberedSignIn ??= new RememberedSignIn(Settings, Credentials);
+
+    /// <summary>Fails at start, naming the part, when the host left one out.</summary>
+    public void Validate()
+    {
+        Require(Settings, nameof(Settings));
+        Require(Credentials, nameof(Credentials));
+        Require(Application, nameof(Application));
+        Require(UrlOpener, nameof(UrlOpener));
+        Require(Permissions, nameof(Permissions));
+        Require(Cameras, nameof(Cameras));
+        Require(SystemLanguage, nameof(SystemLanguage));
+        Require(DeviceOrientation, nameof(DeviceOrientation));
+        Require(Service, nameof(Service));
+    }
+
+    private static void Require(object? part, string name)
+    {
+        if (part is null)
+        {
+            throw new InvalidOperationException($"The app's context has no {name}: the host must provide it before the scenes are registered.");
+        }
+    }
+}

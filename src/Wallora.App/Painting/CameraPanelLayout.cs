@@ -1,0 +1,154 @@
+using System.Numerics;
+using Wallora.App.Composition;
+using Wallora.App.Ui;
+using Wallora.App.Ui.Kit;
+using Wallora.Engine.Graphics;
+using Wallora.Engine.Nodes;
+using Wallora.Engine.Ui;
+
+namespace Wallora.App.Painting;
+
+/// <summary>
+/// Builds the camera view: the live, painted and photo views, the tap area and its marker, the controls over the
+/// picture (colour, matching colour, home, colorimeter, tolerance, photo) and the one-time tutorial overlay.
+/// </summary>
+public static class CameraPanelLayout
+{
+    private static readonly Vector2 s_topLeft = Vector2.Zero;
+    private static readonly Vector2 s_topRight = new(1, 0);
+    private static readonly Vector2 s_bottom = new(0.5f, 1);
+    private static readonly Vector2 s_centre = new(0.5f, 0.5f);
+
+    public static CameraViewBehaviour Build(Widget parent, AppContext context, MainSceneControllerBehaviour main)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        ArgumentNullException.ThrowIfNull(context);
+        ArgumentNullException.ThrowIfNull(main);
+
+        // Built hidden: the tutorial counts as shown the first time this panel becomes active.
+        Widget panel = parent.CreateChild("CameraPanel").Stretch();
+        panel.SetActive(false);
+        panel.AddComponent(new Panel { Color = Theme.CameraBackdrop });
+        var view = panel.AddComponent<CameraViewBehaviour>();
+        view.CameraImage = View(panel, "CameraImage");
+        view.ColorImage = View(panel, "ColorImage");
+        view.PhotoImage = View(panel, "PhotoImage");
+        view.PhotoImage.Widget.SetActive(false);
+        panel.CreateChild("CameraTouchArea").Stretch().AddComponent<TapTarget>().Tapped += main.UpdatePixelInfo;
+        view.ViewFinderImage = Finder(panel);
+
+        BuildControls(panel, view, main);
+        BuildTutorial(panel, view, context);
+        return view;
+    }
+
+    private static Widget Finder(Widget panel)
+    {
+        Widget finder = panel.CreateChild("ViewFinderImage");
+        finder.AnchorMin = finder.AnchorMax = s_topLeft;
+        finder.Pivot = s_centre;
+        finder.SizeDelta = new Vector2(Theme.FinderSize, Theme.FinderSize);
+        finder.AddComponent(new Panel { Color = Theme.FinderRing, CornerRadius = Theme.FinderSize / 2, RaycastTarget = false });
+        finder.CreateChild("ViewFinderDot").Place(s_centre, Vector2.Zero, new Vector2(Theme.FinderDot, Theme.FinderDot))
+            .AddComponent(new Panel { Color = Theme.Accent, CornerRadius = Theme.FinderDot / 2, RaycastTarget = false });
+        return finder;
+    }
+
+    private static void BuildControls(Widget panel, CameraViewBehaviour view, MainSceneControllerBehaviour main)
+    {
+        Widget canvas = panel.CreateChild("CameraCanvas").Stretch();
+        view.CameraCanvas = canvas;
+        float row = Theme.Space4 + (Theme.CameraControlLarge / 2);
+        float left = Theme.Space2 + (Theme.CameraControlLarge / 2);
+        float right = -(Theme.Space2 + (Theme.CameraControl / 2));
+
+        // Top bar: the chosen colour (opens the colours), the matching colour, home, the colorimeter.
+        Button brush = Control(canvas, "ColorSelectionButton", s_topLeft, new Vector2(left, row), Theme.CameraControlLarge, Theme.Card);
+        view.ColorSelectionButton = brush.Widget;
+        view.ColorSelectionButtonImage = Swatch(brush.Widget, "ColorSelectionButtonImage", Theme.CameraControlLarge, Theme.Disabled);
+        Cards.Icon(brush.Widget, "ColorSelectionBrushIcon", Icons.Brush, Theme.IconSize, Theme.OnCamera);
+        brush.OnClick += main.ShowProColorPalettePanel;
+
+        Button matching = Control(canvas, "ColorSelectionColorMatchingButton", s_topLeft, new Vector2(left + Theme.CameraControlStep, row), Theme.CameraControlSmall, Theme.Card);
+        view.ColorSelectionColorMatchingButton = matching.Widget;
+        view.ColorSelectionColorMatchingButtonImage = Swatch(matching.Widget, "ColorSelectionColorMatchingButtonImage", Theme.CameraControlSmall, Theme.Card);
+        matching.Widget.SetActive(false);
+
+        Button home = Control(canvas, "CameraHomeButton", s_topRight, new Vector2(right, row), Theme.CameraControl, Theme.CameraGlass);
+        Cards.Icon(home.Widget, "CameraHomeIcon", Icons.Home, Theme.IconSize, Theme.OnCamera);
+        home.OnClick += main.GoHomeFromCamera;
+
+        Button cube = Control(canvas, "CubeButton", s_topRight, new Vector2(right, row + Theme.CameraControlStep), Theme.CameraControl, Theme.CameraGlass);
+        view.CubeButton = cube.Widget;
+        view.VexoIcon = Cards.Icon(cube.Widget, "VexoIcon", Icons.Palette, Theme.IconSize, Theme.OnCamera).Widget;
+        cube.OnClick += main.ShowCubePanel;
+
+        // Bottom: the tolerance slider and the photo button.
+        Slider tolerance = WidgetFactory.CreateSlider(canvas, "SliderTollerance", 0, 2, 1);
+        tolerance.Widget.Place(s_bottom, new Vector2(0, -Theme.CameraSliderLift), new Vector2(Theme.CameraSliderWidth, Theme.CameraSliderHeight));
+        tolerance.Style = new SliderStyle { Track = Theme.CameraSliderTrack, Fill = Theme.OnCamera, Knob = Theme.OnCamera };
+        tolerance.OnValueChanged += _ => main.SetTollerance();
+        view.SliderTollerance = tolerance;
+
+        Button photo = Control(canvas, "CameraButton", s_bottom, new Vector2(0, -Theme.ShutterLift), Theme.ShutterSize, Theme.Accent);
+        view.CameraButton = photo.Widget;
+        view.CameraIcon = Cards.Icon(photo.Widget, "CameraIcon", Icons.Camera, Theme.ShutterIcon, Theme.OnAccent).Widget;
+    }
+
+    private static void BuildTutorial(Widget panel, CameraViewBehaviour view, AppContext context)
+    {
+        var tutorial = panel.AddComponent<CameraPanelBehaviour>();
+        tutorial.Settings = context.Settings;
+        tutorial.SliderTollerance = view.SliderTollerance!.Widget;
+        tutorial.CameraButton = view.CameraButton;
+
+        Widget overlay = panel.CreateChild("TutorialPanel").Stretch();
+        overlay.AddComponent(new Panel { Color = Theme.Scrim });
+        overlay.AddComponent<TapTarget>().Tapped += _ => tutorial.OnTutorialClicked();
+        overlay.SetActive(false);
+        tutorial.TutorialPanel = overlay;
+
+        // Its text depends on the user, so the tutorial sets it when it shows.
+        tutorial.TutorialBrushVexoText = OverlayText(Texts.Plain(overlay, "TutorialBrushVexoText", "", Theme.TextBodyLarge, bold: true, TextAnchor.MiddleLeft));
+        tutorial.TutorialBrushVexoText.Widget.Place(s_topLeft, new Vector2(Theme.TutorialHintLeft, Theme.TutorialHintTop), new Vector2(Theme.TutorialHintWidth, Theme.TutorialTextHeight));
+        OverlayText(Texts.Localised(overlay, "TutorialTapText", "STR_ADJUST_COLOR", Theme.TextBodyLarge, bold: true, TextAnchor.MiddleCenter))
+            .Widget.Place(s_centre, Vector2.Zero, new Vector2(Theme.TutorialTextWidth, Theme.TutorialTextHeight * 2));
+        TextView cameraText = OverlayText(Texts.Localised(overlay, "CameraText", "STR_PHOTO_AND_SAVE", Theme.TextBodyLarge, bold: true, TextAnchor.MiddleCenter));
+        cameraText.Widget.Place(s_bottom, new Vector2(0, -Theme.TutorialPhotoLift), new Vector2(Theme.TutorialTextWidth, Theme.TutorialTextHeight));
+        tutorial.CameraText = cameraText.Widget;
+        tutorial.CameraArrow = overlay.CreateChild("CameraArrow").Place(s_bottom, new Vector2(0, -Theme.TutorialArrowLift), new Vector2(Theme.TutorialArrowWidth, Theme.TutorialTextHeight));
+        tutorial.CameraArrow.AddComponent(new Panel { Color = Theme.OnCamera, CornerRadius = Theme.TutorialArrowWidth / 2, RaycastTarget = false });
+    }
+
+    private static ImageView View(Widget parent, string name)
+    {
+        ImageView view = WidgetFactory.CreateImage(parent, name);
+        view.Widget.Place(s_centre, Vector2.Zero, new Vector2(Theme.ScreenWidth, Theme.ScreenWidth * Theme.CameraAspect));
+        view.UvRect = CameraViewBehaviour.UprightUv;
+        view.RaycastTarget = false;
+        return view;
+    }
+
+    private static TextView OverlayText(TextView text)
+    {
+        text.Color = Theme.OnCamera;
+        return text;
+    }
+
+    private static Button Control(Widget parent, string name, Vector2 anchor, Vector2 position, float size, Color32 color)
+    {
+        Button button = Buttons.Round(parent, name, size, color);
+        Widget widget = button.Widget;
+        widget.AnchorMin = widget.AnchorMax = anchor;
+        widget.AnchoredPosition = position;
+        return button;
+    }
+
+    // The colour shown inside a round control, inset from its rim.
+    private static Panel Swatch(Widget control, string name, float controlSize, Color32 color)
+    {
+        float size = controlSize - (2 * Theme.CameraSwatchInset);
+        return control.CreateChild(name).Place(s_centre, Vector2.Zero, new Vector2(size, size))
+            .AddComponent(new Panel { Color = color, CornerRadius = size / 2, RaycastTarget = false });
+    }
+}

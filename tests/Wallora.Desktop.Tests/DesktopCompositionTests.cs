@@ -1,0 +1,66 @@
+using Wallora.App.Api;
+using Wallora.App.Composition;
+using Wallora.App.I18n;
+using Wallora.App.Painting;
+using Wallora.Desktop.Camera;
+using Wallora.Desktop.Configuration;
+using Wallora.Desktop.Platform.Credentials;
+using Wallora.Engine.Hosting;
+
+namespace Wallora.Desktop.Tests;
+
+public class DesktopCompositionTests
+{
+    [Fact]
+    public void MainScene_AsTheProgramWiresIt_PaintsTheSampleRoom()
+    {
+        var host = new HeadlessHost();
+        AppContext context = Context(host, "sample", "ro");
+        DesktopComposition.Open(host.Loop, context, new DesktopOptions(), "ro");
+        // Straight to the main scene as a guest, past the loading and sign-in scenes that lead there.
+        LanguageManager strings = LanguageManager.Instance;
+        strings.InitializeLanguages(StringTable.Build());
+        strings.SetCurrentLanguage(LanguageType.Romanian);
+        LoginManager.Instance.SetToken(new Token());
+        LoginManager.Instance.SetUser(User.Guest());
+        host.Loop.Scenes.LoadSceneAsync(SceneNames.Main);
+        Assert.True(host.RunUntil(() => host.Loop.Scenes.ActiveSceneName == SceneNames.Main));
+        host.RunFrame();
+
+        var controller = host.Scene.GetComponent<MainSceneControllerBehaviour>()!;
+        CameraViewBehaviour camera = controller.CameraView!;
+        host.Click("MenuCameraButton");
+        Assert.True(host.RunUntil(() => camera.IsTexturePrepared, maxSeconds: 2));
+        Assert.Equal((640, 480), (camera.Engine.Width, camera.Engine.Height));
+
+        controller.SelectColor(new(196, 98, 72, 255), "W-2041", new(0, 0, 0, 255), "");
+        controller.UpdatePixelInfo(new System.Numerics.Vector2(194, 349));
+        host.RunFrame();
+        Assert.NotNull(camera.ColorImage!.Texture);
+        // The back wall (beige, red about 1.25 x blue) turns terracotta (red about 2.7 x blue).
+        var live = new Wallora.Engine.Graphics.Color32[640 * 480];
+        camera.CameraStream!.ReadPixels(live);
+        int before = live.Count(p => p.r > 2 * p.b);
+        int after = camera.PaintedTexture!.Pixels.Count(p => p.r > 2 * p.b);
+        Assert.True(after - before > 40_000, $"{after - before} more terracotta pixels");
+    }
+
+    [Fact]
+    public void MissingPhoto_FailsAtStartNamingTheSetting()
+    {
+        var host = new HeadlessHost();
+        var error = Assert.Throws<InvalidOperationException>(() => Context(host, "photo:no-such-room.jpg", "en"));
+        Assert.Contains("Camera", error.Message, StringComparison.Ordinal);
+        Assert.Contains("no-such-room.jpg", error.Message, StringComparison.Ordinal);
+    }
+
+    private static AppContext Context(HeadlessHost host, string camera, string language) =>
+        DesktopComposition.BuildContext(
+            host.Application,
+            host.Settings,
+            new FileCredentialStore(Path.Combine(Path.GetTempPath(), "wallora-composition-tests", Guid.NewGuid().ToString("N"))),
+            CameraSettings.ParseSource(camera),
+            new ServiceAccess(() => Task.CompletedTask),
+            language,
+            host.Log);
+}
