@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Wallora.App.Painting;
 using Wallora.Engine.Graphics;
+using Wallora.Painting;
 
 namespace Wallora.Cli.Paint;
 

@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
 using SkiaSharp;
-using Wallora.App.Painting;
 using Wallora.Engine.Graphics;
+using Wallora.Painting;
 
 namespace Wallora.Cli.Tests.Paint;
 
