@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using SkiaSharp;
 using Wallora.Engine.Graphics;
+using Wallora.Imaging.Testing;
 using Wallora.Painting;
 
 namespace Wallora.Cli.Tests.Paint;

@@ -1,8 +1,7 @@
-using System.Runtime.InteropServices;
 using SkiaSharp;
 using Wallora.Engine.Graphics;
 
-namespace Wallora.Cli.Paint;
+namespace Wallora.Imaging;
 
 /// <summary>
 /// Image files as engine frames: decoded to unpremultiplied RGBA, oriented as a viewer shows them, and
@@ -11,25 +10,19 @@ namespace Wallora.Cli.Paint;
 /// </summary>
 public static class FrameImage
 {
-    /// <summary>Reads a PNG or JPEG file; an unreadable file gives a <see cref="CommandLineException"/>.</summary>
-    public static (Color32[] Pixels, int Width, int Height) Read(string path)
+    /// <summary>
+    /// Decodes a PNG or JPEG picture; one that cannot be used throws <see cref="InvalidDataException"/> whose
+    /// message completes a sentence about it ("is not a PNG or JPEG image").
+    /// </summary>
+    public static (Color32[] Pixels, int Width, int Height) Decode(ReadOnlySpan<byte> encoded)
     {
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            throw new CommandLineException($"cannot read the input \"{path}\": {e.Message}", e);
-        }
-
-        using SKCodec? codec = SKCodec.Create(new SKMemoryStream(bytes));
+        using SKData data = SKData.CreateCopy(encoded);
+        using SKCodec? codec = SKCodec.Create(data);
         if (codec is null || codec.EncodedFormat is not (SKEncodedImageFormat.Png or SKEncodedImageFormat.Jpeg))
-            throw new CommandLineException($"the input \"{path}\" is not a PNG or JPEG image");
+            throw new InvalidDataException("is not a PNG or JPEG image");
 
         if ((long)codec.Info.Width * codec.Info.Height > Array.MaxLength)
-            throw new CommandLineException($"the input \"{path}\" is too large ({codec.Info.Width} × {codec.Info.Height} pixels)");
+            throw new InvalidDataException($"is too large ({codec.Info.Width} × {codec.Info.Height} pixels)");
         var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         var topDown = new Color32[info.Width * info.Height];
         SKCodecResult result;
@@ -41,7 +34,7 @@ public static class FrameImage
 
         // A truncated file still yields its decoded rows; anything worse is unreadable.
         if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput))
-            throw new CommandLineException($"the input \"{path}\" cannot be decoded ({result})");
+            throw new InvalidDataException($"cannot be decoded ({result})");
         (Color32[] shown, int width, int height) = Orient(topDown, info.Width, info.Height, codec.EncodedOrigin);
         return (Flip(shown, width, height), width, height);
     }

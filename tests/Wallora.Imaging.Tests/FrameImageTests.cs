@@ -1,8 +1,7 @@
 using SkiaSharp;
-using Wallora.Cli.Paint;
 using Wallora.Engine.Graphics;
 
-namespace Wallora.Cli.Tests.Paint;
+namespace Wallora.Imaging.Tests;
 
 /// <summary>Every camera orientation tag turns the stored pixels into the picture a viewer shows.</summary>
 public class FrameImageTests

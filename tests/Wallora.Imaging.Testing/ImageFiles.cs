@@ -1,10 +1,10 @@
 using SkiaSharp;
 using Wallora.Engine.Graphics;
 
-namespace Wallora.Cli.Tests.Paint;
+namespace Wallora.Imaging.Testing;
 
 /// <summary>Writes and reads small test images, top-down as files store them.</summary>
-internal static class ImageFiles
+public static class ImageFiles
 {
     public static void Write(string path, Color32[] topDown, int width, int height, SKEncodedImageFormat format)
     {
@@ -28,7 +28,10 @@ internal static class ImageFiles
         unsafe
         {
             fixed (Color32* p = pixels)
-                Assert.Equal(SKCodecResult.Success, codec.GetPixels(info, (IntPtr)p));
+            {
+                if (codec.GetPixels(info, (IntPtr)p) != SKCodecResult.Success)
+                    throw new InvalidDataException(path);
+            }
         }
 
         return (pixels, info.Width, info.Height);
