@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using Wallora.App.Painting;
-using Wallora.App.Tests.Painting;
 using Wallora.Engine.Graphics;
+using Wallora.Painting;
+using Wallora.Painting.Testing;
 
 namespace Wallora.Benchmarks.Painting;
 

@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
-using Wallora.App.Painting;
 using Wallora.Engine.Graphics;
+using Wallora.Imaging;
+using Wallora.Painting;
 
 namespace Wallora.Cli.Paint;
 
@@ -12,7 +13,7 @@ public static class PaintCommand
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(stdout);
-        (Color32[] source, int width, int height) = FrameImage.Read(options.Input);
+        (Color32[] source, int width, int height) = ReadInput(options.Input);
         if (options.SeedX < 0 || options.SeedX >= width || options.SeedY < 0 || options.SeedY >= height)
         {
             throw new CommandLineException(
@@ -32,6 +33,28 @@ public static class PaintCommand
         }
 
         WriteAtomically(options.Output, FrameImage.EncodePng(engine.Frame, width, height));
+    }
+
+    private static (Color32[] Pixels, int Width, int Height) ReadInput(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new CommandLineException($"cannot read the input \"{path}\": {e.Message}", e);
+        }
+
+        try
+        {
+            return FrameImage.Decode(bytes);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new CommandLineException($"the input \"{path}\" {e.Message}", e);
+        }
     }
 
     private static void PaintOnce(WallPaintingEngine engine, Color32[] source, int width, int height)

@@ -1,6 +1,6 @@
 using System.Globalization;
-using Wallora.App.Painting;
 using Wallora.Engine.Graphics;
+using Wallora.Painting;
 
 namespace Wallora.Cli.Paint;
 

@@ -74,7 +74,7 @@ public sealed class DesktopCameraProvider : ICameraProvider
                 }
                 catch (InvalidDataException e)
                 {
-                    throw new InvalidOperationException($"The setting {CameraSettings.CameraKey} names the photo \"{m_settings.PhotoPath}\": {e.Message}", e);
+                    throw new InvalidOperationException($"The setting {CameraSettings.CameraKey} names the photo \"{m_settings.PhotoPath}\", which {e.Message}", e);
                 }
 
             default:

@@ -1,5 +1,6 @@
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Platform;
+using Wallora.Imaging;
 
 namespace Wallora.Desktop.Camera;
 
@@ -11,10 +12,13 @@ internal sealed class PhotoCameraStream : ICameraStream
     private readonly int m_height;
     private readonly FramePacer m_pacer;
 
-    /// <summary>Decodes the photo once, shrunk to fit the requested size as a camera would deliver it.</summary>
+    /// <summary>
+    /// Decodes the photo once, upright as its orientation tag says and shrunk to fit the requested size, as a
+    /// camera would deliver it.
+    /// </summary>
     public PhotoCameraStream(byte[] encoded, int requestedWidth, int requestedHeight, TimeProvider time)
     {
-        (m_pixels, m_width, m_height) = StillImage.Decode(encoded, requestedWidth, requestedHeight);
+        (m_pixels, m_width, m_height) = FrameImage.Decode(encoded, requestedWidth, requestedHeight);
         m_pacer = new FramePacer(time, 30);
     }
 

@@ -1,7 +1,8 @@
 using System.Text.RegularExpressions;
 using SkiaSharp;
-using Wallora.App.Painting;
 using Wallora.Engine.Graphics;
+using Wallora.Imaging.Testing;
+using Wallora.Painting;
 
 namespace Wallora.Cli.Tests.Paint;
 
@@ -64,9 +65,9 @@ public sealed partial class PaintCommandTests : IDisposable
     public void Paint_TurnedJpeg_CountsTheSeedAndWritesTheOutputAsAViewerShowsIt()
     {
         string jpeg = Path.Combine(m_directory, "turned.jpg");
-        ImageFiles.Write(jpeg, ImageFiles.TwoWalls(Width, Height), Width, Height, SKEncodedImageFormat.Jpeg);
         // Stored 24 × 16 with the light wall on top; shown turned a quarter clockwise: 16 × 24, light wall on the right.
-        ImageFiles.TagOrientation(jpeg, 6);
+        byte[] stored = ImageFiles.Encode(ImageFiles.TwoWalls(Width, Height), Width, Height, SKEncodedImageFormat.Jpeg);
+        File.WriteAllBytes(jpeg, ImageFiles.WithOrientation(stored, 6));
 
         (int code, _, string stderr) = Run("paint", "--input", jpeg, "--output", m_output, "--seed", "12,20", "--color", "10,200,10");
 

@@ -3,6 +3,7 @@ using SkiaSharp;
 using Wallora.Desktop.Camera;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Platform;
+using Wallora.Imaging.Testing;
 
 namespace Wallora.Desktop.Tests.Camera;
 
@@ -76,6 +77,25 @@ public sealed class DesktopCameraProviderTests : IDisposable
         stream.ReadPixels(frame);
         Assert.True(frame[10 + (49 * 100)].r > 200, "the photo's top row is the frame's last row");
         Assert.True(frame[10 + (10 * 100)].g > 200 && frame[90 + (10 * 100)].b > 200);
+    }
+
+    [Fact]
+    public void Photo_TakenWithTheCameraTurned_IsShownUpright()
+    {
+        // Stored 200 x 100 in quarters, tagged to be shown turned a quarter clockwise: 100 x 200.
+        byte[] stored = ImageFiles.Encode(ImageFiles.Quarters(200, 100), 200, 100, SKEncodedImageFormat.Jpeg);
+        string path = Path.Combine(m_folder, "portrait.jpg");
+        File.WriteAllBytes(path, ImageFiles.WithOrientation(stored, 6));
+
+        using ICameraStream stream = Provider(CameraSettings.ParseSource("photo:" + path)).Open(100, 100);
+        stream.Start();
+        Assert.Equal((50, 100), (stream.Width, stream.Height));
+
+        var frame = new Color32[50 * 100];
+        stream.ReadPixels(frame);
+        // Row 0 is the bottom: blue top-left, red top-right, white bottom-left, green bottom-right.
+        (int X, int Y)[] corners = [(2, 97), (47, 97), (2, 2), (47, 2)];
+        Assert.Equal("BRWG", string.Concat(corners.Select(c => ImageFiles.QuarterOf(frame[c.X + (c.Y * 50)]))));
     }
 
     [Theory]

@@ -1,5 +1,7 @@
 using Wallora.Desktop.Camera;
 using Wallora.Engine.Graphics;
+using Wallora.Painting;
+using Wallora.Painting.Testing;
 
 namespace Wallora.Desktop.Tests.Camera;
 
@@ -22,6 +24,29 @@ public class SampleRoomCameraStreamTests
         (canvas.X - SampleRoomScene.Margin, SampleRoomScene.CanvasHeight - 1 - canvas.Y - SampleRoomScene.Margin);
 
     private static int Index((int X, int Y) p) => p.X + (p.Y * W);
+
+    /// <summary>The reference engine's edge map of a frame: 1 where a pixel is smooth.</summary>
+    private static byte[] EdgeMap(Color32[] frame)
+    {
+        var literal = new LiteralPaintingEngine();
+        literal.Prepare(W, H);
+        literal.TakeFrame(frame);
+        literal.SobelEdgeDetect();
+        return literal.m_borders;
+    }
+
+    /// <summary>The pixels the reference engine paints for a tap at <paramref name="tap"/>.</summary>
+    private static bool[] Painted(Color32[] frame, (int X, int Y) tap, float tolerance)
+    {
+        // Painted pixels come out opaque, so clearing the frame's alpha first marks exactly them.
+        Color32[] clear = frame.Select(c => c with { a = 0 }).ToArray();
+        var literal = new LiteralPaintingEngine { m_color = new Color32(200, 100, 50, 255), m_tollerance = tolerance, m_currentPixel = Index(tap) };
+        literal.Prepare(W, H);
+        literal.TakeFrame(clear);
+        literal.SobelEdgeDetect();
+        literal.ColorArea();
+        return literal.m_webcamPixels32.Select(c => c.a == 255).ToArray();
+    }
 
     [Theory]
     [InlineData(0)]
@@ -106,7 +131,7 @@ public class SampleRoomCameraStreamTests
         // Away from the plaster pores every wall pixel must count as smooth, in several frames.
         foreach (long frame in new long[] { 0, 17, 200 })
         {
-            Color32[] f = Render(frame);
+            byte[] smooth = EdgeMap(Render(frame));
             foreach (var point in new[] { SampleRoomScene.BackWallPoint, SampleRoomScene.RightWallPoint, SampleRoomScene.LeftWallPoint })
             {
                 (int x, int y) = At(point);
@@ -115,7 +140,7 @@ public class SampleRoomCameraStreamTests
                 {
                     for (int dx = -6; dx <= 6; dx++)
                     {
-                        if (!PaintOracle.IsSmooth(f, W, x + dx, y + dy)) rough++;
+                        if (smooth[Index((x + dx, y + dy))] == 0) rough++;
                     }
                 }
 
@@ -127,9 +152,7 @@ public class SampleRoomCameraStreamTests
     [Fact]
     public void TapOnBackWall_PaintsTheWholeWall_AndStopsAtFurnitureAndThePicture()
     {
-        Color32[] f = m_frame0.Value;
-        (int x, int y) = At(SampleRoomScene.BackWallPoint);
-        bool[] painted = PaintOracle.Fill(f, W, H, x, y, needed: 8);
+        bool[] painted = Painted(m_frame0.Value, At(SampleRoomScene.BackWallPoint), PaintTolerance.Normal);
 
         int count = painted.Count(p => p);
         Assert.True(count > 45_000, $"only {count} pixels of the back wall painted");
@@ -143,14 +166,14 @@ public class SampleRoomCameraStreamTests
     public void Tolerances_PaintVisiblyDifferentAreas()
     {
         Color32[] f = m_frame0.Value;
-        (int x, int y) = At(SampleRoomScene.BackWallPoint);
-        int strict = PaintOracle.Fill(f, W, H, x, y, needed: 9).Count(p => p);
-        int normal = PaintOracle.Fill(f, W, H, x, y, needed: 8).Count(p => p);
-        bool[] loose = PaintOracle.Fill(f, W, H, x, y, needed: 5);
+        (int X, int Y) tap = At(SampleRoomScene.BackWallPoint);
+        int strict = Painted(f, tap, PaintTolerance.Strict).Count(p => p);
+        bool[] normal = Painted(f, tap, PaintTolerance.Normal);
+        bool[] loose = Painted(f, tap, PaintTolerance.Loose);
 
-        Assert.True(strict < normal, $"0.95 painted {strict}, 0.8 painted {normal}");
+        Assert.True(strict < normal.Count(p => p), $"0.95 painted {strict}, 0.8 painted {normal.Count(p => p)}");
         // The soft corner to the shaded right wall is one weak edge wide: only the loosest tolerance crosses it.
         Assert.True(loose[Index(At(SampleRoomScene.RightWallPoint))]);
-        Assert.False(PaintOracle.Fill(f, W, H, x, y, needed: 8)[Index(At(SampleRoomScene.RightWallPoint))]);
+        Assert.False(normal[Index(At(SampleRoomScene.RightWallPoint))]);
     }
 }

@@ -16,6 +16,7 @@ using Wallora.Engine.Graphics;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Platform;
 using Wallora.Engine.Ui;
+using Wallora.Painting;
 
 namespace Wallora.Desktop.Tests.Window;
 

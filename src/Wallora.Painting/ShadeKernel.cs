@@ -4,7 +4,7 @@ using System.Runtime.Intrinsics;
 using System.Runtime.Intrinsics.X86;
 using Wallora.Engine.Graphics;
 
-namespace Wallora.App.Painting;
+namespace Wallora.Painting;
 
 /// <summary>
 /// Paints a run of pixels: each becomes the paint colour scaled by its brightness L = (r + g + b) / 3 / 256.

@@ -1,6 +1,6 @@
 using Wallora.Engine.Graphics;
 
-namespace Wallora.App.Painting;
+namespace Wallora.Painting;
 
 /// <summary>
 /// The engine's working fields after a run of the edge map: the 3×3 window of the last pixel examined and

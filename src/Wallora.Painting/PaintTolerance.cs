@@ -1,4 +1,4 @@
-namespace Wallora.App.Painting;
+namespace Wallora.Painting;
 
 /// <summary>The three fill tolerances, as the tolerance slider's whole values 0, 1 and 2 choose them.</summary>
 public static class PaintTolerance

@@ -1,7 +1,6 @@
-using Wallora.App.Painting;
 using Wallora.Engine.Graphics;
 
-namespace Wallora.App.Tests.Painting;
+namespace Wallora.Painting.Tests;
 
 /// <summary>The vector shading against the single-precision formula, for every possible brightness.</summary>
 public class ShadeKernelTests

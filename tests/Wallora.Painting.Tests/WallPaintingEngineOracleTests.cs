@@ -1,7 +1,7 @@
-using Wallora.App.Painting;
 using Wallora.Engine.Graphics;
+using Wallora.Painting.Testing;
 
-namespace Wallora.App.Tests.Painting;
+namespace Wallora.Painting.Tests;
 
 /// <summary>
 /// The fast engine against the literal one on generated frames: every seed class (inside, rows 0 and h−1,

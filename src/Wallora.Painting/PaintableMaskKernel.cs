@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
-namespace Wallora.App.Painting;
+namespace Wallora.Painting;
 
 /// <summary>
 /// The window test of the fill, done for the whole frame at once: 1 where the 3×3 window lies inside the

@@ -1,6 +1,6 @@
 using Wallora.Engine.Graphics;
 
-namespace Wallora.App.Tests.Painting;
+namespace Wallora.Painting.Testing;
 
 /// <summary>Generated camera frames (row 0 at the bottom) that exercise the edge map and the fill.</summary>
 internal static class PaintingFrames

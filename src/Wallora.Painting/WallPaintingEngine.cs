@@ -1,6 +1,6 @@
 using Wallora.Engine.Graphics;
 
-namespace Wallora.App.Painting;
+namespace Wallora.Painting;
 
 /// <summary>
 /// Recolours a wall in a camera frame: <see cref="SobelEdgeDetect"/> builds the edge map of the unpainted

@@ -4,7 +4,7 @@ using System.Runtime.Intrinsics;
 using System.Runtime.Intrinsics.X86;
 using Wallora.Engine.Graphics;
 
-namespace Wallora.App.Painting;
+namespace Wallora.Painting;
 
 /// <summary>
 /// The edge map of a frame: 1 where the Sobel gradient of red, green and blue all stay within the limit,

@@ -1,6 +1,6 @@
 using Wallora.Engine.Graphics;
 
-namespace Wallora.App.Tests.Painting;
+namespace Wallora.Painting.Testing;
 
 /// <summary>
 /// The painting engine written out step by step, pixel by pixel, with a breadth-first queue: the reference

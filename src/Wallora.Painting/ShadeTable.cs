@@ -1,6 +1,6 @@
 using Wallora.Engine.Graphics;
 
-namespace Wallora.App.Painting;
+namespace Wallora.Painting;
 
 /// <summary>
 /// The painted colour for every possible r + g + b of a pixel (0..765), computed with the fill's own

@@ -1,7 +1,7 @@
-using Wallora.App.Painting;
 using Wallora.Engine.Graphics;
+using Wallora.Painting.Testing;
 
-namespace Wallora.App.Tests.Painting;
+namespace Wallora.Painting.Tests;
 
 /// <summary>What the painted frame and the edge map look like on frames whose answer is known by hand.</summary>
 public class WallPaintingEngineTests

@@ -1,7 +1,7 @@
-using Wallora.App.Painting;
 using Wallora.Engine.Graphics;
+using Wallora.Painting.Testing;
 
-namespace Wallora.App.Tests.Painting;
+namespace Wallora.Painting.Tests;
 
 /// <summary>Byte-for-byte comparison of the fast engine with the literal one, naming the first difference.</summary>
 internal static class EngineAssert

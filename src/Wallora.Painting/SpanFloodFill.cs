@@ -1,6 +1,6 @@
 using Wallora.Engine.Graphics;
 
-namespace Wallora.App.Painting;
+namespace Wallora.Painting;
 
 /// <summary>
 /// Paints the 4-connected region of paintable pixels that holds the seed, one horizontal run at a time.
