@@ -4,6 +4,7 @@ using Wallora.Engine.Hosting;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Platform;
 using Wallora.Engine.Ui;
+using Wallora.Painting;
 
 namespace Wallora.App.Painting;
 
