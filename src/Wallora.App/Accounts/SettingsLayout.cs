@@ -84,7 +84,7 @@ public static class SettingsLayout
         email.BestFit = true;
         email.MaxSize = (int)Theme.TextBody;
         email.Wrap = false;
-        email.Text = Service.LoginManager.Instance.User?.Email.ToLowerInvariant() ?? "";
+        email.Text = Api.LoginManager.Instance.User?.Email.ToLowerInvariant() ?? "";
 
         Widget entries = container.CreateChild("SettingsEntries").Stretch(new Edges(Theme.Space2, 168 + Theme.Space3, Theme.Space2, Theme.Space3));
         entries.AddComponent(new StackLayout { Spacing = Theme.Space1 });

@@ -1,7 +1,7 @@
 using Wallora.App.I18n;
 using Wallora.App.Painting;
 using Wallora.App.Painting.CameraViews;
-using Wallora.App.Service;
+using Wallora.App.Api;
 using Wallora.Engine.Hosting;
 using Wallora.Engine.Input;
 using Wallora.Engine.Platform;

@@ -1,4 +1,4 @@
-using Wallora.App.Service;
+using Wallora.App.Api;
 using Wallora.Desktop.Configuration;
 using Wallora.Engine.Platform;
 using Wallora.Service.Hosting;

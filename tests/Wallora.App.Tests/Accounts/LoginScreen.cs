@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Wallora.App.Accounts;
 using Wallora.App.I18n;
-using Wallora.App.Service;
+using Wallora.App.Api;
 using Wallora.Engine.Hosting;
 using Wallora.Engine.Platform;
 using Wallora.Engine.Scenes;

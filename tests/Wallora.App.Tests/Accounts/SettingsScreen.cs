@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Wallora.App.Accounts;
-using Wallora.App.Service;
+using Wallora.App.Api;
 using Wallora.App.Tests.Navigation;
 
 namespace Wallora.App.Tests.Accounts;

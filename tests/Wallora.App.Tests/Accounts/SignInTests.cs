@@ -1,6 +1,6 @@
 using System.Net;
 using Wallora.App.Accounts;
-using Wallora.App.Service;
+using Wallora.App.Api;
 using Wallora.App.Ui;
 
 namespace Wallora.App.Tests.Accounts;

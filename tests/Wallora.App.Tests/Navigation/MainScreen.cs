@@ -1,6 +1,6 @@
 using Wallora.App.Accounts;
 using Wallora.App.Painting;
-using Wallora.App.Service;
+using Wallora.App.Api;
 using Wallora.App.Tests.Accounts;
 using Wallora.App.Tests.Painting;
 using Wallora.Engine.Hosting;

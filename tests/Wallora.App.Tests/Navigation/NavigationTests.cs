@@ -2,7 +2,7 @@ using Wallora.App.Accounts;
 using Wallora.App.Colours;
 using Wallora.App.Painting;
 using Wallora.App.Projects;
-using Wallora.App.Service;
+using Wallora.App.Api;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Scenes;
 

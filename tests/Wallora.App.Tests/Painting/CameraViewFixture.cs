@@ -1,6 +1,6 @@
 using System.Numerics;
 using Wallora.App.Painting;
-using Wallora.App.Service;
+using Wallora.App.Api;
 using Wallora.Engine.Hosting;
 using Wallora.Engine.Ui;
 

@@ -1,6 +1,6 @@
 using Wallora.App.I18n;
 using Wallora.App.Painting;
-using Wallora.App.Service;
+using Wallora.App.Api;
 using Wallora.Desktop.Camera;
 using Wallora.Engine.Hosting;
 

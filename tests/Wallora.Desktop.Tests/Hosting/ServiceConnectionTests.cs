@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Wallora.App.Service;
-using Wallora.App.Service.Records;
+using Wallora.App.Api;
+using Wallora.App.Api.Records;
 using Wallora.Desktop.Configuration;
 using Wallora.Desktop.Hosting;
 using Wallora.Engine.Hosting;

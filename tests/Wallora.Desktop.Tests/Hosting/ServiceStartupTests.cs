@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using Wallora.App.Service;
+using Wallora.App.Api;
 using Wallora.Desktop.Configuration;
 using Wallora.Desktop.Hosting;
 using Wallora.Engine.Hosting;

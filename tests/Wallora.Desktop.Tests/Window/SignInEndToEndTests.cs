@@ -5,7 +5,7 @@ using System.Text.Json;
 using Wallora.App.Accounts;
 using Wallora.App.App;
 using Wallora.App.Painting;
-using Wallora.App.Service;
+using Wallora.App.Api;
 using Wallora.Desktop.Camera;
 using Wallora.Desktop.Configuration;
 using Wallora.Desktop.Hosting;
