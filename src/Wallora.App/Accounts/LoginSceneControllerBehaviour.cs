@@ -253,14 +253,8 @@ public sealed class LoginSceneControllerBehaviour : GeneralSceneControllerBehavi
             return;
         }
 
-        var form = new ServiceForm
-        {
-            { "grant_type", "password" },
-            { "username", Require(LoginEmail).Text.Trim() },
-            { "password", Require(LoginPassword).Text.Trim() },
-            { "language", LanguageManager.Instance.CurrentLanguageString },
-        };
-        Token? token = await service.ReadAsync<Token>(ServiceRequest.PostForm("/token", form).KeepingBusyOnSuccess(), cancellationToken);
+        Token? token = await new AccountApi(service).GetTokenAsync(
+            Require(LoginEmail).Text.Trim(), Require(LoginPassword).Text.Trim(), LanguageManager.Instance.CurrentLanguageString, keepBusyOnSuccess: true, cancellationToken);
         if (token is null)
         {
             // The alert is up already; a forced quit leaves nothing to show, any other refusal returns to the form.
@@ -276,8 +270,7 @@ public sealed class LoginSceneControllerBehaviour : GeneralSceneControllerBehavi
     private async Task GetUserCoroutine(ServiceCaller service, CancellationToken cancellationToken)
     {
         string email = Require(LoginEmail).Text.Trim();
-        User? user = await service.ReadAsync<User>(
-            ServiceRequest.Get("/api/account/getuser/" + ServiceValue.Text(email)).KeepingBusyOnSuccess(), cancellationToken);
+        User? user = await new AccountApi(service).GetUserAsync(email, keepBusyOnSuccess: true, cancellationToken);
         if (user is null)
         {
             return;
@@ -301,13 +294,8 @@ public sealed class LoginSceneControllerBehaviour : GeneralSceneControllerBehavi
             return;
         }
 
-        var form = new ServiceForm
-        {
-            { "grant_type", "password" },
-            { "username", ServiceManager.Instance.GuestUserName },
-            { "password", ServiceManager.Instance.GuestPassword },
-        };
-        Token? token = await service.ReadAsync<Token>(ServiceRequest.PostForm("/token", form).KeepingBusyOnSuccess(), cancellationToken);
+        Token? token = await new AccountApi(service).GetTokenAsync(
+            ServiceManager.Instance.GuestUserName, ServiceManager.Instance.GuestPassword, language: null, keepBusyOnSuccess: true, cancellationToken);
         if (token is null)
         {
             ShowLoginPanel();
@@ -329,8 +317,7 @@ public sealed class LoginSceneControllerBehaviour : GeneralSceneControllerBehavi
             return;
         }
 
-        string path = "/api/account/resetpassword/" + ServiceValue.Text(Require(RestoreEmail).Text) + "/" + LanguageManager.Instance.CurrentLanguageString;
-        if (await service.SendAsync(ServiceRequest.PostEmpty(path), cancellationToken))
+        if (await new AccountApi(service).ResetPasswordAsync(Require(RestoreEmail).Text, LanguageManager.Instance.CurrentLanguageString, cancellationToken: cancellationToken))
         {
             ShowMessage(Text("STR_RESTORE_PWD_MESSAGE"), Text("STR_INFO"), false);
             Require(RestorePasswordPanel).SetActive(false);
@@ -350,16 +337,10 @@ public sealed class LoginSceneControllerBehaviour : GeneralSceneControllerBehavi
         string email = Require(AccountEmail).Text;
         string password = Require(AccountPassword).Text;
         string vatnum = Require(AccountPartitaIVA).Text;
-        var form = new ServiceForm { { "Email", email }, { "Password", password } };
-        if (vatnum.Length > 0)
-        {
-            form.Add("Vatnum", vatnum);
-        }
-
-        form.Add("Newsletter", ServiceValue.Boolean(Require(NewsletterToggle).IsOn));
-        form.Add("Marketing", ServiceValue.Boolean(Require(MarketingToggle).IsOn));
-        form.Add("Language", LanguageManager.Instance.CurrentLanguageString);
-        if (await service.SendAsync(ServiceRequest.PostForm("/api/account/register", form).KeepingBusyOnSuccess(), cancellationToken))
+        bool registered = await new AccountApi(service).RegisterAsync(
+            email, password, vatnum, Require(NewsletterToggle).IsOn, Require(MarketingToggle).IsOn, LanguageManager.Instance.CurrentLanguageString,
+            keepBusyOnSuccess: true, cancellationToken);
+        if (registered)
         {
             Require(LoginEmail).Text = email.Trim();
             Require(LoginPassword).Text = password;

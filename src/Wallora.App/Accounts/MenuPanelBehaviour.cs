@@ -308,21 +308,14 @@ public sealed class MenuPanelBehaviour : Component
     private async Task VerifyCurrentPasswordCoroutine(CancellationToken ct)
     {
         User user = LoginManager.Instance.User ?? User.Guest();
-        var form = new ServiceForm
-        {
-            { "grant_type", "password" },
-            { "username", user.Email },
-            { "password", CurrentPassword?.Text ?? "" },
-            { "language", LanguageManager.Instance.CurrentLanguageString },
-        };
-        ServiceResponse response = await ServiceManager.Instance.Client.ExchangeAsync(ServiceRequest.PostForm("/token", form), ct);
-        if (response.IsSuccess && ServiceJson.ReadRecord<Token>(response.Body) is { access_token.Length: > 0 })
+        PasswordCheck check = await new AccountApi(Service).CheckPasswordAsync(user.Email, CurrentPassword?.Text ?? "", LanguageManager.Instance.CurrentLanguageString, ct);
+        if (check == PasswordCheck.Correct)
         {
             if (CheckNewPassword()) await UpdatePasswordCoroutine(remembered: false, ct);
             return;
         }
 
-        if (response.StatusCode == 400 && !response.TransportFailed)
+        if (check == PasswordCheck.Wrong)
         {
             Warn("STR_INCORRECT_CURRENT_PWD");
             return;
@@ -336,8 +329,7 @@ public sealed class MenuPanelBehaviour : Component
     {
         User user = LoginManager.Instance.User ?? User.Guest();
         string password = NewPassword?.Text ?? "";
-        var form = new ServiceForm { { "Email", user.Email }, { "Password", password } };
-        if (!await Service.SendAsync(ServiceRequest.PostForm("/api/account/modifypassword", form), ct)) return;
+        if (!await new AccountApi(Service).ModifyPasswordAsync(user.Email, password, cancellationToken: ct)) return;
 
         // Only a remembered password is replaced: a user who chose not to be remembered stays so.
         if (remembered) await RewriteRememberedPasswordAsync(password, ct);
@@ -349,14 +341,7 @@ public sealed class MenuPanelBehaviour : Component
     {
         User user = LoginManager.Instance.User ?? User.Guest();
         string vatnum = NewPartitaIva?.Text ?? "";
-        var form = new ServiceForm
-        {
-            { "Email", user.Email },
-            { "Vatnum", vatnum },
-            { "Newsletter", ServiceValue.Boolean(user.Newsletter) },
-            { "Marketing", ServiceValue.Boolean(user.Marketing) },
-        };
-        if (!await Service.SendAsync(ServiceRequest.PostForm("/api/account/updateuser", form), ct)) return;
+        if (!await new AccountApi(Service).UpdateUserAsync(user.Email, vatnum, user.Newsletter, user.Marketing, cancellationToken: ct)) return;
 
         Alert(Text("STR_VATNUM_UPDATED"), Text("STR_INFO"), false);
         user.Vatnum = vatnum;
@@ -369,14 +354,7 @@ public sealed class MenuPanelBehaviour : Component
         User user = LoginManager.Instance.User ?? User.Guest();
         bool newsletter = NewsletterToggle?.IsOn ?? false;
         bool marketing = MarketingToggle?.IsOn ?? false;
-        var form = new ServiceForm
-        {
-            { "Email", user.Email },
-            { "Vatnum", user.Vatnum },
-            { "Newsletter", ServiceValue.Boolean(newsletter) },
-            { "Marketing", ServiceValue.Boolean(marketing) },
-        };
-        if (!await Service.SendAsync(ServiceRequest.PostForm("/api/account/updateuser", form), ct)) return;
+        if (!await new AccountApi(Service).UpdateUserAsync(user.Email, user.Vatnum, newsletter, marketing, cancellationToken: ct)) return;
 
         user.Newsletter = newsletter;
         user.Marketing = marketing;

@@ -6,9 +6,10 @@ namespace Wallora.App.Api;
 /// The request layer of one screen: runs a request with the screen's busy overlay up, judges the answer,
 /// shows the standard alert for every failure and hands back the value, or null when there is none
 /// (the user has then already been told). A screen makes one with
-/// <c>ServiceManager.Instance.CreateCaller(sceneController, ProgressPanel)</c>; its tasks read like:
+/// <c>ServiceManager.Instance.CreateCaller(sceneController, ProgressPanel)</c> and speaks through the
+/// feature classes over it (<see cref="CatalogueApi"/> and the like); its tasks read like:
 /// <code>
-/// Categories? categories = await m_service.ReadListAsync&lt;Categories&gt;(ServiceRequest.Get("/api/privato/categorie"), ct);
+/// Categories? categories = await m_catalogue.GetCategoriesAsync(cancellationToken: ct);
 /// if (categories is null) return;
 /// </code>
 /// Everything runs on the caller's thread; awaits resume on the main thread's context.
@@ -34,6 +35,9 @@ public sealed class ServiceCaller
         m_getString = getString;
         m_setBusy = setBusy;
     }
+
+    /// <summary>The client underneath, for the rare request whose answer the screen judges itself.</summary>
+    public ServiceClient Client => m_client;
 
     /// <summary>An answer that is one JSON object.</summary>
     public Task<T?> ReadAsync<T>(ServiceRequest request, CancellationToken cancellationToken = default)

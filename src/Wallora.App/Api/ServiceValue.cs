@@ -19,6 +19,9 @@ public static class ServiceValue
     /// <summary>Litres of paint with at most one decimal, pattern "##.#".</summary>
     public static string Litres(double value) => value.ToString("##.#", s_serviceCulture);
 
+    /// <summary>A latitude or longitude of a position fix: at most 7 significant digits, all that single precision holds.</summary>
+    public static string Coordinate(float value) => value.ToString("G7", s_serviceCulture);
+
     public static string Boolean(bool value) => value ? "true" : "false";
 
     /// <summary>
