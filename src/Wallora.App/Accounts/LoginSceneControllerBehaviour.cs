@@ -7,6 +7,7 @@ using Wallora.Engine.Nodes;
 using Wallora.Engine.Scenes;
 using Wallora.Engine.Threading;
 using Wallora.Engine.Ui;
+using Wallora.Rules;
 
 namespace Wallora.App.Accounts;
 
