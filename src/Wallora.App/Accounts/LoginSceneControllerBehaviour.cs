@@ -1,7 +1,7 @@
 using System.Numerics;
 using Wallora.App.Composition;
 using Wallora.App.I18n;
-using Wallora.App.Service;
+using Wallora.App.Api;
 using Wallora.Engine.Hosting;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Scenes;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wallora.App.I18n;
 using Wallora.App.Ui;
 using Wallora.App.Ui.Kit;
 using Wallora.Engine.Graphics;

@@ -1,4 +1,4 @@
-using Wallora.App.Service;
+using Wallora.App.Api;
 using Wallora.Engine.Hosting;
 using Wallora.Engine.Platform;
 

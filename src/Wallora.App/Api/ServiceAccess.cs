@@ -1,6 +1,6 @@
 using Wallora.App.Composition;
 using Wallora.App.I18n;
-using Wallora.App.Service;
+using Wallora.App.Api;
 using Wallora.Engine.Ui;
 
 namespace Wallora.App.Api;

@@ -36,6 +36,9 @@ public sealed class AppContext
     /// <summary>The service: its client, the deployment's guest account and map address, and when it is ready.</summary>
     public required ServiceAccess Service { get; init; }
 
+    // The run's singletons live on the loop's persistent objects; screens still reach them here, like every other part.
+#pragma warning disable CA1822
+
     /// <summary>The signed-in session of the run.</summary>
     public LoginManager Session => LoginManager.Instance;
 
@@ -43,6 +46,7 @@ public sealed class AppContext
     public LanguageManager Strings => LanguageManager.Instance;
 
     public PermissionManager PermissionManager => PermissionManager.Instance;
+#pragma warning restore CA1822
 
     /// <summary>The sign-in remembered across runs, over the settings and the credential store.</summary>
     public RememberedSignIn RememberedSignIn => m_rememberedSignIn ??= new RememberedSignIn(Settings, Credentials);

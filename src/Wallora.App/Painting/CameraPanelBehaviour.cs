@@ -1,5 +1,5 @@
 using Wallora.App.I18n;
-using Wallora.App.Service;
+using Wallora.App.Api;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Platform;
 using Wallora.Engine.Ui;

@@ -218,7 +218,6 @@ public sealed class CameraViewBehaviour : Component
 
     protected override void Update()
     {
-        CheckScreenOrientation();
         ICameraStream? stream = m_cameraStream;
         if (stream is null || !stream.IsPlaying || stream.Width < MinimumFrameWidth) return;
 

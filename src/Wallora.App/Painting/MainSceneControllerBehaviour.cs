@@ -105,6 +105,12 @@ public sealed partial class MainSceneControllerBehaviour : GeneralSceneControlle
         InitializeEverything();
     }
 
+    // The icons follow the device whichever panel is shown; the camera view paints only while it is shown.
+    protected override void Update()
+    {
+        if (CameraView is not null) CheckScreenOrientation();
+    }
+
     private CameraViewBehaviour Camera => CameraView ?? throw Unwired(nameof(CameraView));
 
     // The full-screen panels, one shown at a time. The list panels lie over them and show their own pages.

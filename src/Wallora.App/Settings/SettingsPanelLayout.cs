@@ -61,7 +61,7 @@ public static class SettingsPanelLayout
         container.Pivot = new Vector2(1, 0.5f);
         container.SizeDelta = new Vector2(Theme.SettingsSheetWidth, 0);
         container.AnchoredPosition = new Vector2(Theme.SettingsSheetWidth, 0);
-        container.AddComponent(new Panel { Color = Theme.Page, ShadowLevel = 3 });
+        container.AddComponent(new Panel { Color = Theme.Page, ShadowLevel = Theme.SheetShadow });
         behaviour.SettingsContainer = container;
 
         Widget top = container.CreateChild("SettingsTop");

@@ -71,6 +71,7 @@ public static class Theme
 
     public const float BorderWidth = 1.5f;
     public const int CardShadow = 1;
+    public const int SheetShadow = 3;
     public const float CardPadding = Space3;
 
     // Component sizes, so layouts name what they place instead of writing numbers.

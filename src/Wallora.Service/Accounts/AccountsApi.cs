@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using Microsoft.AspNetCore.Http.HttpResults;
 using Microsoft.AspNetCore.Mvc;
 using Microsoft.EntityFrameworkCore;
+using Wallora.Rules;
 using Wallora.Service.Contracts;
 using Wallora.Service.Data;
 using Wallora.Service.Hosting;

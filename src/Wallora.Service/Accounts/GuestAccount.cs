@@ -1,4 +1,5 @@
 using Microsoft.EntityFrameworkCore;
+using Wallora.Rules;
 using Wallora.Service.Data;
 
 namespace Wallora.Service.Accounts;

@@ -1,5 +1,6 @@
 using Microsoft.AspNetCore.Http.HttpResults;
 using Microsoft.EntityFrameworkCore;
+using Wallora.Rules;
 using Wallora.Service.Contracts;
 using Wallora.Service.Data;
 using Wallora.Service.Http;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
-using Wallora.Service.Accounts;
+using Wallora.Rules;
 
 namespace Wallora.Service.Hosting;
 

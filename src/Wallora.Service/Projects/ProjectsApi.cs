@@ -1,6 +1,7 @@
 using System.Security.Claims;
 using Microsoft.AspNetCore.Http.HttpResults;
 using Microsoft.EntityFrameworkCore;
+using Wallora.Rules;
 using Wallora.Service.Accounts;
 using Wallora.Service.Catalogue;
 using Wallora.Service.Contracts;

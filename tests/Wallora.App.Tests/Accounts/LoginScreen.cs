@@ -90,6 +90,9 @@ internal sealed class LoginScreen : IAsyncDisposable
 
     public void Click(string name) => Host.Click(name);
 
+    /// <summary>Clicks the back button in the title bar of the page <paramref name="page"/>.</summary>
+    public void Back(string page) => Host.Click(Host.Find(page).FindDeep("BackButton")!);
+
     public static string Text(string key) => LanguageManager.Instance.GetString(key);
 
     public bool Shown(string panel) => Host.FindOrNull(panel)?.ActiveInHierarchy ?? false;

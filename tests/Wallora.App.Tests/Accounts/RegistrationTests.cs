@@ -1,6 +1,6 @@
 using Wallora.App.Composition;
 using Wallora.App.Accounts;
-using Wallora.App.Service;
+using Wallora.App.Api;
 using Wallora.Engine.Ui;
 
 namespace Wallora.App.Tests.Accounts;
@@ -116,17 +116,17 @@ public sealed class RegistrationTests : IAsyncLifetime
         FillAccountForm("new@example.com", "pw");
         m_screen.Click("AccountNextButton");
         m_screen.Click("PrivacyGotItButton");
-        m_screen.Click("ConsensoBackButton");
+        m_screen.Back("ConsensoPrivacyPanel");
         Assert.True(m_screen.Shown("PrivacyPanel"));
         Assert.False(m_screen.Shown("ConsensoPrivacyPanel"));
-        m_screen.Click("PrivacyBackButton");
+        m_screen.Back("PrivacyPanel");
 
         Assert.True(m_screen.Shown("AccountPanel"));
         Assert.Equal("new@example.com", m_screen.Controller.AccountEmail!.Text);
         Assert.True(m_screen.Controller.IsPrivateUser);
 
-        m_screen.Click("AccountBackButton");
-        m_screen.Click("QuestionBackButton");
+        m_screen.Back("AccountPanel");
+        m_screen.Back("QuestionPanel");
         Assert.True(m_screen.Shown("LoginPanel"));
         Assert.Equal("", m_screen.Controller.LoginEmail!.Text);
     }

@@ -1,4 +1,4 @@
-using Wallora.App.Service;
+using Wallora.App.Api;
 
 namespace Wallora.App.Tests.Accounts;
 

@@ -1,6 +1,6 @@
 using System.Net;
-using Wallora.App.Service;
-using Wallora.App.Tests.Service;
+using Wallora.App.Api;
+using Wallora.App.Tests.Api;
 
 namespace Wallora.App.Tests.Accounts;
 

@@ -1,5 +1,6 @@
+using Wallora.App.Home;
 using Wallora.App.Accounts;
-using Wallora.App.Service;
+using Wallora.App.Api;
 using Wallora.App.Tests.Navigation;
 using Wallora.Engine.Nodes;
 

@@ -1,5 +1,5 @@
 using System.Net.Http.Headers;
-using Wallora.App.Service;
+using Wallora.App.Api;
 using Wallora.Service.Hosting;
 
 namespace Wallora.App.Tests.Accounts;

@@ -1,7 +1,7 @@
 using System.Net;
 using Wallora.App.Composition;
 using Wallora.App.Accounts;
-using Wallora.App.Service;
+using Wallora.App.Api;
 using Wallora.App.Ui;
 
 namespace Wallora.App.Tests.Accounts;
@@ -11,6 +11,10 @@ public sealed class SignInTests : IAsyncLifetime
 {
     private const string Email = "anna.rossi@example.com";
     private const string Password = "Tinta-2026";
+
+    // An invalid address on which a backtracking e-mail rule tries every split of its five labels.
+    private const string Crafted = "x@aaaaaaaaaaaaaaaaaaaaaaaaaaaaaa.aaaaaaaaaaaaaaaaaaaaaaaaaaaaaa.aaaaaaaaaaaaaaaaaaaaaaaaaaaaaa."
+                                   + "aaaaaaaaaaaaaaaaaaaaaaaaaaaaaa.aaaaaaaaaaaaaaaaaaaaaaaaaaaaaa._";
 
     private LoginScreen m_screen = null!;
 
@@ -141,6 +145,7 @@ public sealed class SignInTests : IAsyncLifetime
     [InlineData("", "x", "STR_EMAIL_MANDATORY")]
     [InlineData("   ", "x", "STR_EMAIL_MANDATORY")]
     [InlineData("anna+1@example.com", "x", "STR_EMAIL_NOT_VALID")]
+    [InlineData(Crafted, "x", "STR_EMAIL_NOT_VALID")]
     [InlineData(Email, "  ", "STR_PASSWORD_MANDATORY")]
     public void InvalidForm_ShowsTheFirstProblem_AndSendsNothing(string email, string password, string key)
     {

@@ -6,7 +6,7 @@ namespace Wallora.App.Tests.I18n;
 public partial class StringTableTests
 {
     // The keys in table order, typed out so that a reordered, missing or renamed key fails.
-    private static readonly string[] m_expectedKeys =
+    private static readonly string[] s_expectedKeys =
     [
         "STR_OK", "STR_NO_INTERNET_CONNECTION", "STR_LOW_BATTERY", "STR_WELCOME", "STR_WELCOME2", "STR_EMAIL",
         "STR_PASSWORD", "STR_REMERMBER_ME", "STR_ENTER", "STR_CREATE_ACCOUNT", "STR_RECOVER_PASSWORD",
@@ -40,6 +40,7 @@ public partial class StringTableTests
         "STR_GPS_ERROR1", "STR_GPS_ERROR2", "STR_GUEST", "STR_MORE", "STR_MORE_SIMILAR", "STR_MORE_CONTRAST",
         // The screenshot alert's texts follow the main list.
         "STR_SCREENSHOT", "STR_NOTICE",
+        "STR_LOADING_TAGLINE", "STR_LOADING_STATUS", "STR_LOADING_MAKER",
     ];
 
     private static readonly List<Language> m_table = StringTable.Build();
@@ -58,10 +59,10 @@ public partial class StringTableTests
     }
 
     [Fact]
-    public void ExpectedKeyList_HasTheMainKeysPlusTheScreenshotAlert()
+    public void ExpectedKeyList_HasTheMainKeysPlusTheScreenshotAlertAndTheLoadingTexts()
     {
-        Assert.Equal(166, m_expectedKeys.Length);
-        Assert.Equal(m_expectedKeys.Length, m_expectedKeys.Distinct().Count());
+        Assert.Equal(169, s_expectedKeys.Length);
+        Assert.Equal(s_expectedKeys.Length, s_expectedKeys.Distinct().Count());
     }
 
     [Theory]
@@ -70,7 +71,7 @@ public partial class StringTableTests
     {
         var strings = Table(type).LanguageStrings;
 
-        Assert.Equal(m_expectedKeys, strings.Select(s => s.ID));
+        Assert.Equal(s_expectedKeys, strings.Select(s => s.ID));
         Assert.All(strings, s => Assert.False(string.IsNullOrWhiteSpace(s.Value), s.ID));
     }
 

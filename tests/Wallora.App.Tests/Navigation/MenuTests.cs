@@ -1,6 +1,6 @@
 using Wallora.App.Composition;
 using Wallora.App.Painting;
-using Wallora.App.Service;
+using Wallora.App.Api;
 using Wallora.Engine.Scenes;
 
 namespace Wallora.App.Tests.Navigation;

@@ -3,7 +3,7 @@ using Wallora.App.Accounts;
 using Wallora.App.Colours;
 using Wallora.App.Painting;
 using Wallora.App.Projects;
-using Wallora.App.Service;
+using Wallora.App.Api;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Scenes;
 
@@ -105,8 +105,7 @@ public sealed class NavigationTests
         screen.Scene.OpenCamera();
         var cube = screen.Widget("CubePanel");
         var colorimeter = cube.GetComponent<CubePanelBehaviour>()!;
-        bool? runningAtHomeReset = null;
-        screen.Controller.ClosingOtherPanels += () => runningAtHomeReset = colorimeter.IsRunning;
+        var homeProbe = screen.Widget("MenuPanel").AddComponent(new EnableProbe(() => colorimeter.IsRunning));
 
         screen.Host.Click("CubeButton");
 
@@ -117,7 +116,7 @@ public sealed class NavigationTests
 
         screen.Back("CubePanel");
 
-        Assert.False(runningAtHomeReset);
+        Assert.False(homeProbe.ValueWhenEnabled);
         Assert.True(screen.IsHome());
     }
 
@@ -170,5 +169,13 @@ public sealed class NavigationTests
         Assert.False(screen.Host.Settings.HasKey(RememberedSignIn.UserKey));
         Assert.Null(screen.RememberedPassword);
         Assert.Same(session, LoginManager.Instance.User);
+    }
+
+    /// <summary>Reads a value the moment its widget is shown.</summary>
+    private sealed class EnableProbe(Func<bool> read) : Wallora.Engine.Nodes.Component
+    {
+        public bool? ValueWhenEnabled { get; private set; }
+
+        protected override void OnEnable() => ValueWhenEnabled = read();
     }
 }

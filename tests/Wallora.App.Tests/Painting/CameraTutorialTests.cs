@@ -1,5 +1,5 @@
 using Wallora.App.Painting;
-using Wallora.App.Service;
+using Wallora.App.Api;
 using Wallora.Engine.Ui;
 
 namespace Wallora.App.Tests.Painting;

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Wallora.App.Colours;
 using Wallora.App.Painting;
-using Wallora.App.Service;
+using Wallora.App.Api;
 using Wallora.Engine.Graphics;
 
 namespace Wallora.App.Tests.Painting;
@@ -119,7 +120,7 @@ public class CameraViewTests
         });
         f.OpenCamera();
 
-        MainSceneControllerBehaviour c = f.Controller;
+        CameraViewBehaviour c = f.Camera;
         Assert.Equal(rotation == 90, c.IsRotated);
         Assert.All(new[] { c.ColorImage!, c.CameraImage!, c.PhotoImage! }, v => Assert.Equal(turned, v.Widget.Rotation));
         // Frames have row 0 at the bottom, so the upright view reads the texture's rows backwards.
@@ -164,7 +165,7 @@ public class CameraViewTests
         f.Tap(225, 450);
         f.Host.RunFrame();
 
-        MainSceneControllerBehaviour c = f.Controller;
+        CameraViewBehaviour c = f.Camera;
         Assert.False(c.CameraImage!.Enabled);
         Assert.Same(c.PaintedTexture, c.ColorImage!.Texture);
         Assert.True(f.IsShown("ColorImage"));
@@ -249,7 +250,7 @@ public class CameraViewTests
         f.Host.RunFrame();
 
         f.Host.Click("CameraHomeButton");
-        MainSceneControllerBehaviour c = f.Controller;
+        CameraViewBehaviour c = f.Camera;
         Assert.Equal(-1, c.Engine.CurrentPixel);
         Assert.Null(c.ColorImage!.Texture);
         Assert.False(f.IsShown("ColorImage"));

@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Wallora.App.Service;
-using Wallora.App.Service.Records;
+using Wallora.App.Api;
+using Wallora.App.Api.Records;
 using Wallora.Desktop.Configuration;
 using Wallora.Desktop.Hosting;
 using Wallora.Engine.Hosting;
@@ -82,24 +82,25 @@ public sealed class ServiceConnectionTests : IDisposable
         await using ServiceConnection connection = await ServiceConnection.OpenAsync(new DeploymentSettings(), m_dataFolder, new MemorySettings(), log);
         var host = new HeadlessHost();
         var alerts = new List<string>();
+        var access = new ServiceAccess(() => Task.CompletedTask);
 
         // As in the app: the screens' tasks run, and resume, on the loop's main thread.
         (Families? families, Families? refused) = await OnLoopAsync(host, async () =>
         {
-            connection.RegisterWithApp(log);
-            ServiceCaller caller = ServiceManager.Instance.CreateCaller((m, _, _) => alerts.Add(m), _ => { });
-            var form = new ServiceForm { { "grant_type", "password" }, { "username", ServiceManager.Instance.GuestUserName }, { "password", ServiceManager.Instance.GuestPassword } };
-            Token? token = await caller.ReadAsync<Token>(ServiceRequest.PostForm("/token", form));
+            connection.RegisterWithApp(access, log);
+            ServiceCaller caller = access.CreateCaller((m, _, _) => alerts.Add(m), _ => { });
+            Token? token = await new AccountApi(caller).GetTokenAsync(access.GuestUserName, access.GuestPassword, language: null);
             LoginManager.Instance.SetToken(token!);
-            Families? families = await caller.ReadListAsync<Families>(ServiceRequest.Get("/api/products/getfamilies"));
+            var catalogue = new CatalogueApi(caller);
+            Families? families = await catalogue.GetFamiliesAsync();
             LoginManager.Instance.SetToken(new Token { access_token = "forged" });
-            return (families, await caller.ReadListAsync<Families>(ServiceRequest.Get("/api/products/getfamilies")));
+            return (families, await catalogue.GetFamiliesAsync());
         });
 
         Assert.NotEmpty(families!.AllFamilies);
         Assert.Null(refused);
         Assert.Equal(["STR_CONNECTION_ERROR"], alerts);
-        Assert.Equal("https://www.google.com", ServiceManager.Instance.MapBaseAddress);
+        Assert.Equal("https://www.google.com", access.MapBaseAddress);
     }
 
     private static async Task<T> OnLoopAsync<T>(HeadlessHost host, Func<Task<T>> flow)

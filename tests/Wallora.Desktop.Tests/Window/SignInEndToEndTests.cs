@@ -2,10 +2,12 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using Wallora.App.Home;
+using Wallora.App.Colours;
 using Wallora.App.Accounts;
 using Wallora.App.Composition;
 using Wallora.App.Painting;
-using Wallora.App.Service;
+using Wallora.App.Api;
 using Wallora.Desktop.Camera;
 using Wallora.Desktop.Configuration;
 using Wallora.Desktop.Hosting;
@@ -45,7 +47,7 @@ public sealed class SignInEndToEndTests : IDisposable
     private static readonly string[] s_professionalEntries =
         ["MenuVexoButton", "MenuProjectsButton", "MenuQuotationsButton", "MenuProductsButton", "MenuStoresButton"];
 
-    private static readonly string s_screenshots = Path.Combine(AppContext.BaseDirectory, "screenshots");
+    private static readonly string s_screenshots = Path.Combine(System.AppContext.BaseDirectory, "screenshots");
     private readonly string m_home = Path.Combine(Path.GetTempPath(), "wallora-e2e", Guid.NewGuid().ToString("N"));
 
     public void Dispose()
@@ -111,7 +113,7 @@ public sealed class SignInEndToEndTests : IDisposable
         app.Click("PasswordForgottenButton");
         app.RunUntil(() => app.Shown("RestorePasswordPanel"), "the password reset");
         app.Screenshot("login-restore.png");
-        app.Click("RestoreBackButton");
+        app.Click(app.Host.Loop.Root.FindDeep("RestorePasswordPanel")!.FindDeep("BackButton")!);
         app.RunUntil(() => app.Shown("LoginPanel"), "the sign-in form again");
 
         app.Click("CreateAccountButton");
@@ -160,7 +162,8 @@ public sealed class SignInEndToEndTests : IDisposable
 
     private static void PaintAWallAtTheThreeTolerances(RunningApp app)
     {
-        MainSceneControllerBehaviour controller = app.Find<MainSceneControllerBehaviour>("CameraPanel", inParent: true);
+        MainSceneControllerBehaviour main = app.Find<MainSceneControllerBehaviour>("CameraPanel", inParent: true);
+        CameraViewBehaviour controller = main.CameraView!;
         app.Click("MenuCameraButton");
         app.RunUntil(() => app.Shown("CameraPanel") && controller.IsTexturePrepared, "the camera view with the first frame of the sample room");
 
@@ -178,7 +181,7 @@ public sealed class SignInEndToEndTests : IDisposable
         app.Click("ColorSelectionButton");
         app.RunUntil(() => app.Shown("ColorPalettePanel"), "the colour picker");
         app.Click("Swatch" + PaintTinta);
-        app.RunUntil(() => app.Shown("CameraPanel") && controller.CurrentTinta == PaintTinta, "the camera view with the chosen colour");
+        app.RunUntil(() => app.Shown("CameraPanel") && main.CurrentTinta == PaintTinta, "the camera view with the chosen colour");
         Color32 paint = TemporaryColourPicker.Swatches.Single(s => s.Tinta == PaintTinta).Color;
 
         Rect picture = app.Find<ImageView>("CameraImage").Widget.Rect;

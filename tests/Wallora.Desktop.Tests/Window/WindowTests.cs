@@ -18,7 +18,7 @@ namespace Wallora.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class WindowTests
 {
-    private static readonly string m_screenshots = Path.Combine(AppContext.BaseDirectory, "screenshots");
+    private static readonly string m_screenshots = Path.Combine(System.AppContext.BaseDirectory, "screenshots");
 
     [WindowFact]
     public void English_TypeClickAndDismissAnAlert_WithRealInput() =>
@@ -72,7 +72,7 @@ public sealed class WindowTests
         File.Delete(shot);
         string settings = Path.Combine(Path.GetTempPath(), $"wallora-test-{Guid.NewGuid():N}.json");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (string argument in new[] { Path.Combine(AppContext.BaseDirectory, "Wallora.dll"), "--language", "ru", "--settings", settings, "--frames", "20", "--screenshot", shot })
+        foreach (string argument in new[] { Path.Combine(System.AppContext.BaseDirectory, "Wallora.dll"), "--language", "ru", "--settings", settings, "--frames", "20", "--screenshot", shot })
         {
             start.ArgumentList.Add(argument);
         }
@@ -93,7 +93,7 @@ public sealed class WindowTests
     {
         string home = Path.Combine(Path.GetTempPath(), $"wallora-test-{Guid.NewGuid():N}");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Wallora.dll"));
+        start.ArgumentList.Add(Path.Combine(System.AppContext.BaseDirectory, "Wallora.dll"));
         start.ArgumentList.Add("--camera");
         start.ArgumentList.Add("sample");
         foreach (string folder in new[] { "XDG_CONFIG_HOME", "XDG_DATA_HOME", "XDG_STATE_HOME" })

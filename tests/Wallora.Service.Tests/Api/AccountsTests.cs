@@ -55,6 +55,7 @@ public sealed class AccountsTests(ServiceHosts hosts) : IClassFixture<ServiceHos
         ("", "secret", "Mandatory email"),
         ("not-an-address", "secret", "Invalid email"),
         ("a@b", "secret", "Invalid email"),
+        (TestUser.CraftedEmail, "secret", "Invalid email"),
         ("x@" + new string('a', 300) + ".com", "secret", "A text is too long: please shorten it."),
         ("fine@example.com", "", "Password required"));
 

@@ -5,6 +5,9 @@ namespace Wallora.Service.Tests.Api;
 /// <summary>A freshly registered and signed-in user of a test service.</summary>
 public sealed record TestUser(string Email, string Password, string Token, HttpClient Client)
 {
+    /// <summary>An invalid address on which a backtracking e-mail rule tries every split of its five labels.</summary>
+    public static readonly string CraftedEmail = "x@" + string.Concat(Enumerable.Repeat(new string('a', 30) + ".", 5)) + "_";
+
     public static async Task<TestUser> CreateAsync(TestService service, bool professional = false, string language = "en")
     {
         string email = $"user.{Guid.NewGuid():N}@example.com";

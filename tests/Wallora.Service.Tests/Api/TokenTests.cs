@@ -43,12 +43,14 @@ public sealed class TokenTests(ServiceHosts hosts) : IClassFixture<ServiceHosts>
         Assert.Equal(expected, TestUser.Text(error, "error_description"));
     }
 
-    [Theory, ClassData(typeof(Providers))]
-    public async Task Token_ForUnknownUser_RefusesLikeAWrongPassword(string provider)
+    public static TheoryData<string, string> UnknownUsers => Providers.With("nobody@example.com", TestUser.CraftedEmail);
+
+    [Theory, MemberData(nameof(UnknownUsers))]
+    public async Task Token_ForUnknownUser_RefusesLikeAWrongPassword(string provider, string userName)
     {
         var service = await hosts.Get(provider);
         using var client = service.Client();
-        var error = await ErrorAsync(await client.PostFormAsync("/token", ("grant_type", "password"), ("username", "nobody@example.com"), ("password", "x")));
+        var error = await ErrorAsync(await client.PostFormAsync("/token", ("grant_type", "password"), ("username", userName), ("password", "x")));
         Assert.Equal("invalid_grant", TestUser.Text(error, "error"));
         Assert.Equal("Wrong e-mail or password.", TestUser.Text(error, "error_description"));
     }

@@ -1,9 +1,0 @@
-namespace Wallora.App.Service.Records;
-
-/// <summary>The answer of the category list, in the service's order.</summary>
-public sealed class Categories : IListWrapper
-{
-    public static string WrapperKey => nameof(AllCategories);
-
-    public IReadOnlyList<Category> AllCategories { get; set; } = [];
-}

@@ -1,9 +1,0 @@
-namespace Wallora.App.Service.Records;
-
-/// <summary>The products of a family or of a colour.</summary>
-public sealed class Products : IListWrapper
-{
-    public static string WrapperKey => nameof(AllProducts);
-
-    public IReadOnlyList<Product> AllProducts { get; set; } = [];
-}

@@ -1,9 +1,0 @@
-namespace Wallora.App.Service.Records;
-
-/// <summary>A user's saved projects.</summary>
-public sealed class Projects : IListWrapper
-{
-    public static string WrapperKey => nameof(AllProjects);
-
-    public IReadOnlyList<Project> AllProjects { get; set; } = [];
-}

@@ -1,9 +1,0 @@
-namespace Wallora.App.Service.Records;
-
-/// <summary>A professional's saved quotations.</summary>
-public sealed class Quotations : IListWrapper
-{
-    public static string WrapperKey => nameof(AllQuotations);
-
-    public IReadOnlyList<Quotation> AllQuotations { get; set; } = [];
-}
