@@ -11,7 +11,7 @@ namespace Wallora.Service.Load;
 /// </summary>
 public sealed class LoadRun(Uri baseAddress, int workers, TimeSpan phaseTime, int maxRequestsPerPhase) : IDisposable
 {
-    private static readonly byte[] m_photo = MakePhoto(24 * 1024);
+    private static readonly byte[] s_photo = MakePhoto(24 * 1024);
 
     private readonly HttpClient m_client = new(new SocketsHttpHandler { MaxConnectionsPerServer = workers, PooledConnectionLifetime = TimeSpan.FromMinutes(10) })
     {
@@ -114,7 +114,7 @@ public sealed class LoadRun(Uri baseAddress, int workers, TimeSpan phaseTime, in
     }
 
     private static FormUrlEncodedContent SaveForm(string email, int n) => new(
-        [new("Nome", "Room " + n.ToString(CultureInfo.InvariantCulture)), new("Email", email), new("Tinta", "OV 1004"), new("Foto", Convert.ToBase64String(m_photo))]);
+        [new("Nome", "Room " + n.ToString(CultureInfo.InvariantCulture)), new("Email", email), new("Tinta", "OV 1004"), new("Foto", Convert.ToBase64String(s_photo))]);
 
     private static void Ensure(HttpResponseMessage response)
     {

@@ -17,10 +17,10 @@ internal static class SobelEdgeKernel
     private const short GradientClamp = 46;
 
     // Bit i of the index becomes byte i (0 or 1) of the value: eight smooth flags stored in one write.
-    private static readonly ulong[] m_bitsToBytes = BuildBitsToBytes([0, 1, 2, 3, 4, 5, 6, 7]);
+    private static readonly ulong[] s_bitsToBytes = BuildBitsToBytes([0, 1, 2, 3, 4, 5, 6, 7]);
 
     // The same for bits in the pixel order of an AVX2 in-lane pack: bit k holds pixel order[k].
-    private static readonly ulong[] m_packedBitsToBytes = BuildBitsToBytes([0, 1, 4, 5, 2, 3, 6, 7]);
+    private static readonly ulong[] s_packedBitsToBytes = BuildBitsToBytes([0, 1, 4, 5, 2, 3, 6, 7]);
 
     public static void Run(ReadOnlySpan<Color32> pixels, Span<byte> borders, int width, int height, int limit)
     {
@@ -74,7 +74,7 @@ internal static class SobelEdgeKernel
             // table undoes.
             Vector256<uint> perPixel = Avx2.PackSignedSaturate(failLo, failHi).AsUInt32() & colourBytes;
             uint smooth = Vector256.Equals(perPixel, Vector256<uint>.Zero).ExtractMostSignificantBits();
-            Unsafe.WriteUnaligned(ref Unsafe.Add(ref dst, i), m_packedBitsToBytes[smooth]);
+            Unsafe.WriteUnaligned(ref Unsafe.Add(ref dst, i), s_packedBitsToBytes[smooth]);
         }
 
         return i;
@@ -135,7 +135,7 @@ internal static class SobelEdgeKernel
 
             Vector128<uint> perPixel = Vector128.Narrow(failLo, failHi).AsUInt32();
             uint smooth = Vector128.Equals(perPixel, Vector128<uint>.Zero).ExtractMostSignificantBits();
-            Unsafe.WriteUnaligned(ref Unsafe.Add(ref dst, i), (uint)m_bitsToBytes[smooth]);
+            Unsafe.WriteUnaligned(ref Unsafe.Add(ref dst, i), (uint)s_bitsToBytes[smooth]);
         }
 
         return i;

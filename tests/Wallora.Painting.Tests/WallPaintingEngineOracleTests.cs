@@ -9,20 +9,20 @@ namespace Wallora.Painting.Tests;
 /// </summary>
 public class WallPaintingEngineOracleTests
 {
-    private static readonly float[] m_tolerances = [0.95f, 0.8f, 0.55f];
-    private static readonly Color32 m_paint = new(200, 100, 50, 255);
+    private static readonly float[] s_tolerances = [0.95f, 0.8f, 0.55f];
+    private static readonly Color32 s_paint = new(200, 100, 50, 255);
 
-    private static readonly int[] m_widths = [1, 2, 3, 4, 5, 7, 8, 9, 10, 15, 16, 17, 31, 32, 33, 63, 64, 65];
-    private static readonly int[] m_heights = [1, 2, 3, 4, 5, 8];
+    private static readonly int[] s_widths = [1, 2, 3, 4, 5, 7, 8, 9, 10, 15, 16, 17, 31, 32, 33, 63, 64, 65];
+    private static readonly int[] s_heights = [1, 2, 3, 4, 5, 8];
 
     public static TheoryData<string, int, int> TinyAndOddFrames()
     {
         var data = new TheoryData<string, int, int>();
         foreach (string pattern in new[] { "uniform", "room", "noise", "speckle-6" })
         {
-            foreach (int w in m_widths)
+            foreach (int w in s_widths)
             {
-                foreach (int h in m_heights)
+                foreach (int h in s_heights)
                     data.Add(pattern, w, h);
             }
         }
@@ -54,11 +54,11 @@ public class WallPaintingEngineOracleTests
         engine.Prepare(width, height);
         foreach (int seed in Seeds(width, height))
         {
-            foreach (float tolerance in m_tolerances)
+            foreach (float tolerance in s_tolerances)
             {
-                LiteralPaintingEngine expected = RunLiteral(frame, width, height, seed, tolerance, m_paint);
+                LiteralPaintingEngine expected = RunLiteral(frame, width, height, seed, tolerance, s_paint);
                 engine.TakeFrame(frame, width, height);
-                engine.Color = m_paint;
+                engine.Color = s_paint;
                 engine.Tollerance = tolerance;
                 engine.CurrentPixel = seed;
                 engine.SobelEdgeDetect();
@@ -80,14 +80,14 @@ public class WallPaintingEngineOracleTests
     {
         foreach ((int w, int h) in new[] { (1, 7), (2, 5), (5, 4), (17, 9), (33, 20) })
         {
-            foreach (Color32[] frame in new[] { PaintingFrames.Uniform(w, h, m_paint), PaintingFrames.Room(w, h, seed: 5) })
+            foreach (Color32[] frame in new[] { PaintingFrames.Uniform(w, h, s_paint), PaintingFrames.Room(w, h, seed: 5) })
             {
                 var engine = new WallPaintingEngine();
                 foreach (int seed in Seeds(w, h))
                 {
-                    LiteralPaintingEngine expected = RunLiteral(frame, w, h, seed, tolerance, m_paint);
+                    LiteralPaintingEngine expected = RunLiteral(frame, w, h, seed, tolerance, s_paint);
                     engine.TakeFrame(frame, w, h);
-                    engine.Color = m_paint;
+                    engine.Color = s_paint;
                     engine.Tollerance = tolerance;
                     engine.CurrentPixel = seed;
                     engine.SobelEdgeDetect();
@@ -104,7 +104,7 @@ public class WallPaintingEngineOracleTests
         var engine = new WallPaintingEngine();
         (int W, int H, Color32 Paint)[] runs =
         [
-            (33, 17, m_paint), (64, 9, new Color32(10, 250, 128, 255)), (33, 17, new Color32(255, 255, 255, 255)), (33, 17, m_paint),
+            (33, 17, s_paint), (64, 9, new Color32(10, 250, 128, 255)), (33, 17, new Color32(255, 255, 255, 255)), (33, 17, s_paint),
         ];
         foreach ((int w, int h, Color32 paint) in runs)
         {

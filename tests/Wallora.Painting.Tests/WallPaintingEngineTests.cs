@@ -6,8 +6,8 @@ namespace Wallora.Painting.Tests;
 /// <summary>What the painted frame and the edge map look like on frames whose answer is known by hand.</summary>
 public class WallPaintingEngineTests
 {
-    private static readonly Color32 m_paint = new(200, 100, 50, 255);
-    private static readonly Color32 m_wall = new(180, 170, 150, 255);
+    private static readonly Color32 s_paint = new(200, 100, 50, 255);
+    private static readonly Color32 s_wall = new(180, 170, 150, 255);
 
     [Theory]
     [InlineData(255, 255, 255, 199, 99, 49)]
@@ -27,7 +27,7 @@ public class WallPaintingEngineTests
     public void ColorArea_OnUniformFrame_PaintsTheInteriorThatTheToleranceAllows(float tolerance, bool loose)
     {
         const int w = 12, h = 9;
-        WallPaintingEngine engine = Run(PaintingFrames.Uniform(w, h, m_wall), w, h, seedX: 5, seedY: 4, tolerance);
+        WallPaintingEngine engine = Run(PaintingFrames.Uniform(w, h, s_wall), w, h, seedX: 5, seedY: 4, tolerance);
 
         for (int y = 0; y < h; y++)
         {
@@ -97,7 +97,7 @@ public class WallPaintingEngineTests
     [InlineData(1, 1)]
     public void ColorArea_FromASeedWhoseWindowFailsOrLeavesTheFrame_PaintsNothing(int seedX, int seedY)
     {
-        Color32[] frame = PaintingFrames.Uniform(12, 9, m_wall);
+        Color32[] frame = PaintingFrames.Uniform(12, 9, s_wall);
         WallPaintingEngine engine = Run(frame, 12, 9, seedX, seedY, 0.8f);
 
         Assert.True(engine.Frame.SequenceEqual(frame));
@@ -111,8 +111,8 @@ public class WallPaintingEngineTests
     [InlineData(int.MinValue)]
     public void ColorArea_WithASeedIndexOutsideTheFrame_PaintsNothing(int seed)
     {
-        Color32[] frame = PaintingFrames.Uniform(12, 9, m_wall);
-        var engine = new WallPaintingEngine { Color = m_paint, Tollerance = 0.55f };
+        Color32[] frame = PaintingFrames.Uniform(12, 9, s_wall);
+        var engine = new WallPaintingEngine { Color = s_paint, Tollerance = 0.55f };
         engine.TakeFrame(frame, 12, 9);
         engine.CurrentPixel = seed;
         engine.SobelEdgeDetect();
@@ -139,7 +139,7 @@ public class WallPaintingEngineTests
     [Fact]
     public void ColorArea_WithoutAPaintColour_PaintsNothing()
     {
-        Color32[] frame = PaintingFrames.Uniform(12, 9, m_wall);
+        Color32[] frame = PaintingFrames.Uniform(12, 9, s_wall);
         var engine = new WallPaintingEngine();
         engine.TakeFrame(frame, 12, 9);
         engine.CurrentPixel = 5 + (4 * 12);
@@ -164,10 +164,10 @@ public class WallPaintingEngineTests
     public void TakeFrame_WithAnotherSize_PreparesAgainWithAFreshEdgeMap()
     {
         var engine = new WallPaintingEngine();
-        engine.TakeFrame(PaintingFrames.Uniform(10, 10, m_wall), 10, 10);
+        engine.TakeFrame(PaintingFrames.Uniform(10, 10, s_wall), 10, 10);
         engine.SobelEdgeDetect();
 
-        engine.TakeFrame(PaintingFrames.Uniform(20, 5, m_wall), 20, 5);
+        engine.TakeFrame(PaintingFrames.Uniform(20, 5, s_wall), 20, 5);
 
         Assert.Equal(20, engine.Width);
         Assert.Equal(5, engine.Height);
@@ -191,7 +191,7 @@ public class WallPaintingEngineTests
     {
         const int w = 160, h = 120;
         Color32[] frame = PaintingFrames.Room(w, h, seed: 1);
-        var engine = new WallPaintingEngine { Color = m_paint, Tollerance = 0.55f };
+        var engine = new WallPaintingEngine { Color = s_paint, Tollerance = 0.55f };
         engine.TakeFrame(frame, w, h);
         Assert.True(engine.TrySetSeed(w / 3, h / 2));
         RunFrame(engine, frame);
@@ -214,7 +214,7 @@ public class WallPaintingEngineTests
 
     private static WallPaintingEngine Run(Color32[] frame, int w, int h, int seedX, int seedY, float tolerance)
     {
-        var engine = new WallPaintingEngine { Color = m_paint, Tollerance = tolerance };
+        var engine = new WallPaintingEngine { Color = s_paint, Tollerance = tolerance };
         engine.TakeFrame(frame, w, h);
         Assert.True(engine.TrySetSeed(seedX, seedY));
         engine.SobelEdgeDetect();

@@ -12,7 +12,7 @@ namespace Wallora.Benchmarks.Painting;
 [MemoryDiagnoser]
 public class PaintBenchmarks : IDisposable
 {
-    private static readonly Color32 m_paint = new(200, 100, 50, 255);
+    private static readonly Color32 s_paint = new(200, 100, 50, 255);
 
     private Color32[] m_frame = [];
     private int m_width;
@@ -33,7 +33,7 @@ public class PaintBenchmarks : IDisposable
     public void SetupOpenCv()
     {
         Prepare();
-        m_openCv = new OpenCvPainter(m_width, m_height, m_paint, minSmooth: 8);
+        m_openCv = new OpenCvPainter(m_width, m_height, s_paint, minSmooth: 8);
         Engine();
         int painted = 0;
         for (int i = 0; i < m_frame.Length; i++)
@@ -59,9 +59,9 @@ public class PaintBenchmarks : IDisposable
         // On the left wall, below the window.
         m_seed = (m_width * 2 / 5) + (m_height * 2 / 5 * m_width);
 
-        m_engine = new WallPaintingEngine { Color = m_paint, Tollerance = PaintTolerance.Normal, CurrentPixel = m_seed };
+        m_engine = new WallPaintingEngine { Color = s_paint, Tollerance = PaintTolerance.Normal, CurrentPixel = m_seed };
         m_engine.Prepare(m_width, m_height);
-        m_literal = new LiteralPaintingEngine { m_color = m_paint, m_tollerance = PaintTolerance.Normal, m_currentPixel = m_seed };
+        m_literal = new LiteralPaintingEngine { m_color = s_paint, m_tollerance = PaintTolerance.Normal, m_currentPixel = m_seed };
         m_literal.Prepare(m_width, m_height);
     }
 

@@ -6,7 +6,7 @@ namespace Wallora.App.I18n;
 /// <summary>Upper-cases a text in the rules of the current language, leaving the bold markup as it is.</summary>
 internal static class LocalisedCase
 {
-    private static readonly string[] m_tags = ["<b>", "</b>"];
+    private static readonly string[] s_tags = ["<b>", "</b>"];
 
     public static string ToUpper(string text, LanguageType language)
     {
@@ -19,7 +19,7 @@ internal static class LocalisedCase
         var start = 0;
         for (var i = 0; i < text.Length; i++)
         {
-            var tag = Array.Find(m_tags, t => string.CompareOrdinal(text, i, t, 0, t.Length) == 0);
+            var tag = Array.Find(s_tags, t => string.CompareOrdinal(text, i, t, 0, t.Length) == 0);
             if (tag is null)
                 continue;
             result.Append(text.AsSpan(start, i - start).ToString().ToUpper(culture)).Append(tag);

@@ -19,7 +19,7 @@ internal sealed class SampleRoomCameraStream : ICameraStream
     private const int NoiseAmplitude = 2;
     private const int NoiseTableSize = 1 << 16;
 
-    private static readonly Lazy<SampleRoomScene> m_scene = new(SampleRoomScene.Create);
+    private static readonly Lazy<SampleRoomScene> s_scene = new(SampleRoomScene.Create);
 
     private readonly FramePacer m_pacer;
     private readonly sbyte[] m_noise;
@@ -52,7 +52,7 @@ internal sealed class SampleRoomCameraStream : ICameraStream
     public void Start()
     {
         // The room is drawn once, at the first start, not on the first frame.
-        _ = m_scene.Value;
+        _ = s_scene.Value;
         m_pacer.Start();
     }
 
@@ -76,7 +76,7 @@ internal sealed class SampleRoomCameraStream : ICameraStream
     {
         const int w = SampleRoomScene.FrameWidth, h = SampleRoomScene.FrameHeight, m = SampleRoomScene.Margin;
         if (destination.Length < w * h) throw new ArgumentException("The destination holds less than one frame.", nameof(destination));
-        ReadOnlySpan<Color32> scene = m_scene.Value.Pixels;
+        ReadOnlySpan<Color32> scene = s_scene.Value.Pixels;
         double t = frame / FramesPerSecond;
         double panX = 15 * Math.Sin(2 * Math.PI * t / 14.0);
         double panY = 6 * Math.Sin(2 * Math.PI * t / 19.0);

@@ -92,16 +92,16 @@ internal sealed class SampleRoomScene
             if (v > bottom - (13 * depth)) return Skirting(v, bottom - (13 * depth));
             // The same paint in the shade, 15 levels darker. The corner falls inside a pixel, so it is one
             // weak edge wide: only the loosest tolerance crosses it.
-            return (BackWallColour * light) + new Rgb(-15, -15, -15);
+            return (s_backWallColour * light) + new Rgb(-15, -15, -15);
         }
 
         if (v < BackTop) return Ceiling(u, v);
         if (v > BackBottom) return Floor(u, v);
         if (v > BackBottom - 13) return Skirting(v, BackBottom - 13);
-        return BackWallColour * (light * SofaShadowOnWall(u, v));
+        return s_backWallColour * (light * SofaShadowOnWall(u, v));
     }
 
-    private static readonly Rgb BackWallColour = new(216, 198, 172);
+    private static readonly Rgb s_backWallColour = new(216, 198, 172);
 
     private static double Light(double u, double v)
     {

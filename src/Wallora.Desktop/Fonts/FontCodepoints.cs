@@ -3,7 +3,7 @@ namespace Wallora.Desktop.Fonts;
 /// <summary>The characters baked into every font atlas: Latin, Latin-1, Latin Extended-A and -B, general punctuation, Cyrillic.</summary>
 public static class FontCodepoints
 {
-    private static readonly (int First, int Last)[] m_ranges =
+    private static readonly (int First, int Last)[] s_ranges =
     [
         (0x20, 0x7E),     // Basic Latin
         (0xA0, 0xFF),     // Latin-1 Supplement
@@ -22,7 +22,7 @@ public static class FontCodepoints
     private static int[] Build()
     {
         var codepoints = new List<int>();
-        foreach ((int first, int last) in m_ranges)
+        foreach ((int first, int last) in s_ranges)
         {
             for (int c = first; c <= last; c++)
             {

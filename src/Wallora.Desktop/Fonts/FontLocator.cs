@@ -14,7 +14,7 @@ public sealed class FontLocator
         ["Inter", "Noto Sans", "Roboto", "Open Sans", "Source Sans 3", "Cantarell", "Liberation Sans", "DejaVu Sans"];
 
     // Used when fontconfig is absent: Debian/Ubuntu, Arch, Fedora, macOS, Windows.
-    private static readonly (string Family, string Regular, string Bold, string Italic)[] m_knownFiles =
+    private static readonly (string Family, string Regular, string Bold, string Italic)[] s_knownFiles =
     [
         ("DejaVu Sans", "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", "/usr/share/fonts/truetype/dejavu/DejaVuSans-Oblique.ttf"),
         ("DejaVu Sans", "/usr/share/fonts/TTF/DejaVuSans.ttf", "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf", "/usr/share/fonts/TTF/DejaVuSans-Oblique.ttf"),
@@ -50,7 +50,7 @@ public sealed class FontLocator
             return new FontFaces(family, regular, Match(family, "bold"), Match(family, "italic"));
         }
 
-        foreach ((string family, string regular, string bold, string italic) in m_knownFiles)
+        foreach ((string family, string regular, string bold, string italic) in s_knownFiles)
         {
             if (m_fileExists(regular))
             {

@@ -7,9 +7,9 @@ namespace Wallora.Desktop.Input;
 internal static class KeyMap
 {
     // Read as a span: the keys are walked every frame, and a list's enumerator would be made each time.
-    public static ReadOnlySpan<(KeyboardKey Raylib, Key Key)> Keys => m_keys;
+    public static ReadOnlySpan<(KeyboardKey Raylib, Key Key)> Keys => s_keys;
 
-    private static readonly (KeyboardKey Raylib, Key Key)[] m_keys =
+    private static readonly (KeyboardKey Raylib, Key Key)[] s_keys =
     [
         (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
         (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Delete, Key.Delete),

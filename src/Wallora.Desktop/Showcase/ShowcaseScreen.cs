@@ -17,7 +17,7 @@ internal static class ShowcaseScreen
     public const string SceneName = "Showcase";
     private const float HeaderHeight = 96;
 
-    private static readonly (string Name, string Code, Color32 Colour)[] m_colours =
+    private static readonly (string Name, string Code, Color32 Colour)[] s_colours =
     [
         ("Petrol", "WL 1021", Theme.Primary), ("Coral", "WL 3104", Theme.Accent), ("Ochre", "WL 2210", Theme.SwatchOchre),
         ("Sage", "WL 5130", Theme.SwatchSage), ("Sky", "WL 6012", Theme.SwatchSky), ("Linen", "WL 0101", Colors.FromRgb(0xEDE3D2)),
@@ -84,7 +84,7 @@ internal static class ShowcaseScreen
         Height(hint.Widget, 20);
         for (int i = 0; i < 24; i++)
         {
-            (string colourName, string code, Color32 colour) = m_colours[i % m_colours.Length];
+            (string colourName, string code, Color32 colour) = s_colours[i % s_colours.Length];
             ColourRow(content, i, colourName, code, colour);
         }
 

@@ -3,7 +3,7 @@ namespace Wallora.Desktop.Showcase;
 /// <summary>The showcase screen's texts, in English and Russian (other languages show English).</summary>
 internal static class ShowcaseTexts
 {
-    private static readonly Dictionary<string, string> m_russian = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, string> s_russian = new(StringComparer.Ordinal)
     {
         ["Showcase"] = "Витрина",
         ["Your details"] = "Ваши данные",
@@ -27,5 +27,5 @@ internal static class ShowcaseTexts
     };
 
     public static string Get(string english, string language) =>
-        language == "ru" && m_russian.TryGetValue(english, out string? russian) ? russian : english;
+        language == "ru" && s_russian.TryGetValue(english, out string? russian) ? russian : english;
 }

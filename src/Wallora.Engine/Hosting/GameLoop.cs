@@ -19,10 +19,10 @@ namespace Wallora.Engine.Hosting;
 public sealed class GameLoop
 {
     // The logical flow's loop first (it follows an async test across threads), else the thread's.
-    private static readonly AsyncLocal<GameLoop?> m_flowCurrent = new();
+    private static readonly AsyncLocal<GameLoop?> s_flowCurrent = new();
 
     [ThreadStatic]
-    private static GameLoop? m_threadCurrent;
+    private static GameLoop? s_threadCurrent;
 
     private readonly List<Component> m_updating = [];
     private readonly List<Widget> m_destroyQueue = [];
@@ -53,7 +53,7 @@ public sealed class GameLoop
     }
 
     /// <summary>The loop whose frame runs (or last ran) on this thread or logical flow.</summary>
-    public static GameLoop? Current => m_flowCurrent.Value ?? m_threadCurrent;
+    public static GameLoop? Current => s_flowCurrent.Value ?? s_threadCurrent;
 
     public EngineServices Services { get; }
 
@@ -100,8 +100,8 @@ public sealed class GameLoop
     /// <summary>Makes this the loop of the calling thread for the static facades (Clock, Frames, SceneManager...).</summary>
     public void MakeCurrent()
     {
-        m_flowCurrent.Value = this;
-        m_threadCurrent = this;
+        s_flowCurrent.Value = this;
+        s_threadCurrent = this;
     }
 
     /// <summary>Sets the canvas size in points and the window pixels per point.</summary>

@@ -10,13 +10,13 @@ namespace Wallora.Engine.Threading;
 public sealed class TaskScope
 #pragma warning restore CA1001
 {
-    private static readonly AsyncLocal<TaskScope?> m_current = new();
+    private static readonly AsyncLocal<TaskScope?> s_current = new();
 
     private readonly List<Task> m_running = [];
     private CancellationTokenSource m_cancellation = new();
 
     /// <summary>The scope whose task is running on this logical flow, if any.</summary>
-    public static TaskScope? Current => m_current.Value;
+    public static TaskScope? Current => s_current.Value;
 
     /// <summary>The token of the tasks started since the last <see cref="CancelAll"/>.</summary>
     public CancellationToken Token => m_cancellation.Token;
@@ -41,9 +41,9 @@ public sealed class TaskScope
     {
         ArgumentNullException.ThrowIfNull(work);
         var token = m_cancellation.Token;
-        var previousScope = m_current.Value;
+        var previousScope = s_current.Value;
         var previousContext = SynchronizationContext.Current;
-        m_current.Value = this;
+        s_current.Value = this;
         if (mainThread is not null)
         {
             SynchronizationContext.SetSynchronizationContext(mainThread);
@@ -71,7 +71,7 @@ public sealed class TaskScope
         }
         finally
         {
-            m_current.Value = previousScope;
+            s_current.Value = previousScope;
             SynchronizationContext.SetSynchronizationContext(previousContext);
         }
     }

@@ -13,10 +13,10 @@ public sealed class ColourMatcher
     private const int SimilarCount = 3;
 
     // Split-complementary hues sit 30° either side of the complement.
-    private static readonly double[] m_harmonyOffsets = [180.0, 150.0, -150.0];
+    private static readonly double[] s_harmonyOffsets = [180.0, 150.0, -150.0];
 
     // Never written: searches only read it, so concurrent requests may share it.
-    private static readonly HashSet<int> m_none = [];
+    private static readonly HashSet<int> s_none = [];
 
     private readonly IReadOnlyList<CatalogueColour> m_colours;
     private readonly Lab[] m_labs;          // sorted by L
@@ -69,7 +69,7 @@ public sealed class ColourMatcher
         }
 
         var lab = ColourScience.SrgbToLab(r, g, b);
-        return ComputeSimilar(lab, Nearest(lab, 1, m_none)[0]);
+        return ComputeSimilar(lab, Nearest(lab, 1, s_none)[0]);
     }
 
     /// <summary>
@@ -85,11 +85,11 @@ public sealed class ColourMatcher
         }
 
         var lab = ColourScience.SrgbToLab(r, g, b);
-        return ComputeHarmonising(lab, Nearest(lab, 1, m_none)[0]);
+        return ComputeHarmonising(lab, Nearest(lab, 1, s_none)[0]);
     }
 
     private int ClosestIndex(double r, double g, double b) =>
-        CatalogueIndex(r, g, b) ?? Nearest(ColourScience.SrgbToLab(r, g, b), 1, m_none)[0];
+        CatalogueIndex(r, g, b) ?? Nearest(ColourScience.SrgbToLab(r, g, b), 1, s_none)[0];
 
     /// <summary>The catalogue colour whose triple this is exactly (ΔE00 = 0), if any.</summary>
     private int? CatalogueIndex(double r, double g, double b) =>
@@ -105,15 +105,15 @@ public sealed class ColourMatcher
     private CatalogueColour[] ComputeHarmonising(Lab lab, int main)
     {
         var taken = new HashSet<int> { main };
-        var result = new CatalogueColour[m_harmonyOffsets.Length];
-        for (var i = 0; i < m_harmonyOffsets.Length; i++)
+        var result = new CatalogueColour[s_harmonyOffsets.Length];
+        for (var i = 0; i < s_harmonyOffsets.Length; i++)
         {
-            var target = Lab.FromLch(lab.L, lab.Chroma, lab.HueDegrees + m_harmonyOffsets[i]);
+            var target = Lab.FromLch(lab.L, lab.Chroma, lab.HueDegrees + s_harmonyOffsets[i]);
             var found = Nearest(target, 1, taken);
             if (found.Count == 0)
             {
                 // A catalogue smaller than four colours: repeat rather than fail.
-                found = Nearest(target, 1, m_none);
+                found = Nearest(target, 1, s_none);
             }
 
             taken.Add(found[0]);

@@ -11,7 +11,7 @@ public static class ColourScience
     private const double Epsilon = 216.0 / 24389.0;
     private const double Kappa = 24389.0 / 27.0;
 
-    private static readonly double m_pow25To7 = Pow7(25.0);
+    private static readonly double s_pow25To7 = Pow7(25.0);
 
     /// <summary>CIELAB of an sRGB colour; channels 0..255, fractions allowed (values outside are clamped).</summary>
     public static Lab SrgbToLab(double r, double g, double b)
@@ -66,7 +66,7 @@ public static class ColourScience
         var c1 = x.Chroma;
         var c2 = y.Chroma;
         var cMean7 = Pow7((c1 + c2) / 2.0);
-        var g = 0.5 * (1.0 - Math.Sqrt(cMean7 / (cMean7 + m_pow25To7)));
+        var g = 0.5 * (1.0 - Math.Sqrt(cMean7 / (cMean7 + s_pow25To7)));
 
         var a1 = (1.0 + g) * x.A;
         var a2 = (1.0 + g) * y.A;
@@ -128,7 +128,7 @@ public static class ColourScience
         var hueOffset = (hMeanP - 275.0) / 25.0;
         var dTheta = 30.0 * Math.Exp(-(hueOffset * hueOffset));
         var cMeanP7 = Pow7(cMeanP);
-        var rc = 2.0 * Math.Sqrt(cMeanP7 / (cMeanP7 + m_pow25To7));
+        var rc = 2.0 * Math.Sqrt(cMeanP7 / (cMeanP7 + s_pow25To7));
         var sl = LightnessWeight(lMean);
         var sc = 1.0 + (0.045 * cMeanP);
         var sh = 1.0 + (0.015 * cMeanP * t);

@@ -8,9 +8,9 @@ public static class Texts
 {
     public const string DefaultLanguage = "en";
 
-    private static readonly string[] m_languages = ["en", "it", "fr", "ro", "ru"];
+    private static readonly string[] s_languages = ["en", "it", "fr", "ro", "ru"];
 
-    private static readonly FrozenDictionary<Message, string[]> m_texts = new Dictionary<Message, string[]>
+    private static readonly FrozenDictionary<Message, string[]> s_texts = new Dictionary<Message, string[]>
     {
         [Message.WrongCredentials] = ["Wrong e-mail or password.", "E-mail o password errati.", "E-mail ou mot de passe incorrect.", "E-mail sau parolă greșită.", "Неверный адрес электронной почты или пароль."],
         [Message.TooManyAttempts] = ["Too many sign-in attempts. Please wait {0} minutes and try again.", "Troppi tentativi di accesso. Attendi {0} minuti e riprova.", "Trop de tentatives de connexion. Veuillez patienter {0} minutes et réessayer.", "Prea multe încercări de autentificare. Așteptați {0} minute și încercați din nou.", "Слишком много попыток входа. Подождите {0} мин. и попробуйте снова."],
@@ -41,12 +41,12 @@ public static class Texts
     public static string Normalise(string? language)
     {
         string code = (language ?? "").Trim().ToLowerInvariant();
-        return Array.IndexOf(m_languages, code) >= 0 ? code : DefaultLanguage;
+        return Array.IndexOf(s_languages, code) >= 0 ? code : DefaultLanguage;
     }
 
     public static string Get(Message message, string? language, params object[] arguments)
     {
-        string text = m_texts[message][Array.IndexOf(m_languages, Normalise(language))];
+        string text = s_texts[message][Array.IndexOf(s_languages, Normalise(language))];
         return arguments.Length == 0 ? text : string.Format(CultureInfo.InvariantCulture, text, arguments);
     }
 }

@@ -6,7 +6,7 @@ namespace Wallora.Service.Mail;
 /// <summary>The e-mail that carries a new password, in the user's language.</summary>
 public static class PasswordResetMail
 {
-    private static readonly Dictionary<string, (string Subject, string Body)> m_texts = new()
+    private static readonly Dictionary<string, (string Subject, string Body)> s_texts = new()
     {
         ["en"] = ("Your new Wallora password", "Hello,\n\nyou asked for a new password. Your new password is:\n\n    {0}\n\nYour previous password keeps working until you sign in with the new one.\nIf you did not ask for this, you can ignore this message.\n\nThe Wallora team\n"),
         ["it"] = ("La tua nuova password Wallora", "Ciao,\n\nhai chiesto una nuova password. La tua nuova password è:\n\n    {0}\n\nLa password precedente resta valida finché non accedi con quella nuova.\nSe non l'hai chiesta tu, ignora questo messaggio.\n\nIl team Wallora\n"),
@@ -17,7 +17,7 @@ public static class PasswordResetMail
 
     public static MimeMessage Create(string from, string to, string newPassword, string? language)
     {
-        var (subject, body) = m_texts[Texts.Normalise(language)];
+        var (subject, body) = s_texts[Texts.Normalise(language)];
         var message = new MimeMessage { Subject = subject, Body = new TextPart("plain") { Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, body, newPassword) } };
         message.From.Add(MailboxAddress.Parse(from));
         message.To.Add(MailboxAddress.Parse(to));

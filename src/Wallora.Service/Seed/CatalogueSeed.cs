@@ -14,14 +14,14 @@ public static class CatalogueSeed
     private const int CodeBlock = 700;
     private const int CodeStep = 4;
 
-    private static readonly Lazy<(IReadOnlyList<SeedCategory> Categories, IReadOnlyList<CatalogueColour> Colours)> m_data =
+    private static readonly Lazy<(IReadOnlyList<SeedCategory> Categories, IReadOnlyList<CatalogueColour> Colours)> s_data =
         new(Build);
 
-    public static IReadOnlyList<SeedCategory> Categories => m_data.Value.Categories;
+    public static IReadOnlyList<SeedCategory> Categories => s_data.Value.Categories;
 
-    public static IReadOnlyList<CatalogueColour> Colours => m_data.Value.Colours;
+    public static IReadOnlyList<CatalogueColour> Colours => s_data.Value.Colours;
 
-    private static readonly CategoryPlan[] m_plans =
+    private static readonly CategoryPlan[] s_plans =
     [
         new(Names("Whites", "Bianchi", "Blancs", "Albe", "Белые"), (96, 2, 90),
             [30, 60, 80, 95, 110, 180, 230, 270], [96.5, 95, 93.5, 92], [0.8, 2.2, 3.6, 5]),
@@ -51,13 +51,13 @@ public static class CatalogueSeed
 
     private static (IReadOnlyList<SeedCategory>, IReadOnlyList<CatalogueColour>) Build()
     {
-        var categories = new List<SeedCategory>(m_plans.Length);
+        var categories = new List<SeedCategory>(s_plans.Length);
         var colours = new List<CatalogueColour>(1600);
         var seen = new HashSet<(byte, byte, byte)>();
 
-        for (var c = 0; c < m_plans.Length; c++)
+        for (var c = 0; c < s_plans.Length; c++)
         {
-            var plan = m_plans[c];
+            var plan = s_plans[c];
             var id = c + 1;
             var (rl, rc, rh) = plan.Representative;
             var (cr, cg, cb) = ToBytes(Lab.FromLch(rl, rc, rh))

@@ -7,8 +7,8 @@ namespace Wallora.Service.Seed;
 /// <summary>Writes 8-bit RGBA pictures as PNG files (one IDAT chunk, the "Up" filter on every row after the first).</summary>
 internal static class PngEncoder
 {
-    private static readonly byte[] m_signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
-    private static readonly uint[] m_crcTable = BuildCrcTable();
+    private static readonly byte[] s_signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+    private static readonly uint[] s_crcTable = BuildCrcTable();
 
     public static byte[] Encode(int width, int height, ReadOnlySpan<byte> rgba)
     {
@@ -54,7 +54,7 @@ internal static class PngEncoder
         // compression, filter method and interlace stay 0
 
         using var png = new MemoryStream();
-        png.Write(m_signature);
+        png.Write(s_signature);
         WriteChunk(png, "IHDR", header);
         WriteChunk(png, "IDAT", compressed.ToArray());
         WriteChunk(png, "IEND", []);
@@ -67,7 +67,7 @@ internal static class PngEncoder
         crc = ~crc;
         foreach (var b in data)
         {
-            crc = m_crcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
+            crc = s_crcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
         }
 
         return ~crc;

@@ -14,7 +14,7 @@ public static class ProductSeed
     private const int Interior = 1, Exterior = 2, Enamels = 3, Primers = 4, Specialist = 5;
     private const int Whites = 1, Neutrals = 2, Browns = 10, Greys = 11, DeepTones = 12;
 
-    private static readonly Lazy<(IReadOnlyList<SeedProduct> Products, Dictionary<string, ColourRange> Ranges)> m_data =
+    private static readonly Lazy<(IReadOnlyList<SeedProduct> Products, Dictionary<string, ColourRange> Ranges)> s_data =
         new(Build);
 
     public static IReadOnlyList<SeedFamily> Families { get; } =
@@ -26,14 +26,14 @@ public static class ProductSeed
         new(Specialist, "Specialist finishes", 130, 60, 90),
     ];
 
-    public static IReadOnlyList<SeedProduct> Products => m_data.Value.Products;
+    public static IReadOnlyList<SeedProduct> Products => s_data.Value.Products;
 
     /// <summary>Whether a product is made in a catalogue colour (the products offered for that colour).</summary>
     public static bool IsAvailableIn(SeedProduct product, CatalogueColour colour)
     {
         ArgumentNullException.ThrowIfNull(product);
         ArgumentNullException.ThrowIfNull(colour);
-        return m_data.Value.Ranges.TryGetValue(product.Item, out var range) && range.Contains(colour);
+        return s_data.Value.Ranges.TryGetValue(product.Item, out var range) && range.Contains(colour);
     }
 
     /// <summary>

@@ -10,9 +10,9 @@ namespace Wallora.Service.Seed;
 /// </summary>
 public static class ResellerSeed
 {
-    private static readonly Lazy<IReadOnlyList<SeedReseller>> m_resellers = new(Build);
+    private static readonly Lazy<IReadOnlyList<SeedReseller>> s_resellers = new(Build);
 
-    public static IReadOnlyList<SeedReseller> Resellers => m_resellers.Value;
+    public static IReadOnlyList<SeedReseller> Resellers => s_resellers.Value;
 
     private static List<SeedReseller> Build()
     {

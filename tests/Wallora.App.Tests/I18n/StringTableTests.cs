@@ -43,19 +43,19 @@ public partial class StringTableTests
         "STR_LOADING_TAGLINE", "STR_LOADING_STATUS", "STR_LOADING_MAKER",
     ];
 
-    private static readonly List<Language> m_table = StringTable.Build();
+    private static readonly List<Language> s_table = StringTable.Build();
 
     public static TheoryData<LanguageType> AllLanguages =>
         [LanguageType.English, LanguageType.Italian, LanguageType.French, LanguageType.Romanian, LanguageType.Russian];
 
-    private static Language Table(LanguageType type) => m_table.Single(l => l.LanguageType == type);
+    private static Language Table(LanguageType type) => s_table.Single(l => l.LanguageType == type);
 
     [Fact]
     public void Build_ListsTheLanguagesInTableOrder()
     {
         Assert.Equal(
             [LanguageType.Italian, LanguageType.English, LanguageType.French, LanguageType.Romanian, LanguageType.Russian],
-            m_table.Select(l => l.LanguageType));
+            s_table.Select(l => l.LanguageType));
     }
 
     [Fact]
@@ -142,7 +142,7 @@ public partial class StringTableTests
     public void LanguageManager_WithTheTable_GivesRussianTextsAndKeysForUnknownKeys()
     {
         var manager = new LanguageManager();
-        manager.InitializeLanguages(m_table);
+        manager.InitializeLanguages(s_table);
         manager.SetCurrentLanguage(LanguageType.Russian);
 
         Assert.Equal("Ok", manager.GetString("STR_OK"));

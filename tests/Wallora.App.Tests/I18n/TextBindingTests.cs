@@ -8,12 +8,12 @@ namespace Wallora.App.Tests.I18n;
 
 public class TextBindingTests
 {
-    private static readonly List<Language> m_table = StringTable.Build();
+    private static readonly List<Language> s_table = StringTable.Build();
 
     private static HeadlessHost Host(LanguageType language)
     {
         var host = new HeadlessHost();
-        LanguageManager.Instance.InitializeLanguages(m_table);
+        LanguageManager.Instance.InitializeLanguages(s_table);
         LanguageManager.Instance.SetCurrentLanguage(language);
         return host;
     }

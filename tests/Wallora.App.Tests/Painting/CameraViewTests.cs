@@ -8,8 +8,8 @@ namespace Wallora.App.Tests.Painting;
 
 public class CameraViewTests
 {
-    private static readonly User m_member = new() { Email = "anna@example.com" };
-    private static readonly User m_pro = new() { Email = "pro@example.com", Vatnum = "IT01234567890" };
+    private static readonly User s_member = new() { Email = "anna@example.com" };
+    private static readonly User s_pro = new() { Email = "pro@example.com", Vatnum = "IT01234567890" };
 
     [Fact]
     public void ScreenStart_OpensTheCameraUnstarted_AndShowsHome()
@@ -84,7 +84,7 @@ public class CameraViewTests
     [InlineData(90, 225, 100)]
     public void Tap_OutsideThePicture_IsIgnoredWhole(int rotation, float x, float y)
     {
-        var f = new CameraViewFixture(user: m_member, camera: s =>
+        var f = new CameraViewFixture(user: s_member, camera: s =>
         {
             s.VideoRotationAngle = rotation;
             (s.Width, s.Height) = rotation == 90 ? (480, 640) : (640, 480);
@@ -132,7 +132,7 @@ public class CameraViewTests
     [Fact]
     public void Tap_BeforeAColourIsChosen_IsIgnored()
     {
-        var f = new CameraViewFixture(user: m_member);
+        var f = new CameraViewFixture(user: s_member);
         f.OpenCamera();
         f.Tap(225, 450);
         Assert.Equal(-1, f.Controller.CameraView!.Engine.CurrentPixel);
@@ -243,7 +243,7 @@ public class CameraViewTests
     [Fact]
     public void HomeReset_EndsPaintingButKeepsColourAndStream()
     {
-        var f = new CameraViewFixture(user: m_pro);
+        var f = new CameraViewFixture(user: s_pro);
         f.OpenCamera();
         f.ChooseFirstSwatch();
         f.Tap(225, 450);

@@ -9,7 +9,7 @@ public class SampleRoomCameraStreamTests
 {
     private const int W = SampleRoomScene.FrameWidth, H = SampleRoomScene.FrameHeight;
 
-    private static readonly Lazy<Color32[]> m_frame0 = new(() => Render(0));
+    private static readonly Lazy<Color32[]> s_frame0 = new(() => Render(0));
 
     private static Color32[] Render(long frame)
     {
@@ -87,13 +87,13 @@ public class SampleRoomCameraStreamTests
     [Fact]
     public void Frames_AreDeterministic_AndMoveOverTime()
     {
-        Assert.Equal(Render(0), m_frame0.Value);
+        Assert.Equal(Render(0), s_frame0.Value);
         Assert.Equal(Render(45), Render(45));
         Color32[] later = Render(60);
         int moved = 0;
         for (int i = 0; i < later.Length; i++)
         {
-            if (Math.Abs(later[i].g - m_frame0.Value[i].g) > 20) moved++;
+            if (Math.Abs(later[i].g - s_frame0.Value[i].g) > 20) moved++;
         }
 
         Assert.True(moved > 2000, $"two seconds of camera motion changed only {moved} pixels");
@@ -152,7 +152,7 @@ public class SampleRoomCameraStreamTests
     [Fact]
     public void TapOnBackWall_PaintsTheWholeWall_AndStopsAtFurnitureAndThePicture()
     {
-        bool[] painted = Painted(m_frame0.Value, At(SampleRoomScene.BackWallPoint), PaintTolerance.Normal);
+        bool[] painted = Painted(s_frame0.Value, At(SampleRoomScene.BackWallPoint), PaintTolerance.Normal);
 
         int count = painted.Count(p => p);
         Assert.True(count > 45_000, $"only {count} pixels of the back wall painted");
@@ -165,7 +165,7 @@ public class SampleRoomCameraStreamTests
     [Fact]
     public void Tolerances_PaintVisiblyDifferentAreas()
     {
-        Color32[] f = m_frame0.Value;
+        Color32[] f = s_frame0.Value;
         (int X, int Y) tap = At(SampleRoomScene.BackWallPoint);
         int strict = Painted(f, tap, PaintTolerance.Strict).Count(p => p);
         bool[] normal = Painted(f, tap, PaintTolerance.Normal);

@@ -37,7 +37,7 @@ public sealed class WebcamCameraStreamTests
         public ValueTask DisposeAsync() => ValueTask.CompletedTask;
     }
 
-    private static readonly byte[] m_greyFrame = [126, 128, 126, 128, 126, 128, 126, 128];
+    private static readonly byte[] s_greyFrame = [126, 128, 126, 128, 126, 128, 126, 128];
 
     private readonly ManualTime m_time = new();
     private readonly List<string> m_log = [];
@@ -54,8 +54,8 @@ public sealed class WebcamCameraStreamTests
         Assert.True(stream.IsPlaying);
         Assert.Equal((16, 16), (stream.Width, stream.Height));
 
-        m_capture.OnFrame!(m_greyFrame);
-        m_capture.OnFrame!(m_greyFrame);
+        m_capture.OnFrame!(s_greyFrame);
+        m_capture.OnFrame!(s_greyFrame);
         var frame = new Color32[4];
         stream.ReadPixels(frame);
         Assert.Equal((2, 2, 2L), (stream.Width, stream.Height, stream.FrameCount));
@@ -68,7 +68,7 @@ public sealed class WebcamCameraStreamTests
         using WebcamCameraStream stream = Open();
         stream.Start();
         await stream.Pending;
-        m_capture.OnFrame!(m_greyFrame);
+        m_capture.OnFrame!(s_greyFrame);
 
         m_capture.IsPresent = false;
         Assert.False(stream.IsPlaying);
@@ -87,7 +87,7 @@ public sealed class WebcamCameraStreamTests
         using WebcamCameraStream stream = Open();
         stream.Start();
         await stream.Pending;
-        m_capture.OnFrame!(m_greyFrame);
+        m_capture.OnFrame!(s_greyFrame);
         m_time.Advance(TimeSpan.FromSeconds(2));
         Assert.True(stream.IsPlaying);
         m_time.Advance(TimeSpan.FromSeconds(2));
@@ -132,7 +132,7 @@ public sealed class WebcamCameraStreamTests
         await stream.Pending;
 
         m_capture.OnFrame!(header);
-        m_capture.OnFrame!(m_greyFrame);
+        m_capture.OnFrame!(s_greyFrame);
 
         Assert.Equal(1, stream.FrameCount);
         Assert.Equal((2, 2), (stream.Width, stream.Height));

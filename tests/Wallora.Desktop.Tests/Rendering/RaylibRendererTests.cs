@@ -14,8 +14,8 @@ namespace Wallora.Desktop.Tests.Rendering;
 [Collection(WindowCollection.Name)]
 public sealed class RaylibRendererTests
 {
-    private static readonly Color32 m_red = new(220, 20, 30, 255);
-    private static readonly Color32 m_white = new(255, 255, 255, 255);
+    private static readonly Color32 s_red = new(220, 20, 30, 255);
+    private static readonly Color32 s_white = new(255, 255, 255, 255);
 
     [WindowFact(NeedsXdotool = false)]
     public void Texture_IsUploadedOnlyWhenItsVersionChanged()
@@ -26,17 +26,17 @@ public sealed class RaylibRendererTests
             Rect everywhere = new(0, 0, 40, 40);
             Rect uv = new(0, 0, 1, 1);
 
-            renderer.DrawTexture(texture, everywhere, uv, m_white, 0);
-            renderer.DrawTexture(texture, everywhere, uv, m_white, 0);
+            renderer.DrawTexture(texture, everywhere, uv, s_white, 0);
+            renderer.DrawTexture(texture, everywhere, uv, s_white, 0);
             Assert.Equal(1, renderer.Textures.Uploads);
 
-            texture.SetPixel(0, 0, m_red);
+            texture.SetPixel(0, 0, s_red);
             texture.Apply();
-            renderer.DrawTexture(texture, everywhere, uv, m_white, 0);
+            renderer.DrawTexture(texture, everywhere, uv, s_white, 0);
             Assert.Equal(2, renderer.Textures.Uploads);
 
             texture.Reinitialize(8, 2);
-            renderer.DrawTexture(texture, everywhere, uv, m_white, 0);
+            renderer.DrawTexture(texture, everywhere, uv, s_white, 0);
             Assert.Equal(3, renderer.Textures.Uploads);
         });
     }
@@ -51,12 +51,12 @@ public sealed class RaylibRendererTests
 
         Texture screen = Draw((renderer, _) =>
         {
-            renderer.DrawTexture(frame, new Rect(0, 0, 50, 50), new Rect(0, 0, 1, 1), m_white, 0);
-            renderer.DrawTexture(picture, new Rect(100, 0, 50, 50), new Rect(0, 0, 1, 1), m_white, 0);
+            renderer.DrawTexture(frame, new Rect(0, 0, 50, 50), new Rect(0, 0, 1, 1), s_white, 0);
+            renderer.DrawTexture(picture, new Rect(100, 0, 50, 50), new Rect(0, 0, 1, 1), s_white, 0);
         });
 
-        Assert.Equal(m_red, screen.GetPixel(25, 25));
-        Assert.NotEqual(m_red, screen.GetPixel(125, 25));
+        Assert.Equal(s_red, screen.GetPixel(25, 25));
+        Assert.NotEqual(s_red, screen.GetPixel(125, 25));
     }
 
     [WindowFact(NeedsXdotool = false)]
@@ -66,16 +66,16 @@ public sealed class RaylibRendererTests
         {
             renderer.PushClip(new Rect(100, 100, 100, 100));
             renderer.PushClip(new Rect(150, 50, 100, 100));
-            renderer.FillRect(new Rect(0, 0, 450, 900), m_red, 0);
+            renderer.FillRect(new Rect(0, 0, 450, 900), s_red, 0);
             renderer.PopClip();
             renderer.PopClip();
-            renderer.FillRect(new Rect(300, 300, 20, 20), m_red, 0);
+            renderer.FillRect(new Rect(300, 300, 20, 20), s_red, 0);
         });
 
-        Assert.Equal(m_red, screen.GetPixel(175, 125));   // inside both clips
-        Assert.NotEqual(m_red, screen.GetPixel(125, 125)); // inside the outer only
-        Assert.NotEqual(m_red, screen.GetPixel(175, 175)); // inside the inner only
-        Assert.Equal(m_red, screen.GetPixel(310, 310));    // drawn after the clips ended
+        Assert.Equal(s_red, screen.GetPixel(175, 125));   // inside both clips
+        Assert.NotEqual(s_red, screen.GetPixel(125, 125)); // inside the outer only
+        Assert.NotEqual(s_red, screen.GetPixel(175, 175)); // inside the inner only
+        Assert.Equal(s_red, screen.GetPixel(310, 310));    // drawn after the clips ended
     }
 
     [WindowFact(NeedsXdotool = false)]
@@ -83,15 +83,15 @@ public sealed class RaylibRendererTests
     {
         Texture screen = Draw((renderer, measurer) =>
         {
-            renderer.FillRect(new Rect(20, 20, 100, 60), m_red, 12);
+            renderer.FillRect(new Rect(20, 20, 100, 60), s_red, 12);
             var font = new FontFace("Roboto-Regular", FontStyle.Normal, 20);
             renderer.DrawText("Привет ăîșț", new Vector2(20, 120), font, new Color32(0, 0, 0, 255));
             Assert.InRange(measurer.MeasureWidth("Привет ăîșț", font), 60, 200);
             Assert.Equal(measurer.MeasureWidth("ab", font), measurer.MeasureWidth("a", font) + measurer.MeasureWidth("b", font), 1.0);
         });
 
-        Assert.NotEqual(m_red, screen.GetPixel(21, 21));
-        Assert.Equal(m_red, screen.GetPixel(70, 50));
+        Assert.NotEqual(s_red, screen.GetPixel(21, 21));
+        Assert.Equal(s_red, screen.GetPixel(70, 50));
         int ink = 0;
         for (int y = 120; y < 145; y++)
         {

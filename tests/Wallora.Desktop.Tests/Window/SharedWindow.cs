@@ -12,24 +12,24 @@ namespace Wallora.Desktop.Tests.Window;
 internal static class SharedWindow
 {
     public static readonly string Title = $"Wallora window test {Guid.NewGuid():N}";
-    private static DesktopHost? m_host;
-    private static string? m_windowId;
+    private static DesktopHost? s_host;
+    private static string? s_windowId;
 
     /// <summary>The host; only to be used inside <see cref="WindowThread.Run"/>.</summary>
     public static DesktopHost Host
     {
         get
         {
-            if (m_host is null)
+            if (s_host is null)
             {
-                m_host = new DesktopHost(new DesktopLog(TextWriter.Null, null, () => DateTimeOffset.Now), 450, 900, 60, Title);
+                s_host = new DesktopHost(new DesktopLog(TextWriter.Null, null, () => DateTimeOffset.Now), 450, 900, 60, Title);
                 Theme.ApplyToKit();
             }
 
-            return m_host;
+            return s_host;
         }
     }
 
     /// <summary>The X window id, for xdotool.</summary>
-    public static string WindowId => m_windowId ??= Xdotool.Run(() => Host.RunFrame(), "search", "--sync", "--name", Title).Split('\n')[0];
+    public static string WindowId => s_windowId ??= Xdotool.Run(() => Host.RunFrame(), "search", "--sync", "--name", Title).Split('\n')[0];
 }

@@ -18,7 +18,7 @@ namespace Wallora.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class WindowTests
 {
-    private static readonly string m_screenshots = Path.Combine(System.AppContext.BaseDirectory, "screenshots");
+    private static readonly string s_screenshots = Path.Combine(System.AppContext.BaseDirectory, "screenshots");
 
     [WindowFact]
     public void English_TypeClickAndDismissAnAlert_WithRealInput() =>
@@ -67,8 +67,8 @@ public sealed class WindowTests
     [WindowFact(NeedsXdotool = false)]
     public void AppProcess_LanguageOption_DrawsTheLoadingScreenAndSavesAScreenshot()
     {
-        Directory.CreateDirectory(m_screenshots);
-        string shot = Path.Combine(m_screenshots, "loading-ru.png");
+        Directory.CreateDirectory(s_screenshots);
+        string shot = Path.Combine(s_screenshots, "loading-ru.png");
         File.Delete(shot);
         string settings = Path.Combine(Path.GetTempPath(), $"wallora-test-{Guid.NewGuid():N}.json");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
@@ -165,7 +165,7 @@ public sealed class WindowTests
         RunUntil(host, () => screen.Alerts.Count == 1 && screen.Alerts[0].Visibility == VisibilityState.Shown, "the alert to open");
         AlertDialog alert = screen.Alerts[0];
         Assert.Equal(alertTitle, alert.Title);
-        SaveAndCheckScreenshot(host, alert, Path.Combine(m_screenshots, $"window-{language}.png"));
+        SaveAndCheckScreenshot(host, alert, Path.Combine(s_screenshots, $"window-{language}.png"));
 
         Click(host, window, alert.AffirmativeButton!.Widget);
         RunUntil(host, () => alert.Widget.IsDestroyed || !alert.Widget.ActiveInHierarchy, "the alert to close");

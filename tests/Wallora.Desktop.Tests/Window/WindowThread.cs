@@ -9,16 +9,16 @@ namespace Wallora.Desktop.Tests.Window;
 /// </summary>
 internal static class WindowThread
 {
-    private static readonly BlockingCollection<Action> m_work = [];
-    private static readonly Thread m_thread = Start();
+    private static readonly BlockingCollection<Action> s_work = [];
+    private static readonly Thread s_thread = Start();
 
     /// <summary>Runs <paramref name="body"/> on the window thread and waits for it; its exceptions are rethrown here.</summary>
     public static void Run(Action body)
     {
-        _ = m_thread;
+        _ = s_thread;
         ExceptionDispatchInfo? failure = null;
         using var done = new ManualResetEventSlim();
-        m_work.Add(() =>
+        s_work.Add(() =>
         {
             try
             {
@@ -46,7 +46,7 @@ internal static class WindowThread
     {
         var thread = new Thread(() =>
         {
-            foreach (Action work in m_work.GetConsumingEnumerable())
+            foreach (Action work in s_work.GetConsumingEnumerable())
             {
                 work();
             }

@@ -7,10 +7,10 @@ namespace Wallora.Engine.Tests.Ui;
 
 public sealed class TextLayoutTests
 {
-    private static readonly FixedAdvanceTextMeasurer m_measurer = new();
+    private static readonly FixedAdvanceTextMeasurer s_measurer = new();
 
     // At size 10 every character advances 5 points.
-    private static readonly FontFace m_font = new("Roboto-Regular", FontStyle.Normal, 10);
+    private static readonly FontFace s_font = new("Roboto-Regular", FontStyle.Normal, 10);
 
     [Theory]
     [InlineData("one two three", 50, new[] { "one two", "three" })]
@@ -21,7 +21,7 @@ public sealed class TextLayoutTests
     [InlineData("", 100, new[] { "" })]
     public void Layout_BreaksAtSpacesLineBreaksAndInsideLongWords(string text, float width, string[] expected)
     {
-        var lines = TextLayouter.Layout(text, m_font, richText: true, width, m_measurer);
+        var lines = TextLayouter.Layout(text, s_font, richText: true, width, s_measurer);
 
         Assert.Equal(expected, lines.Select(l => l.Text));
         Assert.All(lines, l => Assert.True(l.Width <= width));
@@ -30,7 +30,7 @@ public sealed class TextLayoutTests
     [Fact]
     public void BoldMarkup_MakesBoldRuns_AndIsNotShown()
     {
-        var lines = TextLayouter.Layout("Total: <b>12.5 l</b> needed", m_font, richText: true, 1000, m_measurer);
+        var lines = TextLayouter.Layout("Total: <b>12.5 l</b> needed", s_font, richText: true, 1000, s_measurer);
 
         var runs = Assert.Single(lines).Runs;
         Assert.Equal(["Total: ", "12.5 l", " needed"], runs.Select(r => r.Text));
@@ -41,7 +41,7 @@ public sealed class TextLayoutTests
     [Fact]
     public void WithoutRichText_MarkupIsShownAsTyped()
     {
-        var lines = TextLayouter.Layout("<b>x</b>", m_font, richText: false, 1000, m_measurer);
+        var lines = TextLayouter.Layout("<b>x</b>", s_font, richText: false, 1000, s_measurer);
 
         Assert.Equal("<b>x</b>", Assert.Single(lines).Text);
     }

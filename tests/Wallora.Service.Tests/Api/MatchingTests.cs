@@ -5,14 +5,14 @@ namespace Wallora.Service.Tests.Api;
 
 public sealed class MatchingTests(ServiceHosts hosts) : IClassFixture<ServiceHosts>
 {
-    private static readonly CatalogueColour m_sample = CatalogueSeed.Colours[CatalogueSeed.Colours.Count / 3];
+    private static readonly CatalogueColour s_sample = CatalogueSeed.Colours[CatalogueSeed.Colours.Count / 3];
 
     [Theory, ClassData(typeof(Providers))]
     public async Task ColorMatching_WithoutToken_GivesThreeSimilarOthersAndThreeHarmonising(string provider)
     {
         var service = await hosts.Get(provider);
         using var anonymous = service.Client();
-        var matching = await anonymous.GetJsonAsync($"/api/privato/getcolormatching?r={m_sample.R}&g={m_sample.G}&b={m_sample.B}");
+        var matching = await anonymous.GetJsonAsync($"/api/privato/getcolormatching?r={s_sample.R}&g={s_sample.G}&b={s_sample.B}");
 
         string[] names = ["Similar1", "Similar2", "Similar3", "Complementary1", "Complementary2", "Complementary3"];
         foreach (string name in names)
@@ -23,7 +23,7 @@ public sealed class MatchingTests(ServiceHosts hosts) : IClassFixture<ServiceHos
             Assert.Equal((known.R, known.G, known.B), ColourAssert.Read(colour));
         }
         var similar = names[..3].Select(n => TestUser.Text(matching.GetProperty(n), "Code")).ToList();
-        Assert.DoesNotContain(m_sample.Code, similar);
+        Assert.DoesNotContain(s_sample.Code, similar);
         Assert.Equal(3, similar.Distinct().Count());
     }
 
@@ -32,13 +32,13 @@ public sealed class MatchingTests(ServiceHosts hosts) : IClassFixture<ServiceHos
     {
         var service = await hosts.Get(provider);
         var pro = await TestUser.CreateAsync(service, professional: true);
-        var exact = await pro.Client.GetJsonAsync($"/api/professionista/getclosestcolor?r={m_sample.R}&g={m_sample.G}&b={m_sample.B}");
-        Assert.Equal(m_sample.Code, TestUser.Text(exact, "Code"));
-        Assert.Equal((m_sample.R, m_sample.G, m_sample.B), ColourAssert.Read(exact));
+        var exact = await pro.Client.GetJsonAsync($"/api/professionista/getclosestcolor?r={s_sample.R}&g={s_sample.G}&b={s_sample.B}");
+        Assert.Equal(s_sample.Code, TestUser.Text(exact, "Code"));
+        Assert.Equal((s_sample.R, s_sample.G, s_sample.B), ColourAssert.Read(exact));
 
         // The colorimeter's parts arrive untrimmed and with decimals.
-        var near = await pro.Client.GetJsonAsync($"/api/professionista/getclosestcolor?r={m_sample.R}.4&g=%20{m_sample.G}&b={m_sample.B}.2%20");
-        Assert.Equal(m_sample.Code, TestUser.Text(near, "Code"));
+        var near = await pro.Client.GetJsonAsync($"/api/professionista/getclosestcolor?r={s_sample.R}.4&g=%20{s_sample.G}&b={s_sample.B}.2%20");
+        Assert.Equal(s_sample.Code, TestUser.Text(near, "Code"));
     }
 
     public static TheoryData<string, string> BadChannels => Providers.With("r=abc&g=1&b=2", "r=256&g=1&b=2", "r=-1&g=1&b=2", "r=1&g=2", "r=1,5&g=2&b=3", "r=NaN&g=1&b=1");

@@ -5,7 +5,7 @@ namespace Wallora.Service.Tests.Api;
 
 public sealed class ProductsTests(ServiceHosts hosts) : IClassFixture<ServiceHosts>
 {
-    private static readonly string[] m_detailFields =
+    private static readonly string[] s_detailFields =
     [
         "tipologia", "caratteristiche", "certificati", "brillantezza", "traspirabilita", "copertura", "puntidibianco", "inodore",
         "presform", "indoorquality", "antimuffa", "antipolvere", "resastrato", "toni", "essicazione", "antigoccia",
@@ -37,7 +37,7 @@ public sealed class ProductsTests(ServiceHosts hosts) : IClassFixture<ServiceHos
         var details = await guest.GetJsonAsync("/api/products/getproductdetails/" + Http.Segment(seed.Item));
         Assert.Equal(seed.Item, TestUser.Text(details, "item"));
         Assert.Equal(seed.Name, TestUser.Text(details, "name"));
-        Assert.Equal(m_detailFields, details.GetProperty("details").EnumerateObject().Select(p => p.Name));
+        Assert.Equal(s_detailFields, details.GetProperty("details").EnumerateObject().Select(p => p.Name));
         Assert.Equal(seed.Details.tipologia, TestUser.Text(details.GetProperty("details"), "tipologia"));
         Assert.Equal(seed.Details.antigoccia, TestUser.Text(details.GetProperty("details"), "antigoccia"));
     }

@@ -7,12 +7,12 @@ namespace Wallora.Service.Tests.Api;
 
 public sealed class QuotationsTests(ServiceHosts hosts) : IClassFixture<ServiceHosts>
 {
-    private static readonly SeedProduct m_product = ProductSeed.Products[0];
-    private static readonly CatalogueColour m_colour = CatalogueSeed.Colours[5];
+    private static readonly SeedProduct s_product = ProductSeed.Products[0];
+    private static readonly CatalogueColour s_colour = CatalogueSeed.Colours[5];
 
     private static Task<HttpResponseMessage> SaveAsync(TestUser user, string mq, int? projectId = null, string customer = "Mario Rossi")
     {
-        var fields = new List<(string, string)> { ("email", user.Email), ("custumer", customer), ("tinta", m_colour.Code), ("itemid", m_product.Item), ("mq", mq), ("litri", "12.5") };
+        var fields = new List<(string, string)> { ("email", user.Email), ("custumer", customer), ("tinta", s_colour.Code), ("itemid", s_product.Item), ("mq", mq), ("litri", "12.5") };
         if (projectId is { } id)
             fields.Add(("projectid", id.ToString(CultureInfo.InvariantCulture)));
         return user.Client.PostFormAsync("/api/professionista/savepricequotation", [.. fields]);
@@ -25,10 +25,10 @@ public sealed class QuotationsTests(ServiceHosts hosts) : IClassFixture<ServiceH
     {
         var service = await hosts.Get(provider);
         var pro = await TestUser.CreateAsync(service, professional: true);
-        var response = await pro.Client.GetAsync($"/api/professionista/getlitriquotation?item={Http.Segment(m_product.Item)}&mq=37");
+        var response = await pro.Client.GetAsync($"/api/professionista/getlitriquotation?item={Http.Segment(s_product.Item)}&mq=37");
         string body = await response.Content.ReadAsStringAsync();
         Assert.Equal(HttpStatusCode.OK, response.StatusCode);
-        Assert.Equal(ProductSeed.Litres(37, m_product), double.Parse(body, CultureInfo.InvariantCulture));
+        Assert.Equal(ProductSeed.Litres(37, s_product), double.Parse(body, CultureInfo.InvariantCulture));
     }
 
     public static TheoryData<string, (string Mq, string Message)> BadSquareMetres => Providers.With(
@@ -40,7 +40,7 @@ public sealed class QuotationsTests(ServiceHosts hosts) : IClassFixture<ServiceH
     {
         var service = await hosts.Get(provider);
         var pro = await TestUser.CreateAsync(service, professional: true);
-        Assert.Equal(c.Message, await (await pro.Client.GetAsync($"/api/professionista/getlitriquotation?item={Http.Segment(m_product.Item)}&mq={Http.Segment(c.Mq)}")).RefusalAsync());
+        Assert.Equal(c.Message, await (await pro.Client.GetAsync($"/api/professionista/getlitriquotation?item={Http.Segment(s_product.Item)}&mq={Http.Segment(c.Mq)}")).RefusalAsync());
         Assert.Equal(c.Message, await (await SaveAsync(pro, c.Mq)).RefusalAsync());
     }
 
@@ -59,14 +59,14 @@ public sealed class QuotationsTests(ServiceHosts hosts) : IClassFixture<ServiceH
         var quotation = Assert.Single((await ListAsync(pro)).EnumerateArray());
         Assert.Equal(id, quotation.GetProperty("id").GetInt32());
         Assert.Equal("Mario Rossi", TestUser.Text(quotation, "custumer"));
-        Assert.Equal(m_colour.Code, TestUser.Text(quotation, "tinta"));
-        Assert.Equal(m_product.Item, TestUser.Text(quotation, "itemid"));
-        Assert.Equal(m_product.Name, TestUser.Text(quotation, "itemname"));
+        Assert.Equal(s_colour.Code, TestUser.Text(quotation, "tinta"));
+        Assert.Equal(s_product.Item, TestUser.Text(quotation, "itemid"));
+        Assert.Equal(s_product.Name, TestUser.Text(quotation, "itemname"));
         Assert.Equal(40, quotation.GetProperty("mq").GetInt32());
-        Assert.Equal(ProductSeed.Litres(40, m_product), quotation.GetProperty("litri").GetDouble());
+        Assert.Equal(ProductSeed.Litres(40, s_product), quotation.GetProperty("litri").GetDouble());
         Assert.Equal(projectId, quotation.GetProperty("projectid").GetInt32());
         Assert.Equal("Facade", TestUser.Text(quotation, "projectname"));
-        Assert.Equal($"{m_colour.R},{m_colour.G},{m_colour.B}", TestUser.Text(quotation, "rgb"));
+        Assert.Equal($"{s_colour.R},{s_colour.G},{s_colour.B}", TestUser.Text(quotation, "rgb"));
         Assert.True(DateTime.TryParse(TestUser.Text(quotation, "createddatetime"), new CultureInfo("it-IT"), out _));
 
         var byProject = await pro.Client.GetJsonAsync("/api/professionista/getpricequotationsproject/" + projectId);
@@ -95,7 +95,7 @@ public sealed class QuotationsTests(ServiceHosts hosts) : IClassFixture<ServiceH
         Assert.Equal(HttpStatusCode.OK, (await pro.Client.PostFormAsync("/api/professionista/updatepricequotation", ("id", id), ("mq", "120 "))).StatusCode);
         var updated = (await ListAsync(pro))[0];
         Assert.Equal(120, updated.GetProperty("mq").GetInt32());
-        Assert.Equal(ProductSeed.Litres(120, m_product), updated.GetProperty("litri").GetDouble());
+        Assert.Equal(ProductSeed.Litres(120, s_product), updated.GetProperty("litri").GetDouble());
 
         Assert.Equal(HttpStatusCode.OK, (await pro.Client.DeleteAsync("/api/professionista/deletepricequotation/" + id)).StatusCode);
         Assert.Equal(0, (await ListAsync(pro)).GetArrayLength());
@@ -126,7 +126,7 @@ public sealed class QuotationsTests(ServiceHosts hosts) : IClassFixture<ServiceH
         var pro = await TestUser.CreateAsync(service, professional: true);
         Assert.Equal("Customer necessary", await (await SaveAsync(pro, "10", customer: "  ")).RefusalAsync());
         var unknown = await pro.Client.PostFormAsync("/api/professionista/savepricequotation",
-            ("email", pro.Email), ("custumer", "C"), ("tinta", m_colour.Code), ("itemid", "NOPE"), ("mq", "10"), ("litri", "1"));
+            ("email", pro.Email), ("custumer", "C"), ("tinta", s_colour.Code), ("itemid", "NOPE"), ("mq", "10"), ("litri", "1"));
         Assert.Equal("This product is not in the catalogue.", await unknown.RefusalAsync());
     }
 
@@ -152,6 +152,6 @@ public sealed class QuotationsTests(ServiceHosts hosts) : IClassFixture<ServiceH
         var privateUser = await TestUser.CreateAsync(service);
         Assert.Equal(HttpStatusCode.Forbidden, (await SaveAsync(privateUser, "10")).StatusCode);
         Assert.Equal(HttpStatusCode.Forbidden, (await privateUser.Client.GetAsync("/api/professionista/getpricequotations/" + Http.Segment(privateUser.Email))).StatusCode);
-        Assert.Equal(HttpStatusCode.Forbidden, (await privateUser.Client.GetAsync($"/api/professionista/getlitriquotation?item={m_product.Item}&mq=3")).StatusCode);
+        Assert.Equal(HttpStatusCode.Forbidden, (await privateUser.Client.GetAsync($"/api/professionista/getlitriquotation?item={s_product.Item}&mq=3")).StatusCode);
     }
 }

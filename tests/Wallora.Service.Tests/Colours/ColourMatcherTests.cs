@@ -5,14 +5,14 @@ namespace Wallora.Service.Tests.Colours;
 
 public class ColourMatcherTests
 {
-    private static readonly ColourMatcher m_catalogue = new(CatalogueSeed.Colours);
+    private static readonly ColourMatcher s_catalogue = new(CatalogueSeed.Colours);
 
     [Fact]
     public void Closest_EveryCatalogueTriple_ReturnsThatColour()
     {
         foreach (var colour in CatalogueSeed.Colours)
         {
-            Assert.Same(colour, m_catalogue.Closest(colour.R, colour.G, colour.B));
+            Assert.Same(colour, s_catalogue.Closest(colour.R, colour.G, colour.B));
         }
     }
 
@@ -26,8 +26,8 @@ public class ColourMatcherTests
             var (r, g, b) = (random.NextDouble() * 255, random.NextDouble() * 255, random.NextDouble() * 255);
             var ranked = RankedByDistance(CatalogueSeed.Colours, r, g, b);
 
-            Assert.Same(ranked[0], m_catalogue.Closest(r, g, b));
-            Assert.Equal(ranked.Skip(1).Take(3), m_catalogue.Similar(r, g, b));
+            Assert.Same(ranked[0], s_catalogue.Closest(r, g, b));
+            Assert.Equal(ranked.Skip(1).Take(3), s_catalogue.Similar(r, g, b));
         }
     }
 
@@ -38,8 +38,8 @@ public class ColourMatcherTests
         {
             var ranked = RankedByDistance(CatalogueSeed.Colours, colour.R, colour.G, colour.B);
 
-            Assert.Equal(ranked.Skip(1).Take(3), m_catalogue.Similar(colour.R, colour.G, colour.B));
-            Assert.Equal(ranked.Skip(1).Take(3), m_catalogue.Similar(colour.R, colour.G, colour.B));
+            Assert.Equal(ranked.Skip(1).Take(3), s_catalogue.Similar(colour.R, colour.G, colour.B));
+            Assert.Equal(ranked.Skip(1).Take(3), s_catalogue.Similar(colour.R, colour.G, colour.B));
         }
     }
 
@@ -49,8 +49,8 @@ public class ColourMatcherTests
         // Whether the answer comes from the catalogue's own triple or from a search, it is the same.
         var colour = CatalogueSeed.Colours[700];
 
-        var exact = m_catalogue.Harmonising(colour.R, colour.G, colour.B);
-        var nearby = m_catalogue.Harmonising(colour.R + 0.001, colour.G, colour.B);
+        var exact = s_catalogue.Harmonising(colour.R, colour.G, colour.B);
+        var nearby = s_catalogue.Harmonising(colour.R + 0.001, colour.G, colour.B);
 
         Assert.Equal(exact, nearby);
     }
@@ -60,7 +60,7 @@ public class ColourMatcherTests
     {
         var colour = CatalogueSeed.Colours[400];
 
-        var similar = m_catalogue.Similar(colour.R, colour.G, colour.B);
+        var similar = s_catalogue.Similar(colour.R, colour.G, colour.B);
 
         Assert.Equal(3, similar.Count);
         Assert.DoesNotContain(colour, similar);
@@ -87,7 +87,7 @@ public class ColourMatcherTests
     {
         var grey = CatalogueSeed.Colours.First(c => c.R == c.G && c.G == c.B && c.R > 100);
 
-        var harmonising = m_catalogue.Harmonising(grey.R, grey.G, grey.B);
+        var harmonising = s_catalogue.Harmonising(grey.R, grey.G, grey.B);
 
         Assert.Equal(3, harmonising.Distinct().Count());
         Assert.DoesNotContain(grey, harmonising);
@@ -96,10 +96,10 @@ public class ColourMatcherTests
     [Fact]
     public void Harmonising_OfAGreen_LiesOnTheOtherSideOfTheWheel()
     {
-        var green = m_catalogue.Closest(46, 139, 87);
+        var green = s_catalogue.Closest(46, 139, 87);
         var hue = LabOf(green).HueDegrees;
 
-        foreach (var colour in m_catalogue.Harmonising(46, 139, 87))
+        foreach (var colour in s_catalogue.Harmonising(46, 139, 87))
         {
             var apart = Math.Abs(((LabOf(colour).HueDegrees - hue + 540) % 360) - 180);
             Assert.True(apart > 120, $"{colour.Code} is only {apart:0}° away from the green's hue.");

@@ -4,8 +4,8 @@ namespace Wallora.Service.Tests.Resellers;
 
 public class ResellerIndexTests
 {
-    private static readonly (double Latitude, double Longitude)[] m_points = Points();
-    private static readonly ResellerIndex m_index = new(m_points);
+    private static readonly (double Latitude, double Longitude)[] s_points = Points();
+    private static readonly ResellerIndex s_index = new(s_points);
 
     // Queries in the crowd, in empty sea, across the 180th meridian, at a pole and on the equator.
     public static TheoryData<double, double, int> Queries => new()
@@ -28,7 +28,7 @@ public class ResellerIndexTests
     {
         var expected = BruteForce(latitude, longitude).Take(count).ToList();
 
-        var actual = m_index.Nearest(latitude, longitude, count);
+        var actual = s_index.Nearest(latitude, longitude, count);
 
         Assert.Equal(expected.Select(e => e.Index), actual.Select(a => a.Index));
         Assert.Equal(expected.Select(e => e.DistanceKm), actual.Select(a => a.DistanceKm));
@@ -39,7 +39,7 @@ public class ResellerIndexTests
     [InlineData(100_000)]
     public void Nearest_ZeroOrMoreThanAll_GivesEveryPointByDistance(int count)
     {
-        var all = m_index.Nearest(44.4, 26.1, count);
+        var all = s_index.Nearest(44.4, 26.1, count);
 
         Assert.Equal(BruteForce(44.4, 26.1).Select(e => e.Index), all.Select(a => a.Index));
     }
@@ -76,14 +76,14 @@ public class ResellerIndexTests
     [InlineData(double.NaN, 0, 6)]
     [InlineData(0, 0, -1)]
     public void Nearest_BadQuery_Throws(double latitude, double longitude, int count) =>
-        Assert.Throws<ArgumentOutOfRangeException>(() => m_index.Nearest(latitude, longitude, count));
+        Assert.Throws<ArgumentOutOfRangeException>(() => s_index.Nearest(latitude, longitude, count));
 
     [Fact]
     public void Constructor_PointOffTheGlobe_Throws() =>
         Assert.Throws<ArgumentOutOfRangeException>(() => new ResellerIndex([(0, 0), (100, 0)]));
 
     private static List<(int Index, double DistanceKm)> BruteForce(double latitude, double longitude) =>
-        m_points
+        s_points
             .Select((p, i) => (Index: i, DistanceKm: ResellerIndex.DistanceKm(latitude, longitude, p.Latitude, p.Longitude)))
             .OrderBy(e => e.DistanceKm).ThenBy(e => e.Index)
             .ToList();

@@ -6,7 +6,7 @@ namespace Wallora.Service.Tests.Seed;
 
 public partial class CatalogueSeedTests
 {
-    private static readonly string[] m_languages = ["en", "it", "fr", "ro", "ru"];
+    private static readonly string[] s_languages = ["en", "it", "fr", "ro", "ru"];
 
     [Fact]
     public void Catalogue_HasAboutFifteenHundredColoursInTenToFifteenCategories()
@@ -38,7 +38,7 @@ public partial class CatalogueSeedTests
         Assert.Equal(CatalogueSeed.Categories.Count, CatalogueSeed.Categories.Select(c => c.Id).Distinct().Count());
         foreach (var category in CatalogueSeed.Categories)
         {
-            Assert.All(m_languages, language => Assert.False(string.IsNullOrWhiteSpace(category.Names[language])));
+            Assert.All(s_languages, language => Assert.False(string.IsNullOrWhiteSpace(category.Names[language])));
 
             var ranks = CatalogueSeed.Colours.Where(c => c.CategoryId == category.Id).Select(c => c.Rank).ToList();
             Assert.InRange(ranks.Count, 60, 200);

@@ -6,7 +6,7 @@ namespace Wallora.Desktop.Rendering.VectorIcons;
 /// <summary>The vector drawings of the app's icons on the 24-unit grid, all drawn with one stroke weight.</summary>
 internal static class IconLibrary
 {
-    private static readonly Dictionary<string, IconShape[]> m_icons = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, IconShape[]> s_icons = new(StringComparer.Ordinal)
     {
         [Icons.Brush] =
         [
@@ -67,10 +67,10 @@ internal static class IconLibrary
         [Icons.Spinner] = [Arc(12, 12, 9, -90, 180)],
     };
 
-    public static bool Contains(string name) => m_icons.ContainsKey(name);
+    public static bool Contains(string name) => s_icons.ContainsKey(name);
 
     public static ReadOnlySpan<IconShape> Shapes(string name) =>
-        m_icons.TryGetValue(name, out IconShape[]? shapes) ? shapes : throw new KeyNotFoundException($"No icon named \"{name}\".");
+        s_icons.TryGetValue(name, out IconShape[]? shapes) ? shapes : throw new KeyNotFoundException($"No icon named \"{name}\".");
 
     private static IconShape[] Gear()
     {
