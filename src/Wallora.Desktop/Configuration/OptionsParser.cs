@@ -1,11 +1,12 @@
 using System.Globalization;
+using Wallora.App.I18n;
 
 namespace Wallora.Desktop.Configuration;
 
 /// <summary>Reads the command line (<c>--name value</c> or <c>--name=value</c>) into <see cref="DesktopOptions"/>.</summary>
 public static class OptionsParser
 {
-    public static readonly IReadOnlyList<string> Languages = ["en", "it", "fr", "ro", "ru"];
+    public static IReadOnlyList<string> Languages => LanguageCodes.All;
 
     public const string Usage = """
         Usage: Wallora [options]

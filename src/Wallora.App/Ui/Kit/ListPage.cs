@@ -46,8 +46,14 @@ public sealed class ListPage : Component
         ArgumentNullException.ThrowIfNull(buildRow);
         Widget content = Content ?? throw new InvalidOperationException($"The list page '{Widget.Path}' has no Content.");
         content.DestroyChildren();
-        foreach (T record in records) buildRow(content, record);
-        EmptyState?.SetActive(content.Children.Count == 0);
+        int rows = 0;
+        foreach (T record in records)
+        {
+            buildRow(content, record);
+            rows++;
+        }
+
+        EmptyState?.SetActive(rows == 0);
     }
 
     public void Clear()

@@ -1,0 +1,53 @@
+using Wallora.App.Composition;
+using Wallora.App.Ui.Kit;
+using Wallora.Engine.Hosting;
+
+namespace Wallora.App.Tests.Composition;
+
+public sealed class AppScenesTests
+{
+    [Theory]
+    [InlineData(nameof(AppContext.UrlOpener))]
+    [InlineData(nameof(AppContext.Cameras))]
+    [InlineData(nameof(AppContext.Service))]
+    public void Register_WithAPartMissing_FailsAtOnceNamingIt(string part)
+    {
+        var host = new HeadlessHost();
+        AppContext context = Without(TestApp.Context(host), part);
+
+        var error = Assert.Throws<InvalidOperationException>(() => AppScenes.Register(host.Loop, context));
+        Assert.Contains("has no " + part, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ListPage_RebuildsOneRowPerRecordInOrder_AndShowsItsPictureWhenEmpty()
+    {
+        var host = new HeadlessHost();
+        ListPage list = ListPage.Build(host.Scene, "FamilyListPanel", "STR_PRODUCT_FAMILIES", "Icon/Brush", () => { });
+        list.Widget.SetActive(true);
+
+        list.Rebuild(["Smalti", "Idropitture", "Fondi"], (content, name) => ListRow.WithIcon(content, "Row" + name, "Icon/Brush", name, ""));
+        host.RunFrame();
+        Assert.Equal(["RowSmalti", "RowIdropitture", "RowFondi"], list.Content!.Children.Select(c => c.Name));
+        Assert.False(list.EmptyState!.ActiveSelf);
+        Assert.True(list.Content.Children[0].Rect.Bottom <= list.Content.Children[1].Rect.Top, "rows overlap");
+
+        list.Rebuild(Array.Empty<string>(), (_, _) => { });
+        host.RunFrame();
+        Assert.Empty(list.Content.Children);
+        Assert.True(list.EmptyState.ActiveSelf);
+    }
+
+    private static AppContext Without(AppContext full, string part) => new()
+    {
+        Settings = full.Settings,
+        Credentials = full.Credentials,
+        Application = full.Application,
+        UrlOpener = part == nameof(AppContext.UrlOpener) ? null! : full.UrlOpener,
+        Permissions = full.Permissions,
+        Cameras = part == nameof(AppContext.Cameras) ? null! : full.Cameras,
+        SystemLanguage = full.SystemLanguage,
+        DeviceOrientation = full.DeviceOrientation,
+        Service = part == nameof(AppContext.Service) ? null! : full.Service,
+    };
+}
