@@ -5,9 +5,13 @@ using Wallora.Engine.Platform;
 
 namespace Wallora.Engine.Ui;
 
-/// <summary>Breaks text into lines: line breaks, word wrapping at a width, and the &lt;b&gt; bold markup.</summary>
+/// <summary>
+/// Breaks text into lines: line breaks, word wrapping at a width, and the &lt;b&gt; bold markup. A no-break space
+/// (U+00A0, U+202F, U+2007) joins its neighbours like a letter and is laid out as a plain space.
+/// </summary>
 public static class TextLayouter
 {
+
     /// <summary>Splits <paramref name="text"/> into styled pieces; &lt;b&gt;…&lt;/b&gt; is bold, other text is kept as written.</summary>
     public static List<(string Text, bool Bold)> ParseMarkup(string text, bool richText)
     {
@@ -84,12 +88,27 @@ public static class TextLayouter
         var start = 0;
         for (var i = 1; i <= paragraph.Length; i++)
         {
-            if (i == paragraph.Length || char.IsWhiteSpace(paragraph[i]) != char.IsWhiteSpace(paragraph[i - 1]))
+            if (i == paragraph.Length || IsBreakSpace(paragraph[i]) != IsBreakSpace(paragraph[i - 1]))
             {
                 yield return paragraph[start..i];
                 start = i;
             }
         }
+    }
+
+    // Every space but the no-break ones offers a line break.
+    private static bool IsBreakSpace(char c) => char.IsWhiteSpace(c) && !IsNoBreakSpace(c);
+
+    private static bool IsNoBreakSpace(char c) => c is '\u00A0' or '\u202F' or '\u2007';
+
+    private static bool IsAllBreakSpace(string token)
+    {
+        foreach (char c in token)
+        {
+            if (!IsBreakSpace(c)) return false;
+        }
+
+        return token.Length > 0;
     }
 
     private sealed class LineBuilder
@@ -113,7 +132,9 @@ public static class TextLayouter
         public void Add(string token, bool bold)
         {
             var style = bold ? m_font.Style | FontStyle.Bold : m_font.Style;
-            var isSpace = string.IsNullOrWhiteSpace(token);
+            var isSpace = IsAllBreakSpace(token);
+            // Fonts draw a no-break space as nothing or not at all: it has kept the word together, now it shows as a space.
+            token = token.Replace('\u00A0', ' ').Replace('\u202F', ' ').Replace('\u2007', ' ');
             if (isSpace && m_runs.Count == 0 && m_lines.Count > 0 && m_wrapped)
             {
                 // Spaces at a wrap point vanish rather than indent the next line.

@@ -19,6 +19,10 @@ public sealed class TextLayoutTests
     [InlineData("abcdefghijkl", 25, new[] { "abcde", "fghij", "kl" })]
     [InlineData("a  b", 5, new[] { "a", "b" })]
     [InlineData("", 100, new[] { "" })]
+    // A no-break space keeps its neighbours on one line and is laid out as a space of its own width.
+    [InlineData("Mot de passe oublié\u00a0?", 100, new[] { "Mot de passe", "oublié ?" })]
+    [InlineData("données, «\u00a0RGPD\u00a0»)", 60, new[] { "données,", "« RGPD »)" })]
+    [InlineData("12\u202f500 m²", 35, new[] { "12 500", "m²" })]
     public void Layout_BreaksAtSpacesLineBreaksAndInsideLongWords(string text, float width, string[] expected)
     {
         var lines = TextLayouter.Layout(text, s_font, richText: true, width, s_measurer);
