@@ -140,8 +140,9 @@ public sealed class LoginSceneControllerBehaviour : GeneralSceneControllerBehavi
         Require(AccountPassword).Text = "";
         Require(AccountConfirmPassword).Text = "";
         Require(AccountPartitaIVA).Text = "";
-        Require(NewsletterToggle).IsOn = true;
-        Require(MarketingToggle).IsOn = true;
+        // Consent is given by the user: the switches start off.
+        Require(NewsletterToggle).IsOn = false;
+        Require(MarketingToggle).IsOn = false;
     }
 
     public void ShowAccountForm(bool isPrivatePerson)
@@ -156,13 +157,15 @@ public sealed class LoginSceneControllerBehaviour : GeneralSceneControllerBehavi
     public void ShowPrivacyPanel()
     {
         string email = Require(AccountEmail).Text;
-        string password = Require(AccountPassword).Text;
+        // Passwords are trimmed as sign-in trims them, else a space at an end would lock the account; a VAT
+        // number of blanks is no number, and would silently make a private account.
+        string password = Require(AccountPassword).Text.Trim();
         string? problem =
             email.Length == 0 ? "STR_EMAIL_MANDATORY"
             : !CheckEmail(email) ? "STR_EMAIL_NOT_VALID"
-            : !m_isPrivateUser && Require(AccountPartitaIVA).Text.Length == 0 ? "STR_PIVA_MANDATORY"
+            : !m_isPrivateUser && Require(AccountPartitaIVA).Text.Trim().Length == 0 ? "STR_PIVA_MANDATORY"
             : password.Length == 0 ? "STR_PASSWORD_MANDATORY"
-            : !string.Equals(password, Require(AccountConfirmPassword).Text, StringComparison.Ordinal) ? "STR_SAME_PASSWORD"
+            : !string.Equals(password, Require(AccountConfirmPassword).Text.Trim(), StringComparison.Ordinal) ? "STR_SAME_PASSWORD"
             : null;
         if (problem is not null)
         {
@@ -297,9 +300,9 @@ public sealed class LoginSceneControllerBehaviour : GeneralSceneControllerBehavi
         }
 
         string email = Require(AccountEmail).Text;
-        string password = Require(AccountPassword).Text;
+        string password = Require(AccountPassword).Text.Trim();
         bool registered = await accounts.RegisterAsync(
-            email, password, Require(AccountPartitaIVA).Text, Require(NewsletterToggle).IsOn, Require(MarketingToggle).IsOn, Language,
+            email, password, Require(AccountPartitaIVA).Text.Trim(), Require(NewsletterToggle).IsOn, Require(MarketingToggle).IsOn, Language,
             keepBusyOnSuccess: true, cancellationToken);
         if (registered)
         {

@@ -16,7 +16,7 @@ internal static class RegistrationLayout
         BuildAccountPanel(scene, controller);
         controller.PrivacyPanel = PrivacyPagesLayout.BuildPrivacyPanel(scene, controller.BackPrivacyPanel, "PrivacyGotItButton", "STR_GOT_IT", controller.ConfirmPrivacyPanel);
         // Back one page, to the notice; the form behind it was checked on the way here, so the check passes again.
-        ConsentsPage consents = PrivacyPagesLayout.BuildConsentsPanel(scene, controller.ShowPrivacyPanel, "ConsensoConfirmButton", "STR_CONFIRM", controller.ConfirmConsensoPrivacyPanel, consentsOn: true);
+        ConsentsPage consents = PrivacyPagesLayout.BuildConsentsPanel(scene, controller.ShowPrivacyPanel, "ConsensoConfirmButton", "STR_CONFIRM", controller.ConfirmConsensoPrivacyPanel, consentsOn: false);
         controller.ConsensoPrivacyPanel = consents.Page;
         controller.NewsletterToggle = consents.NewsletterToggle;
         controller.MarketingToggle = consents.MarketingToggle;

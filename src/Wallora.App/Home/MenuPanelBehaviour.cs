@@ -248,6 +248,11 @@ public sealed class MenuPanelBehaviour : Component
         Hide(SettingsPanel, SettingsItemPanel, PrivacyPanel, ConsensoPrivacyPanel, ContactsPanel, CreditsPanel, AccountPanel, ModifyPasswordPanel, ModifyPIVAPanel);
     }
 
+    // Passwords are sent trimmed, as sign-in sends them.
+    private string CurrentPasswordText => (CurrentPassword?.Text ?? "").Trim();
+
+    private string NewPasswordText => (NewPassword?.Text ?? "").Trim();
+
     private AccountApi Accounts => m_accounts ??= new AccountApi(Context!.Service.CreateCaller(Alert, SetBusy));
 
     private RememberedSignIn Remembered => Context!.RememberedSignIn;
@@ -291,13 +296,13 @@ public sealed class MenuPanelBehaviour : Component
 
     private bool CheckNewPassword()
     {
-        if (string.IsNullOrEmpty(NewPassword?.Text))
+        if (NewPasswordText.Length == 0)
         {
             Warn("STR_NEW_PWD_REQUIRED");
             return false;
         }
 
-        if (NewPassword.Text != ConfirmPassword?.Text)
+        if (NewPasswordText != (ConfirmPassword?.Text ?? "").Trim())
         {
             Warn("STR_PASSWORD_NOT_SAME");
             return false;
@@ -308,15 +313,31 @@ public sealed class MenuPanelBehaviour : Component
 
     private async Task CheckPasswordCoroutine(CancellationToken ct)
     {
-        string remembered = await Remembered.ReadPasswordAsync(ct);
+        // An empty field is told as missing, before any comparison says it is wrong.
+        if (CurrentPasswordText.Length == 0)
+        {
+            Warn("STR_PASSWORD_MANDATORY");
+            return;
+        }
+
+        if (NewPasswordText.Length == 0)
+        {
+            Warn("STR_NEW_PWD_REQUIRED");
+            return;
+        }
+
+        // The remembered password is only this user's when the remembered address is theirs too.
+        User user = LoginManager.Instance.User ?? User.Guest();
+        bool remembersThisUser = string.Equals(Remembered.User, user.Email, StringComparison.OrdinalIgnoreCase);
+        string remembered = remembersThisUser ? await Remembered.ReadPasswordAsync(ct) : "";
         if (remembered.Length == 0)
         {
-            // Signed in without "remember me": the service is asked whether the current password is right.
+            // Not remembered (or remembered for another address): the service is asked whether the current password is right.
             await VerifyCurrentPasswordCoroutine(ct);
             return;
         }
 
-        if (CurrentPassword?.Text != remembered)
+        if (CurrentPasswordText != remembered)
         {
             Warn("STR_INCORRECT_CURRENT_PWD");
             return;
@@ -328,7 +349,7 @@ public sealed class MenuPanelBehaviour : Component
     private async Task VerifyCurrentPasswordCoroutine(CancellationToken ct)
     {
         User user = LoginManager.Instance.User ?? User.Guest();
-        PasswordCheck check = await Accounts.CheckPasswordAsync(user.Email, CurrentPassword?.Text ?? "", LanguageManager.Instance.CurrentLanguageString, ct);
+        PasswordCheck check = await Accounts.CheckPasswordAsync(user.Email, CurrentPasswordText, LanguageManager.Instance.CurrentLanguageString, ct);
         if (check == PasswordCheck.Correct)
         {
             if (CheckNewPassword()) await UpdatePasswordCoroutine(remembered: false, ct);
@@ -348,7 +369,7 @@ public sealed class MenuPanelBehaviour : Component
     private async Task UpdatePasswordCoroutine(bool remembered, CancellationToken ct)
     {
         User user = LoginManager.Instance.User ?? User.Guest();
-        string password = NewPassword?.Text ?? "";
+        string password = NewPasswordText;
         if (!await Accounts.ModifyPasswordAsync(user.Email, password, cancellationToken: ct)) return;
 
         // Only a remembered password is replaced: a user who chose not to be remembered stays so.

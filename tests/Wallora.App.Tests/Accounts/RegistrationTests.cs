@@ -35,8 +35,9 @@ public sealed class RegistrationTests : IAsyncLifetime
         Assert.True(m_screen.Shown("PrivacyPanel"));
         m_screen.Click("PrivacyGotItButton");
         Assert.True(m_screen.Shown("ConsensoPrivacyPanel"));
-        Assert.True(m_screen.Controller.NewsletterToggle!.IsOn && m_screen.Controller.MarketingToggle!.IsOn);
-        m_screen.Click("MarketingToggle");
+        // Consent is the user's act: both switches start off.
+        Assert.False(m_screen.Controller.NewsletterToggle!.IsOn || m_screen.Controller.MarketingToggle!.IsOn);
+        m_screen.Click("NewsletterToggle");
         m_screen.Click("ConsensoConfirmButton");
 
         Assert.True(m_screen.PumpUntil(() => m_screen.ActiveScene == SceneNames.Main));
@@ -56,13 +57,15 @@ public sealed class RegistrationTests : IAsyncLifetime
         m_screen.Click("PrivateButton");
         Assert.False(m_screen.Shown("AccountPartitaIVA"));
         Assert.Equal(LoginSceneControllerBehaviour.PrivateAccountPosition, m_screen.Controller.AccountContainer!.AnchoredPosition);
-        FillAccountForm("lucia@example.org", "Muro-blu1");
+        // A space typed at an end of the password is dropped, as sign-in drops it.
+        FillAccountForm("lucia@example.org", " Muro-blu1 ", "Muro-blu1");
         m_screen.Click("AccountNextButton");
         m_screen.Click("PrivacyGotItButton");
         m_screen.Click("ConsensoConfirmButton");
 
         Assert.True(m_screen.PumpUntil(() => m_screen.ActiveScene == SceneNames.Main));
         Assert.DoesNotContain("Vatnum", m_screen.Handler.FormOf("/api/account/register"), StringComparison.Ordinal);
+        Assert.Contains("Password=Muro-blu1&", m_screen.Handler.FormOf("/api/account/register"), StringComparison.Ordinal);
         Assert.False(LoginManager.Instance.IsCurrentUserPro());
     }
 
@@ -70,6 +73,8 @@ public sealed class RegistrationTests : IAsyncLifetime
     [InlineData(false, "", "", "", "", "STR_EMAIL_MANDATORY")]
     [InlineData(false, " a@example.com", "IT1", "p", "p", "STR_EMAIL_NOT_VALID")]
     [InlineData(false, "ab@example.com", "", "p", "p", "STR_PIVA_MANDATORY")]
+    [InlineData(false, "ab@example.com", "   ", "p", "p", "STR_PIVA_MANDATORY")]
+    [InlineData(true, "ab@example.com", "", "  ", "  ", "STR_PASSWORD_MANDATORY")]
     [InlineData(true, "ab@example.com", "", "", "", "STR_PASSWORD_MANDATORY")]
     [InlineData(true, "ab@example.com", "", "p", "P", "STR_SAME_PASSWORD")]
     public void AccountForm_ShowsTheFirstProblem_AndStays(bool isPrivate, string email, string vatnum, string password, string confirm, string key)
@@ -102,7 +107,7 @@ public sealed class RegistrationTests : IAsyncLifetime
         Assert.True(m_screen.Shown("AccountPartitaIVA"));
         var c = m_screen.Controller;
         Assert.Equal(["", "", "", ""], new[] { c.AccountEmail!.Text, c.AccountPassword!.Text, c.AccountConfirmPassword!.Text, c.AccountPartitaIVA!.Text });
-        Assert.True(c.NewsletterToggle!.IsOn && c.MarketingToggle!.IsOn);
+        Assert.False(c.NewsletterToggle!.IsOn || c.MarketingToggle!.IsOn);
         Assert.False(m_screen.IsBusy);
         Assert.Equal(SceneNames.Login, m_screen.ActiveScene);
     }

@@ -32,8 +32,10 @@ public sealed class SettingsAccountChangesTests : IClassFixture<SettingsServiceF
 
     [Theory]
     [InlineData("wrong", "nuova", "nuova", "STR_INCORRECT_CURRENT_PWD")]
-    [InlineData("", "", "", "STR_INCORRECT_CURRENT_PWD")]
+    [InlineData("", "", "", "STR_PASSWORD_MANDATORY")]
+    [InlineData("wrong", "", "", "STR_NEW_PWD_REQUIRED")]
     [InlineData(null, "", "", "STR_NEW_PWD_REQUIRED")]
+    [InlineData(null, "  ", "  ", "STR_NEW_PWD_REQUIRED")]
     [InlineData(null, "nuova", "Nuova", "STR_PASSWORD_NOT_SAME")]
     public async Task PasswordChange_RefusedByItsChecks_WarnsAndSendsNothing(string? current, string next, string confirm, string message)
     {
@@ -68,6 +70,25 @@ public sealed class SettingsAccountChangesTests : IClassFixture<SettingsServiceF
         Assert.Null(screen.Screen.RememberedPassword);
         Assert.NotNull(await m_service.SignInAsync(user.Email, "nuova-1"));
         Assert.Equal(token.access_token, LoginManager.Instance.Token!.access_token);
+    }
+
+    [Fact]
+    public async Task PasswordChange_RememberedForAnotherAddress_AsksTheServiceAndSendsTheNewPasswordTrimmed()
+    {
+        (Token token, User user, string password) = await m_service.RegisterAsync();
+        var screen = new SettingsScreen(user, token, m_service.Http, m_service.BaseAddress);
+        // Another account's sign-in is remembered: its password proves nothing about this one.
+        screen.Screen.Remember("someone.else@example.com", "typed-by-someone-else");
+
+        screen.ChangePassword("typed-by-someone-else", "nuova-2", "nuova-2");
+        Assert.Equal(("STR_INCORRECT_CURRENT_PWD", "STR_WARNING", false), screen.AwaitAlert());
+
+        screen.DismissAlerts();
+        screen.Screen.Back("ModifyPasswordPanel");
+        screen.ChangePassword(" " + password + " ", " nuova-2 ", "nuova-2");
+        Assert.Equal(("STR_PASSWORD_UPDATED", "STR_INFO", false), screen.AwaitAlert());
+        Assert.NotNull(await m_service.SignInAsync(user.Email, "nuova-2"));
+        Assert.Equal("typed-by-someone-else", screen.Screen.RememberedPassword);
     }
 
     [Fact]
