@@ -16,7 +16,7 @@ public static class ServiceJson
     private static readonly JsonSerializerOptions s_options = new()
     {
         PropertyNameCaseInsensitive = false,
-        Converters = { new EmptyForNullListConverter() },
+        Converters = { new EmptyForNullListConverter(), new EmptyForNullValueConverter() },
         TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { KeepEmptyValuesOnNull } },
     };
 

@@ -32,9 +32,10 @@ public class RecordsReadingTests
     [Fact]
     public void MissingAndNullMembers_LeaveEmptyValuesNeverNull()
     {
-        Seller? seller = ServiceJson.ReadRecord<Seller>("""{"name":null,"indirizzo":null}""");
+        Seller? seller = ServiceJson.ReadRecord<Seller>("""{"name":null,"indirizzo":null,"distance":null}""");
         ProductDetails? details = ServiceJson.ReadRecord<ProductDetails>("{}");
-        Project? project = ServiceJson.ReadRecord<Project>("""{"Rgb":null}""");
+        Project? project = ServiceJson.ReadRecord<Project>("""{"Rgb":null,"Id":null}""");
+        User? user = ServiceJson.ReadRecord<User>("""{"Email":"a@b.it","Newsletter":null,"Marketing":true}""");
 
         Assert.NotNull(seller);
         Assert.Equal("", seller.name);
@@ -45,6 +46,8 @@ public class RecordsReadingTests
         Assert.Equal("", details.details.essicazione);
         Assert.NotNull(project);
         Assert.Empty(project.Rgb);
+        Assert.Equal(0, project.Id);
+        Assert.Equal((false, true), (user!.Newsletter, user.Marketing));
     }
 
     [Fact]
