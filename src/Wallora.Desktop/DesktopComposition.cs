@@ -18,10 +18,13 @@ namespace Wallora.Desktop;
 /// </summary>
 internal static class DesktopComposition
 {
+
     /// <exception cref="InvalidOperationException">The camera setting names a photo that does not exist.</exception>
     public static AppContext BuildContext(
-        IApplication application, ISettings settings, ICredentialStore credentials, CameraSettings camera, ServiceAccess service, string language, ILog log)
+        IApplication application, ISettings settings, ICredentialStore credentials, CameraSettings camera, ServiceAccess service, string language,
+        DeviceOrientation orientation, ILog log)
     {
+        ArgumentNullException.ThrowIfNull(orientation);
         ArgumentNullException.ThrowIfNull(camera);
         ArgumentNullException.ThrowIfNull(log);
         if (camera.Kind == CameraSourceKind.Photo && !File.Exists(camera.PhotoPath))
@@ -39,23 +42,26 @@ internal static class DesktopComposition
             Permissions = new DesktopPermissions(cameras, log),
             Cameras = cameras,
             SystemLanguage = new ChosenLanguage(CultureInfo.GetCultureInfo(language)),
-            DeviceOrientation = () => Orientation(application),
+            DeviceOrientation = () => orientation.Current,
             Service = service,
         };
     }
 
-    /// <summary>Registers the scenes and opens the first: the loading scene, or the kit showcase when asked for.</summary>
-    public static void Open(GameLoop loop, AppContext context, DesktopOptions options, string language)
+    /// <summary>
+    /// Registers the scenes and opens the first: the loading scene, or the kit showcase when asked for. F3 shows the
+    /// frame rate; F4 turns the simulated device a quarter turn clockwise.
+    /// </summary>
+    public static void Open(GameLoop loop, AppContext context, DesktopOptions options, string language, DeviceOrientation orientation)
     {
         ArgumentNullException.ThrowIfNull(loop);
         ArgumentNullException.ThrowIfNull(options);
         AppScenes.Register(loop, context);
         loop.Scenes.Register(ShowcaseScreen.SceneName, root => ShowcaseScreen.Build(root, language));
-        AddFrameRateOverlay(loop);
+        AddTestKeys(loop, orientation);
         loop.Scenes.LoadSceneAsync(options.Screen == "showcase" ? ShowcaseScreen.SceneName : SceneNames.Loading);
     }
 
-    private static void AddFrameRateOverlay(GameLoop loop)
+    private static void AddTestKeys(GameLoop loop, DeviceOrientation orientation)
     {
         var overlay = loop.Overlay.CreateChild("FrameRateOverlay").Stretch();
         overlay.AddComponent<FrameRateOverlay>();
@@ -63,11 +69,10 @@ internal static class DesktopComposition
         loop.Input.UnhandledKey += (key, _) =>
         {
             if (key == Key.F3) overlay.SetActive(!overlay.ActiveSelf);
+            if (key == Key.F4) orientation.Turn();
         };
     }
 
-    // Portrait while the window is taller than wide, else landscape (turned left).
-    private static int Orientation(IApplication application) => application.ScreenHeight >= application.ScreenWidth ? 1 : 3;
 
     /// <summary>The interface language chosen at start (the user's UI culture or the language setting).</summary>
     private sealed class ChosenLanguage(CultureInfo culture) : ISystemLanguage

@@ -49,12 +49,13 @@ internal static class Program
             CameraSettings camera = CameraSettings.Read(key => settings.GetString(key), cameraArgs);
             DeploymentSettings deployment = DeploymentSettingsLoader.Load(settings, Environment.GetEnvironmentVariable, deploymentArgs);
             using var host = new DesktopHost(log, options.Width, options.Height, options.TargetFps);
+            var orientation = new DeviceOrientation();
             ServiceStartup? startup = null;
             var access = new ServiceAccess(() => startup!.Ready);
             using DesktopCredentialStore credentials = DesktopCredentialStore.Open(folders.DataFolder, Environment.GetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS"), log);
-            AppContext context = DesktopComposition.BuildContext(host.Application, settings, credentials, camera, access, language, log);
+            AppContext context = DesktopComposition.BuildContext(host.Application, settings, credentials, camera, access, language, orientation, log);
             using ServiceStartup service = startup = ServiceStartup.Begin(host.Loop, deployment, folders.DataFolder, settings, access, log);
-            DesktopComposition.Open(host.Loop, context, options, language);
+            DesktopComposition.Open(host.Loop, context, options, language, orientation);
             host.Run(options.Frames ?? (options.ScreenshotPath is null ? null : 60), options.ScreenshotPath);
 
             // The window goes at once; the built-in service may take a moment longer to stop behind it.

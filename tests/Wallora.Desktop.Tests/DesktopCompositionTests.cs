@@ -5,6 +5,7 @@ using Wallora.App.Painting;
 using Wallora.Desktop.Camera;
 using Wallora.Desktop.Configuration;
 using Wallora.Desktop.Platform.Credentials;
+using Wallora.Desktop.Window;
 using Wallora.Engine.Hosting;
 
 namespace Wallora.Desktop.Tests;
@@ -16,7 +17,7 @@ public class DesktopCompositionTests
     {
         var host = new HeadlessHost();
         AppContext context = Context(host, "sample", "ro");
-        DesktopComposition.Open(host.Loop, context, new DesktopOptions(), "ro");
+        DesktopComposition.Open(host.Loop, context, new DesktopOptions(), "ro", new DeviceOrientation());
         // Straight to the main scene as a guest, past the loading and sign-in scenes that lead there.
         LanguageManager strings = LanguageManager.Instance;
         strings.InitializeLanguages(StringTable.Build());
@@ -46,6 +47,27 @@ public class DesktopCompositionTests
     }
 
     [Fact]
+    public void TheDevice_StandsUprightInAWideWindow_AndF4TurnsItClockwise()
+    {
+        var host = new HeadlessHost();
+        host.Application.ScreenWidth = 1800;
+        host.Application.ScreenHeight = 900;
+        var orientation = new DeviceOrientation();
+        AppContext context = Context(host, "sample", "en", orientation);
+        DesktopComposition.Open(host.Loop, context, new DesktopOptions(), "en", orientation);
+        host.RunFrame();
+
+        var seen = new List<int> { context.DeviceOrientation() };
+        for (int i = 0; i < 4; i++)
+        {
+            host.Key(Wallora.Engine.Input.Key.F4);
+            seen.Add(context.DeviceOrientation());
+        }
+
+        Assert.Equal([1, 4, 2, 3, 1], seen);
+    }
+
+    [Fact]
     public void MissingPhoto_FailsAtStartNamingTheSetting()
     {
         var host = new HeadlessHost();
@@ -54,13 +76,13 @@ public class DesktopCompositionTests
         Assert.Contains("no-such-room.jpg", error.Message, StringComparison.Ordinal);
     }
 
-    private static AppContext Context(HeadlessHost host, string camera, string language) =>
+    private static AppContext Context(HeadlessHost host, string camera, string language, DeviceOrientation? orientation = null) =>
         DesktopComposition.BuildContext(
             host.Application,
             host.Settings,
             new FileCredentialStore(Path.Combine(Path.GetTempPath(), "wallora-composition-tests", Guid.NewGuid().ToString("N"))),
             CameraSettings.ParseSource(camera),
             new ServiceAccess(() => Task.CompletedTask),
-            language,
+            language, orientation ?? new DeviceOrientation(),
             host.Log);
 }

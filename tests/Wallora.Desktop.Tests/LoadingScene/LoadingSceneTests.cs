@@ -2,6 +2,7 @@ using Wallora.App.Api;
 using Wallora.App.Composition;
 using Wallora.Desktop.Camera;
 using Wallora.Desktop.Platform.Credentials;
+using Wallora.Desktop.Window;
 using Wallora.Engine.Hosting;
 using Wallora.Engine.Ui;
 
@@ -14,7 +15,7 @@ public class LoadingSceneTests
         var host = new HeadlessHost();
         var credentials = new FileCredentialStore(Path.Combine(Path.GetTempPath(), "wallora-loading-tests", Guid.NewGuid().ToString("N")));
         AppContext context = DesktopComposition.BuildContext(
-            host.Application, host.Settings, credentials, CameraSettings.ParseSource("sample"), new ServiceAccess(() => Task.CompletedTask), language, host.Log);
+            host.Application, host.Settings, credentials, CameraSettings.ParseSource("sample"), new ServiceAccess(() => Task.CompletedTask), language, new DeviceOrientation(), host.Log);
         LoadingSceneProgressBar? bar = null;
         host.Loop.Scenes.Register(SceneNames.Loading, root => bar = LoadingSceneLayout.Build(root, context).Bar);
         host.Loop.Scenes.LoadSceneAsync(SceneNames.Loading);

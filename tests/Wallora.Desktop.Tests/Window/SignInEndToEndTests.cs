@@ -322,9 +322,10 @@ public sealed class SignInEndToEndTests : IDisposable
             ServiceStartup? startup = null;
             var access = new ServiceAccess(() => startup!.Ready);
             ICredentialStore credentials = new FileCredentialStore(CredentialsFile(home));
-            AppContext context = DesktopComposition.BuildContext(Host.Application, m_settings, credentials, camera, access, "en", m_log);
+            var orientation = new DeviceOrientation();
+            AppContext context = DesktopComposition.BuildContext(Host.Application, m_settings, credentials, camera, access, "en", orientation, m_log);
             m_service = startup = ServiceStartup.Begin(Host.Loop, new DeploymentSettings(), data, m_settings, access, m_log);
-            DesktopComposition.Open(Host.Loop, context, new DesktopOptions(), "en");
+            DesktopComposition.Open(Host.Loop, context, new DesktopOptions(), "en", orientation);
             m_window = Xdotool.Run(() => Host.RunFrame(), "search", "--sync", "--name", title).Split('\n')[0];
         }
 
