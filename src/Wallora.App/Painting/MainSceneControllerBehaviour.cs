@@ -86,9 +86,20 @@ public sealed partial class MainSceneControllerBehaviour : GeneralSceneControlle
         ShowCamera();
     }
 
-    /// <summary>Sets the seed pixel from a tap at <paramref name="touch"/>, in canvas points from the top-left.</summary>
-    public void UpdatePixelInfo(Vector2 touch) =>
+    /// <summary>
+    /// Sets the seed pixel from a tap at <paramref name="touch"/>, in canvas points from the top-left. Before a colour
+    /// is chosen the tap paints nothing and the user is told to choose one first.
+    /// </summary>
+    public void UpdatePixelInfo(Vector2 touch)
+    {
+        if (Camera.Engine.Color is null)
+        {
+            ShowMessage(Text(Context.Session.IsCurrentUserPro() ? "STR_BRUSH_VEXO" : "STR_BRUSH"), Text("STR_INFO"), false);
+            return;
+        }
+
         Camera.UpdatePixelInfo(touch, signedIn: !string.IsNullOrEmpty(Context.Session.User?.Email));
+    }
 
     public void SetTollerance() => Camera.SetTollerance();
 

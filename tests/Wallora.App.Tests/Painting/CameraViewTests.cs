@@ -2,6 +2,7 @@ using System.Numerics;
 using Wallora.App.Colours;
 using Wallora.App.Painting;
 using Wallora.App.Api;
+using Wallora.Engine.Ui;
 using Wallora.Engine.Graphics;
 
 namespace Wallora.App.Tests.Painting;
@@ -130,7 +131,7 @@ public class CameraViewTests
     }
 
     [Fact]
-    public void Tap_BeforeAColourIsChosen_IsIgnored()
+    public void Tap_BeforeAColourIsChosen_PaintsNothingAndSaysToChooseAColourFirst()
     {
         var f = new CameraViewFixture(user: s_member);
         f.OpenCamera();
@@ -141,6 +142,8 @@ public class CameraViewTests
         Assert.False(f.IsShown("CameraButton"));
         f.Host.RunFrame();
         Assert.True(f.Controller.CameraView!.CameraImage!.Enabled);
+        AlertDialog hint = Assert.Single(f.Alerts);
+        Assert.Equal(("STR_BRUSH", "STR_INFO", null), (hint.Message, hint.Title, hint.AffirmativeAction));
     }
 
     [Theory]
