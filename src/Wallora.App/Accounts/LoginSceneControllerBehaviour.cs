@@ -333,7 +333,8 @@ public sealed class LoginSceneControllerBehaviour : GeneralSceneControllerBehavi
         {
             GameLoop.Current?.Log.Error($"The service cannot be reached: {e.Message}");
             Require(ProgressPanel).Hide();
-            ShowMessage(Text(ServiceCaller.ConnectionErrorKey), Text(Warning), true);
+            // Why the service could not start says what to do about it (a folder to free, a setting to give).
+            ShowMessage(Text(ServiceCaller.ConnectionErrorKey) + "\n\n" + e.Message, Text(Warning), true);
             return null;
         }
 

@@ -114,7 +114,8 @@ public sealed class SignInTests : IAsyncLifetime
         m_screen.Click("GuestButton");
 
         var alert = m_screen.WaitForAlert();
-        Assert.Equal(LoginScreen.Text("STR_CONNECTION_ERROR"), alert.Message);
+        // The user learns why, not only that: the start failure is shown under the connection error.
+        Assert.Equal(LoginScreen.Text("STR_CONNECTION_ERROR") + "\n\nThe built-in service could not start.", alert.Message);
         Assert.False(m_screen.IsBusy);
         m_screen.Click("AffirmativeButton");
         Assert.Equal(1, m_screen.Host.Application.QuitCount);
