@@ -90,7 +90,7 @@ public static class CameraPanelLayout
         tolerance.OnValueChanged += _ => main.SetTollerance();
         view.SliderTollerance = tolerance;
 
-        Button photo = Control(canvas, "CameraButton", s_bottom, new Vector2(0, -Theme.ShutterLift), Theme.ShutterSize, Theme.Accent);
+        Button photo = Control(canvas, "CameraButton", s_bottom, new Vector2(0, -Theme.ShutterLift), Theme.ShutterSize, Theme.AccentFill);
         view.CameraButton = photo.Widget;
         view.CameraIcon = Cards.Icon(photo.Widget, "CameraIcon", Icons.Camera, Theme.ShutterIcon, Theme.OnAccent).Widget;
     }

@@ -16,12 +16,17 @@ public static class Theme
     public static readonly Color32 OnPrimary = Rgb(0xFF, 0xFF, 0xFF);
     public static readonly Color32 Accent = Rgb(0xF2, 0x6B, 0x4F);
     public static readonly Color32 AccentPressed = Rgb(0xD4, 0x54, 0x3A);
+
+    // The coral under text: white on it reads at 4.9:1 (the bright coral gives 3.0:1, kept for swatches and marks).
+    public static readonly Color32 AccentFill = Rgb(0xC2, 0x4A, 0x31);
+    public static readonly Color32 AccentFillPressed = Rgb(0xA3, 0x3C, 0x27);
     public static readonly Color32 AccentSoft = Rgb(0xFD, 0xE3, 0xDC);
     public static readonly Color32 OnAccent = Rgb(0xFF, 0xFF, 0xFF);
     public static readonly Color32 Page = Rgb(0xF7, 0xF5, 0xF1);
     public static readonly Color32 Card = Rgb(0xFF, 0xFF, 0xFF);
     public static readonly Color32 Text = Rgb(0x23, 0x29, 0x2C);
-    public static readonly Color32 TextMuted = Rgb(0x6E, 0x77, 0x7B);
+    // Secondary text: 5.1:1 on the page, 5.4:1 on cards.
+    public static readonly Color32 TextMuted = Rgb(0x62, 0x6A, 0x6E);
     public static readonly Color32 Divider = Rgb(0xE6, 0xE2, 0xDC);
     public static readonly Color32 InputFill = Rgb(0xF1, 0xEF, 0xEB);
     public static readonly Color32 Disabled = Rgb(0xC9, 0xCD, 0xCE);
@@ -215,11 +220,11 @@ public static class Theme
             ButtonHeight = ButtonHeight,
             Affirmative = new SelectableColors
             {
-                Normal = Accent,
-                Hovered = Mix(Accent, OnAccent, 0.1f),
-                Pressed = AccentPressed,
-                Selected = Accent,
-                Focused = Mix(Accent, OnAccent, 0.1f),
+                Normal = AccentFill,
+                Hovered = Mix(AccentFill, OnAccent, 0.1f),
+                Pressed = AccentFillPressed,
+                Selected = AccentFill,
+                Focused = Mix(AccentFill, OnAccent, 0.1f),
                 Disabled = Disabled,
                 Text = OnAccent,
                 DisabledText = OnDisabled,

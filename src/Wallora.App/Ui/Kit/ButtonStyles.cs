@@ -7,7 +7,7 @@ namespace Wallora.App.Ui.Kit;
 public static class ButtonStyles
 {
     /// <summary>The page's main action: coral with white bold text.</summary>
-    public static ButtonStyle Primary { get; } = Labelled(Filled(Theme.Accent, Theme.AccentPressed, Theme.OnAccent));
+    public static ButtonStyle Primary { get; } = Labelled(Filled(Theme.AccentFill, Theme.AccentFillPressed, Theme.OnAccent));
 
     /// <summary>A second action: white, outlined in petrol.</summary>
     public static ButtonStyle Secondary { get; } = Labelled(Filled(Theme.Card, Theme.PrimarySoft, Theme.Primary)) with

@@ -79,7 +79,7 @@ public static class Buttons
     {
         Button button = Bare(parent, name, ButtonStyles.Primary with { CornerRadius = Theme.Radius + Theme.Space1 / 2, ShadowLevel = 2 }, 0);
         button.OnClick += onClick;
-        Widget badge = Cards.Badge(button.Widget, name + "Badge", icon, Theme.LargeBadge, Theme.AccentPressed, Theme.OnAccent);
+        Widget badge = Cards.Badge(button.Widget, name + "Badge", icon, Theme.LargeBadge, Theme.AccentFillPressed, Theme.OnAccent);
         badge.Place(new Vector2(0, 0.5f), new Vector2(Theme.Space3, 0), new Vector2(Theme.LargeBadge, Theme.LargeBadge));
         float textLeft = Theme.Space3 + Theme.LargeBadge + Theme.Space2;
         TextView title = Texts.Localised(button.Widget, name + "Title", titleKey, Theme.TextTitle, bold: true, TextAnchor.LowerLeft).OneLine();
