@@ -1,12 +1,14 @@
 #!/usr/bin/env bash
-# The app's processor use while it waits: the sign-in screen, the guest's home menu and the live camera view
-# (the built-in sample room), each measured from the process's CPU ticks in /proc over a stretch of seconds.
+# The app's processor use while it waits and while it plays: the sign-in screen, the guest's home menu, and the
+# camera view of the built-in sample room, live and painted, each measured from the process's CPU ticks in /proc
+# over a stretch of seconds.
 #
 #   bench/idle-cpu.sh [SECONDS]        (default 10; runs itself under xvfb-run -a when there is no display)
 #
 # Needs xdotool (and xvfb xauth without a display). Every run starts on an empty data and settings folder, so
 # the first screen is the sign-in form; the guest's button and the menu's first card are clicked as a person
-# would. With WALLORA_FRAME_STATS set, the app logs how many frames it ran and drew, shown next to each figure.
+# would, then the brush, a colour and a point of the wall. The app logs how many frames it ran and drew
+# (WALLORA_FRAME_STATS), shown next to each figure.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 seconds=${1:-10}
@@ -20,7 +22,7 @@ dotnet build src/Wallora.Desktop -c Release -nologo -clp:ErrorsOnly >/dev/null
 work=$(mktemp -d)
 app_log="$work/app.log"
 export XDG_CONFIG_HOME="$work/config" XDG_DATA_HOME="$work/data" XDG_STATE_HOME="$work/state"
-export WALLORA_FRAME_STATS="$seconds"
+export WALLORA_FRAME_STATS=2
 dotnet run -c Release --no-build --project src/Wallora.Desktop -- --camera sample --language en 2>"$app_log" >/dev/null &
 runner=$!
 app=""
@@ -64,18 +66,18 @@ shot() {
 cpu_ticks() { awk '{ print $14 + $15 }' "/proc/$app/stat"; }
 
 measure() {
-  local what=$1
-  local before after stats
+  local what=$1 before after first last
+  first=$(wc -l <"$app_log")
   before=$(cpu_ticks)
-  local start_lines
-  start_lines=$(wc -l <"$app_log")
   sleep "$seconds"
   after=$(cpu_ticks)
-  # The frame statistics line that covers the stretch just measured, when the app writes them.
-  sleep 0.5
-  stats=$(tail -n +"$((start_lines + 1))" "$app_log" | grep -o 'Frames: .*' | tail -1 || true)
-  awk -v w="$what" -v t=$((after - before)) -v hz="$ticks_per_second" -v s="$seconds" -v f="$stats" \
-    'BEGIN { printf "%-22s %5d ticks in %s s = %6.1f %% of one core   %s\n", w, t, s, 100 * t / hz / s, f }'
+  last=$(wc -l <"$app_log")
+  # The app's frame counts logged within the stretch (the first line may reach back before it, so it is left out).
+  local frames
+  frames=$(sed -n "$((first + 1)),${last}p" "$app_log" | grep -o 'Frames: [0-9.]* run and [0-9.]* drawn' | tail -n +2 |
+    awk '{ run += $2; drawn += $5; n++ } END { if (n) printf "%5.1f frames run, %5.1f drawn per second", run / n, drawn / n }' || true)
+  awk -v w="$what" -v t=$((after - before)) -v hz="$ticks_per_second" -v s="$seconds" -v f="$frames" \
+    'BEGIN { printf "%-20s %5d ticks in %s s = %6.1f %% of one core   %s\n", w, t, s, 100 * t / hz / s, f }'
 }
 
 wait_for_log "INFO Service: "
@@ -95,3 +97,13 @@ click 225 840
 sleep 4
 shot camera
 measure "live camera view"
+
+# A colour from the picker, then a tap on the back wall: from now on every frame is painted anew.
+click 44 60
+sleep 3
+click 89 210
+sleep 3
+click 200 360
+sleep 4
+shot painted
+measure "painted camera view"
