@@ -190,7 +190,7 @@ public sealed class GameLoop
         }
     }
 
-    /// <summary>Lays out the whole tree now (the loop does it every frame; tests may need it between frames).</summary>
+    /// <summary>Lays out the whole tree now (the loop does it in every frame it draws; tests may need it between frames).</summary>
     public void UpdateLayout() => m_layout.Run(Root, new Rect(0, 0, CanvasSize.X, CanvasSize.Y));
 
     /// <summary>
