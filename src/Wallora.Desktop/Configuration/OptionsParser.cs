@@ -13,10 +13,10 @@ public static class OptionsParser
           --language CODE     interface language: en, it, fr, ro or ru (default: the system language)
           --settings PATH     settings file (default: $XDG_CONFIG_HOME/wallora/settings.json)
           --screenshot PATH   save a PNG of the window after --frames frames (default 60) and exit
-          --frames N          frames to draw before the screenshot, or before exiting
+          --frames N          frames to run before the screenshot, or before exiting
           --width N           window width in points (default 450)
           --height N          window height in points (default 900)
-          --fps N             frame rate cap, 0 for none (default 60)
+          --fps N             frame rate cap, 0 for none: every frame drawn (default 60)
           --screen NAME       open a screen directly: showcase
           --help              show this text
         """;

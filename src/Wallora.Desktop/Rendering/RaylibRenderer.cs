@@ -30,7 +30,30 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public GpuTextures Textures => m_textures;
 
-    public void BeginFrame(Vector2 canvasSize, float pixelScale) => m_canvas.Begin(pixelScale, Theme.Page);
+    /// <summary>True from a frame's <see cref="BeginFrame"/> until it is shown with <see cref="Present"/>.</summary>
+    public bool IsDrawing { get; private set; }
+
+    /// <summary>Begins drawing a frame: the loop calls it only for a frame that has something new to show.</summary>
+    public void BeginFrame(Vector2 canvasSize, float pixelScale)
+    {
+        Raylib.BeginDrawing();
+        IsDrawing = true;
+        m_canvas.Begin(pixelScale, Theme.Page);
+    }
+
+    /// <summary>Shows the frame drawn since <see cref="BeginFrame"/>: flushes Raylib's batch and swaps the buffers.</summary>
+    public void Present()
+    {
+        if (!IsDrawing)
+        {
+            return;
+        }
+
+        // Raylib's EndDrawing would also wait for its frame rate and read the window's events; the host does both.
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SwapScreenBuffer();
+        IsDrawing = false;
+    }
 
     public void FillRect(Rect rect, Color32 color, float cornerRadius) =>
         m_canvas.FillRect(rect.X, rect.Y, rect.Width, rect.Height, cornerRadius, color);

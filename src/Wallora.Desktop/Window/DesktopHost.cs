@@ -11,7 +11,9 @@ namespace Wallora.Desktop.Window;
 
 /// <summary>
 /// The engine's frame loop in the native window. A frame: read the window's input, fit the canvas to the
-/// window, run the loop (which lays out and draws through the Raylib renderer), show the frame.
+/// window, run the loop's logic, and only when it drew (something changed) show the new picture; then sleep
+/// until the next frame is due and read the window's events. A frame that draws nothing leaves the last picture
+/// on screen: the buffers are swapped only after a drawing, so the front one always holds the last frame.
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {
@@ -28,12 +30,22 @@ internal sealed class DesktopHost : IDisposable
     private readonly RaylibInput m_input = new();
     private readonly PointerCursor m_cursor = new();
     private readonly Stopwatch m_clock = new();
+    private readonly FrameClock m_frames;
+    private readonly FrameStatistics? m_statistics;
+    private readonly bool m_drawEveryFrame;
     private readonly DesktopLog m_log;
+    private bool m_focused = true;
+    private long m_drawnAtWarmUp;
 
     public DesktopHost(DesktopLog log, int width, int height, int targetFps, string title = DesktopWindow.Title)
     {
         m_log = log;
-        m_window.Open(width, height, targetFps, title);
+        m_frames = new FrameClock(TimeProvider.System, targetFps);
+
+        // Uncapped (--fps 0) is for measuring the renderer: every frame is drawn, as fast as it goes.
+        m_drawEveryFrame = targetFps == 0;
+        m_statistics = FrameStatistics.FromSetting(Environment.GetEnvironmentVariable(FrameStatistics.Variable), TimeProvider.System, log);
+        m_window.Open(width, height, title);
         FontFaces faces = FontLocator.ForSystem().Locate();
         if (faces.Regular is null)
         {
@@ -49,6 +61,7 @@ internal sealed class DesktopHost : IDisposable
         m_renderer = new RaylibRenderer(m_canvas, log);
         Application = new DesktopApplication();
         Loop = new GameLoop(new EngineServices(log, new RaylibClipboard(), new RaylibTextMeasurer(m_canvas), m_renderer, new RaylibScreenCapture()));
+        Application.PauseChanged += OnPauseChanged;
         FitCanvas();
     }
 
@@ -58,25 +71,45 @@ internal sealed class DesktopHost : IDisposable
 
     public GpuTextures Textures => m_renderer.Textures;
 
-    public long FramesDrawn { get; private set; }
+    /// <summary>Frames run so far, drawn or not.</summary>
+    public long FramesRun { get; private set; }
 
-    /// <summary>Runs one frame; <paramref name="beforePresent"/> runs after drawing, before the frame is shown.</summary>
+    /// <summary>
+    /// Runs one frame. <paramref name="beforePresent"/> (reading the screen back) makes the frame drawn, and runs
+    /// after drawing, before the frame is shown.
+    /// </summary>
     public void RunFrame(Action? beforePresent = null)
     {
-        if (FramesDrawn == WarmUpFrames)
+        if (FramesRun == WarmUpFrames)
         {
             m_clock.Start();
+            m_drawnAtWarmUp = Loop.FramesDrawn;
         }
 
         Application.Poll();
         CanvasMetrics metrics = FitCanvas();
+        NoticeWindowChanges();
         m_input.Poll(1 / metrics.PixelScale, Loop.Input.Enqueue);
-        Raylib.BeginDrawing();
-        Loop.RunFrame(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+        if (beforePresent is not null || m_drawEveryFrame)
+        {
+            Loop.RequestRedraw();
+        }
+
+        Loop.RunFrame(MathF.Min(m_frames.BeginFrame(), MaxFrameSeconds));
         m_cursor.Update(Loop.Root, Loop.Input.PointerPosition);
-        beforePresent?.Invoke();
-        Raylib.EndDrawing();
-        FramesDrawn++;
+        bool drew = m_renderer.IsDrawing;
+        if (drew)
+        {
+            beforePresent?.Invoke();
+            m_renderer.Present();
+        }
+
+        FramesRun++;
+        m_statistics?.Count(drew);
+        m_frames.WaitForNextFrame();
+
+        // Read after the wait, so the next frame sees everything that arrived while this one slept.
+        Raylib.PollInputEvents();
     }
 
     /// <summary>
@@ -87,7 +120,7 @@ internal sealed class DesktopHost : IDisposable
     {
         while (!Application.IsQuitRequested)
         {
-            bool last = frames is not null && FramesDrawn + 1 >= frames;
+            bool last = frames is not null && FramesRun + 1 >= frames;
             RunFrame(last && screenshotPath is not null ? () => SaveScreenshot(screenshotPath) : null);
             if (last)
             {
@@ -107,10 +140,13 @@ internal sealed class DesktopHost : IDisposable
     public void ReportFrameRate()
     {
         double seconds = m_clock.Elapsed.TotalSeconds;
-        long measured = FramesDrawn - WarmUpFrames;
+        long measured = FramesRun - WarmUpFrames;
+        long drawn = Loop.FramesDrawn - m_drawnAtWarmUp;
         if (measured > 1 && seconds > 0)
         {
-            m_log.Info(string.Create(CultureInfo.InvariantCulture, $"Drew {FramesDrawn} frames; after the first {WarmUpFrames}, {measured} in {seconds:0.00} s: {measured / seconds:0.0} frames per second"));
+            m_log.Info(string.Create(
+                CultureInfo.InvariantCulture,
+                $"Ran {FramesRun} frames and drew {Loop.FramesDrawn}; after the first {WarmUpFrames}, {measured} in {seconds:0.00} s: {measured / seconds:0.0} frames per second, {drawn / seconds:0.0} of them drawn"));
         }
     }
 
@@ -121,6 +157,25 @@ internal sealed class DesktopHost : IDisposable
         m_canvas.Dispose();
         m_fonts.Dispose();
         m_window.Dispose();
+    }
+
+    private void OnPauseChanged(bool paused)
+    {
+        if (!paused)
+        {
+            Loop.RequestRedraw();
+        }
+    }
+
+    /// <summary>A resized, refocused or restored window may have lost its picture: draw it again.</summary>
+    private void NoticeWindowChanges()
+    {
+        bool focused = Raylib.IsWindowFocused();
+        if (Raylib.IsWindowResized() || focused != m_focused)
+        {
+            m_focused = focused;
+            Loop.RequestRedraw();
+        }
     }
 
     private CanvasMetrics FitCanvas()

@@ -16,7 +16,7 @@ internal sealed class DesktopWindow : IDisposable
     private const int MinHeight = 560;
     private bool m_open;
 
-    public void Open(int width, int height, int targetFps, string title = Title)
+    public void Open(int width, int height, string title = Title)
     {
         // Without a display the window library crashes the process instead of reporting it.
         if (OperatingSystem.IsLinux()
@@ -41,7 +41,9 @@ internal sealed class DesktopWindow : IDisposable
 
         // Escape means "back" inside the app; closing is left to the window's close button.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(targetFps);
+
+        // The host keeps the frame rate itself (FrameClock), as it presents only the frames that were drawn.
+        Raylib.SetTargetFPS(0);
         SetIcon();
     }
 

@@ -23,7 +23,7 @@ public sealed class FrameRateOverlay : Component, IDrawable
         m_sum += delta;
         while (m_sum > 1 && m_deltas.Count > 1) m_sum -= m_deltas.Dequeue();
         FramesPerSecond = m_deltas.Count / m_sum;
-        m_text = string.Create(CultureInfo.InvariantCulture, $"{FramesPerSecond:0.0} fps  {1000 * m_sum / m_deltas.Count:0.0} ms");
+        SetAndRedraw(ref m_text, string.Create(CultureInfo.InvariantCulture, $"{FramesPerSecond:0.0} fps  {1000 * m_sum / m_deltas.Count:0.0} ms"));
     }
 
     public void Draw(DrawContext context)

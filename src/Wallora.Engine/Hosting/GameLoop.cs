@@ -15,6 +15,13 @@ namespace Wallora.Engine.Hosting;
 /// step) → task continuations due this frame → tweens → layout → draw → end-of-frame continuations →
 /// deferred destroys. The tree under <see cref="Root"/> holds the scene, then the persistent objects, then the
 /// overlay (drop-down lists), drawn in that order.
+/// <para>
+/// Layout and drawing run only in a frame that has something new to show (<see cref="IsRedrawRequested"/>): the
+/// tree changed (widgets and components ask through <see cref="RequestRedraw"/> when a property they draw or lay
+/// out changes), a tween stepped, an input event other than a bare pointer move arrived, the canvas changed, or
+/// a texture drawn in the last frame got new pixels. Every other frame runs its logic and leaves the last
+/// picture standing, so a host may skip presenting it and sleep.
+/// </para>
 /// </summary>
 public sealed class GameLoop
 {
@@ -27,7 +34,9 @@ public sealed class GameLoop
     private readonly List<Component> m_updating = [];
     private readonly List<Widget> m_destroyQueue = [];
     private readonly LayoutEngine m_layout;
+    private readonly ShownTextures m_shownTextures;
     private readonly int m_threadId;
+    private bool m_redrawRequested = true;
 
     public GameLoop(EngineServices services)
     {
@@ -42,6 +51,7 @@ public sealed class GameLoop
         SynchronizationContext = new MainThreadSynchronizationContext(Scheduler);
         Tweens = new TweenRunner(Clock, services.Log);
         m_layout = new LayoutEngine(services.TextMeasurer);
+        m_shownTextures = new ShownTextures(services.Renderer);
 
         Root = new Widget("Canvas") { OwnerLoop = this };
         SceneContainer = Root.CreateChild("[Scene]").Stretch();
@@ -91,6 +101,18 @@ public sealed class GameLoop
 
     public float PixelScale { get; private set; } = 1f;
 
+    /// <summary>
+    /// True when the next frame will lay out and draw: a redraw was requested since the last drawing, a texture
+    /// it showed changed, or the tree was never laid out.
+    /// </summary>
+    public bool IsRedrawRequested => m_redrawRequested || m_shownTextures.AnyChanged || !Root.IsLaidOut;
+
+    /// <summary>Whether the frame running now (between frames: the last one) was drawn; false until its draw phase.</summary>
+    public bool FrameWasDrawn { get; private set; }
+
+    /// <summary>Frames drawn so far.</summary>
+    public long FramesDrawn { get; private set; }
+
     /// <summary>Raised after layout, before drawing, so a host may inspect the laid-out tree.</summary>
     public event Action? LaidOut;
 
@@ -112,9 +134,18 @@ public sealed class GameLoop
             throw new ArgumentOutOfRangeException(nameof(sizeInPoints), $"Canvas {sizeInPoints} at scale {pixelScale} is not drawable.");
         }
 
+        if (sizeInPoints == CanvasSize && pixelScale == PixelScale)
+        {
+            return;
+        }
+
         CanvasSize = sizeInPoints;
         PixelScale = pixelScale;
+        RequestRedraw();
     }
+
+    /// <summary>Asks for the tree to be laid out and drawn in this frame (when asked before its draw phase) or the next.</summary>
+    public void RequestRedraw() => m_redrawRequested = true;
 
     /// <summary>Runs one frame that lasted <paramref name="realDeltaSeconds"/> of real time.</summary>
     public void RunFrame(float realDeltaSeconds)
@@ -125,20 +156,31 @@ public sealed class GameLoop
         try
         {
             Clock.Advance(realDeltaSeconds);
+            FrameWasDrawn = false;
             Scheduler.BeginFrame();
             if (!Root.IsLaidOut)
             {
                 UpdateLayout();
             }
 
-            Input.ProcessQueued();
+            if (Input.ProcessQueued())
+            {
+                RequestRedraw();
+            }
+
             UpdateComponents();
             Scenes.Step();
             Scheduler.RunPending();
-            Tweens.Step();
-            UpdateLayout();
-            LaidOut?.Invoke();
-            TreeRenderer.Draw(Root, Services.Renderer, Services.TextMeasurer, CanvasSize, PixelScale);
+            if (Tweens.Step())
+            {
+                RequestRedraw();
+            }
+
+            if (IsRedrawRequested)
+            {
+                Draw();
+            }
+
             Scheduler.RunEndOfFrame();
             FlushDestroys();
         }
@@ -148,20 +190,38 @@ public sealed class GameLoop
         }
     }
 
-    /// <summary>Lays out the whole tree now (the loop does it every frame; tests may need it between frames).</summary>
+    /// <summary>Lays out the whole tree now (the loop does it in every frame it draws; tests may need it between frames).</summary>
     public void UpdateLayout() => m_layout.Run(Root, new Rect(0, 0, CanvasSize.X, CanvasSize.Y));
 
     /// <summary>
-    /// The screen as drawn at the end of the current frame; null when the platform cannot read it back.
-    /// Must be awaited on the main thread.
+    /// The screen as drawn at the end of the current frame, which is drawn for it; null when the platform cannot
+    /// read it back. Must be awaited on the main thread.
     /// </summary>
     public async Task<Texture?> CaptureScreenAsync()
     {
-        await Frames.EndOfFrame();
+        // A frame that is not drawn leaves nothing to read back: ask for one until the awaited frame drew.
+        do
+        {
+            RequestRedraw();
+            await Frames.EndOfFrame();
+        }
+        while (!FrameWasDrawn);
+
         return Services.ScreenCapture?.CaptureScreen();
     }
 
     internal void QueueDestroy(Widget widget) => m_destroyQueue.Add(widget);
+
+    private void Draw()
+    {
+        // Cleared first: whatever layout or drawing changes in turn is drawn again in the next frame.
+        m_redrawRequested = false;
+        UpdateLayout();
+        LaidOut?.Invoke();
+        TreeRenderer.Draw(Root, m_shownTextures, Services.TextMeasurer, CanvasSize, PixelScale);
+        FrameWasDrawn = true;
+        FramesDrawn++;
+    }
 
     private void UpdateComponents()
     {

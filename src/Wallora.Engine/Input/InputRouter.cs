@@ -70,20 +70,26 @@ public sealed class InputRouter
         focusable?.OnFocusChanged(true);
     }
 
-    /// <summary>Handles every queued event, in order; called by the loop at the start of a frame.</summary>
-    public void ProcessQueued()
+    /// <summary>
+    /// Handles every queued event, in order; called by the loop at the start of a frame. True when one of them was
+    /// more than a pointer move (whose effects, hovering and dragging, show through the widgets they change).
+    /// </summary>
+    public bool ProcessQueued()
     {
         PressedThisFrame = false;
         ReleasedThisFrame = false;
+        var acted = false;
         m_processing.AddRange(m_queue);
         m_queue.Clear();
         foreach (var inputEvent in m_processing)
         {
+            acted |= inputEvent.Kind != InputEventKind.PointerMove;
             Dispatch(inputEvent);
         }
 
         m_processing.Clear();
         DropStaleFocus();
+        return acted;
     }
 
     private void Dispatch(InputEvent inputEvent)

@@ -7,15 +7,31 @@ namespace Wallora.Engine.Layout;
 /// <summary>Places children in rows of equal cells, left to right and top to bottom.</summary>
 public sealed class GridLayout : LayoutGroup
 {
-    public Vector2 CellSize { get; set; } = new(100, 100);
+    public Vector2 CellSize
+    {
+        get;
+        set => SetAndRedraw(ref field, value);
+    } = new(100, 100);
 
-    public Vector2 Spacing { get; set; }
+    public Vector2 Spacing
+    {
+        get;
+        set => SetAndRedraw(ref field, value);
+    }
 
     /// <summary>Fixed number of columns; 0 fits as many as the width allows.</summary>
-    public int Columns { get; set; }
+    public int Columns
+    {
+        get;
+        set => SetAndRedraw(ref field, value);
+    }
 
     /// <summary>Centres the rows' run of cells horizontally when there is room to spare.</summary>
-    public bool CenterRows { get; set; }
+    public bool CenterRows
+    {
+        get;
+        set => SetAndRedraw(ref field, value);
+    }
 
     public int ColumnCountFor(float width)
     {

@@ -7,7 +7,11 @@ namespace Wallora.Engine.Layout;
 /// <summary>A component that places its widget's children itself (stacks, grids).</summary>
 public abstract class LayoutGroup : Component
 {
-    public Edges Padding { get; set; }
+    public Edges Padding
+    {
+        get;
+        set => SetAndRedraw(ref field, value);
+    }
 
     /// <summary>The size the children need, given the width available to this widget.</summary>
     public abstract Vector2 GetPreferredSize(Widget widget, float availableWidth, LayoutEngine engine);

@@ -7,14 +7,30 @@ namespace Wallora.Engine.Layout;
 /// <summary>Places children one after another, vertically or horizontally, with spacing and padding.</summary>
 public sealed class StackLayout : LayoutGroup
 {
-    public StackDirection Direction { get; set; } = StackDirection.Vertical;
+    public StackDirection Direction
+    {
+        get;
+        set => SetAndRedraw(ref field, value);
+    } = StackDirection.Vertical;
 
-    public float Spacing { get; set; }
+    public float Spacing
+    {
+        get;
+        set => SetAndRedraw(ref field, value);
+    }
 
-    public CrossAlignment CrossAlignment { get; set; } = CrossAlignment.Stretch;
+    public CrossAlignment CrossAlignment
+    {
+        get;
+        set => SetAndRedraw(ref field, value);
+    } = CrossAlignment.Stretch;
 
     /// <summary>Where the run of children sits along the direction when there is room to spare: 0 start, 0.5 centre, 1 end.</summary>
-    public float MainAlignment { get; set; }
+    public float MainAlignment
+    {
+        get;
+        set => SetAndRedraw(ref field, value);
+    }
 
     public override Vector2 GetPreferredSize(Widget widget, float availableWidth, LayoutEngine engine)
     {

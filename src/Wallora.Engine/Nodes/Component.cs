@@ -8,7 +8,9 @@ namespace Wallora.Engine.Nodes;
 /// <see cref="OnEnable"/> when it becomes enabled with its widget active in the hierarchy, <see cref="Start"/>
 /// before its first <see cref="Update"/>, <see cref="Update"/> each frame while enabled and active,
 /// <see cref="OnDisable"/> when either stops, <see cref="OnDestroy"/> when its widget is destroyed.
-/// Tasks started with <see cref="StartTask"/> stop when it is disabled, deactivated or destroyed.
+/// Tasks started with <see cref="StartTask"/> stop when it is disabled, deactivated or destroyed. A component
+/// that draws or lays out asks for a redraw whenever that changes (<see cref="SetAndRedraw"/>,
+/// <see cref="RequestRedraw"/>): the loop draws only frames that have something new to show.
 /// </summary>
 public abstract class Component
 {
@@ -76,6 +78,22 @@ public abstract class Component
     /// <summary>Stops every task this component started.</summary>
     public void StopAllTasks() => m_tasks?.CancelAll();
 
+    /// <summary>Asks the loop to draw again; for a component whose look changed outside its properties (a blink, a read-out).</summary>
+    protected void RequestRedraw() => m_widget?.RequestRedraw();
+
+    /// <summary>Sets a backing field that drawing or layout reads; a different value asks for a redraw. True when it changed.</summary>
+    protected bool SetAndRedraw<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+        {
+            return false;
+        }
+
+        field = value;
+        RequestRedraw();
+        return true;
+    }
+
     protected virtual void Awake()
     {
     }
@@ -123,6 +141,9 @@ public abstract class Component
         }
 
         IsEnabledCalled = shouldBeEnabled;
+
+        // Only enabled components draw and take part in layout.
+        RequestRedraw();
         if (shouldBeEnabled)
         {
             OnEnable();

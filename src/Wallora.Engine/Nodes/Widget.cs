@@ -8,7 +8,8 @@ namespace Wallora.Engine.Nodes;
 /// <summary>
 /// A node of the retained widget tree: a name, a place under its parent (anchors, pivot, position, size),
 /// children and components. Layout fills <see cref="Rect"/> once a frame; drawing and hit-testing read it.
-/// Anchors and pivot are fractions of the parent's rectangle with (0, 0) at its top-left corner.
+/// Anchors and pivot are fractions of the parent's rectangle with (0, 0) at its top-left corner. Every change
+/// to what is drawn or laid out (placement, look, children, components, activity) asks the loop for a redraw.
 /// </summary>
 public sealed class Widget
 {
@@ -45,26 +46,34 @@ public sealed class Widget
     public Vector2 AnchorMin
     {
         get => m_anchorMin;
-        set => m_anchorMin = value;
+        set => SetAndRedraw(ref m_anchorMin, value);
     }
 
     public Vector2 AnchorMax
     {
         get => m_anchorMax;
-        set => m_anchorMax = value;
+        set => SetAndRedraw(ref m_anchorMax, value);
     }
 
     public Vector2 Pivot
     {
         get => m_pivot;
-        set => m_pivot = value;
+        set => SetAndRedraw(ref m_pivot, value);
     }
 
     /// <summary>Position of the pivot relative to the anchors' reference point, in points (Y down).</summary>
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 AnchoredPosition
+    {
+        get;
+        set => SetAndRedraw(ref field, value);
+    }
 
     /// <summary>Size beyond the span of the anchors: the size itself when both anchors coincide.</summary>
-    public Vector2 SizeDelta { get; set; } = new(100, 100);
+    public Vector2 SizeDelta
+    {
+        get;
+        set => SetAndRedraw(ref field, value);
+    } = new(100, 100);
 
     /// <summary>Top-left corner of the rectangle relative to the anchors' top-left corner.</summary>
     public Vector2 OffsetMin
@@ -91,19 +100,35 @@ public sealed class Widget
     }
 
     /// <summary>Clockwise turn in degrees about the rectangle's centre, applied when drawing images and sprites.</summary>
-    public float Rotation { get; set; }
+    public float Rotation
+    {
+        get;
+        set => SetAndRedraw(ref field, value);
+    }
 
     /// <summary>Opacity of the widget and its subtree, 0..1.</summary>
-    public float Alpha { get; set; } = 1f;
+    public float Alpha
+    {
+        get;
+        set => SetAndRedraw(ref field, value);
+    } = 1f;
 
     /// <summary>When set, children are drawn and hit only inside this widget's rectangle.</summary>
-    public bool ClipChildren { get; set; }
+    public bool ClipChildren
+    {
+        get;
+        set => SetAndRedraw(ref field, value);
+    }
 
     /// <summary>When cleared, the pointer passes through this widget and its subtree (a dialog popping out).</summary>
     public bool InputEnabled { get; set; } = true;
 
     /// <summary>When set, a stack or grid on the parent leaves this widget where its own anchors put it.</summary>
-    public bool IgnoreLayout { get; set; }
+    public bool IgnoreLayout
+    {
+        get;
+        set => SetAndRedraw(ref field, value);
+    }
 
     /// <summary>The rectangle on the canvas computed by the last layout pass.</summary>
     public Rect Rect { get; internal set; }
@@ -120,9 +145,9 @@ public sealed class Widget
     /// <summary>Places the widget by one anchor point: pivot on that anchor, at an offset, with a size.</summary>
     public Widget Place(Vector2 anchor, Vector2 position, Vector2 size)
     {
-        m_anchorMin = anchor;
-        m_anchorMax = anchor;
-        m_pivot = anchor;
+        AnchorMin = anchor;
+        AnchorMax = anchor;
+        Pivot = anchor;
         AnchoredPosition = position;
         SizeDelta = size;
         return this;
@@ -131,9 +156,9 @@ public sealed class Widget
     /// <summary>Fills the parent, inset by <paramref name="margin"/>.</summary>
     public Widget Stretch(Edges margin = default)
     {
-        m_anchorMin = Vector2.Zero;
-        m_anchorMax = Vector2.One;
-        m_pivot = new Vector2(0.5f, 0.5f);
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        Pivot = new Vector2(0.5f, 0.5f);
         SizeDelta = Vector2.Zero;
         AnchoredPosition = Vector2.Zero;
         OffsetMin = new Vector2(margin.Left, margin.Top);
@@ -164,6 +189,7 @@ public sealed class Widget
         }
 
         m_activeSelf = active;
+        RequestRedraw();
         RefreshActiveInHierarchy();
     }
 
@@ -179,6 +205,8 @@ public sealed class Widget
             }
         }
 
+        // Asked of the old tree and then of the new one: either may belong to a loop.
+        RequestRedraw();
         m_parent?.m_children.Remove(this);
         m_parent = parent;
         if (parent is not null)
@@ -194,6 +222,7 @@ public sealed class Widget
         }
 
         IsLaidOut = false;
+        RequestRedraw();
         RefreshActiveInHierarchy();
     }
 
@@ -205,8 +234,14 @@ public sealed class Widget
         }
 
         var siblings = m_parent.m_children;
-        siblings.Remove(this);
-        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+        var current = siblings.IndexOf(this);
+        siblings.RemoveAt(current);
+        var target = Math.Clamp(index, 0, siblings.Count);
+        siblings.Insert(target, this);
+        if (target != current)
+        {
+            RequestRedraw();
+        }
     }
 
     /// <summary>Draws this widget above its siblings.</summary>
@@ -223,6 +258,7 @@ public sealed class Widget
         EnsureMainThread();
         component.Attach(this);
         m_components.Add(component);
+        RequestRedraw();
         component.RunAwake();
         component.RefreshEnabledState();
         return component;
@@ -375,6 +411,8 @@ public sealed class Widget
             return;
         }
 
+        // Drawing leaves a destroyed widget out at once, though it leaves the tree only at the end of the frame.
+        RequestRedraw();
         MarkDestroyed();
         var loop = GameLoop.Current;
         if (loop is null)
@@ -404,6 +442,21 @@ public sealed class Widget
 
     public override string ToString() => Path;
 
+    /// <summary>
+    /// Asks the loop this widget's tree belongs to for a redraw at the end of the current frame (or the next one,
+    /// between frames); nothing happens for a tree outside any loop, which asks once it is attached.
+    /// </summary>
+    public void RequestRedraw()
+    {
+        var root = this;
+        while (root.m_parent is not null)
+        {
+            root = root.m_parent;
+        }
+
+        root.OwnerLoop?.RequestRedraw();
+    }
+
     internal void AddCopiedComponent(Component component)
     {
         component.Attach(this);
@@ -415,6 +468,7 @@ public sealed class Widget
     {
         m_parent = parent;
         parent.m_children.Add(this);
+        RequestRedraw();
         m_activeInHierarchy = m_activeSelf && parent.m_activeInHierarchy;
     }
 
@@ -495,6 +549,17 @@ public sealed class Widget
         }
 
         root.OwnerLoop?.Scheduler.EnsureMainThread();
+    }
+
+    private void SetAndRedraw<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+        {
+            return;
+        }
+
+        field = value;
+        RequestRedraw();
     }
 
     private void MarkDestroyed()

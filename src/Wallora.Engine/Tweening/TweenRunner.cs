@@ -43,8 +43,10 @@ public sealed class TweenRunner
         return true;
     }
 
-    public void Step()
+    /// <summary>Advances every tween by this frame's time; true when one of them reported a value (one past its delay).</summary>
+    public bool Step()
     {
+        var stepped = false;
         m_stepping.AddRange(m_tweens);
         foreach (var tween in m_stepping)
         {
@@ -57,6 +59,7 @@ public sealed class TweenRunner
             var finished = tween.Elapsed >= tween.Delay + tween.Duration;
             if (tween.Elapsed >= tween.Delay)
             {
+                stepped = true;
                 Run(() => tween.UpdateAction?.Invoke(tween.ValueAt(tween.Elapsed)));
             }
 
@@ -69,6 +72,7 @@ public sealed class TweenRunner
         }
 
         m_stepping.Clear();
+        return stepped;
     }
 
     private void Run(Action action)

@@ -51,7 +51,11 @@ public sealed class DropDown : Selectable, IClickHandler, IDrawable
 
     public bool IsOpen => m_list is not null;
 
-    public DropDownStyle Style { get; set; } = DropDownStyle.Default;
+    public DropDownStyle Style
+    {
+        get;
+        set => SetAndRedraw(ref field, value);
+    } = DropDownStyle.Default;
 
     /// <summary>The open list's option widgets are named "Option 0", "Option 1"… under a widget named after this one plus " List".</summary>
     public Widget? OpenList => m_list;

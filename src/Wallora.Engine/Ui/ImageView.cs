@@ -10,18 +10,38 @@ namespace Wallora.Engine.Ui;
 /// </summary>
 public sealed class ImageView : Component, IDrawable, IHitTarget
 {
-    public Texture? Texture { get; set; }
+    public Texture? Texture
+    {
+        get;
+        set => SetAndRedraw(ref field, value);
+    }
 
     /// <summary>A sprite drawn by the renderer; used when no <see cref="Texture"/> is set.</summary>
-    public string? SpriteName { get; set; }
+    public string? SpriteName
+    {
+        get;
+        set => SetAndRedraw(ref field, value);
+    }
 
-    public Color32 Tint { get; set; } = Colors.White;
+    public Color32 Tint
+    {
+        get;
+        set => SetAndRedraw(ref field, value);
+    } = Colors.White;
 
     /// <summary>The part of the texture shown, in 0..1 texture coordinates (row 0 at the top).</summary>
-    public Rect UvRect { get; set; } = new(0, 0, 1, 1);
+    public Rect UvRect
+    {
+        get;
+        set => SetAndRedraw(ref field, value);
+    } = new(0, 0, 1, 1);
 
     /// <summary>Fits the picture inside the rectangle at its own aspect instead of stretching it.</summary>
-    public bool PreserveAspect { get; set; }
+    public bool PreserveAspect
+    {
+        get;
+        set => SetAndRedraw(ref field, value);
+    }
 
     public bool RaycastTarget { get; set; } = true;
 

@@ -13,7 +13,11 @@ public sealed class Modal : Component, IModal, IDrawable, IHitTarget, IClickHand
 {
     public event Action? BackdropClicked;
 
-    public Color32 BackdropColor { get; set; } = new(12, 20, 24, 140);
+    public Color32 BackdropColor
+    {
+        get;
+        set => SetAndRedraw(ref field, value);
+    } = new(12, 20, 24, 140);
 
     public bool CatchesBackdrop { get; set; }
 

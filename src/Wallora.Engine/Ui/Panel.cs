@@ -7,16 +7,36 @@ namespace Wallora.Engine.Ui;
 /// <summary>A filled rectangle: background colour, rounded corners, optional border and shadow. Catches the pointer by default.</summary>
 public sealed class Panel : Component, IDrawable, IHitTarget
 {
-    public Color32 Color { get; set; } = Colors.White;
+    public Color32 Color
+    {
+        get;
+        set => SetAndRedraw(ref field, value);
+    } = Colors.White;
 
-    public float CornerRadius { get; set; }
+    public float CornerRadius
+    {
+        get;
+        set => SetAndRedraw(ref field, value);
+    }
 
-    public Color32 BorderColor { get; set; } = Colors.Clear;
+    public Color32 BorderColor
+    {
+        get;
+        set => SetAndRedraw(ref field, value);
+    } = Colors.Clear;
 
-    public float BorderWidth { get; set; }
+    public float BorderWidth
+    {
+        get;
+        set => SetAndRedraw(ref field, value);
+    }
 
     /// <summary>0 for none; 1..3 lift the panel further off the page.</summary>
-    public int ShadowLevel { get; set; }
+    public int ShadowLevel
+    {
+        get;
+        set => SetAndRedraw(ref field, value);
+    }
 
     public bool RaycastTarget { get; set; } = true;
 

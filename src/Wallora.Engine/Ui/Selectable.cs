@@ -24,14 +24,18 @@ public abstract class Selectable : Component, IHitTarget, IPressHandler, IHoverH
     /// The state colours painted on <see cref="TargetPanel"/> and <see cref="LabelText"/> every frame; set it to null
     /// where the panel shows a colour of its own (a paint swatch).
     /// </summary>
-    public SelectableColors? StateColors { get; set; } = SelectableColors.Default;
+    public SelectableColors? StateColors
+    {
+        get;
+        set => SetAndRedraw(ref field, value);
+    } = SelectableColors.Default;
 
     public bool Interactable
     {
         get => m_interactable;
         set
         {
-            m_interactable = value;
+            SetAndRedraw(ref m_interactable, value);
             if (!value)
             {
                 IsPressed = false;
@@ -46,7 +50,11 @@ public abstract class Selectable : Component, IHitTarget, IPressHandler, IHoverH
     public bool IsHovered { get; private set; }
 
     /// <summary>Shown as chosen (a selected list item, a chosen colour); set by the screen.</summary>
-    public bool IsSelected { get; set; }
+    public bool IsSelected
+    {
+        get;
+        set => SetAndRedraw(ref field, value);
+    }
 
     public virtual bool IsFocused => false;
 

@@ -28,6 +28,7 @@ public sealed class Slider : Selectable, IDragHandler, IDrawable
         {
             m_min = value;
             m_max = Math.Max(m_max, value);
+            RequestRedraw();
             Value = m_value;
         }
     }
@@ -39,6 +40,7 @@ public sealed class Slider : Selectable, IDragHandler, IDrawable
         {
             m_max = value;
             m_min = Math.Min(m_min, value);
+            RequestRedraw();
             Value = m_value;
         }
     }
@@ -55,6 +57,7 @@ public sealed class Slider : Selectable, IDragHandler, IDrawable
             }
 
             m_value = clamped;
+            RequestRedraw();
             OnValueChanged?.Invoke(clamped);
         }
     }
@@ -62,9 +65,13 @@ public sealed class Slider : Selectable, IDragHandler, IDrawable
     /// <summary>0..1 position of the value between min and max.</summary>
     public float NormalizedValue => m_max == m_min ? 0 : (float)(m_value - m_min) / (m_max - m_min);
 
-    public SliderStyle Style { get; set; } = SliderStyle.Default;
+    public SliderStyle Style
+    {
+        get;
+        set => SetAndRedraw(ref field, value);
+    } = SliderStyle.Default;
 
-    public void SetValueWithoutNotify(int value) => m_value = Math.Clamp(value, m_min, m_max);
+    public void SetValueWithoutNotify(int value) => SetAndRedraw(ref m_value, Math.Clamp(value, m_min, m_max));
 
     public override void OnPointerDown(PointerEventData pointer)
     {

@@ -32,6 +32,7 @@ public sealed class Switch : Selectable, IClickHandler, IDrawable
             }
 
             m_isOn = value;
+            RequestRedraw();
             ShowLabel();
             OnValueChanged?.Invoke(value);
         }
@@ -57,12 +58,16 @@ public sealed class Switch : Selectable, IClickHandler, IDrawable
         }
     }
 
-    public SwitchStyle Style { get; set; } = SwitchStyle.Default;
+    public SwitchStyle Style
+    {
+        get;
+        set => SetAndRedraw(ref field, value);
+    } = SwitchStyle.Default;
 
     /// <summary>Sets the value without raising <see cref="OnValueChanged"/> (restoring a stored state).</summary>
     public void SetIsOnWithoutNotify(bool value)
     {
-        m_isOn = value;
+        SetAndRedraw(ref m_isOn, value);
         ShowLabel();
     }
 

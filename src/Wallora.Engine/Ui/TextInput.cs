@@ -16,9 +16,14 @@ namespace Wallora.Engine.Ui;
 /// </summary>
 public sealed class TextInput : Selectable, IFocusable, IClickHandler, IDrawable, IOverlayDrawable
 {
+    // As desktop toolkits do, the caret stops blinking (and stays shown) a while after the last edit, so a
+    // focused input left alone stops redrawing the window twice a second.
+    private const double BlinkSeconds = 10;
+
     private string m_text = string.Empty;
     private bool m_focused;
     private double m_lastEditTime;
+    private bool m_caretShown;
     private float m_scrollX;
 
     public TextInput()
@@ -50,17 +55,30 @@ public sealed class TextInput : Selectable, IFocusable, IClickHandler, IDrawable
             }
 
             m_text = clean;
+            RequestRedraw();
             CaretPosition = Math.Min(CaretPosition, m_text.Length);
             SelectionAnchor = CaretPosition;
             OnValueChanged?.Invoke(m_text);
         }
     }
 
-    public string HintText { get; set; } = string.Empty;
+    public string HintText
+    {
+        get;
+        set => SetAndRedraw(ref field, value);
+    } = string.Empty;
 
-    public bool IsPassword { get; set; }
+    public bool IsPassword
+    {
+        get;
+        set => SetAndRedraw(ref field, value);
+    }
 
-    public char MaskCharacter { get; set; } = '•';
+    public char MaskCharacter
+    {
+        get;
+        set => SetAndRedraw(ref field, value);
+    } = '•';
 
     /// <summary>Most text elements accepted; 0 for no limit.</summary>
     public int CharacterLimit { get; set; }
@@ -68,10 +86,18 @@ public sealed class TextInput : Selectable, IFocusable, IClickHandler, IDrawable
     public bool ReadOnly { get; set; }
 
     /// <summary>The caret as an index into <see cref="Text"/>, always at a text-element boundary.</summary>
-    public int CaretPosition { get; private set; }
+    public int CaretPosition
+    {
+        get;
+        private set => SetAndRedraw(ref field, value);
+    }
 
     /// <summary>The other end of the selection; equal to <see cref="CaretPosition"/> when nothing is selected.</summary>
-    public int SelectionAnchor { get; private set; }
+    public int SelectionAnchor
+    {
+        get;
+        private set => SetAndRedraw(ref field, value);
+    }
 
     public bool HasSelection => SelectionAnchor != CaretPosition;
 
@@ -85,14 +111,18 @@ public sealed class TextInput : Selectable, IFocusable, IClickHandler, IDrawable
 
     public bool CanFocus => Interactable && IsActiveAndEnabled;
 
-    public TextInputStyle Style { get; set; } = TextInputStyle.Default;
+    public TextInputStyle Style
+    {
+        get;
+        set => SetAndRedraw(ref field, value);
+    } = TextInputStyle.Default;
 
     /// <summary>What is shown: the text, or one mask character per text element in password mode.</summary>
     public string DisplayText => IsPassword ? new string(MaskCharacter, new StringInfo(m_text).LengthInTextElements) : m_text;
 
     public void SetTextWithoutNotify(string text)
     {
-        m_text = Sanitize(text ?? string.Empty);
+        SetAndRedraw(ref m_text, Sanitize(text ?? string.Empty));
         CaretPosition = Math.Min(CaretPosition, m_text.Length);
         SelectionAnchor = CaretPosition;
     }
@@ -114,6 +144,7 @@ public sealed class TextInput : Selectable, IFocusable, IClickHandler, IDrawable
         }
 
         m_focused = focused;
+        RequestRedraw();
         if (focused)
         {
             CaretPosition = m_text.Length;
@@ -260,12 +291,12 @@ public sealed class TextInput : Selectable, IFocusable, IClickHandler, IDrawable
         context.Renderer.PopClip();
     }
 
-    /// <summary>The caret, drawn over everything inside, blinking twice a second from the last edit.</summary>
+    /// <summary>The caret, drawn over everything inside, blinking twice a second for a while after the last edit.</summary>
     public void DrawOverlay(DrawContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
         var loop = GameLoop.Current;
-        if (!m_focused || loop is null || ((loop.Clock.RealTime - m_lastEditTime) % 1.0) >= 0.5)
+        if (!m_focused || loop is null || !CaretBlinkShows(loop))
         {
             return;
         }
@@ -275,6 +306,18 @@ public sealed class TextInput : Selectable, IFocusable, IClickHandler, IDrawable
         var lineHeight = context.Measurer.LineHeight(font);
         var x = inner.Left + XOf(CaretPosition, context) - m_scrollX;
         context.Renderer.FillRect(new Rect(x, inner.Top + ((inner.Height - lineHeight) / 2), 2, lineHeight), context.Fade(Style.Caret), 1);
+    }
+
+    /// <summary>Redraws when the caret blinks on or off.</summary>
+    protected override void Update()
+    {
+        base.Update();
+        var shown = m_focused && GameLoop.Current is { } loop && CaretBlinkShows(loop);
+        if (shown != m_caretShown)
+        {
+            m_caretShown = shown;
+            RequestRedraw();
+        }
     }
 
     protected override void OnDisable()
@@ -307,6 +350,7 @@ public sealed class TextInput : Selectable, IFocusable, IClickHandler, IDrawable
     {
         var start = SelectionStart;
         m_text = string.Concat(m_text.AsSpan(0, start), replacement, m_text.AsSpan(SelectionEnd));
+        RequestRedraw();
         CaretPosition = start + replacement.Length;
         SelectionAnchor = CaretPosition;
         OnValueChanged?.Invoke(m_text);
@@ -485,7 +529,18 @@ public sealed class TextInput : Selectable, IFocusable, IClickHandler, IDrawable
         m_scrollX = Math.Clamp(m_scrollX, 0, MathF.Max(0, full - width + 2));
     }
 
-    private void Touch() => m_lastEditTime = GameLoop.Current?.Clock.RealTime ?? 0;
+    private bool CaretBlinkShows(GameLoop loop)
+    {
+        var sinceEdit = loop.Clock.RealTime - m_lastEditTime;
+        return sinceEdit >= BlinkSeconds || sinceEdit % 1.0 < 0.5;
+    }
+
+    /// <summary>Restarts the caret's blink with the caret shown.</summary>
+    private void Touch()
+    {
+        m_lastEditTime = GameLoop.Current?.Clock.RealTime ?? 0;
+        RequestRedraw();
+    }
 
     /// <summary>One line only: line breaks become spaces, other control characters are dropped.</summary>
     private static string Sanitize(string text)

@@ -19,31 +19,79 @@ public sealed class TextView : Component, IDrawable, IHitTarget, ILayoutSource, 
     private LayoutKey m_measuredFor;
     private Vector2 m_measured;
 
-    public string Text { get; set; } = string.Empty;
+    public string Text
+    {
+        get;
+        set => SetAndRedraw(ref field, value);
+    } = string.Empty;
 
-    public string FontName { get; set; } = "Roboto-Regular";
+    public string FontName
+    {
+        get;
+        set => SetAndRedraw(ref field, value);
+    } = "Roboto-Regular";
 
-    public FontStyle FontStyle { get; set; }
+    public FontStyle FontStyle
+    {
+        get;
+        set => SetAndRedraw(ref field, value);
+    }
 
-    public int FontSize { get; set; } = 16;
+    public int FontSize
+    {
+        get;
+        set => SetAndRedraw(ref field, value);
+    } = 16;
 
     /// <summary>Multiplies the distance between lines.</summary>
-    public float LineSpacing { get; set; } = 1f;
+    public float LineSpacing
+    {
+        get;
+        set => SetAndRedraw(ref field, value);
+    } = 1f;
 
-    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
+    public TextAnchor Alignment
+    {
+        get;
+        set => SetAndRedraw(ref field, value);
+    } = TextAnchor.UpperLeft;
 
-    public Color32 Color { get; set; } = Colors.FromRgb(0x22282B);
+    public Color32 Color
+    {
+        get;
+        set => SetAndRedraw(ref field, value);
+    } = Colors.FromRgb(0x22282B);
 
-    public bool Wrap { get; set; } = true;
+    public bool Wrap
+    {
+        get;
+        set => SetAndRedraw(ref field, value);
+    } = true;
 
     /// <summary>Reads &lt;b&gt;…&lt;/b&gt; as bold; off shows the markup as typed.</summary>
-    public bool RichText { get; set; } = true;
+    public bool RichText
+    {
+        get;
+        set => SetAndRedraw(ref field, value);
+    } = true;
 
-    public bool BestFit { get; set; }
+    public bool BestFit
+    {
+        get;
+        set => SetAndRedraw(ref field, value);
+    }
 
-    public int MinSize { get; set; } = 10;
+    public int MinSize
+    {
+        get;
+        set => SetAndRedraw(ref field, value);
+    } = 10;
 
-    public int MaxSize { get; set; } = 40;
+    public int MaxSize
+    {
+        get;
+        set => SetAndRedraw(ref field, value);
+    } = 40;
 
     public bool RaycastTarget { get; set; }
 

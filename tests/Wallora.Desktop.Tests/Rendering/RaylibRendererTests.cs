@@ -149,17 +149,16 @@ public sealed class RaylibRendererTests
             using var fonts = new FontCache(FontLocator.ForSystem().Locate());
             using var canvas = new Canvas(fonts);
             using var renderer = new RaylibRenderer(canvas, new MemoryLog());
-            Raylib.BeginDrawing();
+            renderer.BeginFrame(new Vector2(450, 900), 1);
             try
             {
-                renderer.BeginFrame(new Vector2(450, 900), 1);
                 draw(renderer, new RaylibTextMeasurer(canvas));
                 screen = new RaylibScreenCapture().CaptureScreen();
             }
             finally
             {
                 renderer.EndFrame();
-                Raylib.EndDrawing();
+                renderer.Present();
             }
         });
         return screen!;

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
@@ -95,7 +94,7 @@ public sealed class SignInEndToEndTests : IDisposable
             third.RunUntil(() => third.Shown("LoginPanel") && third.ServiceReady, "the sign-in form on the start after the logout", 90);
 
             // Nothing is left to sign in with: a few seconds later the form is still there.
-            third.RunFor(TimeSpan.FromSeconds(3));
+            RealTimeWait.RunFor(third.Host, TimeSpan.FromSeconds(3));
             Assert.Equal("LoginScene", third.Host.Loop.Scenes.ActiveSceneName);
             Assert.True(third.Shown("LoginPanel"));
         }
@@ -400,25 +399,7 @@ public sealed class SignInEndToEndTests : IDisposable
             return point => shot!.GetPixel((int)(point.X * scale), (int)(point.Y * scale));
         }
 
-        /// <summary>Draws frames for a stretch of time, to see that something does not happen.</summary>
-        public void RunFor(TimeSpan span)
-        {
-            var clock = Stopwatch.StartNew();
-            while (clock.Elapsed < span)
-            {
-                Host.RunFrame();
-            }
-        }
-
-        public void RunUntil(Func<bool> condition, string what, double seconds = 20)
-        {
-            var clock = Stopwatch.StartNew();
-            while (!condition())
-            {
-                Assert.True(clock.Elapsed < TimeSpan.FromSeconds(seconds), $"Timed out waiting for {what}.");
-                Host.RunFrame();
-            }
-        }
+        public void RunUntil(Func<bool> condition, string what, double seconds = 20) => RealTimeWait.RunUntil(Host, condition, what, seconds);
 
         public void Dispose()
         {

@@ -40,27 +40,27 @@ public sealed class WindowTests
         Click(host, window, name.Widget);
         Xdotool.Run(Pump, "type", "--delay", "120", "abc");
         Xdotool.Run(Pump, "key", "--delay", "120", "BackSpace", "Tab");
-        RunUntil(host, () => name.Text == "ab", $"Backspace to remove the last letter (the input holds \"{name.Text}\")");
+        RealTimeWait.RunUntil(host, () => name.Text == "ab", $"Backspace to remove the last letter (the input holds \"{name.Text}\")");
         TextInput password = Find(host, "PasswordInput").GetComponent<TextInput>()!;
-        RunUntil(host, () => host.Loop.Input.Focused == password, "Tab to move the focus to the next input");
+        RealTimeWait.RunUntil(host, () => host.Loop.Input.Focused == password, "Tab to move the focus to the next input");
 
         ScrollView list = Find(host, "ContentList").GetComponent<ScrollView>()!;
         Vector2 over = Find(host, "IconsCard").Rect.Center * host.Loop.PixelScale;
         string x = ((int)over.X).ToString(CultureInfo.InvariantCulture);
         string y = ((int)over.Y).ToString(CultureInfo.InvariantCulture);
         Xdotool.Run(Pump, "mousemove", "--window", window, x, y, "click", "--repeat", "3", "--delay", "80", "5");
-        RunUntil(host, () => list.ScrollPosition.Y > 0, "the wheel to scroll the list towards its end");
+        RealTimeWait.RunUntil(host, () => list.ScrollPosition.Y > 0, "the wheel to scroll the list towards its end");
 
         // A window twice as tall and wide draws the same canvas at twice the pixels; a wider one shows more room.
         Xdotool.Run(Pump, "windowsize", window, "900", "1800");
-        RunUntil(host, () => host.Loop.PixelScale == 2, "the canvas to scale with the window");
+        RealTimeWait.RunUntil(host, () => host.Loop.PixelScale == 2, "the canvas to scale with the window");
         Assert.Equal(new Vector2(450, 900), host.Loop.CanvasSize);
         Xdotool.Run(Pump, "windowsize", window, "900", "900");
-        RunUntil(host, () => host.Loop.PixelScale == 1, "the canvas to fit the wide window");
+        RealTimeWait.RunUntil(host, () => host.Loop.PixelScale == 1, "the canvas to fit the wide window");
         Assert.Equal(new Vector2(900, 900), host.Loop.CanvasSize);
 
         Xdotool.Run(Pump, "windowsize", window, "450", "900");
-        RunUntil(host, () => host.Loop.CanvasSize == new Vector2(450, 900), "the window to return to the phone shape");
+        RealTimeWait.RunUntil(host, () => host.Loop.CanvasSize == new Vector2(450, 900), "the window to return to the phone shape");
         Assert.Empty(screen.Alerts);
     });
 
@@ -145,7 +145,7 @@ public sealed class WindowTests
         ShowcaseBehaviour? screen = null;
         host.Loop.Scenes.Register(ShowcaseScreen.SceneName, root => screen = ShowcaseScreen.Build(root, language));
         host.Loop.Scenes.LoadSceneAsync(ShowcaseScreen.SceneName);
-        RunUntil(host, () => screen is not null && !host.Loop.Scenes.IsLoading && Find(host, "ShowAlertButton").IsLaidOut, "the showcase screen to appear");
+        RealTimeWait.RunUntil(host, () => screen is not null && !host.Loop.Scenes.IsLoading && Find(host, "ShowAlertButton").IsLaidOut, "the showcase screen to appear");
         return screen!;
     }
 
@@ -156,19 +156,19 @@ public sealed class WindowTests
         string window = SharedWindow.WindowId;
         TextInput input = Find(host, "NameInput").GetComponent<TextInput>()!;
         Click(host, window, input.Widget);
-        RunUntil(host, () => host.Loop.Input.Focused == input, "the input to take the focus");
+        RealTimeWait.RunUntil(host, () => host.Loop.Input.Focused == input, "the input to take the focus");
         TypeEachCharacter(host, input, typed);
         Assert.Equal(typed, input.Text);
         Assert.Equal(greeting, Find(host, "Echo").GetComponent<TextView>()!.Text);
 
         Click(host, window, Find(host, "ShowAlertButton"));
-        RunUntil(host, () => screen.Alerts.Count == 1 && screen.Alerts[0].Visibility == VisibilityState.Shown, "the alert to open");
+        RealTimeWait.RunUntil(host, () => screen.Alerts.Count == 1 && screen.Alerts[0].Visibility == VisibilityState.Shown, "the alert to open");
         AlertDialog alert = screen.Alerts[0];
         Assert.Equal(alertTitle, alert.Title);
         SaveAndCheckScreenshot(host, alert, Path.Combine(s_screenshots, $"window-{language}.png"));
 
         Click(host, window, alert.AffirmativeButton!.Widget);
-        RunUntil(host, () => alert.Widget.IsDestroyed || !alert.Widget.ActiveInHierarchy, "the alert to close");
+        RealTimeWait.RunUntil(host, () => alert.Widget.IsDestroyed || !alert.Widget.ActiveInHierarchy, "the alert to close");
         Assert.False(alert.IsOpen);
         Assert.Equal(typed, input.Text);
     }
@@ -188,11 +188,7 @@ public sealed class WindowTests
             {
                 Assert.True(attempt <= 3, $"\"{character}\" did not arrive in the input (it holds \"{input.Text}\").");
                 Xdotool.Run(() => host.RunFrame(), "type", "--delay", "120", character);
-                var wait = Stopwatch.StartNew();
-                while (input.Text != expected && wait.Elapsed < TimeSpan.FromSeconds(2))
-                {
-                    host.RunFrame();
-                }
+                RealTimeWait.Until(() => host.RunFrame(), () => input.Text == expected, TimeSpan.FromSeconds(2));
             }
         }
     }
@@ -244,14 +240,4 @@ public sealed class WindowTests
 
     private static Widget Find(DesktopHost host, string name) =>
         host.Loop.Root.FindDeep(name) ?? throw new InvalidOperationException($"No widget named {name}.");
-
-    private static void RunUntil(DesktopHost host, Func<bool> condition, string what)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(15), $"Timed out waiting for {what}.");
-            host.RunFrame();
-        }
-    }
 }

@@ -17,16 +17,10 @@ internal static class Xdotool
         }
 
         using Process process = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start.");
-        var timeout = Stopwatch.StartNew();
-        while (!process.HasExited)
+        if (!RealTimeWait.Until(pump, () => process.HasExited, TimeSpan.FromSeconds(30)))
         {
-            if (timeout.Elapsed > TimeSpan.FromSeconds(30))
-            {
-                process.Kill();
-                throw new TimeoutException($"xdotool {string.Join(' ', arguments)} did not finish.");
-            }
-
-            pump();
+            process.Kill();
+            throw new TimeoutException($"xdotool {string.Join(' ', arguments)} did not finish.");
         }
 
         // xdotool prints at most a window id, far below the pipe's buffer, so reading after the exit is safe.

@@ -1,6 +1,7 @@
 using Wallora.Engine.Hosting;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Threading;
+using Wallora.Engine.Ui;
 
 namespace Wallora.Engine.Tests.Threading;
 
@@ -56,6 +57,9 @@ public sealed class AwaitableTests
     {
         var host = new HeadlessHost();
         var owner = host.Scene.CreateChild("Owner").AddComponent<Probe>();
+
+        // Something turns all the time, so every frame is drawn.
+        host.Scene.CreateChild("Turning").AddComponent<Spinner>();
         var steps = new List<(string Step, long Frame, int Drawn)>();
         host.RunFrame();
 
