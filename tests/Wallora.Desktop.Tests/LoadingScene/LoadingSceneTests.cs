@@ -27,7 +27,7 @@ public class LoadingSceneTests
     [Theory]
     [InlineData("en", "See your walls in every color")]
     [InlineData("ru", "Ваши стены в любом цвете")]
-    [InlineData("ro", "Pereții tăi, în orice culoare")]
+    [InlineData("ro", "Pereții dumneavoastră, în orice culoare")]
     [InlineData("de", "See your walls in every color")]
     public void Texts_FollowTheLanguage_AndTheWordmarkStays(string language, string tagline)
     {
