@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wallora.Engine.Input;
 using Wallora.Engine.Nodes;
+using Wallora.Engine.Platform;
 using Wallora.Engine.Testing;
 
 namespace Wallora.Engine.Hosting;
@@ -14,13 +15,14 @@ public sealed class HeadlessHost
 {
     private int? m_frameThread;
 
-    public HeadlessHost(float canvasWidth = 450, float canvasHeight = 900, float frameSeconds = 1f / 60)
+    /// <param name="textMeasurer">Text metrics; the fixed-advance fake unless a test brings real fonts.</param>
+    public HeadlessHost(float canvasWidth = 450, float canvasHeight = 900, float frameSeconds = 1f / 60, ITextMeasurer? textMeasurer = null)
     {
         FrameSeconds = frameSeconds;
         Loop = new GameLoop(new EngineServices(
             Log,
             Clipboard,
-            TextMeasurer,
+            textMeasurer ?? TextMeasurer,
             Renderer,
             ScreenCapture,
             () => m_frameThread is null || m_frameThread == Environment.CurrentManagedThreadId));

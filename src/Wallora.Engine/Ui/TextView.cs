@@ -122,6 +122,18 @@ public sealed class TextView : Component, IDrawable, IHitTarget, ILayoutSource, 
         return m_measured;
     }
 
+    /// <summary>
+    /// The room the laid-out lines take at the size they were fitted to: their widest line and their height. A check
+    /// that texts fit their boxes compares it with <see cref="Widget.Rect"/>.
+    /// </summary>
+    public Vector2 LaidOutSize(ITextMeasurer measurer)
+    {
+        ArgumentNullException.ThrowIfNull(measurer);
+        float width = 0;
+        foreach (var line in m_lines) width = MathF.Max(width, line.Width);
+        return new Vector2(width, BlockHeight(m_lines.Count, Font with { Size = RenderedFontSize }, measurer));
+    }
+
     public void OnLaidOut(Rect rect, ITextMeasurer measurer)
     {
         ArgumentNullException.ThrowIfNull(measurer);

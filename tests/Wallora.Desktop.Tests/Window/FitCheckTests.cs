@@ -1,0 +1,120 @@
+using System.Numerics;
+using Wallora.App.Accounts;
+using Wallora.App.Api;
+using Wallora.App.Composition;
+using Wallora.App.I18n;
+using Wallora.App.Painting;
+using Wallora.Desktop.Camera;
+using Wallora.Desktop.Platform.Credentials;
+using Wallora.Desktop.Window;
+using Wallora.Engine.Graphics;
+using Wallora.Engine.Hosting;
+using Wallora.Engine.Nodes;
+using Wallora.Engine.Platform;
+using Wallora.Engine.Ui;
+
+namespace Wallora.Desktop.Tests.Window;
+
+/// <summary>
+/// Every text of every scene fits its box, in every language, on a small phone and on the design size: measured
+/// with the fonts the window draws with. All pages are shown at once, so nothing hidden escapes the check; a
+/// text inside a scrolling list may be taller than its box, since it scrolls.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class FitCheckTests
+{
+    private static readonly Vector2[] s_sizes = [new(360, 640), new(450, 900)];
+
+    // Shown over everything only while waiting or alerting: not part of any page.
+    private static readonly string[] s_overlays = ["ProgressPanel", "AlertCanvas", "Placeholder"];
+
+    [WindowFact(NeedsXdotool = false)]
+    public void EveryText_FitsItsBox_InEveryLanguage_AtBothSizes() => WindowThread.Run(() =>
+    {
+        ITextMeasurer fonts = SharedWindow.Host.Loop.TextMeasurer;
+        var problems = new List<string>();
+        int checkedTexts = 0;
+        foreach (string language in LanguageCodes.All)
+        {
+            foreach (Vector2 size in s_sizes)
+            {
+                checkedTexts += Check("loading", language, size, fonts, problems, (root, context) => LoadingSceneLayout.Build(root, context));
+                checkedTexts += Check("login", language, size, fonts, problems, (root, context) => LoginSceneLayout.Build(root, context));
+                checkedTexts += Check("main", language, size, fonts, problems, (root, context) => MainSceneLayout.Build(root, context));
+            }
+        }
+
+        // Every scene's texts were laid out and looked at, not skipped.
+        Assert.True(checkedTexts > 100 * LanguageCodes.All.Count * s_sizes.Length, $"only {checkedTexts} texts were checked");
+        Assert.True(problems.Count == 0, $"{problems.Count} texts do not fit:\n" + string.Join("\n", problems.Distinct().Take(80)));
+    });
+
+    private static int Check(string scene, string language, Vector2 size, ITextMeasurer fonts, List<string> problems, Action<Widget, AppContext> build)
+    {
+        var host = new HeadlessHost(size.X, size.Y, textMeasurer: fonts);
+        host.Loop.MakeCurrent();
+        LanguageManager strings = LanguageManager.Instance;
+        strings.InitializeLanguages(StringTable.Build());
+        strings.SetCurrentLanguage(LanguageCodes.Parse(language));
+        // A professional sees every entry and every line of the account page.
+        LoginManager.Instance.SetToken(new Token());
+        LoginManager.Instance.SetUser(new User { Email = "mario.rossi@studio-colore.it", Vatnum = "IT01234567890" });
+
+        string home = Path.Combine(Path.GetTempPath(), "wallora-fit", Guid.NewGuid().ToString("N"));
+        AppContext context = DesktopComposition.BuildContext(
+            host.Application, host.Settings, new FileCredentialStore(Path.Combine(home, "credentials")), CameraSettings.ParseSource("sample"),
+            new ServiceAccess(() => Task.CompletedTask), language, new DeviceOrientation(), host.Log);
+        build(host.Scene, context);
+        host.RunFrames(2);
+        ShowEverything(host.Scene);
+        host.RunFrames(2);
+
+        int count = 0;
+        foreach (TextView text in host.Scene.GetComponentsInChildren<TextView>())
+        {
+            if (!text.Widget.ActiveInHierarchy || text.Text.Length == 0 || text.Color.a == 0) continue;
+            count++;
+            Rect box = text.Widget.Rect;
+            Vector2 used = text.LaidOutSize(fonts);
+            bool scrolls = text.Widget.GetComponentInParent<ScrollView>() is not null;
+            string where = $"{scene} {language} {size.X}x{size.Y}: {text.Widget.Path} \"{Shorten(text.Text)}\"";
+            if (used.X > box.Width + 1) problems.Add($"{where} is {used.X:0} wide in {box.Width:0}");
+            if (!scrolls && used.Y > box.Height + 1) problems.Add($"{where} is {used.Y:0} high in {box.Height:0}");
+            foreach (Widget sibling in text.Widget.Parent?.Children ?? [])
+            {
+                if (ReferenceEquals(sibling, text.Widget) || !sibling.ActiveInHierarchy || sibling.GetComponent<Selectable>() is null) continue;
+                if (Overlap(Drawn(text, used), sibling.Rect) > 1) problems.Add($"{where} runs over {sibling.Name}");
+            }
+        }
+
+        return count;
+    }
+
+    // Every widget shown, pages and their hidden parts alike, but the overlays of waits and alerts.
+    private static void ShowEverything(Widget widget)
+    {
+        foreach (Widget child in widget.Children)
+        {
+            if (Array.IndexOf(s_overlays, child.Name) >= 0) continue;
+            child.SetActive(true);
+            ShowEverything(child);
+        }
+    }
+
+    // The part of the box the lines cover, placed as the text's alignment places them.
+    private static Rect Drawn(TextView text, Vector2 used)
+    {
+        Rect box = text.Widget.Rect;
+        (float horizontal, float vertical) = TextView.Fractions(text.Alignment);
+        return new Rect(box.Left + ((box.Width - used.X) * horizontal), box.Top + ((box.Height - used.Y) * vertical), used.X, used.Y);
+    }
+
+    private static float Overlap(Rect a, Rect b)
+    {
+        float width = MathF.Min(a.Right, b.Right) - MathF.Max(a.Left, b.Left);
+        float height = MathF.Min(a.Bottom, b.Bottom) - MathF.Max(a.Top, b.Top);
+        return width > 0 && height > 0 ? width * height : 0;
+    }
+
+    private static string Shorten(string text) => text.Length > 40 ? text[..40] + "…" : text.Replace("\n", " ", StringComparison.Ordinal);
+}
