@@ -108,15 +108,33 @@ public static class CameraPanelLayout
         overlay.SetActive(false);
         tutorial.TutorialPanel = overlay;
 
-        // Its text depends on the user, so the tutorial sets it when it shows.
+        // Its text depends on the user, so the tutorial sets it when it shows. It stands beside the colour button it
+        // explains, clear of the home and colorimeter buttons across the bar.
         tutorial.TutorialBrushVexoText = OverlayText(Texts.Plain(overlay, "TutorialBrushVexoText", "", Theme.TextBodyLarge, bold: true, TextAnchor.MiddleLeft));
-        tutorial.TutorialBrushVexoText.Widget.Place(s_topLeft, new Vector2(Theme.TutorialHintLeft, Theme.TutorialHintTop), new Vector2(Theme.TutorialHintWidth, Theme.TutorialTextHeight));
+        tutorial.TutorialBrushVexoText.BestFit = true;
+        tutorial.TutorialBrushVexoText.MinSize = (int)Theme.TextBody;
+        tutorial.TutorialBrushVexoText.MaxSize = (int)Theme.TextBodyLarge;
+        Pages.AcrossTop(
+            tutorial.TutorialBrushVexoText.Widget, Theme.Space4, Theme.CameraControlLarge,
+            left: Theme.Space2 + Theme.CameraControlLarge + Theme.Space2, right: Theme.Space2 + Theme.CameraControl + Theme.Space2);
         OverlayText(Texts.Localised(overlay, "TutorialTapText", "STR_ADJUST_COLOR", Theme.TextBodyLarge, bold: true, TextAnchor.MiddleCenter))
             .Widget.Place(s_centre, Vector2.Zero, new Vector2(Theme.TutorialTextWidth, Theme.TutorialTextHeight * 2));
-        TextView cameraText = OverlayText(Texts.Localised(overlay, "CameraText", "STR_PHOTO_AND_SAVE", Theme.TextBodyLarge, bold: true, TextAnchor.MiddleCenter));
-        cameraText.Widget.Place(s_bottom, new Vector2(0, -Theme.TutorialPhotoLift), new Vector2(Theme.TutorialTextWidth, Theme.TutorialTextHeight));
+
+        // The photo hint stands right of the photo button, a short bar pointing at it.
+        TextView cameraText = OverlayText(Texts.Localised(overlay, "CameraText", "STR_PHOTO_AND_SAVE", Theme.TextBody, bold: true, TextAnchor.MiddleLeft));
+        cameraText.BestFit = true;
+        cameraText.MinSize = (int)Theme.TextCaption;
+        cameraText.MaxSize = (int)Theme.TextBody;
+        float beside = (Theme.ShutterSize / 2) + Theme.Space3;
+        cameraText.Widget.AnchorMin = new Vector2(0.5f, 1);
+        cameraText.Widget.AnchorMax = new Vector2(1, 1);
+        cameraText.Widget.Pivot = new Vector2(0, 0.5f);
+        cameraText.Widget.SizeDelta = new Vector2(-(beside + Theme.Space2), Theme.ShutterSize);
+        cameraText.Widget.AnchoredPosition = new Vector2(beside, -Theme.ShutterLift);
         tutorial.CameraText = cameraText.Widget;
-        tutorial.CameraArrow = overlay.CreateChild("CameraArrow").Place(s_bottom, new Vector2(0, -Theme.TutorialArrowLift), new Vector2(Theme.TutorialArrowWidth, Theme.TutorialTextHeight));
+        tutorial.CameraArrow = overlay.CreateChild("CameraArrow").Place(s_bottom, Vector2.Zero, new Vector2(Theme.Space2, Theme.TutorialArrowWidth));
+        tutorial.CameraArrow.Pivot = new Vector2(0, 0.5f);
+        tutorial.CameraArrow.AnchoredPosition = new Vector2((Theme.ShutterSize / 2) + (Theme.Space1 / 2), -Theme.ShutterLift);
         tutorial.CameraArrow.AddComponent(new Panel { Color = Theme.OnCamera, CornerRadius = Theme.TutorialArrowWidth / 2, RaycastTarget = false });
     }
 

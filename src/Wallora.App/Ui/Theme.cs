@@ -145,11 +145,6 @@ public static class Theme
     public const float FinderDot = 10;
     public const float TutorialTextWidth = 400;
     public const float TutorialTextHeight = 40;
-    public const float TutorialHintLeft = 96;
-    public const float TutorialHintTop = 64;
-    public const float TutorialHintWidth = 330;
-    public const float TutorialPhotoLift = 176;
-    public const float TutorialArrowLift = 112;
     public const float TutorialArrowWidth = 4;
 
     /// <summary>Half a turn, in degrees: an arrow turned to point the other way.</summary>
