@@ -106,7 +106,7 @@ public static class SettingsPanelLayout
         ContactLine(card, "ContactsAddress", Icons.Pin, "STR_ADDRESS");
         ContactLine(card, "ContactsPhone", Icons.Phone, "STR_PHONE");
         ContactLine(card, "ContactsEmail", Icons.Mail, "STR_OV_EMAIL");
-        ContactLine(card, "ContactsFax", Icons.Phone, "STR_FAX");
+        ContactLine(card, "ContactsFax", Icons.Fax, "STR_FAX");
         return page;
     }
 

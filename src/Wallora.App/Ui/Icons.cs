@@ -12,6 +12,7 @@ public static class Icons
     public const string Person = "Icon/Person";
     public const string Pin = "Icon/Pin";
     public const string Phone = "Icon/Phone";
+    public const string Fax = "Icon/Fax";
     public const string Mail = "Icon/Mail";
     public const string Share = "Icon/Share";
     public const string Trash = "Icon/Trash";
@@ -25,6 +26,6 @@ public static class Icons
     /// <summary>Every icon, in a stable order (the window prepares them all at start).</summary>
     public static IReadOnlyList<string> All { get; } =
     [
-        Brush, Camera, Palette, Home, Back, Settings, Person, Pin, Phone, Mail, Share, Trash, Pencil, Play, Pause, Info, Error, Spinner,
+        Brush, Camera, Palette, Home, Back, Settings, Person, Pin, Phone, Fax, Mail, Share, Trash, Pencil, Play, Pause, Info, Error, Spinner,
     ];
 }
