@@ -19,7 +19,7 @@ namespace Wallora.Desktop;
 internal static class DesktopComposition
 {
 
-    /// <exception cref="InvalidOperationException">The camera setting names a photo that does not exist.</exception>
+    /// <exception cref="FormatException">The camera setting names a photo that is missing or no picture.</exception>
     public static AppContext BuildContext(
         IApplication application, ISettings settings, ICredentialStore credentials, CameraSettings camera, ServiceAccess service, string language,
         DeviceOrientation orientation, ILog log)
@@ -27,10 +27,7 @@ internal static class DesktopComposition
         ArgumentNullException.ThrowIfNull(orientation);
         ArgumentNullException.ThrowIfNull(camera);
         ArgumentNullException.ThrowIfNull(log);
-        if (camera.Kind == CameraSourceKind.Photo && !File.Exists(camera.PhotoPath))
-        {
-            throw new InvalidOperationException($"The setting {CameraSettings.CameraKey} (or --camera) names the photo \"{camera.PhotoPath}\", which does not exist: give the path of a PNG or JPEG file.");
-        }
+        camera.CheckPhoto();
 
         var cameras = new DesktopCameraProvider(camera, TimeProvider.System, log.Info);
         return new AppContext

@@ -47,6 +47,7 @@ internal static class Program
 
             // Every setting is checked before the window opens, so a wrong one stops the start at once.
             CameraSettings camera = CameraSettings.Read(key => settings.GetString(key), cameraArgs);
+            camera.CheckPhoto();
             DeploymentSettings deployment = DeploymentSettingsLoader.Load(settings, Environment.GetEnvironmentVariable, deploymentArgs);
             using var host = new DesktopHost(log, options.Width, options.Height, options.TargetFps);
             var orientation = new DeviceOrientation();

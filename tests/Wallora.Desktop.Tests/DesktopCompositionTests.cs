@@ -67,13 +67,23 @@ public class DesktopCompositionTests
         Assert.Equal([1, 4, 2, 3, 1], seen);
     }
 
-    [Fact]
-    public void MissingPhoto_FailsAtStartNamingTheSetting()
+    [Theory]
+    [InlineData("no-such-room.jpg", null, "does not exist")]
+    [InlineData("room-notes.jpg", "not a picture at all", "is not a PNG or JPEG image")]
+    public void AWrongPhoto_FailsAtStartNamingTheSettingTheFileAndWhatIsWrong(string file, string? content, string problem)
     {
+        string path = Path.Combine(Path.GetTempPath(), "wallora-composition-tests", Guid.NewGuid().ToString("N"), file);
+        if (content is not null)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllText(path, content);
+        }
+
         var host = new HeadlessHost();
-        var error = Assert.Throws<InvalidOperationException>(() => Context(host, "photo:no-such-room.jpg", "en"));
+        var error = Assert.Throws<FormatException>(() => Context(host, "photo:" + path, "en"));
         Assert.Contains("Camera", error.Message, StringComparison.Ordinal);
-        Assert.Contains("no-such-room.jpg", error.Message, StringComparison.Ordinal);
+        Assert.Contains(path, error.Message, StringComparison.Ordinal);
+        Assert.Contains(problem, error.Message, StringComparison.Ordinal);
     }
 
     private static AppContext Context(HeadlessHost host, string camera, string language, DeviceOrientation? orientation = null) =>

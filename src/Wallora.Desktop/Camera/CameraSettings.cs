@@ -1,4 +1,5 @@
 using System.Globalization;
+using Wallora.Imaging;
 
 namespace Wallora.Desktop.Camera;
 
@@ -14,6 +15,35 @@ public sealed record CameraSettings(CameraSourceKind Kind, int WebcamIndex, stri
     public const string MirroredKey = "CameraMirrored";
 
     public static CameraSettings Default { get; } = new(CameraSourceKind.Default, 0, "", 0, false);
+
+    /// <summary>
+    /// For a photo source, checks before the window opens that the file is there and is a PNG or JPEG picture;
+    /// throws <see cref="FormatException"/> naming the setting, the file and what is wrong with it.
+    /// </summary>
+    public void CheckPhoto()
+    {
+        if (Kind != CameraSourceKind.Photo) return;
+        string problem;
+        try
+        {
+            _ = FrameImage.Decode(File.ReadAllBytes(PhotoPath), 64, 64);
+            return;
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            problem = "does not exist";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = "cannot be read (" + e.Message + ")";
+        }
+        catch (InvalidDataException e)
+        {
+            problem = e.Message;
+        }
+
+        throw new FormatException($"The setting {CameraKey} (or --camera) names the photo \"{PhotoPath}\", which {problem}: give the path of a PNG or JPEG file.");
+    }
 
     /// <summary>
     /// Reads the three settings, a command-line option (<c>--camera X</c>, <c>--camera-rotation X</c>,
