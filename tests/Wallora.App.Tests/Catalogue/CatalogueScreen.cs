@@ -22,6 +22,7 @@ internal sealed class CatalogueScreen : IDisposable
 
     public CatalogueScreen(SettingsServiceFixture service, Token token, User user, LanguageType? language = null)
     {
+        Token = token;
         Screen = new MainScreen(user);
         if (language is { } type)
         {
@@ -36,6 +37,9 @@ internal sealed class CatalogueScreen : IDisposable
     }
 
     public MainScreen Screen { get; }
+
+    /// <summary>The signed-in user's token, for the test's own requests.</summary>
+    public Token Token { get; }
 
     public QueryRecordingHandler Handler { get; }
 
