@@ -87,7 +87,7 @@ public static class ProductPanelLayout
         var detail = page.AddComponent<DetailProductPanelBehaviour>();
         Widget body = Pages.ScrollingBody(page, "Body", Theme.Space3);
 
-        Widget head = Cards.Card(body, "ProductCard");
+        Widget head = Cards.Card(body, "ProductCard", Theme.Space1);
         ImageView picture = WidgetFactory.CreateImage(head, "ProductImage");
         picture.Widget.AddComponent(new LayoutElement { PreferredHeight = Theme.ProductDetailPreview });
         picture.PreserveAspect = true;

@@ -119,7 +119,7 @@ public static class StoreLocatorPanelLayout
         behaviour.DetailSellerName = Texts.Plain(head, "DetailSellerName", "", Theme.TextTitle, bold: true);
         behaviour.DetailSellerName.RichText = false;
 
-        Widget contacts = Cards.Card(body, "SellerContactsCard");
+        Widget contacts = Cards.Card(body, "SellerContactsCard", Theme.Space3);
         behaviour.DetailSellerAddress = Contact(contacts, "DetailSellerAddress", Icons.Pin, "STR_ADDRESS_TITLE").Text;
         (TextView phone, Widget row) = Contact(contacts, "DetailSellerPhone", Icons.Phone, "STR_PHONE_TITLE");
         behaviour.DetailSellerPhone = phone;
