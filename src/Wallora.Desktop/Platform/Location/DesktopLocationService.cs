@@ -109,7 +109,8 @@ public sealed class DesktopLocationService : ILocationService, IDisposable
         {
             await m_system!(accuracy, distance, fix => PublishIfCurrent(stop, LocationStatus.Running, fix), stop.Token);
         }
-        catch (Exception e) when (e is DBusExceptionBase or TimeoutException or IOException or InvalidOperationException or ObjectDisposedException or OperationCanceledException)
+        catch (Exception e) when (e is DBusExceptionBase or TimeoutException or IOException or System.ComponentModel.Win32Exception
+            or InvalidOperationException or ObjectDisposedException or OperationCanceledException)
         {
             if (stop.IsCancellationRequested) return;
             m_log.Info($"Location: the system's position could not be had ({e.GetType().Name}: {e.Message}).");
