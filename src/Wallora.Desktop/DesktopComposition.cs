@@ -4,6 +4,7 @@ using Wallora.App.Composition;
 using Wallora.Desktop.Camera;
 using Wallora.Desktop.Configuration;
 using Wallora.Desktop.Platform;
+using Wallora.Desktop.Platform.Location;
 using Wallora.Desktop.Showcase;
 using Wallora.Desktop.Window;
 using Wallora.Engine.Hosting;
@@ -41,6 +42,8 @@ internal static class DesktopComposition
             SystemLanguage = new ChosenLanguage(CultureInfo.GetCultureInfo(language)),
             DeviceOrientation = () => orientation.Current,
             Service = service,
+            Location = DesktopLocationService.Open(settings, Environment.GetEnvironmentVariable("DBUS_SYSTEM_BUS_ADDRESS"), log),
+            Images = new DesktopImageDecoder(),
         };
     }
 

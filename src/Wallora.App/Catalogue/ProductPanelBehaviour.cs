@@ -1,23 +1,237 @@
+using Wallora.App.Api;
+using Wallora.App.Api.Records;
+using Wallora.App.Composition;
+using Wallora.App.Painting;
+using Wallora.App.Ui.Kit;
+using Wallora.Engine.Graphics;
+using Wallora.Engine.Hosting;
 using Wallora.Engine.Nodes;
+using Wallora.Engine.Threading;
 using Wallora.Engine.Ui;
 
 namespace Wallora.App.Catalogue;
 
-/// <summary>The product catalogue's controller: the family list, the product list and the product detail panels.</summary>
+/// <summary>
+/// The product catalogue in three views: the families, the products of one family and the details of one product.
+/// Each level is asked of the service the first time it is needed and kept for the main screen's life, so going
+/// back and forth costs no further request; a failed request leaves the caches as they were.
+/// </summary>
 public sealed class ProductPanelBehaviour : Component
 {
-    private PanelSwitcher? m_pages;
+    private readonly Dictionary<int, Products> m_familyProductsDictionary = [];
+    private readonly Dictionary<string, ProductDetails> m_productDetailsDictionary = new(StringComparer.Ordinal);
+    private Families? m_families;
+    private Family? m_currentFamily;
+    private Product? m_currentProduct;
+    private DetailProductPanelBehaviour? m_detailProductPanelBehaviour;
+    private PanelSwitcher? m_views;
+    private CatalogueApi? m_catalogue;
+    private ProductPreviews? m_previews;
+    private BusyOverlay? m_progressPanel;
+
+    public AppContext? Context { get; set; }
+
+    public MainSceneControllerBehaviour? MainSceneControllerBehaviour { get; set; }
+
+    /// <summary>The busy overlay; the main screen's shared one unless set.</summary>
+    public BusyOverlay? ProgressPanel
+    {
+        get => m_progressPanel ?? MainSceneControllerBehaviour?.ProgressPanel;
+        set => m_progressPanel = value;
+    }
 
     public Widget? FamilyListPanel { get; set; }
 
-    public Widget? ProductListPanel { get; set; }
+    public Widget? ProductListByFamilyPanel { get; set; }
 
-    public Widget? ProductDetailPanel { get; set; }
+    public Widget? DetailProductPanel { get; set; }
 
-    public void OpenFamilyListPanel() => Pages.Show(FamilyListPanel!);
+    public ListPage? FamilyList { get; set; }
 
-    /// <summary>Closes every page (the main screen's home reset).</summary>
-    public void ClosePanels() => Pages.HideAll();
+    public ListPage? ProductList { get; set; }
 
-    private PanelSwitcher Pages => m_pages ??= new PanelSwitcher(FamilyListPanel!, ProductListPanel!, ProductDetailPanel!);
+    /// <summary>The tile template, copied once per family.</summary>
+    public Widget? FamilyItem { get; set; }
+
+    /// <summary>The row template, copied once per product.</summary>
+    public Widget? ProductItem { get; set; }
+
+    public Widget? FamilyListContent => FamilyList?.Content;
+
+    public Widget? ProductListContent => ProductList?.Content;
+
+    public Family? CurrentFamily => m_currentFamily;
+
+    public Product? CurrentProduct => m_currentProduct;
+
+    /// <summary>The products' pictures, decoded once each for the screen's life.</summary>
+    public ProductPreviews Previews => m_previews ??= new ProductPreviews(RequireContext().Images);
+
+    public void OpenFamilyListPanel()
+    {
+        if (m_families is null)
+        {
+            StartTask(OpenFamilyListPanelCorountine);
+            return;
+        }
+
+        ProgressPanel?.Hide();
+        Views.Show(Require(FamilyListPanel));
+    }
+
+    /// <summary>Hides the three views and forgets the family and product on show; the caches stay.</summary>
+    public void InitializePanel()
+    {
+        Views.HideAll();
+        m_currentFamily = null;
+        m_currentProduct = null;
+    }
+
+    /// <summary>The main screen's home reset.</summary>
+    public void ClosePanels() => InitializePanel();
+
+    public void OpenProductListByFamilyPanel(Family family)
+    {
+        ArgumentNullException.ThrowIfNull(family);
+        m_currentFamily = family;
+        if (m_familyProductsDictionary.ContainsKey(family.id)) FillCurrentFamilyProducts();
+        else StartTask(ct => OpenProductListByFamilyPanelCorountine(family, ct));
+    }
+
+    public void OpenProductDetailsPanel(Product product)
+    {
+        ArgumentNullException.ThrowIfNull(product);
+        m_currentProduct = product;
+        if (m_productDetailsDictionary.ContainsKey(product.item)) FillCurrentProductDetails();
+        else StartTask(ct => OpenProductDetailsPanelCorountine(product, ct));
+    }
+
+    public void BackDetails() => Views.Show(Require(ProductListByFamilyPanel));
+
+    public void BackProductListByFamily() => Views.Show(Require(FamilyListPanel));
+
+    public void BackFamilyList()
+    {
+        InitializePanel();
+        Require(MainSceneControllerBehaviour).InitializeScene();
+    }
+
+    public void FillCurrentFamilyProducts()
+    {
+        if (m_currentFamily is null || !m_familyProductsDictionary.TryGetValue(m_currentFamily.id, out Products? products)) return;
+        Require(ProductList).Rebuild(products.AllProducts, AddProductItem);
+        ProgressPanel?.Hide();
+        Views.Show(Require(ProductListByFamilyPanel));
+    }
+
+    public void FillCurrentProductDetails()
+    {
+        if (m_currentProduct is null || !m_productDetailsDictionary.TryGetValue(m_currentProduct.item, out ProductDetails? details)) return;
+        DetailProductPanelBehaviour view = DetailView;
+        view.InitializeDetails(details);
+        ShowPictureWhenDecoded(m_currentProduct, view, view.ShowPicture);
+        ProgressPanel?.Hide();
+        Views.Show(Require(DetailProductPanel));
+    }
+
+    /// <summary>Removes every item of <paramref name="obj"/> (at the end of the frame).</summary>
+    public static void ClearContainer(Widget obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        obj.DestroyChildren();
+    }
+
+    protected override void Start()
+    {
+        Require(FamilyListPanel);
+        Require(ProductListByFamilyPanel);
+        Require(DetailProductPanel);
+        Require(FamilyItem);
+        Require(ProductItem);
+        RequireContext();
+        Require(MainSceneControllerBehaviour);
+    }
+
+    private async Task OpenFamilyListPanelCorountine(CancellationToken ct)
+    {
+        ProgressPanel?.Show();
+        await Frames.Next();
+        Families? families = await Catalogue.GetFamiliesAsync(cancellationToken: ct);
+        if (families is null) return;
+        m_families = families;
+        Require(FamilyList).Rebuild(families.AllFamilies, AddFamilyItem);
+        ProgressPanel?.Hide();
+        Views.Show(Require(FamilyListPanel));
+    }
+
+    private async Task OpenProductListByFamilyPanelCorountine(Family family, CancellationToken ct)
+    {
+        ProgressPanel?.Show();
+        await Frames.Next();
+        Products? products = await Catalogue.GetFamilyProductsAsync(family.id, cancellationToken: ct);
+        if (products is null) return;
+        // Cached under the family it was asked for, whichever family is current by now.
+        m_familyProductsDictionary[family.id] = products;
+        FillCurrentFamilyProducts();
+    }
+
+    private async Task OpenProductDetailsPanelCorountine(Product product, CancellationToken ct)
+    {
+        ProgressPanel?.Show();
+        await Frames.Next();
+        ProductDetails? details = await Catalogue.GetProductDetailsAsync(product.item, cancellationToken: ct);
+        if (details is null) return;
+        m_productDetailsDictionary[product.item] = details;
+        FillCurrentProductDetails();
+    }
+
+    private void AddFamilyItem(Widget content, Family family)
+    {
+        Widget tile = Widget.Instantiate(Require(FamilyItem), content);
+        tile.SetActive(true);
+        tile.GetComponent<FamilyBehaviour>()!.InitalizeItem(family);
+    }
+
+    private void AddProductItem(Widget content, Product product)
+    {
+        Widget row = Widget.Instantiate(Require(ProductItem), content);
+        row.SetActive(true);
+        var item = row.GetComponent<ProductItemBehaviour>()!;
+        item.InitalizeItem(product);
+        ShowPictureWhenDecoded(product, item, item.ShowPicture);
+    }
+
+    // A picture decoded before is shown at once; otherwise when its decoding ends, if its row still exists.
+    private void ShowPictureWhenDecoded(Product product, Component owner, Action<Texture?> show)
+    {
+        if (Previews.TryGetDecoded(product, out Texture? decoded))
+        {
+            show(decoded);
+            return;
+        }
+
+        StartTask(async _ =>
+        {
+            Texture? picture = await Previews.Get(product);
+            if (picture is null) GameLoop.Current?.Log.Warning($"The picture of product {product.item} could not be decoded.");
+            if (!owner.Widget.IsDestroyed) show(picture);
+        });
+    }
+
+    private DetailProductPanelBehaviour DetailView =>
+        m_detailProductPanelBehaviour ??= Widget.GetComponentInChildren<DetailProductPanelBehaviour>(includeInactive: true)
+            ?? throw new InvalidOperationException($"{nameof(ProductPanelBehaviour)} on '{Widget.Path}' finds no {nameof(DetailProductPanelBehaviour)} among its parts.");
+
+    private CatalogueApi Catalogue => m_catalogue ??= new CatalogueApi(RequireContext().Service.CreateCaller(Require(MainSceneControllerBehaviour), ProgressPanel));
+
+    private PanelSwitcher Views => m_views ??= new PanelSwitcher(Require(FamilyListPanel), Require(ProductListByFamilyPanel), Require(DetailProductPanel));
+
+    private AppContext RequireContext() => Context ?? throw Unwired(nameof(Context));
+
+    private T Require<T>(T? member, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(member))] string name = "")
+        where T : class =>
+        member ?? throw Unwired(name);
+
+    private InvalidOperationException Unwired(string member) => new(
+        $"{nameof(ProductPanelBehaviour)} on '{Widget.Path}' has no {member}: the main scene's layout must set it.");
 }

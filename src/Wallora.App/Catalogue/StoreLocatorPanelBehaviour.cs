@@ -1,23 +1,279 @@
+using Wallora.App.Api;
+using Wallora.App.Api.Records;
+using Wallora.App.Composition;
+using Wallora.App.I18n;
+using Wallora.App.Painting;
+using Wallora.App.Ui.Kit;
 using Wallora.Engine.Nodes;
+using Wallora.Engine.Platform;
+using Wallora.Engine.Threading;
 using Wallora.Engine.Ui;
+using SellerList = Wallora.App.Api.Records.Sellers;
 
 namespace Wallora.App.Catalogue;
 
-/// <summary>The store locator's controller: the nearest resellers, all resellers and one reseller's detail.</summary>
+/// <summary>
+/// The store locator in three views: the six resellers nearest to the device as cards with their distance, every
+/// reseller as rows, and one reseller's detail with its call, mail and map links. Each opening of a list takes a
+/// new position fix and asks the service again; when no position can be had, the main screen goes home.
+/// </summary>
 public sealed class StoreLocatorPanelBehaviour : Component
 {
-    private PanelSwitcher? m_pages;
+    /// <summary>How long the location service may take to find the position, in waits of one second.</summary>
+    public const int LocationWaitBudget = 20;
 
-    public Widget? NearestSellersPanel { get; set; }
+    /// <summary>Desired accuracy and update distance asked of the location service, in metres.</summary>
+    public const float LocationAccuracy = 10;
 
-    public Widget? AllSellersPanel { get; set; }
+    /// <summary>
+    /// Rows of the full list added per frame: the window keeps drawing between batches while the list fills
+    /// behind the busy overlay, and a few hundred resellers take a fraction of a second rather than seconds.
+    /// </summary>
+    public const int RowsPerFrame = 12;
 
-    public Widget? SellerDetailPanel { get; set; }
+    private const string WarningKey = "STR_WARNING";
 
-    public void OpenNearestSellers() => Pages.Show(NearestSellersPanel!);
+    private SellerList? m_sellers;
+    private SellerList? m_allSellers;
+    private Seller? m_currentSeller;
+    private bool m_isAllSellers;
+    private PanelSwitcher? m_views;
+    private ResellersApi? m_resellers;
+    private BusyOverlay? m_progressPanel;
 
-    /// <summary>Closes every page (the main screen's home reset).</summary>
-    public void ClosePanels() => Pages.HideAll();
+    public AppContext? Context { get; set; }
 
-    private PanelSwitcher Pages => m_pages ??= new PanelSwitcher(NearestSellersPanel!, AllSellersPanel!, SellerDetailPanel!);
+    public MainSceneControllerBehaviour? MainSceneControllerBehaviour { get; set; }
+
+    /// <summary>The busy overlay; the main screen's shared one unless set.</summary>
+    public BusyOverlay? ProgressPanel
+    {
+        get => m_progressPanel ?? MainSceneControllerBehaviour?.ProgressPanel;
+        set => m_progressPanel = value;
+    }
+
+    /// <summary>The row template of the full list.</summary>
+    public Widget? SellerListItem { get; set; }
+
+    public Widget? SellerListPanel { get; set; }
+
+    public Widget? DetailSellerPanel { get; set; }
+
+    public Widget? AllSellerListPanel { get; set; }
+
+    public ListPage? AllSellerList { get; set; }
+
+    public Widget? AllSellerContent => AllSellerList?.Content;
+
+    /// <summary>The cards of the nearest resellers, one per reseller asked for.</summary>
+    public IReadOnlyList<SellerBehaviour> Sellers { get; set; } = [];
+
+    /// <summary>Shown on the nearest view when the service knows no reseller.</summary>
+    public Widget? NoSellers { get; set; }
+
+    public TextView? DetailSellerName { get; set; }
+
+    public TextView? DetailSellerAddress { get; set; }
+
+    public TextView? DetailSellerPhone { get; set; }
+
+    public TextView? DetailSellerEmail { get; set; }
+
+    public Widget? PhoneButton { get; set; }
+
+    public Widget? EmailButton { get; set; }
+
+    public Seller? CurrentSeller => m_currentSeller;
+
+    public bool IsAllSellers => m_isAllSellers;
+
+    public void OpenNearestSellers()
+    {
+        m_isAllSellers = false;
+        ProgressPanel?.Show();
+        StartTask(OpenNearestSellersCorountine);
+    }
+
+    public void OpenAllSellersListPanel()
+    {
+        m_isAllSellers = true;
+        ProgressPanel?.Show();
+        StartTask(OpenAllSellersCorountine);
+    }
+
+    public void CloseAllSellersList()
+    {
+        Views.Show(Require(SellerListPanel));
+        m_isAllSellers = false;
+    }
+
+    public void OpenDetailSellerPanel(Seller seller)
+    {
+        ArgumentNullException.ThrowIfNull(seller);
+        m_currentSeller = seller;
+        Address address = seller.indirizzo ?? new Address();
+        SetText(DetailSellerName, seller.name);
+        SetText(DetailSellerAddress, PrintAddress(address));
+        ShowContact(DetailSellerPhone, PhoneButton, seller.telefono);
+        ShowContact(DetailSellerEmail, EmailButton, seller.email);
+        Views.Show(Require(DetailSellerPanel));
+    }
+
+    public void CloseDetailSellerPanel() => Views.Show(Require(m_isAllSellers ? AllSellerListPanel : SellerListPanel));
+
+    /// <summary>Shows the reseller's position on the web map, with its coordinates exactly as the service sent them.</summary>
+    public void OpenMaps()
+    {
+        if (m_currentSeller is null) return;
+        Coordinate at = m_currentSeller.latlng ?? new Coordinate();
+        Main.OpenURL(RequireContext().Service.MapBaseAddress + "/maps?q=" + at.Latitude + "," + at.Longitude);
+    }
+
+    public void CallSeller()
+    {
+        if (!string.IsNullOrEmpty(m_currentSeller?.telefono)) Main.OpenURL("tel:" + m_currentSeller.telefono);
+    }
+
+    public void SendEmailToSeller()
+    {
+        if (!string.IsNullOrEmpty(m_currentSeller?.email)) Main.OpenURL("mailto:" + m_currentSeller.email);
+    }
+
+    /// <summary>Hides the three views (the main screen's home reset).</summary>
+    public void CloseProjectListPanel() => Views.HideAll();
+
+    /// <summary>The main screen's home reset.</summary>
+    public void ClosePanels() => CloseProjectListPanel();
+
+    /// <summary>"street, postcode city (province), country", as the detail shows it.</summary>
+    public static string PrintAddress(Address address)
+    {
+        ArgumentNullException.ThrowIfNull(address);
+        return address.indirizzo + ", " + address.cap + " " + address.citta + " (" + address.provincia + "), " + address.nazione;
+    }
+
+    protected override void Start()
+    {
+        Require(SellerListItem);
+        Require(SellerListPanel);
+        Require(DetailSellerPanel);
+        Require(AllSellerListPanel);
+        Require(AllSellerList);
+        Require(MainSceneControllerBehaviour);
+        RequireContext();
+        if (Sellers.Count == 0) throw Unwired(nameof(Sellers));
+    }
+
+    private async Task OpenNearestSellersCorountine(CancellationToken ct)
+    {
+        LocationFix? position = await GetPositionAsync();
+        if (position is not { } at) return;
+        SellerList? sellers = await Resellers.GetClosestResellersAsync(at.Latitude, at.Longitude, ResellersApi.NearestCount, cancellationToken: ct);
+        if (sellers is null) return;
+        m_sellers = sellers;
+
+        foreach (SellerBehaviour card in Sellers) card.Widget.SetActive(false);
+        int shown = Math.Min(Sellers.Count, m_sellers.AllSellers.Count);
+        for (int i = 0; i < shown; i++)
+        {
+            Sellers[i].InitializeSeller(m_sellers.AllSellers[i]);
+            Sellers[i].Widget.SetActive(true);
+        }
+
+        NoSellers?.SetActive(shown == 0);
+        ProgressPanel?.Hide();
+        Views.Show(Require(SellerListPanel));
+    }
+
+    private async Task OpenAllSellersCorountine(CancellationToken ct)
+    {
+        LocationFix? position = await GetPositionAsync();
+        if (position is not { } at) return;
+        SellerList? sellers = await Resellers.GetClosestResellersAsync(at.Latitude, at.Longitude, ResellersApi.AllCount, keepBusyOnSuccess: true, cancellationToken: ct);
+        if (sellers is null) return;
+        m_allSellers = sellers;
+
+        ListPage list = Require(AllSellerList);
+        Widget content = Require(AllSellerContent);
+        ProductPanelBehaviour.ClearContainer(content);
+        list.EmptyState?.SetActive(m_allSellers.AllSellers.Count == 0);
+        ProgressPanel?.Show();
+        int added = 0;
+        foreach (Seller seller in m_allSellers.AllSellers)
+        {
+            Widget row = Widget.Instantiate(Require(SellerListItem), content);
+            row.SetActive(true);
+            row.GetComponent<SellerListItemBehaviour>()!.InitializeSeller(seller);
+            if (++added % RowsPerFrame == 0) await Frames.Next();
+        }
+
+        ProgressPanel?.Hide();
+        Views.Show(Require(AllSellerListPanel));
+    }
+
+    // One position fix: the user's consent, then up to the wait budget for the service to find the position.
+    private async Task<LocationFix?> GetPositionAsync()
+    {
+        ILocationService location = RequireContext().Location;
+        if (!location.IsEnabledByUser)
+        {
+            NoPosition("STR_GPS_ERROR2");
+            return null;
+        }
+
+        location.Start(LocationAccuracy, LocationAccuracy);
+        int maxWait = LocationWaitBudget;
+        while (location.Status == LocationStatus.Initializing && maxWait > 0)
+        {
+            await Clock.Seconds(1);
+            maxWait--;
+        }
+
+        // Out of budget counts as a time-out even when the position came during the last second.
+        if (maxWait < 1 || location.Status == LocationStatus.Failed)
+        {
+            NoPosition("STR_GPS_ERROR1");
+            return null;
+        }
+
+        LocationFix fix = location.LastFix;
+        location.Stop();
+        return fix;
+    }
+
+    private void NoPosition(string key)
+    {
+        Main.ShowMessage(Text(key), Text(WarningKey), false);
+        Main.InitializeScene();
+        ProgressPanel?.Hide();
+    }
+
+    private static void ShowContact(TextView? text, Widget? button, string? value)
+    {
+        bool has = !string.IsNullOrEmpty(value);
+        SetText(text, has ? value! : " - ");
+        button?.SetActive(has);
+    }
+
+    private static void SetText(TextView? text, string value)
+    {
+        if (text is not null) text.Text = value;
+    }
+
+    private static string Text(string key) => LanguageManager.Instance.GetString(key);
+
+    private MainSceneControllerBehaviour Main => Require(MainSceneControllerBehaviour);
+
+    private ResellersApi Resellers => m_resellers ??= new ResellersApi(RequireContext().Service.CreateCaller(Main, ProgressPanel));
+
+    private PanelSwitcher Views => m_views ??= new PanelSwitcher(Require(SellerListPanel), Require(AllSellerListPanel), Require(DetailSellerPanel));
+
+    private AppContext RequireContext() => Context ?? throw Unwired(nameof(Context));
+
+    private T Require<T>(T? member, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(member))] string name = "")
+        where T : class =>
+        member ?? throw Unwired(name);
+
+    private InvalidOperationException Unwired(string member) => new(
+        $"{nameof(StoreLocatorPanelBehaviour)} on '{Widget.Path}' has no {member}: the main scene's layout must set it.");
 }

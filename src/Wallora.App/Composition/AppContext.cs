@@ -33,6 +33,12 @@ public sealed class AppContext
     /// <summary>The device's orientation code (1 portrait ... 4 landscape right, 0, 5 and 6 for the others).</summary>
     public required Func<int> DeviceOrientation { get; init; }
 
+    /// <summary>The device's position, for the store locator.</summary>
+    public required ILocationService Location { get; init; }
+
+    /// <summary>Decodes the pictures that arrive as image files (the products' previews).</summary>
+    public required IImageDecoder Images { get; init; }
+
     /// <summary>The service: its client, the deployment's guest account and map address, and when it is ready.</summary>
     public required ServiceAccess Service { get; init; }
 
@@ -63,6 +69,8 @@ public sealed class AppContext
         Require(SystemLanguage, nameof(SystemLanguage));
         Require(DeviceOrientation, nameof(DeviceOrientation));
         Require(Service, nameof(Service));
+        Require(Location, nameof(Location));
+        Require(Images, nameof(Images));
     }
 
     private static void Require(object? part, string name)

@@ -77,6 +77,9 @@ public sealed class MenuPanelBehaviour : Component
 
     public Widget? AccountPIVAContainer { get; set; }
 
+    /// <summary>The page of the position the store locator uses.</summary>
+    public Widget? LocationPanel { get; set; }
+
     public TextView? UserEmail { get; set; }
 
     /// <summary>The user's address at the top of the settings sheet.</summary>
@@ -150,6 +153,10 @@ public sealed class MenuPanelBehaviour : Component
     public void OpenCreditsPanel() => Show(SettingsItemPanel, CreditsPanel);
 
     public void CloseCreditsPanel() => Hide(SettingsItemPanel, CreditsPanel);
+
+    public void OpenLocationPanel() => Show(SettingsItemPanel, LocationPanel);
+
+    public void CloseLocationPanel() => Hide(SettingsItemPanel, LocationPanel);
 
     public void OpenAccountPanel() => Show(SettingsItemPanel, AccountPanel);
 
@@ -245,7 +252,7 @@ public sealed class MenuPanelBehaviour : Component
             Show(SettingsButton);
         }
 
-        Hide(SettingsPanel, SettingsItemPanel, PrivacyPanel, ConsensoPrivacyPanel, ContactsPanel, CreditsPanel, AccountPanel, ModifyPasswordPanel, ModifyPIVAPanel);
+        Hide(SettingsPanel, SettingsItemPanel, PrivacyPanel, ConsensoPrivacyPanel, ContactsPanel, CreditsPanel, AccountPanel, ModifyPasswordPanel, ModifyPIVAPanel, LocationPanel);
     }
 
     // Passwords are sent trimmed, as sign-in sends them.

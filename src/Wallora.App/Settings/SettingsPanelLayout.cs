@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wallora.App.Accounts;
+using Wallora.App.Catalogue;
 using Wallora.App.Home;
 using Wallora.App.Painting;
 using Wallora.App.Ui;
@@ -13,7 +14,7 @@ namespace Wallora.App.Settings;
 
 /// <summary>
 /// Builds the settings sheet that slides in over the home menu and the settings pages (privacy notice, consents,
-/// contacts, credits, account, change of password and of VAT number), and binds them to <see cref="MenuPanelBehaviour"/>.
+/// contacts, credits, account, change of password and of VAT number, the position for the store locator), and binds them to <see cref="MenuPanelBehaviour"/>.
 /// </summary>
 public static class SettingsPanelLayout
 {
@@ -40,6 +41,7 @@ public static class SettingsPanelLayout
         behaviour.AccountPanel = Account(layer, behaviour);
         behaviour.ModifyPasswordPanel = ModifyPassword(layer, behaviour);
         behaviour.ModifyPIVAPanel = ModifyPiva(layer, behaviour);
+        behaviour.LocationPanel = LocationPageLayout.Build(layer, main.Context, behaviour.CloseLocationPanel).Widget;
         layer.SetActive(false);
     }
 
@@ -86,6 +88,7 @@ public static class SettingsPanelLayout
         entries.AddComponent(new StackLayout { Spacing = Theme.Space1 });
         Buttons.Entry(entries, "SettingsAccountButton", Icons.Person, "STR_ACCOUNT", behaviour.OpenAccountPanel, Theme.CompactEntryHeight);
         Buttons.Entry(entries, "SettingsPrivacyButton", Icons.Info, "STR_PRIVACY_BUTTON", behaviour.OpenPrivacyPanel, Theme.CompactEntryHeight);
+        Buttons.Entry(entries, "SettingsLocationButton", Icons.Pin, "STR_LOCATION", behaviour.OpenLocationPanel, Theme.CompactEntryHeight);
         Buttons.Entry(entries, "SettingsContactsButton", Icons.Phone, "STR_CONTACTS", behaviour.OpenContactsPanel, Theme.CompactEntryHeight);
         Buttons.Entry(entries, "SettingsCreditsButton", Icons.Share, "STR_CREDITS", behaviour.OpenCreditsPanel, Theme.CompactEntryHeight);
 

@@ -147,6 +147,18 @@ public static class Theme
     public const float TutorialTextHeight = 40;
     public const float TutorialArrowWidth = 4;
 
+    // The product catalogue and the store locator: family tiles, product rows with their pictures, reseller cards.
+    public const float FamilyTileHeight = 104;
+    public const float FamilyTitleRight = 56;
+    public const float ProductRowHeight = 96;
+    public const float ProductPreviewSize = 72;
+    public const float ProductTextLeft = Space2 + ProductPreviewSize + Space2;
+    public const float ProductDetailPreview = 152;
+    public const float SellerCardHeight = 116;
+    public const float SellerLineHeight = 22;
+    public const float ContactTextLeft = SmallBadge + Space2;
+    public const float ContactTextRight = TouchTarget + Space1;
+
     /// <summary>Half a turn, in degrees: an arrow turned to point the other way.</summary>
     public const float HalfTurn = 180;
 

@@ -10,6 +10,7 @@ public sealed class AppScenesTests
     [InlineData(nameof(AppContext.UrlOpener))]
     [InlineData(nameof(AppContext.Cameras))]
     [InlineData(nameof(AppContext.Service))]
+    [InlineData(nameof(AppContext.Location))]
     public void Register_WithAPartMissing_FailsAtOnceNamingIt(string part)
     {
         var host = new HeadlessHost();
@@ -49,5 +50,7 @@ public sealed class AppScenesTests
         SystemLanguage = full.SystemLanguage,
         DeviceOrientation = full.DeviceOrientation,
         Service = part == nameof(AppContext.Service) ? null! : full.Service,
+        Location = part == nameof(AppContext.Location) ? null! : full.Location,
+        Images = part == nameof(AppContext.Images) ? null! : full.Images,
     };
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Wallora.App.Api;
 using Wallora.App.Tests.Accounts;
+using Wallora.App.Tests.Catalogue;
 using Wallora.App.Tests.Painting;
 using Wallora.Engine.Hosting;
 using Wallora.Engine.Platform;
@@ -17,7 +18,9 @@ internal static class TestApp
         ICredentialStore? credentials = null,
         IPermissions? permissions = null,
         IUrlOpener? urlOpener = null,
-        Func<int>? orientation = null) => new()
+        Func<int>? orientation = null,
+        ILocationService? location = null,
+        IImageDecoder? images = null) => new()
     {
         Settings = host.Settings,
         Credentials = credentials ?? new MemoryCredentialStore(),
@@ -28,6 +31,8 @@ internal static class TestApp
         SystemLanguage = new English(),
         DeviceOrientation = orientation ?? (() => 1),
         Service = service ?? new ServiceAccess(() => Task.CompletedTask),
+        Location = location ?? new FakeLocationService(),
+        Images = images ?? new FakeImageDecoder(),
     };
 
     private sealed class English : ISystemLanguage

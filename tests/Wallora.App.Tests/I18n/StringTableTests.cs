@@ -41,6 +41,9 @@ public partial class StringTableTests
         // The screenshot alert's texts follow the main list.
         "STR_SCREENSHOT", "STR_NOTICE",
         "STR_LOADING_TAGLINE", "STR_LOADING_STATUS", "STR_LOADING_MAKER",
+        // The store locator's distance and map link, and the settings page of the position.
+        "STR_KM_DISTANCE", "STR_SHOW_MAP", "STR_LOCATION", "STR_LOCATION_ON", "STR_LOCATION_OFF", "STR_LOCATION_HINT",
+        "STR_LOCATION_CURRENT", "STR_LOCATION_AUTOMATIC", "STR_LOCATION_AUTOMATIC_HINT",
     ];
 
     private static readonly List<Language> s_table = StringTable.Build();
@@ -61,7 +64,7 @@ public partial class StringTableTests
     [Fact]
     public void ExpectedKeyList_HasTheMainKeysPlusTheScreenshotAlertAndTheLoadingTexts()
     {
-        Assert.Equal(169, s_expectedKeys.Length);
+        Assert.Equal(178, s_expectedKeys.Length);
         Assert.Equal(s_expectedKeys.Length, s_expectedKeys.Distinct().Count());
     }
 

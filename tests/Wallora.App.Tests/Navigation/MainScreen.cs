@@ -71,7 +71,7 @@ internal sealed class MainScreen
     public static readonly string[] Pages =
     [
         "ProjectListPanel", "ProjectDetailPanel", "QuotationListPanel", "QuotationDetailPanel", "FamilyListPanel",
-        "ProductListPanel", "ProductDetailPanel", "NearestSellersPanel", "AllSellersPanel", "SellerDetailPanel",
+        "ProductListByFamilyPanel", "DetailProductPanel", "SellerListPanel", "AllSellerListPanel", "DetailSellerPanel",
     ];
 
     public Widget Widget(string name) => Host.Find(name);

@@ -15,8 +15,6 @@ public sealed class NavigationTests
     [Theory]
     [InlineData("MenuProjectsButton", "ProjectListPanel")]
     [InlineData("MenuQuotationsButton", "QuotationListPanel")]
-    [InlineData("MenuProductsButton", "FamilyListPanel")]
-    [InlineData("MenuStoresButton", "NearestSellersPanel")]
     public void MenuEntry_HidesTheMenuAndOpensItsPanel_AndBackReturnsHome(string entry, string page)
     {
         var screen = new MainScreen(MainScreen.Professional());

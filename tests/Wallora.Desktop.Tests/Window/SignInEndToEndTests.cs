@@ -82,6 +82,7 @@ public sealed class SignInEndToEndTests : IDisposable
             Assert.Equal(Email, LoginManager.Instance.User!.Email);
             SeeTheProfessionalMenu(again);
             PaintAWallAtTheThreeTolerances(again);
+            BrowseTheCatalogueAndTheStores(again);
             OpenTheSettingsAndTheAccountPage(again);
             LogOut(again);
         }
@@ -211,6 +212,57 @@ public sealed class SignInEndToEndTests : IDisposable
 
         app.Click("CameraHomeButton");
         app.RunUntil(() => app.Shown("MenuPanel") && !app.Shown("CameraPanel"), "the menu after the camera view");
+    }
+
+    // A product's data sheet through its family and product, a town chosen in the settings, and a reseller near it.
+    private static void BrowseTheCatalogueAndTheStores(RunningApp app)
+    {
+        // Each kind of user's menu has its own entries: the professional's are the ones on show.
+        Widget entries = app.Find<Widget>("ProPanel");
+        app.Click(entries.FindDeep("MenuProductsButton")!);
+        app.RunUntil(() => app.Shown("FamilyListPanel") && app.Find<Widget>("FamilyListPanel").FindDeep("FamilyItem") is { IsLaidOut: true }, "the product families");
+        app.Screenshot("catalogue-families.png");
+        app.Click(app.Find<Widget>("FamilyListPanel").FindDeep("FamilyItem")!);
+        Widget products = app.Find<Widget>("ProductListByFamilyPanel");
+        app.RunUntil(() => app.Shown("ProductListByFamilyPanel") && products.FindDeep("ItemImage")?.GetComponent<ImageView>()?.Texture is not null, "a family's products with their pictures");
+        app.Screenshot("catalogue-products.png");
+        app.Click(products.FindDeep("ProductItem")!);
+        app.RunUntil(() => app.Shown("DetailProductPanel") && app.Find<TextView>("ProdottoValue").Text.Length > 0, "a product's details");
+        Assert.NotEqual("", app.Find<TextView>("TipologiaValue").Text);
+        app.Screenshot("catalogue-detail.png");
+        foreach (string page in new[] { "DetailProductPanel", "ProductListByFamilyPanel", "FamilyListPanel" })
+        {
+            app.Click(app.Find<Widget>(page).FindDeep("BackButton")!);
+            app.RunUntil(() => !app.Shown(page), $"the way back from {page}");
+        }
+
+        MenuPanelBehaviour menu = app.Find<MenuPanelBehaviour>("MenuPanel");
+        app.RunUntil(() => app.Shown("MenuPanel"), "the menu after the catalogue");
+        app.Click("SettingsButton");
+        app.RunUntil(() => app.Shown("SettingsPanel") && !menu.IsSliding, "the settings panel to slide in");
+        app.Click("SettingsLocationButton");
+        app.RunUntil(() => app.Shown("LocationPanel"), "the position page");
+        app.Click("TownMilano");
+        app.RunUntil(() => app.Find<TextView>("LocationChosen").Text == "Milano", "Milano as the position in use");
+        app.Screenshot("settings-location.png");
+        app.Click(app.Find<Widget>("LocationPanel").FindDeep("BackButton")!);
+        app.Click("SettingsCloseButton");
+        app.RunUntil(() => !app.Shown("SettingsPanel") && !menu.IsSliding, "the settings panel to slide out");
+
+        app.Click(entries.FindDeep("MenuStoresButton")!);
+        app.RunUntil(() => app.Shown("SellerListPanel") && app.Shown("Seller5"), "the six nearest resellers");
+        string nearest = app.Find<Widget>("Seller0").FindDeep("Title")!.GetComponent<TextView>()!.Text;
+        Assert.Contains("Milano", app.Find<Widget>("Seller0").FindDeep("City")!.GetComponent<TextView>()!.Text, StringComparison.Ordinal);
+        app.Screenshot("stores-nearest.png");
+        app.Click("Seller0");
+        app.RunUntil(() => app.Shown("DetailSellerPanel"), "the nearest reseller's detail");
+        Assert.Equal(nearest, app.Find<TextView>("DetailSellerName").Text);
+        Assert.True(app.Shown("MapButton"), "the detail has no map control");
+        app.Screenshot("stores-detail.png");
+        app.Click(app.Find<Widget>("DetailSellerPanel").FindDeep("BackButton")!);
+        app.RunUntil(() => app.Shown("SellerListPanel"), "the nearest resellers again");
+        app.Click(app.Find<Widget>("SellerListPanel").FindDeep("BackButton")!);
+        app.RunUntil(() => app.Shown("MenuPanel") && !app.Shown("SellerListPanel"), "the menu after the store locator");
     }
 
     private static void OpenTheSettingsAndTheAccountPage(RunningApp app)

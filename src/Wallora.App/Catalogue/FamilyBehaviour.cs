@@ -1,0 +1,52 @@
+using Wallora.App.Api.Records;
+using Wallora.App.I18n;
+using Wallora.App.Ui;
+using Wallora.App.Ui.Kit;
+using Wallora.Engine.Graphics;
+using Wallora.Engine.Nodes;
+using Wallora.Engine.Ui;
+
+namespace Wallora.App.Catalogue;
+
+/// <summary>A product family's tile: its name upper-cased on the family's colour; a tap opens its products.</summary>
+public sealed class FamilyBehaviour : Component
+{
+    private Family? m_family;
+
+    public TextView? Title { get; set; }
+
+    /// <summary>The tile itself, painted in the family's colour.</summary>
+    public Button? Background { get; set; }
+
+    /// <summary>The chevron, drawn in the title's colour.</summary>
+    public ImageView? Chevron { get; set; }
+
+    public Family? Family => m_family;
+
+    public void InitalizeItem(Family family)
+    {
+        ArgumentNullException.ThrowIfNull(family);
+        m_family = family;
+        // A triple that cannot be read leaves the tile in the brand's colour rather than invisible.
+        Color32 colour = FamilyColour.Read(family.color) ?? Theme.Primary;
+        Color32 title = FamilyColour.TitleOn(colour);
+        if (Title is not null)
+        {
+            Title.Text = LocalisedCase.ToUpper(family.name, LanguageManager.Instance.CurrentLanguage);
+            Title.Color = title;
+        }
+
+        if (Chevron is not null) Chevron.Tint = title;
+        if (Background is not null)
+        {
+            Background.Style = (Background.Style ?? ButtonStyles.Entry) with { Colors = ButtonStyles.Filled(colour, Darker(colour), title) };
+        }
+    }
+
+    public void OpenDetails()
+    {
+        if (m_family is not null) GetComponentInParent<ProductPanelBehaviour>()?.OpenProductListByFamilyPanel(m_family);
+    }
+
+    private static Color32 Darker(Color32 c) => new((byte)(c.r * 4 / 5), (byte)(c.g * 4 / 5), (byte)(c.b * 4 / 5), c.a);
+}

@@ -1,0 +1,30 @@
+using Wallora.App.Api.Records;
+using Wallora.Engine.Nodes;
+using Wallora.Engine.Ui;
+
+namespace Wallora.App.Catalogue;
+
+/// <summary>A row of the full reseller list: name and town; a tap opens the reseller's detail.</summary>
+public sealed class SellerListItemBehaviour : Component
+{
+    private Seller? m_seller;
+
+    public TextView? Title { get; set; }
+
+    public TextView? City { get; set; }
+
+    public Seller? Seller => m_seller;
+
+    public void InitializeSeller(Seller seller)
+    {
+        ArgumentNullException.ThrowIfNull(seller);
+        m_seller = seller;
+        if (Title is not null) Title.Text = seller.name;
+        if (City is not null) City.Text = seller.indirizzo?.citta ?? "";
+    }
+
+    public void OpenDetails()
+    {
+        if (m_seller is not null) GetComponentInParent<StoreLocatorPanelBehaviour>()?.OpenDetailSellerPanel(m_seller);
+    }
+}
