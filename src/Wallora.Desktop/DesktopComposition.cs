@@ -5,6 +5,7 @@ using Wallora.Desktop.Camera;
 using Wallora.Desktop.Configuration;
 using Wallora.Desktop.Platform;
 using Wallora.Desktop.Showcase;
+using Wallora.Desktop.Video;
 using Wallora.Desktop.Window;
 using Wallora.Engine.Hosting;
 using Wallora.Engine.Input;
@@ -20,7 +21,8 @@ internal static class DesktopComposition
 {
     /// <exception cref="InvalidOperationException">The camera setting names a photo that does not exist.</exception>
     public static AppContext BuildContext(
-        IApplication application, ISettings settings, ICredentialStore credentials, CameraSettings camera, ServiceAccess service, string language, ILog log)
+        IApplication application, ISettings settings, ICredentialStore credentials, CameraSettings camera, ServiceAccess service, string language, ILog log,
+        UserFolders? folders = null, IVideoBackend? videos = null)
     {
         ArgumentNullException.ThrowIfNull(camera);
         ArgumentNullException.ThrowIfNull(log);
@@ -30,6 +32,7 @@ internal static class DesktopComposition
         }
 
         var cameras = new DesktopCameraProvider(camera, TimeProvider.System, log.Info);
+        folders ??= UserFolders.FromProcess();
         return new AppContext
         {
             Settings = settings,
@@ -41,8 +44,20 @@ internal static class DesktopComposition
             SystemLanguage = new ChosenLanguage(CultureInfo.GetCultureInfo(language)),
             DeviceOrientation = () => Orientation(application),
             Service = service,
+            Reachability = new ServiceReachability(new NetworkInterfaceReachability(), service),
+            Battery = new PowerSupplyBattery(PowerSupplyBattery.SystemFolder),
+            Files = new DesktopFiles(folders.DataFolder, Path.Combine(System.AppContext.BaseDirectory, "Data")),
+            Gallery = new PicturesGallery(folders.PicturesFolder),
+            Videos = videos ?? s_videos.Value(log),
         };
     }
+
+    // One libvlc for the process, loaded when a video is first wanted; sound on.
+    private static readonly Lazy<Func<ILog, IVideoBackend>> s_videos = new(() =>
+    {
+        LibVlcVideoBackend? backend = null;
+        return log => backend ??= new LibVlcVideoBackend(sound: true, log);
+    });
 
     /// <summary>Registers the scenes and opens the first: the loading scene, or the kit showcase when asked for.</summary>
     public static void Open(GameLoop loop, AppContext context, DesktopOptions options, string language)

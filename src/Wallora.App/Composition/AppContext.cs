@@ -1,5 +1,6 @@
 using Wallora.App.Accounts;
 using Wallora.App.Api;
+using Wallora.App.Downloads;
 using Wallora.App.I18n;
 using Wallora.Engine.Platform;
 
@@ -36,6 +37,20 @@ public sealed class AppContext
     /// <summary>The service: its client, the deployment's guest account and map address, and when it is ready.</summary>
     public required ServiceAccess Service { get; init; }
 
+    /// <summary>Whether the internet (or, for a service on this machine, the service) can be reached.</summary>
+    public required INetworkReachability Reachability { get; init; }
+
+    public required IBattery Battery { get; init; }
+
+    /// <summary>The app's data folders: downloads, the video cache, pictures to share.</summary>
+    public required IAppFiles Files { get; init; }
+
+    /// <summary>The user's picture gallery, for screenshots.</summary>
+    public required IGallery Gallery { get; init; }
+
+    /// <summary>Video playback, or the reason it is missing here.</summary>
+    public required IVideoBackend Videos { get; init; }
+
     // The run's singletons live on the loop's persistent objects; screens still reach them here, like every other part.
 #pragma warning disable CA1822
 
@@ -46,6 +61,17 @@ public sealed class AppContext
     public LanguageManager Strings => LanguageManager.Instance;
 
     public PermissionManager PermissionManager => PermissionManager.Instance;
+
+    /// <summary>The run's file downloads.</summary>
+    public DownloadManager Downloads
+    {
+        get
+        {
+            var downloads = DownloadManager.Instance;
+            downloads.Files ??= Files;
+            return downloads;
+        }
+    }
 #pragma warning restore CA1822
 
     /// <summary>The sign-in remembered across runs, over the settings and the credential store.</summary>
@@ -63,6 +89,11 @@ public sealed class AppContext
         Require(SystemLanguage, nameof(SystemLanguage));
         Require(DeviceOrientation, nameof(DeviceOrientation));
         Require(Service, nameof(Service));
+        Require(Reachability, nameof(Reachability));
+        Require(Battery, nameof(Battery));
+        Require(Files, nameof(Files));
+        Require(Gallery, nameof(Gallery));
+        Require(Videos, nameof(Videos));
     }
 
     private static void Require(object? part, string name)

@@ -36,6 +36,7 @@ public static class MainSceneLayout
 
         main.ProgressPanel = BusyOverlay.Create(scene);
         main.AlertCanvas = scene.CreateChild("AlertCanvas").Stretch();
+        DeviceMonitors.Add(scene, context, main);
         return main;
     }
 }

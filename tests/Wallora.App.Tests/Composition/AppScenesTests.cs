@@ -49,5 +49,10 @@ public sealed class AppScenesTests
         SystemLanguage = full.SystemLanguage,
         DeviceOrientation = full.DeviceOrientation,
         Service = part == nameof(AppContext.Service) ? null! : full.Service,
+        Reachability = full.Reachability,
+        Battery = full.Battery,
+        Files = full.Files,
+        Gallery = full.Gallery,
+        Videos = full.Videos,
     };
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Wallora.App.Api;
 using Wallora.App.Tests.Accounts;
+using Wallora.App.Tests.Media;
 using Wallora.App.Tests.Painting;
 using Wallora.Engine.Hosting;
 using Wallora.Engine.Platform;
@@ -17,18 +18,55 @@ internal static class TestApp
         ICredentialStore? credentials = null,
         IPermissions? permissions = null,
         IUrlOpener? urlOpener = null,
-        Func<int>? orientation = null) => new()
+        Func<int>? orientation = null,
+        FakeDevice? device = null,
+        IAppFiles? files = null,
+        IGallery? gallery = null,
+        IVideoBackend? videos = null)
     {
-        Settings = host.Settings,
-        Credentials = credentials ?? new MemoryCredentialStore(),
-        Application = host.Application,
-        UrlOpener = urlOpener ?? new RecordingUrlOpener(),
-        Permissions = permissions ?? new FakePermissions(),
-        Cameras = cameras ?? new FakeCameraProvider(),
-        SystemLanguage = new English(),
-        DeviceOrientation = orientation ?? (() => 1),
-        Service = service ?? new ServiceAccess(() => Task.CompletedTask),
-    };
+        device ??= new FakeDevice();
+        return new()
+        {
+            Settings = host.Settings,
+            Credentials = credentials ?? new MemoryCredentialStore(),
+            Application = host.Application,
+            UrlOpener = urlOpener ?? new RecordingUrlOpener(),
+            Permissions = permissions ?? new FakePermissions(),
+            Cameras = cameras ?? new FakeCameraProvider(),
+            SystemLanguage = new English(),
+            DeviceOrientation = orientation ?? (() => 1),
+            Service = service ?? new ServiceAccess(() => Task.CompletedTask),
+            Reachability = device,
+            Battery = device,
+            Files = files ?? s_noFiles,
+            Gallery = gallery ?? new FakeGallery(Path.Combine(Path.GetTempPath(), "wallora-no-gallery")),
+            Videos = videos ?? new FakeVideoBackend(),
+        };
+    }
+
+    // A test that writes files gives its own TempFiles; the others never touch these folders.
+    private static readonly IAppFiles s_noFiles = new UnusedFiles();
+
+    private sealed class UnusedFiles : IAppFiles
+    {
+        public string DataPath => throw Unused();
+
+        public string PackagedDataPath => throw Unused();
+
+        public bool FileExists(string path) => throw Unused();
+
+        public bool DirectoryExists(string path) => throw Unused();
+
+        public void CreateDirectory(string path) => throw Unused();
+
+        public Stream Create(string path) => throw Unused();
+
+        public void Move(string source, string destination) => throw Unused();
+
+        public void Delete(string path) => throw Unused();
+
+        private static InvalidOperationException Unused() => new("This test gave the app no files: pass TestApp.Context a TempFiles.");
+    }
 
     private sealed class English : ISystemLanguage
     {
