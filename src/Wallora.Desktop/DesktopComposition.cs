@@ -48,6 +48,8 @@ internal static class DesktopComposition
             Battery = new PowerSupplyBattery(PowerSupplyBattery.SystemFolder),
             Files = new DesktopFiles(folders.DataFolder, Path.Combine(System.AppContext.BaseDirectory, "Data")),
             Gallery = new PicturesGallery(folders.PicturesFolder),
+            Images = new SkiaImageEncoder(),
+            Time = TimeProvider.System,
             Videos = videos ?? s_videos.Value(log),
         };
     }

@@ -48,6 +48,15 @@ public sealed class AppContext
     /// <summary>The user's picture gallery, for screenshots.</summary>
     public required IGallery Gallery { get; init; }
 
+    /// <summary>PNG and JPEG encoding of pictures.</summary>
+    public required IImageEncoder Images { get; init; }
+
+    /// <summary>The local date and time, for the names of saved pictures.</summary>
+    public required TimeProvider Time { get; init; }
+
+    /// <summary>The product's name: the screenshots' file name and album.</summary>
+    public string ProductName { get; init; } = "Wallora";
+
     /// <summary>Video playback, or the reason it is missing here.</summary>
     public required IVideoBackend Videos { get; init; }
 
@@ -93,6 +102,8 @@ public sealed class AppContext
         Require(Battery, nameof(Battery));
         Require(Files, nameof(Files));
         Require(Gallery, nameof(Gallery));
+        Require(Images, nameof(Images));
+        Require(Time, nameof(Time));
         Require(Videos, nameof(Videos));
     }
 

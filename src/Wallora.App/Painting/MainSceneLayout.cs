@@ -2,6 +2,7 @@ using Wallora.App.Catalogue;
 using Wallora.App.Colours;
 using Wallora.App.Composition;
 using Wallora.App.Home;
+using Wallora.App.Media;
 using Wallora.App.Projects;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Ui;
@@ -37,6 +38,7 @@ public static class MainSceneLayout
         main.ProgressPanel = BusyOverlay.Create(scene);
         main.AlertCanvas = scene.CreateChild("AlertCanvas").Stretch();
         DeviceMonitors.Add(scene, context, main);
+        ScreenshotLayout.Add(scene, context, main);
         return main;
     }
 }

@@ -53,6 +53,8 @@ public sealed class AppScenesTests
         Battery = full.Battery,
         Files = full.Files,
         Gallery = full.Gallery,
+        Images = full.Images,
+        Time = full.Time,
         Videos = full.Videos,
     };
 }

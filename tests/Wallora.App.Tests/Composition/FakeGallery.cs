@@ -2,14 +2,14 @@ using Wallora.Engine.Platform;
 
 namespace Wallora.App.Tests.Composition;
 
-/// <summary>A gallery in a folder that answers with the statuses a test queues (then always the last one).</summary>
-internal sealed class FakeGallery(string folder) : IGallery
+/// <summary>A gallery in a folder (found when first written) that answers with the statuses a test queues (then always the last one).</summary>
+internal sealed class FakeGallery(Func<string> folder) : IGallery
 {
     private readonly Queue<int> m_answers = new([1]);
 
     public List<string> Requests { get; } = [];
 
-    public string AlbumFolder(string album) => Path.Combine(folder, album);
+    public string AlbumFolder(string album) => Path.Combine(folder(), album);
 
     public void Answer(params int[] statuses)
     {

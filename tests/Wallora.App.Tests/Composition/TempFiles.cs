@@ -3,25 +3,31 @@ using Wallora.Engine.Platform;
 namespace Wallora.App.Tests.Composition;
 
 /// <summary>
-/// The app's folders in a fresh temporary folder, removed on dispose. <see cref="FailWritesAfter"/> makes every
+/// The app's folders in a fresh temporary folder, made on first use and removed on dispose. <see cref="FailWritesAfter"/> makes every
 /// new file fail with an input/output error once that many bytes are written, as a full disk does.
 /// </summary>
 internal sealed class TempFiles : IAppFiles, IDisposable
 {
-    public TempFiles()
+    private string? m_root;
+
+    public string Root
     {
-        Root = Directory.CreateTempSubdirectory("wallora-files-").FullName;
-        DataPath = Path.Combine(Root, "data");
-        PackagedDataPath = Path.Combine(Root, "packaged");
-        Directory.CreateDirectory(DataPath);
-        Directory.CreateDirectory(PackagedDataPath);
+        get
+        {
+            if (m_root is null)
+            {
+                m_root = Directory.CreateTempSubdirectory("wallora-files-").FullName;
+                Directory.CreateDirectory(Path.Combine(m_root, "data"));
+                Directory.CreateDirectory(Path.Combine(m_root, "packaged"));
+            }
+
+            return m_root;
+        }
     }
 
-    public string Root { get; }
+    public string DataPath => Path.Combine(Root, "data");
 
-    public string DataPath { get; }
-
-    public string PackagedDataPath { get; }
+    public string PackagedDataPath => Path.Combine(Root, "packaged");
 
     public long? FailWritesAfter { get; set; }
 
@@ -45,7 +51,13 @@ internal sealed class TempFiles : IAppFiles, IDisposable
     public IReadOnlyList<string> AllFiles() =>
         Directory.EnumerateFiles(Root, "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(Root, f)).Order(StringComparer.Ordinal).ToList();
 
-    public void Dispose() => Directory.Delete(Root, recursive: true);
+    public void Dispose()
+    {
+        if (m_root is not null && Directory.Exists(m_root))
+        {
+            Directory.Delete(m_root, recursive: true);
+        }
+    }
 
     private sealed class FullDiskStream(Stream inner, long limit) : Stream
     {

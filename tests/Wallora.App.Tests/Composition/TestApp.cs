@@ -22,7 +22,8 @@ internal static class TestApp
         FakeDevice? device = null,
         IAppFiles? files = null,
         IGallery? gallery = null,
-        IVideoBackend? videos = null)
+        IVideoBackend? videos = null,
+        TimeProvider? time = null)
     {
         device ??= new FakeDevice();
         return new()
@@ -39,7 +40,9 @@ internal static class TestApp
             Reachability = device,
             Battery = device,
             Files = files ?? s_noFiles,
-            Gallery = gallery ?? new FakeGallery(Path.Combine(Path.GetTempPath(), "wallora-no-gallery")),
+            Gallery = gallery ?? new FakeGallery(() => throw new InvalidOperationException("This test gave the app no gallery.")),
+            Images = new DescribingEncoder(),
+            Time = time ?? TimeProvider.System,
             Videos = videos ?? new FakeVideoBackend(),
         };
     }

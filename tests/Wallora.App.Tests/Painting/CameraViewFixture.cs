@@ -19,7 +19,7 @@ internal sealed class CameraViewFixture
         if (user is not null) LoginManager.Instance.SetUser(user);
         camera?.Invoke(Cameras.Stream);
         Cameras.Failure = cameraFailure;
-        Context = TestApp.Context(Host, Cameras, credentials: Store, orientation: () => Orientation, device: Device, videos: Videos);
+        Context = TestApp.Context(Host, Cameras, credentials: Store, orientation: () => Orientation, device: Device, videos: Videos, files: Files, gallery: new FakeGallery(() => Path.Combine(Files.Root, "Pictures")));
         Controller = MainSceneLayout.Build(Host.Scene, Context);
         Host.RunFrame();
     }
@@ -32,6 +32,9 @@ internal sealed class CameraViewFixture
     public FakeDevice Device { get; } = new();
 
     public FakeVideoBackend Videos { get; } = new();
+
+    /// <summary>The app's folders, made in a temporary folder when a test first writes.</summary>
+    public TempFiles Files { get; } = new();
 
     public FakeCameraStream Stream => Cameras.Stream;
 
