@@ -34,6 +34,7 @@ public static class MainSceneLayout
         ProductPanelLayout.Build(scene, context, main);
         StoreLocatorPanelLayout.Build(scene, context, main);
         main.QuotationCalculationPanelBehaviour = QuotationCalculationPanelLayout.Build(scene, context, main);
+        TutorialsPanelLayout.Build(scene, context, main);
 
         main.ProgressPanel = BusyOverlay.Create(scene);
         main.AlertCanvas = scene.CreateChild("AlertCanvas").Stretch();

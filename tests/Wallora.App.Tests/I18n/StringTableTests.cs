@@ -41,6 +41,9 @@ public partial class StringTableTests
         // The screenshot alert's texts follow the main list.
         "STR_SCREENSHOT", "STR_NOTICE",
         "STR_LOADING_TAGLINE", "STR_LOADING_STATUS", "STR_LOADING_MAKER",
+        "STR_MENU_TUTORIALS", "STR_TUTORIAL_PAINT_TITLE", "STR_TUTORIAL_PAINT_TEXT", "STR_TUTORIAL_FOLLOW_TITLE",
+        "STR_TUTORIAL_FOLLOW_TEXT", "STR_TUTORIAL_TOLERANCE_TITLE", "STR_TUTORIAL_TOLERANCE_TEXT", "STR_TUTORIAL_OFFLINE",
+        "STR_TUTORIAL_DOWNLOAD", "STR_VIDEO_DOWNLOADING", "STR_VIDEO_NO_INTERNET", "STR_VIDEO_ERROR", "STR_VIDEO_UNAVAILABLE",
     ];
 
     private static readonly List<Language> s_table = StringTable.Build();
@@ -61,7 +64,7 @@ public partial class StringTableTests
     [Fact]
     public void ExpectedKeyList_HasTheMainKeysPlusTheScreenshotAlertAndTheLoadingTexts()
     {
-        Assert.Equal(169, s_expectedKeys.Length);
+        Assert.Equal(169 + 13, s_expectedKeys.Length); // and the tutorials' and the video player's 13
         Assert.Equal(s_expectedKeys.Length, s_expectedKeys.Distinct().Count());
     }
 
