@@ -245,6 +245,9 @@ internal sealed class LibVlcVideoPlayer : IVideoPlayer
         using (var probe = new Media(m_vlc, mrl, from))
         {
             MediaParsedStatus status = await probe.Parse(MediaParseOptions.ParseLocal | MediaParseOptions.ParseNetwork, timeout: 10000).ConfigureAwait(false);
+
+            // The parse ends inside libvlc's event callback, where calling libvlc again crashes: leave that thread first.
+            await Task.Yield();
             MediaTrack? video = probe.Tracks.Where(t => t.TrackType == TrackType.Video).Select(t => (MediaTrack?)t).FirstOrDefault();
             if (status != MediaParsedStatus.Done || video is null)
             {
