@@ -70,6 +70,9 @@ internal sealed class FakeVideoPlayer : IVideoPlayer
         m_pending.Enqueue(() => LoopPointReached?.Invoke());
     }
 
+    /// <summary>Playback reaches <paramref name="frame"/> (no seek).</summary>
+    public void PlayTo(long frame) => m_frame = frame;
+
     public void Play() => IsPlaying = true;
 
     public void Pause() => IsPlaying = false;
