@@ -41,7 +41,7 @@ public sealed class UserFolders
 
                     string value = trimmed["XDG_PICTURES_DIR=".Length..].Trim('"');
                     value = value.StartsWith("$HOME", StringComparison.Ordinal) ? home + value["$HOME".Length..] : value;
-                    // The spec of the file: a value of just $HOME means the folder is disabled.
+                    // By the user-dirs rules a value of just $HOME turns the folder off.
                     if (Path.IsPathRooted(value) && Path.TrimEndingDirectorySeparator(value) != Path.TrimEndingDirectorySeparator(home))
                     {
                         return value;
