@@ -6,6 +6,7 @@ using Wallora.Desktop.Configuration;
 using Wallora.Desktop.Platform;
 using Wallora.Desktop.Platform.Location;
 using Wallora.Desktop.Showcase;
+using Wallora.Desktop.Video;
 using Wallora.Desktop.Window;
 using Wallora.Engine.Hosting;
 using Wallora.Engine.Input;
@@ -19,11 +20,10 @@ namespace Wallora.Desktop;
 /// </summary>
 internal static class DesktopComposition
 {
-
     /// <exception cref="FormatException">The camera setting names a photo that is missing or no picture.</exception>
     public static AppContext BuildContext(
         IApplication application, ISettings settings, ICredentialStore credentials, CameraSettings camera, ServiceAccess service, string language,
-        DeviceOrientation orientation, ILog log)
+        DeviceOrientation orientation, ILog log, UserFolders? folders = null, IVideoBackend? videos = null)
     {
         ArgumentNullException.ThrowIfNull(orientation);
         ArgumentNullException.ThrowIfNull(camera);
@@ -31,6 +31,7 @@ internal static class DesktopComposition
         camera.CheckPhoto();
 
         var cameras = new DesktopCameraProvider(camera, TimeProvider.System, log.Info);
+        folders ??= UserFolders.FromProcess();
         return new AppContext
         {
             Settings = settings,
@@ -43,9 +44,23 @@ internal static class DesktopComposition
             DeviceOrientation = () => orientation.Current,
             Service = service,
             Location = DesktopLocationService.Open(settings, Environment.GetEnvironmentVariable("DBUS_SYSTEM_BUS_ADDRESS"), log),
-            Images = new DesktopImageDecoder(),
+            ImageDecoder = new DesktopImageDecoder(),
+            Reachability = new ServiceReachability(new NetworkInterfaceReachability(), service),
+            Battery = new PowerSupplyBattery(PowerSupplyBattery.SystemFolder),
+            Files = new DesktopFiles(folders.DataFolder, Path.Combine(System.AppContext.BaseDirectory, "Data")),
+            Gallery = new PicturesGallery(folders.PicturesFolder),
+            ImageEncoder = new SkiaImageEncoder(),
+            Time = TimeProvider.System,
+            Videos = videos ?? s_videos.Value(log),
         };
     }
+
+    // One libvlc for the process, loaded when a video is first wanted; sound on.
+    private static readonly Lazy<Func<ILog, IVideoBackend>> s_videos = new(() =>
+    {
+        LibVlcVideoBackend? backend = null;
+        return log => backend ??= new LibVlcVideoBackend(sound: true, log);
+    });
 
     /// <summary>
     /// Registers the scenes and opens the first: the loading scene, or the kit showcase when asked for. F3 shows the

@@ -54,7 +54,7 @@ internal static class Program
             ServiceStartup? startup = null;
             var access = new ServiceAccess(() => startup!.Ready);
             using DesktopCredentialStore credentials = DesktopCredentialStore.Open(folders.DataFolder, Environment.GetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS"), log);
-            AppContext context = DesktopComposition.BuildContext(host.Application, settings, credentials, camera, access, language, orientation, log);
+            AppContext context = DesktopComposition.BuildContext(host.Application, settings, credentials, camera, access, language, orientation, log, folders);
             using ServiceStartup service = startup = ServiceStartup.Begin(host.Loop, deployment, folders.DataFolder, settings, access, log);
             DesktopComposition.Open(host.Loop, context, options, language, orientation);
             host.Run(options.Frames ?? (options.ScreenshotPath is null ? null : 60), options.ScreenshotPath);

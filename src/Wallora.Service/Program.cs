@@ -7,6 +7,7 @@ using Wallora.Service.Products;
 using Wallora.Service.Projects;
 using Wallora.Service.Quotations;
 using Wallora.Service.Resellers;
+using Wallora.Service.Tutorials;
 
 namespace Wallora.Service;
 
@@ -50,6 +51,7 @@ public static class Program
         app.MapProjects();
         app.MapQuotations();
         app.MapResellers();
+        app.MapTutorials();
         return app;
     }
 }

@@ -1,5 +1,6 @@
 using Wallora.App.Accounts;
 using Wallora.App.Api;
+using Wallora.App.Downloads;
 using Wallora.App.I18n;
 using Wallora.Engine.Platform;
 
@@ -37,10 +38,33 @@ public sealed class AppContext
     public required ILocationService Location { get; init; }
 
     /// <summary>Decodes the pictures that arrive as image files (the products' previews).</summary>
-    public required IImageDecoder Images { get; init; }
+    public required IImageDecoder ImageDecoder { get; init; }
 
     /// <summary>The service: its client, the deployment's guest account and map address, and when it is ready.</summary>
     public required ServiceAccess Service { get; init; }
+
+    /// <summary>Whether the internet (or, for a service on this machine, the service) can be reached.</summary>
+    public required INetworkReachability Reachability { get; init; }
+
+    public required IBattery Battery { get; init; }
+
+    /// <summary>The app's data folders: downloads, the video cache, pictures to share.</summary>
+    public required IAppFiles Files { get; init; }
+
+    /// <summary>The user's picture gallery, for screenshots.</summary>
+    public required IGallery Gallery { get; init; }
+
+    /// <summary>PNG and JPEG encoding of pictures.</summary>
+    public required IImageEncoder ImageEncoder { get; init; }
+
+    /// <summary>The local date and time, for the names of saved pictures.</summary>
+    public required TimeProvider Time { get; init; }
+
+    /// <summary>The product's name: the screenshots' file name and album.</summary>
+    public string ProductName { get; init; } = "Wallora";
+
+    /// <summary>Video playback, or the reason it is missing here.</summary>
+    public required IVideoBackend Videos { get; init; }
 
     // The run's singletons live on the loop's persistent objects; screens still reach them here, like every other part.
 #pragma warning disable CA1822
@@ -52,6 +76,17 @@ public sealed class AppContext
     public LanguageManager Strings => LanguageManager.Instance;
 
     public PermissionManager PermissionManager => PermissionManager.Instance;
+
+    /// <summary>The run's file downloads.</summary>
+    public DownloadManager Downloads
+    {
+        get
+        {
+            var downloads = DownloadManager.Instance;
+            downloads.Files ??= Files;
+            return downloads;
+        }
+    }
 #pragma warning restore CA1822
 
     /// <summary>The sign-in remembered across runs, over the settings and the credential store.</summary>
@@ -70,7 +105,14 @@ public sealed class AppContext
         Require(DeviceOrientation, nameof(DeviceOrientation));
         Require(Service, nameof(Service));
         Require(Location, nameof(Location));
-        Require(Images, nameof(Images));
+        Require(ImageDecoder, nameof(ImageDecoder));
+        Require(Reachability, nameof(Reachability));
+        Require(Battery, nameof(Battery));
+        Require(Files, nameof(Files));
+        Require(Gallery, nameof(Gallery));
+        Require(ImageEncoder, nameof(ImageEncoder));
+        Require(Time, nameof(Time));
+        Require(Videos, nameof(Videos));
     }
 
     private static void Require(object? part, string name)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wallora.App.Composition;
+using Wallora.App.Media;
 using Wallora.App.Painting;
 using Wallora.App.Settings;
 using Wallora.App.Ui;
@@ -42,12 +43,14 @@ public static class MenuPanelLayout
         {
             Products(e, main);
             Stores(e, main);
+            Tutorials(e, main);
         });
         behaviour.PrivatePanel = Entries(menu, "PrivatePanel", entriesTop, e =>
         {
             Projects(e, main);
             Products(e, main);
             Stores(e, main);
+            Tutorials(e, main);
         });
         behaviour.ProPanel = Entries(menu, "ProPanel", entriesTop, e =>
         {
@@ -56,6 +59,7 @@ public static class MenuPanelLayout
             Buttons.Entry(e, "MenuQuotationsButton", Icons.Pencil, "STR_MENU_QUOTATIONS", main.ShowMyQuotationPanel);
             Products(e, main);
             Stores(e, main);
+            Tutorials(e, main);
         });
 
         SettingsPanelLayout.Build(menu, behaviour, main);
@@ -104,6 +108,9 @@ public static class MenuPanelLayout
 
     private static void Stores(Widget entries, MainSceneControllerBehaviour main) =>
         Buttons.Entry(entries, "MenuStoresButton", Icons.Pin, "STR_MENU_STORELOCATOR", main.ShowStorePanel);
+
+    private static void Tutorials(Widget entries, MainSceneControllerBehaviour main) =>
+        Buttons.Entry(entries, "MenuTutorialsButton", Icons.Play, "STR_MENU_TUTORIALS", () => TutorialsPanelBehaviour.OpenIn(main));
 
     private static Widget Entries(Widget menu, string name, float top, Action<Widget> fill)
     {

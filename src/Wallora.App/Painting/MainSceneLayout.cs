@@ -2,6 +2,7 @@ using Wallora.App.Catalogue;
 using Wallora.App.Colours;
 using Wallora.App.Composition;
 using Wallora.App.Home;
+using Wallora.App.Media;
 using Wallora.App.Projects;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Ui;
@@ -33,9 +34,12 @@ public static class MainSceneLayout
         ProductPanelLayout.Build(scene, context, main);
         StoreLocatorPanelLayout.Build(scene, context, main);
         main.QuotationCalculationPanelBehaviour = QuotationCalculationPanelLayout.Build(scene, context, main);
+        TutorialsPanelLayout.Build(scene, context, main);
 
         main.ProgressPanel = BusyOverlay.Create(scene);
         main.AlertCanvas = scene.CreateChild("AlertCanvas").Stretch();
+        DeviceMonitors.Add(scene, context, main);
+        ScreenshotLayout.Add(scene, context, main);
         return main;
     }
 }

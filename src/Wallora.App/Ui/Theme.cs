@@ -159,6 +159,21 @@ public static class Theme
     public const float ContactTextLeft = SmallBadge + Space2;
     public const float ContactTextRight = TouchTarget + Space1;
 
+    // The video player: a dark stage under the title bar, its round controls, the position slider, the state badge.
+    public static readonly Color32 VideoStage = Rgb(0x10, 0x1A, 0x1C);
+    public static readonly Color32 VideoGlass = new(0x10, 0x1A, 0x1C, 0xB4);
+    public static readonly Color32 OnVideo = Rgb(0xFF, 0xFF, 0xFF);
+    public const float VideoStageHeight = 252;
+    public const float VideoControl = 64;
+    public const float VideoControlIcon = 32;
+    public const float VideoClose = 40;
+    public const float VideoBadge = 72;
+    public const float VideoSliderHeight = 32;
+    public const float VideoSliderLift = 8;
+    public const float VideoMessageHeight = 44;
+    public const float VideoPercentTop = 28;
+    public const float VideoTextTop = HeaderHeight + Space3 + VideoStageHeight + Space3;
+
     /// <summary>Half a turn, in degrees: an arrow turned to point the other way.</summary>
     public const float HalfTurn = 180;
 

@@ -19,6 +19,44 @@ public sealed class UserFolders
 
     public string DataFolder => Path.Combine(Base("XDG_DATA_HOME", Path.Combine(".local", "share")), AppFolder);
 
+    /// <summary>
+    /// The user's pictures folder: XDG_PICTURES_DIR as the user-dirs file under the config folder names it
+    /// (<c>"$HOME/..."</c> or an absolute path), else Pictures in the home folder.
+    /// </summary>
+    public string PicturesFolder
+    {
+        get
+        {
+            string home = Home();
+            string userDirs = Path.Combine(Base("XDG_CONFIG_HOME", ".config"), "user-dirs.dirs");
+            try
+            {
+                foreach (string line in File.Exists(userDirs) ? File.ReadLines(userDirs) : [])
+                {
+                    string trimmed = line.Trim();
+                    if (!trimmed.StartsWith("XDG_PICTURES_DIR=", StringComparison.Ordinal))
+                    {
+                        continue;
+                    }
+
+                    string value = trimmed["XDG_PICTURES_DIR=".Length..].Trim('"');
+                    value = value.StartsWith("$HOME", StringComparison.Ordinal) ? home + value["$HOME".Length..] : value;
+                    // By the user-dirs rules a value of just $HOME turns the folder off.
+                    if (Path.IsPathRooted(value) && Path.TrimEndingDirectorySeparator(value) != Path.TrimEndingDirectorySeparator(home))
+                    {
+                        return value;
+                    }
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // An unreadable file counts as none.
+            }
+
+            return Path.Combine(home, "Pictures");
+        }
+    }
+
     private string Base(string variable, string underHome)
     {
         // The XDG rules ignore relative values.
@@ -28,6 +66,11 @@ public sealed class UserFolders
             return value;
         }
 
+        return Path.Combine(Home(variable), underHome);
+    }
+
+    private string Home(string variable = "XDG_PICTURES_DIR")
+    {
         string? home = m_environment("HOME");
         if (string.IsNullOrEmpty(home))
         {
@@ -39,6 +82,6 @@ public sealed class UserFolders
             throw new InvalidOperationException($"Neither {variable} nor HOME is set: set HOME (or {variable}) to a folder Wallora may write to.");
         }
 
-        return Path.Combine(home, underHome);
+        return home;
     }
 }

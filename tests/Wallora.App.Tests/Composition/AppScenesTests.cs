@@ -51,6 +51,13 @@ public sealed class AppScenesTests
         DeviceOrientation = full.DeviceOrientation,
         Service = part == nameof(AppContext.Service) ? null! : full.Service,
         Location = part == nameof(AppContext.Location) ? null! : full.Location,
-        Images = part == nameof(AppContext.Images) ? null! : full.Images,
+        ImageDecoder = full.ImageDecoder,
+        Reachability = full.Reachability,
+        Battery = full.Battery,
+        Files = full.Files,
+        Gallery = full.Gallery,
+        ImageEncoder = full.ImageEncoder,
+        Time = full.Time,
+        Videos = full.Videos,
     };
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Wallora.App.Api;
 using Wallora.App.Tests.Accounts;
 using Wallora.App.Tests.Catalogue;
+using Wallora.App.Tests.Media;
 using Wallora.App.Tests.Painting;
 using Wallora.Engine.Hosting;
 using Wallora.Engine.Platform;
@@ -20,20 +21,60 @@ internal static class TestApp
         IUrlOpener? urlOpener = null,
         Func<int>? orientation = null,
         ILocationService? location = null,
-        IImageDecoder? images = null) => new()
+        IImageDecoder? images = null,
+        FakeDevice? device = null,
+        IAppFiles? files = null,
+        IGallery? gallery = null,
+        IVideoBackend? videos = null,
+        TimeProvider? time = null)
     {
-        Settings = host.Settings,
-        Credentials = credentials ?? new MemoryCredentialStore(),
-        Application = host.Application,
-        UrlOpener = urlOpener ?? new RecordingUrlOpener(),
-        Permissions = permissions ?? new FakePermissions(),
-        Cameras = cameras ?? new FakeCameraProvider(),
-        SystemLanguage = new English(),
-        DeviceOrientation = orientation ?? (() => 1),
-        Service = service ?? new ServiceAccess(() => Task.CompletedTask),
-        Location = location ?? new FakeLocationService(),
-        Images = images ?? new FakeImageDecoder(),
-    };
+        device ??= new FakeDevice();
+        return new()
+        {
+            Settings = host.Settings,
+            Credentials = credentials ?? new MemoryCredentialStore(),
+            Application = host.Application,
+            UrlOpener = urlOpener ?? new RecordingUrlOpener(),
+            Permissions = permissions ?? new FakePermissions(),
+            Cameras = cameras ?? new FakeCameraProvider(),
+            SystemLanguage = new English(),
+            DeviceOrientation = orientation ?? (() => 1),
+            Service = service ?? new ServiceAccess(() => Task.CompletedTask),
+            Reachability = device,
+            Battery = device,
+            Files = files ?? s_noFiles,
+            Gallery = gallery ?? new FakeGallery(() => throw new InvalidOperationException("This test gave the app no gallery.")),
+            Location = location ?? new FakeLocationService(),
+            ImageDecoder = images ?? new FakeImageDecoder(),
+            ImageEncoder = new DescribingEncoder(),
+            Time = time ?? TimeProvider.System,
+            Videos = videos ?? new FakeVideoBackend(),
+        };
+    }
+
+    // A test that writes files gives its own TempFiles; the others never touch these folders.
+    private static readonly IAppFiles s_noFiles = new UnusedFiles();
+
+    private sealed class UnusedFiles : IAppFiles
+    {
+        public string DataPath => throw Unused();
+
+        public string PackagedDataPath => throw Unused();
+
+        public bool FileExists(string path) => throw Unused();
+
+        public bool DirectoryExists(string path) => throw Unused();
+
+        public void CreateDirectory(string path) => throw Unused();
+
+        public Stream Create(string path) => throw Unused();
+
+        public void Move(string source, string destination) => throw Unused();
+
+        public void Delete(string path) => throw Unused();
+
+        private static InvalidOperationException Unused() => new("This test gave the app no files: pass TestApp.Context a TempFiles.");
+    }
 
     private sealed class English : ISystemLanguage
     {

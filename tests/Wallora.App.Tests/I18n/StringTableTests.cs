@@ -44,6 +44,9 @@ public partial class StringTableTests
         // The store locator's distance and map link, and the settings page of the position.
         "STR_KM_DISTANCE", "STR_SHOW_MAP", "STR_LOCATION", "STR_LOCATION_ON", "STR_LOCATION_OFF", "STR_LOCATION_HINT",
         "STR_LOCATION_CURRENT", "STR_LOCATION_AUTOMATIC", "STR_LOCATION_AUTOMATIC_HINT",
+        "STR_MENU_TUTORIALS", "STR_TUTORIAL_PAINT_TITLE", "STR_TUTORIAL_PAINT_TEXT", "STR_TUTORIAL_FOLLOW_TITLE",
+        "STR_TUTORIAL_FOLLOW_TEXT", "STR_TUTORIAL_TOLERANCE_TITLE", "STR_TUTORIAL_TOLERANCE_TEXT", "STR_TUTORIAL_OFFLINE",
+        "STR_TUTORIAL_DOWNLOAD", "STR_VIDEO_DOWNLOADING", "STR_VIDEO_NO_INTERNET", "STR_VIDEO_ERROR", "STR_VIDEO_UNAVAILABLE",
     ];
 
     private static readonly List<Language> s_table = StringTable.Build();
@@ -64,7 +67,7 @@ public partial class StringTableTests
     [Fact]
     public void ExpectedKeyList_HasTheMainKeysPlusTheScreenshotAlertAndTheLoadingTexts()
     {
-        Assert.Equal(178, s_expectedKeys.Length);
+        Assert.Equal(191, s_expectedKeys.Length);
         Assert.Equal(s_expectedKeys.Length, s_expectedKeys.Distinct().Count());
     }
 

@@ -4,6 +4,7 @@ using Wallora.App.Colours;
 using Wallora.App.Painting;
 using Wallora.App.Tests.Accounts;
 using Wallora.App.Tests.Composition;
+using Wallora.App.Tests.Media;
 using Wallora.Engine.Hosting;
 using Wallora.Engine.Ui;
 
@@ -18,7 +19,7 @@ internal sealed class CameraViewFixture
         if (user is not null) LoginManager.Instance.SetUser(user);
         camera?.Invoke(Cameras.Stream);
         Cameras.Failure = cameraFailure;
-        Context = TestApp.Context(Host, Cameras, credentials: Store, orientation: () => Orientation);
+        Context = TestApp.Context(Host, Cameras, credentials: Store, orientation: () => Orientation, device: Device, videos: Videos, files: Files, gallery: new FakeGallery(() => Path.Combine(Files.Root, "Pictures")));
         Controller = MainSceneLayout.Build(Host.Scene, Context);
         Host.RunFrame();
     }
@@ -26,6 +27,14 @@ internal sealed class CameraViewFixture
     public HeadlessHost Host { get; } = new();
 
     public FakeCameraProvider Cameras { get; } = new();
+
+    /// <summary>The network and the battery the scene's monitors read.</summary>
+    public FakeDevice Device { get; } = new();
+
+    public FakeVideoBackend Videos { get; } = new();
+
+    /// <summary>The app's folders, made in a temporary folder when a test first writes.</summary>
+    public TempFiles Files { get; } = new();
 
     public FakeCameraStream Stream => Cameras.Stream;
 
