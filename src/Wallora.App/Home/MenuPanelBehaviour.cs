@@ -80,6 +80,8 @@ public sealed class MenuPanelBehaviour : Component
     /// <summary>The page of the position the store locator uses.</summary>
     public Widget? LocationPanel { get; set; }
 
+    public Widget? LanguagePanel { get; set; }
+
     public TextView? UserEmail { get; set; }
 
     /// <summary>The user's address at the top of the settings sheet.</summary>
@@ -157,6 +159,10 @@ public sealed class MenuPanelBehaviour : Component
     public void OpenLocationPanel() => Show(SettingsItemPanel, LocationPanel);
 
     public void CloseLocationPanel() => Hide(SettingsItemPanel, LocationPanel);
+
+    public void OpenLanguagePanel() => Show(SettingsItemPanel, LanguagePanel);
+
+    public void CloseLanguagePanel() => Hide(SettingsItemPanel, LanguagePanel);
 
     public void OpenAccountPanel() => Show(SettingsItemPanel, AccountPanel);
 
@@ -252,7 +258,7 @@ public sealed class MenuPanelBehaviour : Component
             Show(SettingsButton);
         }
 
-        Hide(SettingsPanel, SettingsItemPanel, PrivacyPanel, ConsensoPrivacyPanel, ContactsPanel, CreditsPanel, AccountPanel, ModifyPasswordPanel, ModifyPIVAPanel, LocationPanel);
+        Hide(SettingsPanel, SettingsItemPanel, PrivacyPanel, ConsensoPrivacyPanel, ContactsPanel, CreditsPanel, AccountPanel, ModifyPasswordPanel, ModifyPIVAPanel, LocationPanel, LanguagePanel);
     }
 
     // Passwords are sent trimmed, as sign-in sends them.

@@ -42,6 +42,7 @@ public static class SettingsPanelLayout
         behaviour.ModifyPasswordPanel = ModifyPassword(layer, behaviour);
         behaviour.ModifyPIVAPanel = ModifyPiva(layer, behaviour);
         behaviour.LocationPanel = LocationPageLayout.Build(layer, main.Context, behaviour.CloseLocationPanel).Widget;
+        behaviour.LanguagePanel = LanguagePageLayout.Build(layer, main.Context, behaviour.CloseLanguagePanel).Widget;
         layer.SetActive(false);
     }
 
@@ -89,6 +90,7 @@ public static class SettingsPanelLayout
         Buttons.Entry(entries, "SettingsAccountButton", Icons.Person, "STR_ACCOUNT", behaviour.OpenAccountPanel, Theme.CompactEntryHeight);
         Buttons.Entry(entries, "SettingsPrivacyButton", Icons.Info, "STR_PRIVACY_BUTTON", behaviour.OpenPrivacyPanel, Theme.CompactEntryHeight);
         Buttons.Entry(entries, "SettingsLocationButton", Icons.Pin, "STR_LOCATION", behaviour.OpenLocationPanel, Theme.CompactEntryHeight);
+        Buttons.Entry(entries, "SettingsLanguageButton", Icons.Info, "STR_LANGUAGE", behaviour.OpenLanguagePanel, Theme.CompactEntryHeight);
         Buttons.Entry(entries, "SettingsContactsButton", Icons.Phone, "STR_CONTACTS", behaviour.OpenContactsPanel, Theme.CompactEntryHeight);
         Buttons.Entry(entries, "SettingsCreditsButton", Icons.Share, "STR_CREDITS", behaviour.OpenCreditsPanel, Theme.CompactEntryHeight);
 

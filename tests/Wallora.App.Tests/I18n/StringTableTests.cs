@@ -47,6 +47,7 @@ public partial class StringTableTests
         "STR_MENU_TUTORIALS", "STR_TUTORIAL_PAINT_TITLE", "STR_TUTORIAL_PAINT_TEXT", "STR_TUTORIAL_FOLLOW_TITLE",
         "STR_TUTORIAL_FOLLOW_TEXT", "STR_TUTORIAL_TOLERANCE_TITLE", "STR_TUTORIAL_TOLERANCE_TEXT", "STR_TUTORIAL_OFFLINE",
         "STR_TUTORIAL_DOWNLOAD", "STR_VIDEO_DOWNLOADING", "STR_VIDEO_NO_INTERNET", "STR_VIDEO_ERROR", "STR_VIDEO_UNAVAILABLE",
+        "STR_LANGUAGE",
     ];
 
     private static readonly List<Language> s_table = StringTable.Build();
@@ -67,7 +68,7 @@ public partial class StringTableTests
     [Fact]
     public void ExpectedKeyList_HasTheMainKeysPlusTheScreenshotAlertAndTheLoadingTexts()
     {
-        Assert.Equal(191, s_expectedKeys.Length);
+        Assert.Equal(192, s_expectedKeys.Length);
         Assert.Equal(s_expectedKeys.Length, s_expectedKeys.Distinct().Count());
     }
 
