@@ -1,9 +1,11 @@
 using System.Globalization;
 using Wallora.App.Api;
+using Wallora.App.Colours;
 using Wallora.App.Composition;
 using Wallora.Desktop.Camera;
 using Wallora.Desktop.Configuration;
 using Wallora.Desktop.Platform;
+using Wallora.Desktop.Platform.Colorimeter;
 using Wallora.Desktop.Showcase;
 using Wallora.Desktop.Window;
 using Wallora.Engine.Hosting;
@@ -20,7 +22,8 @@ internal static class DesktopComposition
 {
     /// <exception cref="InvalidOperationException">The camera setting names a photo that does not exist.</exception>
     public static AppContext BuildContext(
-        IApplication application, ISettings settings, ICredentialStore credentials, CameraSettings camera, ServiceAccess service, string language, ILog log)
+        IApplication application, ISettings settings, ICredentialStore credentials, CameraSettings camera, ServiceAccess service, string language, ILog log,
+        ColorimeterSettings? colorimeter = null)
     {
         ArgumentNullException.ThrowIfNull(camera);
         ArgumentNullException.ThrowIfNull(log);
@@ -29,7 +32,8 @@ internal static class DesktopComposition
             throw new InvalidOperationException($"The setting {CameraSettings.CameraKey} (or --camera) names the photo \"{camera.PhotoPath}\", which does not exist: give the path of a PNG or JPEG file.");
         }
 
-        var cameras = new DesktopCameraProvider(camera, TimeProvider.System, log.Info);
+        // The simulated colorimeter reads the picture of the stream the camera view opened.
+        var cameras = new WatchedCameraProvider(new DesktopCameraProvider(camera, TimeProvider.System, log.Info));
         return new AppContext
         {
             Settings = settings,
@@ -41,6 +45,7 @@ internal static class DesktopComposition
             SystemLanguage = new ChosenLanguage(CultureInfo.GetCultureInfo(language)),
             DeviceOrientation = () => Orientation(application),
             Service = service,
+            Plugins = new SimulatedColorimeter(colorimeter ?? ColorimeterSettings.Default, TimeProvider.System, () => cameras.OpenStream, CubeBehaviour.ReceiverName, log),
         };
     }
 

@@ -36,6 +36,9 @@ public sealed class AppContext
     /// <summary>The service: its client, the deployment's guest account and map address, and when it is ready.</summary>
     public required ServiceAccess Service { get; init; }
 
+    /// <summary>The plug-ins outside the app (the colorimeter's), called by name and answering with messages.</summary>
+    public required IPlugins Plugins { get; init; }
+
     // The run's singletons live on the loop's persistent objects; screens still reach them here, like every other part.
 #pragma warning disable CA1822
 
@@ -63,6 +66,7 @@ public sealed class AppContext
         Require(SystemLanguage, nameof(SystemLanguage));
         Require(DeviceOrientation, nameof(DeviceOrientation));
         Require(Service, nameof(Service));
+        Require(Plugins, nameof(Plugins));
     }
 
     private static void Require(object? part, string name)

@@ -10,6 +10,7 @@ public sealed class AppScenesTests
     [InlineData(nameof(AppContext.UrlOpener))]
     [InlineData(nameof(AppContext.Cameras))]
     [InlineData(nameof(AppContext.Service))]
+    [InlineData(nameof(AppContext.Plugins))]
     public void Register_WithAPartMissing_FailsAtOnceNamingIt(string part)
     {
         var host = new HeadlessHost();
@@ -49,5 +50,6 @@ public sealed class AppScenesTests
         SystemLanguage = full.SystemLanguage,
         DeviceOrientation = full.DeviceOrientation,
         Service = part == nameof(AppContext.Service) ? null! : full.Service,
+        Plugins = part == nameof(AppContext.Plugins) ? null! : full.Plugins,
     };
 }

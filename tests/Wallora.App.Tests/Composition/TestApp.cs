@@ -17,7 +17,8 @@ internal static class TestApp
         ICredentialStore? credentials = null,
         IPermissions? permissions = null,
         IUrlOpener? urlOpener = null,
-        Func<int>? orientation = null) => new()
+        Func<int>? orientation = null,
+        IPlugins? plugins = null) => new()
     {
         Settings = host.Settings,
         Credentials = credentials ?? new MemoryCredentialStore(),
@@ -28,6 +29,7 @@ internal static class TestApp
         SystemLanguage = new English(),
         DeviceOrientation = orientation ?? (() => 1),
         Service = service ?? new ServiceAccess(() => Task.CompletedTask),
+        Plugins = plugins ?? new FakePlugins(),
     };
 
     private sealed class English : ISystemLanguage
