@@ -34,6 +34,7 @@ public static class CubeMatchingPopupLayout
         sheet.AnchorMin = new Vector2(0, 1);
         sheet.AnchorMax = new Vector2(1, 1);
         sheet.Pivot = new Vector2(0.5f, 1);
+        sheet.SizeDelta = Vector2.Zero;
         sheet.AnchoredPosition = new Vector2(0, Theme.Radius);
         sheet.AddComponent(new Panel { Color = Theme.Page, CornerRadius = Theme.Radius * 2, ShadowLevel = Theme.SheetShadow });
         sheet.AddComponent(new StackLayout { Spacing = Theme.Space2, Padding = new Edges(Theme.Space3, Theme.Space2, Theme.Space3, Theme.Space3 + Theme.Radius) });

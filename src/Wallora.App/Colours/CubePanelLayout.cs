@@ -55,8 +55,8 @@ public static class CubePanelLayout
         ImageView spinner = Cards.Icon(Picture(view, "ConnectingPicture"), "ConnectingSpinner", Icons.Spinner, Theme.CubeSpinnerSize, Theme.Primary);
         spinner.Widget.AddComponent<Spinner>();
         Pages.Gap(view, Theme.Space1);
-        StateText(Texts.Localised(view, "ConnectingTitle", "STR_VEXO_CONNECTION", Theme.TextTitle, bold: true, TextAnchor.UpperCenter));
-        TextView hint = StateText(Texts.Localised(view, "ConnectingHint", "STR_PRESS_VEXO", Theme.TextBodyLarge, anchor: TextAnchor.UpperCenter));
+        Texts.Localised(view, "ConnectingTitle", "STR_VEXO_CONNECTION", Theme.TextTitle, bold: true, TextAnchor.UpperCenter);
+        TextView hint = Texts.Localised(view, "ConnectingHint", "STR_PRESS_VEXO", Theme.TextBodyLarge, anchor: TextAnchor.UpperCenter);
         hint.Color = Theme.TextMuted;
         return view;
     }
@@ -67,8 +67,7 @@ public static class CubePanelLayout
         Widget badge = Cards.Badge(Picture(view, name + "Picture"), name + "Badge", Icons.Error, Theme.CubeStateBadge, fill, tint);
         badge.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Theme.CubeStateBadge, Theme.CubeStateBadge));
         Pages.Gap(view, Theme.Space1);
-        TextView text = StateText(Texts.Plain(view, textName, "", Theme.TextBodyLarge, anchor: TextAnchor.UpperCenter));
-        return (view, text);
+        return (view, Texts.Plain(view, textName, "", Theme.TextBodyLarge, anchor: TextAnchor.UpperCenter));
     }
 
     private static void Connected(Widget body, CubePanelBehaviour panel, CubeBehaviour cube)
@@ -79,6 +78,13 @@ public static class CubePanelLayout
         panel.CubeContainer = container;
 
         Widget device = Cards.Card(container, "CubeDeviceCard");
+        Widget header = Row(device, "CubeDeviceHeader", Theme.EntryBadge);
+        Widget badge = Cards.Badge(header, "CubeDeviceBadge", Icons.Palette, Theme.EntryBadge, Theme.PrimarySoft, Theme.Primary);
+        badge.AddComponent(new LayoutElement { PreferredWidth = Theme.EntryBadge });
+        TextView ready = Texts.Localised(header, "CubeDeviceTitle", "STR_VEXO_READY", Theme.TextBodyLarge, bold: true, TextAnchor.MiddleLeft).OneLine();
+        ready.Widget.AddComponent(new LayoutElement { PreferredWidth = 0, FlexibleWidth = 1 });
+        TextView hint = Texts.Localised(device, "CubeDeviceHint", "STR_VEXO_HINT", Theme.TextBody);
+        hint.Color = Theme.TextMuted;
         Widget buttons = Row(device, "CubeDeviceButtons", Theme.ButtonHeight);
         Share(Buttons.Secondary(buttons, "CalibrateButton", "STR_CALIBRATE", cube.CalibrateCube));
         Share(Buttons.Primary(buttons, "GetColorButton", "STR_GET_COLOR", cube.GetColor));
@@ -143,14 +149,6 @@ public static class CubePanelLayout
         Widget picture = view.CreateChild(name);
         picture.AddComponent(new LayoutElement { PreferredHeight = Theme.CubeStateBadge });
         return picture;
-    }
-
-    private static TextView StateText(TextView text)
-    {
-        text.BestFit = true;
-        text.MinSize = (int)Theme.TextCaption;
-        text.MaxSize = text.FontSize;
-        return text;
     }
 
     private static Widget Row(Widget parent, string name, float height)

@@ -158,7 +158,6 @@ public static class Theme
     public static readonly Color32 ErrorSoft = Rgb(0xF9, 0xE0, 0xE0);
     public const float CubeStateBadge = 96;
     public const float CubeSpinnerSize = 72;
-    public const float CubeStateTextWidth = 360;
     public const float CubeSwatchHeight = 132;
     public const float CubeColourColumnHeight = CaptionHeight + CubeSwatchHeight + (2 * ValueHeight) + (3 * Space1);
     public const float CubeSelectionWidth = 3;

@@ -41,6 +41,8 @@ public partial class StringTableTests
         // The screenshot alert's texts follow the main list.
         "STR_SCREENSHOT", "STR_NOTICE",
         "STR_LOADING_TAGLINE", "STR_LOADING_STATUS", "STR_LOADING_MAKER",
+        // The colorimeter's connected view.
+        "STR_VEXO_READY", "STR_VEXO_HINT",
     ];
 
     private static readonly List<Language> s_table = StringTable.Build();
@@ -59,9 +61,9 @@ public partial class StringTableTests
     }
 
     [Fact]
-    public void ExpectedKeyList_HasTheMainKeysPlusTheScreenshotAlertAndTheLoadingTexts()
+    public void ExpectedKeyList_HasTheMainKeysPlusTheScreenshotAlertTheLoadingAndTheColorimeterTexts()
     {
-        Assert.Equal(169, s_expectedKeys.Length);
+        Assert.Equal(171, s_expectedKeys.Length);
         Assert.Equal(s_expectedKeys.Length, s_expectedKeys.Distinct().Count());
     }
 

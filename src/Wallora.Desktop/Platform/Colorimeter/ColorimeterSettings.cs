@@ -5,17 +5,20 @@ namespace Wallora.Desktop.Platform.Colorimeter;
 /// <summary>
 /// How the simulated colorimeter behaves, from the settings <c>Colorimeter</c> (its answer to a start),
 /// <c>ColorimeterDelay</c> (seconds before that answer), <c>ColorimeterCalibration</c> (<c>succeeds</c> or
-/// <c>fails</c>), <c>ColorimeterReadings</c> (<c>camera</c>: the centre of the camera's picture, or a list of
-/// triples such as <c>46.2,139,87;200,10,10</c> read in turn) and <c>ColorimeterDisconnectAfter</c> (seconds
+/// <c>fails</c>), <c>ColorimeterReadings</c> (<c>camera</c>: the centre of the camera's picture; <c>camera:X,Y</c>:
+/// another point of it, as shares of its width and height from the top-left; or a list of triples such as
+/// <c>46.2,139,87;200,10,10</c> read in turn) and <c>ColorimeterDisconnectAfter</c> (seconds
 /// after connecting when the device is lost; empty for never), each overridden by its command-line option.
 /// </summary>
 /// <param name="Readings">The fixed readings in turn, or null to read the camera's picture.</param>
+/// <param name="Aim">Where the camera's picture is read.</param>
 /// <param name="DisconnectAfterSeconds">Seconds after connecting when the device is lost, or null for never.</param>
 internal sealed record ColorimeterSettings(
     ColorimeterAnswer Answer,
     double DelaySeconds,
     bool CalibrationSucceeds,
     IReadOnlyList<string>? Readings,
+    ColorimeterAim Aim,
     double? DisconnectAfterSeconds)
 {
     public const string AnswerKey = "Colorimeter";
@@ -29,8 +32,10 @@ internal sealed record ColorimeterSettings(
                               connection-failed, bluetooth-off, no-ble or permission-denied
           --colorimeter-delay S            seconds before that answer (default 2)
           --colorimeter-calibration C      succeeds (default) or fails
-          --colorimeter-readings R         camera (default: the centre of the camera's picture) or readings
-                                           taken in turn, such as 46.2,139,87;200,10,10
+          --colorimeter-readings R         camera (default: the centre of the camera's picture), camera:X,Y
+                                           (a point of it, shares of its width and height from the top-left,
+                                           such as camera:0.5,0.4) or readings taken in turn, such as
+                                           46.2,139,87;200,10,10
           --colorimeter-disconnect-after S seconds after connecting when the device is lost (default never)
         """;
 
@@ -53,7 +58,7 @@ internal sealed record ColorimeterSettings(
         ("permission-denied", ColorimeterAnswer.PermissionDenied),
     ];
 
-    public static ColorimeterSettings Default { get; } = new(ColorimeterAnswer.Connect, 2, true, null, null);
+    public static ColorimeterSettings Default { get; } = new(ColorimeterAnswer.Connect, 2, true, null, ColorimeterAim.Centre, null);
 
     /// <summary>
     /// Reads the five settings, a command-line option (<c>--colorimeter X</c> and the like, also written
@@ -65,11 +70,13 @@ internal sealed record ColorimeterSettings(
         ArgumentNullException.ThrowIfNull(setting);
         ArgumentNullException.ThrowIfNull(args);
         string? Value(string key) => Option(args, s_options.Single(o => o.Key == key).Option) ?? setting(key);
+        string? readings = Value(ReadingsKey);
         return new ColorimeterSettings(
             ParseAnswer(Value(AnswerKey)),
             ParseSeconds(Value(DelayKey), DelayKey, "--colorimeter-delay") ?? Default.DelaySeconds,
             ParseCalibration(Value(CalibrationKey)),
-            ParseReadings(Value(ReadingsKey)),
+            ParseReadings(readings),
+            ParseAim(readings),
             ParseSeconds(Value(DisconnectKey), DisconnectKey, "--colorimeter-disconnect-after"));
     }
 
@@ -136,7 +143,7 @@ internal sealed record ColorimeterSettings(
     private static List<string>? ParseReadings(string? value)
     {
         string text = value?.Trim() ?? "";
-        if (text.Length == 0 || text.Equals("camera", StringComparison.OrdinalIgnoreCase)) return null;
+        if (text.Length == 0 || IsCamera(text)) return null;
         var readings = new List<string>();
         foreach (string triple in text.Split(';', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
         {
@@ -153,6 +160,23 @@ internal sealed record ColorimeterSettings(
 
         return readings.Count > 0 ? readings : null;
     }
+
+    private static ColorimeterAim ParseAim(string? value)
+    {
+        string text = value?.Trim() ?? "";
+        int colon = text.IndexOf(':', StringComparison.Ordinal);
+        if (!IsCamera(text) || colon < 0) return ColorimeterAim.Centre;
+        string[] shares = text[(colon + 1)..].Split(',', StringSplitOptions.TrimEntries);
+        if (shares.Length == 2 && Share(shares[0]) is { } x && Share(shares[1]) is { } y) return new ColorimeterAim(x, y);
+        throw new FormatException(
+            $"The setting {ReadingsKey} (or --colorimeter-readings) is \"{value}\": camera:X,Y takes two shares of the picture's width and height from 0 to 1, such as camera:0.5,0.4.");
+    }
+
+    private static bool IsCamera(string text) =>
+        text.Equals("camera", StringComparison.OrdinalIgnoreCase) || text.StartsWith("camera:", StringComparison.OrdinalIgnoreCase);
+
+    private static double? Share(string text) =>
+        double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double share) && share <= 1 ? share : null;
 
     // A plain decimal number, as the service reads it from the request: digits with at most one ".".
     private static bool IsLevel(string part) =>

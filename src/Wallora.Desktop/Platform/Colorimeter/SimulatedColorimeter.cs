@@ -8,7 +8,7 @@ namespace Wallora.Desktop.Platform.Colorimeter;
 /// its own, as a device does on its own threads, and hands every message to the main thread through the
 /// synchronization context of the call that caused it, so the app receives them between its frame's steps and
 /// never from a timer's thread. Its settings choose the answer to a start and its delay, whether calibrations
-/// succeed, what it reads (the middle of the camera's picture or a fixed list) and when it loses the connection.
+/// succeed, what it reads (a point of the camera's picture or a fixed list) and when it loses the connection.
 /// </summary>
 /// <remarks>
 /// State lives on the main thread only: a timer's callback does nothing but post. Each start and stop begins a
@@ -145,7 +145,7 @@ internal sealed class SimulatedColorimeter : IPlugins
     {
         if (m_settings.Readings is { Count: > 0 } readings) return readings[m_nextReading++ % readings.Count];
         ICameraStream? stream = m_camera();
-        if (stream is not null) return FrameReading.Read(stream);
+        if (stream is not null && FrameReading.Read(stream, m_settings.Aim) is { } reading) return reading;
         m_log.Warning("Colorimeter: no camera picture to read; it reads a mid grey.");
         return NoPictureReading;
     }
