@@ -20,6 +20,7 @@ public sealed class CubeBehaviour : Component
     public const string ReceiverName = "CubeBehaviour";
 
     private string? m_class;
+    private IPlugins? m_plugins;
     private IPlugins? m_subscribed;
 
     public event Action? OnNoBluetoothEvent;
@@ -45,7 +46,16 @@ public sealed class CubeBehaviour : Component
     public event Action? OnColorReceived;
 
     /// <summary>The platform's plug-ins, set by the layout.</summary>
-    public IPlugins? Plugins { get; set; }
+    public IPlugins? Plugins
+    {
+        get => m_plugins;
+        set
+        {
+            Unsubscribe();
+            m_plugins = value;
+            if (IsActiveAndEnabled) Subscribe();
+        }
+    }
 
     /// <summary>The last reading received, a colour triple such as "46,139,87"; emptied when the device connects.</summary>
     public string CurrentColor { get; set; } = "";
@@ -73,7 +83,7 @@ public sealed class CubeBehaviour : Component
         if (m_class is null) return;
         try
         {
-            Plugins?.CallStatic(m_class, "StopCube");
+            m_plugins?.CallStatic(m_class, "StopCube");
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -142,13 +152,18 @@ public sealed class CubeBehaviour : Component
         OnColorReceived?.Invoke();
     }
 
-    protected override void OnEnable()
+    protected override void OnEnable() => Subscribe();
+
+    protected override void OnDisable() => Unsubscribe();
+
+    private void Subscribe()
     {
-        m_subscribed = Plugins;
+        Unsubscribe();
+        m_subscribed = m_plugins;
         if (m_subscribed is not null) m_subscribed.MessageReceived += OnPluginMessage;
     }
 
-    protected override void OnDisable()
+    private void Unsubscribe()
     {
         if (m_subscribed is not null) m_subscribed.MessageReceived -= OnPluginMessage;
         m_subscribed = null;
@@ -183,7 +198,7 @@ public sealed class CubeBehaviour : Component
 
         try
         {
-            (Plugins ?? throw new InvalidOperationException($"{nameof(CubeBehaviour)} on '{Widget.Path}' has no Plugins: the scene's layout must set it.")).CallStatic(m_class, method);
+            (m_plugins ?? throw new InvalidOperationException($"{nameof(CubeBehaviour)} on '{Widget.Path}' has no Plugins: the scene's layout must set it.")).CallStatic(m_class, method);
         }
         catch (InvalidOperationException e)
         {
