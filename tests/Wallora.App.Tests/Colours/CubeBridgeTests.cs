@@ -71,7 +71,7 @@ public sealed class CubeBridgeTests
         var screen = new CubeScreen();
         List<string> raised = Record(screen.Cube);
 
-        screen.Plugins.Send("SomeoneElse", nameof(CubeBehaviour.CubeListener), "Connected");
+        screen.Deliver(nameof(CubeBehaviour.CubeListener), "Connected", receiver: "SomeoneElse");
         screen.Cube.Enabled = false;
         screen.Send("Connected");
 

@@ -59,17 +59,15 @@ internal sealed class CubeScreen
         Send("Connected");
     }
 
-    /// <summary>A status word of the plug-in, delivered between frames.</summary>
-    public void Send(string word)
-    {
-        Plugins.Send(CubeBehaviour.ReceiverName, nameof(CubeBehaviour.CubeListener), word);
-        Host.RunFrame();
-    }
+    /// <summary>A status word of the plug-in, delivered on the main thread in the next frame.</summary>
+    public void Send(string word) => Deliver(nameof(CubeBehaviour.CubeListener), word);
 
-    /// <summary>A reading of the plug-in, delivered between frames.</summary>
-    public void Read(string triple)
+    /// <summary>A reading of the plug-in, delivered on the main thread in the next frame.</summary>
+    public void Read(string triple) => Deliver(nameof(CubeBehaviour.CubeColorListener), triple);
+
+    public void Deliver(string entryPoint, string text, string receiver = CubeBehaviour.ReceiverName)
     {
-        Plugins.Send(CubeBehaviour.ReceiverName, nameof(CubeBehaviour.CubeColorListener), triple);
+        Host.Loop.Scheduler.Post(() => Plugins.Send(receiver, entryPoint, text));
         Host.RunFrame();
     }
 
@@ -81,7 +79,7 @@ internal sealed class CubeScreen
         var limit = Stopwatch.StartNew();
         while (!condition())
         {
-            Assert.True(limit.Elapsed < TimeSpan.FromSeconds(30), "Timed out waiting for " + what);
+            Assert.True(limit.Elapsed < TimeSpan.FromSeconds(30), $"Timed out waiting for {what}; alerts: {string.Join(" | ", Messages)}; log: {string.Join(" | ", Host.Log.Lines.TakeLast(8).Select(l => l.Message))}");
             Host.RunFrame();
             Thread.Sleep(1);
         }
