@@ -20,10 +20,11 @@ namespace Wallora.Desktop;
 /// </summary>
 internal static class DesktopComposition
 {
+    /// <param name="colorimeterTime">The clock of the simulated colorimeter's timers; the system's by default.</param>
     /// <exception cref="InvalidOperationException">The camera setting names a photo that does not exist.</exception>
     public static AppContext BuildContext(
         IApplication application, ISettings settings, ICredentialStore credentials, CameraSettings camera, ServiceAccess service, string language, ILog log,
-        ColorimeterSettings? colorimeter = null)
+        ColorimeterSettings? colorimeter = null, TimeProvider? colorimeterTime = null)
     {
         ArgumentNullException.ThrowIfNull(camera);
         ArgumentNullException.ThrowIfNull(log);
@@ -45,7 +46,7 @@ internal static class DesktopComposition
             SystemLanguage = new ChosenLanguage(CultureInfo.GetCultureInfo(language)),
             DeviceOrientation = () => Orientation(application),
             Service = service,
-            Plugins = new SimulatedColorimeter(colorimeter ?? ColorimeterSettings.Default, TimeProvider.System, () => cameras.OpenStream, CubeBehaviour.ReceiverName, log),
+            Plugins = new SimulatedColorimeter(colorimeter ?? ColorimeterSettings.Default, colorimeterTime ?? TimeProvider.System, () => cameras.OpenStream, CubeBehaviour.ReceiverName, log),
         };
     }
 
