@@ -166,7 +166,6 @@ public static class Theme
     public const float MatchingLabelHeight = 24;
     public const float MatchingItemHeight = MatchingSwatchSize + MatchingLabelHeight + Space2;
     public const float MatchingMainHeight = MatchingSwatchSize + Space2;
-    public const float MatchingSheetTop = HeaderHeight + Space2;
 
     /// <summary>The sheet's close arrow points down, the way the sheet goes.</summary>
     public const float CubeSheetCloseTurn = -90;
