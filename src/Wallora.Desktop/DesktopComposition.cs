@@ -1,10 +1,12 @@
 using System.Globalization;
 using Wallora.App.Api;
+using Wallora.App.Colours;
 using Wallora.App.Composition;
 using Wallora.Desktop.Camera;
 using Wallora.Desktop.Configuration;
 using Wallora.Desktop.Platform;
 using Wallora.Desktop.Platform.Location;
+using Wallora.Desktop.Platform.Colorimeter;
 using Wallora.Desktop.Showcase;
 using Wallora.Desktop.Video;
 using Wallora.Desktop.Window;
@@ -20,17 +22,20 @@ namespace Wallora.Desktop;
 /// </summary>
 internal static class DesktopComposition
 {
+    /// <param name="colorimeterTime">The clock of the simulated colorimeter's timers; the system's by default.</param>
     /// <exception cref="FormatException">The camera setting names a photo that is missing or no picture.</exception>
     public static AppContext BuildContext(
         IApplication application, ISettings settings, ICredentialStore credentials, CameraSettings camera, ServiceAccess service, string language,
-        DeviceOrientation orientation, ILog log, UserFolders? folders = null, IVideoBackend? videos = null)
+        DeviceOrientation orientation, ILog log, UserFolders? folders = null, IVideoBackend? videos = null,
+        ColorimeterSettings? colorimeter = null, TimeProvider? colorimeterTime = null)
     {
         ArgumentNullException.ThrowIfNull(orientation);
         ArgumentNullException.ThrowIfNull(camera);
         ArgumentNullException.ThrowIfNull(log);
         camera.CheckPhoto();
 
-        var cameras = new DesktopCameraProvider(camera, TimeProvider.System, log.Info);
+        // The simulated colorimeter reads the picture of the stream the camera view opened.
+        var cameras = new WatchedCameraProvider(new DesktopCameraProvider(camera, TimeProvider.System, log.Info));
         folders ??= UserFolders.FromProcess();
         return new AppContext
         {
@@ -52,6 +57,7 @@ internal static class DesktopComposition
             ImageEncoder = new SkiaImageEncoder(),
             Time = TimeProvider.System,
             Videos = videos ?? s_videos.Value(log),
+            Plugins = new SimulatedColorimeter(colorimeter ?? ColorimeterSettings.Default, colorimeterTime ?? TimeProvider.System, () => cameras.OpenStream, CubeBehaviour.ReceiverName, log),
         };
     }
 

@@ -6,6 +6,7 @@ using Wallora.Desktop.Hosting;
 using Wallora.Desktop.Platform.Credentials;
 using Wallora.Desktop.Configuration;
 using Wallora.Desktop.Platform;
+using Wallora.Desktop.Platform.Colorimeter;
 using Wallora.Desktop.Window;
 using Wallora.Engine.Platform;
 
@@ -16,7 +17,8 @@ internal static class Program
     private static int Main(string[] args)
     {
         DesktopOptions options;
-        (List<string> cameraArgs, List<string> otherArgs) = CameraSettings.SplitOptions(args);
+        (List<string> cameraArgs, List<string> nonCameraArgs) = CameraSettings.SplitOptions(args);
+        (List<string> colorimeterArgs, List<string> otherArgs) = ColorimeterSettings.SplitOptions(nonCameraArgs);
         (IReadOnlyList<string> deploymentArgs, IReadOnlyList<string> desktopArgs) = DeploymentSettingsLoader.SplitArgs(otherArgs);
         try
         {
@@ -32,6 +34,7 @@ internal static class Program
         {
             Console.WriteLine(OptionsParser.Usage);
             Console.WriteLine(CameraSettings.Usage);
+            Console.WriteLine(ColorimeterSettings.Usage);
             Console.WriteLine(DeploymentSettingsLoader.Usage);
             return 0;
         }
@@ -48,13 +51,14 @@ internal static class Program
             // Every setting is checked before the window opens, so a wrong one stops the start at once.
             CameraSettings camera = CameraSettings.Read(key => settings.GetString(key), cameraArgs);
             camera.CheckPhoto();
+            ColorimeterSettings colorimeter = ColorimeterSettings.Read(key => settings.GetString(key), colorimeterArgs);
             DeploymentSettings deployment = DeploymentSettingsLoader.Load(settings, Environment.GetEnvironmentVariable, deploymentArgs);
             using var host = new DesktopHost(log, options.Width, options.Height, options.TargetFps);
             var orientation = new DeviceOrientation();
             ServiceStartup? startup = null;
             var access = new ServiceAccess(() => startup!.Ready);
             using DesktopCredentialStore credentials = DesktopCredentialStore.Open(folders.DataFolder, Environment.GetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS"), log);
-            AppContext context = DesktopComposition.BuildContext(host.Application, settings, credentials, camera, access, language, orientation, log, folders);
+            AppContext context = DesktopComposition.BuildContext(host.Application, settings, credentials, camera, access, language, orientation, log, folders, colorimeter: colorimeter);
             using ServiceStartup service = startup = ServiceStartup.Begin(host.Loop, deployment, folders.DataFolder, settings, access, log);
             DesktopComposition.Open(host.Loop, context, options, language, orientation);
             host.Run(options.Frames ?? (options.ScreenshotPath is null ? null : 60), options.ScreenshotPath);

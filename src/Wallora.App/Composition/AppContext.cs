@@ -66,6 +66,9 @@ public sealed class AppContext
     /// <summary>Video playback, or the reason it is missing here.</summary>
     public required IVideoBackend Videos { get; init; }
 
+    /// <summary>The plug-ins outside the app (the colorimeter's), called by name and answering with messages.</summary>
+    public required IPlugins Plugins { get; init; }
+
     // The run's singletons live on the loop's persistent objects; screens still reach them here, like every other part.
 #pragma warning disable CA1822
 
@@ -113,6 +116,7 @@ public sealed class AppContext
         Require(ImageEncoder, nameof(ImageEncoder));
         Require(Time, nameof(Time));
         Require(Videos, nameof(Videos));
+        Require(Plugins, nameof(Plugins));
     }
 
     private static void Require(object? part, string name)

@@ -11,6 +11,7 @@ public sealed class AppScenesTests
     [InlineData(nameof(AppContext.Cameras))]
     [InlineData(nameof(AppContext.Service))]
     [InlineData(nameof(AppContext.Location))]
+    [InlineData(nameof(AppContext.Plugins))]
     public void Register_WithAPartMissing_FailsAtOnceNamingIt(string part)
     {
         var host = new HeadlessHost();
@@ -59,5 +60,6 @@ public sealed class AppScenesTests
         ImageEncoder = full.ImageEncoder,
         Time = full.Time,
         Videos = full.Videos,
+        Plugins = part == nameof(AppContext.Plugins) ? null! : full.Plugins,
     };
 }

@@ -26,7 +26,8 @@ internal static class TestApp
         IAppFiles? files = null,
         IGallery? gallery = null,
         IVideoBackend? videos = null,
-        TimeProvider? time = null)
+        TimeProvider? time = null,
+        IPlugins? plugins = null)
     {
         device ??= new FakeDevice();
         return new()
@@ -49,6 +50,7 @@ internal static class TestApp
             ImageEncoder = new DescribingEncoder(),
             Time = time ?? TimeProvider.System,
             Videos = videos ?? new FakeVideoBackend(),
+            Plugins = plugins ?? new FakePlugins(),
         };
     }
 

@@ -48,6 +48,8 @@ public partial class StringTableTests
         "STR_TUTORIAL_FOLLOW_TEXT", "STR_TUTORIAL_TOLERANCE_TITLE", "STR_TUTORIAL_TOLERANCE_TEXT", "STR_TUTORIAL_OFFLINE",
         "STR_TUTORIAL_DOWNLOAD", "STR_VIDEO_DOWNLOADING", "STR_VIDEO_NO_INTERNET", "STR_VIDEO_ERROR", "STR_VIDEO_UNAVAILABLE",
         "STR_LANGUAGE",
+        // The colorimeter's connected view.
+        "STR_VEXO_READY", "STR_VEXO_HINT",
     ];
 
     private static readonly List<Language> s_table = StringTable.Build();
@@ -66,9 +68,9 @@ public partial class StringTableTests
     }
 
     [Fact]
-    public void ExpectedKeyList_HasTheMainKeysPlusTheScreenshotAlertAndTheLoadingTexts()
+    public void ExpectedKeyList_HasTheMainKeysPlusTheScreenshotAlertTheLoadingAndTheColorimeterTexts()
     {
-        Assert.Equal(192, s_expectedKeys.Length);
+        Assert.Equal(194, s_expectedKeys.Length);
         Assert.Equal(s_expectedKeys.Length, s_expectedKeys.Distinct().Count());
     }
 
