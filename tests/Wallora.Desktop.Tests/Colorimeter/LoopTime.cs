@@ -14,7 +14,8 @@ internal sealed class LoopTime : TimeProvider
     public LoopTime(HeadlessHost host)
     {
         m_host = host;
-        host.Loop.LaidOut += Fire;
+        // Due timers fire in the frame's update, which every frame runs (drawing happens only on a change).
+        host.Loop.PersistentRoot.CreateChild("[LoopTime]").AddComponent(new Ticker(Fire));
     }
 
     public override long TimestampFrequency => TimeSpan.TicksPerSecond;
@@ -62,5 +63,10 @@ internal sealed class LoopTime : TimeProvider
             Dispose();
             return ValueTask.CompletedTask;
         }
+    }
+
+    private sealed class Ticker(Action tick) : Wallora.Engine.Nodes.Component
+    {
+        protected override void Update() => tick();
     }
 }
