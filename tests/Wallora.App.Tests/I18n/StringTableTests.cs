@@ -41,6 +41,8 @@ public partial class StringTableTests
         // The screenshot alert's texts follow the main list.
         "STR_SCREENSHOT", "STR_NOTICE",
         "STR_LOADING_TAGLINE", "STR_LOADING_STATUS", "STR_LOADING_MAKER",
+        // The palette's own texts.
+        "STR_MORE_MAIN", "STR_PALETTE_NO_COLORS",
     ];
 
     private static readonly List<Language> s_table = StringTable.Build();
@@ -61,7 +63,7 @@ public partial class StringTableTests
     [Fact]
     public void ExpectedKeyList_HasTheMainKeysPlusTheScreenshotAlertAndTheLoadingTexts()
     {
-        Assert.Equal(169, s_expectedKeys.Length);
+        Assert.Equal(171, s_expectedKeys.Length);
         Assert.Equal(s_expectedKeys.Length, s_expectedKeys.Distinct().Count());
     }
 

@@ -4,6 +4,7 @@ using Wallora.App.Colours;
 using Wallora.App.Painting;
 using Wallora.App.Projects;
 using Wallora.App.Api;
+using Wallora.App.Tests.Painting;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Scenes;
 
@@ -49,7 +50,7 @@ public sealed class NavigationTests
     {
         var screen = new MainScreen(MainScreen.Private());
         screen.Scene.OpenCamera();
-        screen.Scene.ChooseFirstSwatch();
+        screen.Scene.ChooseCatalogueColour();
         screen.Host.RunFrames(2);
         screen.Scene.Tap(225, 450);
         screen.Host.RunFrames(2);
@@ -62,7 +63,7 @@ public sealed class NavigationTests
         Assert.False(screen.IsShown("CameraPanel"));
         Assert.True(screen.IsShown("ColorPalettePanel"));
         var palette = screen.Widget("ColorPalettePanel").GetComponent<ColorPalettePanelBehaviour>()!;
-        Assert.Equal((TemporaryColourPicker.Swatches[0].Tinta, ""), (palette.CurrentTinta, palette.CurrentColorMatching));
+        Assert.Equal((CameraViewFixture.Paint.Code, ""), (palette.CurrentTinta, palette.CurrentColorMatching));
 
         screen.Controller.BackColorPalette();
         screen.Host.RunFrames(2);
