@@ -113,6 +113,12 @@ public sealed class ColorPalettePanelBehaviour : Component, IColorMatchingPanel
         m_currentTinta = tinta ?? "";
         m_currentColorMatching = colorMatching ?? "";
         Require(PopupMore).SetActive(false);
+        if (!IsActiveAndEnabled)
+        {
+            Log.Warning("The palette was asked to open while it is not shown; nothing is loaded");
+            return;
+        }
+
         Progress.Show();
         int opening = ++m_opening;
         StartTask(ct => Initialize(m_currentTinta, m_currentColorMatching, opening, ct));

@@ -42,6 +42,12 @@ internal sealed class PaletteScreen
     public void AwaitIdle() =>
         Assert.True(Scene.RunUntilReal(() => Palette.RunningTaskCount == 0 && !Busy), "the palette did not finish loading");
 
+    public void DismissAlerts()
+    {
+        foreach (var alert in Scene.Alerts) alert.Close();
+        Scene.Host.RunFrames(2);
+    }
+
     public void Click(string name) => Scene.Host.Click(name);
 
     public void Click(Component item) => Scene.Host.Click(item.Widget);
