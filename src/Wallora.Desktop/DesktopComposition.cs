@@ -40,6 +40,7 @@ internal static class DesktopComposition
             Cameras = cameras,
             SystemLanguage = new ChosenLanguage(CultureInfo.GetCultureInfo(language)),
             DeviceOrientation = () => Orientation(application),
+            HeadTracker = new DesktopHeadTracker(),
             Service = service,
         };
     }

@@ -33,6 +33,9 @@ public sealed class AppContext
     /// <summary>The device's orientation code (1 portrait ... 4 landscape right, 0, 5 and 6 for the others).</summary>
     public required Func<int> DeviceOrientation { get; init; }
 
+    /// <summary>The head-mounted viewer, where the platform has one.</summary>
+    public required IHeadTracker HeadTracker { get; init; }
+
     /// <summary>The service: its client, the deployment's guest account and map address, and when it is ready.</summary>
     public required ServiceAccess Service { get; init; }
 
@@ -62,6 +65,7 @@ public sealed class AppContext
         Require(Cameras, nameof(Cameras));
         Require(SystemLanguage, nameof(SystemLanguage));
         Require(DeviceOrientation, nameof(DeviceOrientation));
+        Require(HeadTracker, nameof(HeadTracker));
         Require(Service, nameof(Service));
     }
 

@@ -3,6 +3,7 @@ using Wallora.App.Colours;
 using Wallora.App.Composition;
 using Wallora.App.Home;
 using Wallora.App.Projects;
+using Wallora.App.Ui.Helpers;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Ui;
 
@@ -35,6 +36,7 @@ public static class MainSceneLayout
         main.QuotationCalculationPanelBehaviour = QuotationCalculationPanelLayout.Build(scene, context, main);
 
         main.ProgressPanel = BusyOverlay.Create(scene);
+        RotationBehaviour.DriveSpinnerOf(main.ProgressPanel);
         main.AlertCanvas = scene.CreateChild("AlertCanvas").Stretch();
         return main;
     }

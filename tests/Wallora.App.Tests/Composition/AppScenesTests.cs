@@ -10,6 +10,7 @@ public sealed class AppScenesTests
     [InlineData(nameof(AppContext.UrlOpener))]
     [InlineData(nameof(AppContext.Cameras))]
     [InlineData(nameof(AppContext.Service))]
+    [InlineData(nameof(AppContext.HeadTracker))]
     public void Register_WithAPartMissing_FailsAtOnceNamingIt(string part)
     {
         var host = new HeadlessHost();
@@ -48,6 +49,7 @@ public sealed class AppScenesTests
         Cameras = part == nameof(AppContext.Cameras) ? null! : full.Cameras,
         SystemLanguage = full.SystemLanguage,
         DeviceOrientation = full.DeviceOrientation,
+        HeadTracker = part == nameof(AppContext.HeadTracker) ? null! : full.HeadTracker,
         Service = part == nameof(AppContext.Service) ? null! : full.Service,
     };
 }

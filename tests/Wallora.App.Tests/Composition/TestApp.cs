@@ -17,7 +17,8 @@ internal static class TestApp
         ICredentialStore? credentials = null,
         IPermissions? permissions = null,
         IUrlOpener? urlOpener = null,
-        Func<int>? orientation = null) => new()
+        Func<int>? orientation = null,
+        IHeadTracker? headTracker = null) => new()
     {
         Settings = host.Settings,
         Credentials = credentials ?? new MemoryCredentialStore(),
@@ -27,6 +28,7 @@ internal static class TestApp
         Cameras = cameras ?? new FakeCameraProvider(),
         SystemLanguage = new English(),
         DeviceOrientation = orientation ?? (() => 1),
+        HeadTracker = headTracker ?? new FakeHeadTracker(),
         Service = service ?? new ServiceAccess(() => Task.CompletedTask),
     };
 
