@@ -17,7 +17,7 @@ public sealed record CategoryChip(Button Button, Panel Swatch, TextView Label, W
 {
     public static CategoryChip Build(Widget parent, string name)
     {
-        var style = new ButtonStyle { Colors = ButtonStyles.Filled(Theme.Page, Theme.PrimarySoft, Theme.Text) with { Disabled = Theme.Page }, CornerRadius = Theme.Radius };
+        var style = new ButtonStyle { Colors = ButtonStyles.Filled(Colors.Clear, Theme.PrimarySoft, Theme.Text) with { Disabled = Colors.Clear, Selected = Colors.Clear, Focused = Colors.Clear }, CornerRadius = Theme.Radius };
         Button button = Buttons.Bare(parent, name, style, 0);
         Widget cell = button.Widget;
         cell.SetSize(Theme.CategoryChipWidth, Theme.CategoryStripHeight);
@@ -33,7 +33,10 @@ public sealed record CategoryChip(Button Button, Panel Swatch, TextView Label, W
         ring.SetActive(false);
 
         Widget swatch = cell.CreateChild("ItemImage").Place(top, new Vector2(0, swatchTop), new Vector2(Theme.CategorySwatch, Theme.CategorySwatch));
-        var colour = swatch.AddComponent(new Panel { Color = Theme.NeutralSwatch, CornerRadius = Theme.CategorySwatch / 2, ShadowLevel = Theme.CardShadow, RaycastTarget = false });
+        var colour = swatch.AddComponent(new Panel
+        {
+            Color = Theme.NeutralSwatch, CornerRadius = Theme.CategorySwatch / 2, BorderColor = Theme.Divider, BorderWidth = 1, ShadowLevel = Theme.CardShadow, RaycastTarget = false,
+        });
 
         TextView label = Texts.Plain(cell, "ItemText", "", Theme.TextCaption, bold: true, TextAnchor.UpperCenter);
         label.BestFit = true;

@@ -101,7 +101,10 @@ public static class ColorPalettePanelLayout
         Widget summary = foot.CreateChild("PaletteSummary");
         summary.AddComponent(new LayoutElement { PreferredHeight = Theme.PaletteSummaryHeight });
         Widget swatch = summary.CreateChild("SummarySwatch").Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(Theme.PaletteSummarySwatch, Theme.PaletteSummarySwatch));
-        palette.SummarySwatch = swatch.AddComponent(new Panel { Color = Theme.NeutralSwatch, CornerRadius = Theme.RadiusSmall, RaycastTarget = false });
+        palette.SummarySwatch = swatch.AddComponent(new Panel
+        {
+            Color = Theme.NeutralSwatch, CornerRadius = Theme.RadiusSmall, BorderColor = Theme.Divider, BorderWidth = 1, RaycastTarget = false,
+        });
         float textLeft = Theme.PaletteSummarySwatch + Theme.Space2;
         TextView code = Texts.Plain(summary, "SummaryCode", "", Theme.TextBodyLarge, bold: true, TextAnchor.LowerLeft).OneLine();
         code.Widget.Stretch(new Edges(textLeft, 0, 0, Theme.PaletteSummaryHeight / 2));

@@ -23,12 +23,12 @@ public sealed record PaintChip(Button Button, Panel Swatch, TextView Label, Pane
     // The cell looks the same in every state but pressed, so a chip without a colour does not turn grey.
     private static readonly SelectableColors s_cell = new()
     {
-        Normal = Theme.Page,
-        Hovered = Theme.Page,
+        Normal = Colors.Clear,
+        Hovered = Colors.Clear,
         Pressed = Theme.PrimarySoft,
-        Selected = Theme.Page,
-        Focused = Theme.Page,
-        Disabled = Theme.Page,
+        Selected = Colors.Clear,
+        Focused = Colors.Clear,
+        Disabled = Colors.Clear,
         Text = Theme.Text,
         DisabledText = Theme.Text,
     };
@@ -59,6 +59,14 @@ public sealed record PaintChip(Button Button, Panel Swatch, TextView Label, Pane
         seam.SizeDelta = new Vector2(0, CardRadius);
         seam.AnchoredPosition = new Vector2(0, -(Theme.PaintChipBand - CardRadius));
         seam.AddComponent(new Panel { Color = Theme.Card, RaycastTarget = false });
+
+        // A hairline where the colour ends, so a white stays apart from the white band.
+        Widget rule = seam.CreateChild("Rule");
+        rule.AnchorMin = Vector2.Zero;
+        rule.AnchorMax = new Vector2(1, 0);
+        rule.Pivot = new Vector2(0.5f, 0);
+        rule.SizeDelta = new Vector2(0, 1);
+        rule.AddComponent(new Panel { Color = Theme.Divider, RaycastTarget = false });
 
         TextView label = Texts.Plain(card, "ItemText", "", labelSize, bold: true, TextAnchor.MiddleCenter).OneLine();
         Widget band = label.Widget;
