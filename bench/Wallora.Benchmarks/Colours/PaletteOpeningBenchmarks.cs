@@ -90,6 +90,19 @@ public class PaletteOpeningBenchmarks : IDisposable
         return m_palette.ColorContent!.Children.Count;
     }
 
+    /// <summary>One frame of the open palette showing the largest category (headless: input, update, layout, a walk of the drawing).</summary>
+    [Benchmark]
+    public void FrameOfTheOpenPalette()
+    {
+        m_host.Loop.MakeCurrent();
+        if (m_palette.CurrentId != m_largest)
+        {
+            m_palette.SelectCategory(m_largest);
+        }
+
+        m_host.RunFrame();
+    }
+
     private int Open(string tinta)
     {
         m_host.Loop.MakeCurrent();

@@ -47,7 +47,7 @@ public sealed record PaintChip(Button Button, Panel Swatch, TextView Label, Pane
         ring.SetActive(false);
 
         Widget card = cell.CreateChild("Chip").Stretch(Edges.All(Theme.PaintChipInset));
-        card.AddComponent(new Panel { Color = Theme.Card, CornerRadius = CardRadius, ShadowLevel = Theme.CardShadow, RaycastTarget = false });
+        card.AddComponent(new Panel { Color = Theme.Card, CornerRadius = CardRadius, BorderColor = Theme.Divider, BorderWidth = 1, RaycastTarget = false });
 
         // The colour's rounded foot hides under a strip of white, so the colour ends in a straight edge over the band.
         Widget swatch = card.CreateChild("ItemImage").Stretch(new Edges(0, 0, 0, Theme.PaintChipBand - CardRadius));
