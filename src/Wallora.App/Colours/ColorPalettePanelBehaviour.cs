@@ -288,9 +288,6 @@ public sealed class ColorPalettePanelBehaviour : Component, IColorMatchingPanel
         }
     }
 
-    /// <summary>The opening task: the catalogue, then the category and colour of <paramref name="tinta"/>, then its matches.</summary>
-    public Task Initialize(string tinta, string colorMatching, CancellationToken ct) => Initialize(tinta, colorMatching, ++m_opening, ct);
-
     /// <summary>Asks the service for the main colour's matches, fills the popup and shows it with the main colour selected.</summary>
     public async Task GetColorMatchingCoroutine(CancellationToken ct)
     {
@@ -364,8 +361,6 @@ public sealed class ColorPalettePanelBehaviour : Component, IColorMatchingPanel
         m_isInitalized = true;
     }
 
-    public bool IsGridSized => m_isInitalized;
-
     // The chosen category may lie beyond the strip's edge (an opening on a colour of a later category): centre it.
     private void RevealCategory()
     {
@@ -384,6 +379,7 @@ public sealed class ColorPalettePanelBehaviour : Component, IColorMatchingPanel
         m_revealCategory = false;
     }
 
+    // The opening task: the catalogue, then the category and colour of the code in use, then its matches.
     private async Task Initialize(string tinta, string colorMatching, int opening, CancellationToken ct)
     {
         try
