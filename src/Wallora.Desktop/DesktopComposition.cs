@@ -47,6 +47,7 @@ internal static class DesktopComposition
             Cameras = cameras,
             SystemLanguage = new ChosenLanguage(CultureInfo.GetCultureInfo(language)),
             DeviceOrientation = () => orientation.Current,
+            HeadTracker = new DesktopHeadTracker(),
             Service = service,
             Location = DesktopLocationService.Open(settings, Environment.GetEnvironmentVariable("DBUS_SYSTEM_BUS_ADDRESS"), log),
             ImageDecoder = new DesktopImageDecoder(),

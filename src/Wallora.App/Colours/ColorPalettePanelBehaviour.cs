@@ -1,22 +1,524 @@
+using System.Numerics;
+using Wallora.App.Api;
+using Wallora.App.Api.Records;
+using Wallora.App.Painting;
+using Wallora.App.Ui;
+using Wallora.Engine.Graphics;
+using Wallora.Engine.Hosting;
+using Wallora.Engine.Layout;
 using Wallora.Engine.Nodes;
+using Wallora.Engine.Threading;
+using Wallora.Engine.Ui;
 
 namespace Wallora.App.Colours;
 
 /// <summary>
-/// The colour palette's controller on <c>ColorPalettePanel</c>. The main screen hands it the colour now in use
-/// when the palette opens, so the palette can start from it.
+/// The colour palette on <c>ColorPalettePanel</c>. Each opening loads the whole catalogue from the service, the
+/// categories and then the colours of each category one request after the other, and starts from the colour the
+/// main screen had in use. The user picks a category and a colour, and applies it to the wall, opens the quotation
+/// calculator for it, or (professionals) opens its matching colours in <c>PopupMore</c>.
 /// </summary>
-public sealed class ColorPalettePanelBehaviour : Component
+/// <remarks>
+/// What the catalogue may lack is shown quietly: a colour or category whose value cannot be read has a neutral
+/// swatch, a category whose colours did not arrive shows an empty grid, and a code the catalogue does not hold
+/// opens the palette as if none had been given. The actions stay off while the chosen colour cannot be applied.
+/// The busy overlay comes down at the end of every task, however it ends.
+/// </remarks>
+public sealed class ColorPalettePanelBehaviour : Component, IColorMatchingPanel
 {
-    /// <summary>The tinta code of the colour in use, "" when none has been chosen.</summary>
-    public string CurrentTinta { get; private set; } = "";
+    private static readonly Color32 s_black = new(0, 0, 0, 255);
 
-    /// <summary>The tinta code of the matching colour in use, "" when none is applied.</summary>
-    public string CurrentColorMatching { get; private set; } = "";
+    private Categories m_categories = new();
+    private Dictionary<int, CategoryColors> m_allColors = [];
+    private int m_currentId;
+    private string m_currentTinta = "";
+    private string m_currentColorMatching = "";
+    private bool m_isInitalized;
+    private float m_sizedForWidth;
+    private int m_opening;
+    private bool m_revealCategory;
+    private CatalogueApi? m_catalogue;
+    private MatchingApi? m_matching;
 
-    public void InitializeCurrentColor(string tinta, string tintaMatching)
+    // Scene-bound references, set by the layout.
+    public MainSceneControllerBehaviour? MainSceneControllerBehaviour { get; set; }
+
+    public BusyOverlay? ProgressPanel { get; set; }
+
+    public Widget? CategoryContent { get; set; }
+
+    public Widget? CategoryItem { get; set; }
+
+    public Widget? ColorContent { get; set; }
+
+    public Widget? ColorItem { get; set; }
+
+    /// <summary>Shown while the chosen category has no colour to show.</summary>
+    public Widget? EmptyColors { get; set; }
+
+    public Widget? PrivateButton { get; set; }
+
+    public Widget? ProButton { get; set; }
+
+    public Widget? ProMoreButton { get; set; }
+
+    /// <summary>The actions that need the chosen colour: apply (both groups), quotation, matching.</summary>
+    public IReadOnlyList<Button> ApplyButtons { get; set; } = [];
+
+    public Button? QuotationButton { get; set; }
+
+    public Button? MoreButton { get; set; }
+
+    /// <summary>The chosen colour's swatch, code and category at the foot of the palette.</summary>
+    public Panel? SummarySwatch { get; set; }
+
+    public TextView? SummaryCode { get; set; }
+
+    public TextView? SummaryCategory { get; set; }
+
+    public Widget? PopupMore { get; set; }
+
+    public MoreItemBehaviour? Similar1 { get; set; }
+
+    public MoreItemBehaviour? Similar2 { get; set; }
+
+    public MoreItemBehaviour? Similar3 { get; set; }
+
+    public MoreItemBehaviour? Complementary1 { get; set; }
+
+    public MoreItemBehaviour? Complementary2 { get; set; }
+
+    public MoreItemBehaviour? Complementary3 { get; set; }
+
+    public MoreItemBehaviour? Main { get; set; }
+
+    public AppContext? Context { get; set; }
+
+    /// <summary>The tinta code of the chosen colour, "" when none.</summary>
+    public string CurrentTinta => m_currentTinta;
+
+    /// <summary>The tinta code of the chosen matching colour, "" when none.</summary>
+    public string CurrentColorMatching => m_currentColorMatching;
+
+    public int CurrentId => m_currentId;
+
+    public IReadOnlyList<Category> LoadedCategories => m_categories.AllCategories;
+
+    /// <summary>The category ids whose colours arrived, with their colours.</summary>
+    public IReadOnlyDictionary<int, CategoryColors> LoadedColors => m_allColors;
+
+    /// <summary>Called by the main screen each time it shows the palette, with the codes it has in use (either may be empty).</summary>
+    public void InitializeCurrentColor(string tinta, string colorMatching)
     {
-        CurrentTinta = tinta ?? "";
-        CurrentColorMatching = tintaMatching ?? "";
+        m_currentTinta = tinta ?? "";
+        m_currentColorMatching = colorMatching ?? "";
+        Require(PopupMore).SetActive(false);
+        if (!IsActiveAndEnabled)
+        {
+            Log.Warning("The palette was asked to open while it is not shown; nothing is loaded");
+            return;
+        }
+
+        Progress.Show();
+        int opening = ++m_opening;
+        StartTask(ct => Initialize(m_currentTinta, m_currentColorMatching, opening, ct));
     }
+
+    public void SelectCategory(int id)
+    {
+        Progress.Show();
+        m_currentId = id;
+        foreach (CategoryItemBehaviour item in Items<CategoryItemBehaviour>(CategoryContent))
+        {
+            item.Select(item.ID == id);
+        }
+
+        m_revealCategory = true;
+        UpdateColorList();
+    }
+
+    public void SelectColor(string tinta)
+    {
+        m_currentTinta = tinta ?? "";
+        foreach (ColorItemBehaviour item in Items<ColorItemBehaviour>(ColorContent))
+        {
+            item.Select(ColorFormats.SameTinta(item.Tinta, m_currentTinta));
+        }
+
+        UpdateActions();
+    }
+
+    public void ApplyColor()
+    {
+        if (ColourOf(m_currentTinta) is not { } colour)
+        {
+            Log.Warning("ApplyColor: no colour to apply for \"" + m_currentTinta + "\"");
+            return;
+        }
+
+        Require(MainSceneControllerBehaviour).SelectColor(colour, m_currentTinta, s_black, "");
+    }
+
+    public void GoToQuotation()
+    {
+        if (GetColorFromTinta(m_currentTinta) is not { } found)
+        {
+            Log.Warning("GoToQuotation: the catalogue has no \"" + m_currentTinta + "\"");
+            return;
+        }
+
+        Require(MainSceneControllerBehaviour).ShowQuotationCalculationPanelByTinta(GetColorFromString(found.Color) ?? Theme.NeutralSwatch, m_currentTinta);
+    }
+
+    public void ShowMore() => StartTask(GetColorMatchingCoroutine);
+
+    /// <summary>The catalogue's first colour with exactly this code, in category and list order; null when none has it.</summary>
+    public APIColor? GetColorFromTinta(string tinta)
+    {
+        foreach (Category category in m_categories.AllCategories)
+        {
+            if (!m_allColors.TryGetValue(category.Id, out CategoryColors? colours)) continue;
+            foreach (APIColor colour in colours.Colors)
+            {
+                if (ColorFormats.SameTinta(colour.Code, tinta)) return colour;
+            }
+        }
+
+        return null;
+    }
+
+    public static Color32? GetColorFromString(string rgb) => ColorFormats.GetColorFromString(rgb);
+
+    public static Color32? GetColorFromArray(IReadOnlyList<string> rgb) => ColorFormats.GetColorFromArray(rgb);
+
+    public void SelectColorMatching(string colorMatching)
+    {
+        m_currentColorMatching = colorMatching ?? "";
+        foreach (MoreItemBehaviour item in MatchingItems())
+        {
+            item.Select(ColorFormats.SameTinta(item.Code, m_currentColorMatching));
+        }
+    }
+
+    void IColorMatchingPanel.SelectColorMatching(string colorMatchingCode, Color32 colorMatchingColor) => SelectColorMatching(colorMatchingCode);
+
+    /// <summary>Sends the main colour and the chosen matching colour to the main screen; the popup stays where it is.</summary>
+    public void ApplyColorMatching()
+    {
+        if (ColourOf(m_currentTinta) is not { } colour)
+        {
+            Log.Warning("ApplyColorMatching: no colour to apply for \"" + m_currentTinta + "\"");
+            return;
+        }
+
+        Color32 matching = MatchingColourOf(m_currentColorMatching) ?? colour;
+        Require(MainSceneControllerBehaviour).SelectColor(colour, m_currentTinta, matching, m_currentColorMatching);
+    }
+
+    public void GoToQuotationColorMatching()
+    {
+        if (m_currentColorMatching.Length == 0) return;
+        Require(MainSceneControllerBehaviour).ShowQuotationCalculationPanelByTinta(MatchingColourOf(m_currentColorMatching) ?? Theme.NeutralSwatch, m_currentColorMatching);
+    }
+
+    public void UpdateCategoryList()
+    {
+        Widget content = Require(CategoryContent);
+        ClearContainer(content);
+        foreach (Category category in m_categories.AllCategories)
+        {
+            var item = Copy<CategoryItemBehaviour>(Require(CategoryItem), content);
+            item.InitalizeItem(category.Id, category.Nome, GetColorFromArray(category.Rgb) ?? Theme.NeutralSwatch);
+        }
+    }
+
+    public void UpdateColorList()
+    {
+        Widget content = Require(ColorContent);
+        ClearContainer(content);
+        IReadOnlyList<APIColor> colours = m_allColors.TryGetValue(m_currentId, out CategoryColors? found) ? found.Colors : [];
+        foreach (APIColor colour in colours)
+        {
+            var item = Copy<ColorItemBehaviour>(Require(ColorItem), content);
+            item.InitalizeItem(colour.Code, GetColorFromString(colour.Color) ?? Theme.NeutralSwatch);
+        }
+
+        EmptyColors?.SetActive(colours.Count == 0);
+        ScrollToTop(content);
+        SelectColor(colours.Count > 0 ? colours[0].Code : "");
+        Progress.Hide();
+    }
+
+    /// <summary>Removes every item of <paramref name="obj"/>; they leave the tree at the end of the frame.</summary>
+    public static void ClearContainer(Widget obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        obj.DestroyChildren();
+    }
+
+    /// <summary>Loads the categories and then the colours of each, one request after the other, and rebuilds the category list.</summary>
+    public async Task GetCategoriesCoroutine(CancellationToken ct)
+    {
+        CatalogueApi? catalogue = await CatalogueAsync(ct);
+        if (catalogue is null) return;
+        Categories? categories = await catalogue.GetCategoriesAsync(keepBusyOnSuccess: true, ct);
+        if (categories is null) return;
+
+        m_categories = categories;
+        m_allColors = [];
+        foreach (Category category in categories.AllCategories)
+        {
+            await GetCategoryColorsCoroutine(category.Id, ct);
+        }
+
+        UpdateCategoryList();
+    }
+
+    public async Task GetCategoryColorsCoroutine(int id, CancellationToken ct)
+    {
+        CatalogueApi? catalogue = await CatalogueAsync(ct);
+        if (catalogue is null) return;
+        CategoryColors? colours = await catalogue.GetCategoryColorsAsync(id, keepBusyOnSuccess: true, ct);
+        if (colours is null) return;
+        if (!m_allColors.TryAdd(id, colours))
+        {
+            // The same category twice in the list: the first answer stays.
+            Progress.Hide();
+            Alert(Text(ServiceCaller.ConnectionErrorKey), true);
+        }
+    }
+
+    /// <summary>Asks the service for the main colour's matches, fills the popup and shows it with the main colour selected.</summary>
+    public async Task GetColorMatchingCoroutine(CancellationToken ct)
+    {
+        BusyOverlay progress = Progress;
+        progress.Show();
+        try
+        {
+            await Frames.Next();
+            ct.ThrowIfCancellationRequested();
+            APIColor? main = GetColorFromTinta(m_currentTinta);
+            if (main is null || ColorFormats.TrimmedParts(main.Color) is not var (red, green, blue) || GetColorFromString(main.Color) is not { } mainColour)
+            {
+                Log.Warning("GetColorMatching: the colour \"" + m_currentTinta + "\" has no readable value");
+                return;
+            }
+
+            MatchingApi? matching = await MatchingAsync(ct);
+            if (matching is null) return;
+            ColorMatching? answer = await matching.GetColorMatchingAsync(red, green, blue, keepBusyOnSuccess: true, ct);
+            if (answer is null) return;
+
+            Fill(Similar1, answer.Similar1);
+            Fill(Similar2, answer.Similar2);
+            Fill(Similar3, answer.Similar3);
+            Fill(Complementary1, answer.Complementary1);
+            Fill(Complementary2, answer.Complementary2);
+            Fill(Complementary3, answer.Complementary3);
+            Require(Main).InitalizeItem(m_currentTinta, mainColour, main: true);
+            SelectColorMatching(m_currentTinta);
+            Require(PopupMore).SetActive(true);
+            Require(PopupMore).SetAsLastSibling();
+        }
+        finally
+        {
+            progress.Hide();
+        }
+    }
+
+    protected override void Start()
+    {
+        Require(MainSceneControllerBehaviour);
+        _ = Progress;
+        Require(Context);
+        User? user = Context!.Session.User;
+        bool pro = user is not null && !string.IsNullOrEmpty(user.Vatnum);
+        PrivateButton?.SetActive(!pro);
+        ProButton?.SetActive(pro);
+        ProMoreButton?.SetActive(pro);
+        UpdateActions();
+
+        // A strip the user has scrolled stays where they put it.
+        if (CategoryContent?.Parent?.GetComponent<ScrollView>() is { } strip) strip.OnScrolled += _ => m_revealCategory = false;
+    }
+
+    protected override void Update()
+    {
+        SizeGrid();
+        RevealCategory();
+    }
+
+    // The grid's square cells fill the panel's width; sized again only when that width changes (a resized window).
+    private void SizeGrid()
+    {
+        float width = Widget.Rect.Width;
+        if (!Widget.IsLaidOut || width <= 0 || (m_isInitalized && width == m_sizedForWidth)) return;
+        GridLayout grid = Require(ColorContent).GetComponent<GridLayout>() ?? throw Unwired("a GridLayout on ColorContent");
+        int columns = Math.Max(1, grid.Columns);
+        float side = (width - grid.Padding.Left - grid.Padding.Right - (grid.Spacing.X * (columns - 1))) / columns;
+        grid.CellSize = new Vector2(side, side);
+        m_sizedForWidth = width;
+        m_isInitalized = true;
+    }
+
+    // The chosen category may lie beyond the strip's edge (an opening on a colour of a later category): centre it.
+    private void RevealCategory()
+    {
+        if (!m_revealCategory || CategoryContent?.Parent?.GetComponent<ScrollView>() is not { } strip) return;
+        CategoryItemBehaviour? chosen = Items<CategoryItemBehaviour>(CategoryContent).FirstOrDefault(c => c.IsSelected);
+        if (chosen is null)
+        {
+            m_revealCategory = false;
+            return;
+        }
+
+        if (!chosen.Widget.IsLaidOut || !CategoryContent.IsLaidOut) return;
+        Rect chip = chosen.Widget.Rect;
+        float left = chip.Left - CategoryContent.Rect.Left;
+        strip.ScrollPosition = new Vector2(left - ((strip.Widget.Rect.Width - chip.Width) / 2), 0);
+        m_revealCategory = false;
+    }
+
+    // The opening task: the catalogue, then the category and colour of the code in use, then its matches.
+    private async Task Initialize(string tinta, string colorMatching, int opening, CancellationToken ct)
+    {
+        try
+        {
+            await GetCategoriesCoroutine(ct);
+            IReadOnlyList<Category> categories = m_categories.AllCategories;
+            int? found = tinta.Length == 0 ? null : CategoryOf(tinta);
+            if (found is null)
+            {
+                if (tinta.Length > 0) Log.Warning("The palette's catalogue has no \"" + tinta + "\": it opens on its first colour");
+                SelectCategory(categories.Count > 0 ? categories[0].Id : 0);
+            }
+            else
+            {
+                SelectCategory(found.Value);
+                SelectColor(tinta);
+                if (colorMatching.Length > 0)
+                {
+                    await GetColorMatchingCoroutine(ct);
+                    SelectColorMatching(colorMatching);
+                }
+            }
+        }
+        finally
+        {
+            // A newer opening owns the overlay now.
+            if (opening == m_opening) Progress.Hide();
+        }
+    }
+
+    // The last category in list order that holds the code.
+    private int? CategoryOf(string tinta)
+    {
+        int? found = null;
+        foreach (Category category in m_categories.AllCategories)
+        {
+            if (m_allColors.TryGetValue(category.Id, out CategoryColors? colours) && colours.Colors.Any(c => ColorFormats.SameTinta(c.Code, tinta)))
+            {
+                found = category.Id;
+            }
+        }
+
+        return found;
+    }
+
+    private Color32? ColourOf(string tinta) => GetColorFromTinta(tinta) is { } found ? GetColorFromString(found.Color) : null;
+
+    // A matching code the catalogue lacks keeps the colour the matching answer gave for it.
+    private Color32? MatchingColourOf(string code) =>
+        ColourOf(code) ?? MatchingItems().Where(i => ColorFormats.SameTinta(i.Code, code)).Select(i => (Color32?)i.Color).FirstOrDefault();
+
+    private void Fill(MoreItemBehaviour? item, APIColor entry) =>
+        Require(item).InitalizeItem(entry.Code, GetColorFromString(entry.Color) ?? Theme.NeutralSwatch, main: false);
+
+    private IEnumerable<MoreItemBehaviour> MatchingItems()
+    {
+        foreach (MoreItemBehaviour? item in new[] { Similar1, Similar2, Similar3, Complementary1, Complementary2, Complementary3, Main })
+        {
+            if (item is not null) yield return item;
+        }
+    }
+
+    private void UpdateActions()
+    {
+        APIColor? found = GetColorFromTinta(m_currentTinta);
+        bool readable = found is not null && GetColorFromString(found.Color) is not null;
+        foreach (Button apply in ApplyButtons) apply.Interactable = readable;
+        if (QuotationButton is not null) QuotationButton.Interactable = found is not null;
+        if (MoreButton is not null) MoreButton.Interactable = readable;
+        if (SummarySwatch is not null) SummarySwatch.Color = ColourOf(m_currentTinta) ?? Theme.NeutralSwatch;
+        if (SummaryCode is not null) SummaryCode.Text = found?.Code ?? "";
+        if (SummaryCategory is not null) SummaryCategory.Text = m_categories.AllCategories.FirstOrDefault(c => c.Id == m_currentId)?.Nome ?? "";
+    }
+
+    private async Task<CatalogueApi?> CatalogueAsync(CancellationToken ct) =>
+        m_catalogue ??= await ConnectAsync(ct) is { } caller ? new CatalogueApi(caller) : null;
+
+    private async Task<MatchingApi?> MatchingAsync(CancellationToken ct) =>
+        m_matching ??= await ConnectAsync(ct) is { } caller ? new MatchingApi(caller) : null;
+
+    // The built-in service is ready long before the main screen; a service that never connected is a lost connection.
+    private async Task<ServiceCaller?> ConnectAsync(CancellationToken ct)
+    {
+        ServiceAccess service = Require(Context).Service;
+        try
+        {
+            await service.WhenReady().WaitAsync(ct);
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            Log.Error("The service cannot be reached: " + e.Message);
+        }
+
+        if (!service.IsConnected)
+        {
+            Progress.Hide();
+            Alert(Text(ServiceCaller.ConnectionErrorKey), true);
+            return null;
+        }
+
+        return service.CreateCaller(Require(MainSceneControllerBehaviour), Progress);
+    }
+
+    private void Alert(string message, bool forceQuit) => Require(MainSceneControllerBehaviour).ShowMessage(message, Text(ServiceCaller.WarningKey), forceQuit);
+
+    private string Text(string key) => Require(Context).Strings.GetString(key);
+
+    private static T Copy<T>(Widget template, Widget container)
+        where T : class
+    {
+        Widget copy = Widget.Instantiate(template, container);
+        copy.SetActive(true);
+        return copy.GetComponent<T>() ?? throw new InvalidOperationException($"The template '{template.Name}' carries no {typeof(T).Name}.");
+    }
+
+    private static IEnumerable<T> Items<T>(Widget? container)
+        where T : class
+    {
+        if (container is null) yield break;
+        foreach (Widget child in container.Children)
+        {
+            if (!child.IsDestroyed && child.GetComponent<T>() is { } item) yield return item;
+        }
+    }
+
+    private static void ScrollToTop(Widget content)
+    {
+        if (content.Parent?.GetComponent<ScrollView>() is { } scroll) scroll.ScrollToTop();
+    }
+
+    private T Require<T>(T? member, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(member))] string name = "")
+        where T : class =>
+        member ?? throw Unwired(name);
+
+    private InvalidOperationException Unwired(string member) => new(
+        $"{nameof(ColorPalettePanelBehaviour)} on '{Widget.Path}' has no {member}: the layout must set it.");
+
+    // The main screen builds its shared overlay after its panels: found there unless the layout set one.
+    private BusyOverlay Progress => ProgressPanel ??= Require(MainSceneControllerBehaviour).ProgressPanel ?? throw Unwired(nameof(ProgressPanel));
+
+    private static Engine.Platform.ILog Log => GameLoop.RequireCurrent().Log;
 }

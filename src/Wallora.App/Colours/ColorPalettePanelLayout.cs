@@ -1,11 +1,21 @@
+using System.Numerics;
 using Wallora.App.Composition;
 using Wallora.App.Painting;
+using Wallora.App.Ui;
 using Wallora.App.Ui.Kit;
+using Wallora.Engine.Graphics;
+using Wallora.Engine.Layout;
 using Wallora.Engine.Nodes;
+using Wallora.Engine.Ui;
 
 namespace Wallora.App.Colours;
 
-/// <summary>Builds the colour palette "ColorPalettePanel", hidden: its title bar leads back to the camera view without choosing.</summary>
+/// <summary>
+/// Builds the colour palette "ColorPalettePanel", hidden: under its title bar a strip of categories that scrolls
+/// sideways, the grid of the chosen category's paint chips, and at the foot the chosen colour with the actions (for
+/// professionals also the quotation and the matching colours); the matching popup lies over it all. The title bar
+/// leads back to the camera view without choosing.
+/// </summary>
 public static class ColorPalettePanelLayout
 {
     public static ColorPalettePanelBehaviour Build(Widget parent, AppContext context, MainSceneControllerBehaviour main)
@@ -13,8 +23,152 @@ public static class ColorPalettePanelLayout
         ArgumentNullException.ThrowIfNull(context);
         ArgumentNullException.ThrowIfNull(main);
         Widget page = Pages.TitledPage(parent, "ColorPalettePanel", "STR_COLOR_SELECTION", main.BackColorPalette);
-        TemporaryColourPicker.Build(page, main);
         main.ColorPalettePanel = page;
-        return page.AddComponent<ColorPalettePanelBehaviour>();
+        var palette = page.AddComponent<ColorPalettePanelBehaviour>();
+        palette.MainSceneControllerBehaviour = main;
+        palette.Context = context;
+
+        // Everything under the title bar, top to bottom: the strip, the grid taking the room left, the foot.
+        Widget body = page.CreateChild("PaletteBody").Stretch(new Edges(0, Theme.HeaderHeight, 0, 0));
+        body.AddComponent(new StackLayout());
+        BuildCategoryStrip(body, palette);
+        BuildColorGrid(body, palette);
+        BuildFoot(body, palette);
+        BuildTemplates(page, palette);
+
+        MatchingPopup popup = MatchingPopupLayout.Build(page, palette.ApplyColorMatching, palette.GoToQuotationColorMatching);
+        palette.PopupMore = popup.PopupMore;
+        palette.Main = popup.Main;
+        palette.Similar1 = popup.Similar1;
+        palette.Similar2 = popup.Similar2;
+        palette.Similar3 = popup.Similar3;
+        palette.Complementary1 = popup.Complementary1;
+        palette.Complementary2 = popup.Complementary2;
+        palette.Complementary3 = popup.Complementary3;
+        return palette;
+    }
+
+    private static void BuildCategoryStrip(Widget body, ColorPalettePanelBehaviour palette)
+    {
+        Widget strip = body.CreateChild("CategoryStrip");
+        strip.AddComponent(new LayoutElement { PreferredHeight = Theme.CategoryStripHeight });
+        var scroll = strip.AddComponent(new ScrollView { Horizontal = true, Vertical = false });
+        Widget content = strip.CreateChild("CategoryContent");
+        content.AnchorMin = Vector2.Zero;
+        content.AnchorMax = new Vector2(0, 1);
+        content.Pivot = Vector2.Zero;
+        content.SizeDelta = Vector2.Zero;
+        content.AddComponent(new StackLayout { Direction = StackDirection.Horizontal, Spacing = Theme.Space1 / 2, Padding = Edges.Symmetric(Theme.Space1, 0) });
+        content.AddComponent(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.Unconstrained });
+        scroll.Content = content;
+        palette.CategoryContent = content;
+    }
+
+    private static void BuildColorGrid(Widget body, ColorPalettePanelBehaviour palette)
+    {
+        Widget area = body.CreateChild("ColorArea");
+        area.AddComponent(new LayoutElement { FlexibleHeight = 1 });
+        float side = (Theme.ScreenWidth - (2 * Theme.PaletteGridPadding) - ((Theme.PaletteColumns - 1) * Theme.PaletteGridSpacing)) / Theme.PaletteColumns;
+        ScrollView scroll = WidgetFactory.CreateScrollGrid(
+            area, "ColorScroll", new Vector2(side, side), new Vector2(Theme.PaletteGridSpacing, Theme.PaletteGridSpacing),
+            new Edges(Theme.PaletteGridPadding, Theme.Space1 / 2, Theme.PaletteGridPadding, Theme.Space2));
+        scroll.Widget.Stretch();
+        scroll.Content!.Name = "ColorContent";
+        scroll.Content.GetComponent<GridLayout>()!.Columns = Theme.PaletteColumns;
+        palette.ColorContent = scroll.Content;
+
+        Widget empty = area.CreateChild("EmptyColors").Stretch();
+        empty.SetActive(false);
+        Widget badge = Cards.Badge(empty, "EmptyColorsBadge", Icons.Palette, Theme.EmptyStateSize, Theme.PrimarySoft, Theme.Primary);
+        badge.Place(new Vector2(0.5f, Theme.EmptyStateHeight), Vector2.Zero, new Vector2(Theme.EmptyStateSize, Theme.EmptyStateSize));
+        TextView text = Texts.Localised(empty, "EmptyColorsText", "STR_PALETTE_NO_COLORS", Theme.TextBodyLarge, anchor: TextAnchor.UpperCenter);
+        text.Color = Theme.TextMuted;
+        Widget line = text.Widget;
+        line.AnchorMin = new Vector2(0, Theme.EmptyStateHeight);
+        line.AnchorMax = new Vector2(1, Theme.EmptyStateHeight);
+        line.Pivot = new Vector2(0.5f, 0);
+        line.SizeDelta = new Vector2(-2 * Theme.Space3, Theme.Space6);
+        line.AnchoredPosition = new Vector2(0, (Theme.EmptyStateSize / 2) + Theme.Space2);
+        palette.EmptyColors = empty;
+    }
+
+    private static void BuildFoot(Widget body, ColorPalettePanelBehaviour palette)
+    {
+        Widget foot = body.CreateChild("PaletteFoot");
+        foot.AddComponent(new Panel { Color = Theme.Card, ShadowLevel = Theme.SheetShadow });
+        foot.AddComponent(new StackLayout { Spacing = Theme.Space1, Padding = new Edges(Theme.Space2, Theme.Space2, Theme.Space2, Theme.Space2) });
+
+        Widget summary = foot.CreateChild("PaletteSummary");
+        summary.AddComponent(new LayoutElement { PreferredHeight = Theme.PaletteSummaryHeight });
+        Widget swatch = summary.CreateChild("SummarySwatch").Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(Theme.PaletteSummarySwatch, Theme.PaletteSummarySwatch));
+        palette.SummarySwatch = swatch.AddComponent(new Panel
+        {
+            Color = Theme.NeutralSwatch, CornerRadius = Theme.RadiusSmall, BorderColor = Theme.Divider, BorderWidth = 1, RaycastTarget = false,
+        });
+        float textLeft = Theme.PaletteSummarySwatch + Theme.Space2;
+        TextView code = Texts.Plain(summary, "SummaryCode", "", Theme.TextBodyLarge, bold: true, TextAnchor.LowerLeft).OneLine();
+        code.Widget.Stretch(new Edges(textLeft, 0, 0, Theme.PaletteSummaryHeight / 2));
+        palette.SummaryCode = code;
+        TextView category = Texts.Plain(summary, "SummaryCategory", "", Theme.TextBody, anchor: TextAnchor.UpperLeft).OneLine();
+        category.Color = Theme.TextMuted;
+        category.Widget.Stretch(new Edges(textLeft, Theme.PaletteSummaryHeight / 2, 0, 0));
+        palette.SummaryCategory = category;
+
+        Widget privateGroup = Group(foot, "PrivateButton");
+        Button privateApply = Buttons.Primary(privateGroup, "PrivateApplyButton", "STR_APPLY", palette.ApplyColor);
+        palette.PrivateButton = privateGroup;
+
+        Widget proGroup = Group(foot, "ProButton");
+        Button more = Buttons.Secondary(proGroup, "ProMoreButton", "STR_MORE", palette.ShowMore);
+        Widget row = proGroup.CreateChild("ProActions");
+        row.AddComponent(new StackLayout { Direction = StackDirection.Horizontal, Spacing = Theme.Space1 });
+        row.AddComponent(new LayoutElement { PreferredHeight = Theme.ButtonHeight });
+        Button quote = Half(Buttons.Secondary(row, "ProQuotationButton", "STR_GO_QUOTE", palette.GoToQuotation));
+        Button proApply = Half(Buttons.Primary(row, "ProApplyButton", "STR_APPLY", palette.ApplyColor));
+        palette.ProButton = proGroup;
+        palette.ProMoreButton = more.Widget;
+        palette.MoreButton = more;
+        palette.QuotationButton = quote;
+        palette.ApplyButtons = [privateApply, proApply];
+    }
+
+    // The two kinds of user see one group each; the palette picks when it first opens.
+    private static Widget Group(Widget foot, string name)
+    {
+        Widget group = foot.CreateChild(name);
+        group.AddComponent(new StackLayout { Spacing = Theme.Space1 });
+        group.SetActive(false);
+        return group;
+    }
+
+    private static Button Half(Button button)
+    {
+        LayoutElement element = button.Widget.GetComponent<LayoutElement>()!;
+        element.PreferredWidth = 0;
+        element.FlexibleWidth = 1;
+        return button;
+    }
+
+    // The items are copied from hidden templates; the copies' taps reach their own items.
+    private static void BuildTemplates(Widget page, ColorPalettePanelBehaviour palette)
+    {
+        Widget templates = page.CreateChild("Templates");
+        templates.SetActive(false);
+
+        CategoryChip category = CategoryChip.Build(templates, "CategoryItem");
+        var categoryItem = category.Button.Widget.AddComponent<CategoryItemBehaviour>();
+        categoryItem.ItemText = category.Label;
+        categoryItem.ItemImage = category.Swatch;
+        categoryItem.SelectionImage = category.Marker;
+        category.Button.OnClick += categoryItem.OnClick;
+        palette.CategoryItem = category.Button.Widget;
+
+        PaintChip colour = PaintChip.Build(templates, "ColorItem");
+        var colourItem = colour.Button.Widget.AddComponent<ColorItemBehaviour>();
+        colourItem.ItemText = colour.Label;
+        colourItem.ItemImage = colour.Swatch;
+        colourItem.SelectionImage = colour.Marker;
+        colour.Button.OnClick += colourItem.OnClick;
+        palette.ColorItem = colour.Button.Widget;
     }
 }

@@ -86,7 +86,7 @@ public static class CubeMatchingPopupLayout
     private static CubeMatchingItemBehaviour MainItem(Widget sheet)
     {
         Button button = Buttons.Bare(sheet, "Main", s_itemStyle, 0);
-        button.Widget.AddComponent(new LayoutElement { PreferredHeight = Theme.MatchingMainHeight });
+        button.Widget.AddComponent(new LayoutElement { PreferredHeight = Theme.CubeMatchingMainHeight });
         Widget swatch = button.Widget.CreateChild("ItemImage");
         swatch.Place(new Vector2(0, 0.5f), new Vector2(Theme.Space1, 0), new Vector2(Theme.MatchingSwatchSize, Theme.MatchingSwatchSize));
         swatch.Pivot = new Vector2(0, 0.5f);

@@ -40,6 +40,9 @@ public sealed class AppContext
     /// <summary>Decodes the pictures that arrive as image files (the products' previews).</summary>
     public required IImageDecoder ImageDecoder { get; init; }
 
+    /// <summary>The head-mounted viewer, where the platform has one.</summary>
+    public required IHeadTracker HeadTracker { get; init; }
+
     /// <summary>The service: its client, the deployment's guest account and map address, and when it is ready.</summary>
     public required ServiceAccess Service { get; init; }
 
@@ -106,6 +109,7 @@ public sealed class AppContext
         Require(Cameras, nameof(Cameras));
         Require(SystemLanguage, nameof(SystemLanguage));
         Require(DeviceOrientation, nameof(DeviceOrientation));
+        Require(HeadTracker, nameof(HeadTracker));
         Require(Service, nameof(Service));
         Require(Location, nameof(Location));
         Require(ImageDecoder, nameof(ImageDecoder));

@@ -4,6 +4,7 @@ using Wallora.App.Composition;
 using Wallora.App.Home;
 using Wallora.App.Media;
 using Wallora.App.Projects;
+using Wallora.App.Ui.Helpers;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Ui;
 
@@ -37,6 +38,7 @@ public static class MainSceneLayout
         TutorialsPanelLayout.Build(scene, context, main);
 
         main.ProgressPanel = BusyOverlay.Create(scene);
+        RotationBehaviour.DriveSpinnerOf(main.ProgressPanel);
         main.AlertCanvas = scene.CreateChild("AlertCanvas").Stretch();
         DeviceMonitors.Add(scene, context, main);
         ScreenshotLayout.Add(scene, context, main);

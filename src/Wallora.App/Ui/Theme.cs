@@ -174,6 +174,36 @@ public static class Theme
     public const float VideoPercentTop = 28;
     public const float VideoTextTop = HeaderHeight + Space3 + VideoStageHeight + Space3;
 
+    // The colour palette: a strip of category chips, a grid of paint chips (the colour above, its code on a white
+    // band below), the bar of actions at the foot and the matching popup.
+    /// <summary>Shown for a colour whose value cannot be read: a quiet stone grey, no catalogue colour.</summary>
+    public static readonly Color32 NeutralSwatch = Rgb(0xCF, 0xCB, 0xC4);
+
+    /// <summary>The ring around the chosen chip and the colour of its code.</summary>
+    public static readonly Color32 PaletteSelection = Primary;
+    public static readonly Color32 PopupHandle = Rgb(0xCF, 0xCB, 0xC4);
+
+    public const int PaletteColumns = 3;
+    public const float PaletteGridSpacing = Space1;
+    public const float PaletteGridPadding = Space2;
+    public const float CategoryStripHeight = 104;
+    public const float CategoryChipWidth = 84;
+    public const float CategorySwatch = 48;
+    public const float CategoryRing = 58;
+    public const float CategoryRingGap = 54;
+    public const float CategoryLabelHeight = 34;
+    public const float SelectionRingWidth = 3;
+    public const float PaintChipInset = 6;
+    public const float PaintChipBand = 30;
+    public const float PaletteBarHeight = 140;
+    public const float PaletteSummaryHeight = 44;
+    public const float PaletteSummarySwatch = 40;
+    public const float PaletteMoreWidth = 188;
+    public const float MatchingMainHeight = 88;
+    public const float MatchingRowHeight = 100;
+    public const float PopupHandleWidth = 40;
+    public const float PopupHandleHeight = 5;
+
     /// <summary>Half a turn, in degrees: an arrow turned to point the other way.</summary>
     public const float HalfTurn = 180;
 
@@ -192,7 +222,7 @@ public static class Theme
     public const float MatchingSwatchSize = 64;
     public const float MatchingLabelHeight = 24;
     public const float MatchingItemHeight = MatchingSwatchSize + MatchingLabelHeight + Space2;
-    public const float MatchingMainHeight = MatchingSwatchSize + Space2;
+    public const float CubeMatchingMainHeight = MatchingSwatchSize + Space2;
 
     /// <summary>The sheet's close arrow points down, the way the sheet goes.</summary>
     public const float CubeSheetCloseTurn = -90;

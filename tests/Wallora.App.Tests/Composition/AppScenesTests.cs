@@ -12,6 +12,7 @@ public sealed class AppScenesTests
     [InlineData(nameof(AppContext.Service))]
     [InlineData(nameof(AppContext.Location))]
     [InlineData(nameof(AppContext.Plugins))]
+    [InlineData(nameof(AppContext.HeadTracker))]
     public void Register_WithAPartMissing_FailsAtOnceNamingIt(string part)
     {
         var host = new HeadlessHost();
@@ -50,6 +51,7 @@ public sealed class AppScenesTests
         Cameras = part == nameof(AppContext.Cameras) ? null! : full.Cameras,
         SystemLanguage = full.SystemLanguage,
         DeviceOrientation = full.DeviceOrientation,
+        HeadTracker = part == nameof(AppContext.HeadTracker) ? null! : full.HeadTracker,
         Service = part == nameof(AppContext.Service) ? null! : full.Service,
         Location = part == nameof(AppContext.Location) ? null! : full.Location,
         ImageDecoder = full.ImageDecoder,

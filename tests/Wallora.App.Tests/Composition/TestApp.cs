@@ -27,7 +27,8 @@ internal static class TestApp
         IGallery? gallery = null,
         IVideoBackend? videos = null,
         TimeProvider? time = null,
-        IPlugins? plugins = null)
+        IPlugins? plugins = null,
+        IHeadTracker? headTracker = null)
     {
         device ??= new FakeDevice();
         return new()
@@ -51,6 +52,7 @@ internal static class TestApp
             Time = time ?? TimeProvider.System,
             Videos = videos ?? new FakeVideoBackend(),
             Plugins = plugins ?? new FakePlugins(),
+            HeadTracker = headTracker ?? new FakeHeadTracker(),
         };
     }
 

@@ -50,6 +50,8 @@ public partial class StringTableTests
         "STR_LANGUAGE",
         // The colorimeter's connected view.
         "STR_VEXO_READY", "STR_VEXO_HINT",
+        // The palette's own texts.
+        "STR_MORE_MAIN", "STR_PALETTE_NO_COLORS",
     ];
 
     private static readonly List<Language> s_table = StringTable.Build();
@@ -70,7 +72,7 @@ public partial class StringTableTests
     [Fact]
     public void ExpectedKeyList_HasTheMainKeysPlusTheScreenshotAlertTheLoadingAndTheColorimeterTexts()
     {
-        Assert.Equal(194, s_expectedKeys.Length);
+        Assert.Equal(196, s_expectedKeys.Length);
         Assert.Equal(s_expectedKeys.Length, s_expectedKeys.Distinct().Count());
     }
 

@@ -4,13 +4,15 @@ using Wallora.App.Colours;
 using Wallora.App.Painting;
 using Wallora.App.Projects;
 using Wallora.App.Api;
+using Wallora.App.Tests.Accounts;
+using Wallora.App.Tests.Painting;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Scenes;
 
 namespace Wallora.App.Tests.Navigation;
 
 /// <summary>The main screen's navigation: which panels the menu and the Back buttons show, and the camera stream.</summary>
-public sealed class NavigationTests
+public sealed class NavigationTests(SettingsServiceFixture service) : IClassFixture<SettingsServiceFixture>
 {
     [Theory]
     [InlineData("MenuProjectsButton", "ProjectListPanel")]
@@ -43,11 +45,11 @@ public sealed class NavigationTests
     }
 
     [Fact]
-    public void BackFromThePalette_RestartsTheStream_AndPaintingGoesOnWithTheSameSeedAndColour()
+    public async Task BackFromThePalette_RestartsTheStream_AndPaintingGoesOnWithTheSameSeedAndColour()
     {
-        var screen = new MainScreen(MainScreen.Private());
+        MainScreen screen = await Connected(MainScreen.Private());
         screen.Scene.OpenCamera();
-        screen.Scene.ChooseFirstSwatch();
+        screen.Scene.ChooseCatalogueColour();
         screen.Host.RunFrames(2);
         screen.Scene.Tap(225, 450);
         screen.Host.RunFrames(2);
@@ -60,7 +62,8 @@ public sealed class NavigationTests
         Assert.False(screen.IsShown("CameraPanel"));
         Assert.True(screen.IsShown("ColorPalettePanel"));
         var palette = screen.Widget("ColorPalettePanel").GetComponent<ColorPalettePanelBehaviour>()!;
-        Assert.Equal((TemporaryColourPicker.Swatches[0].Tinta, ""), (palette.CurrentTinta, palette.CurrentColorMatching));
+        AwaitPalette(screen, palette);
+        Assert.Equal((CameraViewFixture.Paint.Code, ""), (palette.CurrentTinta, palette.CurrentColorMatching));
 
         screen.Controller.BackColorPalette();
         screen.Host.RunFrames(2);
@@ -74,18 +77,23 @@ public sealed class NavigationTests
     }
 
     [Fact]
-    public void TheBrush_OpensThePaletteWithTheColoursInUse_AndItsBackReturnsToTheCamera()
+    public async Task TheBrush_OpensThePaletteWithTheColoursInUse_AndItsBackReturnsToTheCamera()
     {
-        var screen = new MainScreen(MainScreen.Private());
+        MainScreen screen = await Connected(MainScreen.Private());
         screen.Scene.OpenCamera();
-        screen.Controller.SelectColor(new Color32(10, 0, 0, 255), "W-1", new Color32(90, 0, 0, 255), "W-2");
+        (string tinta, string matching) = (CameraViewFixture.Paint.Code, Wallora.Service.Seed.CatalogueSeed.Colours[^1].Code);
+        screen.Controller.SelectColor(new Color32(10, 0, 0, 255), tinta, new Color32(90, 0, 0, 255), matching);
 
         screen.Host.Click("ColorSelectionButton");
 
         Assert.False(screen.Scene.Stream.IsPlaying);
         Assert.False(screen.IsShown("CameraPanel"));
         var palette = screen.Widget("ColorPalettePanel").GetComponent<ColorPalettePanelBehaviour>()!;
-        Assert.Equal(("W-1", "W-2"), (palette.CurrentTinta, palette.CurrentColorMatching));
+        AwaitPalette(screen, palette);
+        Assert.Equal((tinta, matching), (palette.CurrentTinta, palette.CurrentColorMatching));
+        Assert.True(screen.IsShown("PopupMore"), "the matching colour in use reopens the matches");
+        palette.PopupMore!.GetComponent<Wallora.App.Ui.Helpers.PopupMoreSwipe>()!.Close();
+        screen.Host.Advance(0.3);
 
         // Its Back returns to the camera view without a new colour.
         screen.Back("ColorPalettePanel");
@@ -93,7 +101,7 @@ public sealed class NavigationTests
         Assert.True(screen.Scene.Stream.IsPlaying);
         Assert.True(screen.IsShown("CameraPanel"));
         Assert.False(screen.IsShown("ColorPalettePanel"));
-        Assert.Equal("W-1", screen.Controller.CurrentTinta);
+        Assert.Equal(tinta, screen.Controller.CurrentTinta);
     }
 
     [Fact]
@@ -119,11 +127,12 @@ public sealed class NavigationTests
     }
 
     [Fact]
-    public void QuotationCalculator_OpensOverThePaletteForTheGivenCode()
+    public async Task QuotationCalculator_OpensOverThePaletteForTheGivenCode()
     {
-        var screen = new MainScreen(MainScreen.Professional());
+        MainScreen screen = await Connected(MainScreen.Professional());
         screen.Scene.OpenCamera();
         screen.Controller.ShowProColorPalettePanel();
+        AwaitPalette(screen, screen.Controller.ColorPalettePanelBehaviour!);
 
         screen.Controller.ShowQuotationCalculationPanelByTinta(new Color32(1, 2, 3, 255), "W-4520");
 
@@ -167,6 +176,21 @@ public sealed class NavigationTests
         Assert.False(screen.Host.Settings.HasKey(RememberedSignIn.UserKey));
         Assert.Null(screen.RememberedPassword);
         Assert.Same(session, LoginManager.Instance.User);
+    }
+
+    // The palette loads the catalogue from the service each time it opens.
+    private async Task<MainScreen> Connected(User user)
+    {
+        (Token token, _, _) = await service.RegisterAsync();
+        var screen = new MainScreen(user);
+        screen.Scene.Connect(service.Http, service.BaseAddress, token);
+        return screen;
+    }
+
+    private static void AwaitPalette(MainScreen screen, ColorPalettePanelBehaviour palette)
+    {
+        Assert.True(screen.Scene.RunUntilReal(() => palette.RunningTaskCount == 0 && !screen.Controller.ProgressPanel!.IsShown));
+        Assert.Empty(screen.Messages);
     }
 
     /// <summary>Reads a value the moment its widget is shown.</summary>

@@ -44,7 +44,7 @@ public class CameraTutorialTests
         Assert.False(f.IsShown("SliderTollerance"));
         Assert.False(f.IsShown("CameraButton"));
 
-        f.ChooseFirstSwatch();
+        f.ChooseCatalogueColour();
         f.Tap(225, 450);
         Assert.True(f.IsShown("SliderTollerance"));
         Assert.True(f.IsShown("CameraButton"));

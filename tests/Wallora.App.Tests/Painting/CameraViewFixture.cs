@@ -1,12 +1,13 @@
 using System.Numerics;
 using Wallora.App.Api;
-using Wallora.App.Colours;
 using Wallora.App.Painting;
 using Wallora.App.Tests.Accounts;
 using Wallora.App.Tests.Composition;
 using Wallora.App.Tests.Media;
+using Wallora.Engine.Graphics;
 using Wallora.Engine.Hosting;
 using Wallora.Engine.Ui;
+using Wallora.Service.Seed;
 
 namespace Wallora.App.Tests.Painting;
 
@@ -61,7 +62,34 @@ internal sealed class CameraViewFixture
         Host.RunFrames(2);
     }
 
-    public void ChooseFirstSwatch() => Controller.SelectColor(TemporaryColourPicker.Swatches[0].Color, TemporaryColourPicker.Swatches[0].Tinta, new(0, 0, 0, 255), "");
+    /// <summary>A catalogue colour of the seeded service: the first of its reds, far from the grey of the fake frames.</summary>
+    public static CatalogueColour Paint { get; } = CatalogueSeed.Colours.First(c => c.CategoryId == 5);
+
+    public static Color32 PaintColour => new(Paint.R, Paint.G, Paint.B, 255);
+
+    /// <summary>Applies <see cref="Paint"/> as the palette does for a plain colour (no matching colour).</summary>
+    public void ChooseCatalogueColour() => Controller.SelectColor(PaintColour, Paint.Code, new(0, 0, 0, 255), "");
+
+    /// <summary>Sends the scene's requests to <paramref name="http"/> at <paramref name="baseAddress"/> with <paramref name="token"/> as the session's.</summary>
+    public void Connect(HttpClient http, Uri baseAddress, Token? token = null)
+    {
+        if (token is not null) LoginManager.Instance.SetToken(token);
+        Context.Service.Connect(new ServiceClient(http, baseAddress, ServiceAccess.CurrentAccessToken, Host.Log.Info), "", "", "");
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; a service on loopback answers in real time on other threads.</summary>
+    public bool RunUntilReal(Func<bool> condition, double seconds = 30)
+    {
+        var limit = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (limit.Elapsed > TimeSpan.FromSeconds(seconds)) return false;
+            Host.RunFrame();
+            Thread.Sleep(1);
+        }
+
+        return true;
+    }
 
     public void Tap(float x, float y)
     {

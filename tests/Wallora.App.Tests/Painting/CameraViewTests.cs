@@ -1,5 +1,4 @@
 using System.Numerics;
-using Wallora.App.Colours;
 using Wallora.App.Painting;
 using Wallora.App.Api;
 using Wallora.Engine.Ui;
@@ -68,7 +67,7 @@ public class CameraViewTests
             (s.Width, s.Height) = rotation == 90 ? (480, 640) : (640, 480);
         });
         f.OpenCamera();
-        f.ChooseFirstSwatch();
+        f.ChooseCatalogueColour();
         f.Tap(x, y);
 
         Assert.Equal((column, row), f.Controller.CameraView!.LastTap);
@@ -91,7 +90,7 @@ public class CameraViewTests
             (s.Width, s.Height) = rotation == 90 ? (480, 640) : (640, 480);
         });
         f.OpenCamera();
-        f.ChooseFirstSwatch();
+        f.ChooseCatalogueColour();
 
         f.Tap(x, y);
         Assert.Equal(-1, f.Controller.CameraView!.Engine.CurrentPixel);
@@ -153,7 +152,7 @@ public class CameraViewTests
     {
         var f = new CameraViewFixture(user: new User { Email = email });
         f.OpenCamera();
-        f.ChooseFirstSwatch();
+        f.ChooseCatalogueColour();
         f.Tap(225, 450);
         Assert.True(f.IsShown("SliderTollerance"));
         Assert.Equal(photo, f.IsShown("CameraButton"));
@@ -164,7 +163,7 @@ public class CameraViewTests
     {
         var f = new CameraViewFixture(camera: s => s.Fill = new Color32(255, 255, 255, 255));
         f.OpenCamera();
-        f.ChooseFirstSwatch();
+        f.ChooseCatalogueColour();
         f.Tap(225, 450);
         f.Host.RunFrame();
 
@@ -172,7 +171,7 @@ public class CameraViewTests
         Assert.False(c.CameraImage!.Enabled);
         Assert.Same(c.PaintedTexture, c.ColorImage!.Texture);
         Assert.True(f.IsShown("ColorImage"));
-        Color32 swatch = TemporaryColourPicker.Swatches[0].Color;
+        Color32 swatch = CameraViewFixture.PaintColour;
         // White shaded by L = 255/256 of the paint colour, opaque.
         var painted = new Color32((byte)(swatch.r * 0.99609375f), (byte)(swatch.g * 0.99609375f), (byte)(swatch.b * 0.99609375f), 255);
         Assert.Equal(painted, c.PaintedTexture!.Pixels[320 + (240 * 640)]);
@@ -187,7 +186,7 @@ public class CameraViewTests
     {
         var f = new CameraViewFixture();
         f.OpenCamera();
-        f.ChooseFirstSwatch();
+        f.ChooseCatalogueColour();
         f.Tap(225, 450);
         f.Controller.CameraView!.SliderTollerance!.Value = (value + 1) % 3;
         f.Controller.CameraView!.SliderTollerance.Value = value;
@@ -199,7 +198,7 @@ public class CameraViewTests
     {
         var f = new CameraViewFixture();
         f.OpenCamera();
-        f.ChooseFirstSwatch();
+        f.ChooseCatalogueColour();
         f.Tap(225, 450);
         var slider = f.Host.Find("SliderTollerance");
         f.Tap(slider.Rect.Left + 2, slider.Rect.Center.Y);
@@ -226,29 +225,11 @@ public class CameraViewTests
     }
 
     [Fact]
-    public void ColourPicker_OpensFromTheBrush_AndItsSwatchBecomesThePaint()
-    {
-        var f = new CameraViewFixture();
-        f.OpenCamera();
-        f.Host.Click("ColorSelectionButton");
-        Assert.True(f.IsShown("ColorPalettePanel"));
-        Assert.False(f.Stream.IsPlaying);
-
-        var (_, tinta, color) = TemporaryColourPicker.Swatches[2];
-        f.Host.Click("Swatch" + tinta);
-        Assert.Equal(color, f.Controller.CameraView!.Engine.Color);
-        Assert.Equal(tinta, f.Controller.CurrentTinta);
-        Assert.False(f.IsShown("ColorPalettePanel"));
-        Assert.True(f.IsShown("CameraPanel"));
-        Assert.True(f.Stream.IsPlaying);
-    }
-
-    [Fact]
     public void HomeReset_EndsPaintingButKeepsColourAndStream()
     {
         var f = new CameraViewFixture(user: s_pro);
         f.OpenCamera();
-        f.ChooseFirstSwatch();
+        f.ChooseCatalogueColour();
         f.Tap(225, 450);
         f.Host.RunFrame();
 
@@ -284,7 +265,7 @@ public class CameraViewTests
     {
         var f = new CameraViewFixture();
         f.OpenCamera();
-        f.ChooseFirstSwatch();
+        f.ChooseCatalogueColour();
         f.Tap(225, 450);
         f.Host.RunFrame();
 

@@ -25,7 +25,8 @@ namespace Wallora.Desktop.Tests.Window;
 /// The app in the real window on an empty data folder, driven by real X input: the loading scene, registration
 /// of a professional account through its four pages, the sign-in that follows and the professional's menu; on
 /// the next start the automatic sign-in with what was remembered (the password only in the user-only credential
-/// file), a wall of the sample room painted at the three tolerances, the settings panel and one of its pages,
+/// file), a catalogue colour chosen in the palette and a wall of the sample room painted with it at the three
+/// tolerances, the settings panel and one of its pages,
 /// and the logout, after which a third start stays on the sign-in form.
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -35,9 +36,9 @@ public sealed class SignInEndToEndTests : IDisposable
     private const string Password = "Pittura-2026";
     private const string Vatnum = "IT09876543210";
 
-    // Terracotta: far from the hue of every wall of the sample room, so a wall pixel that carries it was painted
-    // (of the rest only the plant's pot comes near, the same at every tolerance).
-    private const string PaintTinta = "W-2041";
+    // The catalogue's reds: far from the hue of every wall of the sample room, so a wall pixel that carries one was
+    // painted (of the rest only the plant's pot comes near, the same at every tolerance).
+    private const int RedsCategory = 5;
 
     // A point of the sample room's back wall, in frame pixels from the top-left, clear of the picture and the
     // sofa however the camera drifts.
@@ -172,17 +173,13 @@ public sealed class SignInEndToEndTests : IDisposable
         app.Click("TutorialPanel");
         app.RunUntil(() => !app.Shown("TutorialPanel"), "the tutorial to close");
 
-        // The picker can be left without a colour, and the camera view comes back.
+        // The palette can be left without a colour, and the camera view comes back.
         app.Click("ColorSelectionButton");
-        app.RunUntil(() => app.Shown("ColorPalettePanel"), "the colour picker");
+        AwaitThePalette(app, main.ColorPalettePanelBehaviour!);
         app.Click(app.Host.Loop.Root.FindDeep("ColorPalettePanel")!.FindDeep("BackButton")!);
         app.RunUntil(() => app.Shown("CameraPanel") && controller.CameraStream!.IsPlaying, "the camera view again without a colour");
 
-        app.Click("ColorSelectionButton");
-        app.RunUntil(() => app.Shown("ColorPalettePanel"), "the colour picker");
-        app.Click("Swatch" + PaintTinta);
-        app.RunUntil(() => app.Shown("CameraPanel") && main.CurrentTinta == PaintTinta, "the camera view with the chosen colour");
-        Color32 paint = TemporaryColourPicker.Swatches.Single(s => s.Tinta == PaintTinta).Color;
+        Color32 paint = ChooseACatalogueColour(app, main);
 
         Rect picture = app.Find<ImageView>("CameraImage").Widget.Rect;
         Vector2 wall = picture.Position + (s_backWall * picture.Size / new Vector2(controller.CameraStream!.Width, controller.CameraStream.Height));
@@ -264,6 +261,48 @@ public sealed class SignInEndToEndTests : IDisposable
         app.Click(app.Find<Widget>("SellerListPanel").FindDeep("BackButton")!);
         app.RunUntil(() => app.Shown("MenuPanel") && !app.Shown("SellerListPanel"), "the menu after the store locator");
     }
+
+    // The palette loads the built-in service's catalogue; the reds lie beyond the strip's edge, the strip scrolls to them.
+    private static Color32 ChooseACatalogueColour(RunningApp app, MainSceneControllerBehaviour main)
+    {
+        ColorPalettePanelBehaviour palette = main.ColorPalettePanelBehaviour!;
+        app.Click("ColorSelectionButton");
+        AwaitThePalette(app, palette);
+        Assert.Equal(12, palette.LoadedCategories.Count);
+        Assert.True(app.Shown("ProButton") && app.Shown("ProMoreButton"), "a professional lacks the quotation and the matches");
+        app.Screenshot("palette-open.png");
+
+        CategoryItemBehaviour reds = Items<CategoryItemBehaviour>(palette.CategoryContent!).Single(c => c.ID == RedsCategory);
+        Widget strip = app.Find<Widget>("CategoryStrip");
+        while (reds.Widget.Rect.Right > strip.Rect.Right)
+        {
+            app.DragAt(new Vector2(strip.Rect.Right - 40, strip.Rect.Center.Y), new Vector2(strip.Rect.Left + 40, strip.Rect.Center.Y));
+        }
+
+        app.Click(reds.Widget);
+        app.RunUntil(() => palette.CurrentId == RedsCategory, "the reds to be chosen");
+
+        // The most saturated of the first row: its hue is far from every wall of the sample room.
+        ColorItemBehaviour chip = Items<ColorItemBehaviour>(palette.ColorContent!).Take(3).MaxBy(c => HueAndSaturation(c.ItemImage!.Color).Saturation)!;
+        Color32 paint = chip.ItemImage!.Color;
+        app.Click(chip.Widget);
+        app.RunUntil(() => palette.CurrentTinta == chip.Tinta && chip.IsSelected, "the chip to be chosen");
+        app.Screenshot("palette-chosen.png");
+
+        app.Click("ProApplyButton");
+        app.RunUntil(() => app.Shown("CameraPanel") && main.CurrentTinta == chip.Tinta, "the camera view with the chosen colour");
+        return paint;
+    }
+
+    private static void AwaitThePalette(RunningApp app, ColorPalettePanelBehaviour palette) =>
+        app.RunUntil(
+            () => app.Shown("ColorPalettePanel") && palette.RunningTaskCount == 0 && !app.Shown("ProgressPanel") && palette.ColorContent!.Children.Count > 0,
+            "the palette with the catalogue",
+            30);
+
+    private static List<T> Items<T>(Widget content)
+        where T : class =>
+        content.Children.Where(c => !c.IsDestroyed).Select(c => c.GetComponent<T>()!).ToList();
 
     private static void OpenTheSettingsAndTheAccountPage(RunningApp app)
     {
@@ -408,6 +447,22 @@ public sealed class SignInEndToEndTests : IDisposable
             Click(Host.Loop.Root.FindDeep(name) ?? throw new InvalidOperationException($"No widget named {name}."));
 
         public void Click(Widget target) => ClickAt(target.Rect.Center);
+
+        /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> with the button held, and releases there.</summary>
+        public void DragAt(Vector2 from, Vector2 to)
+        {
+            (string x0, string y0) = Pixels(from);
+            (string x1, string y1) = Pixels(to);
+            Xdotool.Run(() => Host.RunFrame(), "mousemove", "--window", m_window, x0, y0, "sleep", "0.1", "mousedown", "1", "sleep", "0.1",
+                "mousemove", "--window", m_window, x1, y1, "sleep", "0.15", "mouseup", "1");
+            for (int i = 0; i < 10; i++) Host.RunFrame();
+        }
+
+        private (string X, string Y) Pixels(Vector2 point)
+        {
+            Vector2 pixels = point * Host.Loop.PixelScale;
+            return (((int)pixels.X).ToString(CultureInfo.InvariantCulture), ((int)pixels.Y).ToString(CultureInfo.InvariantCulture));
+        }
 
         /// <summary>Presses and releases the left button at <paramref name="point"/>, in canvas points from the top-left.</summary>
         public void ClickAt(Vector2 point)

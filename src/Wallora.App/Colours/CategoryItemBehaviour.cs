@@ -1,0 +1,33 @@
+using Wallora.Engine.Graphics;
+using Wallora.Engine.Nodes;
+using Wallora.Engine.Ui;
+
+namespace Wallora.App.Colours;
+
+/// <summary>One category of the palette's strip: its name, its own colour and a marker shown while it is the chosen one.</summary>
+public sealed class CategoryItemBehaviour : Component
+{
+    public TextView? ItemText { get; set; }
+
+    public Panel? ItemImage { get; set; }
+
+    public Widget? SelectionImage { get; set; }
+
+    /// <summary>The category's <c>Id</c>.</summary>
+    public int ID { get; set; }
+
+    public bool IsSelected => SelectionImage?.ActiveSelf == true;
+
+    public void InitalizeItem(int id, string text, Color32 color)
+    {
+        ID = id;
+        if (ItemText is not null) ItemText.Text = text;
+        if (ItemImage is not null) ItemImage.Color = color;
+        SelectionImage?.SetActive(false);
+    }
+
+    /// <summary>Shows or hides the marker; the name stays as it is.</summary>
+    public void Select(bool isSelected) => SelectionImage?.SetActive(isSelected);
+
+    public void OnClick() => GetComponentInParent<ColorPalettePanelBehaviour>()?.SelectCategory(ID);
+}

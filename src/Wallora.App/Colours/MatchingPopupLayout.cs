@@ -1,0 +1,97 @@
+using System.Numerics;
+using Wallora.App.Ui;
+using Wallora.App.Ui.Helpers;
+using Wallora.App.Ui.Kit;
+using Wallora.Engine.Graphics;
+using Wallora.Engine.Layout;
+using Wallora.Engine.Nodes;
+using Wallora.Engine.Ui;
+
+namespace Wallora.App.Colours;
+
+/// <summary>
+/// Builds a matching popup "PopupMore", hidden, over the whole of <c>parent</c>: a scrim, and a card with a handle
+/// that hints at the swipe, the heading, the main colour, the row of similar colours, the row of harmony colours
+/// and the two actions. A tap on the scrim or a swipe closes it.
+/// </summary>
+public static class MatchingPopupLayout
+{
+    public static MatchingPopup Build(Widget parent, Action apply, Action quotation)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        Widget popup = parent.CreateChild("PopupMore").Stretch();
+        popup.SetActive(false);
+
+        Button scrim = Buttons.Bare(popup, "PopupMoreBackground", ButtonStyles.Surface(Theme.Scrim), 0);
+        scrim.Widget.Stretch();
+        var swipe = popup.AddComponent<PopupMoreSwipe>();
+        swipe.Background = scrim.Widget.GetComponent<Panel>();
+        swipe.OnSwipe += swipe.Close;
+        scrim.OnClick += swipe.Close;
+
+        Widget card = popup.CreateChild("PopupMoreCard");
+        card.AnchorMin = new Vector2(0, 0.5f);
+        card.AnchorMax = new Vector2(1, 0.5f);
+        card.Pivot = new Vector2(0.5f, 0.5f);
+        card.SizeDelta = new Vector2(-2 * Theme.Space2, 0);
+        card.AddComponent(new Panel { Color = Theme.Card, CornerRadius = Theme.Radius * 2, ShadowLevel = Theme.SheetShadow });
+        card.AddComponent(new StackLayout { Spacing = Theme.Space1, Padding = new Edges(Theme.Space2, Theme.Space1, Theme.Space2, Theme.Space3) });
+        card.AddComponent<ContentSizeFitter>();
+
+        Widget handleRow = card.CreateChild("Handle");
+        handleRow.AddComponent(new LayoutElement { PreferredHeight = Theme.Space2 });
+        handleRow.CreateChild("HandleBar").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Theme.PopupHandleWidth, Theme.PopupHandleHeight))
+            .AddComponent(new Panel { Color = Theme.PopupHandle, CornerRadius = Theme.PopupHandleHeight / 2, RaycastTarget = false });
+
+        TextView title = Texts.Localised(card, "PopupMoreTitle", "STR_MORE", Theme.TextTitle, bold: true, TextAnchor.MiddleCenter).OneLine();
+        title.Widget.AddComponent(new LayoutElement { PreferredHeight = Theme.ValueHeight });
+
+        Texts.Caption(card, "PopupMoreMainCaption", "STR_MORE_MAIN");
+        MoreItemBehaviour main = Item(Row(card, "MainRow", Theme.MatchingMainHeight), "Main", Theme.TextBodyLarge);
+
+        Texts.Caption(card, "PopupMoreSimilarCaption", "STR_MORE_SIMILAR");
+        Widget similar = Row(card, "SimilarRow", Theme.MatchingRowHeight);
+        MoreItemBehaviour similar1 = Item(similar, "Similar1"), similar2 = Item(similar, "Similar2"), similar3 = Item(similar, "Similar3");
+
+        Texts.Caption(card, "PopupMoreContrastCaption", "STR_MORE_CONTRAST");
+        Widget contrast = Row(card, "ComplementaryRow", Theme.MatchingRowHeight);
+        MoreItemBehaviour complementary1 = Item(contrast, "Complementary1"), complementary2 = Item(contrast, "Complementary2"), complementary3 = Item(contrast, "Complementary3");
+
+        Pages.Gap(card, Theme.Space1);
+        Widget actions = Row(card, "PopupMoreActions", Theme.ButtonHeight);
+        Button quote = Flexible(Buttons.Secondary(actions, "PopupMoreQuotationButton", "STR_GO_QUOTE", quotation));
+        Button applyButton = Flexible(Buttons.Primary(actions, "PopupMoreApplyButton", "STR_APPLY", apply));
+
+        return new MatchingPopup(popup, swipe, main, similar1, similar2, similar3, complementary1, complementary2, complementary3, applyButton, quote);
+    }
+
+    // A row of equal cells across the card.
+    private static Widget Row(Widget card, string name, float height)
+    {
+        Widget row = card.CreateChild(name);
+        row.AddComponent(new StackLayout { Direction = StackDirection.Horizontal, Spacing = Theme.Space1 });
+        row.AddComponent(new LayoutElement { PreferredHeight = height });
+        return row;
+    }
+
+    private static MoreItemBehaviour Item(Widget row, string name, float labelSize = Theme.TextBody)
+    {
+        PaintChip chip = PaintChip.Build(row, name, labelSize);
+        Flexible(chip.Button);
+        var item = chip.Button.Widget.AddComponent<MoreItemBehaviour>();
+        item.ItemText = chip.Label;
+        item.ItemImage = chip.Swatch;
+        item.SelectionImage = chip.Marker;
+        item.ItemButton = chip.Button;
+        chip.Button.OnClick += item.OnClick;
+        return item;
+    }
+
+    private static Button Flexible(Button button)
+    {
+        LayoutElement element = button.Widget.GetComponent<LayoutElement>() ?? button.Widget.AddComponent(new LayoutElement());
+        element.PreferredWidth = 0;
+        element.FlexibleWidth = 1;
+        return button;
+    }
+}
