@@ -18,9 +18,11 @@ namespace Wallora.Desktop;
 /// </summary>
 internal static class DesktopComposition
 {
+    /// <param name="dataFolder">The app's data folder; the user's XDG data folder when not given.</param>
     /// <exception cref="InvalidOperationException">The camera setting names a photo that does not exist.</exception>
     public static AppContext BuildContext(
-        IApplication application, ISettings settings, ICredentialStore credentials, CameraSettings camera, ServiceAccess service, string language, ILog log)
+        IApplication application, ISettings settings, ICredentialStore credentials, CameraSettings camera, ServiceAccess service, string language, ILog log,
+        string? dataFolder = null)
     {
         ArgumentNullException.ThrowIfNull(camera);
         ArgumentNullException.ThrowIfNull(log);
@@ -41,6 +43,9 @@ internal static class DesktopComposition
             SystemLanguage = new ChosenLanguage(CultureInfo.GetCultureInfo(language)),
             DeviceOrientation = () => Orientation(application),
             Service = service,
+            ImageCodec = new SkiaImageCodec(),
+            FileSharer = new DesktopFileSharer(log),
+            DataFolder = dataFolder ?? UserFolders.FromProcess().DataFolder,
         };
     }
 

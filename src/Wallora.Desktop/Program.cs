@@ -52,7 +52,7 @@ internal static class Program
             ServiceStartup? startup = null;
             var access = new ServiceAccess(() => startup!.Ready);
             using DesktopCredentialStore credentials = DesktopCredentialStore.Open(folders.DataFolder, Environment.GetEnvironmentVariable("DBUS_SESSION_BUS_ADDRESS"), log);
-            AppContext context = DesktopComposition.BuildContext(host.Application, settings, credentials, camera, access, language, log);
+            AppContext context = DesktopComposition.BuildContext(host.Application, settings, credentials, camera, access, language, log, folders.DataFolder);
             using ServiceStartup service = startup = ServiceStartup.Begin(host.Loop, deployment, folders.DataFolder, settings, access, log);
             DesktopComposition.Open(host.Loop, context, options, language);
             host.Run(options.Frames ?? (options.ScreenshotPath is null ? null : 60), options.ScreenshotPath);

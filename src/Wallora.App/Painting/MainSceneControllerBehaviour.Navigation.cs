@@ -70,7 +70,7 @@ public sealed partial class MainSceneControllerBehaviour
         MyQuotationPanelBehaviour?.OpenQuotationListPanel();
     }
 
-    /// <summary>Opens the quotation calculator over the palette or the colorimeter panel for <paramref name="tinta"/>.</summary>
+    /// <summary>Opens the quotation calculator over the palette or the colorimeter panel for <paramref name="tinta"/>, from a full reset.</summary>
     /// <param name="color">The colour shown with the code; the calculator needs only the code.</param>
     /// <param name="tinta">The colour code.</param>
     public void ShowQuotationCalculationPanelByTinta(Color32 color, string tinta)

@@ -10,6 +10,8 @@ public sealed class AppScenesTests
     [InlineData(nameof(AppContext.UrlOpener))]
     [InlineData(nameof(AppContext.Cameras))]
     [InlineData(nameof(AppContext.Service))]
+    [InlineData(nameof(AppContext.ImageCodec))]
+    [InlineData(nameof(AppContext.FileSharer))]
     public void Register_WithAPartMissing_FailsAtOnceNamingIt(string part)
     {
         var host = new HeadlessHost();
@@ -49,5 +51,8 @@ public sealed class AppScenesTests
         SystemLanguage = full.SystemLanguage,
         DeviceOrientation = full.DeviceOrientation,
         Service = part == nameof(AppContext.Service) ? null! : full.Service,
+        ImageCodec = part == nameof(AppContext.ImageCodec) ? null! : full.ImageCodec,
+        FileSharer = part == nameof(AppContext.FileSharer) ? null! : full.FileSharer,
+        DataFolder = part == nameof(AppContext.DataFolder) ? null! : full.DataFolder,
     };
 }

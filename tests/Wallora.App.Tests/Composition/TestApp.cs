@@ -17,7 +17,9 @@ internal static class TestApp
         ICredentialStore? credentials = null,
         IPermissions? permissions = null,
         IUrlOpener? urlOpener = null,
-        Func<int>? orientation = null) => new()
+        Func<int>? orientation = null,
+        IImageCodec? imageCodec = null,
+        IFileSharer? fileSharer = null) => new()
     {
         Settings = host.Settings,
         Credentials = credentials ?? new MemoryCredentialStore(),
@@ -28,6 +30,9 @@ internal static class TestApp
         SystemLanguage = new English(),
         DeviceOrientation = orientation ?? (() => 1),
         Service = service ?? new ServiceAccess(() => Task.CompletedTask),
+        ImageCodec = imageCodec ?? new FakeImageCodec(),
+        FileSharer = fileSharer ?? new RecordingFileSharer(),
+        DataFolder = Path.Combine(Path.GetTempPath(), "wallora-app-tests", Guid.NewGuid().ToString("N")),
     };
 
     private sealed class English : ISystemLanguage

@@ -41,6 +41,7 @@ public partial class StringTableTests
         // The screenshot alert's texts follow the main list.
         "STR_SCREENSHOT", "STR_NOTICE",
         "STR_LOADING_TAGLINE", "STR_LOADING_STATUS", "STR_LOADING_MAKER",
+        "STR_CANCEL", "STR_SHARE", "STR_DELETE", "STR_CHANGE_MQ", "STR_RENAME",
     ];
 
     private static readonly List<Language> s_table = StringTable.Build();
@@ -61,7 +62,7 @@ public partial class StringTableTests
     [Fact]
     public void ExpectedKeyList_HasTheMainKeysPlusTheScreenshotAlertAndTheLoadingTexts()
     {
-        Assert.Equal(169, s_expectedKeys.Length);
+        Assert.Equal(174, s_expectedKeys.Length);
         Assert.Equal(s_expectedKeys.Length, s_expectedKeys.Distinct().Count());
     }
 
