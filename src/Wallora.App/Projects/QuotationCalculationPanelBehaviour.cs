@@ -143,8 +143,9 @@ public sealed class QuotationCalculationPanelBehaviour : Component
     private async Task CalculateQuotationCorountine(Product product, string squareMetres, CancellationToken ct)
     {
         await Main.Context.Service.WhenReady();
-        double? litres = await Quotations.GetLitresAsync(product.item, squareMetres, cancellationToken: ct);
-        if (litres is { } value) m_currentQuotation = value;
+        // An answer that is no number has been reported already; the result stays hidden rather than offer 0 litres.
+        if (await Quotations.GetLitresAsync(product.item, squareMetres, cancellationToken: ct) is not { } litres) return;
+        m_currentQuotation = litres;
         Set(MoneyText, Main.Context.Strings.PrintDouble(m_currentQuotation));
         ShowResult(true);
     }
