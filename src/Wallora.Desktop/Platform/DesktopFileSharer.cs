@@ -14,17 +14,27 @@ public sealed class DesktopFileSharer : IFileSharer
     private static readonly TimeSpan s_fileManagerTimeout = TimeSpan.FromSeconds(5);
 
     private readonly ILog m_log;
+    private readonly string m_busCaller;
+    private readonly string m_opener;
 
     public DesktopFileSharer(ILog log)
+        : this(log, "dbus-send", "xdg-open")
+    {
+    }
+
+    /// <summary>With other programs in place of dbus-send and xdg-open (the tests name missing ones).</summary>
+    internal DesktopFileSharer(ILog log, string busCaller, string opener)
     {
         m_log = log;
+        m_busCaller = busCaller;
+        m_opener = opener;
     }
 
     public void ShareFile(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         string fullPath = Path.GetFullPath(path);
-        var showItems = new ProcessStartInfo("dbus-send") { UseShellExecute = false, RedirectStandardError = true };
+        var showItems = new ProcessStartInfo(m_busCaller) { UseShellExecute = false, RedirectStandardError = true };
         foreach (string argument in new[]
         {
             "--session", "--print-reply", "--dest=org.freedesktop.FileManager1", "--type=method_call",
@@ -69,10 +79,10 @@ public sealed class DesktopFileSharer : IFileSharer
 
     private void OpenFile(string path)
     {
-        var open = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+        var open = new ProcessStartInfo(m_opener) { UseShellExecute = false };
         open.ArgumentList.Add(path);
         using Process? process = TryStart(open);
-        if (process is null) m_log.Warning("The shared picture could not be opened: there is no xdg-open. It is at " + path);
+        if (process is null) m_log.Warning($"The shared picture could not be opened: there is no {m_opener}. It is at {path}");
     }
 
     private Process? TryStart(ProcessStartInfo start)
