@@ -59,6 +59,9 @@ internal static class DesktopComposition
             Time = TimeProvider.System,
             Videos = videos ?? s_videos.Value(log),
             Plugins = new SimulatedColorimeter(colorimeter ?? ColorimeterSettings.Default, colorimeterTime ?? TimeProvider.System, () => cameras.OpenStream, CubeBehaviour.ReceiverName, log),
+            ImageCodec = new SkiaImageCodec(),
+            FileSharer = new DesktopFileSharer(log),
+            DataFolder = folders.DataFolder,
         };
     }
 

@@ -16,8 +16,11 @@ public static class ServiceValue
     /// <summary>A decimal number in its shortest exact form, for example 45.4642.</summary>
     public static string Decimal(double value) => value.ToString("R", s_serviceCulture);
 
-    /// <summary>Litres of paint with at most one decimal, pattern "##.#".</summary>
-    public static string Litres(double value) => value.ToString("##.#", s_serviceCulture);
+    /// <summary>
+    /// Litres of paint with at most one decimal, rounded half away from zero, no group separators; never an
+    /// empty text: a value below 1 keeps its leading 0 (0.4 goes as "0.4") and one that rounds to nothing is "0".
+    /// </summary>
+    public static string Litres(double value) => value.ToString("0.#", s_serviceCulture);
 
     /// <summary>A latitude or longitude of a position fix: at most 7 significant digits, all that single precision holds.</summary>
     public static string Coordinate(float value) => value.ToString("G7", s_serviceCulture);

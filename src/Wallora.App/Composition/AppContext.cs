@@ -72,6 +72,15 @@ public sealed class AppContext
     /// <summary>The plug-ins outside the app (the colorimeter's), called by name and answering with messages.</summary>
     public required IPlugins Plugins { get; init; }
 
+    /// <summary>Encodes photos as JPEG and decodes the service's pictures.</summary>
+    public required IImageCodec ImageCodec { get; init; }
+
+    /// <summary>Hands a picture to the user to pass on (the share sheet).</summary>
+    public required IFileSharer FileSharer { get; init; }
+
+    /// <summary>The app's private data folder, where a shared picture is written.</summary>
+    public required string DataFolder { get; init; }
+
     // The run's singletons live on the loop's persistent objects; screens still reach them here, like every other part.
 #pragma warning disable CA1822
 
@@ -121,6 +130,9 @@ public sealed class AppContext
         Require(Time, nameof(Time));
         Require(Videos, nameof(Videos));
         Require(Plugins, nameof(Plugins));
+        Require(ImageCodec, nameof(ImageCodec));
+        Require(FileSharer, nameof(FileSharer));
+        Require(DataFolder, nameof(DataFolder));
     }
 
     private static void Require(object? part, string name)

@@ -9,7 +9,7 @@ using Wallora.Engine.Ui;
 namespace Wallora.App.Painting;
 
 /// <summary>
-/// Builds the camera view: the live, painted and photo views, the tap area and its marker, the controls over the
+/// Builds the camera view: the live and painted views, the tap area and its marker, the controls over the
 /// picture (colour, matching colour, home, colorimeter, tolerance, photo) and the one-time tutorial overlay.
 /// </summary>
 public static class CameraPanelLayout
@@ -32,8 +32,6 @@ public static class CameraPanelLayout
         var view = panel.AddComponent<CameraViewBehaviour>();
         view.CameraImage = View(panel, "CameraImage");
         view.ColorImage = View(panel, "ColorImage");
-        view.PhotoImage = View(panel, "PhotoImage");
-        view.PhotoImage.Widget.SetActive(false);
         panel.CreateChild("CameraTouchArea").Stretch().AddComponent<TapTarget>().Tapped += main.UpdatePixelInfo;
         view.ViewFinderImage = Finder(panel);
 
@@ -93,6 +91,7 @@ public static class CameraPanelLayout
         Button photo = Control(canvas, "CameraButton", s_bottom, new Vector2(0, -Theme.ShutterLift), Theme.ShutterSize, Theme.AccentFill);
         view.CameraButton = photo.Widget;
         view.CameraIcon = Cards.Icon(photo.Widget, "CameraIcon", Icons.Camera, Theme.ShutterIcon, Theme.OnAccent).Widget;
+        photo.OnClick += main.GrabPhoto;
     }
 
     private static void BuildTutorial(Widget panel, CameraViewBehaviour view, AppContext context)
@@ -138,7 +137,8 @@ public static class CameraPanelLayout
         tutorial.CameraArrow.AddComponent(new Panel { Color = Theme.OnCamera, CornerRadius = Theme.TutorialArrowWidth / 2, RaycastTarget = false });
     }
 
-    private static ImageView View(Widget parent, string name)
+    /// <summary>A picture view placed and turned as the camera views are (the photo panel's takes the frozen photo).</summary>
+    public static ImageView View(Widget parent, string name)
     {
         ImageView view = WidgetFactory.CreateImage(parent, name);
         view.Widget.Place(s_centre, Vector2.Zero, new Vector2(Theme.ScreenWidth, Theme.ScreenWidth * Theme.CameraAspect));

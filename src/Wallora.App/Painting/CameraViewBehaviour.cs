@@ -38,6 +38,7 @@ public sealed class CameraViewBehaviour : Component
     private long m_liveFrame = -1;
     private bool m_isTexturePrepared;
     private bool m_isRotated;
+    private bool m_hasPaintedFrame;
     private int m_posx = -1;
     private int m_posy = -1;
 
@@ -84,6 +85,9 @@ public sealed class CameraViewBehaviour : Component
 
     public (int X, int Y) LastTap => (m_posx, m_posy);
 
+    /// <summary>A frame has been painted since the seed was set; until then the photo button does nothing.</summary>
+    public bool HasPaintedFrame => m_hasPaintedFrame;
+
     /// <summary>
     /// Opens the camera of <paramref name="cameras"/>; throws as the provider does when the camera is refused or
     /// missing. <paramref name="deviceOrientation"/> gives the orientation code the icons follow.
@@ -112,6 +116,7 @@ public sealed class CameraViewBehaviour : Component
     public void EndPainting(bool showCube)
     {
         CameraButton?.SetActive(false);
+        SetPhotoReady(false);
         SliderTollerance?.Widget.SetActive(false);
         m_engine.CurrentPixel = -1;
         if (ColorImage is not null)
@@ -237,6 +242,7 @@ public sealed class CameraViewBehaviour : Component
         m_engine.ColorArea();
         m_texture!.SetPixels(m_engine.Frame);
         m_texture.Apply();
+        if (!m_hasPaintedFrame) SetPhotoReady(true);
         if (ColorImage is not null && ColorImage.Texture is null)
         {
             ColorImage.Texture = m_texture;
@@ -270,7 +276,7 @@ public sealed class CameraViewBehaviour : Component
         Vector2 screen = Loop.CanvasSize;
         float scale = m_isRotated ? MathF.Min(screen.X / h, screen.Y / w) : MathF.Min(screen.X / w, screen.Y / h);
         var size = new Vector2((int)(w * scale), (int)(h * scale));
-        foreach (ImageView? view in new[] { ColorImage, CameraImage })
+        foreach (ImageView? view in new[] { ColorImage, CameraImage, PhotoImage })
         {
             if (view is null) continue;
             view.Widget.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
@@ -280,6 +286,13 @@ public sealed class CameraViewBehaviour : Component
         m_texture = new Texture(w, h) { HasAlpha = false };
         if (ColorImage?.Texture is not null) ColorImage.Texture = m_texture;
         m_isTexturePrepared = true;
+    }
+
+    // The tutorial may show the photo button before anything is painted: it stays inert until there is a picture to keep.
+    private void SetPhotoReady(bool ready)
+    {
+        m_hasPaintedFrame = ready;
+        if (CameraButton?.GetComponent<Button>() is { } button) button.Interactable = ready;
     }
 
     private void ShowLiveFrame(ICameraStream stream)

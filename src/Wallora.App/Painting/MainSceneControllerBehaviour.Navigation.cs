@@ -32,6 +32,20 @@ public sealed partial class MainSceneControllerBehaviour
 
     public StoreLocatorPanelBehaviour? StoreLocatorPanelBehaviour { get; set; }
 
+    public PhotoPanelBehaviour? PhotoPanelBehaviour { get; set; }
+
+    /// <summary>The photo button: freezes the painted frame into the photo panel and stops the stream.</summary>
+    public void GrabPhoto()
+    {
+        if (!Camera.HasPaintedFrame || Camera.PaintedTexture is not { } painted) return;
+        Require(PhotoPanelBehaviour).Freeze(painted);
+        Camera.StopStream();
+        Screens.Show(Require(PhotoPanel));
+    }
+
+    /// <summary>The photo panel's save button.</summary>
+    public void SaveProject() => Require(PhotoPanelBehaviour).SaveProject();
+
     public void ShowProColorPalettePanel()
     {
         Camera.StopStream();
@@ -70,7 +84,7 @@ public sealed partial class MainSceneControllerBehaviour
         MyQuotationPanelBehaviour?.OpenQuotationListPanel();
     }
 
-    /// <summary>Opens the quotation calculator over the palette or the colorimeter panel for <paramref name="tinta"/>.</summary>
+    /// <summary>Opens the quotation calculator over the palette or the colorimeter panel for <paramref name="tinta"/>, from a full reset.</summary>
     /// <param name="color">The colour shown with the code; the calculator needs only the code.</param>
     /// <param name="tinta">The colour code.</param>
     public void ShowQuotationCalculationPanelByTinta(Color32 color, string tinta)

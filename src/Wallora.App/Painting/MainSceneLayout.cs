@@ -27,9 +27,7 @@ public static class MainSceneLayout
         main.CameraPanel = main.CameraView.Widget;
         main.ColorPalettePanelBehaviour = ColorPalettePanelLayout.Build(scene, context, main);
         main.CubePanelBehaviour = CubePanelLayout.Build(scene, context, main);
-        // The photo panel arrives with photo saving; until then it stays an empty, hidden page.
-        main.PhotoPanel = scene.CreateChild("PhotoPanel").Stretch();
-        main.PhotoPanel.SetActive(false);
+        PhotoPanelLayout.Build(scene, context, main);
         MyProjectsPanelLayout.Build(scene, context, main);
         MyQuotationPanelLayout.Build(scene, context, main);
         ProductPanelLayout.Build(scene, context, main);

@@ -2,11 +2,15 @@ using Wallora.App.Composition;
 using Wallora.App.Painting;
 using Wallora.App.Ui;
 using Wallora.App.Ui.Kit;
+using Wallora.Engine.Layout;
 using Wallora.Engine.Nodes;
 
 namespace Wallora.App.Projects;
 
-/// <summary>Builds "MyProjectsPanel", a see-through holder of the project list and the project detail pages.</summary>
+/// <summary>
+/// Builds "MyProjectsPanel", a see-through holder of the project list, the project detail and the rename
+/// dialog, each hidden until the screen opens it.
+/// </summary>
 public static class MyProjectsPanelLayout
 {
     public static MyProjectsPanelBehaviour Build(Widget parent, AppContext context, MainSceneControllerBehaviour main)
@@ -15,9 +19,36 @@ public static class MyProjectsPanelLayout
         ArgumentNullException.ThrowIfNull(context);
         ArgumentNullException.ThrowIfNull(main);
         var behaviour = parent.CreateChild("MyProjectsPanel").Stretch().AddComponent<MyProjectsPanelBehaviour>();
-        behaviour.ProjectListPanel = ListPage.Build(behaviour.Widget, "ProjectListPanel", "STR_MY_PROJECTS", Icons.Camera, main.BackMyProjectsPanel).Widget;
-        behaviour.ProjectDetailPanel = ListPage.Build(behaviour.Widget, "ProjectDetailPanel", "STR_PROJECT_DETAIL", Icons.Camera, behaviour.OpenProjectListPanel).Widget;
+        behaviour.MainSceneControllerBehaviour = main;
+        ListPage list = ListPage.Build(behaviour.Widget, "ProjectListPanel", "STR_MY_PROJECTS", Icons.Camera, main.BackMyProjectsPanel);
+        behaviour.ProjectList = list;
+        behaviour.ProjectListPanel = list.Widget;
+        BuildDetail(behaviour);
+
+        EditDialog dialog = EditDialog.Build(
+            behaviour.Widget, "ModifyProjectNamePanel", "STR_MODIFY_PROJECT", "STR_NEW_NAME", "UpdateProjectNameButton",
+            behaviour.ModifyCurrentProject, behaviour.BackModifyProjectNamePanel);
+        behaviour.ModifyProjectNamePanel = dialog.Widget;
+        behaviour.NewProjectName = dialog.Input;
         main.MyProjectsPanelBehaviour = behaviour;
         return behaviour;
+    }
+
+    private static void BuildDetail(MyProjectsPanelBehaviour behaviour)
+    {
+        Widget page = Pages.TitledPage(behaviour.Widget, "ProjectDetailPanel", "STR_PROJECT_DETAIL", behaviour.CloseDetailProjectPanel);
+        behaviour.DetailProjectPanel = page;
+        Widget body = Pages.ScrollingBody(page, "Body", Pages.FooterHeight);
+        behaviour.DetailProjectPhoto = ProjectRow.PhotoView(body, "DetailProjectPhoto");
+        behaviour.DetailProjectPhoto.Widget.Parent!.AddComponent(new LayoutElement { PreferredHeight = Theme.ProjectPhotoHeight });
+
+        Widget card = Cards.Card(body, "ProjectCard", Theme.Space1);
+        behaviour.DetailProjectName = DetailFields.Add(card, "DetailProjectName", "STR_PROJECT");
+        behaviour.DetailProjectTinta = DetailFields.Add(card, "DetailProjectTinta", "STR_CODE");
+        behaviour.DetailProjectDate = DetailFields.Add(card, "DetailProjectDate", "STR_DATE");
+        behaviour.QuotationButton = Buttons.Secondary(body, "QuotationButton", "STR_GO_QUOTE", behaviour.GoToQuotation).Widget;
+        Buttons.Secondary(body, "ModifyProjectButton", "STR_RENAME", behaviour.OpenModifyProjectNamePanel);
+        Buttons.Secondary(body, "DeleteProjectButton", "STR_DELETE", behaviour.DeleteCurrentProject);
+        Pages.AtFoot(Buttons.Primary(page, "ShareProjectButton", "STR_SHARE", behaviour.Share));
     }
 }

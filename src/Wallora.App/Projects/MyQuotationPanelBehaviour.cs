@@ -1,21 +1,223 @@
+using Wallora.App.Api;
+using Wallora.App.Api.Records;
+using Wallora.App.Painting;
+using Wallora.App.Ui.Kit;
+using Wallora.Engine.Hosting;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Ui;
 
 namespace Wallora.App.Projects;
 
-/// <summary>The controller of a professional's saved quotations: the quotation list and the quotation detail panels.</summary>
+/// <summary>
+/// A professional's saved quotations: the list, one quotation's detail, the change of its surface, its deletion
+/// and the share of the detail as drawn. Everything is read from the service when the list or a quotation opens.
+/// </summary>
 public sealed class MyQuotationPanelBehaviour : Component
 {
+    public const int ShareQuality = 75;
+
     private PanelSwitcher? m_pages;
+    private QuotationsApi? m_api;
+    private Quotations m_quotations = new();
+    private Quotation? m_currentQuotation;
 
     public Widget? QuotationListPanel { get; set; }
 
-    public Widget? QuotationDetailPanel { get; set; }
+    public Widget? QuotationDetailsPanel { get; set; }
 
-    public void OpenQuotationListPanel() => Pages.Show(QuotationListPanel!);
+    public Widget? ModifyQuotationMqPanel { get; set; }
 
-    /// <summary>Closes every page (the main screen's home reset).</summary>
-    public void ClosePanels() => Pages.HideAll();
+    public MainSceneControllerBehaviour? MainSceneControllerBehaviour { get; set; }
 
-    private PanelSwitcher Pages => m_pages ??= new PanelSwitcher(QuotationListPanel!, QuotationDetailPanel!);
+    /// <summary>The list page whose rows are the quotations (<c>QuotationListContent</c>).</summary>
+    public ListPage? QuotationList { get; set; }
+
+    public TextView? DetailQuotationColor { get; set; }
+
+    public TextView? DetailQuotationProduct { get; set; }
+
+    public TextView? DetailQuotationMq { get; set; }
+
+    public TextView? DetailQuotationCustomer { get; set; }
+
+    public TextView? DetailQuotationDate { get; set; }
+
+    public TextView? DetailQuotationProject { get; set; }
+
+    public TextView? DetailQuotationMoney { get; set; }
+
+    public TextInput? NewMqInputField { get; set; }
+
+    public Quotations Quotations => m_quotations;
+
+    public Quotation? CurrentQuotation => m_currentQuotation;
+
+    public void OpenQuotationListPanel()
+    {
+        ShowList();
+        StartTask(GetQuotationsCoroutine);
+    }
+
+    public void CloseQuotationListPanel()
+    {
+        Pages.HideAll();
+        ModifyQuotationMqPanel?.SetActive(false);
+    }
+
+    /// <summary>The main screen's home reset closes the pages too.</summary>
+    public void ClosePanels() => CloseQuotationListPanel();
+
+    public void OpenDetailQuotationPanel(Quotation quotation)
+    {
+        ArgumentNullException.ThrowIfNull(quotation);
+        m_currentQuotation = quotation;
+        Set(DetailQuotationColor, quotation.tinta);
+        Set(DetailQuotationProduct, quotation.itemname);
+        Set(DetailQuotationMq, quotation.mq.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Set(DetailQuotationCustomer, quotation.custumer);
+        Set(DetailQuotationDate, ServiceDates.Print(quotation.createddatetime));
+        Set(DetailQuotationProject, quotation.projectname ?? "");
+        Set(DetailQuotationMoney, Main.Context.Strings.PrintDouble(quotation.litri));
+        Pages.Show(Require(QuotationDetailsPanel));
+    }
+
+    public void CloseDetailProjectPanel() => Pages.Show(Require(QuotationListPanel));
+
+    public void DeleteCurrentProject() => ShowDeletePopup();
+
+    public void OpenModifyQuotationMqPanel()
+    {
+        Require(NewMqInputField).Text = "";
+        Require(ModifyQuotationMqPanel).SetActive(true);
+    }
+
+    public void BackModifyQuotationMqPanel() => ModifyQuotationMqPanel?.SetActive(false);
+
+    /// <summary>Checks the new surface and sends it: blanks only are no whole number, and the text goes as typed.</summary>
+    public void ModifyCurrentProject()
+    {
+        string typed = Require(NewMqInputField).Text;
+        string? problem = typed.Length == 0 ? "STR_MQ_MANDATORY" : SquareMetres.Problem(typed.Trim());
+        if (problem is not null)
+        {
+            Warn(problem);
+            return;
+        }
+
+        if (m_currentQuotation is null) return;
+        StartTask(ct => ModifyCurrentQuotationMqCoroutine(m_currentQuotation, typed, ct));
+    }
+
+    public void OpenQuotatiuonById(int id)
+    {
+        StartTask(ct => GetQuotatiuonByIdCoroutine(id, ct));
+    }
+
+    public void Share() => StartTask(ShareCoroutine);
+
+    public void ShowDeletePopup()
+    {
+        MainSceneControllerBehaviour main = Main;
+        var dialog = AlertDialog.Create(main.AlertStyle);
+        main.InitAlert(dialog);
+        dialog.IconSprite = Ui.Icons.Info;
+        dialog.Title = main.Context.Strings.GetString("STR_QUESTION");
+        dialog.Message = main.Context.Strings.GetString("STR_DELETE_QUOTE");
+        dialog.AffirmativeLabel = main.Context.Strings.GetString("STR_YES");
+        dialog.DismissiveLabel = main.Context.Strings.GetString("STR_NO");
+        dialog.AffirmativeAction = () => StartTask(DeleteCurrentQuotationCoroutine);
+        dialog.Show();
+    }
+
+    private async Task GetQuotationsCoroutine(CancellationToken ct)
+    {
+        await Main.Context.Service.WhenReady();
+        string email = Main.Context.Session.User?.Email ?? "";
+        Quotations? read = await Api.GetPriceQuotationsAsync(email, cancellationToken: ct);
+        if (read is not null) m_quotations = read;
+        UpdateQuotationList();
+    }
+
+    private void UpdateQuotationList() =>
+        Require(QuotationList).Rebuild(m_quotations.AllQuotations, (content, quotation) =>
+        {
+            Button row = ListRow.WithIcon(content, "QuotationItem", Ui.Icons.Pencil, quotation.custumer, " ");
+            var item = row.Widget.AddComponent(new QuotationItemBehaviour
+            {
+                CustumerText = row.Widget.Find("Title")?.GetComponent<TextView>(),
+                DateText = row.Widget.Find("Detail")?.GetComponent<TextView>(),
+            });
+            item.InitalizeItem(quotation);
+            row.OnClick += item.OnClick;
+        });
+
+    private async Task GetQuotatiuonByIdCoroutine(int id, CancellationToken ct)
+    {
+        await GetQuotationsCoroutine(ct);
+        Quotation? found = m_quotations.AllQuotations.FirstOrDefault(q => q.id == id);
+        if (found is not null) OpenDetailQuotationPanel(found);
+        Main.ProgressPanel?.Hide();
+    }
+
+    private async Task ModifyCurrentQuotationMqCoroutine(Quotation quotation, string squareMetres, CancellationToken ct)
+    {
+        await Main.Context.Service.WhenReady();
+        if (!await Api.UpdatePriceQuotationAsync(quotation.id, squareMetres, keepBusyOnSuccess: true, cancellationToken: ct)) return;
+        ModifyQuotationMqPanel?.SetActive(false);
+        ShowList();
+        await GetQuotationsCoroutine(ct);
+        await GetQuotatiuonByIdCoroutine(quotation.id, ct);
+    }
+
+    private async Task DeleteCurrentQuotationCoroutine(CancellationToken ct)
+    {
+        if (m_currentQuotation is null) return;
+        await Main.Context.Service.WhenReady();
+        if (!await Api.DeletePriceQuotationAsync(m_currentQuotation.id, keepBusyOnSuccess: true, cancellationToken: ct)) return;
+        ShowList();
+        await GetQuotationsCoroutine(ct);
+    }
+
+    // A picture of the screen as drawn, with whatever lies over the detail.
+    private async Task ShareCoroutine(CancellationToken ct)
+    {
+        GameLoop loop = GameLoop.RequireCurrent();
+        Engine.Graphics.Texture? screen = await loop.CaptureScreenAsync();
+        if (screen is null || screen.Width == 0 || screen.Height == 0)
+        {
+            loop.Log.Warning("Share: the screen cannot be read back on this platform.");
+            return;
+        }
+
+        ct.ThrowIfCancellationRequested();
+        byte[] jpeg = Main.Context.ImageCodec.EncodeJpeg(screen.Pixels, screen.Width, screen.Height, ShareQuality);
+        SharedPicture.Share(Main.Context, jpeg, loop.Log);
+    }
+
+    // The busy overlay comes up with the request that follows.
+    private void ShowList()
+    {
+        Pages.Show(Require(QuotationListPanel));
+    }
+
+    private void Warn(string key) =>
+        Main.ShowMessage(Main.Context.Strings.GetString(key), Main.Context.Strings.GetString(ServiceCaller.WarningKey), false);
+
+    private static void Set(TextView? text, string value)
+    {
+        if (text is not null) text.Text = value;
+    }
+
+    private QuotationsApi Api => m_api ??= new QuotationsApi(Main.Context.Service.CreateCaller(Main, Main.ProgressPanel));
+
+    private MainSceneControllerBehaviour Main => MainSceneControllerBehaviour ?? throw Unwired(nameof(MainSceneControllerBehaviour));
+
+    private PanelSwitcher Pages => m_pages ??= new PanelSwitcher(Require(QuotationListPanel), Require(QuotationDetailsPanel));
+
+    private static T Require<T>(T? member, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(member))] string name = "")
+        where T : class =>
+        member ?? throw Unwired(name);
+
+    private static InvalidOperationException Unwired(string member) =>
+        new($"{nameof(MyQuotationPanelBehaviour)} has no {member}: the screen's layout must set it.");
 }

@@ -6,7 +6,10 @@ using Wallora.Engine.Nodes;
 
 namespace Wallora.App.Projects;
 
-/// <summary>Builds "MyQuotationPanel", a see-through holder of its pages, each hidden until the panel opens it.</summary>
+/// <summary>
+/// Builds "MyQuotationPanel", a see-through holder of the quotation list, the quotation detail and the
+/// change-of-surface dialog, each hidden until the screen opens it.
+/// </summary>
 public static class MyQuotationPanelLayout
 {
     public static MyQuotationPanelBehaviour Build(Widget parent, AppContext context, MainSceneControllerBehaviour main)
@@ -15,9 +18,36 @@ public static class MyQuotationPanelLayout
         ArgumentNullException.ThrowIfNull(context);
         ArgumentNullException.ThrowIfNull(main);
         var behaviour = parent.CreateChild("MyQuotationPanel").Stretch().AddComponent<MyQuotationPanelBehaviour>();
-        behaviour.QuotationListPanel = ListPage.Build(behaviour.Widget, "QuotationListPanel", "STR_MY_QUOTES", Icons.Pencil, main.BackMyQuotationsPanel).Widget;
-        behaviour.QuotationDetailPanel = ListPage.Build(behaviour.Widget, "QuotationDetailPanel", "STR_QUOTE_DETAIL", Icons.Pencil, behaviour.OpenQuotationListPanel).Widget;
+        behaviour.MainSceneControllerBehaviour = main;
+        ListPage list = ListPage.Build(behaviour.Widget, "QuotationListPanel", "STR_MY_QUOTES", Icons.Pencil, main.BackMyQuotationsPanel);
+        behaviour.QuotationList = list;
+        behaviour.QuotationListPanel = list.Widget;
+        BuildDetail(behaviour);
+
+        EditDialog dialog = EditDialog.Build(
+            behaviour.Widget, "ModifyQuotationMqPanel", "STR_MODIFY_QUOTE", "STR_NEW_MQ", "UpdateQuotationMqButton",
+            behaviour.ModifyCurrentProject, behaviour.BackModifyQuotationMqPanel);
+        behaviour.ModifyQuotationMqPanel = dialog.Widget;
+        behaviour.NewMqInputField = dialog.Input;
         main.MyQuotationPanelBehaviour = behaviour;
         return behaviour;
+    }
+
+    private static void BuildDetail(MyQuotationPanelBehaviour behaviour)
+    {
+        Widget page = Pages.TitledPage(behaviour.Widget, "QuotationDetailPanel", "STR_QUOTE_DETAIL", behaviour.CloseDetailProjectPanel);
+        behaviour.QuotationDetailsPanel = page;
+        Widget body = Pages.ScrollingBody(page, "Body", Pages.FooterHeight);
+        Widget card = Cards.Card(body, "QuotationCard", Theme.Space1);
+        behaviour.DetailQuotationCustomer = DetailFields.Add(card, "DetailQuotationCustomer", "STR_CUSTOMER");
+        behaviour.DetailQuotationDate = DetailFields.Add(card, "DetailQuotationDate", "STR_DATE");
+        behaviour.DetailQuotationColor = DetailFields.Add(card, "DetailQuotationColor", "STR_CODE");
+        behaviour.DetailQuotationProduct = DetailFields.Add(card, "DetailQuotationProduct", "STR_PRODUCT");
+        behaviour.DetailQuotationMq = DetailFields.Add(card, "DetailQuotationMq", "STR_MQ");
+        behaviour.DetailQuotationMoney = DetailFields.Add(card, "DetailQuotationMoney", "STR_LITRES");
+        behaviour.DetailQuotationProject = DetailFields.Add(card, "DetailQuotationProject", "STR_PROJECT");
+        Buttons.Secondary(body, "ModifyQuotationMqButton", "STR_CHANGE_MQ", behaviour.OpenModifyQuotationMqPanel);
+        Buttons.Secondary(body, "DeleteQuotationButton", "STR_DELETE", behaviour.DeleteCurrentProject);
+        Pages.AtFoot(Buttons.Primary(page, "ShareQuotationButton", "STR_SHARE", behaviour.Share));
     }
 }

@@ -231,6 +231,20 @@ public static class Theme
     public const float ScreenWidth = 450;
     public const float ScreenHeight = 900;
 
+    // Projects and quotations: the edit dialogs, the project photos and thumbnails, the photo panel.
+    public const float DialogWidth = 360;
+    public const float DialogTitleHeight = 32;
+    public const float ProjectPhotoHeight = 260;
+    public const float ProjectRowHeight = 88;
+    public const float ProjectThumbWidth = 96;
+    public const float ProjectThumbHeight = 72;
+
+    /// <summary>Pixels a list thumbnail is decoded to at most: twice its size, sharp on a high-density screen.</summary>
+    public const int ProjectThumbPixels = 192;
+
+    public const float PhotoSheetHeight = 216;
+    public static readonly Color32 PhotoPlaceholder = Rgb(0xE6, 0xE2, 0xDC);
+
     /// <summary>Gives the UI kit's widgets (buttons, inputs, switches, sliders, drop-downs, alerts) this theme's look.</summary>
     public static void ApplyToKit()
     {

@@ -54,7 +54,7 @@ public class FeatureApiTests
         ["quotation save for a project"] = new(a => a.Quotations.SavePriceQuotationAsync("a@x.it", "Rossi", "T1", "A1", "20", 12.54, 9, true),
             "POST", "/api/professionista/savepricequotation", "email=a%40x.it&custumer=Rossi&tinta=T1&itemid=A1&mq=20&litri=12.5&projectid=9", true, "31"),
         ["quotation save without a project"] = new(a => a.Quotations.SavePriceQuotationAsync("a@x.it", "Rossi", "T1", "A1", "1", 0.46, null, true),
-            "POST", "/api/professionista/savepricequotation", "email=a%40x.it&custumer=Rossi&tinta=T1&itemid=A1&mq=1&litri=.5", true, "32"),
+            "POST", "/api/professionista/savepricequotation", "email=a%40x.it&custumer=Rossi&tinta=T1&itemid=A1&mq=1&litri=0.5", true, "32"),
         ["quotations"] = new(a => a.Quotations.GetPriceQuotationsAsync("a@x.it", true), "GET", "/api/professionista/getpricequotations/a@x.it", null, true, "[]"),
         ["quotation change"] = new(a => a.Quotations.UpdatePriceQuotationAsync(5, " 30 ", true),
             "POST", "/api/professionista/updatepricequotation", "id=5&mq=+30+", true, ""),

@@ -25,7 +25,10 @@ public class RequestValuesTests
     [InlineData(12.56, "12.6")]
     [InlineData(7.0, "7")]
     [InlineData(105.25, "105.3")]
-    [InlineData(0.4, ".4")]
+    [InlineData(0.4, "0.4")]
+    [InlineData(0.46, "0.5")]
+    [InlineData(0.04, "0")]
+    [InlineData(1234.5, "1234.5")]
     public void Litres_FollowTheOneDecimalPattern(double litres, string expected)
     {
         Assert.Equal(expected, ServiceValue.Litres(litres));

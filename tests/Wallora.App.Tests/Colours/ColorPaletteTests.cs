@@ -163,15 +163,15 @@ public sealed class ColorPaletteTests(SettingsServiceFixture service) : IClassFi
 
         Assert.True(screen.Scene.IsShown("QuotationCalculationPanel"));
         Assert.True(screen.Scene.IsShown("ColorPalettePanel"));
-        Assert.Equal(chosen.Tinta, calculator.Tinta);
+        Assert.Equal(chosen.Tinta, calculator.TintaText!.Text);
 
-        calculator.ClosePanel();
+        calculator.Back();
         screen.Click("ProMoreButton");
         screen.AwaitIdle();
         screen.Click(screen.Palette.Complementary1!);
         screen.Click("PopupMoreQuotationButton");
 
-        Assert.Equal(screen.Palette.Complementary1!.Code, calculator.Tinta);
+        Assert.Equal(screen.Palette.Complementary1!.Code, calculator.TintaText!.Text);
         Assert.True(screen.Scene.IsShown("PopupMore"));
     }
 

@@ -77,7 +77,7 @@ public sealed class CubePanelServiceTests : IClassFixture<SettingsServiceFixture
 
         Assert.Equal("StopCube", screen.Plugins.Methods.Last());
         Assert.True(screen.Screen.IsShown("QuotationCalculationPanel"));
-        Assert.Equal(screen.Panel.CurrentCubeColor!.Code, screen.Screen.Controller.QuotationCalculationPanelBehaviour!.Tinta);
+        Assert.Equal(screen.Panel.CurrentCubeColor!.Code, screen.Screen.Controller.QuotationCalculationPanelBehaviour!.TintaText!.Text);
     }
 
     [Fact]
@@ -124,7 +124,7 @@ public sealed class CubePanelServiceTests : IClassFixture<SettingsServiceFixture
         Assert.DoesNotContain("StopCube", screen.Plugins.Methods);
         Assert.False(screen.Panel.PopupMore!.ActiveSelf);
         Assert.True(screen.Screen.IsShown("QuotationCalculationPanel"));
-        Assert.Equal(screen.Panel.Complementary3.Label, screen.Screen.Controller.QuotationCalculationPanelBehaviour!.Tinta);
+        Assert.Equal(screen.Panel.Complementary3.Label, screen.Screen.Controller.QuotationCalculationPanelBehaviour!.TintaText!.Text);
     }
 
     [Fact]

@@ -13,6 +13,8 @@ public sealed class AppScenesTests
     [InlineData(nameof(AppContext.Location))]
     [InlineData(nameof(AppContext.Plugins))]
     [InlineData(nameof(AppContext.HeadTracker))]
+    [InlineData(nameof(AppContext.ImageCodec))]
+    [InlineData(nameof(AppContext.FileSharer))]
     public void Register_WithAPartMissing_FailsAtOnceNamingIt(string part)
     {
         var host = new HeadlessHost();
@@ -63,5 +65,8 @@ public sealed class AppScenesTests
         Time = full.Time,
         Videos = full.Videos,
         Plugins = part == nameof(AppContext.Plugins) ? null! : full.Plugins,
+        ImageCodec = part == nameof(AppContext.ImageCodec) ? null! : full.ImageCodec,
+        FileSharer = part == nameof(AppContext.FileSharer) ? null! : full.FileSharer,
+        DataFolder = part == nameof(AppContext.DataFolder) ? null! : full.DataFolder,
     };
 }

@@ -28,7 +28,9 @@ internal static class TestApp
         IVideoBackend? videos = null,
         TimeProvider? time = null,
         IPlugins? plugins = null,
-        IHeadTracker? headTracker = null)
+        IHeadTracker? headTracker = null,
+        IImageCodec? imageCodec = null,
+        IFileSharer? fileSharer = null)
     {
         device ??= new FakeDevice();
         return new()
@@ -53,6 +55,9 @@ internal static class TestApp
             Videos = videos ?? new FakeVideoBackend(),
             Plugins = plugins ?? new FakePlugins(),
             HeadTracker = headTracker ?? new FakeHeadTracker(),
+            ImageCodec = imageCodec ?? new FakeImageCodec(),
+            FileSharer = fileSharer ?? new RecordingFileSharer(),
+            DataFolder = Path.Combine(Path.GetTempPath(), "wallora-app-tests", Guid.NewGuid().ToString("N")),
         };
     }
 

@@ -52,6 +52,7 @@ public partial class StringTableTests
         "STR_VEXO_READY", "STR_VEXO_HINT",
         // The palette's own texts.
         "STR_MORE_MAIN", "STR_PALETTE_NO_COLORS",
+        "STR_CANCEL", "STR_SHARE", "STR_DELETE", "STR_CHANGE_MQ", "STR_RENAME",
     ];
 
     private static readonly List<Language> s_table = StringTable.Build();
@@ -72,7 +73,7 @@ public partial class StringTableTests
     [Fact]
     public void ExpectedKeyList_HasTheMainKeysPlusTheScreenshotAlertTheLoadingAndTheColorimeterTexts()
     {
-        Assert.Equal(196, s_expectedKeys.Length);
+        Assert.Equal(201, s_expectedKeys.Length);
         Assert.Equal(s_expectedKeys.Length, s_expectedKeys.Distinct().Count());
     }
 

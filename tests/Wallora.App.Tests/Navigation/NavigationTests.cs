@@ -37,7 +37,7 @@ public sealed class NavigationTests(SettingsServiceFixture service) : IClassFixt
     {
         var screen = new MainScreen(MainScreen.Professional());
         screen.Host.Click("MenuProjectsButton");
-        screen.Controller.MyProjectsPanelBehaviour!.ProjectDetailPanel!.SetActive(true);
+        screen.Controller.MyProjectsPanelBehaviour!.DetailProjectPanel!.SetActive(true);
 
         screen.Controller.GoHomeFromMyProjectsPanel();
 
@@ -138,7 +138,7 @@ public sealed class NavigationTests(SettingsServiceFixture service) : IClassFixt
 
         Assert.True(screen.IsShown("QuotationCalculationPanel"));
         Assert.True(screen.IsShown("ColorPalettePanel"));
-        Assert.Equal("W-4520", screen.Widget("QuotationCalculationPanel").GetComponent<QuotationCalculationPanelBehaviour>()!.Tinta);
+        Assert.Equal("W-4520", screen.Widget("QuotationCalculationPanel").GetComponent<QuotationCalculationPanelBehaviour>()!.TintaText!.Text);
 
         screen.Back("QuotationCalculationPanel");
 

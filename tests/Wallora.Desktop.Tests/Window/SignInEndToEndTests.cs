@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Wallora.App.Home;
+using Wallora.App.I18n;
 using Wallora.App.Colours;
 using Wallora.App.Accounts;
 using Wallora.App.Composition;
@@ -39,6 +40,11 @@ public sealed class SignInEndToEndTests : IDisposable
     // The catalogue's reds: far from the hue of every wall of the sample room, so a wall pixel that carries one was
     // painted (of the rest only the plant's pot comes near, the same at every tolerance).
     private const int RedsCategory = 5;
+
+    private const string ProjectName = "Parete soggiorno";
+
+    // A code of the built-in service's colour catalogue offered in many products.
+    private const string CatalogueTinta = "OV 1004";
 
     // A point of the sample room's back wall, in frame pixels from the top-left, clear of the picture and the
     // sofa however the camera drifts.
@@ -84,6 +90,9 @@ public sealed class SignInEndToEndTests : IDisposable
             SeeTheProfessionalMenu(again);
             PaintAWallAtTheThreeTolerances(again);
             BrowseTheCatalogueAndTheStores(again);
+            SaveAPaintedWallAsAProject(again);
+            RenameTheProjectAndQuoteIt(again);
+            LookAtTheProjectsInRussian(again);
             OpenTheSettingsAndTheAccountPage(again);
             LogOut(again);
         }
@@ -303,6 +312,107 @@ public sealed class SignInEndToEndTests : IDisposable
     private static List<T> Items<T>(Widget content)
         where T : class =>
         content.Children.Where(c => !c.IsDestroyed).Select(c => c.GetComponent<T>()!).ToList();
+    private static void SaveAPaintedWallAsAProject(RunningApp app)
+    {
+        CameraViewBehaviour controller = app.Find<CameraViewBehaviour>("CameraPanel");
+        MainSceneControllerBehaviour main = app.Find<MainSceneControllerBehaviour>("CameraPanel", inParent: true);
+
+        // A catalogue colour handed over as the palette hands it, so the project's quotation finds its products.
+        main.SelectColor(new Color32(196, 98, 72, 255), CatalogueTinta, default, "");
+        app.RunUntil(() => app.Shown("CameraPanel") && controller.IsTexturePrepared, "the camera view again");
+        Rect picture = app.Find<ImageView>("CameraImage").Widget.Rect;
+        app.ClickAt(picture.Position + (s_backWall * picture.Size / new Vector2(controller.CameraStream!.Width, controller.CameraStream.Height)));
+        app.RunUntil(() => controller.HasPaintedFrame && app.Shown("CameraButton"), "the photo button after a painted frame");
+
+        app.Click("CameraButton");
+        app.RunUntil(() => app.Shown("PhotoPanel"), "the photo panel");
+        app.TypeInto("PhotoProjectNameText", ProjectName);
+        app.Screenshot("projects-photo-en.png");
+        app.Click("SaveProjectButton");
+        app.RunUntil(() => app.Shown("ProjectDetailPanel") && app.Shown("AffirmativeButton"), "the saved project opened in My projects", 30);
+        Assert.Equal(ProjectName, app.Find<TextView>("DetailProjectName").Text);
+        Assert.Equal(CatalogueTinta, app.Find<TextView>("DetailProjectTinta").Text);
+        app.Click("AffirmativeButton");
+        app.RunUntil(() => !app.Shown("AffirmativeButton") && app.Find<ImageView>("DetailProjectPhoto").Texture is not null, "the project's photo");
+        app.Screenshot("projects-detail-en.png");
+    }
+
+    private static void RenameTheProjectAndQuoteIt(RunningApp app)
+    {
+        app.Click("ModifyProjectButton");
+        app.RunUntil(() => app.Shown("ModifyProjectNamePanel"), "the rename dialog");
+        app.TypeInto("ModifyProjectNamePanelInput", ProjectName + " 2");
+        app.Screenshot("projects-rename-en.png");
+        app.Click("UpdateProjectNameButton");
+        app.RunUntil(() => app.Shown("ProjectListPanel") && !app.Shown("ModifyProjectNamePanel") && !app.Shown("ProgressPanel"), "the refreshed project list", 30);
+        TextView row = app.Find<Widget>("ProjectListPanel").FindDeep("ItemText")!.GetComponent<TextView>()!;
+        Assert.Equal((ProjectName + " 2").ToUpperInvariant() + " - " + CatalogueTinta, row.Text);
+        app.RunUntil(() => app.Find<Widget>("ProjectListPanel").FindDeep("ItemImage")!.GetComponent<ImageView>()!.Texture is not null, "the thumbnail");
+        app.Screenshot("projects-list-en.png");
+
+        app.Click("ProjectItem");
+        app.RunUntil(() => app.Shown("ProjectDetailPanel") && app.Shown("QuotationButton"), "the detail with its quotation button");
+        app.Click("QuotationButton");
+        app.RunUntil(() => app.Shown("QuotationCalculationPanel") && app.Find<DropDown>("ProductDropDown").Options.Count > 0, "the calculator with the colour's products", 30);
+        app.Click("ProductDropDown");
+        app.RunUntil(() => app.Shown("Option 0"), "the product list");
+        app.Click("Option 0");
+        app.TypeInto("MqInputField", "35");
+        app.Click("CalculateButton");
+        app.RunUntil(() => app.Shown("SaveButton") && !app.Shown("ProgressPanel"), "the litres", 30);
+        app.TypeInto("ClienteInputField", "Studio Verdi");
+        app.Screenshot("quotations-calculator-en.png");
+        app.Click("SaveButton");
+        app.RunUntil(() => app.Shown("QuotationDetailPanel") && app.Shown("AffirmativeButton") && !app.Shown("ProgressPanel"), "the saved quotation", 30);
+        Assert.Equal(ProjectName + " 2", app.Find<TextView>("DetailQuotationProject").Text);
+        app.Click("AffirmativeButton");
+        app.Screenshot("quotations-detail-en.png");
+        app.Click("DeleteQuotationButton");
+        app.RunUntil(() => app.Shown("DismissiveButton"), "the delete confirmation");
+        app.Screenshot("quotations-delete-en.png");
+        app.Click("DismissiveButton");
+        app.RunUntil(() => !app.Shown("DismissiveButton"), "the confirmation to close");
+        app.Click(app.Find<Widget>("QuotationDetailPanel").FindDeep("BackButton")!);
+        app.RunUntil(() => app.Shown("QuotationListPanel") && !app.Shown("ProgressPanel"), "the quotation list", 30);
+        app.Screenshot("quotations-list-en.png");
+        app.Click(app.Find<Widget>("QuotationListPanel").FindDeep("BackButton")!);
+        app.RunUntil(() => app.Shown("MenuPanel"), "the menu after the quotations");
+    }
+
+    // The same screens in a second language, for their pictures.
+    private static void LookAtTheProjectsInRussian(RunningApp app)
+    {
+        LanguageManager.Instance.SetCurrentLanguage(LanguageType.Russian);
+        try
+        {
+            // The private user's menu has an entry of the same name.
+            app.Click(app.Find<Widget>("ProPanel").FindDeep("MenuProjectsButton")!);
+            app.RunUntil(() => app.Shown("ProjectListPanel") && !app.Shown("ProgressPanel"), "the project list", 30);
+            app.Screenshot("projects-list-ru.png");
+            app.Click("ProjectItem");
+            app.RunUntil(() => app.Shown("ProjectDetailPanel") && app.Find<ImageView>("DetailProjectPhoto").Texture is not null, "the project's detail");
+            app.Screenshot("projects-detail-ru.png");
+            app.Click("ModifyProjectButton");
+            app.RunUntil(() => app.Shown("ModifyProjectNamePanel"), "the rename dialog");
+            app.Screenshot("projects-rename-ru.png");
+            app.Click("ModifyProjectNamePanelCancelButton");
+            app.Click("QuotationButton");
+            app.RunUntil(() => app.Shown("QuotationDetailPanel") && !app.Shown("ProgressPanel"), "the project's quotation", 30);
+            app.Screenshot("quotations-detail-ru.png");
+            app.Click("ModifyQuotationMqButton");
+            app.RunUntil(() => app.Shown("ModifyQuotationMqPanel"), "the change-of-surface dialog");
+            app.Screenshot("quotations-surface-ru.png");
+            app.Click("ModifyQuotationMqPanelCancelButton");
+            app.Click(app.Find<Widget>("QuotationDetailPanel").FindDeep("BackButton")!);
+            app.RunUntil(() => app.Shown("QuotationListPanel") && !app.Shown("ProgressPanel"), "the quotation list", 30);
+            app.Click(app.Find<Widget>("QuotationListPanel").FindDeep("BackButton")!);
+            app.RunUntil(() => app.Shown("MenuPanel"), "the menu");
+        }
+        finally
+        {
+            LanguageManager.Instance.SetCurrentLanguage(LanguageType.English);
+        }
+    }
 
     private static void OpenTheSettingsAndTheAccountPage(RunningApp app)
     {

@@ -1,0 +1,114 @@
+using Wallora.App.Api;
+using Wallora.Engine.Graphics;
+using Wallora.Engine.Nodes;
+using Wallora.Engine.Ui;
+
+namespace Wallora.App.Painting;
+
+/// <summary>
+/// The photo panel: holds the painted frame frozen by the photo button, takes the project's name and saves the
+/// project (name, e-mail, colour code, photo as a JPEG) to the service, turned as it was displayed.
+/// </summary>
+public sealed class PhotoPanelBehaviour : Component
+{
+    public const int JpegQuality = 75;
+
+    private ProjectsApi? m_api;
+
+    public ImageView? PhotoImage { get; set; }
+
+    public TextInput? PhotoProjectNameText { get; set; }
+
+    public MainSceneControllerBehaviour? MainSceneControllerBehaviour { get; set; }
+
+    /// <summary>Clears the name and shows a copy of <paramref name="painted"/> (row 0 at the bottom) as the photo.</summary>
+    public void Freeze(Texture painted)
+    {
+        ArgumentNullException.ThrowIfNull(painted);
+        Require(PhotoProjectNameText).Text = "";
+        var photo = new Texture(painted.Width, painted.Height) { HasAlpha = false };
+        photo.SetPixels(painted.Pixels);
+        photo.Apply();
+        Require(PhotoImage).Texture = photo;
+    }
+
+    /// <summary>Saves the project under the name as typed (not trimmed); an empty name is refused here.</summary>
+    public void SaveProject()
+    {
+        MainSceneControllerBehaviour main = Main;
+        string name = Require(PhotoProjectNameText).Text;
+        if (name.Length == 0)
+        {
+            main.ShowMessage(main.Context.Strings.GetString("STR_NAME_MANDATORY"), main.Context.Strings.GetString(ServiceCaller.WarningKey), false);
+            return;
+        }
+
+        main.ProgressPanel?.Show();
+        StartTask(ct => SaveProjectCorountine(name, ct));
+    }
+
+    /// <summary>
+    /// A new texture of <paramref name="originalTexture"/> turned by 90°: for a W × H source the result is H × W,
+    /// with result (x, y) = source (W − 1 − y, x) clockwise and source (y, H − 1 − x) counter-clockwise. The source is left as it is.
+    /// </summary>
+    public static Texture RotateTexture(Texture originalTexture, bool clockwise)
+    {
+        ArgumentNullException.ThrowIfNull(originalTexture);
+        int w = originalTexture.Width, h = originalTexture.Height;
+        Color32[] source = originalTexture.Pixels;
+        var turned = new Texture(h, w);
+        Color32[] result = turned.Pixels;
+        for (int y = 0; y < w; y++)
+        {
+            for (int x = 0; x < h; x++)
+            {
+                result[(y * h) + x] = clockwise ? source[(x * w) + (w - 1 - y)] : source[((h - 1 - x) * w) + y];
+            }
+        }
+
+        turned.Apply();
+        return turned;
+    }
+
+    private async Task SaveProjectCorountine(string name, CancellationToken ct)
+    {
+        MainSceneControllerBehaviour main = Main;
+        Texture photo = Require(PhotoImage).Texture ?? throw new InvalidOperationException("The photo panel has no photo to save.");
+        if (main.CameraView?.IsRotated == true) photo = RotateTexture(photo, clockwise: true);
+        string email = main.Context.Session.User?.Email ?? "";
+        string tinta = main.CurrentColorMatching.Length > 0 ? main.CurrentColorMatching : main.CurrentTinta;
+
+        // Files keep row 0 at the top; the encoding runs off the frame loop.
+        Color32[] topDown = TopDown(photo);
+        byte[] jpeg = await Task.Run(() => main.Context.ImageCodec.EncodeJpeg(topDown, photo.Width, photo.Height, JpegQuality), ct);
+
+        await main.Context.Service.WhenReady();
+        if (!await Api.SaveProjectAsync(name, email, tinta, jpeg, keepBusyOnSuccess: true, cancellationToken: ct)) return;
+        main.ShowMessage(main.Context.Strings.GetString("STR_PROJECT_SAVED"), main.Context.Strings.GetString("STR_INFO"), false);
+        main.InitializeScene();
+        main.MyProjectsPanelBehaviour?.OpenProjectByName(name);
+    }
+
+    private static Color32[] TopDown(Texture bottomUp)
+    {
+        int w = bottomUp.Width, h = bottomUp.Height;
+        var rows = new Color32[w * h];
+        for (int y = 0; y < h; y++)
+        {
+            bottomUp.Pixels.AsSpan((h - 1 - y) * w, w).CopyTo(rows.AsSpan(y * w, w));
+        }
+
+        return rows;
+    }
+
+    private ProjectsApi Api => m_api ??= new ProjectsApi(Main.Context.Service.CreateCaller(Main, Main.ProgressPanel));
+
+    private MainSceneControllerBehaviour Main => MainSceneControllerBehaviour ?? throw Unwired(nameof(MainSceneControllerBehaviour));
+
+    private static T Require<T>(T? member, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(member))] string name = "")
+        where T : class =>
+        member ?? throw Unwired(name);
+
+    private static InvalidOperationException Unwired(string member) =>
+        new($"{nameof(PhotoPanelBehaviour)} has no {member}: the screen's layout must set it.");
+}

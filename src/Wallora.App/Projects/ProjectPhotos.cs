@@ -1,0 +1,58 @@
+using Wallora.Engine.Graphics;
+using Wallora.Engine.Platform;
+
+namespace Wallora.App.Projects;
+
+/// <summary>
+/// The projects' photos as textures: Base64 and image decoding run off the frame loop, and each project's
+/// thumbnail is decoded once and kept (a project's photo never changes, only its name). Text that is no Base64
+/// or no picture gives null, which the screen shows as a neutral placeholder.
+/// </summary>
+public sealed class ProjectPhotos
+{
+    private readonly IImageCodec m_codec;
+    private readonly Dictionary<int, Task<Texture?>> m_thumbnails = [];
+
+    public ProjectPhotos(IImageCodec codec)
+    {
+        ArgumentNullException.ThrowIfNull(codec);
+        m_codec = codec;
+    }
+
+    /// <summary>The thumbnail of project <paramref name="id"/>, at most <paramref name="maxPixels"/> on its longer side; call on the main thread.</summary>
+    public Task<Texture?> Thumbnail(int id, string foto, int maxPixels)
+    {
+        if (!m_thumbnails.TryGetValue(id, out Task<Texture?>? decoding))
+        {
+            decoding = Decode(foto, maxPixels);
+            m_thumbnails[id] = decoding;
+        }
+
+        return decoding;
+    }
+
+    /// <summary>The photo at its own size, for the detail view.</summary>
+    public Task<Texture?> Full(string foto) => Decode(foto, int.MaxValue);
+
+    /// <summary>The JPEG bytes of a photo as the service stores it; null when <paramref name="foto"/> is no Base64.</summary>
+    public static byte[]? Bytes(string foto)
+    {
+        if (string.IsNullOrEmpty(foto)) return null;
+        byte[] buffer = new byte[(foto.Length / 4 * 3) + 3];
+        return Convert.TryFromBase64String(foto, buffer, out int length) ? buffer.AsSpan(0, length).ToArray() : null;
+    }
+
+    private Task<Texture?> Decode(string foto, int maxPixels) => Task.Run(() =>
+    {
+        byte[]? bytes = Bytes(foto);
+        if (bytes is null || bytes.Length == 0) return null;
+        try
+        {
+            return m_codec.Decode(bytes, maxPixels, maxPixels);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or OutOfMemoryException)
+        {
+            return null;
+        }
+    });
+}

@@ -1,0 +1,30 @@
+using Wallora.App.Api.Records;
+using Wallora.Engine.Nodes;
+using Wallora.Engine.Ui;
+
+namespace Wallora.App.Projects;
+
+/// <summary>One row of the quotation list: the customer and the date; a tap opens the quotation.</summary>
+public sealed class QuotationItemBehaviour : Component
+{
+    private Quotation? m_quotation;
+
+    public TextView? CustumerText { get; set; }
+
+    public TextView? DateText { get; set; }
+
+    public Quotation? Quotation => m_quotation;
+
+    public void InitalizeItem(Quotation quotation)
+    {
+        ArgumentNullException.ThrowIfNull(quotation);
+        m_quotation = quotation;
+        if (CustumerText is not null) CustumerText.Text = quotation.custumer;
+        if (DateText is not null) DateText.Text = ServiceDates.Print(quotation.createddatetime);
+    }
+
+    public void OnClick()
+    {
+        if (m_quotation is not null) GetComponentInParent<MyQuotationPanelBehaviour>()?.OpenDetailQuotationPanel(m_quotation);
+    }
+}
