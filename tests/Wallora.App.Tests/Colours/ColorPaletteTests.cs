@@ -165,6 +165,8 @@ public sealed class ColorPaletteTests(SettingsServiceFixture service) : IClassFi
         Assert.True(screen.Scene.IsShown("ColorPalettePanel"));
         Assert.Equal(chosen.Tinta, calculator.TintaText!.Text);
 
+        // The calculator loads the colour's products behind the busy overlay first.
+        screen.AwaitIdle();
         calculator.Back();
         screen.Click("ProMoreButton");
         screen.AwaitIdle();
@@ -177,7 +179,8 @@ public sealed class ColorPaletteTests(SettingsServiceFixture service) : IClassFi
 
     private async Task<PaletteScreen> Screen(User user)
     {
-        (Token token, _, _) = await service.RegisterAsync();
+        // A professional's account on the service too, whose token may ask for a colour's products.
+        (Token token, _, _) = await service.RegisterAsync(vatnum: user.Vatnum);
         var screen = new PaletteScreen(user);
         screen.Scene.Connect(service.Http, service.BaseAddress, token);
         return screen;

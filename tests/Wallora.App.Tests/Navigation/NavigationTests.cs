@@ -134,11 +134,13 @@ public sealed class NavigationTests(SettingsServiceFixture service) : IClassFixt
         screen.Controller.ShowProColorPalettePanel();
         AwaitPalette(screen, screen.Controller.ColorPalettePanelBehaviour!);
 
-        screen.Controller.ShowQuotationCalculationPanelByTinta(new Color32(1, 2, 3, 255), "W-4520");
+        screen.Controller.ShowQuotationCalculationPanelByTinta(new Color32(1, 2, 3, 255), CameraViewFixture.Paint.Code);
+        // The calculator loads the colour's products behind the busy overlay.
+        Assert.True(screen.Scene.RunUntilReal(() => !screen.Controller.ProgressPanel!.IsShown));
 
         Assert.True(screen.IsShown("QuotationCalculationPanel"));
         Assert.True(screen.IsShown("ColorPalettePanel"));
-        Assert.Equal("W-4520", screen.Widget("QuotationCalculationPanel").GetComponent<QuotationCalculationPanelBehaviour>()!.TintaText!.Text);
+        Assert.Equal(CameraViewFixture.Paint.Code, screen.Widget("QuotationCalculationPanel").GetComponent<QuotationCalculationPanelBehaviour>()!.TintaText!.Text);
 
         screen.Back("QuotationCalculationPanel");
 
@@ -181,7 +183,8 @@ public sealed class NavigationTests(SettingsServiceFixture service) : IClassFixt
     // The palette loads the catalogue from the service each time it opens.
     private async Task<MainScreen> Connected(User user)
     {
-        (Token token, _, _) = await service.RegisterAsync();
+        // An account of the same kind on the service, so a professional's requests are allowed.
+        (Token token, _, _) = await service.RegisterAsync(vatnum: user.Vatnum);
         var screen = new MainScreen(user);
         screen.Scene.Connect(service.Http, service.BaseAddress, token);
         return screen;

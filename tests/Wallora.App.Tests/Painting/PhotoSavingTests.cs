@@ -118,7 +118,7 @@ public sealed class PhotoSavingTests : IClassFixture<SettingsServiceFixture>
         Assert.True(s.Screen.IsShown("PhotoPanel"));
         ScriptedHandler.SentRequest sent = Assert.Single(handler.Sent);
         Assert.Equal("https://service.test/api/privato/saveproject/", sent.Uri.AbsoluteUri);
-        Assert.StartsWith("Nome=Cucina&Email=Giulia.Bianchi%40Example.com&Tinta=" + Uri.EscapeDataString(CameraViewFixture.Paint.Code) + "&Foto=", sent.Body, StringComparison.Ordinal);
+        Assert.StartsWith("Nome=Cucina&Email=Giulia.Bianchi%40Example.com&Tinta=" + System.Net.WebUtility.UrlEncode(CameraViewFixture.Paint.Code) + "&Foto=", sent.Body, StringComparison.Ordinal);
 
         s.DismissAlerts();
         s.Screen.Host.Click("PhotoBackButton");
