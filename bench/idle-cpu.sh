@@ -98,10 +98,14 @@ sleep 4
 shot camera
 measure "live camera view"
 
-# A colour from the picker, then a tap on the back wall: from now on every frame is painted anew.
+# A red of the palette, applied, then a tap on the back wall: from now on every frame is painted anew.
 click 44 60
+sleep 5
+click 402 100
 sleep 3
-click 89 210
+click 83 240
+sleep 1
+click 225 857
 sleep 3
 click 200 360
 sleep 4
