@@ -65,7 +65,7 @@ public sealed class ProductPanelBehaviour : Component
     public Product? CurrentProduct => m_currentProduct;
 
     /// <summary>The products' pictures, decoded once each for the screen's life.</summary>
-    public ProductPreviews Previews => m_previews ??= new ProductPreviews(RequireContext().ImageDecoder);
+    public ProductPreviews Previews => m_previews ??= new ProductPreviews(RequireContext().ImageCodec);
 
     public void OpenFamilyListPanel()
     {

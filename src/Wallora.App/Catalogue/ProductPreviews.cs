@@ -15,13 +15,13 @@ public sealed class ProductPreviews
     /// <summary>The largest side a preview is decoded to, in pixels: a row's picture at twice its size in points.</summary>
     public const int MaxPixels = 256;
 
-    private readonly IImageDecoder m_decoder;
+    private readonly IImageCodec m_decoder;
     private readonly Dictionary<string, Task<Texture?>> m_pictures = new(StringComparer.Ordinal);
 
     // Written by the decoding threads as each picture is done, read on the main thread.
     private readonly ConcurrentDictionary<string, Texture?> m_decoded = new(StringComparer.Ordinal);
 
-    public ProductPreviews(IImageDecoder decoder)
+    public ProductPreviews(IImageCodec decoder)
     {
         ArgumentNullException.ThrowIfNull(decoder);
         m_decoder = decoder;
@@ -61,7 +61,7 @@ public sealed class ProductPreviews
             byte[] file = Convert.FromBase64String(preview);
             return m_decoder.Decode(file, MaxPixels, MaxPixels);
         }
-        catch (Exception e) when (e is FormatException or InvalidDataException)
+        catch (FormatException)
         {
             // The row then shows no picture; the caller notes it on the main thread.
             return null;

@@ -37,9 +37,6 @@ public sealed class AppContext
     /// <summary>The device's position, for the store locator.</summary>
     public required ILocationService Location { get; init; }
 
-    /// <summary>Decodes the pictures that arrive as image files (the products' previews).</summary>
-    public required IImageDecoder ImageDecoder { get; init; }
-
     /// <summary>The head-mounted viewer, where the platform has one.</summary>
     public required IHeadTracker HeadTracker { get; init; }
 
@@ -57,9 +54,6 @@ public sealed class AppContext
     /// <summary>The user's picture gallery, for screenshots.</summary>
     public required IGallery Gallery { get; init; }
 
-    /// <summary>PNG and JPEG encoding of pictures.</summary>
-    public required IImageEncoder ImageEncoder { get; init; }
-
     /// <summary>The local date and time, for the names of saved pictures.</summary>
     public required TimeProvider Time { get; init; }
 
@@ -72,7 +66,7 @@ public sealed class AppContext
     /// <summary>The plug-ins outside the app (the colorimeter's), called by name and answering with messages.</summary>
     public required IPlugins Plugins { get; init; }
 
-    /// <summary>Encodes photos as JPEG and decodes the service's pictures.</summary>
+    /// <summary>Image files in and out: photos and screenshots encoded, the service's pictures decoded.</summary>
     public required IImageCodec ImageCodec { get; init; }
 
     /// <summary>Hands a picture to the user to pass on (the share sheet).</summary>
@@ -121,12 +115,10 @@ public sealed class AppContext
         Require(HeadTracker, nameof(HeadTracker));
         Require(Service, nameof(Service));
         Require(Location, nameof(Location));
-        Require(ImageDecoder, nameof(ImageDecoder));
         Require(Reachability, nameof(Reachability));
         Require(Battery, nameof(Battery));
         Require(Files, nameof(Files));
         Require(Gallery, nameof(Gallery));
-        Require(ImageEncoder, nameof(ImageEncoder));
         Require(Time, nameof(Time));
         Require(Videos, nameof(Videos));
         Require(Plugins, nameof(Plugins));

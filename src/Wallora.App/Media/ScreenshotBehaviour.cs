@@ -98,7 +98,9 @@ public sealed class ScreenshotBehaviour : Component
         Texture picture = screenArea is { X: 0, Y: 0, Width: 0, Height: 0 } ? screen : Crop(screen, screenArea);
         bool png = fileType == "png";
         picture.HasAlpha = false;
-        byte[] bytes = png ? Context.ImageEncoder.EncodePng(picture) : Context.ImageEncoder.EncodeJpeg(picture, JpegQuality);
+        byte[] bytes = png
+            ? Context.ImageCodec.EncodePng(picture.Pixels, picture.Width, picture.Height)
+            : Context.ImageCodec.EncodeJpeg(picture.Pixels, picture.Width, picture.Height, JpegQuality);
         string folder = Context.Gallery.AlbumFolder(albumName);
         string path = Path.Combine(folder, FileName(fileName, Context.Time.GetLocalNow().DateTime, png));
         await Save(bytes, folder, path);

@@ -5,10 +5,17 @@ using Wallora.Imaging;
 
 namespace Wallora.Desktop.Platform;
 
-/// <summary>JPEG encoding with SkiaSharp and PNG or JPEG decoding through <see cref="FrameImage"/>.</summary>
+/// <summary>JPEG and PNG encoding with SkiaSharp, PNG or JPEG decoding through <see cref="FrameImage"/>.</summary>
 public sealed class SkiaImageCodec : IImageCodec
 {
-    public byte[] EncodeJpeg(ReadOnlySpan<Color32> pixels, int width, int height, int quality)
+    // Opaque for JPEG: the alpha channel is not part of the picture, whatever the texture holds there.
+    public byte[] EncodeJpeg(ReadOnlySpan<Color32> pixels, int width, int height, int quality) =>
+        Encode(pixels, width, height, SKEncodedImageFormat.Jpeg, SKAlphaType.Opaque, quality);
+
+    public byte[] EncodePng(ReadOnlySpan<Color32> pixels, int width, int height) =>
+        Encode(pixels, width, height, SKEncodedImageFormat.Png, SKAlphaType.Unpremul, 100);
+
+    private static byte[] Encode(ReadOnlySpan<Color32> pixels, int width, int height, SKEncodedImageFormat format, SKAlphaType alpha, int quality)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
@@ -17,15 +24,14 @@ public sealed class SkiaImageCodec : IImageCodec
             throw new ArgumentException($"Expected {width * height} pixels for {width}x{height}, got {pixels.Length}.", nameof(pixels));
         }
 
-        // Opaque: the alpha channel is not part of the picture, whatever the texture holds there.
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Opaque);
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, alpha);
         unsafe
         {
             fixed (Color32* p = pixels)
             {
                 using var pixmap = new SKPixmap(info, (IntPtr)p, info.RowBytes);
-                using SKData? jpeg = pixmap.Encode(SKEncodedImageFormat.Jpeg, quality);
-                return jpeg?.ToArray() ?? throw new InvalidOperationException("JPEG encoding failed.");
+                using SKData? file = pixmap.Encode(format, quality);
+                return file?.ToArray() ?? throw new InvalidOperationException($"{format} encoding of a {width}x{height} picture failed.");
             }
         }
     }

@@ -45,7 +45,7 @@ internal sealed class CatalogueScreen : IDisposable
 
     public FakeLocationService Location => (FakeLocationService)Screen.Scene.Context.Location;
 
-    public FakeImageDecoder Pictures => (FakeImageDecoder)Screen.Scene.Context.ImageDecoder;
+    public FakeImageCodec Pictures => (FakeImageCodec)Screen.Scene.Context.ImageCodec;
 
     public RecordingUrlOpener Links => (RecordingUrlOpener)Screen.Scene.Context.UrlOpener;
 

@@ -20,7 +20,7 @@ public sealed class ScreenshotTests : IDisposable
     public ScreenshotTests()
     {
         m_gallery = new FakeGallery(() => Path.Combine(m_files.Root, "Pictures"));
-        AppContext context = TestApp.Context(m_host, files: m_files, gallery: m_gallery, time: new FixedTime(new DateTime(2024, 3, 5, 15, 7, 9)));
+        AppContext context = TestApp.Context(m_host, files: m_files, gallery: m_gallery, time: new FixedTime(new DateTime(2024, 3, 5, 15, 7, 9)), imageCodec: new DescribingCodec());
         m_screenshot = m_host.Scene.CreateChild("Screenshot").AddComponent(new ScreenshotBehaviour { Context = context, Shortcut = Key.F12 });
         m_screenshot.OnScreenshotSaved += () => m_saved++;
         m_host.RunFrame();

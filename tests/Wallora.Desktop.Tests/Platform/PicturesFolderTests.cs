@@ -46,9 +46,9 @@ public sealed class PicturesFolderTests : IDisposable
     {
         var picture = new Texture(8, 4) { HasAlpha = false };
         Array.Fill(picture.Pixels, new Color32(200, 40, 30, 255));
-        var encoder = new SkiaImageEncoder();
+        var codec = new SkiaImageCodec();
 
-        foreach (byte[] file in new[] { encoder.EncodePng(picture), encoder.EncodeJpeg(picture, 75) })
+        foreach (byte[] file in new[] { codec.EncodePng(picture.Pixels, 8, 4), codec.EncodeJpeg(picture.Pixels, 8, 4, 75) })
         {
             (Color32[] pixels, int width, int height) = FrameImage.Decode(file);
             Assert.Equal((8, 4), (width, height));

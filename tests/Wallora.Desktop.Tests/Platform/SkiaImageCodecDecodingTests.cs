@@ -4,7 +4,7 @@ using Wallora.Imaging;
 
 namespace Wallora.Desktop.Tests.Platform;
 
-public sealed class DesktopImageDecoderTests
+public sealed class SkiaImageCodecDecodingTests
 {
     [Fact]
     public void APng_BecomesATextureWithItsTopRowFirst_ShrunkToTheLimit()
@@ -14,8 +14,8 @@ public sealed class DesktopImageDecoderTests
         for (int i = 0; i < frame.Length; i++) frame[i] = i < 4 * 4 ? new Color32(255, 0, 0, 255) : new Color32(0, 0, 255, 255);
         byte[] png = FrameImage.EncodePng(frame, 4, 8);
 
-        Texture full = new DesktopImageDecoder().Decode(png, 256, 256);
-        Texture small = new DesktopImageDecoder().Decode(png, 2, 2);
+        Texture full = new SkiaImageCodec().Decode(png, 256, 256)!;
+        Texture small = new SkiaImageCodec().Decode(png, 2, 2)!;
 
         Assert.Equal((4, 8), (full.Width, full.Height));
         Assert.Equal((new Color32(0, 0, 255, 255), new Color32(255, 0, 0, 255)), (full.GetPixel(0, 0), full.GetPixel(3, 7)));
@@ -23,6 +23,6 @@ public sealed class DesktopImageDecoderTests
     }
 
     [Fact]
-    public void BytesThatAreNoPicture_AreRefused() =>
-        Assert.Throws<InvalidDataException>(() => new DesktopImageDecoder().Decode("GIF89a, or anything else"u8, 64, 64));
+    public void BytesThatAreNoPicture_DecodeToNothing() =>
+        Assert.Null(new SkiaImageCodec().Decode("GIF89a, or anything else"u8, 64, 64));
 }
