@@ -11,7 +11,7 @@ namespace Wallora.Service.Load;
 /// </summary>
 public sealed class LoadRun(Uri baseAddress, int workers, TimeSpan phaseTime, int maxRequestsPerPhase) : IDisposable
 {
-    private static readonly byte[] s_photo = MakePhoto(24 * 1024);
+    private static readonly byte[] s_photo = JpegFile.Make(24 * 1024);
 
     private readonly HttpClient m_client = new(new SocketsHttpHandler { MaxConnectionsPerServer = workers, PooledConnectionLifetime = TimeSpan.FromMinutes(10) })
     {
@@ -120,17 +120,5 @@ public sealed class LoadRun(Uri baseAddress, int workers, TimeSpan phaseTime, in
     {
         if (!response.IsSuccessStatusCode)
             throw new InvalidOperationException($"Set-up request failed: {(int)response.StatusCode} {response.RequestMessage?.RequestUri}");
-    }
-
-    private static byte[] MakePhoto(int size)
-    {
-        var bytes = new byte[size];
-        new Random(7).NextBytes(bytes);
-        bytes[0] = 0xFF;
-        bytes[1] = 0xD8;
-        bytes[2] = 0xFF;
-        bytes[^2] = 0xFF;
-        bytes[^1] = 0xD9;
-        return bytes;
     }
 }

@@ -30,6 +30,12 @@ public sealed record ServiceSettings
     public SmtpSettings? Smtp { get; init; }
     public required int AccountRequestsPerMinute { get; init; }
 
+    /// <summary>Most projects one account may keep.</summary>
+    public required int MaxProjectsPerAccount { get; init; }
+
+    /// <summary>Most photo bytes one account's projects may hold together.</summary>
+    public required long MaxPhotoBytesPerAccount { get; init; }
+
     public const string DataFolderSetting = "Service:DataFolder";
     public const string ConnectionStringSetting = "ConnectionStrings:Wallora";
 
@@ -110,6 +116,8 @@ public sealed record ServiceSettings
             MailPickupSetting = pickup is { Length: > 0 } ? "Mail:PickupDirectory" : DataFolderSetting,
             Smtp = ReadSmtp(configuration),
             AccountRequestsPerMinute = ReadPositiveInt(configuration, "RateLimiting:AccountRequestsPerMinute", 60),
+            MaxProjectsPerAccount = ReadPositiveInt(configuration, "Projects:MaxPerAccount", 200),
+            MaxPhotoBytesPerAccount = ReadPositiveLong(configuration, "Projects:MaxPhotoBytesPerAccount", 64L * 1024 * 1024),
         };
     }
 
@@ -127,10 +135,18 @@ public sealed record ServiceSettings
 
     private static int ReadPositiveInt(IConfiguration configuration, string key, int fallback)
     {
+        long value = ReadPositiveLong(configuration, key, fallback);
+        if (value > int.MaxValue)
+            throw new ServiceConfigurationException($"{key} \"{value}\" must be at most {int.MaxValue}.");
+        return (int)value;
+    }
+
+    private static long ReadPositiveLong(IConfiguration configuration, string key, long fallback)
+    {
         string? text = configuration[key];
         if (string.IsNullOrEmpty(text))
             return fallback;
-        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) || value <= 0)
+        if (!long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long value) || value <= 0)
             throw new ServiceConfigurationException($"{key} \"{text}\" must be a whole number above 0.");
         return value;
     }

@@ -16,6 +16,8 @@ public enum Message
     PhotoMandatory,
     PhotoUnreadable,
     PhotoTooLarge,
+    ProjectLimitReached,
+    PhotoStorageFull,
     SquareMetresMandatory,
     SquareMetresNotWhole,
     SquareMetresNotPositive,

@@ -6,6 +6,7 @@ using Wallora.Service.Accounts;
 using Wallora.Service.Catalogue;
 using Wallora.Service.Contracts;
 using Wallora.Service.Data;
+using Wallora.Service.Hosting;
 using Wallora.Service.Http;
 using Wallora.Service.Localisation;
 
@@ -24,20 +25,16 @@ public static class ProjectsApi
         return group;
     }
 
-    private static async Task<Results<Ok<List<Project>>, NotFound>> ListAsync(
-        string email, ClaimsPrincipal user, WalloraDbContext db, ColourCatalogue colours, CancellationToken ct)
+    private static Results<ProjectListAnswer, NotFound> ListAsync(string email, ClaimsPrincipal user, WalloraDbContext db, ColourCatalogue colours)
     {
         string me = user.Email();
         if (EmailRule.Normalise(email) != me)
             return TypedResults.NotFound();
-        var rows = await db.Projects.AsNoTracking().Where(p => p.Email == me).OrderByDescending(p => p.Id).ToListAsync(ct);
-        return TypedResults.Ok(rows.Select(p => new Project(
-            p.Id, p.Name, p.Email, p.Tinta, Convert.ToBase64String(p.Photo), LocalDateText.Of(p.CreatedUtc),
-            colours.Find(p.Tinta) is { } c ? ColourText.List(c.R, c.G, c.B) : [])).ToList());
+        return new ProjectListAnswer(db, me, colours);
     }
 
     private static async Task<Results<ContentHttpResult, NotFound>> SaveAsync(
-        HttpRequest request, ClaimsPrincipal user, WalloraDbContext db, TimeProvider clock, CancellationToken ct)
+        HttpRequest request, ClaimsPrincipal user, WalloraDbContext db, ServiceSettings settings, TimeProvider clock, CancellationToken ct)
     {
         string language = user.Language();
         var form = await FormReader.TryReadAsync(request, ct);
@@ -60,9 +57,21 @@ public static class ProjectsApi
         if (!Jpeg.TryDecodeBase64(photoText, out byte[] photo))
             return Refusal.Of(Message.PhotoUnreadable, language);
 
+        await using var transaction = await db.Database.BeginTransactionAsync(ct);
+        // Writing the account's row first holds its lock to the end, so parallel saves of one account are counted
+        // one after the other and together never pass the limits.
+        if (await db.Accounts.Where(a => a.Email == me).ExecuteUpdateAsync(s => s.SetProperty(a => a.Language, a => a.Language), ct) == 0)
+            return TypedResults.NotFound();
+        var owned = db.Projects.Where(p => p.Email == me);
+        if (await owned.CountAsync(ct) >= settings.MaxProjectsPerAccount)
+            return Refusal.Of(Message.ProjectLimitReached, language, settings.MaxProjectsPerAccount);
+        if (await owned.SumAsync(p => (long)p.Photo.Length, ct) + photo.Length > settings.MaxPhotoBytesPerAccount)
+            return Refusal.Of(Message.PhotoStorageFull, language);
+
         var project = new SavedProject { Email = me, Name = name, Tinta = tinta, Photo = photo, CreatedUtc = clock.GetUtcNow().UtcDateTime };
         db.Projects.Add(project);
         await db.SaveChangesAsync(ct);
+        await transaction.CommitAsync(ct);
         return PlainText.Integer(project.Id);
     }
 

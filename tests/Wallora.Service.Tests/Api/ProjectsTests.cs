@@ -109,6 +109,50 @@ public sealed class ProjectsTests(ServiceHosts hosts) : IClassFixture<ServiceHos
     }
 
     [Theory, ClassData(typeof(Providers))]
+    public async Task List_GivesEveryPhotoWhole_AcrossTheChunksItIsWrittenIn(string provider)
+    {
+        var service = await hosts.Get(provider);
+        var user = await TestUser.CreateAsync(service);
+        // Sizes around the list's chunk of 48 KiB and not multiples of 3, so Base64 groups straddle the chunks.
+        byte[][] photos = [JpegFile.Make(200), JpegFile.Make((48 * 1024) + 1, seed: 1), JpegFile.Make((3 * 48 * 1024) + 2, seed: 2)];
+        foreach (byte[] photo in photos)
+            Assert.Equal(HttpStatusCode.OK, (await SaveAsync(user, "Room", photo: Convert.ToBase64String(photo))).StatusCode);
+
+        var listed = (await ListAsync(user)).EnumerateArray().Select(p => Convert.FromBase64String(TestUser.Text(p, "Foto"))).Reverse().ToList();
+        Assert.Equal(photos, listed);
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task SaveProject_BeyondTheAccountsProjectLimit_IsRefused_EvenWhenSavesRunInParallel(string provider)
+    {
+        await using var service = await TestService.StartAsync(provider, new Dictionary<string, string?> { ["Projects:MaxPerAccount"] = "3" });
+        var user = await TestUser.CreateAsync(service);
+        var answers = await Task.WhenAll(Enumerable.Range(0, 12).Select(i => SaveAsync(user, "Room " + i.ToString(CultureInfo.InvariantCulture))));
+
+        Assert.Equal(3, answers.Count(a => a.StatusCode == HttpStatusCode.OK));
+        foreach (var refused in answers.Where(a => a.StatusCode != HttpStatusCode.OK))
+            Assert.Equal("You have reached the limit of 3 saved projects: delete a project to save a new one.", await refused.RefusalAsync());
+        Assert.Equal(3, (await ListAsync(user)).GetArrayLength());
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task SaveProject_BeyondTheAccountsPhotoBytes_IsRefused_UntilAProjectIsDeleted(string provider)
+    {
+        byte[] photo = JpegFile.Make(10_000);
+        await using var service = await TestService.StartAsync(provider, new Dictionary<string, string?> { ["Projects:MaxPhotoBytesPerAccount"] = "25000" });
+        var user = await TestUser.CreateAsync(service, language: "it");
+        string base64 = Convert.ToBase64String(photo);
+        Assert.Equal(HttpStatusCode.OK, (await SaveAsync(user, "One", photo: base64)).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, (await SaveAsync(user, "Two", photo: base64)).StatusCode);
+        Assert.Equal("Non c'è più spazio per le foto dei tuoi progetti: elimina un progetto per salvarne uno nuovo.",
+            await (await SaveAsync(user, "Three", photo: base64)).RefusalAsync());
+
+        int first = (await ListAsync(user))[1].GetProperty("Id").GetInt32();
+        Assert.Equal(HttpStatusCode.OK, (await user.Client.DeleteAsync("/api/privato/deleteproject/" + first.ToString(CultureInfo.InvariantCulture))).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, (await SaveAsync(user, "Three", photo: base64)).StatusCode);
+    }
+
+    [Theory, ClassData(typeof(Providers))]
     public async Task Projects_AreListedNewestFirst(string provider)
     {
         var service = await hosts.Get(provider);
