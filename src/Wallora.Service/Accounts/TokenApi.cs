@@ -43,16 +43,11 @@ public static class TokenApi
         var account = await db.Accounts.FirstOrDefaultAsync(a => a.Email == userName, ct);
         // The guest's password ships with every app, so locking the guest out would only lock everyone out.
         bool throttled = account is not { IsGuest: true };
-        int minutes = throttled ? await throttle.MinutesLockedAsync(db, userName, ct) : 0;
+        int minutes = throttled ? await throttle.TryAttemptAsync(db, userName, ct) : 0;
         if (minutes > 0)
             return Refuse("invalid_grant", Texts.Get(Message.TooManyAttempts, language ?? account?.Language, minutes));
-
         if (!passwords.Verify(account, password))
-        {
-            if (throttled)
-                await throttle.RecordFailureAsync(db, userName, ct);
             return Refuse("invalid_grant", Texts.Get(Message.WrongCredentials, language ?? account?.Language));
-        }
 
         if (!string.IsNullOrEmpty(language))
             account!.Language = Texts.Normalise(language);

@@ -79,6 +79,23 @@ public sealed class TokenTests(ServiceHosts hosts) : IClassFixture<ServiceHosts>
     }
 
     [Theory, ClassData(typeof(Providers))]
+    public async Task Token_ParallelGuesses_CheckNoMorePasswordsThanTheLimit(string provider)
+    {
+        var service = await hosts.Get(provider);
+        var user = await TestUser.CreateAsync(service);
+        using var client = service.Client();
+        var answers = await Task.WhenAll(Enumerable.Range(0, 30).Select(async i =>
+        {
+            var response = await client.PostFormAsync("/token", ("grant_type", "password"), ("username", user.Email), ("password", i == 29 ? user.Password : "wrong"));
+            return response.StatusCode == HttpStatusCode.OK ? "signed in" : TestUser.Text(await ErrorAsync(response), "error_description");
+        }));
+
+        // Each checked password is either wrong or the right one; every other attempt waits.
+        Assert.Equal(5, answers.Count(a => a is "Wrong e-mail or password." or "signed in"));
+        Assert.All(answers.Where(a => a is not ("Wrong e-mail or password." or "signed in")), a => Assert.StartsWith("Too many sign-in attempts.", a, StringComparison.Ordinal));
+    }
+
+    [Theory, ClassData(typeof(Providers))]
     public async Task Token_ForTheGuest_CannotBeLockedByWrongPasswords(string provider)
     {
         var service = await hosts.Get(provider);
