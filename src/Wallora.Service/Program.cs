@@ -30,9 +30,12 @@ public static class Program
     }
 
     /// <summary>The whole service: settings and services, the pipeline, then one line per feature.</summary>
-    public static WebApplication Build(WebApplicationBuilder builder)
+    public static WebApplication Build(WebApplicationBuilder builder) => Build(builder, null);
+
+    internal static WebApplication Build(WebApplicationBuilder builder, Action<WebApplicationBuilder>? configure)
     {
         builder.AddWalloraService();
+        configure?.Invoke(builder);
         var app = builder.Build();
 
         app.UseMiddleware<UnreadableRequestMiddleware>();

@@ -43,7 +43,7 @@ public static class TokenApi
         var account = await db.Accounts.FirstOrDefaultAsync(a => a.Email == userName, ct);
         // The guest's password ships with every app, so locking the guest out would only lock everyone out.
         bool throttled = account is not { IsGuest: true };
-        int minutes = throttled ? await throttle.TryAttemptAsync(db, userName, ct) : 0;
+        int minutes = throttled ? await throttle.TryAttemptAsync(db, userName, http.Connection.RemoteIpAddress, ct) : 0;
         if (minutes > 0)
             return Refuse("invalid_grant", Texts.Get(Message.TooManyAttempts, language ?? account?.Language, minutes));
         if (!passwords.Verify(account, password))
@@ -53,7 +53,7 @@ public static class TokenApi
             account!.Language = Texts.Normalise(language);
         await db.SaveChangesAsync(ct);
         if (throttled)
-            await throttle.ClearAsync(db, userName, ct);
+            await throttle.SucceededAsync(db, userName, http.Connection.RemoteIpAddress, ct);
         return TypedResults.Json(issuer.Issue(account!), ServiceJson.Options);
     }
 

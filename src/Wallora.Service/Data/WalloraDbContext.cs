@@ -29,8 +29,9 @@ public abstract class WalloraDbContext : DbContext
         });
         modelBuilder.Entity<SignInFailure>(e =>
         {
-            e.HasKey(f => f.UserName);
+            e.HasKey(f => new { f.UserName, f.Address });
             e.Property(f => f.UserName).HasMaxLength(TextLimits.Email);
+            e.Property(f => f.Address).HasMaxLength(64);
         });
         modelBuilder.Entity<ServiceSecret>(e =>
         {

@@ -1,4 +1,7 @@
+using System.Net;
+using System.Net.Sockets;
 using System.Security.Cryptography;
+using Microsoft.AspNetCore.Builder;
 using Npgsql;
 using Wallora.Service.Hosting;
 
@@ -28,7 +31,7 @@ public sealed class TestService : IAsyncDisposable
 
     public string MailFolder => Path.Combine(m_folder, "mail");
 
-    public static async Task<TestService> StartAsync(string provider, IReadOnlyDictionary<string, string?>? extra = null)
+    public static async Task<TestService> StartAsync(string provider, IReadOnlyDictionary<string, string?>? extra = null, Action<WebApplicationBuilder>? configure = null)
     {
         string folder = Path.Combine(Path.GetTempPath(), "wallora-service-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -54,7 +57,7 @@ public sealed class TestService : IAsyncDisposable
             settings[key] = value;
         try
         {
-            return new TestService(await WalloraServiceHost.StartAsync(settings, CancellationToken.None), folder, admin, database);
+            return new TestService(await WalloraServiceHost.StartAsync(settings, CancellationToken.None, configure), folder, admin, database);
         }
         catch
         {
@@ -65,9 +68,27 @@ public sealed class TestService : IAsyncDisposable
         }
     }
 
-    public HttpClient Client(string? token = null)
+    /// <summary>A client whose connections come from <paramref name="from"/> (any 127.x.y.z reaches the service), else from 127.0.0.1.</summary>
+    public HttpClient Client(string? token = null, IPAddress? from = null)
     {
-        var client = new HttpClient { BaseAddress = BaseAddress };
+        var handler = new SocketsHttpHandler();
+        if (from is not null)
+            handler.ConnectCallback = async (context, ct) =>
+            {
+                var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+                try
+                {
+                    socket.Bind(new IPEndPoint(from, 0));
+                    await socket.ConnectAsync(context.DnsEndPoint, ct);
+                    return new NetworkStream(socket, ownsSocket: true);
+                }
+                catch
+                {
+                    socket.Dispose();
+                    throw;
+                }
+            };
+        var client = new HttpClient(handler) { BaseAddress = BaseAddress };
         if (token is not null)
             client.DefaultRequestHeaders.Authorization = new System.Net.Http.Headers.AuthenticationHeaderValue("Bearer", token);
         return client;

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text.Json;
+using Microsoft.Extensions.DependencyInjection;
 
 namespace Wallora.Service.Tests.Api;
 
@@ -93,6 +94,56 @@ public sealed class TokenTests(ServiceHosts hosts) : IClassFixture<ServiceHosts>
         // Each checked password is either wrong or the right one; every other attempt waits.
         Assert.Equal(5, answers.Count(a => a is "Wrong e-mail or password." or "signed in"));
         Assert.All(answers.Where(a => a is not ("Wrong e-mail or password." or "signed in")), a => Assert.StartsWith("Too many sign-in attempts.", a, StringComparison.Ordinal));
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task Token_WrongPasswordsFromOneAddress_LockOutOnlyThatAddress(string provider)
+    {
+        var service = await hosts.Get(provider);
+        var user = await TestUser.CreateAsync(service);
+        using var attacker = service.Client(from: IPAddress.Parse("127.0.0.2"));
+        using var owner = service.Client(from: IPAddress.Parse("127.0.0.3"));
+        for (int i = 0; i < 6; i++)
+            await ErrorAsync(await attacker.PostFormAsync("/token", ("grant_type", "password"), ("username", user.Email), ("password", "wrong")));
+
+        var locked = await ErrorAsync(await attacker.PostFormAsync("/token", ("grant_type", "password"), ("username", user.Email), ("password", user.Password)));
+        Assert.Equal("Too many sign-in attempts. Please wait 15 minutes and try again.", TestUser.Text(locked, "error_description"));
+        for (int i = 0; i < 2; i++)
+            Assert.Equal(HttpStatusCode.OK, (await owner.PostFormAsync("/token", ("grant_type", "password"), ("username", user.Email), ("password", user.Password))).StatusCode);
+        await ErrorAsync(await attacker.PostFormAsync("/token", ("grant_type", "password"), ("username", user.Email), ("password", user.Password)));
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task Token_GuessesSpreadOverManyAddresses_WaitLongerAndLongerPastTheCeiling(string provider)
+    {
+        var clock = new ShiftedClock();
+        await using var service = await TestService.StartAsync(provider, configure: b => b.Services.AddSingleton<TimeProvider>(clock));
+        var user = await TestUser.CreateAsync(service);
+        int next = 10;
+        async Task<string> GuessAsync(string password = "wrong")
+        {
+            using var client = service.Client(from: IPAddress.Parse("127.0.1." + Interlocked.Increment(ref next).ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            var response = await client.PostFormAsync("/token", ("grant_type", "password"), ("username", user.Email), ("password", password));
+            return response.StatusCode == HttpStatusCode.OK ? "signed in" : TestUser.Text(await ErrorAsync(response), "error_description");
+        }
+
+        // Up to the ceiling every address's guesses are checked, none locked out yet: 50 from 10 addresses.
+        await Task.WhenAll(Enumerable.Range(0, 10).Select(_ => Task.Run(async () =>
+        {
+            using var client = service.Client(from: IPAddress.Parse("127.0.2." + Interlocked.Increment(ref next).ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            for (int i = 0; i < 5; i++)
+                Assert.Equal("Wrong e-mail or password.", TestUser.Text(await ErrorAsync(await client.PostFormAsync("/token", ("grant_type", "password"), ("username", user.Email), ("password", "wrong"))), "error_description"));
+        })));
+
+        const string Wait = "Too many sign-in attempts. Please wait 1 minutes and try again.";
+        Assert.Equal("Wrong e-mail or password.", await GuessAsync());
+        Assert.Equal(Wait, await GuessAsync());
+        clock.Advance(TimeSpan.FromSeconds(2.5));
+        Assert.Equal("Wrong e-mail or password.", await GuessAsync());
+        clock.Advance(TimeSpan.FromSeconds(2.5));
+        Assert.Equal(Wait, await GuessAsync(user.Password));
+        clock.Advance(TimeSpan.FromSeconds(2));
+        Assert.Equal("signed in", await GuessAsync(user.Password));
     }
 
     [Theory, ClassData(typeof(Providers))]

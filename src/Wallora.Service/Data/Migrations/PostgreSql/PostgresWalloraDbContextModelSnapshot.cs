@@ -356,6 +356,10 @@ namespace Wallora.Service.Data.Migrations.PostgreSql
                         .HasMaxLength(254)
                         .HasColumnType("character varying(254)");
 
+                    b.Property<string>("Address")
+                        .HasMaxLength(64)
+                        .HasColumnType("character varying(64)");
+
                     b.Property<int>("Failures")
                         .HasColumnType("integer");
 
@@ -365,7 +369,7 @@ namespace Wallora.Service.Data.Migrations.PostgreSql
                     b.Property<long>("LockedUntilUnixMs")
                         .HasColumnType("bigint");
 
-                    b.HasKey("UserName");
+                    b.HasKey("UserName", "Address");
 
                     b.ToTable("SignInFailures");
                 });

@@ -345,6 +345,10 @@ namespace Wallora.Service.Data.Migrations.Sqlite
                         .HasMaxLength(254)
                         .HasColumnType("TEXT");
 
+                    b.Property<string>("Address")
+                        .HasMaxLength(64)
+                        .HasColumnType("TEXT");
+
                     b.Property<int>("Failures")
                         .HasColumnType("INTEGER");
 
@@ -354,7 +358,7 @@ namespace Wallora.Service.Data.Migrations.Sqlite
                     b.Property<long>("LockedUntilUnixMs")
                         .HasColumnType("INTEGER");
 
-                    b.HasKey("UserName");
+                    b.HasKey("UserName", "Address");
 
                     b.ToTable("SignInFailures");
                 });

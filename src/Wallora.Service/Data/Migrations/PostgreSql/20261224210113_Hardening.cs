@@ -1,0 +1,48 @@
+﻿using Microsoft.EntityFrameworkCore.Migrations;
+
+#nullable disable
+
+namespace Wallora.Service.Data.Migrations.PostgreSql
+{
+    /// <inheritdoc />
+    public partial class Hardening : Migration
+    {
+        /// <inheritdoc />
+        protected override void Up(MigrationBuilder migrationBuilder)
+        {
+            migrationBuilder.DropPrimaryKey(
+                name: "PK_SignInFailures",
+                table: "SignInFailures");
+
+            migrationBuilder.AddColumn<string>(
+                name: "Address",
+                table: "SignInFailures",
+                type: "character varying(64)",
+                maxLength: 64,
+                nullable: false,
+                defaultValue: "");
+
+            migrationBuilder.AddPrimaryKey(
+                name: "PK_SignInFailures",
+                table: "SignInFailures",
+                columns: new[] { "UserName", "Address" });
+        }
+
+        /// <inheritdoc />
+        protected override void Down(MigrationBuilder migrationBuilder)
+        {
+            migrationBuilder.DropPrimaryKey(
+                name: "PK_SignInFailures",
+                table: "SignInFailures");
+
+            migrationBuilder.DropColumn(
+                name: "Address",
+                table: "SignInFailures");
+
+            migrationBuilder.AddPrimaryKey(
+                name: "PK_SignInFailures",
+                table: "SignInFailures",
+                column: "UserName");
+        }
+    }
+}
