@@ -35,7 +35,7 @@ if (memory)
     Console.WriteLine();
     Console.WriteLine("| database | account | list answer | parallel lists | resident before | peak resident | time |");
     Console.WriteLine("|---|---|---|---|---|---|---|");
-    await using var target = await LoadTarget.StartAsync(postgres);
+    await using var target = await LoadTarget.StartAsync(postgres, unboundedAccounts: false);
     using var run = new MemoryRun(target.BaseAddress, lists, fillBytes, photoBytes);
     Console.WriteLine(await run.RunAsync(postgres is null ? "SQLite" : "PostgreSQL"));
     return;
@@ -48,7 +48,7 @@ Console.WriteLine("| database | request | count | requests/s | p50 ms | p99 ms |
 Console.WriteLine("|---|---|---|---|---|---|");
 foreach (string? database in databases)
 {
-    await using var target = await LoadTarget.StartAsync(database);
+    await using var target = await LoadTarget.StartAsync(database, unboundedAccounts: true);
     using var run = new LoadRun(target.BaseAddress, workers, TimeSpan.FromSeconds(seconds), budget);
     var rows = await run.RunAsync(database is null ? "SQLite" : "PostgreSQL");
     foreach (string row in rows)

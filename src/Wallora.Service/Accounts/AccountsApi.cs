@@ -66,7 +66,7 @@ public static class AccountsApi
         var account = new Account
         {
             Email = email, Vatnum = vatnum, Newsletter = newsletter, Marketing = marketing, Language = language,
-            CreatedUtc = clock.GetUtcNow().UtcDateTime,
+            CreatedUtc = clock.GetUtcNow().UtcDateTime, SecurityStamp = SecurityStamps.NewStamp(),
         };
         account.PasswordHash = passwords.Hash(account, password);
         db.Accounts.Add(account);
@@ -133,7 +133,7 @@ public static class AccountsApi
     }
 
     private static async Task<Results<Ok, ContentHttpResult, NotFound>> ModifyPasswordAsync(
-        HttpRequest request, ClaimsPrincipal user, WalloraDbContext db, PasswordCheck passwords, CancellationToken ct)
+        HttpRequest request, ClaimsPrincipal user, WalloraDbContext db, PasswordCheck passwords, SecurityStamps stamps, CancellationToken ct)
     {
         string language = user.Language();
         var form = await FormReader.TryReadAsync(request, ct);
@@ -153,7 +153,11 @@ public static class AccountsApi
             return TypedResults.NotFound();
         account.PasswordHash = passwords.Hash(account, password);
         account.PendingPasswordHash = null;
+        // Every other token of the account is revoked; the app goes on with the one that made the change.
+        account.SecurityStamp = SecurityStamps.NewStamp();
+        account.KeptTokenId = user.FindFirstValue(ServiceClaims.TokenId);
         await db.SaveChangesAsync(ct);
+        stamps.Forget(account.Id);
         return TypedResults.Ok();
     }
 

@@ -35,6 +35,9 @@ public sealed class PasswordCheck
             return false;
         account.PasswordHash = m_hasher.HashPassword(account, password);
         account.PendingPasswordHash = null;
+        // The first sign-in with a reset password revokes every token issued before it.
+        account.SecurityStamp = SecurityStamps.NewStamp();
+        account.KeptTokenId = null;
         return true;
     }
 }

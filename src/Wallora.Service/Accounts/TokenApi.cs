@@ -20,7 +20,7 @@ public static class TokenApi
             .WithName("Token");
 
     private static async Task<Results<JsonHttpResult<Token>, JsonHttpResult<TokenError>>> IssueAsync(
-        HttpContext http, WalloraDbContext db, PasswordCheck passwords, SignInThrottle throttle, TokenIssuer issuer, CancellationToken ct)
+        HttpContext http, WalloraDbContext db, PasswordCheck passwords, SignInThrottle throttle, TokenIssuer issuer, SecurityStamps stamps, CancellationToken ct)
     {
         // Token answers are never cached (RFC 6749, 5.1 and 5.2).
         http.Response.Headers.CacheControl = "no-store";
@@ -51,7 +51,11 @@ public static class TokenApi
 
         if (!string.IsNullOrEmpty(language))
             account!.Language = Texts.Normalise(language);
+        if (account!.SecurityStamp.Length == 0)
+            account.SecurityStamp = SecurityStamps.NewStamp();
         await db.SaveChangesAsync(ct);
+        // A reset password used for the first time has replaced the stamp.
+        stamps.Forget(account.Id);
         if (throttled)
             await throttle.SucceededAsync(db, userName, http.Connection.RemoteIpAddress, ct);
         return TypedResults.Json(issuer.Issue(account!), ServiceJson.Options);

@@ -17,7 +17,11 @@ public sealed class TokenIssuer(SigningKeys keys, ServiceSettings settings, Time
         var now = clock.GetUtcNow().UtcDateTime;
         var claims = new List<Claim>
         {
-            new(ServiceClaims.Subject, account.Email),
+            new(ServiceClaims.Subject, account.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            new(ServiceClaims.EmailClaim, account.Email),
+            // Each token its own id, so two sign-ins in the same second differ and one of them can be kept alone.
+            new(ServiceClaims.TokenId, Guid.NewGuid().ToString("N")),
+            new(ServiceClaims.Stamp, account.SecurityStamp),
             new(ServiceClaims.LanguageClaim, account.Language),
         };
         if (account.IsGuest)

@@ -17,5 +17,11 @@ public sealed class Account
     public bool Marketing { get; set; }
     public string Language { get; set; } = "en";
     public bool IsGuest { get; set; }
+
+    /// <summary>Carried in every token; a new stamp revokes the tokens issued before it.</summary>
+    public string SecurityStamp { get; set; } = "";
+
+    /// <summary>The one token that stays valid across the latest password change: the one that made it.</summary>
+    public string? KeptTokenId { get; set; }
     public DateTime CreatedUtc { get; set; }
 }

@@ -26,6 +26,8 @@ public abstract class WalloraDbContext : DbContext
             e.Property(a => a.Email).HasMaxLength(TextLimits.Email);
             e.Property(a => a.Vatnum).HasMaxLength(TextLimits.Vatnum);
             e.Property(a => a.Language).HasMaxLength(8);
+            e.Property(a => a.SecurityStamp).HasMaxLength(64);
+            e.Property(a => a.KeptTokenId).HasMaxLength(64);
         });
         modelBuilder.Entity<SignInFailure>(e =>
         {

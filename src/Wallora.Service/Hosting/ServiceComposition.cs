@@ -20,6 +20,8 @@ namespace Wallora.Service.Hosting;
 public static class ServiceComposition
 {
     /// <summary>Largest request body: a photo of <see cref="TextLimits.PhotoBase64"/> plus the other form fields.</summary>
+    public static readonly TimeSpan TokenClockSkew = TimeSpan.FromSeconds(30);
+
     public const long MaxRequestBytes = TextLimits.PhotoBase64 + (1024 * 1024);
 
     public static ServiceSettings AddWalloraService(this WebApplicationBuilder builder)
@@ -44,6 +46,7 @@ public static class ServiceComposition
         services.AddSingleton<PasswordCheck>();
         services.AddSingleton<SignInThrottle>();
         services.AddSingleton<TokenIssuer>();
+        services.AddSingleton<SecurityStamps>();
         services.AddSingleton<ColourCatalogue>();
         services.AddSingleton<ProductCatalogue>();
         services.AddSingleton<ResellerDirectory>();
@@ -52,7 +55,7 @@ public static class ServiceComposition
             : new PickupDirectoryMailSender(settings.MailPickupDirectory));
 
         services.AddAuthentication(JwtBearerDefaults.AuthenticationScheme).AddJwtBearer();
-        services.AddOptions<JwtBearerOptions>(JwtBearerDefaults.AuthenticationScheme).Configure<SigningKeys>((o, keys) =>
+        services.AddOptions<JwtBearerOptions>(JwtBearerDefaults.AuthenticationScheme).Configure<SigningKeys, TimeProvider>((o, keys, clock) =>
         {
             o.MapInboundClaims = false;
             o.TokenValidationParameters = new TokenValidationParameters
@@ -60,10 +63,17 @@ public static class ServiceComposition
                 ValidIssuer = ServiceClaims.Issuer,
                 ValidAudience = ServiceClaims.Audience,
                 ValidAlgorithms = [SecurityAlgorithms.HmacSha256],
-                NameClaimType = ServiceClaims.Subject,
+                NameClaimType = ServiceClaims.EmailClaim,
                 // The key is read from the database after the host is built, so it is looked up per token.
                 IssuerSigningKeyResolver = (_, _, _, _) => [keys.Key],
+                // Expired tokens are refused at once, allowing only for clocks a little apart; on the service's clock.
+                LifetimeValidator = (notBefore, expires, _, _) =>
+                {
+                    var now = clock.GetUtcNow().UtcDateTime;
+                    return expires is { } end && end.ToUniversalTime() > now - TokenClockSkew && (notBefore is not { } start || start.ToUniversalTime() <= now + TokenClockSkew);
+                },
             };
+            o.Events = new JwtBearerEvents { OnTokenValidated = CheckStampAsync };
         });
         services.AddAuthorization();
 
@@ -87,6 +97,18 @@ public static class ServiceComposition
         services.AddHealthChecks().AddCheck<DatabaseHealthCheck>("database");
         services.AddOpenApi();
         return settings;
+    }
+
+    // A token whose account is gone, or whose stamp a password change or reset has replaced, is refused.
+    private static async Task CheckStampAsync(TokenValidatedContext context)
+    {
+        var user = context.Principal!;
+        var http = context.HttpContext;
+        bool valid = user.AccountId() is > 0 and var id && await http.RequestServices.GetRequiredService<SecurityStamps>().IsValidAsync(
+            http.RequestServices.GetRequiredService<WalloraDbContext>(), id,
+            user.FindFirst(ServiceClaims.Stamp)?.Value ?? "", user.FindFirst(ServiceClaims.TokenId)?.Value ?? "", http.RequestAborted);
+        if (!valid)
+            context.Fail("The token has been revoked.");
     }
 
     // Too many account requests from one address: a 400 the app shows, never a 429 that would make it quit.

@@ -20,6 +20,9 @@ public sealed record ServiceSettings
     public byte[]? SigningKey { get; init; }
 
     public required TimeSpan TokenLifetime { get; init; }
+
+    /// <summary>How long a token's security stamp check is answered from memory before the database is read again.</summary>
+    public required TimeSpan StampCheckInterval { get; init; }
     public required string MailFrom { get; init; }
 
     /// <summary>Where e-mails are written as files when no SMTP server is set.</summary>
@@ -96,6 +99,11 @@ public sealed record ServiceSettings
             && (!TimeSpan.TryParse(lifetimeText, CultureInfo.InvariantCulture, out lifetime) || lifetime <= TimeSpan.Zero))
             throw new ServiceConfigurationException($"Token:Lifetime \"{lifetimeText}\" is not a positive time span such as \"7.00:00:00\".");
 
+        var stampInterval = TimeSpan.FromSeconds(30);
+        if (configuration["Token:StampCheckInterval"] is { Length: > 0 } intervalText
+            && (!TimeSpan.TryParse(intervalText, CultureInfo.InvariantCulture, out stampInterval) || stampInterval <= TimeSpan.Zero))
+            throw new ServiceConfigurationException($"Token:StampCheckInterval \"{intervalText}\" is not a positive time span such as \"00:00:30\".");
+
         string mailFrom = configuration["Mail:From"] is { Length: > 0 } from ? from : "Wallora <no-reply@wallora.invalid>";
         if (!MimeKit.MailboxAddress.TryParse(mailFrom, out _))
             throw new ServiceConfigurationException($"Mail:From \"{mailFrom}\" is not an e-mail address such as \"Wallora <no-reply@example.com>\".");
@@ -111,6 +119,7 @@ public sealed record ServiceSettings
             GuestPassword = string.IsNullOrEmpty(guestPassword) ? null : guestPassword,
             SigningKey = key,
             TokenLifetime = lifetime,
+            StampCheckInterval = stampInterval,
             MailFrom = mailFrom,
             MailPickupDirectory = pickup is { Length: > 0 } ? pickup : Path.Combine(dataFolder, "mail"),
             MailPickupSetting = pickup is { Length: > 0 } ? "Mail:PickupDirectory" : DataFolderSetting,

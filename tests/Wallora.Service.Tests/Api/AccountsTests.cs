@@ -192,7 +192,7 @@ public sealed class AccountsTests(ServiceHosts hosts) : IClassFixture<ServiceHos
             ? Directory.GetFiles(service.MailFolder, "*.eml").Select(f => MimeKit.MimeMessage.Load(f)).Where(m => m.To.Mailboxes.Any(b => b.Address == address))
             : [];
 
-    private static string ReadMailedPassword(TestService service, string address)
+    public static string ReadMailedPassword(TestService service, string address)
     {
         var mail = Assert.Single(MailsTo(service, address));
         Assert.Equal("La tua nuova password Wallora", mail.Subject);

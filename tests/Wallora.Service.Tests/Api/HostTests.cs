@@ -49,14 +49,27 @@ public sealed class HostTests(ServiceHosts hosts) : IClassFixture<ServiceHosts>
     }
 
     [Fact]
-    public async Task TokensOfOneInstance_AreAcceptedByAnotherWithTheSameKey()
+    public async Task TokensOfOneInstance_AreAcceptedByAnotherWithTheSameKeyOnTheSameDatabase()
     {
-        string key = Convert.ToBase64String(System.Security.Cryptography.RandomNumberGenerator.GetBytes(32));
-        var sameKey = new Dictionary<string, string?> { ["Token:SigningKey"] = key };
-        await using var first = await TestService.StartAsync(Providers.Sqlite, sameKey);
-        await using var second = await TestService.StartAsync(Providers.Sqlite, sameKey);
-        using var client = second.Client(await TestUser.SignInAsync(first, TestService.GuestEmail, TestService.GuestPassword));
-        Assert.Equal(HttpStatusCode.OK, (await client.GetAsync("/api/privato/categorie")).StatusCode);
+        string folder = Path.Combine(Path.GetTempPath(), "wallora-same-key-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var sameKey = new Dictionary<string, string?>
+        {
+            ["Token:SigningKey"] = Convert.ToBase64String(System.Security.Cryptography.RandomNumberGenerator.GetBytes(32)),
+            ["ConnectionStrings:Wallora"] = "Data Source=" + Path.Combine(folder, "shared.db"),
+        };
+        try
+        {
+            await using var first = await TestService.StartAsync(Providers.Sqlite, sameKey);
+            await using var second = await TestService.StartAsync(Providers.Sqlite, sameKey);
+            using var client = second.Client(await TestUser.SignInAsync(first, TestService.GuestEmail, TestService.GuestPassword));
+            Assert.Equal(HttpStatusCode.OK, (await client.GetAsync("/api/privato/categorie")).StatusCode);
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]

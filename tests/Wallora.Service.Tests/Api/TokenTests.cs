@@ -169,6 +169,62 @@ public sealed class TokenTests(ServiceHosts hosts) : IClassFixture<ServiceHosts>
         Assert.Equal(HttpStatusCode.Unauthorized, (await tampered.GetAsync("/api/privato/categorie")).StatusCode);
     }
 
+    [Theory, ClassData(typeof(Providers))]
+    public async Task Token_TwoSignInsAtOnce_GiveTwoDifferentTokens(string provider)
+    {
+        var service = await hosts.Get(provider);
+        var user = await TestUser.CreateAsync(service);
+        var tokens = await Task.WhenAll(TestUser.SignInAsync(service, user.Email, user.Password), TestUser.SignInAsync(service, user.Email, user.Password));
+        Assert.NotEqual(tokens[0], tokens[1]);
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task PasswordChange_RevokesEveryOtherToken_AndKeepsTheOneThatMadeIt(string provider)
+    {
+        var service = await hosts.Get(provider);
+        var user = await TestUser.CreateAsync(service);
+        using var other = service.Client(await TestUser.SignInAsync(service, user.Email, user.Password));
+        string profile = "/api/account/getuser/" + Http.Segment(user.Email);
+        Assert.Equal(HttpStatusCode.OK, (await other.GetAsync(profile)).StatusCode);
+
+        Assert.Equal(HttpStatusCode.OK, (await user.Client.PostFormAsync("/api/account/modifypassword", ("Email", user.Email), ("Password", "a new passphrase"))).StatusCode);
+
+        Assert.Equal(HttpStatusCode.OK, (await user.Client.GetAsync(profile)).StatusCode);
+        Assert.Equal(HttpStatusCode.Unauthorized, (await other.GetAsync(profile)).StatusCode);
+        using var fresh = service.Client(await TestUser.SignInAsync(service, user.Email, "a new passphrase"));
+        Assert.Equal(HttpStatusCode.OK, (await fresh.GetAsync(profile)).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, (await user.Client.GetAsync(profile)).StatusCode);
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task FirstSignInWithAResetPassword_RevokesEveryOlderToken(string provider)
+    {
+        var service = await hosts.Get(provider);
+        var user = await TestUser.CreateAsync(service);
+        string profile = "/api/account/getuser/" + Http.Segment(user.Email);
+        using var anonymous = service.Client();
+        await anonymous.PostAsync($"/api/account/resetpassword/{Http.Segment(user.Email)}/it", new FormUrlEncodedContent([]));
+        string mailed = AccountsTests.ReadMailedPassword(service, user.Email);
+        // Asking for a reset changes nothing yet: the old password and its tokens go on.
+        Assert.Equal(HttpStatusCode.OK, (await user.Client.GetAsync(profile)).StatusCode);
+
+        using var reset = service.Client(await TestUser.SignInAsync(service, user.Email, mailed));
+        Assert.Equal(HttpStatusCode.OK, (await reset.GetAsync(profile)).StatusCode);
+        Assert.Equal(HttpStatusCode.Unauthorized, (await user.Client.GetAsync(profile)).StatusCode);
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task Token_IsRefusedOnceExpired_AllowingHalfAMinuteOfClockSkew(string provider)
+    {
+        var clock = new ShiftedClock();
+        await using var service = await TestService.StartAsync(provider, new Dictionary<string, string?> { ["Token:Lifetime"] = "01:00:00" }, b => b.Services.AddSingleton<TimeProvider>(clock));
+        using var client = service.Client(await TestUser.SignInAsync(service, TestService.GuestEmail, TestService.GuestPassword));
+        clock.Advance(TimeSpan.FromMinutes(60) + TimeSpan.FromSeconds(20));
+        Assert.Equal(HttpStatusCode.OK, (await client.GetAsync("/api/privato/categorie")).StatusCode);
+        clock.Advance(TimeSpan.FromSeconds(20));
+        Assert.Equal(HttpStatusCode.Unauthorized, (await client.GetAsync("/api/privato/categorie")).StatusCode);
+    }
+
     private static async Task<JsonElement> ErrorAsync(HttpResponseMessage response)
     {
         string body = await response.Content.ReadAsStringAsync();

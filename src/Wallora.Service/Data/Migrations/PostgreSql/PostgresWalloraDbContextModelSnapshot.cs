@@ -41,6 +41,10 @@ namespace Wallora.Service.Data.Migrations.PostgreSql
                     b.Property<bool>("IsGuest")
                         .HasColumnType("boolean");
 
+                    b.Property<string>("KeptTokenId")
+                        .HasMaxLength(64)
+                        .HasColumnType("character varying(64)");
+
                     b.Property<string>("Language")
                         .IsRequired()
                         .HasMaxLength(8)
@@ -58,6 +62,11 @@ namespace Wallora.Service.Data.Migrations.PostgreSql
 
                     b.Property<string>("PendingPasswordHash")
                         .HasColumnType("text");
+
+                    b.Property<string>("SecurityStamp")
+                        .IsRequired()
+                        .HasMaxLength(64)
+                        .HasColumnType("character varying(64)");
 
                     b.Property<string>("Vatnum")
                         .IsRequired()

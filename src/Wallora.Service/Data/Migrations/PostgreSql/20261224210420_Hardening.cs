@@ -2,7 +2,7 @@
 
 #nullable disable
 
-namespace Wallora.Service.Data.Migrations.Sqlite
+namespace Wallora.Service.Data.Migrations.PostgreSql
 {
     /// <inheritdoc />
     public partial class Hardening : Migration
@@ -17,7 +17,22 @@ namespace Wallora.Service.Data.Migrations.Sqlite
             migrationBuilder.AddColumn<string>(
                 name: "Address",
                 table: "SignInFailures",
-                type: "TEXT",
+                type: "character varying(64)",
+                maxLength: 64,
+                nullable: false,
+                defaultValue: "");
+
+            migrationBuilder.AddColumn<string>(
+                name: "KeptTokenId",
+                table: "Accounts",
+                type: "character varying(64)",
+                maxLength: 64,
+                nullable: true);
+
+            migrationBuilder.AddColumn<string>(
+                name: "SecurityStamp",
+                table: "Accounts",
+                type: "character varying(64)",
                 maxLength: 64,
                 nullable: false,
                 defaultValue: "");
@@ -38,6 +53,14 @@ namespace Wallora.Service.Data.Migrations.Sqlite
             migrationBuilder.DropColumn(
                 name: "Address",
                 table: "SignInFailures");
+
+            migrationBuilder.DropColumn(
+                name: "KeptTokenId",
+                table: "Accounts");
+
+            migrationBuilder.DropColumn(
+                name: "SecurityStamp",
+                table: "Accounts");
 
             migrationBuilder.AddPrimaryKey(
                 name: "PK_SignInFailures",
