@@ -48,7 +48,9 @@ public sealed class SignInThrottle(TimeProvider clock)
     public async Task SucceededAsync(WalloraDbContext db, string userName, IPAddress? address, CancellationToken ct)
     {
         string from = AddressText(address);
-        await db.SignInFailures.Where(f => f.UserName == userName && f.Address == from).ExecuteDeleteAsync(ct);
+        // Reset rather than deleted, so a parallel attempt between making sure of its row and counting on it finds it.
+        await db.SignInFailures.Where(f => f.UserName == userName && f.Address == from)
+            .ExecuteUpdateAsync(s => s.SetProperty(f => f.Failures, 0).SetProperty(f => f.LockedUntilUnixMs, 0), ct);
         await db.SignInFailures.Where(f => f.UserName == userName && f.Address == SignInFailure.AllAddresses && f.Failures > 0)
             .ExecuteUpdateAsync(s => s.SetProperty(f => f.Failures, f => f.Failures - 1), ct);
     }
@@ -66,7 +68,7 @@ public sealed class SignInThrottle(TimeProvider clock)
                 .SetProperty(f => f.Failures, f => f.LastFailureUnixMs < windowStart ? 1 : f.Failures + 1)
                 .SetProperty(f => f.LockedUntilUnixMs, f => (f.LastFailureUnixMs < windowStart ? 1 : f.Failures + 1) >= MaxFailures ? lockedUntil : 0)
                 .SetProperty(f => f.LastFailureUnixMs, now), ct);
-        return counted == 1 ? 0 : await MinutesLeftAsync(db, userName, from, now, ct);
+        return counted == 1 ? 0 : await MinutesLeftAsync(db, userName, from, now, Lockout, ct);
     }
 
     private static async Task<int> CountForNameAsync(WalloraDbContext db, string userName, long now, CancellationToken ct)
@@ -83,17 +85,18 @@ public sealed class SignInThrottle(TimeProvider clock)
                     ? 0
                     : now + ((long)(f.Failures + 1 - AccountCeiling) * step > longest ? longest : (long)(f.Failures + 1 - AccountCeiling) * step))
                 .SetProperty(f => f.LastFailureUnixMs, now), ct);
-        return counted == 1 ? 0 : await MinutesLeftAsync(db, userName, SignInFailure.AllAddresses, now, ct);
+        return counted == 1 ? 0 : await MinutesLeftAsync(db, userName, SignInFailure.AllAddresses, now, Lockout, ct);
     }
 
     private static Task<int> EnsureRowAsync(WalloraDbContext db, string userName, string address, CancellationToken ct) =>
         db.Database.ExecuteSqlAsync(
             $"""INSERT INTO "SignInFailures" ("UserName", "Address", "Failures", "LastFailureUnixMs", "LockedUntilUnixMs") VALUES ({userName}, {address}, 0, 0, 0) ON CONFLICT DO NOTHING""", ct);
 
-    private static async Task<int> MinutesLeftAsync(WalloraDbContext db, string userName, string address, long now, CancellationToken ct)
+    // A lock set by a parallel attempt a moment later than this one's clock still reads as the whole lockout.
+    private static async Task<int> MinutesLeftAsync(WalloraDbContext db, string userName, string address, long now, TimeSpan longest, CancellationToken ct)
     {
         long until = await db.SignInFailures.Where(f => f.UserName == userName && f.Address == address).Select(f => f.LockedUntilUnixMs).FirstOrDefaultAsync(ct);
-        return Math.Max(1, (int)Math.Ceiling((until - now) / 60_000.0));
+        return Math.Clamp((int)Math.Ceiling((until - now) / 60_000.0), 1, (int)longest.TotalMinutes);
     }
 
     private static string AddressText(IPAddress? address) =>

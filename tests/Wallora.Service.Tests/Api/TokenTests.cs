@@ -85,15 +85,13 @@ public sealed class TokenTests(ServiceHosts hosts) : IClassFixture<ServiceHosts>
         var service = await hosts.Get(provider);
         var user = await TestUser.CreateAsync(service);
         using var client = service.Client();
-        var answers = await Task.WhenAll(Enumerable.Range(0, 30).Select(async i =>
-        {
-            var response = await client.PostFormAsync("/token", ("grant_type", "password"), ("username", user.Email), ("password", i == 29 ? user.Password : "wrong"));
-            return response.StatusCode == HttpStatusCode.OK ? "signed in" : TestUser.Text(await ErrorAsync(response), "error_description");
-        }));
+        var answers = await Task.WhenAll(Enumerable.Range(0, 30).Select(async _ =>
+            TestUser.Text(await ErrorAsync(await client.PostFormAsync("/token", ("grant_type", "password"), ("username", user.Email), ("password", "wrong"))), "error_description")));
 
-        // Each checked password is either wrong or the right one; every other attempt waits.
-        Assert.Equal(5, answers.Count(a => a is "Wrong e-mail or password." or "signed in"));
-        Assert.All(answers.Where(a => a is not ("Wrong e-mail or password." or "signed in")), a => Assert.StartsWith("Too many sign-in attempts.", a, StringComparison.Ordinal));
+        Assert.Equal(5, answers.Count(a => a == "Wrong e-mail or password."));
+        Assert.All(answers.Where(a => a != "Wrong e-mail or password."), a => Assert.Equal("Too many sign-in attempts. Please wait 15 minutes and try again.", a));
+        var right = await ErrorAsync(await client.PostFormAsync("/token", ("grant_type", "password"), ("username", user.Email), ("password", user.Password)));
+        Assert.StartsWith("Too many sign-in attempts.", TestUser.Text(right, "error_description"), StringComparison.Ordinal);
     }
 
     [Theory, ClassData(typeof(Providers))]
