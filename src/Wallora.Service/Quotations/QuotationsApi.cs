@@ -14,7 +14,7 @@ using Wallora.Service.Seed;
 namespace Wallora.Service.Quotations;
 
 /// <summary>Professionals' price quotations: the litres of a product for a wall, saved per customer and project.</summary>
-public static class QuotationsApi
+public static partial class QuotationsApi
 {
     public static RouteGroupBuilder MapQuotations(this IEndpointRouteBuilder app)
     {
@@ -60,7 +60,7 @@ public static class QuotationsApi
     }
 
     private static async Task<Results<ContentHttpResult, NotFound>> SaveAsync(
-        HttpRequest request, ClaimsPrincipal user, WalloraDbContext db, ProductCatalogue products, TimeProvider clock, CancellationToken ct)
+        HttpRequest request, ClaimsPrincipal user, WalloraDbContext db, ProductCatalogue products, TimeProvider clock, ILoggerFactory logs, CancellationToken ct)
     {
         string language = user.Language();
         var form = await FormReader.TryReadAsync(request, ct);
@@ -97,7 +97,19 @@ public static class QuotationsApi
             Litres = ProductSeed.Litres(squareMetres, product), ProjectId = projectId, CreatedUtc = clock.GetUtcNow().UtcDateTime,
         };
         db.Quotations.Add(quotation);
-        await db.SaveChangesAsync(ct);
+        try
+        {
+            await db.SaveChangesAsync(ct);
+        }
+        catch (DbUpdateException) when (projectId is { } linked)
+        {
+            if (await db.Projects.AnyAsync(p => p.Id == linked, CancellationToken.None))
+                throw;
+            // The project was deleted while the quotation was being saved: its foreign key refused the row.
+            var log = logs.CreateLogger(typeof(QuotationsApi));
+            LogProjectGone(log, linked);
+            return TypedResults.NotFound();
+        }
         return PlainText.Integer(quotation.Id);
     }
 
@@ -112,14 +124,17 @@ public static class QuotationsApi
             return refusal;
 
         string me = user.Email();
-        var row = await db.Quotations.FirstOrDefaultAsync(q => q.Id == id && q.Email == me, ct);
-        if (row is null)
+        var quotation = db.Quotations.Where(q => q.Id == id && q.Email == me);
+        // The product never changes, so the litres computed from it belong with these m² in whatever order
+        // parallel updates land; both are written in one statement, and a row deleted meanwhile is simply gone.
+        string? item = await quotation.Select(q => q.Item).FirstOrDefaultAsync(ct);
+        if (item is null)
             return TypedResults.NotFound();
-        row.SquareMetres = squareMetres;
-        if (products.Find(row.Item) is { } product)
-            row.Litres = ProductSeed.Litres(squareMetres, product);
-        await db.SaveChangesAsync(ct);
-        return TypedResults.Ok();
+        double? litres = products.Find(item) is { } product ? ProductSeed.Litres(squareMetres, product) : null;
+        int changed = litres is { } l
+            ? await quotation.ExecuteUpdateAsync(s => s.SetProperty(q => q.SquareMetres, squareMetres).SetProperty(q => q.Litres, l), ct)
+            : await quotation.ExecuteUpdateAsync(s => s.SetProperty(q => q.SquareMetres, squareMetres), ct);
+        return changed == 0 ? TypedResults.NotFound() : TypedResults.Ok();
     }
 
     private static async Task<Results<Ok, NotFound>> DeleteAsync(int id, ClaimsPrincipal user, WalloraDbContext db, CancellationToken ct)
@@ -151,6 +166,9 @@ public static class QuotationsApi
             q.Id, q.Email, q.Customer, q.Tinta, q.Item, products.Find(q.Item)?.Name ?? "", q.SquareMetres, q.Litres, q.ProjectId ?? 0,
             colours.Find(q.Tinta) is { } c ? ColourText.Triple(c.R, c.G, c.B) : "", row.ProjectName ?? "", LocalDateText.Of(q.CreatedUtc));
     }
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "A quotation was not saved: its project {ProjectId} was deleted meanwhile")]
+    private static partial void LogProjectGone(ILogger logger, int projectId);
 
     private sealed record QuotationRow(SavedQuotation Quotation, string? ProjectName);
 }
