@@ -83,31 +83,25 @@ public static class AccountsApi
     }
 
     private static async Task<Ok> ResetPasswordAsync(
-        string email, string language, WalloraDbContext db, PasswordCheck passwords, IMailSender mail, ServiceSettings settings,
-        ILoggerFactory logs, CancellationToken ct)
+        string email, string language, WalloraDbContext db, PasswordCheck passwords, PasswordResetLimit limit, MailQueue mail, ServiceSettings settings,
+        TimeProvider clock, CancellationToken ct)
     {
-        // The answer is the same whether or not the address is known, so it cannot be used to probe for accounts.
+        // The answer is the same whether or not the address is known, and so is the work before it: the password is
+        // hashed and the address counted either way, and the e-mail goes out later, so the time tells nothing either.
         string address = EmailRule.Normalise(email);
-        var account = address.Length <= TextLimits.Email
-            ? await db.Accounts.FirstOrDefaultAsync(a => a.Email == address && !a.IsGuest, ct)
-            : null;
-        if (account is null)
+        if (address.Length > TextLimits.Email)
+            return TypedResults.Ok();
+        var account = await db.Accounts.FirstOrDefaultAsync(a => a.Email == address && !a.IsGuest, ct);
+        string newPassword = NewPassword();
+        string hash = passwords.Hash(account ?? new Account(), newPassword);
+        if (!await limit.TryCountAsync(db, address, ct) || account is null)
             return TypedResults.Ok();
 
-        string newPassword = NewPassword();
         // The old password keeps working: the new one only replaces it when first used (PasswordCheck.Verify).
-        account.PendingPasswordHash = passwords.Hash(account, newPassword);
+        account.PendingPasswordHash = hash;
+        account.PendingPasswordUtc = clock.GetUtcNow().UtcDateTime;
         await db.SaveChangesAsync(ct);
-        try
-        {
-            await mail.SendAsync(PasswordResetMail.Create(settings.MailFrom, account.Email, newPassword, language), ct);
-        }
-        catch (Exception e) when (e is IOException or MailKit.ServiceNotConnectedException or MailKit.Net.Smtp.SmtpCommandException
-                                       or MailKit.Net.Smtp.SmtpProtocolException or MailKit.Security.AuthenticationException or MailKit.Security.SslHandshakeException
-                                       or System.Net.Sockets.SocketException or UnauthorizedAccessException)
-        {
-            logs.CreateLogger(typeof(AccountsApi)).LogError(e, "The password reset e-mail could not be sent");
-        }
+        mail.Enqueue(PasswordResetMail.Create(settings.MailFrom, account.Email, newPassword, language));
         return TypedResults.Ok();
     }
 
@@ -153,6 +147,7 @@ public static class AccountsApi
             return TypedResults.NotFound();
         account.PasswordHash = passwords.Hash(account, password);
         account.PendingPasswordHash = null;
+        account.PendingPasswordUtc = null;
         // Every other token of the account is revoked; the app goes on with the one that made the change.
         account.SecurityStamp = SecurityStamps.NewStamp();
         account.KeptTokenId = user.FindFirstValue(ServiceClaims.TokenId);

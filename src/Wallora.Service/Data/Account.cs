@@ -12,6 +12,9 @@ public sealed class Account
     /// <summary>A reset password that replaces <see cref="PasswordHash"/> the first time it is used.</summary>
     public string? PendingPasswordHash { get; set; }
 
+    /// <summary>When the reset password was made; it is refused once older than the reset lifetime.</summary>
+    public DateTime? PendingPasswordUtc { get; set; }
+
     public string Vatnum { get; set; } = "";
     public bool Newsletter { get; set; }
     public bool Marketing { get; set; }

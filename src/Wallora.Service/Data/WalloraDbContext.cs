@@ -9,6 +9,7 @@ public abstract class WalloraDbContext : DbContext
 
     public DbSet<Account> Accounts => Set<Account>();
     public DbSet<SignInFailure> SignInFailures => Set<SignInFailure>();
+    public DbSet<PasswordResetRequest> PasswordResetRequests => Set<PasswordResetRequest>();
     public DbSet<ServiceSecret> ServiceSecrets => Set<ServiceSecret>();
     public DbSet<SavedProject> Projects => Set<SavedProject>();
     public DbSet<SavedQuotation> Quotations => Set<SavedQuotation>();
@@ -34,6 +35,11 @@ public abstract class WalloraDbContext : DbContext
             e.HasKey(f => new { f.UserName, f.Address });
             e.Property(f => f.UserName).HasMaxLength(TextLimits.Email);
             e.Property(f => f.Address).HasMaxLength(64);
+        });
+        modelBuilder.Entity<PasswordResetRequest>(e =>
+        {
+            e.HasKey(r => r.Address);
+            e.Property(r => r.Address).HasMaxLength(TextLimits.Email);
         });
         modelBuilder.Entity<ServiceSecret>(e =>
         {

@@ -53,6 +53,10 @@ public static class ServiceComposition
         services.AddSingleton<IMailSender>(settings.Smtp is { } smtp
             ? new SmtpMailSender(smtp)
             : new PickupDirectoryMailSender(settings.MailPickupDirectory));
+        services.AddSingleton<PasswordResetLimit>();
+        services.AddSingleton<MailQueue>();
+        services.AddSingleton(MailRetryDelays.Default);
+        services.AddHostedService<MailDispatcher>();
 
         services.AddAuthentication(JwtBearerDefaults.AuthenticationScheme).AddJwtBearer();
         services.AddOptions<JwtBearerOptions>(JwtBearerDefaults.AuthenticationScheme).Configure<SigningKeys, TimeProvider>((o, keys, clock) =>

@@ -33,6 +33,12 @@ public sealed record ServiceSettings
     public SmtpSettings? Smtp { get; init; }
     public required int AccountRequestsPerMinute { get; init; }
 
+    /// <summary>How long a mailed reset password can be used for the first time.</summary>
+    public required TimeSpan PasswordResetLifetime { get; init; }
+
+    /// <summary>Most reset e-mails sent to one address per hour.</summary>
+    public required int PasswordResetMailsPerHour { get; init; }
+
     /// <summary>Most projects one account may keep.</summary>
     public required int MaxProjectsPerAccount { get; init; }
 
@@ -104,6 +110,11 @@ public sealed record ServiceSettings
             && (!TimeSpan.TryParse(intervalText, CultureInfo.InvariantCulture, out stampInterval) || stampInterval <= TimeSpan.Zero))
             throw new ServiceConfigurationException($"Token:StampCheckInterval \"{intervalText}\" is not a positive time span such as \"00:00:30\".");
 
+        var resetLifetime = TimeSpan.FromDays(1);
+        if (configuration["PasswordReset:Lifetime"] is { Length: > 0 } resetText
+            && (!TimeSpan.TryParse(resetText, CultureInfo.InvariantCulture, out resetLifetime) || resetLifetime <= TimeSpan.Zero))
+            throw new ServiceConfigurationException($"PasswordReset:Lifetime \"{resetText}\" is not a positive time span such as \"1.00:00:00\".");
+
         string mailFrom = configuration["Mail:From"] is { Length: > 0 } from ? from : "Wallora <no-reply@wallora.invalid>";
         if (!MimeKit.MailboxAddress.TryParse(mailFrom, out _))
             throw new ServiceConfigurationException($"Mail:From \"{mailFrom}\" is not an e-mail address such as \"Wallora <no-reply@example.com>\".");
@@ -120,6 +131,8 @@ public sealed record ServiceSettings
             SigningKey = key,
             TokenLifetime = lifetime,
             StampCheckInterval = stampInterval,
+            PasswordResetLifetime = resetLifetime,
+            PasswordResetMailsPerHour = ReadPositiveInt(configuration, "PasswordReset:MailsPerHour", 3),
             MailFrom = mailFrom,
             MailPickupDirectory = pickup is { Length: > 0 } ? pickup : Path.Combine(dataFolder, "mail"),
             MailPickupSetting = pickup is { Length: > 0 } ? "Mail:PickupDirectory" : DataFolderSetting,

@@ -1,4 +1,7 @@
 using System.Net;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+using Wallora.Service.Mail;
 
 namespace Wallora.Service.Tests.Api;
 
@@ -140,7 +143,7 @@ public sealed class AccountsTests(ServiceHosts hosts) : IClassFixture<ServiceHos
         var user = await TestUser.CreateAsync(service);
         using var client = service.Client();
         await client.PostAsync($"/api/account/resetpassword/{Http.Segment(user.Email)}/it", new FormUrlEncodedContent([]));
-        string mailed = ReadMailedPassword(service, user.Email);
+        string mailed = await ReadMailedPasswordAsync(service, user.Email);
 
         Assert.Equal(HttpStatusCode.OK, (await user.Client.PostFormAsync("/api/account/modifypassword", ("Email", user.Email), ("Password", "chosen"))).StatusCode);
         var withMailed = await client.PostFormAsync("/token", ("grant_type", "password"), ("username", user.Email), ("password", mailed));
@@ -169,7 +172,7 @@ public sealed class AccountsTests(ServiceHosts hosts) : IClassFixture<ServiceHos
         var response = await client.PostAsync($"/api/account/resetpassword/{Http.Segment(user.Email)}/it", new FormUrlEncodedContent([]));
         Assert.Equal(HttpStatusCode.OK, response.StatusCode);
 
-        string newPassword = ReadMailedPassword(service, user.Email);
+        string newPassword = await ReadMailedPasswordAsync(service, user.Email);
         await TestUser.SignInAsync(service, user.Email, user.Password);
         await TestUser.SignInAsync(service, user.Email, newPassword);
         var old = await client.PostFormAsync("/token", ("grant_type", "password"), ("username", user.Email), ("password", user.Password));
@@ -184,7 +187,63 @@ public sealed class AccountsTests(ServiceHosts hosts) : IClassFixture<ServiceHos
         string address = $"nobody.{Guid.NewGuid():N}@example.com";
         var response = await client.PostAsync($"/api/account/resetpassword/{Http.Segment(address)}/en", new FormUrlEncodedContent([]));
         Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        // The queue sends in order, so once a later reset's mail is out, the first would be out too.
+        var known = await TestUser.CreateAsync(service);
+        await client.PostAsync($"/api/account/resetpassword/{Http.Segment(known.Email)}/it", new FormUrlEncodedContent([]));
+        await ReadMailedPasswordAsync(service, known.Email);
         Assert.DoesNotContain(MailsTo(service, address), _ => true);
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task ResetPassword_AnswersWithoutWaitingForTheMail_WhichGoesOutAfterFailedTries(string provider)
+    {
+        var sender = new ScriptedMailSender(failures: 2, held: true);
+        var logs = new CapturedLogs();
+        await using var service = await TestService.StartAsync(provider, configure: b =>
+        {
+            b.Services.AddSingleton<IMailSender>(sender);
+            b.Services.AddSingleton(new MailRetryDelays([TimeSpan.FromMilliseconds(10), TimeSpan.FromMilliseconds(10)]));
+            b.Logging.AddProvider(logs);
+        });
+        var user = await TestUser.CreateAsync(service);
+        using var client = service.Client();
+
+        // The sender is held: a reset that waited on it would never answer.
+        var answer = await client.PostAsync($"/api/account/resetpassword/{Http.Segment(user.Email)}/it", new FormUrlEncodedContent([])).WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
+        Assert.Empty(sender.Sent);
+
+        sender.Release();
+        await sender.WaitForAsync(1);
+        await TestUser.SignInAsync(service, user.Email, PasswordIn(Assert.Single(sender.Sent)));
+        Assert.Equal(2, logs.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains("could not be sent", StringComparison.Ordinal)));
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task ResetPassword_SendsAFewMailsPerAddressAndHour_AndTheMailedPasswordExpires(string provider)
+    {
+        var sender = new ScriptedMailSender();
+        var clock = new ShiftedClock();
+        await using var service = await TestService.StartAsync(provider, configure: b =>
+        {
+            b.Services.AddSingleton<IMailSender>(sender);
+            b.Services.AddSingleton<TimeProvider>(clock);
+        });
+        var user = await TestUser.CreateAsync(service);
+        using var client = service.Client();
+        for (int i = 0; i < 5; i++)
+            Assert.Equal(HttpStatusCode.OK, (await client.PostAsync($"/api/account/resetpassword/{Http.Segment(user.Email)}/it", new FormUrlEncodedContent([]))).StatusCode);
+        await sender.WaitForAsync(3);
+        clock.Advance(TimeSpan.FromMinutes(61));
+        await client.PostAsync($"/api/account/resetpassword/{Http.Segment(user.Email)}/it", new FormUrlEncodedContent([]));
+        await sender.WaitForAsync(4);
+        Assert.Equal(4, sender.Sent.Count);
+
+        // Unused for a day, the latest mailed password no longer opens the account; the old one still does.
+        clock.Advance(TimeSpan.FromHours(24) + TimeSpan.FromMinutes(1));
+        var expired = await client.PostFormAsync("/token", ("grant_type", "password"), ("username", user.Email), ("password", PasswordIn(sender.Sent.Last())));
+        Assert.Equal(HttpStatusCode.BadRequest, expired.StatusCode);
+        await TestUser.SignInAsync(service, user.Email, user.Password);
     }
 
     private static IEnumerable<MimeKit.MimeMessage> MailsTo(TestService service, string address) =>
@@ -192,11 +251,18 @@ public sealed class AccountsTests(ServiceHosts hosts) : IClassFixture<ServiceHos
             ? Directory.GetFiles(service.MailFolder, "*.eml").Select(f => MimeKit.MimeMessage.Load(f)).Where(m => m.To.Mailboxes.Any(b => b.Address == address))
             : [];
 
-    public static string ReadMailedPassword(TestService service, string address)
+    /// <summary>The password of the reset e-mail to <paramref name="address"/>, once the mail queue has written it.</summary>
+    public static async Task<string> ReadMailedPasswordAsync(TestService service, string address)
     {
-        var mail = Assert.Single(MailsTo(service, address));
+        using var guard = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        while (!MailsTo(service, address).Any())
+            await Task.Delay(10, guard.Token);
+        return PasswordIn(Assert.Single(MailsTo(service, address)));
+    }
+
+    public static string PasswordIn(MimeKit.MimeMessage mail)
+    {
         Assert.Equal("La tua nuova password Wallora", mail.Subject);
-        string line = (mail.TextBody ?? "").Split('\n').Select(l => l.Trim()).First(l => l.Length == 12 && !l.Contains(' ', StringComparison.Ordinal));
-        return line;
+        return (mail.TextBody ?? "").Split('\n').Select(l => l.Trim()).First(l => l.Length == 12 && !l.Contains(' ', StringComparison.Ordinal));
     }
 }

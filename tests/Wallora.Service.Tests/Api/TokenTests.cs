@@ -202,7 +202,7 @@ public sealed class TokenTests(ServiceHosts hosts) : IClassFixture<ServiceHosts>
         string profile = "/api/account/getuser/" + Http.Segment(user.Email);
         using var anonymous = service.Client();
         await anonymous.PostAsync($"/api/account/resetpassword/{Http.Segment(user.Email)}/it", new FormUrlEncodedContent([]));
-        string mailed = AccountsTests.ReadMailedPassword(service, user.Email);
+        string mailed = await AccountsTests.ReadMailedPasswordAsync(service, user.Email);
         // Asking for a reset changes nothing yet: the old password and its tokens go on.
         Assert.Equal(HttpStatusCode.OK, (await user.Client.GetAsync(profile)).StatusCode);
 

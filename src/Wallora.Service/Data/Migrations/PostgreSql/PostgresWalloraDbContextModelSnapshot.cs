@@ -63,6 +63,9 @@ namespace Wallora.Service.Data.Migrations.PostgreSql
                     b.Property<string>("PendingPasswordHash")
                         .HasColumnType("text");
 
+                    b.Property<DateTime?>("PendingPasswordUtc")
+                        .HasColumnType("timestamp with time zone");
+
                     b.Property<string>("SecurityStamp")
                         .IsRequired()
                         .HasMaxLength(64)
@@ -169,6 +172,23 @@ namespace Wallora.Service.Data.Migrations.PostgreSql
                     b.HasKey("Id");
 
                     b.ToTable("Families");
+                });
+
+            modelBuilder.Entity("Wallora.Service.Data.PasswordResetRequest", b =>
+                {
+                    b.Property<string>("Address")
+                        .HasMaxLength(254)
+                        .HasColumnType("character varying(254)");
+
+                    b.Property<int>("Count")
+                        .HasColumnType("integer");
+
+                    b.Property<long>("WindowStartUnixMs")
+                        .HasColumnType("bigint");
+
+                    b.HasKey("Address");
+
+                    b.ToTable("PasswordResetRequests");
                 });
 
             modelBuilder.Entity("Wallora.Service.Data.ProductRow", b =>

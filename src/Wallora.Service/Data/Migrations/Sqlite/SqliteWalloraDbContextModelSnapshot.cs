@@ -56,6 +56,9 @@ namespace Wallora.Service.Data.Migrations.Sqlite
                     b.Property<string>("PendingPasswordHash")
                         .HasColumnType("TEXT");
 
+                    b.Property<DateTime?>("PendingPasswordUtc")
+                        .HasColumnType("TEXT");
+
                     b.Property<string>("SecurityStamp")
                         .IsRequired()
                         .HasMaxLength(64)
@@ -162,6 +165,23 @@ namespace Wallora.Service.Data.Migrations.Sqlite
                     b.HasKey("Id");
 
                     b.ToTable("Families");
+                });
+
+            modelBuilder.Entity("Wallora.Service.Data.PasswordResetRequest", b =>
+                {
+                    b.Property<string>("Address")
+                        .HasMaxLength(254)
+                        .HasColumnType("TEXT");
+
+                    b.Property<int>("Count")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<long>("WindowStartUnixMs")
+                        .HasColumnType("INTEGER");
+
+                    b.HasKey("Address");
+
+                    b.ToTable("PasswordResetRequests");
                 });
 
             modelBuilder.Entity("Wallora.Service.Data.ProductRow", b =>

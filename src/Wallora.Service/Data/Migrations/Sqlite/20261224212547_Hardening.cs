@@ -1,8 +1,9 @@
-﻿using Microsoft.EntityFrameworkCore.Migrations;
+﻿using System;
+using Microsoft.EntityFrameworkCore.Migrations;
 
 #nullable disable
 
-namespace Wallora.Service.Data.Migrations.PostgreSql
+namespace Wallora.Service.Data.Migrations.Sqlite
 {
     /// <inheritdoc />
     public partial class Hardening : Migration
@@ -17,7 +18,7 @@ namespace Wallora.Service.Data.Migrations.PostgreSql
             migrationBuilder.AddColumn<string>(
                 name: "Address",
                 table: "SignInFailures",
-                type: "character varying(64)",
+                type: "TEXT",
                 maxLength: 64,
                 nullable: false,
                 defaultValue: "");
@@ -25,14 +26,20 @@ namespace Wallora.Service.Data.Migrations.PostgreSql
             migrationBuilder.AddColumn<string>(
                 name: "KeptTokenId",
                 table: "Accounts",
-                type: "character varying(64)",
+                type: "TEXT",
                 maxLength: 64,
+                nullable: true);
+
+            migrationBuilder.AddColumn<DateTime>(
+                name: "PendingPasswordUtc",
+                table: "Accounts",
+                type: "TEXT",
                 nullable: true);
 
             migrationBuilder.AddColumn<string>(
                 name: "SecurityStamp",
                 table: "Accounts",
-                type: "character varying(64)",
+                type: "TEXT",
                 maxLength: 64,
                 nullable: false,
                 defaultValue: "");
@@ -41,11 +48,27 @@ namespace Wallora.Service.Data.Migrations.PostgreSql
                 name: "PK_SignInFailures",
                 table: "SignInFailures",
                 columns: new[] { "UserName", "Address" });
+
+            migrationBuilder.CreateTable(
+                name: "PasswordResetRequests",
+                columns: table => new
+                {
+                    Address = table.Column<string>(type: "TEXT", maxLength: 254, nullable: false),
+                    Count = table.Column<int>(type: "INTEGER", nullable: false),
+                    WindowStartUnixMs = table.Column<long>(type: "INTEGER", nullable: false)
+                },
+                constraints: table =>
+                {
+                    table.PrimaryKey("PK_PasswordResetRequests", x => x.Address);
+                });
         }
 
         /// <inheritdoc />
         protected override void Down(MigrationBuilder migrationBuilder)
         {
+            migrationBuilder.DropTable(
+                name: "PasswordResetRequests");
+
             migrationBuilder.DropPrimaryKey(
                 name: "PK_SignInFailures",
                 table: "SignInFailures");
@@ -56,6 +79,10 @@ namespace Wallora.Service.Data.Migrations.PostgreSql
 
             migrationBuilder.DropColumn(
                 name: "KeptTokenId",
+                table: "Accounts");
+
+            migrationBuilder.DropColumn(
+                name: "PendingPasswordUtc",
                 table: "Accounts");
 
             migrationBuilder.DropColumn(
