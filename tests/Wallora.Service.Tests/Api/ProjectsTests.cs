@@ -7,8 +7,8 @@ namespace Wallora.Service.Tests.Api;
 
 public sealed class ProjectsTests(ServiceHosts hosts) : IClassFixture<ServiceHosts>
 {
-    /// <summary>Bytes that start and end as a JPEG file does; the service keeps them as they came.</summary>
-    public static readonly byte[] Photo = [0xFF, 0xD8, 0xFF, 0xE0, 0x00, 0x10, (byte)'J', (byte)'F', (byte)'I', (byte)'F', 0x00, 1, 2, 3, 250, 251, 0xFF, 0xD9];
+    /// <summary>A well-formed JPEG file; the service keeps its bytes as they came.</summary>
+    public static readonly byte[] Photo = JpegFile.Make(300);
 
     public static Task<HttpResponseMessage> SaveAsync(TestUser user, string name, string? tinta = null, string? photo = null, string? email = null) =>
         user.Client.PostFormAsync("/api/privato/saveproject/",
@@ -53,7 +53,9 @@ public sealed class ProjectsTests(ServiceHosts hosts) : IClassFixture<ServiceHos
         (new string('n', 101), Convert.ToBase64String(Photo), "A text is too long: please shorten it."),
         ("Room", "", "The photo is missing."),
         ("Room", "not base64 at all!", "The photo could not be read as a JPEG picture."),
-        ("Room", Convert.ToBase64String("\x89PNG\r\n\x1a\n...."u8.ToArray()), "The photo could not be read as a JPEG picture."));
+        ("Room", Convert.ToBase64String("\x89PNG\r\n\x1a\n...."u8.ToArray()), "The photo could not be read as a JPEG picture."),
+        ("Room", "/9j/4A==", "The photo could not be read as a JPEG picture."),
+        ("Room", Convert.ToBase64String(JpegFile.Make(2000, width: 20000)), "The photo could not be read as a JPEG picture."));
 
     [Theory, MemberData(nameof(BadProjects))]
     public async Task SaveProject_WithBadInput_RefusesAndSavesNothing(string provider, (string Name, string Photo, string Message) c)
