@@ -19,10 +19,18 @@ namespace Wallora.Service.Hosting;
 /// <summary>The service's settings and services, the same for the stand-alone and the embedded service.</summary>
 public static class ServiceComposition
 {
-    /// <summary>Largest request body: a photo of <see cref="TextLimits.PhotoBase64"/> plus the other form fields.</summary>
-    public static readonly TimeSpan TokenClockSkew = TimeSpan.FromSeconds(30);
+    /// <summary>Largest request body of every request but a project save: small forms only.</summary>
+    public const long MaxRequestBytes = 64 * 1024;
 
-    public const long MaxRequestBytes = TextLimits.PhotoBase64 + (1024 * 1024);
+    /// <summary>
+    /// Largest body of a project save: a photo of <see cref="TextLimits.PhotoBase64"/> Base64 characters even if
+    /// every one were sent percent-encoded ("+" and "/" take three), plus the other fields. The photo's limit is
+    /// applied to its decoded text, so a photo a little too large is told so rather than cut off unread.
+    /// </summary>
+    public const long PhotoRequestBytes = (3L * TextLimits.PhotoBase64) + (64 * 1024);
+
+    /// <summary>How far apart the clocks of the service and of whoever made a token may be.</summary>
+    public static readonly TimeSpan TokenClockSkew = TimeSpan.FromSeconds(30);
 
     public static ServiceSettings AddWalloraService(this WebApplicationBuilder builder)
     {
@@ -92,7 +100,8 @@ public static class ServiceComposition
         services.ConfigureHttpJsonOptions(o => ServiceJson.Configure(o.SerializerOptions));
         services.Configure<FormOptions>(o =>
         {
-            o.ValueLengthLimit = TextLimits.PhotoBase64 + 1024;
+            // Values are checked by the handlers once decoded; this limit, on the encoded text, must never come first.
+            o.ValueLengthLimit = (int)PhotoRequestBytes;
             o.ValueCountLimit = 64;
             o.KeyLengthLimit = 64;
         });

@@ -1,4 +1,5 @@
 using System.Security.Claims;
+using Microsoft.AspNetCore.Http.Features;
 using Microsoft.AspNetCore.Http.HttpResults;
 using Microsoft.EntityFrameworkCore;
 using Wallora.Rules;
@@ -37,6 +38,11 @@ public static class ProjectsApi
         HttpRequest request, ClaimsPrincipal user, WalloraDbContext db, ServiceSettings settings, TimeProvider clock, CancellationToken ct)
     {
         string language = user.Language();
+        // Only this request may carry a photo: its body may be larger than any other's.
+        if (request.HttpContext.Features.Get<IHttpMaxRequestBodySizeFeature>() is { IsReadOnly: false } bodyLimit)
+            bodyLimit.MaxRequestBodySize = ServiceComposition.PhotoRequestBytes;
+        if (request.ContentLength > ServiceComposition.PhotoRequestBytes)
+            return Refusal.Of(Message.PhotoTooLarge, language);
         var form = await FormReader.TryReadAsync(request, ct);
         if (form is null)
             return Refusal.Of(Message.RequestUnreadable, language);

@@ -67,24 +67,39 @@ public sealed class ProjectsTests(ServiceHosts hosts) : IClassFixture<ServiceHos
     }
 
     [Theory, ClassData(typeof(Providers))]
-    public async Task SaveProject_WithAPhotoAboveTheLimit_IsRefused_AndTheServiceGoesOn(string provider)
+    public async Task SaveProject_TakesAPhotoUpToTheLimitOfItsDecodedText_AndSaysWhenItIsLarger(string provider)
     {
         var service = await hosts.Get(provider);
         var user = await TestUser.CreateAsync(service);
-        string huge = new('A', (8 * 1024 * 1024) + 4);
-        Assert.Equal("The photo is too large.", await (await SaveAsync(user, "Big", photo: huge)).RefusalAsync());
-        // Beyond the body limit the server answers 413 at once and may close the connection while the client still sends.
-        string beyondBody = new('A', 10 * 1024 * 1024);
+        // Random scan data makes Base64 full of "+" and "/", which the form sends as three characters each.
+        byte[] sixMegabytes = JpegFile.Make(6_000_000);
+        var saved = await SaveAsync(user, "Big", photo: Convert.ToBase64String(sixMegabytes));
+        Assert.Equal(HttpStatusCode.OK, saved.StatusCode);
+        Assert.Equal(sixMegabytes, Convert.FromBase64String(TestUser.Text(Assert.Single((await ListAsync(user)).EnumerateArray()), "Foto")));
+
+        Assert.Equal("The photo is too large.", await (await SaveAsync(user, "Bigger", photo: Convert.ToBase64String(JpegFile.Make(6_400_000)))).RefusalAsync());
+        Assert.Equal("The photo is too large.", await (await SaveAsync(user, "Plain", photo: new string('A', 10 * 1024 * 1024))).RefusalAsync());
+        // Beyond what any photo of the limit could take, the service answers before reading, and may close the
+        // connection while the client still sends.
         try
         {
-            Assert.Equal(HttpStatusCode.RequestEntityTooLarge, (await SaveAsync(user, "Bigger", photo: beyondBody)).StatusCode);
+            Assert.Equal("The photo is too large.", await (await SaveAsync(user, "Huge", photo: new string('+', 9 * 1024 * 1024))).RefusalAsync());
         }
         catch (HttpRequestException)
         {
         }
-        Assert.Equal(0, (await ListAsync(user)).GetArrayLength());
+        Assert.Equal(1, (await ListAsync(user)).GetArrayLength());
         using var client = service.Client();
         Assert.Equal(HttpStatusCode.OK, (await client.GetAsync("/health")).StatusCode);
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task OtherRequests_KeepASmallBodyLimit(string provider)
+    {
+        var service = await hosts.Get(provider);
+        var user = await TestUser.CreateAsync(service);
+        var response = await user.Client.PostFormAsync("/api/privato/modifyproject/", ("Id", "1"), ("Nome", new string('n', 200_000)));
+        Assert.Equal("The request could not be read.", await response.RefusalAsync());
     }
 
     [Theory, ClassData(typeof(Providers))]
