@@ -34,7 +34,8 @@ public static class AccountsApi
         string me = user.Email();
         if (EmailRule.Normalise(email) != me)
             return TypedResults.NotFound();
-        var profile = await db.Accounts.AsNoTracking().Where(a => a.Email == me)
+        int id = user.AccountId();
+        var profile = await db.Accounts.AsNoTracking().Where(a => a.Id == id)
             .Select(a => new User("", a.Email, a.Vatnum, a.Newsletter, a.Marketing)).FirstOrDefaultAsync(ct);
         return profile is null ? TypedResults.NotFound() : TypedResults.Ok(profile);
     }
@@ -121,7 +122,8 @@ public static class AccountsApi
         if (!FormValues.TryReadFlag(form["Newsletter"], out bool newsletter) || !FormValues.TryReadFlag(form["Marketing"], out bool marketing))
             return Refusal.Of(Message.ConsentNotValid, language);
 
-        int changed = await db.Accounts.Where(a => a.Email == me)
+        int id = user.AccountId();
+        int changed = await db.Accounts.Where(a => a.Id == id)
             .ExecuteUpdateAsync(s => s.SetProperty(a => a.Vatnum, vatnum).SetProperty(a => a.Newsletter, newsletter).SetProperty(a => a.Marketing, marketing), ct);
         return changed == 0 ? TypedResults.NotFound() : TypedResults.Ok();
     }
@@ -142,7 +144,8 @@ public static class AccountsApi
         if (password.Length > TextLimits.Password)
             return Refusal.Of(Message.TextTooLong, language);
 
-        var account = await db.Accounts.FirstOrDefaultAsync(a => a.Email == me, ct);
+        int id = user.AccountId();
+        var account = await db.Accounts.FirstOrDefaultAsync(a => a.Id == id, ct);
         if (account is null)
             return TypedResults.NotFound();
         account.PasswordHash = passwords.Hash(account, password);

@@ -48,16 +48,15 @@ public abstract class WalloraDbContext : DbContext
         });
         modelBuilder.Entity<SavedProject>(e =>
         {
-            e.HasIndex(p => p.Email);
-            e.Property(p => p.Email).HasMaxLength(TextLimits.Email);
+            // An account's projects go with it.
+            e.HasOne(p => p.Account).WithMany().HasForeignKey(p => p.AccountId).OnDelete(DeleteBehavior.Cascade);
             e.Property(p => p.Name).HasMaxLength(TextLimits.Name);
             e.Property(p => p.Tinta).HasMaxLength(TextLimits.Code);
         });
         modelBuilder.Entity<SavedQuotation>(e =>
         {
-            e.HasIndex(q => q.Email);
+            e.HasOne(q => q.Account).WithMany().HasForeignKey(q => q.AccountId).OnDelete(DeleteBehavior.Cascade);
             e.HasIndex(q => q.ProjectId);
-            e.Property(q => q.Email).HasMaxLength(TextLimits.Email);
             e.Property(q => q.Customer).HasMaxLength(TextLimits.Name);
             e.Property(q => q.Tinta).HasMaxLength(TextLimits.Code);
             e.Property(q => q.Item).HasMaxLength(TextLimits.Code);

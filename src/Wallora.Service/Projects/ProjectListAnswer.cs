@@ -14,7 +14,7 @@ namespace Wallora.Service.Projects;
 /// as a stream in Base64 chunks, so listing an account holds about one chunk of it in memory, however many
 /// lists run at once. The JSON is the same as the serialised <see cref="Contracts.Project"/> records.
 /// </summary>
-public sealed class ProjectListAnswer(WalloraDbContext db, string owner, ColourCatalogue colours) : IResult
+public sealed class ProjectListAnswer(WalloraDbContext db, int accountId, string ownerEmail, ColourCatalogue colours) : IResult
 {
     // A multiple of 3, so every chunk but the last encodes to whole Base64 groups.
     private const int ChunkBytes = 48 * 1024;
@@ -31,10 +31,10 @@ public sealed class ProjectListAnswer(WalloraDbContext db, string owner, ColourC
         try
         {
             await using var command = connection.CreateCommand();
-            command.CommandText = """SELECT "Id", "Name", "Tinta", "CreatedUtc", "Photo" FROM "Projects" WHERE "Email" = @owner ORDER BY "Id" DESC""";
+            command.CommandText = """SELECT "Id", "Name", "Tinta", "CreatedUtc", "Photo" FROM "Projects" WHERE "AccountId" = @owner ORDER BY "Id" DESC""";
             var parameter = command.CreateParameter();
             parameter.ParameterName = "@owner";
-            parameter.Value = owner;
+            parameter.Value = accountId;
             command.Parameters.Add(parameter);
             // Sequential access lets the provider hand out the photo column as a stream instead of a whole array.
             await using var reader = await command.ExecuteReaderAsync(CommandBehavior.SequentialAccess, ct);
@@ -53,7 +53,7 @@ public sealed class ProjectListAnswer(WalloraDbContext db, string owner, ColourC
                 writer.WriteStartObject();
                 writer.WriteNumber("Id", id);
                 writer.WriteString("Nome", name);
-                writer.WriteString("Email", owner);
+                writer.WriteString("Email", ownerEmail);
                 writer.WriteString("Tinta", tinta);
                 writer.WritePropertyName("Foto");
                 await WritePhotoAsync(reader, writer, body, chunk, ct);

@@ -31,7 +31,7 @@ public static class ProjectsApi
         string me = user.Email();
         if (EmailRule.Normalise(email) != me)
             return TypedResults.NotFound();
-        return new ProjectListAnswer(db, me, colours);
+        return new ProjectListAnswer(db, user.AccountId(), me, colours);
     }
 
     private static async Task<Results<ContentHttpResult, NotFound>> SaveAsync(
@@ -66,15 +66,16 @@ public static class ProjectsApi
         await using var transaction = await db.Database.BeginTransactionAsync(ct);
         // Writing the account's row first holds its lock to the end, so parallel saves of one account are counted
         // one after the other and together never pass the limits.
-        if (await db.Accounts.Where(a => a.Email == me).ExecuteUpdateAsync(s => s.SetProperty(a => a.Language, a => a.Language), ct) == 0)
+        int accountId = user.AccountId();
+        if (await db.Accounts.Where(a => a.Id == accountId).ExecuteUpdateAsync(s => s.SetProperty(a => a.Language, a => a.Language), ct) == 0)
             return TypedResults.NotFound();
-        var owned = db.Projects.Where(p => p.Email == me);
+        var owned = db.Projects.Where(p => p.AccountId == accountId);
         if (await owned.CountAsync(ct) >= settings.MaxProjectsPerAccount)
             return Refusal.Of(Message.ProjectLimitReached, language, settings.MaxProjectsPerAccount);
         if (await owned.SumAsync(p => (long)p.Photo.Length, ct) + photo.Length > settings.MaxPhotoBytesPerAccount)
             return Refusal.Of(Message.PhotoStorageFull, language);
 
-        var project = new SavedProject { Email = me, Name = name, Tinta = tinta, Photo = photo, CreatedUtc = clock.GetUtcNow().UtcDateTime };
+        var project = new SavedProject { AccountId = accountId, Name = name, Tinta = tinta, Photo = photo, CreatedUtc = clock.GetUtcNow().UtcDateTime };
         db.Projects.Add(project);
         await db.SaveChangesAsync(ct);
         await transaction.CommitAsync(ct);
@@ -93,15 +94,15 @@ public static class ProjectsApi
             return Refusal.Of(Message.NameMandatory, language);
         if (name.Length > TextLimits.Name)
             return Refusal.Of(Message.TextTooLong, language);
-        string me = user.Email();
-        int changed = await db.Projects.Where(p => p.Id == id && p.Email == me).ExecuteUpdateAsync(s => s.SetProperty(p => p.Name, name), ct);
+        int me = user.AccountId();
+        int changed = await db.Projects.Where(p => p.Id == id && p.AccountId == me).ExecuteUpdateAsync(s => s.SetProperty(p => p.Name, name), ct);
         return changed == 0 ? TypedResults.NotFound() : TypedResults.Ok();
     }
 
     private static async Task<Results<Ok, NotFound>> DeleteAsync(int id, ClaimsPrincipal user, WalloraDbContext db, CancellationToken ct)
     {
-        string me = user.Email();
-        int deleted = await db.Projects.Where(p => p.Id == id && p.Email == me).ExecuteDeleteAsync(ct);
+        int me = user.AccountId();
+        int deleted = await db.Projects.Where(p => p.Id == id && p.AccountId == me).ExecuteDeleteAsync(ct);
         return deleted == 0 ? TypedResults.NotFound() : TypedResults.Ok();
     }
 }

@@ -12,7 +12,7 @@ using Wallora.Service.Data;
 namespace Wallora.Service.Data.Migrations.PostgreSql
 {
     [DbContext(typeof(PostgresWalloraDbContext))]
-    [Migration("20261224212555_Hardening")]
+    [Migration("20261224213137_Hardening")]
     partial class Hardening
     {
         /// <inheritdoc />
@@ -289,13 +289,11 @@ namespace Wallora.Service.Data.Migrations.PostgreSql
 
                     NpgsqlPropertyBuilderExtensions.UseIdentityByDefaultColumn(b.Property<int>("Id"));
 
+                    b.Property<int>("AccountId")
+                        .HasColumnType("integer");
+
                     b.Property<DateTime>("CreatedUtc")
                         .HasColumnType("timestamp with time zone");
-
-                    b.Property<string>("Email")
-                        .IsRequired()
-                        .HasMaxLength(254)
-                        .HasColumnType("character varying(254)");
 
                     b.Property<string>("Name")
                         .IsRequired()
@@ -313,7 +311,7 @@ namespace Wallora.Service.Data.Migrations.PostgreSql
 
                     b.HasKey("Id");
 
-                    b.HasIndex("Email");
+                    b.HasIndex("AccountId");
 
                     b.ToTable("Projects");
                 });
@@ -326,6 +324,9 @@ namespace Wallora.Service.Data.Migrations.PostgreSql
 
                     NpgsqlPropertyBuilderExtensions.UseIdentityByDefaultColumn(b.Property<int>("Id"));
 
+                    b.Property<int>("AccountId")
+                        .HasColumnType("integer");
+
                     b.Property<DateTime>("CreatedUtc")
                         .HasColumnType("timestamp with time zone");
 
@@ -333,11 +334,6 @@ namespace Wallora.Service.Data.Migrations.PostgreSql
                         .IsRequired()
                         .HasMaxLength(100)
                         .HasColumnType("character varying(100)");
-
-                    b.Property<string>("Email")
-                        .IsRequired()
-                        .HasMaxLength(254)
-                        .HasColumnType("character varying(254)");
 
                     b.Property<string>("Item")
                         .IsRequired()
@@ -360,7 +356,7 @@ namespace Wallora.Service.Data.Migrations.PostgreSql
 
                     b.HasKey("Id");
 
-                    b.HasIndex("Email");
+                    b.HasIndex("AccountId");
 
                     b.HasIndex("ProjectId");
 
@@ -406,12 +402,31 @@ namespace Wallora.Service.Data.Migrations.PostgreSql
                     b.ToTable("SignInFailures");
                 });
 
+            modelBuilder.Entity("Wallora.Service.Data.SavedProject", b =>
+                {
+                    b.HasOne("Wallora.Service.Data.Account", "Account")
+                        .WithMany()
+                        .HasForeignKey("AccountId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+
+                    b.Navigation("Account");
+                });
+
             modelBuilder.Entity("Wallora.Service.Data.SavedQuotation", b =>
                 {
+                    b.HasOne("Wallora.Service.Data.Account", "Account")
+                        .WithMany()
+                        .HasForeignKey("AccountId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+
                     b.HasOne("Wallora.Service.Data.SavedProject", "Project")
                         .WithMany()
                         .HasForeignKey("ProjectId")
                         .OnDelete(DeleteBehavior.SetNull);
+
+                    b.Navigation("Account");
 
                     b.Navigation("Project");
                 });

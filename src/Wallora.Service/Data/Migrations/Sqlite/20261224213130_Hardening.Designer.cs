@@ -11,7 +11,7 @@ using Wallora.Service.Data;
 namespace Wallora.Service.Data.Migrations.Sqlite
 {
     [DbContext(typeof(SqliteWalloraDbContext))]
-    [Migration("20261224212547_Hardening")]
+    [Migration("20261224213130_Hardening")]
     partial class Hardening
     {
         /// <inheritdoc />
@@ -280,12 +280,10 @@ namespace Wallora.Service.Data.Migrations.Sqlite
                         .ValueGeneratedOnAdd()
                         .HasColumnType("INTEGER");
 
-                    b.Property<DateTime>("CreatedUtc")
-                        .HasColumnType("TEXT");
+                    b.Property<int>("AccountId")
+                        .HasColumnType("INTEGER");
 
-                    b.Property<string>("Email")
-                        .IsRequired()
-                        .HasMaxLength(254)
+                    b.Property<DateTime>("CreatedUtc")
                         .HasColumnType("TEXT");
 
                     b.Property<string>("Name")
@@ -304,7 +302,7 @@ namespace Wallora.Service.Data.Migrations.Sqlite
 
                     b.HasKey("Id");
 
-                    b.HasIndex("Email");
+                    b.HasIndex("AccountId");
 
                     b.ToTable("Projects");
                 });
@@ -315,17 +313,15 @@ namespace Wallora.Service.Data.Migrations.Sqlite
                         .ValueGeneratedOnAdd()
                         .HasColumnType("INTEGER");
 
+                    b.Property<int>("AccountId")
+                        .HasColumnType("INTEGER");
+
                     b.Property<DateTime>("CreatedUtc")
                         .HasColumnType("TEXT");
 
                     b.Property<string>("Customer")
                         .IsRequired()
                         .HasMaxLength(100)
-                        .HasColumnType("TEXT");
-
-                    b.Property<string>("Email")
-                        .IsRequired()
-                        .HasMaxLength(254)
                         .HasColumnType("TEXT");
 
                     b.Property<string>("Item")
@@ -349,7 +345,7 @@ namespace Wallora.Service.Data.Migrations.Sqlite
 
                     b.HasKey("Id");
 
-                    b.HasIndex("Email");
+                    b.HasIndex("AccountId");
 
                     b.HasIndex("ProjectId");
 
@@ -395,12 +391,31 @@ namespace Wallora.Service.Data.Migrations.Sqlite
                     b.ToTable("SignInFailures");
                 });
 
+            modelBuilder.Entity("Wallora.Service.Data.SavedProject", b =>
+                {
+                    b.HasOne("Wallora.Service.Data.Account", "Account")
+                        .WithMany()
+                        .HasForeignKey("AccountId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+
+                    b.Navigation("Account");
+                });
+
             modelBuilder.Entity("Wallora.Service.Data.SavedQuotation", b =>
                 {
+                    b.HasOne("Wallora.Service.Data.Account", "Account")
+                        .WithMany()
+                        .HasForeignKey("AccountId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+
                     b.HasOne("Wallora.Service.Data.SavedProject", "Project")
                         .WithMany()
                         .HasForeignKey("ProjectId")
                         .OnDelete(DeleteBehavior.SetNull);
+
+                    b.Navigation("Account");
 
                     b.Navigation("Project");
                 });
