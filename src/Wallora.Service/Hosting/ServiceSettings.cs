@@ -149,10 +149,16 @@ public sealed record ServiceSettings
         if (string.IsNullOrWhiteSpace(host))
             return null;
         int port = ReadPositiveInt(configuration, "Mail:Smtp:Port", 587);
-        bool useSsl = false;
-        if (configuration["Mail:Smtp:UseSsl"] is { Length: > 0 } ssl && !bool.TryParse(ssl, out useSsl))
-            throw new ServiceConfigurationException($"Mail:Smtp:UseSsl \"{ssl}\" must be true or false.");
-        return new SmtpSettings(host, port, useSsl, configuration["Mail:Smtp:UserName"], configuration["Mail:Smtp:Password"]);
+        return new SmtpSettings(host, port, ReadFlag(configuration, "Mail:Smtp:UseSsl"), configuration["Mail:Smtp:UserName"], configuration["Mail:Smtp:Password"],
+            ReadFlag(configuration, "Mail:Smtp:AllowPlainText"));
+    }
+
+    private static bool ReadFlag(IConfiguration configuration, string key)
+    {
+        bool flag = false;
+        if (configuration[key] is { Length: > 0 } text && !bool.TryParse(text, out flag))
+            throw new ServiceConfigurationException($"{key} \"{text}\" must be true or false.");
+        return flag;
     }
 
     private static int ReadPositiveInt(IConfiguration configuration, string key, int fallback)

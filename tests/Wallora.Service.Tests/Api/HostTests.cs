@@ -133,6 +133,12 @@ public sealed class HostTests(ServiceHosts hosts) : IClassFixture<ServiceHosts>
         { "Mail:Smtp:Port", "twenty-five", "Mail:Smtp:Port" },
         { "Mail:From", "no address", "Mail:From" },
         { "RateLimiting:AccountRequestsPerMinute", "0", "RateLimiting:AccountRequestsPerMinute" },
+        { "Mail:Smtp:AllowPlainText", "sometimes", "Mail:Smtp:AllowPlainText" },
+        { "Token:StampCheckInterval", "never", "Token:StampCheckInterval" },
+        { "PasswordReset:Lifetime", "0", "PasswordReset:Lifetime" },
+        { "PasswordReset:MailsPerHour", "-1", "PasswordReset:MailsPerHour" },
+        { "Projects:MaxPerAccount", "3000000000", "Projects:MaxPerAccount" },
+        { "Projects:MaxPhotoBytesPerAccount", "lots", "Projects:MaxPhotoBytesPerAccount" },
         { "ConnectionStrings:Wallora", "this is = not; a =; connection", "ConnectionStrings:Wallora" },
     };
 
