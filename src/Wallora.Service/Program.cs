@@ -38,6 +38,7 @@ public static class Program
         configure?.Invoke(builder);
         var app = builder.Build();
 
+        app.UseMiddleware<SecurityHeadersMiddleware>();
         app.UseMiddleware<UnreadableRequestMiddleware>();
         app.UseAuthentication();
         app.UseAuthorization();

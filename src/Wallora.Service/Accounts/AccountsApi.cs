@@ -18,11 +18,11 @@ public static class AccountsApi
 {
     public static RouteGroupBuilder MapAccounts(this IEndpointRouteBuilder app)
     {
-        var open = app.MapGroup("/api/account").AllowAnonymous().RequireRateLimiting(RateLimits.Accounts).DisableAntiforgery();
+        var open = app.MapGroup("/api/account").AllowAnonymous().RequireRateLimiting(RateLimits.Accounts).DisableAntiforgery().WithMetadata(AccountData.Marker);
         open.MapPost("/register", RegisterAsync).Accepts<IFormCollection>("application/x-www-form-urlencoded");
         open.MapPost("/resetpassword/{email}/{language}", ResetPasswordAsync);
 
-        var own = app.MapGroup("/api/account").RequireAuthorization().DisableAntiforgery();
+        var own = app.MapGroup("/api/account").RequireAuthorization().DisableAntiforgery().WithMetadata(AccountData.Marker);
         own.MapGet("/getuser/{email}", GetUserAsync);
         own.MapPost("/updateuser", UpdateUserAsync).Accepts<IFormCollection>("application/x-www-form-urlencoded").AddEndpointFilter<NoGuestFilter>();
         own.MapPost("/modifypassword", ModifyPasswordAsync).Accepts<IFormCollection>("application/x-www-form-urlencoded").AddEndpointFilter<NoGuestFilter>();

@@ -17,7 +17,8 @@ public static class TokenApi
             .DisableAntiforgery()
             .RequireRateLimiting(RateLimits.Accounts)
             .Accepts<IFormCollection>("application/x-www-form-urlencoded")
-            .WithName("Token");
+            .WithName("Token")
+            .WithMetadata(AccountData.Marker);
 
     private static async Task<Results<JsonHttpResult<Token>, JsonHttpResult<TokenError>>> IssueAsync(
         HttpContext http, WalloraDbContext db, PasswordCheck passwords, SignInThrottle throttle, TokenIssuer issuer, SecurityStamps stamps, CancellationToken ct)

@@ -70,6 +70,8 @@ public static class ServiceComposition
         services.AddOptions<JwtBearerOptions>(JwtBearerDefaults.AuthenticationScheme).Configure<SigningKeys, TimeProvider>((o, keys, clock) =>
         {
             o.MapInboundClaims = false;
+            // A refused token is told only that it is refused, not what gave it away.
+            o.IncludeErrorDetails = false;
             o.TokenValidationParameters = new TokenValidationParameters
             {
                 ValidIssuer = ServiceClaims.Issuer,
@@ -105,10 +107,19 @@ public static class ServiceComposition
             o.ValueCountLimit = 64;
             o.KeyLengthLimit = 64;
         });
-        builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = MaxRequestBytes);
+        builder.WebHost.ConfigureKestrel(k =>
+        {
+            k.Limits.MaxRequestBodySize = MaxRequestBytes;
+            k.AddServerHeader = false;
+        });
 
         services.AddHealthChecks().AddCheck<DatabaseHealthCheck>("database");
-        services.AddOpenApi();
+        // The document names no server: by default it would copy whatever Host header the request carried.
+        services.AddOpenApi(o => o.AddDocumentTransformer((document, _, _) =>
+        {
+            document.Servers = [];
+            return Task.CompletedTask;
+        }));
         return settings;
     }
 

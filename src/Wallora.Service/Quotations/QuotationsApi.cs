@@ -18,7 +18,7 @@ public static partial class QuotationsApi
 {
     public static RouteGroupBuilder MapQuotations(this IEndpointRouteBuilder app)
     {
-        var pro = app.MapGroup("/api/professionista").RequireAuthorization().AddEndpointFilter<ProfessionalFilter>().DisableAntiforgery();
+        var pro = app.MapGroup("/api/professionista").RequireAuthorization().AddEndpointFilter<ProfessionalFilter>().DisableAntiforgery().WithMetadata(AccountData.Marker);
         pro.MapGet("/getlitriquotation", GetLitres);
         pro.MapGet("/getpricequotations/{email}", ListAsync);
         pro.MapGet("/getpricequotationsproject/{projectId:int}", ForProjectAsync);

@@ -19,6 +19,49 @@ public sealed class HostTests(ServiceHosts hosts) : IClassFixture<ServiceHosts>
         Assert.Equal(25, operations.Count(o => o.Contains("/api/", StringComparison.Ordinal) || o.EndsWith("/token", StringComparison.Ordinal)));
     }
 
+    [Theory, ClassData(typeof(Providers))]
+    public async Task Answers_ForbidSniffing_NameNoServer_AndKeepAccountDataOutOfCaches(string provider)
+    {
+        var service = await hosts.Get(provider);
+        var user = await TestUser.CreateAsync(service);
+        var profile = await user.Client.GetAsync("/api/account/getuser/" + Http.Segment(user.Email));
+        var projects = await user.Client.GetAsync("/api/privato/projects/" + Http.Segment(user.Email));
+        var catalogue = await user.Client.GetAsync("/api/privato/categorie");
+        foreach (var answer in new[] { profile, projects, catalogue })
+        {
+            Assert.Equal("nosniff", Assert.Single(answer.Headers.GetValues("X-Content-Type-Options")));
+            Assert.False(answer.Headers.Contains("Server"));
+        }
+        Assert.True(profile.Headers.CacheControl?.NoStore);
+        Assert.True(projects.Headers.CacheControl?.NoStore);
+        Assert.NotEqual(true, catalogue.Headers.CacheControl?.NoStore);
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task RefusedTokens_AreNotToldWhy(string provider)
+    {
+        var service = await hosts.Get(provider);
+        string token = await TestUser.SignInAsync(service, TestService.GuestEmail, TestService.GuestPassword);
+        foreach (string wrong in new[] { token[..^2] + "xx", "not.a.token" })
+        {
+            using var client = service.Client(wrong);
+            var answer = await client.GetAsync("/api/privato/categorie");
+            Assert.Equal(HttpStatusCode.Unauthorized, answer.StatusCode);
+            Assert.Equal("Bearer", answer.Headers.WwwAuthenticate.ToString());
+        }
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task OpenApiDocument_DoesNotRepeatTheRequestsHost(string provider)
+    {
+        var service = await hosts.Get(provider);
+        using var client = service.Client();
+        using var request = new HttpRequestMessage(HttpMethod.Get, "/openapi/v1.json");
+        request.Headers.Host = "attacker.example";
+        string document = await (await client.SendAsync(request)).Content.ReadAsStringAsync();
+        Assert.DoesNotContain("attacker.example", document, StringComparison.Ordinal);
+    }
+
     [Fact]
     public async Task Embedded_KeepsItsDataAndSigningKeyAcrossRestarts()
     {

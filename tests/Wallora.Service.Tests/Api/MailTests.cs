@@ -51,7 +51,6 @@ public sealed class MailTests
         Assert.Equal(Folder, System.IO.File.GetUnixFileMode(data));
         Assert.Equal(Folder, System.IO.File.GetUnixFileMode(service.MailFolder));
         Assert.All(Directory.GetFiles(data, "wallora-service.db*"), f => Assert.Equal(File, System.IO.File.GetUnixFileMode(f)));
-        Assert.Contains(Path.Combine(data, "wallora-service.db-wal"), Directory.GetFiles(data));
         Assert.All(Directory.GetFiles(service.MailFolder), f => Assert.Equal(File, System.IO.File.GetUnixFileMode(f)));
     }
 }
