@@ -1,3 +1,4 @@
+using Microsoft.AspNetCore.HttpOverrides;
 using Wallora.Service.Accounts;
 using Wallora.Service.Catalogue;
 using Wallora.Service.Hosting;
@@ -38,6 +39,9 @@ public static class Program
         configure?.Invoke(builder);
         var app = builder.Build();
 
+        var settings = app.Services.GetRequiredService<ServiceSettings>();
+        if (settings.TrustedProxies.Count > 0)
+            app.UseForwardedHeaders(ForwardedFrom(settings.TrustedProxies));
         app.UseMiddleware<SecurityHeadersMiddleware>();
         app.UseMiddleware<UnreadableRequestMiddleware>();
         app.UseAuthentication();
@@ -55,5 +59,16 @@ public static class Program
         app.MapQuotations();
         app.MapResellers();
         return app;
+    }
+
+    // Only the configured proxies are believed, however many stand in a row; the defaults would trust loopback.
+    private static ForwardedHeadersOptions ForwardedFrom(IReadOnlyList<System.Net.IPNetwork> proxies)
+    {
+        var options = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor, ForwardLimit = null };
+        options.KnownProxies.Clear();
+        options.KnownIPNetworks.Clear();
+        foreach (var network in proxies)
+            options.KnownIPNetworks.Add(network);
+        return options;
     }
 }

@@ -39,6 +39,12 @@ public sealed record ServiceSettings
     /// <summary>Most reset e-mails sent to one address per hour.</summary>
     public required int PasswordResetMailsPerHour { get; init; }
 
+    /// <summary>
+    /// The reverse proxies whose X-Forwarded-For header names the client's address, so the per-address limits count
+    /// clients rather than the proxy; empty, the header is ignored.
+    /// </summary>
+    public IReadOnlyList<System.Net.IPNetwork> TrustedProxies { get; init; } = [];
+
     /// <summary>Most projects one account may keep.</summary>
     public required int MaxProjectsPerAccount { get; init; }
 
@@ -137,6 +143,7 @@ public sealed record ServiceSettings
             MailPickupDirectory = pickup is { Length: > 0 } ? pickup : Path.Combine(dataFolder, "mail"),
             MailPickupSetting = pickup is { Length: > 0 } ? "Mail:PickupDirectory" : DataFolderSetting,
             Smtp = ReadSmtp(configuration),
+            TrustedProxies = ReadNetworks(configuration, "Network:TrustedProxies"),
             AccountRequestsPerMinute = ReadPositiveInt(configuration, "RateLimiting:AccountRequestsPerMinute", 60),
             MaxProjectsPerAccount = ReadPositiveInt(configuration, "Projects:MaxPerAccount", 200),
             MaxPhotoBytesPerAccount = ReadPositiveLong(configuration, "Projects:MaxPhotoBytesPerAccount", 64L * 1024 * 1024),
@@ -151,6 +158,22 @@ public sealed record ServiceSettings
         int port = ReadPositiveInt(configuration, "Mail:Smtp:Port", 587);
         return new SmtpSettings(host, port, ReadFlag(configuration, "Mail:Smtp:UseSsl"), configuration["Mail:Smtp:UserName"], configuration["Mail:Smtp:Password"],
             ReadFlag(configuration, "Mail:Smtp:AllowPlainText"));
+    }
+
+    private static System.Net.IPNetwork[] ReadNetworks(IConfiguration configuration, string key)
+    {
+        string text = configuration[key] ?? "";
+        var networks = new List<System.Net.IPNetwork>();
+        foreach (string part in text.Split([',', ';', ' '], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            if (System.Net.IPNetwork.TryParse(part, out var network))
+                networks.Add(network);
+            else if (System.Net.IPAddress.TryParse(part, out var address))
+                networks.Add(new System.Net.IPNetwork(address, address.AddressFamily == System.Net.Sockets.AddressFamily.InterNetwork ? 32 : 128));
+            else
+                throw new ServiceConfigurationException($"{key}: \"{part}\" is neither an IP address nor a network such as \"10.0.0.0/8\".");
+        }
+        return [.. networks];
     }
 
     private static bool ReadFlag(IConfiguration configuration, string key)

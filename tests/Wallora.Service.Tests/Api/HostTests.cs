@@ -177,6 +177,7 @@ public sealed class HostTests(ServiceHosts hosts) : IClassFixture<ServiceHosts>
         { "Mail:From", "no address", "Mail:From" },
         { "RateLimiting:AccountRequestsPerMinute", "0", "RateLimiting:AccountRequestsPerMinute" },
         { "Mail:Smtp:AllowPlainText", "sometimes", "Mail:Smtp:AllowPlainText" },
+        { "Network:TrustedProxies", "10.0.0.1, the proxy", "Network:TrustedProxies" },
         { "Token:StampCheckInterval", "never", "Token:StampCheckInterval" },
         { "PasswordReset:Lifetime", "0", "PasswordReset:Lifetime" },
         { "PasswordReset:MailsPerHour", "-1", "PasswordReset:MailsPerHour" },

@@ -144,6 +144,35 @@ public sealed class TokenTests(ServiceHosts hosts) : IClassFixture<ServiceHosts>
         Assert.Equal("signed in", await GuessAsync(user.Password));
     }
 
+    public static TheoryData<string, string?> ProxySettings => Providers.With<string?>(null, "127.0.0.1", "10.0.0.0/8, 127.0.0.0/30");
+
+    [Theory, MemberData(nameof(ProxySettings))]
+    public async Task Token_BehindATrustedProxy_CountsTheForwardedClient_AndOtherwiseIgnoresTheHeader(string provider, string? trusted)
+    {
+        await using var service = await TestService.StartAsync(provider, new Dictionary<string, string?> { ["Network:TrustedProxies"] = trusted });
+        var user = await TestUser.CreateAsync(service);
+        using var proxy = service.Client();
+        using var stranger = service.Client(from: IPAddress.Parse("127.0.0.9"));
+        Task<HttpResponseMessage> SignInAsync(HttpClient client, string forwardedFor, string password)
+        {
+            var request = new HttpRequestMessage(HttpMethod.Post, "/token")
+            {
+                Content = new FormUrlEncodedContent([new("grant_type", "password"), new("username", user.Email), new("password", password)]),
+            };
+            request.Headers.Add("X-Forwarded-For", forwardedFor);
+            return client.SendAsync(request);
+        }
+
+        for (int i = 0; i < 5; i++)
+            await ErrorAsync(await SignInAsync(proxy, "203.0.113.7", "wrong"));
+        // An untrusted sender's header is not believed: it names the victim's address in vain.
+        for (int i = 0; i < 5; i++)
+            await ErrorAsync(await SignInAsync(stranger, "203.0.113.8", "wrong"));
+
+        var owner = await SignInAsync(proxy, "203.0.113.8", user.Password);
+        Assert.Equal(trusted is null ? HttpStatusCode.BadRequest : HttpStatusCode.OK, owner.StatusCode);
+    }
+
     [Theory, ClassData(typeof(Providers))]
     public async Task Token_ForTheGuest_CannotBeLockedByWrongPasswords(string provider)
     {
