@@ -14,7 +14,7 @@ using Wallora.Service.Mail;
 namespace Wallora.Service.Accounts;
 
 /// <summary>"/api/account": the profile, registration, changes of password and profile, the password reset.</summary>
-public static class AccountsApi
+public static partial class AccountsApi
 {
     public static RouteGroupBuilder MapAccounts(this IEndpointRouteBuilder app)
     {
@@ -41,7 +41,7 @@ public static class AccountsApi
     }
 
     private static async Task<Results<Ok, ContentHttpResult>> RegisterAsync(
-        HttpRequest request, WalloraDbContext db, PasswordCheck passwords, TimeProvider clock, CancellationToken ct)
+        HttpRequest request, WalloraDbContext db, PasswordCheck passwords, TimeProvider clock, ILoggerFactory logs, CancellationToken ct)
     {
         var form = await FormReader.TryReadAsync(request, ct);
         if (form is null)
@@ -77,7 +77,12 @@ public static class AccountsApi
         }
         catch (DbUpdateException)
         {
+            db.ChangeTracker.Clear();
+            if (!await db.Accounts.AnyAsync(a => a.Email == email, CancellationToken.None))
+                throw;
             // The same address registered in parallel: the unique index decided.
+            var log = logs.CreateLogger(typeof(AccountsApi));
+            LogRegistrationRace(log);
             return Refusal.Of(Message.EmailTaken, language);
         }
         return TypedResults.Ok();
@@ -158,6 +163,9 @@ public static class AccountsApi
         stamps.Forget(account.Id);
         return TypedResults.Ok();
     }
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "A registration was refused: the same address was registered at the same moment")]
+    private static partial void LogRegistrationRace(ILogger logger);
 
     private static string NewPassword()
     {

@@ -3,6 +3,7 @@ using Microsoft.AspNetCore.Authentication.JwtBearer;
 using Microsoft.AspNetCore.Http.Features;
 using Microsoft.AspNetCore.RateLimiting;
 using Microsoft.EntityFrameworkCore;
+using Microsoft.EntityFrameworkCore.Diagnostics;
 using Microsoft.IdentityModel.Tokens;
 using Wallora.Service.Accounts;
 using Wallora.Service.Catalogue;
@@ -41,12 +42,12 @@ public static class ServiceComposition
 
         if (settings.Provider == DatabaseProvider.Sqlite)
         {
-            services.AddDbContextPool<SqliteWalloraDbContext>(o => o.UseSqlite(settings.ConnectionString));
+            services.AddDbContextPool<SqliteWalloraDbContext>(o => QuietFailures(o.UseSqlite(settings.ConnectionString)));
             services.AddScoped<WalloraDbContext>(sp => sp.GetRequiredService<SqliteWalloraDbContext>());
         }
         else
         {
-            services.AddDbContextPool<PostgresWalloraDbContext>(o => o.UseNpgsql(settings.ConnectionString));
+            services.AddDbContextPool<PostgresWalloraDbContext>(o => QuietFailures(o.UseNpgsql(settings.ConnectionString)));
             services.AddScoped<WalloraDbContext>(sp => sp.GetRequiredService<PostgresWalloraDbContext>());
         }
 
@@ -62,6 +63,8 @@ public static class ServiceComposition
             ? new SmtpMailSender(smtp)
             : new PickupDirectoryMailSender(settings.MailPickupDirectory));
         services.AddSingleton<PasswordResetLimit>();
+        services.AddSingleton<ExpiredAttempts>();
+        services.AddHostedService<ExpiredAttemptsPurge>();
         services.AddSingleton<MailQueue>();
         services.AddSingleton(MailRetryDelays.Default);
         services.AddHostedService<MailDispatcher>();
@@ -122,6 +125,11 @@ public static class ServiceComposition
         }));
         return settings;
     }
+
+    // A failed command or save is logged by whoever handles it: a handled race (a second registration of one address)
+    // as information, an unhandled failure by the host with its stack trace. EF Core would log each as an error too.
+    private static DbContextOptionsBuilder QuietFailures(DbContextOptionsBuilder options) =>
+        options.ConfigureWarnings(w => w.Log((CoreEventId.SaveChangesFailed, LogLevel.Debug), (RelationalEventId.CommandError, LogLevel.Debug)));
 
     // A token whose account is gone, or whose stamp a password change or reset has replaced, is refused.
     private static async Task CheckStampAsync(TokenValidatedContext context)

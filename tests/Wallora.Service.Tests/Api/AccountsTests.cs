@@ -1,4 +1,5 @@
 using System.Net;
+using Microsoft.EntityFrameworkCore;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 using Wallora.Service.Mail;
@@ -79,6 +80,46 @@ public sealed class AccountsTests(ServiceHosts hosts) : IClassFixture<ServiceHos
         using var client = service.Client();
         var response = await client.PostFormAsync("/api/account/register", ("Email", user.Email.ToUpperInvariant()), ("Password", "other"), ("Newsletter", "false"), ("Marketing", "false"), ("Language", "fr"));
         Assert.Equal("Cette adresse e-mail est déjà enregistrée.", await response.RefusalAsync());
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task Register_OneAddressManyTimesAtOnce_MakesOneAccount_AndLogsNoFailure(string provider)
+    {
+        var logs = new CapturedLogs();
+        await using var service = await TestService.StartAsync(provider, configure: b => b.Logging.AddProvider(logs));
+        using var client = service.Client();
+        // Only what the registrations log counts, not the start.
+        logs.Entries.Clear();
+        string email = $"twice.{Guid.NewGuid():N}@example.com";
+        var answers = await Task.WhenAll(Enumerable.Range(0, 12).Select(_ => client.PostFormAsync("/api/account/register",
+            ("Email", email), ("Password", "same-password"), ("Newsletter", "false"), ("Marketing", "false"), ("Language", "en"))));
+
+        Assert.Single(answers, a => a.StatusCode == HttpStatusCode.OK);
+        foreach (var refused in answers.Where(a => a.StatusCode != HttpStatusCode.OK))
+            Assert.Equal("This e-mail address is already registered.", await refused.RefusalAsync());
+        Assert.DoesNotContain(logs.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task CountsOfUnknownNames_ArePurgedOnceTheirWindowHasPassed(string provider)
+    {
+        var clock = new ShiftedClock();
+        await using var service = await TestService.StartAsync(provider, configure: b => b.Services.AddSingleton<TimeProvider>(clock));
+        using var client = service.Client();
+        string unknown = $"nobody.{Guid.NewGuid():N}@example.com";
+        await client.PostFormAsync("/token", ("grant_type", "password"), ("username", unknown), ("password", "guess"));
+        await client.PostAsync($"/api/account/resetpassword/{Http.Segment(unknown)}/en", new FormUrlEncodedContent([]));
+        clock.Advance(TimeSpan.FromHours(2));
+        string recent = $"recent.{Guid.NewGuid():N}@example.com";
+        await client.PostFormAsync("/token", ("grant_type", "password"), ("username", recent), ("password", "guess"));
+
+        await using (var scope = service.Services.CreateAsyncScope())
+            await scope.ServiceProvider.GetRequiredService<Wallora.Service.Accounts.ExpiredAttempts>()
+                .PurgeAsync(scope.ServiceProvider.GetRequiredService<Wallora.Service.Data.WalloraDbContext>(), CancellationToken.None);
+
+        await using var db = service.OpenDatabase();
+        Assert.Equal([recent, recent], await db.SignInFailures.Select(f => f.UserName).ToListAsync());
+        Assert.Empty(await db.PasswordResetRequests.ToListAsync());
     }
 
     [Theory, ClassData(typeof(Providers))]

@@ -36,6 +36,8 @@ public sealed class TestService : IAsyncDisposable
 
     public Uri BaseAddress => m_service.BaseAddress;
 
+    public IServiceProvider Services => m_service.Services;
+
     public string MailFolder => Path.Combine(m_folder, "mail");
 
     /// <summary>
