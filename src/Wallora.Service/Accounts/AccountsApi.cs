@@ -59,6 +59,8 @@ public static partial class AccountsApi
             return Refusal.Of(Message.EmailNotValid, language);
         if (password.Length == 0)
             return Refusal.Of(Message.PasswordMandatory, language);
+        if (IsTooShort(password))
+            return Refusal.Of(Message.PasswordTooShort, language, TextLimits.MinPassword);
         if (!FormValues.TryReadFlag(form["Newsletter"], out bool newsletter) || !FormValues.TryReadFlag(form["Marketing"], out bool marketing))
             return Refusal.Of(Message.ConsentNotValid, language);
         if (await db.Accounts.AnyAsync(a => a.Email == email, ct))
@@ -146,6 +148,8 @@ public static partial class AccountsApi
         string password = form["Password"].ToString();
         if (password.Length == 0)
             return Refusal.Of(Message.PasswordMandatory, language);
+        if (IsTooShort(password))
+            return Refusal.Of(Message.PasswordTooShort, language, TextLimits.MinPassword);
         if (password.Length > TextLimits.Password)
             return Refusal.Of(Message.TextTooLong, language);
 
@@ -166,6 +170,9 @@ public static partial class AccountsApi
 
     [LoggerMessage(Level = LogLevel.Information, Message = "A registration was refused: the same address was registered at the same moment")]
     private static partial void LogRegistrationRace(ILogger logger);
+
+    // Characters as a user counts them: an accented letter or a symbol outside the basic plane is one.
+    private static bool IsTooShort(string password) => password.EnumerateRunes().Count() < TextLimits.MinPassword;
 
     private static string NewPassword()
     {

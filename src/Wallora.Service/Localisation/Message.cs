@@ -10,6 +10,7 @@ public enum Message
     EmailNotValid,
     EmailTaken,
     PasswordMandatory,
+    PasswordTooShort,
     TextTooLong,
     ConsentNotValid,
     NameMandatory,

@@ -61,7 +61,9 @@ public sealed class AccountsTests(ServiceHosts hosts) : IClassFixture<ServiceHos
         ("a@b", "secret", "Invalid email"),
         (TestUser.CraftedEmail, "secret", "Invalid email"),
         ("x@" + new string('a', 300) + ".com", "secret", "A text is too long: please shorten it."),
-        ("fine@example.com", "", "Password required"));
+        ("fine@example.com", "", "Password required"),
+        ("fine@example.com", "seven77", "The password must be at least 8 characters long."),
+        ("fine@example.com", "ăîșțâ€𝄞", "The password must be at least 8 characters long."));
 
     [Theory, MemberData(nameof(BadRegistrations))]
     public async Task Register_WithBadInput_RefusesWithTheReason(string provider, (string Email, string Password, string Message) c)
@@ -78,7 +80,7 @@ public sealed class AccountsTests(ServiceHosts hosts) : IClassFixture<ServiceHos
         var service = await hosts.Get(provider);
         var user = await TestUser.CreateAsync(service);
         using var client = service.Client();
-        var response = await client.PostFormAsync("/api/account/register", ("Email", user.Email.ToUpperInvariant()), ("Password", "other"), ("Newsletter", "false"), ("Marketing", "false"), ("Language", "fr"));
+        var response = await client.PostFormAsync("/api/account/register", ("Email", user.Email.ToUpperInvariant()), ("Password", "another password"), ("Newsletter", "false"), ("Marketing", "false"), ("Language", "fr"));
         Assert.Equal("Cette adresse e-mail est déjà enregistrée.", await response.RefusalAsync());
     }
 
@@ -157,6 +159,7 @@ public sealed class AccountsTests(ServiceHosts hosts) : IClassFixture<ServiceHos
         var service = await hosts.Get(provider);
         var user = await TestUser.CreateAsync(service);
         Assert.Equal("Password required", await (await user.Client.PostFormAsync("/api/account/modifypassword", ("Email", user.Email), ("Password", ""))).RefusalAsync());
+        Assert.Equal("The password must be at least 8 characters long.", await (await user.Client.PostFormAsync("/api/account/modifypassword", ("Email", user.Email), ("Password", "short"))).RefusalAsync());
 
         var response = await user.Client.PostFormAsync("/api/account/modifypassword", ("Email", user.Email), ("Password", "n€w pässwörd"));
         Assert.Equal(HttpStatusCode.OK, response.StatusCode);
@@ -186,10 +189,10 @@ public sealed class AccountsTests(ServiceHosts hosts) : IClassFixture<ServiceHos
         await client.PostAsync($"/api/account/resetpassword/{Http.Segment(user.Email)}/it", new FormUrlEncodedContent([]));
         string mailed = await ReadMailedPasswordAsync(service, user.Email);
 
-        Assert.Equal(HttpStatusCode.OK, (await user.Client.PostFormAsync("/api/account/modifypassword", ("Email", user.Email), ("Password", "chosen"))).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, (await user.Client.PostFormAsync("/api/account/modifypassword", ("Email", user.Email), ("Password", "chosen one"))).StatusCode);
         var withMailed = await client.PostFormAsync("/token", ("grant_type", "password"), ("username", user.Email), ("password", mailed));
         Assert.Equal(HttpStatusCode.BadRequest, withMailed.StatusCode);
-        await TestUser.SignInAsync(service, user.Email, "chosen");
+        await TestUser.SignInAsync(service, user.Email, "chosen one");
     }
 
     [Theory, ClassData(typeof(Providers))]
