@@ -1,6 +1,6 @@
+using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using Microsoft.EntityFrameworkCore;
-using Microsoft.Extensions.Caching.Memory;
 using Wallora.Service.Data;
 using Wallora.Service.Hosting;
 
@@ -8,35 +8,41 @@ namespace Wallora.Service.Accounts;
 
 /// <summary>
 /// Checks a token's security stamp against its account on every request. The stamps are cached for a short while
-/// so the catalogue's requests do not each cost a database read; this instance forgets an account's entry as soon
-/// as it changes the stamp, other instances on the same database within <see cref="ServiceSettings.StampCheckInterval"/>.
+/// so the catalogue's requests do not each cost a database read (nor a database context); this instance forgets an
+/// account's entry as soon as it changes the stamp, other instances on the same database within
+/// <see cref="ServiceSettings.StampCheckInterval"/>.
 /// </summary>
-public sealed class SecurityStamps(ServiceSettings settings) : IDisposable
+public sealed class SecurityStamps(ServiceSettings settings, TimeProvider clock)
 {
-    private readonly MemoryCache m_cache = new(new MemoryCacheOptions { SizeLimit = 100_000 });
+    // Past this many accounts the cache starts afresh rather than grow without bound.
+    private const int MaxEntries = 100_000;
+
+    private readonly ConcurrentDictionary<int, Entry> m_entries = new();
 
     public static string NewStamp() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
 
     /// <summary>True when a token of <paramref name="accountId"/> with this stamp and id may be used.</summary>
-    public async Task<bool> IsValidAsync(WalloraDbContext db, int accountId, string stamp, string tokenId, CancellationToken ct)
+    public async ValueTask<bool> IsValidAsync(IServiceProvider services, int accountId, string stamp, string tokenId, CancellationToken ct)
     {
-        if (!m_cache.TryGetValue(accountId, out Entry? entry))
+        long now = clock.GetTimestamp();
+        if (!m_entries.TryGetValue(accountId, out var entry) || now >= entry.ValidUntil)
         {
-            entry = await db.Accounts.AsNoTracking().Where(a => a.Id == accountId)
-                .Select(a => new Entry(a.SecurityStamp, a.KeptTokenId)).FirstOrDefaultAsync(ct) ?? Entry.Gone;
-            m_cache.Set(accountId, entry, new MemoryCacheEntryOptions { Size = 1, AbsoluteExpirationRelativeToNow = settings.StampCheckInterval });
+            var db = services.GetRequiredService<WalloraDbContext>();
+            var row = await db.Accounts.AsNoTracking().Where(a => a.Id == accountId)
+                .Select(a => new { a.SecurityStamp, a.KeptTokenId }).FirstOrDefaultAsync(ct);
+            if (m_entries.Count >= MaxEntries)
+                m_entries.Clear();
+            long validUntil = now + (long)(settings.StampCheckInterval.TotalSeconds * clock.TimestampFrequency);
+            entry = row is null ? new Entry("", null, validUntil) : new Entry(row.SecurityStamp, row.KeptTokenId, validUntil);
+            m_entries[accountId] = entry;
         }
-        return entry is not null && entry != Entry.Gone && stamp.Length > 0
+        return entry.Stamp.Length > 0 && stamp.Length > 0
             && (entry.Stamp == stamp || (entry.KeptTokenId is not null && entry.KeptTokenId == tokenId));
     }
 
     /// <summary>The account's stamp or kept token changed (or the account is gone): read it afresh next time.</summary>
-    public void Forget(int accountId) => m_cache.Remove(accountId);
+    public void Forget(int accountId) => m_entries.TryRemove(accountId, out _);
 
-    public void Dispose() => m_cache.Dispose();
-
-    private sealed record Entry(string Stamp, string? KeptTokenId)
-    {
-        public static readonly Entry Gone = new("", null);
-    }
+    /// <summary>An account's stamp as last read; an account that is gone has the empty stamp, which no token matches.</summary>
+    private sealed record Entry(string Stamp, string? KeptTokenId, long ValidUntil);
 }

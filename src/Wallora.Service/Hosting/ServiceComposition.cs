@@ -137,8 +137,7 @@ public static class ServiceComposition
         var user = context.Principal!;
         var http = context.HttpContext;
         bool valid = user.AccountId() is > 0 and var id && await http.RequestServices.GetRequiredService<SecurityStamps>().IsValidAsync(
-            http.RequestServices.GetRequiredService<WalloraDbContext>(), id,
-            user.FindFirst(ServiceClaims.Stamp)?.Value ?? "", user.FindFirst(ServiceClaims.TokenId)?.Value ?? "", http.RequestAborted);
+            http.RequestServices, id, user.FindFirst(ServiceClaims.Stamp)?.Value ?? "", user.FindFirst(ServiceClaims.TokenId)?.Value ?? "", http.RequestAborted);
         if (!valid)
             context.Fail("The token has been revoked.");
     }
