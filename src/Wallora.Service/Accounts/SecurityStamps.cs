@@ -1,3 +1,4 @@
+using System.Buffers.Text;
 using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using Microsoft.EntityFrameworkCore;
@@ -19,7 +20,8 @@ public sealed class SecurityStamps(ServiceSettings settings, TimeProvider clock)
 
     private readonly ConcurrentDictionary<int, Entry> m_entries = new();
 
-    public static string NewStamp() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
+    /// <summary>64 random bits: the stamp is compared, never guessed at, as the token that carries it is signed.</summary>
+    public static string NewStamp() => Base64Url.EncodeToString(RandomNumberGenerator.GetBytes(8));
 
     /// <summary>True when a token of <paramref name="accountId"/> with this stamp and id may be used.</summary>
     public async ValueTask<bool> IsValidAsync(IServiceProvider services, int accountId, string stamp, string tokenId, CancellationToken ct)

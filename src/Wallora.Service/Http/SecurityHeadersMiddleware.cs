@@ -5,14 +5,11 @@ public sealed class SecurityHeadersMiddleware(RequestDelegate next)
 {
     public Task InvokeAsync(HttpContext context)
     {
-        context.Response.OnStarting(static state =>
-        {
-            var http = (HttpContext)state;
-            http.Response.Headers.XContentTypeOptions = "nosniff";
-            if (http.GetEndpoint()?.Metadata.GetMetadata<AccountData>() is not null)
-                http.Response.Headers.CacheControl = "no-store";
-            return Task.CompletedTask;
-        }, context);
+        // Set before the endpoint runs (routing has already chosen it), so no callback is needed when the answer starts.
+        var headers = context.Response.Headers;
+        headers.XContentTypeOptions = "nosniff";
+        if (context.GetEndpoint()?.Metadata.GetMetadata<AccountData>() is not null)
+            headers.CacheControl = "no-store";
         return next(context);
     }
 }
