@@ -9,9 +9,9 @@ namespace Wallora.Service.Load;
 /// The phases of one load run against one service: sign-in, palette opening, closest colour, project save, project
 /// list. Each phase runs a fixed number of workers until its time or its request budget is spent.
 /// </summary>
-public sealed class LoadRun(Uri baseAddress, int workers, TimeSpan phaseTime, int maxRequestsPerPhase) : IDisposable
+public sealed class LoadRun(Uri baseAddress, int workers, TimeSpan phaseTime, int maxRequestsPerPhase, bool catalogueOnly = false) : IDisposable
 {
-    private static readonly byte[] s_photo = MakePhoto(24 * 1024);
+    private static readonly byte[] s_photo = JpegFile.Make(24 * 1024);
 
     private readonly HttpClient m_client = new(new SocketsHttpHandler { MaxConnectionsPerServer = workers, PooledConnectionLifetime = TimeSpan.FromMinutes(10) })
     {
@@ -26,21 +26,25 @@ public sealed class LoadRun(Uri baseAddress, int workers, TimeSpan phaseTime, in
         for (int i = 0; i < workers; i++)
             users.Add(await RegisterAsync(i));
         // Listing users hold five saved projects each, as a real user would.
-        foreach (var user in users)
-            for (int p = 0; p < 5; p++)
-                Ensure(await Send(HttpMethod.Post, "/api/privato/saveproject/", user.Token, SaveForm(user.Email, p)));
+        if (!catalogueOnly)
+            foreach (var user in users)
+                for (int p = 0; p < 5; p++)
+                    Ensure(await Send(HttpMethod.Post, "/api/privato/saveproject/", user.Token, SaveForm(user.Email, p)));
 
         var categories = JsonDocument.Parse(await (await Send(HttpMethod.Get, "/api/privato/categorie", users[0].Token)).Content.ReadAsStringAsync())
             .RootElement.EnumerateArray().Select(c => c.GetProperty("Id").GetInt32()).ToArray();
 
         var rows = new List<string>();
-        rows.AddRange(await PhaseAsync(database, async (log, w, n) =>
+        if (!catalogueOnly)
         {
-            var u = users[w];
-            await log.TimeAsync("sign-in (/token)", () => m_client.PostAsync("/token", new FormUrlEncodedContent(
-                [new("grant_type", "password"), new("username", u.Email), new("password", u.Password), new("language", "it")])));
-            return 1;
-        }));
+            rows.AddRange(await PhaseAsync(database, async (log, w, n) =>
+            {
+                var u = users[w];
+                await log.TimeAsync("sign-in (/token)", () => m_client.PostAsync("/token", new FormUrlEncodedContent(
+                    [new("grant_type", "password"), new("username", u.Email), new("password", u.Password), new("language", "it")])));
+                return 1;
+            }));
+        }
         rows.AddRange(await PhaseAsync(database, async (log, w, n) =>
         {
             string token = users[w].Token;
@@ -49,6 +53,8 @@ public sealed class LoadRun(Uri baseAddress, int workers, TimeSpan phaseTime, in
                 await log.TimeAsync("palette: tintecategoria", () => Send(HttpMethod.Get, "/api/privato/tintecategoria/" + id.ToString(CultureInfo.InvariantCulture), token));
             return 1 + categories.Length;
         }));
+        if (catalogueOnly)
+            return rows;
         rows.AddRange(await PhaseAsync(database, async (log, w, n) =>
         {
             string query = string.Create(CultureInfo.InvariantCulture, $"?r={(n * 37) % 256}&g={(n * 91) % 256}&b={(n * 53) % 256}");
@@ -120,17 +126,5 @@ public sealed class LoadRun(Uri baseAddress, int workers, TimeSpan phaseTime, in
     {
         if (!response.IsSuccessStatusCode)
             throw new InvalidOperationException($"Set-up request failed: {(int)response.StatusCode} {response.RequestMessage?.RequestUri}");
-    }
-
-    private static byte[] MakePhoto(int size)
-    {
-        var bytes = new byte[size];
-        new Random(7).NextBytes(bytes);
-        bytes[0] = 0xFF;
-        bytes[1] = 0xD8;
-        bytes[2] = 0xFF;
-        bytes[^2] = 0xFF;
-        bytes[^1] = 0xD9;
-        return bytes;
     }
 }

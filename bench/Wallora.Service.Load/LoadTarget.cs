@@ -22,7 +22,11 @@ public sealed class LoadTarget : IAsyncDisposable
 
     public Uri BaseAddress => m_service.BaseAddress;
 
-    public static async Task<LoadTarget> StartAsync(string? postgres)
+    /// <summary>
+    /// Starts the service; with <paramref name="unboundedAccounts"/> the per-account limits are lifted, as the load
+    /// phases save more projects per user than an account may keep.
+    /// </summary>
+    public static async Task<LoadTarget> StartAsync(string? postgres, bool unboundedAccounts)
     {
         string folder = Path.Combine(Path.GetTempPath(), "wallora-load-" + Guid.NewGuid().ToString("N"));
         var settings = new Dictionary<string, string?>
@@ -31,6 +35,11 @@ public sealed class LoadTarget : IAsyncDisposable
             ["Token:SigningKey"] = Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)),
             ["RateLimiting:AccountRequestsPerMinute"] = "10000000",
         };
+        if (unboundedAccounts)
+        {
+            settings["Projects:MaxPerAccount"] = "100000000";
+            settings["Projects:MaxPhotoBytesPerAccount"] = "1000000000000";
+        }
         string? database = null;
         if (postgres is not null)
         {

@@ -3,18 +3,61 @@ using Wallora.Service.Load;
 
 // A bounded load run of the service on loopback: SQLite always, PostgreSQL when a connection string is given
 // (--postgres "Host=...;Username=...;Password=..." or WALLORA_LOAD_POSTGRES; the role needs CREATEDB).
+// --memory measures instead the peak memory of parallel project lists of one full account, on one database per run
+// (PostgreSQL when a connection string is given) so each figure starts from a fresh process. --reset times password
+// resets of registered and unknown addresses one after the other; --catalogue runs only the palette phase.
 string? postgres = Environment.GetEnvironmentVariable("WALLORA_LOAD_POSTGRES");
-int workers = 32, seconds = 5, budget = 200_000;
-for (int i = 0; i + 1 < args.Length; i += 2)
+int workers = 32, seconds = 5, budget = 200_000, lists = 8, photoBytes = 5_750_000;
+long fillBytes = 64L * 1024 * 1024;
+bool memory = false, reset = false, catalogue = false;
+for (int i = 0; i < args.Length; i++)
 {
+    string? value = i + 1 < args.Length ? args[i + 1] : null;
     switch (args[i])
     {
-        case "--postgres": postgres = args[i + 1]; break;
-        case "--workers": workers = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
-        case "--seconds": seconds = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
-        case "--max-requests": budget = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
-        default: throw new ArgumentException($"Unknown option {args[i]}: use --postgres, --workers, --seconds or --max-requests.");
+        case "--memory": memory = true; continue;
+        case "--reset": reset = true; continue;
+        case "--catalogue": catalogue = true; continue;
+        case "--postgres": postgres = value; break;
+        case "--workers": workers = int.Parse(value!, CultureInfo.InvariantCulture); break;
+        case "--seconds": seconds = int.Parse(value!, CultureInfo.InvariantCulture); break;
+        case "--max-requests": budget = int.Parse(value!, CultureInfo.InvariantCulture); break;
+        case "--lists": lists = int.Parse(value!, CultureInfo.InvariantCulture); break;
+        case "--fill-bytes": fillBytes = long.Parse(value!, CultureInfo.InvariantCulture); break;
+        case "--photo-bytes": photoBytes = int.Parse(value!, CultureInfo.InvariantCulture); break;
+        default: throw new ArgumentException($"Unknown option {args[i]}: use --memory, --reset, --catalogue, --postgres, --workers, --seconds, --max-requests, --lists, --fill-bytes or --photo-bytes.");
     }
+    i++;
+}
+
+var databases = postgres is null ? new string?[] { null } : [null, postgres];
+if (memory)
+{
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"{lists} parallel project lists of one account filled with up to {fillBytes / 1048576.0:0} MiB of photos, {Environment.ProcessorCount} logical processors"));
+    Console.WriteLine();
+    Console.WriteLine("| database | account | list answer | parallel lists | resident before | peak resident | time |");
+    Console.WriteLine("|---|---|---|---|---|---|---|");
+    await using var target = await LoadTarget.StartAsync(postgres, unboundedAccounts: false);
+    using var run = new MemoryRun(target.BaseAddress, lists, fillBytes, photoBytes);
+    Console.WriteLine(await run.RunAsync(postgres is null ? "SQLite" : "PostgreSQL"));
+    return;
+}
+
+if (reset)
+{
+    Console.WriteLine("Password resets one at a time, registered and unknown addresses alternately");
+    Console.WriteLine();
+    Console.WriteLine("| database | address | resets | p50 ms | p90 ms |");
+    Console.WriteLine("|---|---|---|---|---|");
+    foreach (string? database in databases)
+    {
+        await using var target = await LoadTarget.StartAsync(database, unboundedAccounts: true);
+        using var run = new ResetRun(target.BaseAddress, 100);
+        foreach (string row in await run.RunAsync(database is null ? "SQLite" : "PostgreSQL"))
+            Console.WriteLine(row);
+    }
+    return;
 }
 
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -22,10 +65,10 @@ Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
 Console.WriteLine();
 Console.WriteLine("| database | request | count | requests/s | p50 ms | p99 ms |");
 Console.WriteLine("|---|---|---|---|---|---|");
-foreach (string? database in postgres is null ? new string?[] { null } : [null, postgres])
+foreach (string? database in databases)
 {
-    await using var target = await LoadTarget.StartAsync(database);
-    using var run = new LoadRun(target.BaseAddress, workers, TimeSpan.FromSeconds(seconds), budget);
+    await using var target = await LoadTarget.StartAsync(database, unboundedAccounts: true);
+    using var run = new LoadRun(target.BaseAddress, workers, TimeSpan.FromSeconds(seconds), budget, catalogue);
     var rows = await run.RunAsync(database is null ? "SQLite" : "PostgreSQL");
     foreach (string row in rows)
         Console.WriteLine(row);

@@ -1,3 +1,4 @@
+using Microsoft.AspNetCore.HttpOverrides;
 using Wallora.Service.Accounts;
 using Wallora.Service.Catalogue;
 using Wallora.Service.Hosting;
@@ -31,11 +32,18 @@ public static class Program
     }
 
     /// <summary>The whole service: settings and services, the pipeline, then one line per feature.</summary>
-    public static WebApplication Build(WebApplicationBuilder builder)
+    public static WebApplication Build(WebApplicationBuilder builder) => Build(builder, null);
+
+    internal static WebApplication Build(WebApplicationBuilder builder, Action<WebApplicationBuilder>? configure)
     {
         builder.AddWalloraService();
+        configure?.Invoke(builder);
         var app = builder.Build();
 
+        var settings = app.Services.GetRequiredService<ServiceSettings>();
+        if (settings.TrustedProxies.Count > 0)
+            app.UseForwardedHeaders(ForwardedFrom(settings.TrustedProxies));
+        app.UseMiddleware<SecurityHeadersMiddleware>();
         app.UseMiddleware<UnreadableRequestMiddleware>();
         app.UseAuthentication();
         app.UseAuthorization();
@@ -53,5 +61,16 @@ public static class Program
         app.MapResellers();
         app.MapTutorials();
         return app;
+    }
+
+    // Only the configured proxies are believed, however many stand in a row; the defaults would trust loopback.
+    private static ForwardedHeadersOptions ForwardedFrom(IReadOnlyList<System.Net.IPNetwork> proxies)
+    {
+        var options = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor, ForwardLimit = null };
+        options.KnownProxies.Clear();
+        options.KnownIPNetworks.Clear();
+        foreach (var network in proxies)
+            options.KnownIPNetworks.Add(network);
+        return options;
     }
 }

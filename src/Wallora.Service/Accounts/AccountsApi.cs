@@ -14,15 +14,15 @@ using Wallora.Service.Mail;
 namespace Wallora.Service.Accounts;
 
 /// <summary>"/api/account": the profile, registration, changes of password and profile, the password reset.</summary>
-public static class AccountsApi
+public static partial class AccountsApi
 {
     public static RouteGroupBuilder MapAccounts(this IEndpointRouteBuilder app)
     {
-        var open = app.MapGroup("/api/account").AllowAnonymous().RequireRateLimiting(RateLimits.Accounts).DisableAntiforgery();
+        var open = app.MapGroup("/api/account").AllowAnonymous().RequireRateLimiting(RateLimits.Accounts).DisableAntiforgery().WithMetadata(AccountData.Marker);
         open.MapPost("/register", RegisterAsync).Accepts<IFormCollection>("application/x-www-form-urlencoded");
         open.MapPost("/resetpassword/{email}/{language}", ResetPasswordAsync);
 
-        var own = app.MapGroup("/api/account").RequireAuthorization().DisableAntiforgery();
+        var own = app.MapGroup("/api/account").RequireAuthorization().DisableAntiforgery().WithMetadata(AccountData.Marker);
         own.MapGet("/getuser/{email}", GetUserAsync);
         own.MapPost("/updateuser", UpdateUserAsync).Accepts<IFormCollection>("application/x-www-form-urlencoded").AddEndpointFilter<NoGuestFilter>();
         own.MapPost("/modifypassword", ModifyPasswordAsync).Accepts<IFormCollection>("application/x-www-form-urlencoded").AddEndpointFilter<NoGuestFilter>();
@@ -34,13 +34,14 @@ public static class AccountsApi
         string me = user.Email();
         if (EmailRule.Normalise(email) != me)
             return TypedResults.NotFound();
-        var profile = await db.Accounts.AsNoTracking().Where(a => a.Email == me)
+        int id = user.AccountId();
+        var profile = await db.Accounts.AsNoTracking().Where(a => a.Id == id)
             .Select(a => new User("", a.Email, a.Vatnum, a.Newsletter, a.Marketing)).FirstOrDefaultAsync(ct);
         return profile is null ? TypedResults.NotFound() : TypedResults.Ok(profile);
     }
 
     private static async Task<Results<Ok, ContentHttpResult>> RegisterAsync(
-        HttpRequest request, WalloraDbContext db, PasswordCheck passwords, TimeProvider clock, CancellationToken ct)
+        HttpRequest request, WalloraDbContext db, PasswordCheck passwords, TimeProvider clock, ILoggerFactory logs, CancellationToken ct)
     {
         var form = await FormReader.TryReadAsync(request, ct);
         if (form is null)
@@ -58,6 +59,8 @@ public static class AccountsApi
             return Refusal.Of(Message.EmailNotValid, language);
         if (password.Length == 0)
             return Refusal.Of(Message.PasswordMandatory, language);
+        if (IsTooShort(password))
+            return Refusal.Of(Message.PasswordTooShort, language, TextLimits.MinPassword);
         if (!FormValues.TryReadFlag(form["Newsletter"], out bool newsletter) || !FormValues.TryReadFlag(form["Marketing"], out bool marketing))
             return Refusal.Of(Message.ConsentNotValid, language);
         if (await db.Accounts.AnyAsync(a => a.Email == email, ct))
@@ -66,7 +69,7 @@ public static class AccountsApi
         var account = new Account
         {
             Email = email, Vatnum = vatnum, Newsletter = newsletter, Marketing = marketing, Language = language,
-            CreatedUtc = clock.GetUtcNow().UtcDateTime,
+            CreatedUtc = clock.GetUtcNow().UtcDateTime, SecurityStamp = SecurityStamps.NewStamp(),
         };
         account.PasswordHash = passwords.Hash(account, password);
         db.Accounts.Add(account);
@@ -76,38 +79,37 @@ public static class AccountsApi
         }
         catch (DbUpdateException)
         {
+            db.ChangeTracker.Clear();
+            if (!await db.Accounts.AnyAsync(a => a.Email == email, CancellationToken.None))
+                throw;
             // The same address registered in parallel: the unique index decided.
+            var log = logs.CreateLogger(typeof(AccountsApi));
+            LogRegistrationRace(log);
             return Refusal.Of(Message.EmailTaken, language);
         }
         return TypedResults.Ok();
     }
 
     private static async Task<Ok> ResetPasswordAsync(
-        string email, string language, WalloraDbContext db, PasswordCheck passwords, IMailSender mail, ServiceSettings settings,
-        ILoggerFactory logs, CancellationToken ct)
+        string email, string language, WalloraDbContext db, PasswordCheck passwords, PasswordResetLimit limit, MailQueue mail, ServiceSettings settings,
+        TimeProvider clock, CancellationToken ct)
     {
-        // The answer is the same whether or not the address is known, so it cannot be used to probe for accounts.
+        // The answer is the same whether or not the address is known, and so is the work before it: the password is
+        // hashed and the address counted either way, and the e-mail goes out later, so the time tells nothing either.
         string address = EmailRule.Normalise(email);
-        var account = address.Length <= TextLimits.Email
-            ? await db.Accounts.FirstOrDefaultAsync(a => a.Email == address && !a.IsGuest, ct)
-            : null;
-        if (account is null)
+        if (address.Length > TextLimits.Email)
+            return TypedResults.Ok();
+        var account = await db.Accounts.FirstOrDefaultAsync(a => a.Email == address && !a.IsGuest, ct);
+        string newPassword = NewPassword();
+        string hash = passwords.Hash(account ?? new Account(), newPassword);
+        if (!await limit.TryCountAsync(db, address, ct) || account is null)
             return TypedResults.Ok();
 
-        string newPassword = NewPassword();
         // The old password keeps working: the new one only replaces it when first used (PasswordCheck.Verify).
-        account.PendingPasswordHash = passwords.Hash(account, newPassword);
+        account.PendingPasswordHash = hash;
+        account.PendingPasswordUtc = clock.GetUtcNow().UtcDateTime;
         await db.SaveChangesAsync(ct);
-        try
-        {
-            await mail.SendAsync(PasswordResetMail.Create(settings.MailFrom, account.Email, newPassword, language), ct);
-        }
-        catch (Exception e) when (e is IOException or MailKit.ServiceNotConnectedException or MailKit.Net.Smtp.SmtpCommandException
-                                       or MailKit.Net.Smtp.SmtpProtocolException or MailKit.Security.AuthenticationException or MailKit.Security.SslHandshakeException
-                                       or System.Net.Sockets.SocketException or UnauthorizedAccessException)
-        {
-            logs.CreateLogger(typeof(AccountsApi)).LogError(e, "The password reset e-mail could not be sent");
-        }
+        mail.Enqueue(PasswordResetMail.Create(settings.MailFrom, account.Email, newPassword, language));
         return TypedResults.Ok();
     }
 
@@ -127,13 +129,14 @@ public static class AccountsApi
         if (!FormValues.TryReadFlag(form["Newsletter"], out bool newsletter) || !FormValues.TryReadFlag(form["Marketing"], out bool marketing))
             return Refusal.Of(Message.ConsentNotValid, language);
 
-        int changed = await db.Accounts.Where(a => a.Email == me)
+        int id = user.AccountId();
+        int changed = await db.Accounts.Where(a => a.Id == id)
             .ExecuteUpdateAsync(s => s.SetProperty(a => a.Vatnum, vatnum).SetProperty(a => a.Newsletter, newsletter).SetProperty(a => a.Marketing, marketing), ct);
         return changed == 0 ? TypedResults.NotFound() : TypedResults.Ok();
     }
 
     private static async Task<Results<Ok, ContentHttpResult, NotFound>> ModifyPasswordAsync(
-        HttpRequest request, ClaimsPrincipal user, WalloraDbContext db, PasswordCheck passwords, CancellationToken ct)
+        HttpRequest request, ClaimsPrincipal user, WalloraDbContext db, PasswordCheck passwords, SecurityStamps stamps, CancellationToken ct)
     {
         string language = user.Language();
         var form = await FormReader.TryReadAsync(request, ct);
@@ -145,17 +148,31 @@ public static class AccountsApi
         string password = form["Password"].ToString();
         if (password.Length == 0)
             return Refusal.Of(Message.PasswordMandatory, language);
+        if (IsTooShort(password))
+            return Refusal.Of(Message.PasswordTooShort, language, TextLimits.MinPassword);
         if (password.Length > TextLimits.Password)
             return Refusal.Of(Message.TextTooLong, language);
 
-        var account = await db.Accounts.FirstOrDefaultAsync(a => a.Email == me, ct);
+        int id = user.AccountId();
+        var account = await db.Accounts.FirstOrDefaultAsync(a => a.Id == id, ct);
         if (account is null)
             return TypedResults.NotFound();
         account.PasswordHash = passwords.Hash(account, password);
         account.PendingPasswordHash = null;
+        account.PendingPasswordUtc = null;
+        // Every other token of the account is revoked; the app goes on with the one that made the change.
+        account.SecurityStamp = SecurityStamps.NewStamp();
+        account.KeptTokenId = user.FindFirstValue(ServiceClaims.TokenId);
         await db.SaveChangesAsync(ct);
+        stamps.Forget(account.Id);
         return TypedResults.Ok();
     }
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "A registration was refused: the same address was registered at the same moment")]
+    private static partial void LogRegistrationRace(ILogger logger);
+
+    // Characters as a user counts them: an accented letter or a symbol outside the basic plane is one.
+    private static bool IsTooShort(string password) => password.EnumerateRunes().Count() < TextLimits.MinPassword;
 
     private static string NewPassword()
     {

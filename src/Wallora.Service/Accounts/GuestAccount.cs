@@ -24,7 +24,10 @@ public static class GuestAccount
         account.Vatnum = "";
         account.PendingPasswordHash = null;
         if (account.PasswordHash.Length == 0 || !passwords.Verify(account, password))
+        {
             account.PasswordHash = passwords.Hash(account, password);
+            account.SecurityStamp = SecurityStamps.NewStamp();
+        }
         await db.SaveChangesAsync(ct);
     }
 }

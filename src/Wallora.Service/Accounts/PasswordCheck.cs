@@ -1,5 +1,6 @@
 using Microsoft.AspNetCore.Identity;
 using Wallora.Service.Data;
+using Wallora.Service.Hosting;
 
 namespace Wallora.Service.Accounts;
 
@@ -8,8 +9,15 @@ public sealed class PasswordCheck
 {
     private readonly PasswordHasher<Account> m_hasher = new();
     private readonly string m_dummyHash;
+    private readonly TimeProvider m_clock;
+    private readonly TimeSpan m_resetLifetime;
 
-    public PasswordCheck() => m_dummyHash = m_hasher.HashPassword(new Account(), Guid.NewGuid().ToString());
+    public PasswordCheck(TimeProvider clock, ServiceSettings settings)
+    {
+        m_clock = clock;
+        m_resetLifetime = settings.PasswordResetLifetime;
+        m_dummyHash = m_hasher.HashPassword(new Account(), Guid.NewGuid().ToString());
+    }
 
     public string Hash(Account account, string password) => m_hasher.HashPassword(account, password);
 
@@ -31,10 +39,15 @@ public sealed class PasswordCheck
         if (result != PasswordVerificationResult.Failed)
             return true;
         if (account.PendingPasswordHash is null
+            || m_clock.GetUtcNow().UtcDateTime - (account.PendingPasswordUtc ?? DateTime.MinValue) > m_resetLifetime
             || m_hasher.VerifyHashedPassword(account, account.PendingPasswordHash, password) == PasswordVerificationResult.Failed)
             return false;
         account.PasswordHash = m_hasher.HashPassword(account, password);
         account.PendingPasswordHash = null;
+        account.PendingPasswordUtc = null;
+        // The first sign-in with a reset password revokes every token issued before it.
+        account.SecurityStamp = SecurityStamps.NewStamp();
+        account.KeptTokenId = null;
         return true;
     }
 }

@@ -12,10 +12,10 @@ public sealed class ProfessionalFilter : IEndpointFilter
     public async ValueTask<object?> InvokeAsync(EndpointFilterInvocationContext context, EndpointFilterDelegate next)
     {
         var http = context.HttpContext;
-        string me = http.User.Email();
+        int me = http.User.AccountId();
         var db = http.RequestServices.GetRequiredService<WalloraDbContext>();
         bool professional = !http.User.IsGuest()
-            && await db.Accounts.AnyAsync(a => a.Email == me && a.Vatnum != "", http.RequestAborted);
+            && await db.Accounts.AnyAsync(a => a.Id == me && a.Vatnum != "", http.RequestAborted);
         return professional ? await next(context) : TypedResults.Forbid();
     }
 }

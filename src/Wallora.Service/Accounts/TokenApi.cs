@@ -17,10 +17,11 @@ public static class TokenApi
             .DisableAntiforgery()
             .RequireRateLimiting(RateLimits.Accounts)
             .Accepts<IFormCollection>("application/x-www-form-urlencoded")
-            .WithName("Token");
+            .WithName("Token")
+            .WithMetadata(AccountData.Marker);
 
     private static async Task<Results<JsonHttpResult<Token>, JsonHttpResult<TokenError>>> IssueAsync(
-        HttpContext http, WalloraDbContext db, PasswordCheck passwords, SignInThrottle throttle, TokenIssuer issuer, CancellationToken ct)
+        HttpContext http, WalloraDbContext db, PasswordCheck passwords, SignInThrottle throttle, TokenIssuer issuer, SecurityStamps stamps, CancellationToken ct)
     {
         // Token answers are never cached (RFC 6749, 5.1 and 5.2).
         http.Response.Headers.CacheControl = "no-store";
@@ -43,22 +44,21 @@ public static class TokenApi
         var account = await db.Accounts.FirstOrDefaultAsync(a => a.Email == userName, ct);
         // The guest's password ships with every app, so locking the guest out would only lock everyone out.
         bool throttled = account is not { IsGuest: true };
-        int minutes = throttled ? await throttle.MinutesLockedAsync(db, userName, ct) : 0;
+        int minutes = throttled ? await throttle.TryAttemptAsync(db, userName, http.Connection.RemoteIpAddress, ct) : 0;
         if (minutes > 0)
             return Refuse("invalid_grant", Texts.Get(Message.TooManyAttempts, language ?? account?.Language, minutes));
-
         if (!passwords.Verify(account, password))
-        {
-            if (throttled)
-                await throttle.RecordFailureAsync(db, userName, ct);
             return Refuse("invalid_grant", Texts.Get(Message.WrongCredentials, language ?? account?.Language));
-        }
 
         if (!string.IsNullOrEmpty(language))
             account!.Language = Texts.Normalise(language);
+        if (account!.SecurityStamp.Length == 0)
+            account.SecurityStamp = SecurityStamps.NewStamp();
         await db.SaveChangesAsync(ct);
+        // A reset password used for the first time has replaced the stamp.
+        stamps.Forget(account.Id);
         if (throttled)
-            await throttle.ClearAsync(db, userName, ct);
+            await throttle.SucceededAsync(db, userName, http.Connection.RemoteIpAddress, ct);
         return TypedResults.Json(issuer.Issue(account!), ServiceJson.Options);
     }
 

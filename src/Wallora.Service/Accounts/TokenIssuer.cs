@@ -1,4 +1,6 @@
+using System.Buffers.Text;
 using System.Security.Claims;
+using System.Security.Cryptography;
 using Microsoft.IdentityModel.JsonWebTokens;
 using Microsoft.IdentityModel.Tokens;
 using Wallora.Service.Contracts;
@@ -17,7 +19,11 @@ public sealed class TokenIssuer(SigningKeys keys, ServiceSettings settings, Time
         var now = clock.GetUtcNow().UtcDateTime;
         var claims = new List<Claim>
         {
-            new(ServiceClaims.Subject, account.Email),
+            new(ServiceClaims.Subject, account.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            new(ServiceClaims.EmailClaim, account.Email),
+            // Each token its own id, so two sign-ins in the same second differ and one of them can be kept alone.
+            new(ServiceClaims.TokenId, Base64Url.EncodeToString(RandomNumberGenerator.GetBytes(12))),
+            new(ServiceClaims.Stamp, account.SecurityStamp),
             new(ServiceClaims.LanguageClaim, account.Language),
         };
         if (account.IsGuest)

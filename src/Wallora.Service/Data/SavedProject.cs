@@ -3,7 +3,8 @@ namespace Wallora.Service.Data;
 public sealed class SavedProject
 {
     public int Id { get; set; }
-    public string Email { get; set; } = "";
+    public int AccountId { get; set; }
+    public Account? Account { get; set; }
     public string Name { get; set; } = "";
     public string Tinta { get; set; } = "";
     public byte[] Photo { get; set; } = [];

@@ -3,7 +3,8 @@ namespace Wallora.Service.Data;
 public sealed class SavedQuotation
 {
     public int Id { get; set; }
-    public string Email { get; set; } = "";
+    public int AccountId { get; set; }
+    public Account? Account { get; set; }
     public string Customer { get; set; } = "";
     public string Tinta { get; set; } = "";
     public string Item { get; set; } = "";

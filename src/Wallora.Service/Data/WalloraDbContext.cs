@@ -9,6 +9,7 @@ public abstract class WalloraDbContext : DbContext
 
     public DbSet<Account> Accounts => Set<Account>();
     public DbSet<SignInFailure> SignInFailures => Set<SignInFailure>();
+    public DbSet<PasswordResetRequest> PasswordResetRequests => Set<PasswordResetRequest>();
     public DbSet<ServiceSecret> ServiceSecrets => Set<ServiceSecret>();
     public DbSet<SavedProject> Projects => Set<SavedProject>();
     public DbSet<SavedQuotation> Quotations => Set<SavedQuotation>();
@@ -26,11 +27,19 @@ public abstract class WalloraDbContext : DbContext
             e.Property(a => a.Email).HasMaxLength(TextLimits.Email);
             e.Property(a => a.Vatnum).HasMaxLength(TextLimits.Vatnum);
             e.Property(a => a.Language).HasMaxLength(8);
+            e.Property(a => a.SecurityStamp).HasMaxLength(64);
+            e.Property(a => a.KeptTokenId).HasMaxLength(64);
         });
         modelBuilder.Entity<SignInFailure>(e =>
         {
-            e.HasKey(f => f.UserName);
+            e.HasKey(f => new { f.UserName, f.Address });
             e.Property(f => f.UserName).HasMaxLength(TextLimits.Email);
+            e.Property(f => f.Address).HasMaxLength(64);
+        });
+        modelBuilder.Entity<PasswordResetRequest>(e =>
+        {
+            e.HasKey(r => r.Address);
+            e.Property(r => r.Address).HasMaxLength(TextLimits.Email);
         });
         modelBuilder.Entity<ServiceSecret>(e =>
         {
@@ -39,16 +48,15 @@ public abstract class WalloraDbContext : DbContext
         });
         modelBuilder.Entity<SavedProject>(e =>
         {
-            e.HasIndex(p => p.Email);
-            e.Property(p => p.Email).HasMaxLength(TextLimits.Email);
+            // An account's projects go with it.
+            e.HasOne(p => p.Account).WithMany().HasForeignKey(p => p.AccountId).OnDelete(DeleteBehavior.Cascade);
             e.Property(p => p.Name).HasMaxLength(TextLimits.Name);
             e.Property(p => p.Tinta).HasMaxLength(TextLimits.Code);
         });
         modelBuilder.Entity<SavedQuotation>(e =>
         {
-            e.HasIndex(q => q.Email);
+            e.HasOne(q => q.Account).WithMany().HasForeignKey(q => q.AccountId).OnDelete(DeleteBehavior.Cascade);
             e.HasIndex(q => q.ProjectId);
-            e.Property(q => q.Email).HasMaxLength(TextLimits.Email);
             e.Property(q => q.Customer).HasMaxLength(TextLimits.Name);
             e.Property(q => q.Tinta).HasMaxLength(TextLimits.Code);
             e.Property(q => q.Item).HasMaxLength(TextLimits.Code);

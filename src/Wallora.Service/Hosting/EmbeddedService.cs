@@ -14,6 +14,9 @@ public sealed class EmbeddedService : IAsyncDisposable
     /// <summary>The service's address, "http://127.0.0.1:port/".</summary>
     public Uri BaseAddress { get; }
 
+    /// <summary>The running service's own services, for tests that drive what no request reaches.</summary>
+    internal IServiceProvider Services => m_app.Services;
+
     public async ValueTask DisposeAsync()
     {
         using (var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(5)))

@@ -3,6 +3,7 @@ using Microsoft.AspNetCore.Authentication.JwtBearer;
 using Microsoft.AspNetCore.Http.Features;
 using Microsoft.AspNetCore.RateLimiting;
 using Microsoft.EntityFrameworkCore;
+using Microsoft.EntityFrameworkCore.Diagnostics;
 using Microsoft.IdentityModel.Tokens;
 using Wallora.Service.Accounts;
 using Wallora.Service.Catalogue;
@@ -19,8 +20,18 @@ namespace Wallora.Service.Hosting;
 /// <summary>The service's settings and services, the same for the stand-alone and the embedded service.</summary>
 public static class ServiceComposition
 {
-    /// <summary>Largest request body: a photo of <see cref="TextLimits.PhotoBase64"/> plus the other form fields.</summary>
-    public const long MaxRequestBytes = TextLimits.PhotoBase64 + (1024 * 1024);
+    /// <summary>Largest request body of every request but a project save: small forms only.</summary>
+    public const long MaxRequestBytes = 64 * 1024;
+
+    /// <summary>
+    /// Largest body of a project save: a photo of <see cref="TextLimits.PhotoBase64"/> Base64 characters even if
+    /// every one were sent percent-encoded ("+" and "/" take three), plus the other fields. The photo's limit is
+    /// applied to its decoded text, so a photo a little too large is told so rather than cut off unread.
+    /// </summary>
+    public const long PhotoRequestBytes = (3L * TextLimits.PhotoBase64) + (64 * 1024);
+
+    /// <summary>How far apart the clocks of the service and of whoever made a token may be.</summary>
+    public static readonly TimeSpan TokenClockSkew = TimeSpan.FromSeconds(30);
 
     public static ServiceSettings AddWalloraService(this WebApplicationBuilder builder)
     {
@@ -31,12 +42,12 @@ public static class ServiceComposition
 
         if (settings.Provider == DatabaseProvider.Sqlite)
         {
-            services.AddDbContextPool<SqliteWalloraDbContext>(o => o.UseSqlite(settings.ConnectionString));
+            services.AddDbContextPool<SqliteWalloraDbContext>(o => QuietFailures(o.UseSqlite(settings.ConnectionString)));
             services.AddScoped<WalloraDbContext>(sp => sp.GetRequiredService<SqliteWalloraDbContext>());
         }
         else
         {
-            services.AddDbContextPool<PostgresWalloraDbContext>(o => o.UseNpgsql(settings.ConnectionString));
+            services.AddDbContextPool<PostgresWalloraDbContext>(o => QuietFailures(o.UseNpgsql(settings.ConnectionString)));
             services.AddScoped<WalloraDbContext>(sp => sp.GetRequiredService<PostgresWalloraDbContext>());
         }
 
@@ -44,26 +55,42 @@ public static class ServiceComposition
         services.AddSingleton<PasswordCheck>();
         services.AddSingleton<SignInThrottle>();
         services.AddSingleton<TokenIssuer>();
+        services.AddSingleton<SecurityStamps>();
         services.AddSingleton<ColourCatalogue>();
         services.AddSingleton<ProductCatalogue>();
         services.AddSingleton<ResellerDirectory>();
         services.AddSingleton<IMailSender>(settings.Smtp is { } smtp
             ? new SmtpMailSender(smtp)
             : new PickupDirectoryMailSender(settings.MailPickupDirectory));
+        services.AddSingleton<PasswordResetLimit>();
+        services.AddSingleton<ExpiredAttempts>();
+        services.AddHostedService<ExpiredAttemptsPurge>();
+        services.AddSingleton<MailQueue>();
+        services.AddSingleton(MailRetryDelays.Default);
+        services.AddHostedService<MailDispatcher>();
 
         services.AddAuthentication(JwtBearerDefaults.AuthenticationScheme).AddJwtBearer();
-        services.AddOptions<JwtBearerOptions>(JwtBearerDefaults.AuthenticationScheme).Configure<SigningKeys>((o, keys) =>
+        services.AddOptions<JwtBearerOptions>(JwtBearerDefaults.AuthenticationScheme).Configure<SigningKeys, TimeProvider>((o, keys, clock) =>
         {
             o.MapInboundClaims = false;
+            // A refused token is told only that it is refused, not what gave it away.
+            o.IncludeErrorDetails = false;
             o.TokenValidationParameters = new TokenValidationParameters
             {
                 ValidIssuer = ServiceClaims.Issuer,
                 ValidAudience = ServiceClaims.Audience,
                 ValidAlgorithms = [SecurityAlgorithms.HmacSha256],
-                NameClaimType = ServiceClaims.Subject,
+                NameClaimType = ServiceClaims.EmailClaim,
                 // The key is read from the database after the host is built, so it is looked up per token.
                 IssuerSigningKeyResolver = (_, _, _, _) => [keys.Key],
+                // Expired tokens are refused at once, allowing only for clocks a little apart; on the service's clock.
+                LifetimeValidator = (notBefore, expires, _, _) =>
+                {
+                    var now = clock.GetUtcNow().UtcDateTime;
+                    return expires is { } end && end.ToUniversalTime() > now - TokenClockSkew && (notBefore is not { } start || start.ToUniversalTime() <= now + TokenClockSkew);
+                },
             };
+            o.Events = new JwtBearerEvents { OnTokenValidated = CheckStampAsync };
         });
         services.AddAuthorization();
 
@@ -78,15 +105,41 @@ public static class ServiceComposition
         services.ConfigureHttpJsonOptions(o => ServiceJson.Configure(o.SerializerOptions));
         services.Configure<FormOptions>(o =>
         {
-            o.ValueLengthLimit = TextLimits.PhotoBase64 + 1024;
+            // Values are checked by the handlers once decoded; this limit, on the encoded text, must never come first.
+            o.ValueLengthLimit = (int)PhotoRequestBytes;
             o.ValueCountLimit = 64;
             o.KeyLengthLimit = 64;
         });
-        builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = MaxRequestBytes);
+        builder.WebHost.ConfigureKestrel(k =>
+        {
+            k.Limits.MaxRequestBodySize = MaxRequestBytes;
+            k.AddServerHeader = false;
+        });
 
         services.AddHealthChecks().AddCheck<DatabaseHealthCheck>("database");
-        services.AddOpenApi();
+        // The document names no server: by default it would copy whatever Host header the request carried.
+        services.AddOpenApi(o => o.AddDocumentTransformer((document, _, _) =>
+        {
+            document.Servers = [];
+            return Task.CompletedTask;
+        }));
         return settings;
+    }
+
+    // A failed command or save is logged by whoever handles it: a handled race (a second registration of one address)
+    // as information, an unhandled failure by the host with its stack trace. EF Core would log each as an error too.
+    private static DbContextOptionsBuilder QuietFailures(DbContextOptionsBuilder options) =>
+        options.ConfigureWarnings(w => w.Log((CoreEventId.SaveChangesFailed, LogLevel.Debug), (RelationalEventId.CommandError, LogLevel.Debug)));
+
+    // A token whose account is gone, or whose stamp a password change or reset has replaced, is refused.
+    private static async Task CheckStampAsync(TokenValidatedContext context)
+    {
+        var user = context.Principal!;
+        var http = context.HttpContext;
+        bool valid = user.AccountId() is > 0 and var id && await http.RequestServices.GetRequiredService<SecurityStamps>().IsValidAsync(
+            http.RequestServices, id, user.FindFirst(ServiceClaims.Stamp)?.Value ?? "", user.FindFirst(ServiceClaims.TokenId)?.Value ?? "", http.RequestAborted);
+        if (!valid)
+            context.Fail("The token has been revoked.");
     }
 
     // Too many account requests from one address: a 400 the app shows, never a 429 that would make it quit.

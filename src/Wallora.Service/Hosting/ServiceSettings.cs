@@ -20,6 +20,9 @@ public sealed record ServiceSettings
     public byte[]? SigningKey { get; init; }
 
     public required TimeSpan TokenLifetime { get; init; }
+
+    /// <summary>How long a token's security stamp check is answered from memory before the database is read again.</summary>
+    public required TimeSpan StampCheckInterval { get; init; }
     public required string MailFrom { get; init; }
 
     /// <summary>Where e-mails are written as files when no SMTP server is set.</summary>
@@ -29,6 +32,24 @@ public sealed record ServiceSettings
     public required string MailPickupSetting { get; init; }
     public SmtpSettings? Smtp { get; init; }
     public required int AccountRequestsPerMinute { get; init; }
+
+    /// <summary>How long a mailed reset password can be used for the first time.</summary>
+    public required TimeSpan PasswordResetLifetime { get; init; }
+
+    /// <summary>Most reset e-mails sent to one address per hour.</summary>
+    public required int PasswordResetMailsPerHour { get; init; }
+
+    /// <summary>
+    /// The reverse proxies whose X-Forwarded-For header names the client's address, so the per-address limits count
+    /// clients rather than the proxy; empty, the header is ignored.
+    /// </summary>
+    public IReadOnlyList<System.Net.IPNetwork> TrustedProxies { get; init; } = [];
+
+    /// <summary>Most projects one account may keep.</summary>
+    public required int MaxProjectsPerAccount { get; init; }
+
+    /// <summary>Most photo bytes one account's projects may hold together.</summary>
+    public required long MaxPhotoBytesPerAccount { get; init; }
 
     public const string DataFolderSetting = "Service:DataFolder";
     public const string ConnectionStringSetting = "ConnectionStrings:Wallora";
@@ -90,6 +111,16 @@ public sealed record ServiceSettings
             && (!TimeSpan.TryParse(lifetimeText, CultureInfo.InvariantCulture, out lifetime) || lifetime <= TimeSpan.Zero))
             throw new ServiceConfigurationException($"Token:Lifetime \"{lifetimeText}\" is not a positive time span such as \"7.00:00:00\".");
 
+        var stampInterval = TimeSpan.FromSeconds(30);
+        if (configuration["Token:StampCheckInterval"] is { Length: > 0 } intervalText
+            && (!TimeSpan.TryParse(intervalText, CultureInfo.InvariantCulture, out stampInterval) || stampInterval <= TimeSpan.Zero))
+            throw new ServiceConfigurationException($"Token:StampCheckInterval \"{intervalText}\" is not a positive time span such as \"00:00:30\".");
+
+        var resetLifetime = TimeSpan.FromDays(1);
+        if (configuration["PasswordReset:Lifetime"] is { Length: > 0 } resetText
+            && (!TimeSpan.TryParse(resetText, CultureInfo.InvariantCulture, out resetLifetime) || resetLifetime <= TimeSpan.Zero))
+            throw new ServiceConfigurationException($"PasswordReset:Lifetime \"{resetText}\" is not a positive time span such as \"1.00:00:00\".");
+
         string mailFrom = configuration["Mail:From"] is { Length: > 0 } from ? from : "Wallora <no-reply@wallora.invalid>";
         if (!MimeKit.MailboxAddress.TryParse(mailFrom, out _))
             throw new ServiceConfigurationException($"Mail:From \"{mailFrom}\" is not an e-mail address such as \"Wallora <no-reply@example.com>\".");
@@ -105,11 +136,17 @@ public sealed record ServiceSettings
             GuestPassword = string.IsNullOrEmpty(guestPassword) ? null : guestPassword,
             SigningKey = key,
             TokenLifetime = lifetime,
+            StampCheckInterval = stampInterval,
+            PasswordResetLifetime = resetLifetime,
+            PasswordResetMailsPerHour = ReadPositiveInt(configuration, "PasswordReset:MailsPerHour", 3),
             MailFrom = mailFrom,
             MailPickupDirectory = pickup is { Length: > 0 } ? pickup : Path.Combine(dataFolder, "mail"),
             MailPickupSetting = pickup is { Length: > 0 } ? "Mail:PickupDirectory" : DataFolderSetting,
             Smtp = ReadSmtp(configuration),
+            TrustedProxies = ReadNetworks(configuration, "Network:TrustedProxies"),
             AccountRequestsPerMinute = ReadPositiveInt(configuration, "RateLimiting:AccountRequestsPerMinute", 60),
+            MaxProjectsPerAccount = ReadPositiveInt(configuration, "Projects:MaxPerAccount", 200),
+            MaxPhotoBytesPerAccount = ReadPositiveLong(configuration, "Projects:MaxPhotoBytesPerAccount", 64L * 1024 * 1024),
         };
     }
 
@@ -119,18 +156,48 @@ public sealed record ServiceSettings
         if (string.IsNullOrWhiteSpace(host))
             return null;
         int port = ReadPositiveInt(configuration, "Mail:Smtp:Port", 587);
-        bool useSsl = false;
-        if (configuration["Mail:Smtp:UseSsl"] is { Length: > 0 } ssl && !bool.TryParse(ssl, out useSsl))
-            throw new ServiceConfigurationException($"Mail:Smtp:UseSsl \"{ssl}\" must be true or false.");
-        return new SmtpSettings(host, port, useSsl, configuration["Mail:Smtp:UserName"], configuration["Mail:Smtp:Password"]);
+        return new SmtpSettings(host, port, ReadFlag(configuration, "Mail:Smtp:UseSsl"), configuration["Mail:Smtp:UserName"], configuration["Mail:Smtp:Password"],
+            ReadFlag(configuration, "Mail:Smtp:AllowPlainText"));
+    }
+
+    private static System.Net.IPNetwork[] ReadNetworks(IConfiguration configuration, string key)
+    {
+        string text = configuration[key] ?? "";
+        var networks = new List<System.Net.IPNetwork>();
+        foreach (string part in text.Split([',', ';', ' '], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            if (System.Net.IPNetwork.TryParse(part, out var network))
+                networks.Add(network);
+            else if (System.Net.IPAddress.TryParse(part, out var address))
+                networks.Add(new System.Net.IPNetwork(address, address.AddressFamily == System.Net.Sockets.AddressFamily.InterNetwork ? 32 : 128));
+            else
+                throw new ServiceConfigurationException($"{key}: \"{part}\" is neither an IP address nor a network such as \"10.0.0.0/8\".");
+        }
+        return [.. networks];
+    }
+
+    private static bool ReadFlag(IConfiguration configuration, string key)
+    {
+        bool flag = false;
+        if (configuration[key] is { Length: > 0 } text && !bool.TryParse(text, out flag))
+            throw new ServiceConfigurationException($"{key} \"{text}\" must be true or false.");
+        return flag;
     }
 
     private static int ReadPositiveInt(IConfiguration configuration, string key, int fallback)
     {
+        long value = ReadPositiveLong(configuration, key, fallback);
+        if (value > int.MaxValue)
+            throw new ServiceConfigurationException($"{key} \"{value}\" must be at most {int.MaxValue}.");
+        return (int)value;
+    }
+
+    private static long ReadPositiveLong(IConfiguration configuration, string key, long fallback)
+    {
         string? text = configuration[key];
         if (string.IsNullOrEmpty(text))
             return fallback;
-        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) || value <= 0)
+        if (!long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long value) || value <= 0)
             throw new ServiceConfigurationException($"{key} \"{text}\" must be a whole number above 0.");
         return value;
     }

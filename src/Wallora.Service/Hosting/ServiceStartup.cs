@@ -20,7 +20,7 @@ public static class ServiceStartup
         try
         {
             if (settings.Provider == DatabaseProvider.Sqlite)
-                CreateSqliteFolder(settings.ConnectionString);
+                CreateSqliteFile(settings);
             await db.Database.MigrateAsync(ct);
         }
         catch (Exception e) when (e is System.Data.Common.DbException or IOException or UnauthorizedAccessException or TimeoutException)
@@ -48,7 +48,9 @@ public static class ServiceStartup
     {
         try
         {
-            Directory.CreateDirectory(settings.MailPickupDirectory);
+            if (settings.MailPickupSetting == ServiceSettings.DataFolderSetting)
+                PrivateFiles.Folder(settings.DataFolder);
+            PrivateFiles.Folder(settings.MailPickupDirectory);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -57,13 +59,21 @@ public static class ServiceStartup
         }
     }
 
-    private static void CreateSqliteFolder(string connectionString)
+    // The database is made by the service, empty and private, before SQLite opens it: SQLite gives its journal
+    // files the database file's permissions.
+    private static void CreateSqliteFile(ServiceSettings settings)
     {
-        string source = new SqliteConnectionStringBuilder(connectionString).DataSource;
+        string source = new SqliteConnectionStringBuilder(settings.ConnectionString).DataSource;
         if (source.Length == 0 || source == ":memory:" || source.StartsWith("file:", StringComparison.OrdinalIgnoreCase))
             return;
-        string? folder = Path.GetDirectoryName(Path.GetFullPath(source));
-        if (!string.IsNullOrEmpty(folder))
-            Directory.CreateDirectory(folder);
+        string path = Path.GetFullPath(source);
+        string? folder = Path.GetDirectoryName(path);
+        if (settings.DatabaseSetting == ServiceSettings.DataFolderSetting)
+            PrivateFiles.Folder(settings.DataFolder);
+        else if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder))
+            PrivateFiles.Folder(folder);
+        if (!File.Exists(path))
+            PrivateFiles.Create(path).Dispose();
+        PrivateFiles.Close(path, path + "-wal", path + "-shm", path + "-journal");
     }
 }

@@ -22,8 +22,11 @@ public static class WalloraServiceHost
         }, ct);
     }
 
-    /// <summary>Starts the service on loopback with exactly these settings (and no others from the machine).</summary>
-    internal static async Task<EmbeddedService> StartAsync(IReadOnlyDictionary<string, string?> settings, CancellationToken ct)
+    /// <summary>
+    /// Starts the service on loopback with exactly these settings (and no others from the machine);
+    /// <paramref name="configure"/> may then replace services, as tests do.
+    /// </summary>
+    internal static async Task<EmbeddedService> StartAsync(IReadOnlyDictionary<string, string?> settings, CancellationToken ct, Action<WebApplicationBuilder>? configure = null)
     {
         var builder = WebApplication.CreateBuilder(new WebApplicationOptions
         {
@@ -37,7 +40,7 @@ public static class WalloraServiceHost
         // The host program owns the console and its signals.
         builder.Logging.ClearProviders();
         builder.Services.AddSingleton<IHostLifetime, EmbeddedHostLifetime>();
-        var app = Program.Build(builder);
+        var app = Program.Build(builder, configure);
         try
         {
             await app.InitialiseAsync(ct);

@@ -14,6 +14,7 @@ public sealed class UnreadableRequestMiddleware(RequestDelegate next)
         catch (BadHttpRequestException e) when (!context.Response.HasStarted)
         {
             context.Response.Clear();
+            context.Response.Headers.XContentTypeOptions = "nosniff";
             context.Response.StatusCode = e.StatusCode;
             context.Response.ContentType = "text/plain; charset=utf-8";
             await context.Response.WriteAsync(Texts.Get(Message.RequestUnreadable, null), context.RequestAborted);

@@ -1,4 +1,5 @@
 using MimeKit;
+using Wallora.Service.Hosting;
 
 namespace Wallora.Service.Mail;
 
@@ -7,10 +8,12 @@ public sealed class PickupDirectoryMailSender(string directory) : IMailSender
 {
     public async Task SendAsync(MimeMessage message, CancellationToken ct)
     {
-        Directory.CreateDirectory(directory);
+        PrivateFiles.Folder(directory);
         string path = Path.Combine(directory, $"{DateTime.UtcNow:yyyyMMddTHHmmssfff}-{Guid.NewGuid():N}.eml");
         string partial = path + ".tmp";
-        await message.WriteToAsync(partial, ct);
+        // The message holds a new password: only the user may read it.
+        await using (var file = PrivateFiles.Create(partial))
+            await message.WriteToAsync(file, ct);
         // Renamed only when complete, so a pickup never reads half a message.
         File.Move(partial, path);
     }

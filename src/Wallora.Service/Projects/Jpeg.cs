@@ -1,17 +1,109 @@
 namespace Wallora.Service.Projects;
 
+/// <summary>
+/// Checks that bytes are a whole JPEG picture by walking its structure: the start marker, well-formed segments,
+/// one frame header whose size is within <see cref="MaxSide"/>, at least one scan whose entropy-coded data runs
+/// to a marker, and the end marker as the file's last bytes. The pixels are not decoded; the app does that.
+/// </summary>
 public static class Jpeg
 {
-    /// <summary>Decodes Base64 text and checks that it starts as a JPEG file does (the SOI marker and a segment).</summary>
+    /// <summary>Longest side accepted, in pixels: well above a phone camera's frame.</summary>
+    public const int MaxSide = 8192;
+
     public static bool TryDecodeBase64(string text, out byte[] bytes)
     {
         bytes = [];
         byte[] buffer = new byte[(text.Length / 4 * 3) + 3];
-        if (!Convert.TryFromBase64String(text, buffer, out int length))
-            return false;
-        if (length < 4 || buffer[0] != 0xFF || buffer[1] != 0xD8 || buffer[2] != 0xFF)
+        if (!Convert.TryFromBase64String(text, buffer, out int length) || !IsPicture(buffer.AsSpan(0, length)))
             return false;
         bytes = buffer.AsSpan(0, length).ToArray();
         return true;
+    }
+
+    public static bool IsPicture(ReadOnlySpan<byte> data)
+    {
+        if (data.Length < 4 || data[0] != 0xFF || data[1] != 0xD8)
+            return false;
+        int i = 2;
+        bool frame = false, scan = false;
+        while (true)
+        {
+            if (i >= data.Length || data[i] != 0xFF)
+                return false;
+            // A marker may be preceded by any number of fill bytes.
+            while (i < data.Length && data[i] == 0xFF)
+                i++;
+            if (i >= data.Length)
+                return false;
+            byte marker = data[i++];
+            if (marker == 0xD9)
+                return frame && scan && i == data.Length;
+            if (marker is 0x01 or (>= 0xD0 and <= 0xD7))
+                continue;
+            if (marker is 0x00 or 0xD8 || i + 2 > data.Length)
+                return false;
+            int length = (data[i] << 8) | data[i + 1];
+            if (length < 2 || i + length > data.Length)
+                return false;
+            var segment = data.Slice(i + 2, length - 2);
+            i += length;
+            if (marker is >= 0xC0 and <= 0xCF and not (0xC4 or 0xC8 or 0xCC))
+            {
+                if (frame || !IsFrameHeader(segment))
+                    return false;
+                frame = true;
+            }
+            else if (marker == 0xDA)
+            {
+                if (!frame || !IsScanHeader(segment))
+                    return false;
+                scan = true;
+                i = EndOfEntropyData(data, i);
+                if (i < 0)
+                    return false;
+            }
+        }
+    }
+
+    // Precision, height, width, then three bytes per component: id, sampling factors, quantisation table.
+    private static bool IsFrameHeader(ReadOnlySpan<byte> segment)
+    {
+        if (segment.Length < 6)
+            return false;
+        int height = (segment[1] << 8) | segment[2];
+        int width = (segment[3] << 8) | segment[4];
+        int components = segment[5];
+        if (segment[0] is not (8 or 12 or 16) || height is 0 or > MaxSide || width is 0 or > MaxSide
+            || components is 0 or > 4 || segment.Length != 6 + (3 * components))
+            return false;
+        for (int c = 0; c < components; c++)
+        {
+            byte sampling = segment[6 + (3 * c) + 1];
+            if ((sampling >> 4) is 0 or > 4 || (sampling & 0x0F) is 0 or > 4 || segment[6 + (3 * c) + 2] > 3)
+                return false;
+        }
+        return true;
+    }
+
+    // Component count, two bytes per component, then spectral selection and approximation.
+    private static bool IsScanHeader(ReadOnlySpan<byte> segment) =>
+        segment.Length >= 1 && segment[0] is >= 1 and <= 4 && segment.Length == 1 + (2 * segment[0]) + 3;
+
+    /// <summary>The index of the marker that ends the entropy-coded data from <paramref name="start"/>, or -1.</summary>
+    private static int EndOfEntropyData(ReadOnlySpan<byte> data, int start)
+    {
+        int i = start;
+        while (true)
+        {
+            int next = data[i..].IndexOf((byte)0xFF);
+            if (next < 0 || i + next + 1 >= data.Length)
+                return -1;
+            i += next;
+            // A stuffed zero or a restart marker belongs to the data; anything else is the next marker.
+            if (data[i + 1] is 0x00 or (>= 0xD0 and <= 0xD7))
+                i += 2;
+            else
+                return i;
+        }
     }
 }

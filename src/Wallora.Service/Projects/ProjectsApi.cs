@@ -1,4 +1,5 @@
 using System.Security.Claims;
+using Microsoft.AspNetCore.Http.Features;
 using Microsoft.AspNetCore.Http.HttpResults;
 using Microsoft.EntityFrameworkCore;
 using Wallora.Rules;
@@ -6,6 +7,7 @@ using Wallora.Service.Accounts;
 using Wallora.Service.Catalogue;
 using Wallora.Service.Contracts;
 using Wallora.Service.Data;
+using Wallora.Service.Hosting;
 using Wallora.Service.Http;
 using Wallora.Service.Localisation;
 
@@ -16,7 +18,7 @@ public static class ProjectsApi
 {
     public static RouteGroupBuilder MapProjects(this IEndpointRouteBuilder app)
     {
-        var group = app.MapGroup("/api/privato").RequireAuthorization().DisableAntiforgery();
+        var group = app.MapGroup("/api/privato").RequireAuthorization().DisableAntiforgery().WithMetadata(AccountData.Marker);
         group.MapGet("/projects/{email}", ListAsync);
         group.MapPost("/saveproject/", SaveAsync).Accepts<IFormCollection>("application/x-www-form-urlencoded").AddEndpointFilter<NoGuestFilter>();
         group.MapPost("/modifyproject/", RenameAsync).Accepts<IFormCollection>("application/x-www-form-urlencoded").AddEndpointFilter<NoGuestFilter>();
@@ -24,22 +26,23 @@ public static class ProjectsApi
         return group;
     }
 
-    private static async Task<Results<Ok<List<Project>>, NotFound>> ListAsync(
-        string email, ClaimsPrincipal user, WalloraDbContext db, ColourCatalogue colours, CancellationToken ct)
+    private static Results<ProjectListAnswer, NotFound> ListAsync(string email, ClaimsPrincipal user, WalloraDbContext db, ColourCatalogue colours)
     {
         string me = user.Email();
         if (EmailRule.Normalise(email) != me)
             return TypedResults.NotFound();
-        var rows = await db.Projects.AsNoTracking().Where(p => p.Email == me).OrderByDescending(p => p.Id).ToListAsync(ct);
-        return TypedResults.Ok(rows.Select(p => new Project(
-            p.Id, p.Name, p.Email, p.Tinta, Convert.ToBase64String(p.Photo), LocalDateText.Of(p.CreatedUtc),
-            colours.Find(p.Tinta) is { } c ? ColourText.List(c.R, c.G, c.B) : [])).ToList());
+        return new ProjectListAnswer(db, user.AccountId(), me, colours);
     }
 
     private static async Task<Results<ContentHttpResult, NotFound>> SaveAsync(
-        HttpRequest request, ClaimsPrincipal user, WalloraDbContext db, TimeProvider clock, CancellationToken ct)
+        HttpRequest request, ClaimsPrincipal user, WalloraDbContext db, ServiceSettings settings, TimeProvider clock, CancellationToken ct)
     {
         string language = user.Language();
+        // Only this request may carry a photo: its body may be larger than any other's.
+        if (request.HttpContext.Features.Get<IHttpMaxRequestBodySizeFeature>() is { IsReadOnly: false } bodyLimit)
+            bodyLimit.MaxRequestBodySize = ServiceComposition.PhotoRequestBytes;
+        if (request.ContentLength > ServiceComposition.PhotoRequestBytes)
+            return Refusal.Of(Message.PhotoTooLarge, language);
         var form = await FormReader.TryReadAsync(request, ct);
         if (form is null)
             return Refusal.Of(Message.RequestUnreadable, language);
@@ -60,9 +63,22 @@ public static class ProjectsApi
         if (!Jpeg.TryDecodeBase64(photoText, out byte[] photo))
             return Refusal.Of(Message.PhotoUnreadable, language);
 
-        var project = new SavedProject { Email = me, Name = name, Tinta = tinta, Photo = photo, CreatedUtc = clock.GetUtcNow().UtcDateTime };
+        await using var transaction = await db.Database.BeginTransactionAsync(ct);
+        // Writing the account's row first holds its lock to the end, so parallel saves of one account are counted
+        // one after the other and together never pass the limits.
+        int accountId = user.AccountId();
+        if (await db.Accounts.Where(a => a.Id == accountId).ExecuteUpdateAsync(s => s.SetProperty(a => a.Language, a => a.Language), ct) == 0)
+            return TypedResults.NotFound();
+        var owned = db.Projects.Where(p => p.AccountId == accountId);
+        if (await owned.CountAsync(ct) >= settings.MaxProjectsPerAccount)
+            return Refusal.Of(Message.ProjectLimitReached, language, settings.MaxProjectsPerAccount);
+        if (await owned.SumAsync(p => (long)p.Photo.Length, ct) + photo.Length > settings.MaxPhotoBytesPerAccount)
+            return Refusal.Of(Message.PhotoStorageFull, language);
+
+        var project = new SavedProject { AccountId = accountId, Name = name, Tinta = tinta, Photo = photo, CreatedUtc = clock.GetUtcNow().UtcDateTime };
         db.Projects.Add(project);
         await db.SaveChangesAsync(ct);
+        await transaction.CommitAsync(ct);
         return PlainText.Integer(project.Id);
     }
 
@@ -78,15 +94,15 @@ public static class ProjectsApi
             return Refusal.Of(Message.NameMandatory, language);
         if (name.Length > TextLimits.Name)
             return Refusal.Of(Message.TextTooLong, language);
-        string me = user.Email();
-        int changed = await db.Projects.Where(p => p.Id == id && p.Email == me).ExecuteUpdateAsync(s => s.SetProperty(p => p.Name, name), ct);
+        int me = user.AccountId();
+        int changed = await db.Projects.Where(p => p.Id == id && p.AccountId == me).ExecuteUpdateAsync(s => s.SetProperty(p => p.Name, name), ct);
         return changed == 0 ? TypedResults.NotFound() : TypedResults.Ok();
     }
 
     private static async Task<Results<Ok, NotFound>> DeleteAsync(int id, ClaimsPrincipal user, WalloraDbContext db, CancellationToken ct)
     {
-        string me = user.Email();
-        int deleted = await db.Projects.Where(p => p.Id == id && p.Email == me).ExecuteDeleteAsync(ct);
+        int me = user.AccountId();
+        int deleted = await db.Projects.Where(p => p.Id == id && p.AccountId == me).ExecuteDeleteAsync(ct);
         return deleted == 0 ? TypedResults.NotFound() : TypedResults.Ok();
     }
 }

@@ -14,11 +14,11 @@ using Wallora.Service.Seed;
 namespace Wallora.Service.Quotations;
 
 /// <summary>Professionals' price quotations: the litres of a product for a wall, saved per customer and project.</summary>
-public static class QuotationsApi
+public static partial class QuotationsApi
 {
     public static RouteGroupBuilder MapQuotations(this IEndpointRouteBuilder app)
     {
-        var pro = app.MapGroup("/api/professionista").RequireAuthorization().AddEndpointFilter<ProfessionalFilter>().DisableAntiforgery();
+        var pro = app.MapGroup("/api/professionista").RequireAuthorization().AddEndpointFilter<ProfessionalFilter>().DisableAntiforgery().WithMetadata(AccountData.Marker);
         pro.MapGet("/getlitriquotation", GetLitres);
         pro.MapGet("/getpricequotations/{email}", ListAsync);
         pro.MapGet("/getpricequotationsproject/{projectId:int}", ForProjectAsync);
@@ -44,23 +44,24 @@ public static class QuotationsApi
         string me = user.Email();
         if (EmailRule.Normalise(email) != me)
             return TypedResults.NotFound();
-        var rows = await WithProjectName(db.Quotations.Where(q => q.Email == me).OrderByDescending(q => q.Id)).ToListAsync(ct);
-        return TypedResults.Ok(rows.Select(r => ToRecord(r, colours, products)).ToList());
+        int accountId = user.AccountId();
+        var rows = await WithProjectName(db.Quotations.Where(q => q.AccountId == accountId).OrderByDescending(q => q.Id)).ToListAsync(ct);
+        return TypedResults.Ok(rows.Select(r => ToRecord(r, me, colours, products)).ToList());
     }
 
     private static async Task<Results<Ok<Quotation>, NotFound>> ForProjectAsync(
         int projectId, ClaimsPrincipal user, WalloraDbContext db, ColourCatalogue colours, ProductCatalogue products, CancellationToken ct)
     {
-        string me = user.Email();
-        if (!await db.Projects.AnyAsync(p => p.Id == projectId && p.Email == me, ct))
+        int me = user.AccountId();
+        if (!await db.Projects.AnyAsync(p => p.Id == projectId && p.AccountId == me, ct))
             return TypedResults.NotFound();
-        var row = await WithProjectName(db.Quotations.Where(q => q.ProjectId == projectId && q.Email == me).OrderByDescending(q => q.Id))
+        var row = await WithProjectName(db.Quotations.Where(q => q.ProjectId == projectId && q.AccountId == me).OrderByDescending(q => q.Id))
             .FirstOrDefaultAsync(ct);
-        return TypedResults.Ok(row is null ? Quotation.None : ToRecord(row, colours, products));
+        return TypedResults.Ok(row is null ? Quotation.None : ToRecord(row, user.Email(), colours, products));
     }
 
     private static async Task<Results<ContentHttpResult, NotFound>> SaveAsync(
-        HttpRequest request, ClaimsPrincipal user, WalloraDbContext db, ProductCatalogue products, TimeProvider clock, CancellationToken ct)
+        HttpRequest request, ClaimsPrincipal user, WalloraDbContext db, ProductCatalogue products, TimeProvider clock, ILoggerFactory logs, CancellationToken ct)
     {
         string language = user.Language();
         var form = await FormReader.TryReadAsync(request, ct);
@@ -80,12 +81,13 @@ public static class QuotationsApi
         if (ReadSquareMetres(form["mq"], language, out int squareMetres) is { } refusal)
             return refusal;
 
+        int accountId = user.AccountId();
         int? projectId = null;
         if (!string.IsNullOrEmpty(form["projectid"]))
         {
             if (!FormInt.TryRead(form["projectid"], out int id))
                 return Refusal.Of(Message.RequestUnreadable, language);
-            if (!await db.Projects.AnyAsync(p => p.Id == id && p.Email == me, ct))
+            if (!await db.Projects.AnyAsync(p => p.Id == id && p.AccountId == accountId, ct))
                 return TypedResults.NotFound();
             projectId = id;
         }
@@ -93,11 +95,23 @@ public static class QuotationsApi
         // The litres are the service's own figure for these m², not the rounded text the app sends.
         var quotation = new SavedQuotation
         {
-            Email = me, Customer = customer, Tinta = tinta, Item = product.Item, SquareMetres = squareMetres,
+            AccountId = accountId, Customer = customer, Tinta = tinta, Item = product.Item, SquareMetres = squareMetres,
             Litres = ProductSeed.Litres(squareMetres, product), ProjectId = projectId, CreatedUtc = clock.GetUtcNow().UtcDateTime,
         };
         db.Quotations.Add(quotation);
-        await db.SaveChangesAsync(ct);
+        try
+        {
+            await db.SaveChangesAsync(ct);
+        }
+        catch (DbUpdateException) when (projectId is { } linked)
+        {
+            if (await db.Projects.AnyAsync(p => p.Id == linked, CancellationToken.None))
+                throw;
+            // The project was deleted while the quotation was being saved: its foreign key refused the row.
+            var log = logs.CreateLogger(typeof(QuotationsApi));
+            LogProjectGone(log, linked);
+            return TypedResults.NotFound();
+        }
         return PlainText.Integer(quotation.Id);
     }
 
@@ -111,21 +125,24 @@ public static class QuotationsApi
         if (ReadSquareMetres(form["mq"], language, out int squareMetres) is { } refusal)
             return refusal;
 
-        string me = user.Email();
-        var row = await db.Quotations.FirstOrDefaultAsync(q => q.Id == id && q.Email == me, ct);
-        if (row is null)
+        int me = user.AccountId();
+        var quotation = db.Quotations.Where(q => q.Id == id && q.AccountId == me);
+        // The product never changes, so the litres computed from it belong with these m² in whatever order
+        // parallel updates land; both are written in one statement, and a row deleted meanwhile is simply gone.
+        string? item = await quotation.Select(q => q.Item).FirstOrDefaultAsync(ct);
+        if (item is null)
             return TypedResults.NotFound();
-        row.SquareMetres = squareMetres;
-        if (products.Find(row.Item) is { } product)
-            row.Litres = ProductSeed.Litres(squareMetres, product);
-        await db.SaveChangesAsync(ct);
-        return TypedResults.Ok();
+        double? litres = products.Find(item) is { } product ? ProductSeed.Litres(squareMetres, product) : null;
+        int changed = litres is { } l
+            ? await quotation.ExecuteUpdateAsync(s => s.SetProperty(q => q.SquareMetres, squareMetres).SetProperty(q => q.Litres, l), ct)
+            : await quotation.ExecuteUpdateAsync(s => s.SetProperty(q => q.SquareMetres, squareMetres), ct);
+        return changed == 0 ? TypedResults.NotFound() : TypedResults.Ok();
     }
 
     private static async Task<Results<Ok, NotFound>> DeleteAsync(int id, ClaimsPrincipal user, WalloraDbContext db, CancellationToken ct)
     {
-        string me = user.Email();
-        int deleted = await db.Quotations.Where(q => q.Id == id && q.Email == me).ExecuteDeleteAsync(ct);
+        int me = user.AccountId();
+        int deleted = await db.Quotations.Where(q => q.Id == id && q.AccountId == me).ExecuteDeleteAsync(ct);
         return deleted == 0 ? TypedResults.NotFound() : TypedResults.Ok();
     }
 
@@ -144,13 +161,16 @@ public static class QuotationsApi
     private static IQueryable<QuotationRow> WithProjectName(IQueryable<SavedQuotation> quotations) =>
         quotations.AsNoTracking().Select(q => new QuotationRow(q, q.Project == null ? null : q.Project.Name));
 
-    private static Quotation ToRecord(QuotationRow row, ColourCatalogue colours, ProductCatalogue products)
+    private static Quotation ToRecord(QuotationRow row, string ownerEmail, ColourCatalogue colours, ProductCatalogue products)
     {
         var q = row.Quotation;
         return new Quotation(
-            q.Id, q.Email, q.Customer, q.Tinta, q.Item, products.Find(q.Item)?.Name ?? "", q.SquareMetres, q.Litres, q.ProjectId ?? 0,
+            q.Id, ownerEmail, q.Customer, q.Tinta, q.Item, products.Find(q.Item)?.Name ?? "", q.SquareMetres, q.Litres, q.ProjectId ?? 0,
             colours.Find(q.Tinta) is { } c ? ColourText.Triple(c.R, c.G, c.B) : "", row.ProjectName ?? "", LocalDateText.Of(q.CreatedUtc));
     }
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "A quotation was not saved: its project {ProjectId} was deleted meanwhile")]
+    private static partial void LogProjectGone(ILogger logger, int projectId);
 
     private sealed record QuotationRow(SavedQuotation Quotation, string? ProjectName);
 }

@@ -58,17 +58,17 @@ public sealed class SettingsAccountChangesTests : IClassFixture<SettingsServiceF
         (Token token, User user, string password) = await m_service.RegisterAsync();
         var screen = new SettingsScreen(user, token, m_service.Http, m_service.BaseAddress);
 
-        screen.ChangePassword("not-" + password, "nuova-1", "nuova-1");
+        screen.ChangePassword("not-" + password, "nuova-123", "nuova-123");
         Assert.Equal(("STR_INCORRECT_CURRENT_PWD", "STR_WARNING", false), screen.AwaitAlert());
         Assert.False(screen.Busy);
 
         screen.DismissAlerts();
         screen.Screen.Back("ModifyPasswordPanel");
-        screen.ChangePassword(password, "nuova-1", "nuova-1");
+        screen.ChangePassword(password, "nuova-123", "nuova-123");
 
         Assert.Equal(("STR_PASSWORD_UPDATED", "STR_INFO", false), screen.AwaitAlert());
         Assert.Null(screen.Screen.RememberedPassword);
-        Assert.NotNull(await m_service.SignInAsync(user.Email, "nuova-1"));
+        Assert.NotNull(await m_service.SignInAsync(user.Email, "nuova-123"));
         Assert.Equal(token.access_token, LoginManager.Instance.Token!.access_token);
     }
 

@@ -1,4 +1,8 @@
 using System.Net;
+using Microsoft.EntityFrameworkCore;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+using Wallora.Service.Mail;
 
 namespace Wallora.Service.Tests.Api;
 
@@ -57,7 +61,9 @@ public sealed class AccountsTests(ServiceHosts hosts) : IClassFixture<ServiceHos
         ("a@b", "secret", "Invalid email"),
         (TestUser.CraftedEmail, "secret", "Invalid email"),
         ("x@" + new string('a', 300) + ".com", "secret", "A text is too long: please shorten it."),
-        ("fine@example.com", "", "Password required"));
+        ("fine@example.com", "", "Password required"),
+        ("fine@example.com", "seven77", "The password must be at least 8 characters long."),
+        ("fine@example.com", "ăîșțâ€𝄞", "The password must be at least 8 characters long."));
 
     [Theory, MemberData(nameof(BadRegistrations))]
     public async Task Register_WithBadInput_RefusesWithTheReason(string provider, (string Email, string Password, string Message) c)
@@ -74,8 +80,48 @@ public sealed class AccountsTests(ServiceHosts hosts) : IClassFixture<ServiceHos
         var service = await hosts.Get(provider);
         var user = await TestUser.CreateAsync(service);
         using var client = service.Client();
-        var response = await client.PostFormAsync("/api/account/register", ("Email", user.Email.ToUpperInvariant()), ("Password", "other"), ("Newsletter", "false"), ("Marketing", "false"), ("Language", "fr"));
+        var response = await client.PostFormAsync("/api/account/register", ("Email", user.Email.ToUpperInvariant()), ("Password", "another password"), ("Newsletter", "false"), ("Marketing", "false"), ("Language", "fr"));
         Assert.Equal("Cette adresse e-mail est déjà enregistrée.", await response.RefusalAsync());
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task Register_OneAddressManyTimesAtOnce_MakesOneAccount_AndLogsNoFailure(string provider)
+    {
+        var logs = new CapturedLogs();
+        await using var service = await TestService.StartAsync(provider, configure: b => b.Logging.AddProvider(logs));
+        using var client = service.Client();
+        // Only what the registrations log counts, not the start.
+        logs.Entries.Clear();
+        string email = $"twice.{Guid.NewGuid():N}@example.com";
+        var answers = await Task.WhenAll(Enumerable.Range(0, 12).Select(_ => client.PostFormAsync("/api/account/register",
+            ("Email", email), ("Password", "same-password"), ("Newsletter", "false"), ("Marketing", "false"), ("Language", "en"))));
+
+        Assert.Single(answers, a => a.StatusCode == HttpStatusCode.OK);
+        foreach (var refused in answers.Where(a => a.StatusCode != HttpStatusCode.OK))
+            Assert.Equal("This e-mail address is already registered.", await refused.RefusalAsync());
+        Assert.DoesNotContain(logs.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task CountsOfUnknownNames_ArePurgedOnceTheirWindowHasPassed(string provider)
+    {
+        var clock = new ShiftedClock();
+        await using var service = await TestService.StartAsync(provider, configure: b => b.Services.AddSingleton<TimeProvider>(clock));
+        using var client = service.Client();
+        string unknown = $"nobody.{Guid.NewGuid():N}@example.com";
+        await client.PostFormAsync("/token", ("grant_type", "password"), ("username", unknown), ("password", "guess"));
+        await client.PostAsync($"/api/account/resetpassword/{Http.Segment(unknown)}/en", new FormUrlEncodedContent([]));
+        clock.Advance(TimeSpan.FromHours(2));
+        string recent = $"recent.{Guid.NewGuid():N}@example.com";
+        await client.PostFormAsync("/token", ("grant_type", "password"), ("username", recent), ("password", "guess"));
+
+        await using (var scope = service.Services.CreateAsyncScope())
+            await scope.ServiceProvider.GetRequiredService<Wallora.Service.Accounts.ExpiredAttempts>()
+                .PurgeAsync(scope.ServiceProvider.GetRequiredService<Wallora.Service.Data.WalloraDbContext>(), CancellationToken.None);
+
+        await using var db = service.OpenDatabase();
+        Assert.Equal([recent, recent], await db.SignInFailures.Select(f => f.UserName).ToListAsync());
+        Assert.Empty(await db.PasswordResetRequests.ToListAsync());
     }
 
     [Theory, ClassData(typeof(Providers))]
@@ -113,6 +159,7 @@ public sealed class AccountsTests(ServiceHosts hosts) : IClassFixture<ServiceHos
         var service = await hosts.Get(provider);
         var user = await TestUser.CreateAsync(service);
         Assert.Equal("Password required", await (await user.Client.PostFormAsync("/api/account/modifypassword", ("Email", user.Email), ("Password", ""))).RefusalAsync());
+        Assert.Equal("The password must be at least 8 characters long.", await (await user.Client.PostFormAsync("/api/account/modifypassword", ("Email", user.Email), ("Password", "short"))).RefusalAsync());
 
         var response = await user.Client.PostFormAsync("/api/account/modifypassword", ("Email", user.Email), ("Password", "n€w pässwörd"));
         Assert.Equal(HttpStatusCode.OK, response.StatusCode);
@@ -140,12 +187,12 @@ public sealed class AccountsTests(ServiceHosts hosts) : IClassFixture<ServiceHos
         var user = await TestUser.CreateAsync(service);
         using var client = service.Client();
         await client.PostAsync($"/api/account/resetpassword/{Http.Segment(user.Email)}/it", new FormUrlEncodedContent([]));
-        string mailed = ReadMailedPassword(service, user.Email);
+        string mailed = await ReadMailedPasswordAsync(service, user.Email);
 
-        Assert.Equal(HttpStatusCode.OK, (await user.Client.PostFormAsync("/api/account/modifypassword", ("Email", user.Email), ("Password", "chosen"))).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, (await user.Client.PostFormAsync("/api/account/modifypassword", ("Email", user.Email), ("Password", "chosen one"))).StatusCode);
         var withMailed = await client.PostFormAsync("/token", ("grant_type", "password"), ("username", user.Email), ("password", mailed));
         Assert.Equal(HttpStatusCode.BadRequest, withMailed.StatusCode);
-        await TestUser.SignInAsync(service, user.Email, "chosen");
+        await TestUser.SignInAsync(service, user.Email, "chosen one");
     }
 
     [Theory, ClassData(typeof(Providers))]
@@ -169,7 +216,7 @@ public sealed class AccountsTests(ServiceHosts hosts) : IClassFixture<ServiceHos
         var response = await client.PostAsync($"/api/account/resetpassword/{Http.Segment(user.Email)}/it", new FormUrlEncodedContent([]));
         Assert.Equal(HttpStatusCode.OK, response.StatusCode);
 
-        string newPassword = ReadMailedPassword(service, user.Email);
+        string newPassword = await ReadMailedPasswordAsync(service, user.Email);
         await TestUser.SignInAsync(service, user.Email, user.Password);
         await TestUser.SignInAsync(service, user.Email, newPassword);
         var old = await client.PostFormAsync("/token", ("grant_type", "password"), ("username", user.Email), ("password", user.Password));
@@ -184,7 +231,63 @@ public sealed class AccountsTests(ServiceHosts hosts) : IClassFixture<ServiceHos
         string address = $"nobody.{Guid.NewGuid():N}@example.com";
         var response = await client.PostAsync($"/api/account/resetpassword/{Http.Segment(address)}/en", new FormUrlEncodedContent([]));
         Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        // The queue sends in order, so once a later reset's mail is out, the first would be out too.
+        var known = await TestUser.CreateAsync(service);
+        await client.PostAsync($"/api/account/resetpassword/{Http.Segment(known.Email)}/it", new FormUrlEncodedContent([]));
+        await ReadMailedPasswordAsync(service, known.Email);
         Assert.DoesNotContain(MailsTo(service, address), _ => true);
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task ResetPassword_AnswersWithoutWaitingForTheMail_WhichGoesOutAfterFailedTries(string provider)
+    {
+        var sender = new ScriptedMailSender(failures: 2, held: true);
+        var logs = new CapturedLogs();
+        await using var service = await TestService.StartAsync(provider, configure: b =>
+        {
+            b.Services.AddSingleton<IMailSender>(sender);
+            b.Services.AddSingleton(new MailRetryDelays([TimeSpan.FromMilliseconds(10), TimeSpan.FromMilliseconds(10)]));
+            b.Logging.AddProvider(logs);
+        });
+        var user = await TestUser.CreateAsync(service);
+        using var client = service.Client();
+
+        // The sender is held: a reset that waited on it would never answer.
+        var answer = await client.PostAsync($"/api/account/resetpassword/{Http.Segment(user.Email)}/it", new FormUrlEncodedContent([])).WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
+        Assert.Empty(sender.Sent);
+
+        sender.Release();
+        await sender.WaitForAsync(1);
+        await TestUser.SignInAsync(service, user.Email, PasswordIn(Assert.Single(sender.Sent)));
+        Assert.Equal(2, logs.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains("could not be sent", StringComparison.Ordinal)));
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task ResetPassword_SendsAFewMailsPerAddressAndHour_AndTheMailedPasswordExpires(string provider)
+    {
+        var sender = new ScriptedMailSender();
+        var clock = new ShiftedClock();
+        await using var service = await TestService.StartAsync(provider, configure: b =>
+        {
+            b.Services.AddSingleton<IMailSender>(sender);
+            b.Services.AddSingleton<TimeProvider>(clock);
+        });
+        var user = await TestUser.CreateAsync(service);
+        using var client = service.Client();
+        for (int i = 0; i < 5; i++)
+            Assert.Equal(HttpStatusCode.OK, (await client.PostAsync($"/api/account/resetpassword/{Http.Segment(user.Email)}/it", new FormUrlEncodedContent([]))).StatusCode);
+        await sender.WaitForAsync(3);
+        clock.Advance(TimeSpan.FromMinutes(61));
+        await client.PostAsync($"/api/account/resetpassword/{Http.Segment(user.Email)}/it", new FormUrlEncodedContent([]));
+        await sender.WaitForAsync(4);
+        Assert.Equal(4, sender.Sent.Count);
+
+        // Unused for a day, the latest mailed password no longer opens the account; the old one still does.
+        clock.Advance(TimeSpan.FromHours(24) + TimeSpan.FromMinutes(1));
+        var expired = await client.PostFormAsync("/token", ("grant_type", "password"), ("username", user.Email), ("password", PasswordIn(sender.Sent.Last())));
+        Assert.Equal(HttpStatusCode.BadRequest, expired.StatusCode);
+        await TestUser.SignInAsync(service, user.Email, user.Password);
     }
 
     private static IEnumerable<MimeKit.MimeMessage> MailsTo(TestService service, string address) =>
@@ -192,11 +295,18 @@ public sealed class AccountsTests(ServiceHosts hosts) : IClassFixture<ServiceHos
             ? Directory.GetFiles(service.MailFolder, "*.eml").Select(f => MimeKit.MimeMessage.Load(f)).Where(m => m.To.Mailboxes.Any(b => b.Address == address))
             : [];
 
-    private static string ReadMailedPassword(TestService service, string address)
+    /// <summary>The password of the reset e-mail to <paramref name="address"/>, once the mail queue has written it.</summary>
+    public static async Task<string> ReadMailedPasswordAsync(TestService service, string address)
     {
-        var mail = Assert.Single(MailsTo(service, address));
+        using var guard = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        while (!MailsTo(service, address).Any())
+            await Task.Delay(10, guard.Token);
+        return PasswordIn(Assert.Single(MailsTo(service, address)));
+    }
+
+    public static string PasswordIn(MimeKit.MimeMessage mail)
+    {
         Assert.Equal("La tua nuova password Wallora", mail.Subject);
-        string line = (mail.TextBody ?? "").Split('\n').Select(l => l.Trim()).First(l => l.Length == 12 && !l.Contains(' ', StringComparison.Ordinal));
-        return line;
+        return (mail.TextBody ?? "").Split('\n').Select(l => l.Trim()).First(l => l.Length == 12 && !l.Contains(' ', StringComparison.Ordinal));
     }
 }

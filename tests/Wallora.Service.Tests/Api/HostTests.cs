@@ -19,6 +19,49 @@ public sealed class HostTests(ServiceHosts hosts) : IClassFixture<ServiceHosts>
         Assert.Equal(25, operations.Count(o => o.Contains("/api/", StringComparison.Ordinal) || o.EndsWith("/token", StringComparison.Ordinal)));
     }
 
+    [Theory, ClassData(typeof(Providers))]
+    public async Task Answers_ForbidSniffing_NameNoServer_AndKeepAccountDataOutOfCaches(string provider)
+    {
+        var service = await hosts.Get(provider);
+        var user = await TestUser.CreateAsync(service);
+        var profile = await user.Client.GetAsync("/api/account/getuser/" + Http.Segment(user.Email));
+        var projects = await user.Client.GetAsync("/api/privato/projects/" + Http.Segment(user.Email));
+        var catalogue = await user.Client.GetAsync("/api/privato/categorie");
+        foreach (var answer in new[] { profile, projects, catalogue })
+        {
+            Assert.Equal("nosniff", Assert.Single(answer.Headers.GetValues("X-Content-Type-Options")));
+            Assert.False(answer.Headers.Contains("Server"));
+        }
+        Assert.True(profile.Headers.CacheControl?.NoStore);
+        Assert.True(projects.Headers.CacheControl?.NoStore);
+        Assert.NotEqual(true, catalogue.Headers.CacheControl?.NoStore);
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task RefusedTokens_AreNotToldWhy(string provider)
+    {
+        var service = await hosts.Get(provider);
+        string token = await TestUser.SignInAsync(service, TestService.GuestEmail, TestService.GuestPassword);
+        foreach (string wrong in new[] { token[..^2] + "xx", "not.a.token" })
+        {
+            using var client = service.Client(wrong);
+            var answer = await client.GetAsync("/api/privato/categorie");
+            Assert.Equal(HttpStatusCode.Unauthorized, answer.StatusCode);
+            Assert.Equal("Bearer", answer.Headers.WwwAuthenticate.ToString());
+        }
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task OpenApiDocument_DoesNotRepeatTheRequestsHost(string provider)
+    {
+        var service = await hosts.Get(provider);
+        using var client = service.Client();
+        using var request = new HttpRequestMessage(HttpMethod.Get, "/openapi/v1.json");
+        request.Headers.Host = "attacker.example";
+        string document = await (await client.SendAsync(request)).Content.ReadAsStringAsync();
+        Assert.DoesNotContain("attacker.example", document, StringComparison.Ordinal);
+    }
+
     [Fact]
     public async Task Embedded_KeepsItsDataAndSigningKeyAcrossRestarts()
     {
@@ -49,14 +92,27 @@ public sealed class HostTests(ServiceHosts hosts) : IClassFixture<ServiceHosts>
     }
 
     [Fact]
-    public async Task TokensOfOneInstance_AreAcceptedByAnotherWithTheSameKey()
+    public async Task TokensOfOneInstance_AreAcceptedByAnotherWithTheSameKeyOnTheSameDatabase()
     {
-        string key = Convert.ToBase64String(System.Security.Cryptography.RandomNumberGenerator.GetBytes(32));
-        var sameKey = new Dictionary<string, string?> { ["Token:SigningKey"] = key };
-        await using var first = await TestService.StartAsync(Providers.Sqlite, sameKey);
-        await using var second = await TestService.StartAsync(Providers.Sqlite, sameKey);
-        using var client = second.Client(await TestUser.SignInAsync(first, TestService.GuestEmail, TestService.GuestPassword));
-        Assert.Equal(HttpStatusCode.OK, (await client.GetAsync("/api/privato/categorie")).StatusCode);
+        string folder = Path.Combine(Path.GetTempPath(), "wallora-same-key-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var sameKey = new Dictionary<string, string?>
+        {
+            ["Token:SigningKey"] = Convert.ToBase64String(System.Security.Cryptography.RandomNumberGenerator.GetBytes(32)),
+            ["ConnectionStrings:Wallora"] = "Data Source=" + Path.Combine(folder, "shared.db"),
+        };
+        try
+        {
+            await using var first = await TestService.StartAsync(Providers.Sqlite, sameKey);
+            await using var second = await TestService.StartAsync(Providers.Sqlite, sameKey);
+            using var client = second.Client(await TestUser.SignInAsync(first, TestService.GuestEmail, TestService.GuestPassword));
+            Assert.Equal(HttpStatusCode.OK, (await client.GetAsync("/api/privato/categorie")).StatusCode);
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]
@@ -120,6 +176,13 @@ public sealed class HostTests(ServiceHosts hosts) : IClassFixture<ServiceHosts>
         { "Mail:Smtp:Port", "twenty-five", "Mail:Smtp:Port" },
         { "Mail:From", "no address", "Mail:From" },
         { "RateLimiting:AccountRequestsPerMinute", "0", "RateLimiting:AccountRequestsPerMinute" },
+        { "Mail:Smtp:AllowPlainText", "sometimes", "Mail:Smtp:AllowPlainText" },
+        { "Network:TrustedProxies", "10.0.0.1, the proxy", "Network:TrustedProxies" },
+        { "Token:StampCheckInterval", "never", "Token:StampCheckInterval" },
+        { "PasswordReset:Lifetime", "0", "PasswordReset:Lifetime" },
+        { "PasswordReset:MailsPerHour", "-1", "PasswordReset:MailsPerHour" },
+        { "Projects:MaxPerAccount", "3000000000", "Projects:MaxPerAccount" },
+        { "Projects:MaxPhotoBytesPerAccount", "lots", "Projects:MaxPhotoBytesPerAccount" },
         { "ConnectionStrings:Wallora", "this is = not; a =; connection", "ConnectionStrings:Wallora" },
     };
 

@@ -7,8 +7,8 @@ namespace Wallora.Service.Tests.Api;
 
 public sealed class ProjectsTests(ServiceHosts hosts) : IClassFixture<ServiceHosts>
 {
-    /// <summary>Bytes that start and end as a JPEG file does; the service keeps them as they came.</summary>
-    public static readonly byte[] Photo = [0xFF, 0xD8, 0xFF, 0xE0, 0x00, 0x10, (byte)'J', (byte)'F', (byte)'I', (byte)'F', 0x00, 1, 2, 3, 250, 251, 0xFF, 0xD9];
+    /// <summary>A well-formed JPEG file; the service keeps its bytes as they came.</summary>
+    public static readonly byte[] Photo = JpegFile.Make(300);
 
     public static Task<HttpResponseMessage> SaveAsync(TestUser user, string name, string? tinta = null, string? photo = null, string? email = null) =>
         user.Client.PostFormAsync("/api/privato/saveproject/",
@@ -53,7 +53,9 @@ public sealed class ProjectsTests(ServiceHosts hosts) : IClassFixture<ServiceHos
         (new string('n', 101), Convert.ToBase64String(Photo), "A text is too long: please shorten it."),
         ("Room", "", "The photo is missing."),
         ("Room", "not base64 at all!", "The photo could not be read as a JPEG picture."),
-        ("Room", Convert.ToBase64String("\x89PNG\r\n\x1a\n...."u8.ToArray()), "The photo could not be read as a JPEG picture."));
+        ("Room", Convert.ToBase64String("\x89PNG\r\n\x1a\n...."u8.ToArray()), "The photo could not be read as a JPEG picture."),
+        ("Room", "/9j/4A==", "The photo could not be read as a JPEG picture."),
+        ("Room", Convert.ToBase64String(JpegFile.Make(2000, width: 20000)), "The photo could not be read as a JPEG picture."));
 
     [Theory, MemberData(nameof(BadProjects))]
     public async Task SaveProject_WithBadInput_RefusesAndSavesNothing(string provider, (string Name, string Photo, string Message) c)
@@ -65,24 +67,39 @@ public sealed class ProjectsTests(ServiceHosts hosts) : IClassFixture<ServiceHos
     }
 
     [Theory, ClassData(typeof(Providers))]
-    public async Task SaveProject_WithAPhotoAboveTheLimit_IsRefused_AndTheServiceGoesOn(string provider)
+    public async Task SaveProject_TakesAPhotoUpToTheLimitOfItsDecodedText_AndSaysWhenItIsLarger(string provider)
     {
         var service = await hosts.Get(provider);
         var user = await TestUser.CreateAsync(service);
-        string huge = new('A', (8 * 1024 * 1024) + 4);
-        Assert.Equal("The photo is too large.", await (await SaveAsync(user, "Big", photo: huge)).RefusalAsync());
-        // Beyond the body limit the server answers 413 at once and may close the connection while the client still sends.
-        string beyondBody = new('A', 10 * 1024 * 1024);
+        // Random scan data makes Base64 full of "+" and "/", which the form sends as three characters each.
+        byte[] sixMegabytes = JpegFile.Make(6_000_000);
+        var saved = await SaveAsync(user, "Big", photo: Convert.ToBase64String(sixMegabytes));
+        Assert.Equal(HttpStatusCode.OK, saved.StatusCode);
+        Assert.Equal(sixMegabytes, Convert.FromBase64String(TestUser.Text(Assert.Single((await ListAsync(user)).EnumerateArray()), "Foto")));
+
+        Assert.Equal("The photo is too large.", await (await SaveAsync(user, "Bigger", photo: Convert.ToBase64String(JpegFile.Make(6_400_000)))).RefusalAsync());
+        Assert.Equal("The photo is too large.", await (await SaveAsync(user, "Plain", photo: new string('A', 10 * 1024 * 1024))).RefusalAsync());
+        // Beyond what any photo of the limit could take, the service answers before reading, and may close the
+        // connection while the client still sends.
         try
         {
-            Assert.Equal(HttpStatusCode.RequestEntityTooLarge, (await SaveAsync(user, "Bigger", photo: beyondBody)).StatusCode);
+            Assert.Equal("The photo is too large.", await (await SaveAsync(user, "Huge", photo: new string('+', 9 * 1024 * 1024))).RefusalAsync());
         }
         catch (HttpRequestException)
         {
         }
-        Assert.Equal(0, (await ListAsync(user)).GetArrayLength());
+        Assert.Equal(1, (await ListAsync(user)).GetArrayLength());
         using var client = service.Client();
         Assert.Equal(HttpStatusCode.OK, (await client.GetAsync("/health")).StatusCode);
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task OtherRequests_KeepASmallBodyLimit(string provider)
+    {
+        var service = await hosts.Get(provider);
+        var user = await TestUser.CreateAsync(service);
+        var response = await user.Client.PostFormAsync("/api/privato/modifyproject/", ("Id", "1"), ("Nome", new string('n', 200_000)));
+        Assert.Equal("The request could not be read.", await response.RefusalAsync());
     }
 
     [Theory, ClassData(typeof(Providers))]
@@ -106,6 +123,50 @@ public sealed class ProjectsTests(ServiceHosts hosts) : IClassFixture<ServiceHos
         Assert.Equal("Living room", TestUser.Text((await ListAsync(owner))[0], "Nome"));
         Assert.Equal(HttpStatusCode.OK, (await owner.Client.DeleteAsync("/api/privato/deleteproject/" + idText)).StatusCode);
         Assert.Equal(0, (await ListAsync(owner)).GetArrayLength());
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task List_GivesEveryPhotoWhole_AcrossTheChunksItIsWrittenIn(string provider)
+    {
+        var service = await hosts.Get(provider);
+        var user = await TestUser.CreateAsync(service);
+        // Sizes around the list's chunk of 48 KiB and not multiples of 3, so Base64 groups straddle the chunks.
+        byte[][] photos = [JpegFile.Make(200), JpegFile.Make((48 * 1024) + 1, seed: 1), JpegFile.Make((3 * 48 * 1024) + 2, seed: 2)];
+        foreach (byte[] photo in photos)
+            Assert.Equal(HttpStatusCode.OK, (await SaveAsync(user, "Room", photo: Convert.ToBase64String(photo))).StatusCode);
+
+        var listed = (await ListAsync(user)).EnumerateArray().Select(p => Convert.FromBase64String(TestUser.Text(p, "Foto"))).Reverse().ToList();
+        Assert.Equal(photos, listed);
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task SaveProject_BeyondTheAccountsProjectLimit_IsRefused_EvenWhenSavesRunInParallel(string provider)
+    {
+        await using var service = await TestService.StartAsync(provider, new Dictionary<string, string?> { ["Projects:MaxPerAccount"] = "3" });
+        var user = await TestUser.CreateAsync(service);
+        var answers = await Task.WhenAll(Enumerable.Range(0, 12).Select(i => SaveAsync(user, "Room " + i.ToString(CultureInfo.InvariantCulture))));
+
+        Assert.Equal(3, answers.Count(a => a.StatusCode == HttpStatusCode.OK));
+        foreach (var refused in answers.Where(a => a.StatusCode != HttpStatusCode.OK))
+            Assert.Equal("You have reached the limit of 3 saved projects: delete a project to save a new one.", await refused.RefusalAsync());
+        Assert.Equal(3, (await ListAsync(user)).GetArrayLength());
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task SaveProject_BeyondTheAccountsPhotoBytes_IsRefused_UntilAProjectIsDeleted(string provider)
+    {
+        byte[] photo = JpegFile.Make(10_000);
+        await using var service = await TestService.StartAsync(provider, new Dictionary<string, string?> { ["Projects:MaxPhotoBytesPerAccount"] = "25000" });
+        var user = await TestUser.CreateAsync(service, language: "it");
+        string base64 = Convert.ToBase64String(photo);
+        Assert.Equal(HttpStatusCode.OK, (await SaveAsync(user, "One", photo: base64)).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, (await SaveAsync(user, "Two", photo: base64)).StatusCode);
+        Assert.Equal("Non c'è più spazio per le foto dei tuoi progetti: elimina un progetto per salvarne uno nuovo.",
+            await (await SaveAsync(user, "Three", photo: base64)).RefusalAsync());
+
+        int first = (await ListAsync(user))[1].GetProperty("Id").GetInt32();
+        Assert.Equal(HttpStatusCode.OK, (await user.Client.DeleteAsync("/api/privato/deleteproject/" + first.ToString(CultureInfo.InvariantCulture))).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, (await SaveAsync(user, "Three", photo: base64)).StatusCode);
     }
 
     [Theory, ClassData(typeof(Providers))]

@@ -154,4 +154,55 @@ public sealed class QuotationsTests(ServiceHosts hosts) : IClassFixture<ServiceH
         Assert.Equal(HttpStatusCode.Forbidden, (await privateUser.Client.GetAsync("/api/professionista/getpricequotations/" + Http.Segment(privateUser.Email))).StatusCode);
         Assert.Equal(HttpStatusCode.Forbidden, (await privateUser.Client.GetAsync($"/api/professionista/getlitriquotation?item={s_product.Item}&mq=3")).StatusCode);
     }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task UpdatesRacingADelete_AnswerOkOrNotFound_NeverAnError(string provider)
+    {
+        var service = await hosts.Get(provider);
+        var pro = await TestUser.CreateAsync(service, professional: true);
+        var statuses = new List<HttpStatusCode>();
+        for (int round = 0; round < 15; round++)
+        {
+            string id = await (await SaveAsync(pro, "10")).Content.ReadAsStringAsync();
+            var requests = Enumerable.Range(0, 8)
+                .Select(i => pro.Client.PostFormAsync("/api/professionista/updatepricequotation", ("id", id), ("mq", (20 + i).ToString(CultureInfo.InvariantCulture))))
+                .Append(pro.Client.DeleteAsync("/api/professionista/deletepricequotation/" + id));
+            statuses.AddRange((await Task.WhenAll(requests)).Select(r => r.StatusCode));
+        }
+        Assert.All(statuses, s => Assert.True(s is HttpStatusCode.OK or HttpStatusCode.NotFound, s.ToString()));
+        Assert.Equal(0, (await ListAsync(pro)).GetArrayLength());
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task SavesRacingTheDeletionOfTheirProject_AnswerOkOrNotFound_NeverAnError(string provider)
+    {
+        var service = await hosts.Get(provider);
+        var pro = await TestUser.CreateAsync(service, professional: true);
+        var statuses = new List<HttpStatusCode>();
+        for (int round = 0; round < 15; round++)
+        {
+            int projectId = int.Parse(await (await ProjectsTests.SaveAsync(pro, "Doomed")).Content.ReadAsStringAsync(), CultureInfo.InvariantCulture);
+            var requests = Enumerable.Range(0, 4).Select(_ => SaveAsync(pro, "10", projectId))
+                .Append(pro.Client.DeleteAsync("/api/privato/deleteproject/" + projectId.ToString(CultureInfo.InvariantCulture)));
+            statuses.AddRange((await Task.WhenAll(requests)).Select(r => r.StatusCode));
+        }
+        Assert.All(statuses, s => Assert.True(s is HttpStatusCode.OK or HttpStatusCode.NotFound, s.ToString()));
+        Assert.All((await ListAsync(pro)).EnumerateArray(), q => Assert.Equal(0, q.GetProperty("projectid").GetInt32()));
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task ParallelUpdates_LeaveTheLitresOfTheSquareMetresStored(string provider)
+    {
+        var service = await hosts.Get(provider);
+        var pro = await TestUser.CreateAsync(service, professional: true);
+        // Small areas share the least quantity of paint, so an update among them changes the m² alone.
+        int[] areas = [1, 2, 3, 400, 1, 2, 3, 800, 1, 2, 3, 1200];
+        for (int round = 0; round < 10; round++)
+        {
+            string id = await (await SaveAsync(pro, "1")).Content.ReadAsStringAsync();
+            await Task.WhenAll(areas.Select(mq => pro.Client.PostFormAsync("/api/professionista/updatepricequotation", ("id", id), ("mq", mq.ToString(CultureInfo.InvariantCulture)))));
+            var stored = (await ListAsync(pro)).EnumerateArray().Single(q => q.GetProperty("id").GetInt32().ToString(CultureInfo.InvariantCulture) == id);
+            Assert.Equal(ProductSeed.Litres(stored.GetProperty("mq").GetInt32(), s_product), stored.GetProperty("litri").GetDouble());
+        }
+    }
 }

@@ -1,4 +1,9 @@
+using System.Net;
+using System.Net.Sockets;
 using System.Security.Cryptography;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.EntityFrameworkCore;
+using Wallora.Service.Data;
 using Npgsql;
 using Wallora.Service.Hosting;
 
@@ -16,19 +21,31 @@ public sealed class TestService : IAsyncDisposable
     private readonly string? m_postgresAdmin;
     private readonly string? m_postgresDatabase;
 
-    private TestService(EmbeddedService service, string folder, string? postgresAdmin, string? postgresDatabase)
+    private readonly string m_provider;
+    private readonly string m_connectionString;
+
+    private TestService(EmbeddedService service, string folder, string? postgresAdmin, string? postgresDatabase, string provider, string connectionString)
     {
         m_service = service;
         m_folder = folder;
         m_postgresAdmin = postgresAdmin;
         m_postgresDatabase = postgresDatabase;
+        m_provider = provider;
+        m_connectionString = connectionString;
     }
 
     public Uri BaseAddress => m_service.BaseAddress;
 
+    public IServiceProvider Services => m_service.Services;
+
     public string MailFolder => Path.Combine(m_folder, "mail");
 
-    public static async Task<TestService> StartAsync(string provider, IReadOnlyDictionary<string, string?>? extra = null)
+    /// <summary>
+    /// Starts a service on a new database; <paramref name="before"/> may first shape that database, as an older
+    /// version of the service would have left it.
+    /// </summary>
+    public static async Task<TestService> StartAsync(
+        string provider, IReadOnlyDictionary<string, string?>? extra = null, Action<WebApplicationBuilder>? configure = null, Func<WalloraDbContext, Task>? before = null)
     {
         string folder = Path.Combine(Path.GetTempPath(), "wallora-service-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -54,7 +71,12 @@ public sealed class TestService : IAsyncDisposable
             settings[key] = value;
         try
         {
-            return new TestService(await WalloraServiceHost.StartAsync(settings, CancellationToken.None), folder, admin, database);
+            string connection = settings.GetValueOrDefault("ConnectionStrings:Wallora")
+                ?? "Data Source=" + Path.Combine(settings["Service:DataFolder"] ?? folder, "wallora-service.db");
+            if (before is not null)
+                await using (var db = Open(provider, connection))
+                    await before(db);
+            return new TestService(await WalloraServiceHost.StartAsync(settings, CancellationToken.None, configure), folder, admin, database, provider, connection);
         }
         catch
         {
@@ -65,9 +87,34 @@ public sealed class TestService : IAsyncDisposable
         }
     }
 
-    public HttpClient Client(string? token = null)
+    /// <summary>A client whose connections come from <paramref name="from"/> (any 127.x.y.z reaches the service), else from 127.0.0.1.</summary>
+    /// <summary>A context on the service's database, beside the service, for what no request can do.</summary>
+    public WalloraDbContext OpenDatabase() => Open(m_provider, m_connectionString);
+
+    private static WalloraDbContext Open(string provider, string connectionString) => provider == Providers.PostgreSql
+        ? new PostgresWalloraDbContext(new DbContextOptionsBuilder<PostgresWalloraDbContext>().UseNpgsql(connectionString).Options)
+        : new SqliteWalloraDbContext(new DbContextOptionsBuilder<SqliteWalloraDbContext>().UseSqlite(connectionString).Options);
+
+    public HttpClient Client(string? token = null, IPAddress? from = null)
     {
-        var client = new HttpClient { BaseAddress = BaseAddress };
+        var handler = new SocketsHttpHandler();
+        if (from is not null)
+            handler.ConnectCallback = async (context, ct) =>
+            {
+                var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+                try
+                {
+                    socket.Bind(new IPEndPoint(from, 0));
+                    await socket.ConnectAsync(context.DnsEndPoint, ct);
+                    return new NetworkStream(socket, ownsSocket: true);
+                }
+                catch
+                {
+                    socket.Dispose();
+                    throw;
+                }
+            };
+        var client = new HttpClient(handler) { BaseAddress = BaseAddress };
         if (token is not null)
             client.DefaultRequestHeaders.Authorization = new System.Net.Http.Headers.AuthenticationHeaderValue("Bearer", token);
         return client;

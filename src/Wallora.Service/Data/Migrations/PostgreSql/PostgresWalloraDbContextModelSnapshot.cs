@@ -41,6 +41,10 @@ namespace Wallora.Service.Data.Migrations.PostgreSql
                     b.Property<bool>("IsGuest")
                         .HasColumnType("boolean");
 
+                    b.Property<string>("KeptTokenId")
+                        .HasMaxLength(64)
+                        .HasColumnType("character varying(64)");
+
                     b.Property<string>("Language")
                         .IsRequired()
                         .HasMaxLength(8)
@@ -58,6 +62,14 @@ namespace Wallora.Service.Data.Migrations.PostgreSql
 
                     b.Property<string>("PendingPasswordHash")
                         .HasColumnType("text");
+
+                    b.Property<DateTime?>("PendingPasswordUtc")
+                        .HasColumnType("timestamp with time zone");
+
+                    b.Property<string>("SecurityStamp")
+                        .IsRequired()
+                        .HasMaxLength(64)
+                        .HasColumnType("character varying(64)");
 
                     b.Property<string>("Vatnum")
                         .IsRequired()
@@ -162,6 +174,23 @@ namespace Wallora.Service.Data.Migrations.PostgreSql
                     b.ToTable("Families");
                 });
 
+            modelBuilder.Entity("Wallora.Service.Data.PasswordResetRequest", b =>
+                {
+                    b.Property<string>("Address")
+                        .HasMaxLength(254)
+                        .HasColumnType("character varying(254)");
+
+                    b.Property<int>("Count")
+                        .HasColumnType("integer");
+
+                    b.Property<long>("WindowStartUnixMs")
+                        .HasColumnType("bigint");
+
+                    b.HasKey("Address");
+
+                    b.ToTable("PasswordResetRequests");
+                });
+
             modelBuilder.Entity("Wallora.Service.Data.ProductRow", b =>
                 {
                     b.Property<string>("Item")
@@ -257,13 +286,11 @@ namespace Wallora.Service.Data.Migrations.PostgreSql
 
                     NpgsqlPropertyBuilderExtensions.UseIdentityByDefaultColumn(b.Property<int>("Id"));
 
+                    b.Property<int>("AccountId")
+                        .HasColumnType("integer");
+
                     b.Property<DateTime>("CreatedUtc")
                         .HasColumnType("timestamp with time zone");
-
-                    b.Property<string>("Email")
-                        .IsRequired()
-                        .HasMaxLength(254)
-                        .HasColumnType("character varying(254)");
 
                     b.Property<string>("Name")
                         .IsRequired()
@@ -281,7 +308,7 @@ namespace Wallora.Service.Data.Migrations.PostgreSql
 
                     b.HasKey("Id");
 
-                    b.HasIndex("Email");
+                    b.HasIndex("AccountId");
 
                     b.ToTable("Projects");
                 });
@@ -294,6 +321,9 @@ namespace Wallora.Service.Data.Migrations.PostgreSql
 
                     NpgsqlPropertyBuilderExtensions.UseIdentityByDefaultColumn(b.Property<int>("Id"));
 
+                    b.Property<int>("AccountId")
+                        .HasColumnType("integer");
+
                     b.Property<DateTime>("CreatedUtc")
                         .HasColumnType("timestamp with time zone");
 
@@ -301,11 +331,6 @@ namespace Wallora.Service.Data.Migrations.PostgreSql
                         .IsRequired()
                         .HasMaxLength(100)
                         .HasColumnType("character varying(100)");
-
-                    b.Property<string>("Email")
-                        .IsRequired()
-                        .HasMaxLength(254)
-                        .HasColumnType("character varying(254)");
 
                     b.Property<string>("Item")
                         .IsRequired()
@@ -328,7 +353,7 @@ namespace Wallora.Service.Data.Migrations.PostgreSql
 
                     b.HasKey("Id");
 
-                    b.HasIndex("Email");
+                    b.HasIndex("AccountId");
 
                     b.HasIndex("ProjectId");
 
@@ -356,6 +381,10 @@ namespace Wallora.Service.Data.Migrations.PostgreSql
                         .HasMaxLength(254)
                         .HasColumnType("character varying(254)");
 
+                    b.Property<string>("Address")
+                        .HasMaxLength(64)
+                        .HasColumnType("character varying(64)");
+
                     b.Property<int>("Failures")
                         .HasColumnType("integer");
 
@@ -365,17 +394,36 @@ namespace Wallora.Service.Data.Migrations.PostgreSql
                     b.Property<long>("LockedUntilUnixMs")
                         .HasColumnType("bigint");
 
-                    b.HasKey("UserName");
+                    b.HasKey("UserName", "Address");
 
                     b.ToTable("SignInFailures");
                 });
 
+            modelBuilder.Entity("Wallora.Service.Data.SavedProject", b =>
+                {
+                    b.HasOne("Wallora.Service.Data.Account", "Account")
+                        .WithMany()
+                        .HasForeignKey("AccountId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+
+                    b.Navigation("Account");
+                });
+
             modelBuilder.Entity("Wallora.Service.Data.SavedQuotation", b =>
                 {
+                    b.HasOne("Wallora.Service.Data.Account", "Account")
+                        .WithMany()
+                        .HasForeignKey("AccountId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+
                     b.HasOne("Wallora.Service.Data.SavedProject", "Project")
                         .WithMany()
                         .HasForeignKey("ProjectId")
                         .OnDelete(DeleteBehavior.SetNull);
+
+                    b.Navigation("Account");
 
                     b.Navigation("Project");
                 });

@@ -34,6 +34,10 @@ namespace Wallora.Service.Data.Migrations.Sqlite
                     b.Property<bool>("IsGuest")
                         .HasColumnType("INTEGER");
 
+                    b.Property<string>("KeptTokenId")
+                        .HasMaxLength(64)
+                        .HasColumnType("TEXT");
+
                     b.Property<string>("Language")
                         .IsRequired()
                         .HasMaxLength(8)
@@ -50,6 +54,14 @@ namespace Wallora.Service.Data.Migrations.Sqlite
                         .HasColumnType("TEXT");
 
                     b.Property<string>("PendingPasswordHash")
+                        .HasColumnType("TEXT");
+
+                    b.Property<DateTime?>("PendingPasswordUtc")
+                        .HasColumnType("TEXT");
+
+                    b.Property<string>("SecurityStamp")
+                        .IsRequired()
+                        .HasMaxLength(64)
                         .HasColumnType("TEXT");
 
                     b.Property<string>("Vatnum")
@@ -155,6 +167,23 @@ namespace Wallora.Service.Data.Migrations.Sqlite
                     b.ToTable("Families");
                 });
 
+            modelBuilder.Entity("Wallora.Service.Data.PasswordResetRequest", b =>
+                {
+                    b.Property<string>("Address")
+                        .HasMaxLength(254)
+                        .HasColumnType("TEXT");
+
+                    b.Property<int>("Count")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<long>("WindowStartUnixMs")
+                        .HasColumnType("INTEGER");
+
+                    b.HasKey("Address");
+
+                    b.ToTable("PasswordResetRequests");
+                });
+
             modelBuilder.Entity("Wallora.Service.Data.ProductRow", b =>
                 {
                     b.Property<string>("Item")
@@ -248,12 +277,10 @@ namespace Wallora.Service.Data.Migrations.Sqlite
                         .ValueGeneratedOnAdd()
                         .HasColumnType("INTEGER");
 
-                    b.Property<DateTime>("CreatedUtc")
-                        .HasColumnType("TEXT");
+                    b.Property<int>("AccountId")
+                        .HasColumnType("INTEGER");
 
-                    b.Property<string>("Email")
-                        .IsRequired()
-                        .HasMaxLength(254)
+                    b.Property<DateTime>("CreatedUtc")
                         .HasColumnType("TEXT");
 
                     b.Property<string>("Name")
@@ -272,7 +299,7 @@ namespace Wallora.Service.Data.Migrations.Sqlite
 
                     b.HasKey("Id");
 
-                    b.HasIndex("Email");
+                    b.HasIndex("AccountId");
 
                     b.ToTable("Projects");
                 });
@@ -283,17 +310,15 @@ namespace Wallora.Service.Data.Migrations.Sqlite
                         .ValueGeneratedOnAdd()
                         .HasColumnType("INTEGER");
 
+                    b.Property<int>("AccountId")
+                        .HasColumnType("INTEGER");
+
                     b.Property<DateTime>("CreatedUtc")
                         .HasColumnType("TEXT");
 
                     b.Property<string>("Customer")
                         .IsRequired()
                         .HasMaxLength(100)
-                        .HasColumnType("TEXT");
-
-                    b.Property<string>("Email")
-                        .IsRequired()
-                        .HasMaxLength(254)
                         .HasColumnType("TEXT");
 
                     b.Property<string>("Item")
@@ -317,7 +342,7 @@ namespace Wallora.Service.Data.Migrations.Sqlite
 
                     b.HasKey("Id");
 
-                    b.HasIndex("Email");
+                    b.HasIndex("AccountId");
 
                     b.HasIndex("ProjectId");
 
@@ -345,6 +370,10 @@ namespace Wallora.Service.Data.Migrations.Sqlite
                         .HasMaxLength(254)
                         .HasColumnType("TEXT");
 
+                    b.Property<string>("Address")
+                        .HasMaxLength(64)
+                        .HasColumnType("TEXT");
+
                     b.Property<int>("Failures")
                         .HasColumnType("INTEGER");
 
@@ -354,17 +383,36 @@ namespace Wallora.Service.Data.Migrations.Sqlite
                     b.Property<long>("LockedUntilUnixMs")
                         .HasColumnType("INTEGER");
 
-                    b.HasKey("UserName");
+                    b.HasKey("UserName", "Address");
 
                     b.ToTable("SignInFailures");
                 });
 
+            modelBuilder.Entity("Wallora.Service.Data.SavedProject", b =>
+                {
+                    b.HasOne("Wallora.Service.Data.Account", "Account")
+                        .WithMany()
+                        .HasForeignKey("AccountId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+
+                    b.Navigation("Account");
+                });
+
             modelBuilder.Entity("Wallora.Service.Data.SavedQuotation", b =>
                 {
+                    b.HasOne("Wallora.Service.Data.Account", "Account")
+                        .WithMany()
+                        .HasForeignKey("AccountId")
+                        .OnDelete(DeleteBehavior.Cascade)
+                        .IsRequired();
+
                     b.HasOne("Wallora.Service.Data.SavedProject", "Project")
                         .WithMany()
                         .HasForeignKey("ProjectId")
                         .OnDelete(DeleteBehavior.SetNull);
+
+                    b.Navigation("Account");
 
                     b.Navigation("Project");
                 });

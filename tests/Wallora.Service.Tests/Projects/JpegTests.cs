@@ -1,0 +1,50 @@
+using Wallora.Service.Projects;
+using Wallora.Service.Tests.Api;
+
+namespace Wallora.Service.Tests.Projects;
+
+public sealed class JpegTests
+{
+    /// <summary>A 24 × 16 gradient written by libjpeg at quality 75, baseline and progressive.</summary>
+    private const string Baseline = "/9j/4AAQSkZJRgABAQAAAQABAAD/2wBDAAgGBgcGBQgHBwcJCQgKDBQNDAsLDBkSEw8UHRofHh0aHBwgJC4nICIsIxwcKDcpLDAxNDQ0Hyc5PTgyPC4zNDL/2wBDAQkJCQwLDBgNDRgyIRwhMjIyMjIyMjIyMjIyMjIyMjIyMjIyMjIyMjIyMjIyMjIyMjIyMjIyMjIyMjIyMjIyMjL/wAARCAAQABgDASIAAhEBAxEB/8QAFgABAQEAAAAAAAAAAAAAAAAAAAUG/8QAFhABAQEAAAAAAAAAAAAAAAAAABRh/8QAFQEBAQAAAAAAAAAAAAAAAAAAAAb/xAAWEQADAAAAAAAAAAAAAAAAAAAAFmL/2gAMAwEAAhEDEQA/AMBTpTqNVpVqmUZK9oos06I1WgoyGij/2Q==";
+    private const string Progressive = "/9j/4AAQSkZJRgABAQAAAQABAAD/2wBDAAgGBgcGBQgHBwcJCQgKDBQNDAsLDBkSEw8UHRofHh0aHBwgJC4nICIsIxwcKDcpLDAxNDQ0Hyc5PTgyPC4zNDL/2wBDAQkJCQwLDBgNDRgyIRwhMjIyMjIyMjIyMjIyMjIyMjIyMjIyMjIyMjIyMjIyMjIyMjIyMjIyMjIyMjIyMjIyMjL/wgARCAAQABgDASIAAhEBAxEB/8QAFgABAQEAAAAAAAAAAAAAAAAAAAQG/8QAFQEBAQAAAAAAAAAAAAAAAAAAAAX/2gAMAwEAAhADEAAAAc+jU69iMf/EABUQAQEAAAAAAAAAAAAAAAAAAAAS/9oACAEBAAEFAqUpSlP/xAAWEQADAAAAAAAAAAAAAAAAAAAAFWH/2gAIAQMBAT8BaUaU/8QAFhEAAwAAAAAAAAAAAAAAAAAAABVh/9oACAECAQE/AVEFEP/EABQQAQAAAAAAAAAAAAAAAAAAACD/2gAIAQEABj8CX//EABQQAQAAAAAAAAAAAAAAAAAAACD/2gAIAQEAAT8hQ/8A/9oADAMBAAIAAwAAABDHH//EABQRAQAAAAAAAAAAAAAAAAAAABD/2gAIAQMBAT8QA//EABQRAQAAAAAAAAAAAAAAAAAAABD/2gAIAQIBAT8QA//EABUQAQEAAAAAAAAAAAAAAAAAAABx/9oACAEBAAE/ELWtSlP/2Q==";
+
+    [Theory]
+    [InlineData(Baseline)]
+    [InlineData(Progressive)]
+    public void PicturesOfARealEncoder_AreAccepted(string base64)
+    {
+        Assert.True(Jpeg.TryDecodeBase64(base64, out byte[] bytes));
+        Assert.Equal(Convert.FromBase64String(base64), bytes);
+    }
+
+    public static TheoryData<string, byte[]> NotPictures => new()
+    {
+        { "the first bytes of a JPEG only", Convert.FromBase64String("/9j/4A==") },
+        { "a PNG signature", "\x89PNG\r\n\x1a\n...."u8.ToArray() },
+        { "cut off in the scan", JpegFile.Make(2000)[..1500] },
+        { "no end marker", JpegFile.Make(2000)[..^2] },
+        { "bytes after the end marker", [.. JpegFile.Make(2000), 0x00, 0x01] },
+        { "zero width", JpegFile.Make(2000, width: 0) },
+        { "wider than the limit", JpegFile.Make(2000, width: Jpeg.MaxSide + 1) },
+        { "a segment longer than the file", [.. JpegFile.Make(200)[..4], 0x7F, 0xFF, .. JpegFile.Make(200)[6..]] },
+        { "a scan before any frame", [0xFF, 0xD8, 0xFF, 0xDA, 0x00, 0x08, 0x01, 0x01, 0x00, 0x00, 0x3F, 0x00, 0x12, 0x34, 0xFF, 0xD9] },
+        { "two start markers", [0xFF, 0xD8, .. JpegFile.Make(2000)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotPictures))]
+    public void BytesThatAreNotAWholePicture_AreRefused(string why, byte[] bytes)
+    {
+        Assert.False(Jpeg.IsPicture(bytes), why);
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(640, 480)]
+    [InlineData(Jpeg.MaxSide, Jpeg.MaxSide)]
+    public void FramesWithinTheLimits_AreAccepted(int width, int height)
+    {
+        Assert.True(Jpeg.IsPicture(JpegFile.Make(2000, width, height)));
+    }
+}
