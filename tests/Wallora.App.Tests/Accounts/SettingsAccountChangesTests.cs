@@ -80,14 +80,14 @@ public sealed class SettingsAccountChangesTests : IClassFixture<SettingsServiceF
         // Another account's sign-in is remembered: its password proves nothing about this one.
         screen.Screen.Remember("someone.else@example.com", "typed-by-someone-else");
 
-        screen.ChangePassword("typed-by-someone-else", "nuova-2", "nuova-2");
+        screen.ChangePassword("typed-by-someone-else", "nuova-22", "nuova-22");
         Assert.Equal(("STR_INCORRECT_CURRENT_PWD", "STR_WARNING", false), screen.AwaitAlert());
 
         screen.DismissAlerts();
         screen.Screen.Back("ModifyPasswordPanel");
-        screen.ChangePassword(" " + password + " ", " nuova-2 ", "nuova-2");
+        screen.ChangePassword(" " + password + " ", " nuova-22 ", "nuova-22");
         Assert.Equal(("STR_PASSWORD_UPDATED", "STR_INFO", false), screen.AwaitAlert());
-        Assert.NotNull(await m_service.SignInAsync(user.Email, "nuova-2"));
+        Assert.NotNull(await m_service.SignInAsync(user.Email, "nuova-22"));
         Assert.Equal("typed-by-someone-else", screen.Screen.RememberedPassword);
     }
 

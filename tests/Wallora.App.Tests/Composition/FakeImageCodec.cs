@@ -12,7 +12,7 @@ namespace Wallora.App.Tests.Composition;
 /// </summary>
 internal sealed class FakeImageCodec : IImageCodec
 {
-    private const int HeaderLength = 11;
+    private const int MaxChunk = 65533;
     private static readonly byte[] s_pngSignature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
     private readonly int m_mainThread = Environment.CurrentManagedThreadId;
     private int m_calls;
@@ -30,35 +30,61 @@ internal sealed class FakeImageCodec : IImageCodec
 
     public int LastQuality { get; private set; }
 
+    /// <summary>
+    /// A well-formed JPEG as far as its structure goes (start, frame header with the size, a scan, end), carrying the
+    /// raw rows in comment segments instead of compressed data, so a service that checks the structure takes it.
+    /// </summary>
     public static byte[] Encode(ReadOnlySpan<Color32> pixels, int width, int height)
     {
-        var bytes = new byte[HeaderLength + (pixels.Length * 4)];
-        bytes[0] = 0xFF;
-        bytes[1] = 0xD8;
-        bytes[2] = 0xFF;
-        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(3), width);
-        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(7), height);
+        var payload = new byte[8 + (pixels.Length * 4)];
+        BinaryPrimitives.WriteInt32LittleEndian(payload, width);
+        BinaryPrimitives.WriteInt32LittleEndian(payload.AsSpan(4), height);
         for (int i = 0; i < pixels.Length; i++)
         {
             Color32 c = pixels[i];
-            int at = HeaderLength + (i * 4);
-            (bytes[at], bytes[at + 1], bytes[at + 2], bytes[at + 3]) = (c.r, c.g, c.b, c.a);
+            int at = 8 + (i * 4);
+            (payload[at], payload[at + 1], payload[at + 2], payload[at + 3]) = (c.r, c.g, c.b, c.a);
         }
 
-        return bytes;
+        using var file = new MemoryStream();
+        file.Write([0xFF, 0xD8]);
+        for (int at = 0; at < payload.Length; at += MaxChunk)
+        {
+            int length = Math.Min(MaxChunk, payload.Length - at);
+            file.Write([0xFF, 0xFE, (byte)((length + 2) >> 8), (byte)(length + 2)]);
+            file.Write(payload, at, length);
+        }
+
+        file.Write([0xFF, 0xC0, 0x00, 0x11, 0x08, (byte)(height >> 8), (byte)height, (byte)(width >> 8), (byte)width, 0x03,
+            0x01, 0x11, 0x00, 0x02, 0x11, 0x00, 0x03, 0x11, 0x00]);
+        file.Write([0xFF, 0xDA, 0x00, 0x0C, 0x03, 0x01, 0x00, 0x02, 0x11, 0x03, 0x11, 0x00, 0x3F, 0x00, 0x00, 0xFF, 0xD9]);
+        return file.ToArray();
     }
 
+    /// <summary>The picture <see cref="Encode"/> wrote, or null for any other bytes.</summary>
     public static Texture? Read(ReadOnlySpan<byte> encoded)
     {
-        if (encoded.Length < HeaderLength || encoded[0] != 0xFF || encoded[1] != 0xD8 || encoded[2] != 0xFF) return null;
-        int width = BinaryPrimitives.ReadInt32LittleEndian(encoded[3..]);
-        int height = BinaryPrimitives.ReadInt32LittleEndian(encoded[7..]);
-        if (width < 1 || height < 1 || encoded.Length != HeaderLength + (width * height * 4)) return null;
-        var texture = new Texture(width, height);
-        for (int i = 0; i < width * height; i++)
+        if (encoded.Length < 4 || encoded[0] != 0xFF || encoded[1] != 0xD8) return null;
+        using var payload = new MemoryStream();
+        int i = 2;
+        while (i + 4 <= encoded.Length && encoded[i] == 0xFF && encoded[i + 1] == 0xFE)
         {
-            int at = HeaderLength + (i * 4);
-            texture.Pixels[i] = new Color32(encoded[at], encoded[at + 1], encoded[at + 2], encoded[at + 3]);
+            int length = (encoded[i + 2] << 8) | encoded[i + 3];
+            if (length < 2 || i + 2 + length > encoded.Length) return null;
+            payload.Write(encoded.Slice(i + 4, length - 2));
+            i += 2 + length;
+        }
+
+        byte[] data = payload.ToArray();
+        if (data.Length < 8) return null;
+        int width = BinaryPrimitives.ReadInt32LittleEndian(data);
+        int height = BinaryPrimitives.ReadInt32LittleEndian(data.AsSpan(4));
+        if (width < 1 || height < 1 || data.Length != 8 + (width * height * 4)) return null;
+        var texture = new Texture(width, height);
+        for (int p = 0; p < width * height; p++)
+        {
+            int at = 8 + (p * 4);
+            texture.Pixels[p] = new Color32(data[at], data[at + 1], data[at + 2], data[at + 3]);
         }
 
         return texture;
