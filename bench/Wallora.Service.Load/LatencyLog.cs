@@ -21,14 +21,14 @@ public sealed class LatencyLog
         return response;
     }
 
-    /// <summary>One table row per kind: count, requests per second over the phase, p50 and p99 in ms.</summary>
-    public IEnumerable<string> Rows(string database, TimeSpan phase)
+    /// <summary>One table row per kind: count, requests per second over the phase, p50 and p99 in ms, the phase's processor µs per request.</summary>
+    public IEnumerable<string> Rows(string database, TimeSpan phase, double cpuMicroseconds)
     {
         foreach (var (kind, bag) in m_milliseconds.OrderBy(k => k.Key, StringComparer.Ordinal))
         {
             double[] sorted = [.. bag.Order()];
             yield return string.Create(CultureInfo.InvariantCulture,
-                $"| {database} | {kind} | {sorted.Length} | {sorted.Length / phase.TotalSeconds:0} | {Percentile(sorted, 0.50):0.00} | {Percentile(sorted, 0.99):0.00} |");
+                $"| {database} | {kind} | {sorted.Length} | {sorted.Length / phase.TotalSeconds:0} | {Percentile(sorted, 0.50):0.00} | {Percentile(sorted, 0.99):0.00} | {cpuMicroseconds:0} |");
         }
     }
 

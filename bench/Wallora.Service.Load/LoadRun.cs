@@ -90,6 +90,8 @@ public sealed class LoadRun(Uri baseAddress, int workers, TimeSpan phaseTime, in
 
         var log = new LatencyLog();
         int sent = 0;
+        using var self = Process.GetCurrentProcess();
+        var cpuBefore = self.TotalProcessorTime;
         var clock = Stopwatch.StartNew();
         await Task.WhenAll(Enumerable.Range(0, workers).Select(w => Task.Run(async () =>
         {
@@ -97,7 +99,12 @@ public sealed class LoadRun(Uri baseAddress, int workers, TimeSpan phaseTime, in
             while (clock.Elapsed < phaseTime && Volatile.Read(ref sent) < maxRequestsPerPhase)
                 Interlocked.Add(ref sent, await step(log, w, n++));
         })));
-        return log.Rows(database, clock.Elapsed);
+        var elapsed = clock.Elapsed;
+        self.Refresh();
+        // Processor time per request, client and service together: unlike the rate, it hardly moves when other
+        // programs share the processors.
+        double cpuMicroseconds = (self.TotalProcessorTime - cpuBefore).TotalMicroseconds / Math.Max(1, sent);
+        return log.Rows(database, elapsed, cpuMicroseconds);
     }
 
     private async Task<(string Email, string Password, string Token)> RegisterAsync(int i)

@@ -63,8 +63,8 @@ if (reset)
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"{workers} workers, {seconds} s or {budget} requests per phase, {Environment.ProcessorCount} logical processors"));
 Console.WriteLine();
-Console.WriteLine("| database | request | count | requests/s | p50 ms | p99 ms |");
-Console.WriteLine("|---|---|---|---|---|---|");
+Console.WriteLine("| database | request | count | requests/s | p50 ms | p99 ms | CPU µs/request |");
+Console.WriteLine("|---|---|---|---|---|---|---|");
 foreach (string? database in databases)
 {
     await using var target = await LoadTarget.StartAsync(database, unboundedAccounts: true);

@@ -1,9 +1,11 @@
+using System.Globalization;
 using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Authentication.JwtBearer;
 using Microsoft.AspNetCore.Http.Features;
 using Microsoft.AspNetCore.RateLimiting;
 using Microsoft.EntityFrameworkCore;
 using Microsoft.EntityFrameworkCore.Diagnostics;
+using Microsoft.IdentityModel.JsonWebTokens;
 using Microsoft.IdentityModel.Tokens;
 using Wallora.Service.Accounts;
 using Wallora.Service.Catalogue;
@@ -132,12 +134,15 @@ public static class ServiceComposition
         options.ConfigureWarnings(w => w.Log((CoreEventId.SaveChangesFailed, LogLevel.Debug), (RelationalEventId.CommandError, LogLevel.Debug)));
 
     // A token whose account is gone, or whose stamp a password change or reset has replaced, is refused.
+    // The values are read from the token itself: asking the principal would make it build every claim of the token,
+    // which most requests (the catalogue's) never need and which costs more than the check.
     private static async Task CheckStampAsync(TokenValidatedContext context)
     {
-        var user = context.Principal!;
         var http = context.HttpContext;
-        bool valid = user.AccountId() is > 0 and var id && await http.RequestServices.GetRequiredService<SecurityStamps>().IsValidAsync(
-            http.RequestServices, id, user.FindFirst(ServiceClaims.Stamp)?.Value ?? "", user.FindFirst(ServiceClaims.TokenId)?.Value ?? "", http.RequestAborted);
+        bool valid = context.SecurityToken is JsonWebToken token
+            && int.TryParse(token.Subject, NumberStyles.None, CultureInfo.InvariantCulture, out int id)
+            && token.TryGetPayloadValue(ServiceClaims.Stamp, out string? stamp)
+            && await http.RequestServices.GetRequiredService<SecurityStamps>().IsValidAsync(http.RequestServices, id, stamp ?? "", token.Id ?? "", http.RequestAborted);
         if (!valid)
             context.Fail("The token has been revoked.");
     }
