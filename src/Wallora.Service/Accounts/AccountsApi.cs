@@ -102,13 +102,19 @@ public static partial class AccountsApi
         var account = await db.Accounts.FirstOrDefaultAsync(a => a.Email == address && !a.IsGuest, ct);
         string newPassword = NewPassword();
         string hash = passwords.Hash(account ?? new Account(), newPassword);
+        // One transaction either way, so both end in one commit, which is what takes the time on a database.
+        await using var transaction = await db.Database.BeginTransactionAsync(ct);
         if (!await limit.TryCountAsync(db, address, ct) || account is null)
+        {
+            await transaction.CommitAsync(ct);
             return TypedResults.Ok();
+        }
 
         // The old password keeps working: the new one only replaces it when first used (PasswordCheck.Verify).
         account.PendingPasswordHash = hash;
         account.PendingPasswordUtc = clock.GetUtcNow().UtcDateTime;
         await db.SaveChangesAsync(ct);
+        await transaction.CommitAsync(ct);
         mail.Enqueue(PasswordResetMail.Create(settings.MailFrom, account.Email, newPassword, language));
         return TypedResults.Ok();
     }

@@ -135,14 +135,15 @@ public static class ServiceComposition
 
     // A token whose account is gone, or whose stamp a password change or reset has replaced, is refused.
     // The values are read from the token itself: asking the principal would make it build every claim of the token,
-    // which most requests (the catalogue's) never need and which costs more than the check.
+    // which most requests (the catalogue's) never need and which costs more than the check. Nor does the check ask for
+    // the request's abort token, which the server makes only when asked: the rare read on a cache miss is one row.
     private static async Task CheckStampAsync(TokenValidatedContext context)
     {
         var http = context.HttpContext;
         bool valid = context.SecurityToken is JsonWebToken token
             && int.TryParse(token.Subject, NumberStyles.None, CultureInfo.InvariantCulture, out int id)
             && token.TryGetPayloadValue(ServiceClaims.Stamp, out string? stamp)
-            && await http.RequestServices.GetRequiredService<SecurityStamps>().IsValidAsync(http.RequestServices, id, stamp ?? "", token.Id ?? "", http.RequestAborted);
+            && await http.RequestServices.GetRequiredService<SecurityStamps>().IsValidAsync(http.RequestServices, id, stamp ?? "", token.Id ?? "", CancellationToken.None);
         if (!valid)
             context.Fail("The token has been revoked.");
     }
