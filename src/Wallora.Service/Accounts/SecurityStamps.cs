@@ -1,7 +1,9 @@
 using System.Buffers.Text;
 using System.Collections.Concurrent;
+using System.Globalization;
 using System.Security.Cryptography;
 using Microsoft.EntityFrameworkCore;
+using Microsoft.IdentityModel.JsonWebTokens;
 using Wallora.Service.Data;
 using Wallora.Service.Hosting;
 
@@ -22,6 +24,12 @@ public sealed class SecurityStamps(ServiceSettings settings, TimeProvider clock)
 
     /// <summary>64 random bits: the stamp is compared, never guessed at, as the token that carries it is signed.</summary>
     public static string NewStamp() => Base64Url.EncodeToString(RandomNumberGenerator.GetBytes(8));
+
+    /// <summary>True when a validated token may be used: its account is there and has its stamp, or keeps this very token.</summary>
+    public ValueTask<bool> IsValidAsync(IServiceProvider services, JsonWebToken token) =>
+        int.TryParse(token.Subject, NumberStyles.None, CultureInfo.InvariantCulture, out int id) && token.TryGetPayloadValue(ServiceClaims.Stamp, out string? stamp)
+            ? IsValidAsync(services, id, stamp ?? "", token.Id ?? "", CancellationToken.None)
+            : ValueTask.FromResult(false);
 
     /// <summary>True when a token of <paramref name="accountId"/> with this stamp and id may be used.</summary>
     public async ValueTask<bool> IsValidAsync(IServiceProvider services, int accountId, string stamp, string tokenId, CancellationToken ct)

@@ -141,9 +141,7 @@ public static class ServiceComposition
     {
         var http = context.HttpContext;
         bool valid = context.SecurityToken is JsonWebToken token
-            && int.TryParse(token.Subject, NumberStyles.None, CultureInfo.InvariantCulture, out int id)
-            && token.TryGetPayloadValue(ServiceClaims.Stamp, out string? stamp)
-            && await http.RequestServices.GetRequiredService<SecurityStamps>().IsValidAsync(http.RequestServices, id, stamp ?? "", token.Id ?? "", CancellationToken.None);
+            && await http.RequestServices.GetRequiredService<SecurityStamps>().IsValidAsync(http.RequestServices, token);
         if (!valid)
             context.Fail("The token has been revoked.");
     }
