@@ -71,6 +71,9 @@ internal sealed class DesktopHost : IDisposable
 
     public GpuTextures Textures => m_renderer.Textures;
 
+    /// <summary>Window pixels per point, as the canvas last fitted them.</summary>
+    internal float PixelScale => m_canvas.Scale;
+
     /// <summary>Frames run so far, drawn or not.</summary>
     public long FramesRun { get; private set; }
 

@@ -26,7 +26,7 @@ public sealed class Button : Selectable, IClickHandler
 
     /// <summary>
     /// The button's look: its state colours, its panel's shape and its label's type and placement. A label that
-    /// is too wide for the button shrinks down to the style's smallest size.
+    /// is too wide for the button shrinks down to the style's smallest size, and past it wraps onto more lines.
     /// </summary>
     public ButtonStyle? Style
     {
@@ -74,6 +74,7 @@ public sealed class Button : Selectable, IClickHandler
         label.Alignment = style.Alignment;
         label.Wrap = false;
         label.BestFit = true;
+        label.WrapWhenTooLong = true;
         label.MinSize = style.MinFontSize;
         label.MaxSize = style.FontSize;
         label.Widget.Stretch(style.Padding);

@@ -81,6 +81,16 @@ public sealed class TextView : Component, IDrawable, IHitTarget, ILayoutSource, 
         set => SetAndRedraw(ref field, value);
     }
 
+    /// <summary>
+    /// With <see cref="BestFit"/> on a one-line text: a text too long for one line even at <see cref="MinSize"/>
+    /// wraps onto more lines instead, at the largest size whose lines fit the box.
+    /// </summary>
+    public bool WrapWhenTooLong
+    {
+        get;
+        set => SetAndRedraw(ref field, value);
+    }
+
     public int MinSize
     {
         get;
@@ -108,7 +118,7 @@ public sealed class TextView : Component, IDrawable, IHitTarget, ILayoutSource, 
         ArgumentNullException.ThrowIfNull(measurer);
 
         // Stacks ask every frame; the answer only changes with the text, its font or the width.
-        var key = new LayoutKey(Text, FontName, FontStyle, FontSize, LineSpacing, Wrap, RichText, false, 0, 0, availableWidth, 0);
+        var key = new LayoutKey(Text, FontName, FontStyle, FontSize, LineSpacing, Wrap, RichText, false, false, 0, 0, availableWidth, 0);
         if (key == m_measuredFor)
         {
             return m_measured;
@@ -137,7 +147,7 @@ public sealed class TextView : Component, IDrawable, IHitTarget, ILayoutSource, 
     public void OnLaidOut(Rect rect, ITextMeasurer measurer)
     {
         ArgumentNullException.ThrowIfNull(measurer);
-        var key = new LayoutKey(Text, FontName, FontStyle, FontSize, LineSpacing, Wrap, RichText, BestFit, MinSize, MaxSize, rect.Width, rect.Height);
+        var key = new LayoutKey(Text, FontName, FontStyle, FontSize, LineSpacing, Wrap, RichText, BestFit && WrapWhenTooLong, BestFit, MinSize, MaxSize, rect.Width, rect.Height);
         if (key == m_laidOutFor && m_lines.Count > 0)
         {
             return;
@@ -152,17 +162,30 @@ public sealed class TextView : Component, IDrawable, IHitTarget, ILayoutSource, 
             return;
         }
 
+        bool wrapLater = !Wrap && WrapWhenTooLong;
+        if (!Fit(width, rect, measurer, lastResort: !wrapLater))
+        {
+            Fit(rect.Width, rect, measurer, lastResort: true);
+        }
+    }
+
+    // The largest size from MaxSize down whose lines fit the box; the last resort takes MinSize whatever it gives.
+    private bool Fit(float wrapWidth, Rect rect, ITextMeasurer measurer, bool lastResort)
+    {
         for (var size = Math.Max(MinSize, MaxSize); size >= MinSize; size--)
         {
             var font = Font with { Size = size };
-            var lines = TextLayouter.Layout(Text, font, RichText, width, measurer);
-            if (size == MinSize || (BlockHeight(lines.Count, font, measurer) <= rect.Height + 0.01f && lines.TrueForAll(l => l.Width <= rect.Width + 0.01f)))
+            var lines = TextLayouter.Layout(Text, font, RichText, wrapWidth, measurer);
+            bool fits = BlockHeight(lines.Count, font, measurer) <= rect.Height + 0.01f && lines.TrueForAll(l => l.Width <= rect.Width + 0.01f);
+            if (fits || (lastResort && size == MinSize))
             {
                 RenderedFontSize = size;
                 m_lines = lines;
-                return;
+                return true;
             }
         }
+
+        return false;
     }
 
     public void Draw(DrawContext context)
@@ -218,6 +241,7 @@ public sealed class TextView : Component, IDrawable, IHitTarget, ILayoutSource, 
         float Spacing,
         bool Wrap,
         bool Rich,
+        bool WrapWhenTooLong,
         bool BestFit,
         int Min,
         int Max,

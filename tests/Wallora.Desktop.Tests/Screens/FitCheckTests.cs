@@ -4,8 +4,12 @@ using Wallora.App.Api;
 using Wallora.App.Composition;
 using Wallora.App.I18n;
 using Wallora.App.Painting;
+using Wallora.App.Ui;
 using Wallora.Desktop.Camera;
+using Wallora.Desktop.Fonts;
 using Wallora.Desktop.Platform.Credentials;
+using Wallora.Desktop.Tests.Fonts;
+using Wallora.Desktop.Tests.Window;
 using Wallora.Desktop.Window;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Hosting;
@@ -13,13 +17,15 @@ using Wallora.Engine.Nodes;
 using Wallora.Engine.Platform;
 using Wallora.Engine.Ui;
 
-namespace Wallora.Desktop.Tests.Window;
+namespace Wallora.Desktop.Tests.Screens;
 
 /// <summary>
 /// Every text of every scene fits its box, in every language, on a small phone and on the design size: measured
-/// with the fonts the window draws with. All pages are shown at once, so nothing hidden escapes the check; a
-/// text inside a scrolling list may be taller than its box, since it scrolls.
+/// with the glyphs of the font files the window draws with, at the window's scale of one pixel a point (the
+/// coarsest, where sizes round most). All pages are shown at once, so nothing hidden escapes the check; a text
+/// inside a scrolling list may be taller than its box, since it scrolls.
 /// </summary>
+// The language and sign-in singletons are the app's own: not beside other tests that set them.
 [Collection(WindowCollection.Name)]
 public sealed class FitCheckTests
 {
@@ -28,15 +34,11 @@ public sealed class FitCheckTests
     // Shown over everything only while waiting or alerting, or copied to make rows: not part of any page.
     private static readonly string[] s_overlays = ["ProgressPanel", "AlertCanvas", "Placeholder", "Templates"];
 
-    // Off until it runs safely beside the other window tests: after them, under a session bus, its test host
-    // crashes, and run first it measures with another window scale and finds labels of the colorimeter panel
-    // too wide at 360 points.
-    [Fact(Skip = "Crashes the test host after the other window tests under a session bus; see the open issue on texts that fit.")]
-    public void EveryText_FitsItsBox_InEveryLanguage_AtBothSizes() => WindowThread.Run(() =>
+    [Fact]
+    public void EveryText_FitsItsBox_InEveryLanguage_AtBothSizes()
     {
-        ITextMeasurer fonts = SharedWindow.Host.Loop.TextMeasurer;
-        // The window's text metrics at the design scale, whatever size an earlier test left the window at.
-        SharedWindow.Host.Loop.MakeCurrent();
+        var fonts = new GlyphMetricsMeasurer(FontLocator.ForSystem().Locate(), scale: 1);
+        Theme.ApplyToKit();
         var problems = new List<string>();
         int checkedTexts = 0;
         foreach (string language in LanguageCodes.All)
@@ -51,10 +53,8 @@ public sealed class FitCheckTests
 
         // Every scene's texts were laid out and looked at, not skipped.
         Assert.True(checkedTexts > 100 * LanguageCodes.All.Count * s_sizes.Length, $"only {checkedTexts} texts were checked");
-        // The window's own loop is the thread's again for the window tests after this one.
-        SharedWindow.Host.Loop.MakeCurrent();
         Assert.True(problems.Count == 0, $"{problems.Count} texts do not fit:\n" + string.Join("\n", problems.Distinct().Take(80)));
-    });
+    }
 
     private static int Check(string scene, string language, Vector2 size, ITextMeasurer fonts, List<string> problems, Action<Widget, AppContext> build)
     {
@@ -84,7 +84,8 @@ public sealed class FitCheckTests
             Rect box = text.Widget.Rect;
             Vector2 used = text.LaidOutSize(fonts);
             bool scrolls = text.Widget.GetComponentInParent<ScrollView>() is not null;
-            string where = $"{scene} {language} {size.X}x{size.Y}: {text.Widget.Path} \"{Shorten(text.Text)}\"";
+            string key = text.Widget.GetComponent<TextLanguageBehaviour>()?.StringID is { Length: > 0 } id ? id + " " : "";
+            string where = $"{scene} {language} {size.X}x{size.Y}: {text.Widget.Path} {key}\"{Shorten(text.Text)}\"";
             if (used.X > box.Width + 1) problems.Add($"{where} is {used.X:0} wide in {box.Width:0}");
             if (!scrolls && used.Y > box.Height + 1) problems.Add($"{where} is {used.Y:0} high in {box.Height:0}");
             foreach (Widget sibling in text.Widget.Parent?.Children ?? [])

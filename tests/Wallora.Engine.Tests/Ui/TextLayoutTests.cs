@@ -67,4 +67,26 @@ public sealed class TextLayoutTests
         Assert.Equal(20, text.RenderedFontSize);
         Assert.Single(text.Lines);
     }
+
+    // Box 150 × 40, sizes 8 to 30, half a size per character, lines 1.2 × size apart.
+    [Theory]
+    [InlineData("Wallora colours", true, 20, 1)]
+    [InlineData("COLOR MATCHING ASSOCIATIONS DE COULEURS", true, 12, 2)]
+    [InlineData("COLOR MATCHING ASSOCIATIONS DE COULEURS", false, 8, 1)]
+    public void BestFit_OfAOneLineText_WrapsOnlyWhenTheSmallestSizeIsTooWide(string label, bool wrapWhenTooLong, int size, int lines)
+    {
+        var host = new HeadlessHost();
+        var text = WidgetFactory.CreateText(host.Scene, "Label", label);
+        text.Widget.SetSize(150, 40);
+        text.BestFit = true;
+        text.MinSize = 8;
+        text.MaxSize = 30;
+        text.Wrap = false;
+        text.WrapWhenTooLong = wrapWhenTooLong;
+
+        host.RunFrame();
+
+        Assert.Equal((size, lines), (text.RenderedFontSize, text.Lines.Count));
+        if (wrapWhenTooLong) Assert.All(text.Lines, line => Assert.True(line.Width <= 150.01f, $"a line is {line.Width} wide"));
+    }
 }
