@@ -1,4 +1,6 @@
+using Wallora.App.Accounts;
 using Wallora.App.I18n;
+using Wallora.App.Ui;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Hosting;
 using Wallora.Engine.Nodes;
@@ -150,20 +152,21 @@ public class TextBindingTests
         Assert.Equal(("SUNT DE ACORD", "NU SUNT DE ACORD"), (toggle.OnLabel, toggle.OffLabel));
     }
 
-    [Theory]
-    [InlineData(LanguageType.Russian, 0.9f)]
-    [InlineData(LanguageType.Romanian, 1.2f)]
-    [InlineData(LanguageType.English, 1.2f)]
-    public void ConsentText_IsTighterInRussianOnly(LanguageType language, float expected)
+    [Fact]
+    public void ConsentText_OnTheConsentsPage_IsSpacedInRussianAsInEnglish()
     {
-        var host = Host(language);
-        var text = Label(host);
-        text.LineSpacing = 1.2f;
-        text.Widget.AddComponent<ConsensiTextBehaviour>();
+        static float Spacing(LanguageType language)
+        {
+            var host = Host(language);
+            ConsentsPage consents = PrivacyPagesLayout.BuildConsentsPanel(host.Scene, () => { }, "ConfirmButton", "STR_CONFIRM", () => { }, consentsOn: false);
+            consents.Page.SetActive(true);
+            host.RunFrame();
+            return consents.Page.FindDeep("ConsentsText")!.GetComponent<TextView>()!.LineSpacing;
+        }
 
-        host.RunFrame();
-
-        Assert.Equal(expected, text.LineSpacing);
+        float english = Spacing(LanguageType.English);
+        Assert.Equal(Theme.LineSpacing, english);
+        Assert.Equal(english, Spacing(LanguageType.Russian));
     }
 
     [Fact]
