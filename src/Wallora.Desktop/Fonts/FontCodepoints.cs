@@ -1,6 +1,6 @@
 namespace Wallora.Desktop.Fonts;
 
-/// <summary>The characters baked into every font atlas: Latin, Latin-1, Latin Extended-A and -B, general punctuation, Cyrillic.</summary>
+/// <summary>The characters baked into every font atlas: Latin, Latin-1, Latin Extended-A and -B, general punctuation, Cyrillic, the euro and numero signs.</summary>
 public static class FontCodepoints
 {
     private static readonly (int First, int Last)[] s_ranges =
@@ -14,7 +14,9 @@ public static class FontCodepoints
         (0x2018, 0x201E), // curly quotes
         (0x2022, 0x2022), // bullet
         (0x2026, 0x2026), // ellipsis
+        (0x202F, 0x202F), // narrow no-break space (French « » and thousands)
         (0x20AC, 0x20AC), // euro sign
+        (0x2116, 0x2116), // numero sign (Russian law numbers)
     ];
 
     public static int[] All { get; } = Build();
