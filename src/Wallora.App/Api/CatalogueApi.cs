@@ -17,8 +17,10 @@ public sealed class CatalogueApi
     }
 
     /// <summary>The colour categories, in the service's order.</summary>
-    public Task<Categories?> GetCategoriesAsync(bool keepBusyOnSuccess = false, CancellationToken cancellationToken = default) =>
-        m_caller.ReadListAsync<Categories>(ServiceRequest.Get("/api/privato/categorie") with { KeepsBusyOnSuccess = keepBusyOnSuccess }, cancellationToken);
+    /// <param name="language">The interface language's code, in which a guest's category names come.</param>
+    public Task<Categories?> GetCategoriesAsync(string language, bool keepBusyOnSuccess = false, CancellationToken cancellationToken = default) =>
+        m_caller.ReadListAsync<Categories>(
+            ServiceRequest.Get("/api/privato/categorie") with { KeepsBusyOnSuccess = keepBusyOnSuccess, AcceptLanguage = language }, cancellationToken);
 
     /// <summary>The colours of the category with <see cref="Category.Id"/> <paramref name="categoryId"/>.</summary>
     public Task<CategoryColors?> GetCategoryColorsAsync(int categoryId, bool keepBusyOnSuccess = false, CancellationToken cancellationToken = default) =>

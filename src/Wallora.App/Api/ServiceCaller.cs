@@ -9,7 +9,7 @@ namespace Wallora.App.Api;
 /// <c>ServiceManager.Instance.CreateCaller(sceneController, ProgressPanel)</c> and speaks through the
 /// feature classes over it (<see cref="CatalogueApi"/> and the like); its tasks read like:
 /// <code>
-/// Categories? categories = await m_catalogue.GetCategoriesAsync(cancellationToken: ct);
+/// Categories? categories = await m_catalogue.GetCategoriesAsync(LanguageManager.Instance.CurrentLanguageString, cancellationToken: ct);
 /// if (categories is null) return;
 /// </code>
 /// Everything runs on the caller's thread; awaits resume on the main thread's context.

@@ -4,7 +4,7 @@ namespace Wallora.App.Api;
 
 /// <summary>
 /// Sends requests to the service at one base address and reports what came back, never throwing for a
-/// failed exchange. It sets no header but "Authorization", and sets that only where the request asks.
+/// failed exchange. It sets no header but "Authorization" and "Accept-Language", each only where the request asks.
 /// </summary>
 public sealed class ServiceClient
 {
@@ -69,6 +69,11 @@ public sealed class ServiceClient
         if (request.SendsAccessToken)
         {
             message.Headers.TryAddWithoutValidation("Authorization", "Bearer " + m_accessToken());
+        }
+
+        if (!string.IsNullOrEmpty(request.AcceptLanguage))
+        {
+            message.Headers.TryAddWithoutValidation("Accept-Language", request.AcceptLanguage);
         }
 
         return message;

@@ -39,6 +39,12 @@ public sealed record ServiceRequest
     /// <summary>Leave the busy overlay up after a success, for a task that goes on to another step.</summary>
     public bool KeepsBusyOnSuccess { get; init; }
 
+    /// <summary>
+    /// The interface language's code, sent as "Accept-Language" for an answer that is worded in a language; the
+    /// service follows it where the account has no language of its own (the guest). Null sends no header.
+    /// </summary>
+    public string? AcceptLanguage { get; init; }
+
     public bool SendsAccessToken => !s_pathsWithoutToken.Any(IsPath);
 
     public BadRequestHandling BadRequest =>

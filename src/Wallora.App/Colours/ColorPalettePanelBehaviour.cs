@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wallora.App.Api;
 using Wallora.App.Api.Records;
+using Wallora.App.I18n;
 using Wallora.App.Painting;
 using Wallora.App.Ui;
 using Wallora.Engine.Graphics;
@@ -261,7 +262,7 @@ public sealed class ColorPalettePanelBehaviour : Component, IColorMatchingPanel
     {
         CatalogueApi? catalogue = await CatalogueAsync(ct);
         if (catalogue is null) return;
-        Categories? categories = await catalogue.GetCategoriesAsync(keepBusyOnSuccess: true, ct);
+        Categories? categories = await catalogue.GetCategoriesAsync(LanguageManager.Instance.CurrentLanguageString, keepBusyOnSuccess: true, ct);
         if (categories is null) return;
 
         m_categories = categories;

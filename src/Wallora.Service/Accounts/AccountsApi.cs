@@ -153,7 +153,7 @@ public static partial class AccountsApi
             return TypedResults.NotFound();
         string password = form["Password"].ToString();
         if (password.Length == 0)
-            return Refusal.Of(Message.PasswordMandatory, language);
+            return Refusal.Of(Message.NewPasswordMandatory, language);
         if (IsTooShort(password))
             return Refusal.Of(Message.PasswordTooShort, language, TextLimits.MinPassword);
         if (password.Length > TextLimits.Password)

@@ -50,8 +50,11 @@ public static class TokenApi
         if (!passwords.Verify(account, password))
             return Refuse("invalid_grant", Texts.Get(Message.WrongCredentials, language ?? account?.Language));
 
-        if (!string.IsNullOrEmpty(language))
-            account!.Language = Texts.Normalise(language);
+        // The guest account is everyone's: it keeps no language, and a guest's token carries only the one its
+        // sign-in named, so that each guest's requests can ask for their own.
+        string? tokenLanguage = language is null ? null : Texts.Normalise(language);
+        if (tokenLanguage is not null && !account!.IsGuest)
+            account.Language = tokenLanguage;
         if (account!.SecurityStamp.Length == 0)
             account.SecurityStamp = SecurityStamps.NewStamp();
         await db.SaveChangesAsync(ct);
@@ -59,7 +62,7 @@ public static class TokenApi
         stamps.Forget(account.Id);
         if (throttled)
             await throttle.SucceededAsync(db, userName, http.Connection.RemoteIpAddress, ct);
-        return TypedResults.Json(issuer.Issue(account!), ServiceJson.Options);
+        return TypedResults.Json(issuer.Issue(account, account.IsGuest ? tokenLanguage : account.Language), ServiceJson.Options);
     }
 
     private static JsonHttpResult<TokenError> Refuse(string error, string description) =>

@@ -14,7 +14,9 @@ public sealed class TokenIssuer(SigningKeys keys, ServiceSettings settings, Time
 {
     private readonly JsonWebTokenHandler m_handler = new();
 
-    public Token Issue(Account account)
+    /// <param name="account">The account signing in.</param>
+    /// <param name="language">The language the token carries, or null for none.</param>
+    public Token Issue(Account account, string? language)
     {
         var now = clock.GetUtcNow().UtcDateTime;
         var claims = new List<Claim>
@@ -24,8 +26,9 @@ public sealed class TokenIssuer(SigningKeys keys, ServiceSettings settings, Time
             // Each token its own id, so two sign-ins in the same second differ and one of them can be kept alone.
             new(ServiceClaims.TokenId, Base64Url.EncodeToString(RandomNumberGenerator.GetBytes(12))),
             new(ServiceClaims.Stamp, account.SecurityStamp),
-            new(ServiceClaims.LanguageClaim, account.Language),
         };
+        if (language is not null)
+            claims.Add(new Claim(ServiceClaims.LanguageClaim, language));
         if (account.IsGuest)
             claims.Add(new Claim(ServiceClaims.Guest, "true"));
         string jwt = m_handler.CreateToken(new SecurityTokenDescriptor

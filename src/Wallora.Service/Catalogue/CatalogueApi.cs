@@ -6,13 +6,16 @@ using Wallora.Service.Http;
 
 namespace Wallora.Service.Catalogue;
 
-/// <summary>The colour catalogue: categories and the colours of a category, for every signed-in user.</summary>
+/// <summary>
+/// The colour catalogue: categories and the colours of a category, for every signed-in user. Category names are in
+/// the account's language, or for the guest in the one the request asks for.
+/// </summary>
 public static class CatalogueApi
 {
     public static RouteGroupBuilder MapCatalogue(this IEndpointRouteBuilder app)
     {
         var group = app.MapGroup("/api/privato").RequireAuthorization();
-        group.MapGet("/categorie", (ClaimsPrincipal user, ColourCatalogue catalogue) => JsonBytes.Of(catalogue.CategoriesJson(user.Language())))
+        group.MapGet("/categorie", (ClaimsPrincipal user, HttpRequest request, ColourCatalogue catalogue) => JsonBytes.Of(catalogue.CategoriesJson(user.Language(request))))
             .Produces<List<Category>>();
         group.MapGet("/tintecategoria/{id:int}", Results<FileContentHttpResult, NotFound> (int id, ColourCatalogue catalogue) =>
                 catalogue.ColoursJson(id) is { } json ? JsonBytes.Of(json) : TypedResults.NotFound())

@@ -31,7 +31,9 @@ public static partial class QuotationsApi
     private static Results<ContentHttpResult, NotFound> GetLitres(string? item, string? mq, ClaimsPrincipal user, ProductCatalogue products)
     {
         string language = user.Language();
-        if (products.Find(item ?? "") is not { } product)
+        if (string.IsNullOrWhiteSpace(item))
+            return Refusal.Of(Message.ProductMandatory, language);
+        if (products.Find(item) is not { } product)
             return Refusal.Of(Message.ProductUnknown, language);
         if (ReadSquareMetres(mq, language, out int squareMetres) is { } refusal)
             return refusal;
@@ -76,7 +78,10 @@ public static partial class QuotationsApi
             return Refusal.Of(Message.CustomerMandatory, language);
         if (customer.Length > TextLimits.Name || tinta.Length > TextLimits.Code)
             return Refusal.Of(Message.TextTooLong, language);
-        if (products.Find(form["itemid"].ToString()) is not { } product)
+        string item = form["itemid"].ToString();
+        if (string.IsNullOrWhiteSpace(item))
+            return Refusal.Of(Message.ProductMandatory, language);
+        if (products.Find(item) is not { } product)
             return Refusal.Of(Message.ProductUnknown, language);
         if (ReadSquareMetres(form["mq"], language, out int squareMetres) is { } refusal)
             return refusal;

@@ -7,17 +7,21 @@ namespace Wallora.App.Tests.Accounts;
 /// <summary>The real service on loopback with its own database, shared by the tests of one class; each test registers its own user.</summary>
 public sealed class SettingsServiceFixture : IAsyncLifetime
 {
+    public const string GuestUserName = "guest@wallora.example";
+
     private readonly string m_folder = Path.Combine(Path.GetTempPath(), "wallora-settings-tests", Guid.NewGuid().ToString("N"));
     private EmbeddedService? m_service;
 
     public Uri BaseAddress => m_service!.BaseAddress;
+
+    public string GuestPassword { get; } = "guest-" + Guid.NewGuid().ToString("N");
 
     public HttpClient Http { get; } = new();
 
     public async Task InitializeAsync()
     {
         Directory.CreateDirectory(m_folder);
-        m_service = await WalloraServiceHost.StartEmbeddedAsync(m_folder, "guest@wallora.example", "guest-" + Guid.NewGuid().ToString("N"), CancellationToken.None);
+        m_service = await WalloraServiceHost.StartEmbeddedAsync(m_folder, GuestUserName, GuestPassword, CancellationToken.None);
     }
 
     public async Task DisposeAsync()

@@ -30,7 +30,7 @@ public class FeatureApiTests
         ["password change"] = new(a => a.Account.ModifyPasswordAsync("a@x.it", "n&w", true),
             "POST", "/api/account/modifypassword", "Email=a%40x.it&Password=n%26w", true, ""),
 
-        ["categories"] = new(a => a.Catalogue.GetCategoriesAsync(true), "GET", "/api/privato/categorie", null, true, "[]"),
+        ["categories"] = new(a => a.Catalogue.GetCategoriesAsync("ru", true), "GET", "/api/privato/categorie", null, true, "[]", AcceptLanguage: "ru"),
         ["category colours"] = new(a => a.Catalogue.GetCategoryColorsAsync(12, true), "GET", "/api/privato/tintecategoria/12", null, true, "[]"),
         ["families"] = new(a => a.Catalogue.GetFamiliesAsync(true), "GET", "/api/products/getfamilies", null, true, "[]"),
         ["family products"] = new(a => a.Catalogue.GetFamilyProductsAsync(3, true), "GET", "/api/products/getproducts/3", null, true, "[]"),
@@ -86,6 +86,7 @@ public class FeatureApiTests
         Assert.Equal(c.Form, sent.Body);
         Assert.Equal(c.Form is null ? null : Form, sent.ContentType);
         Assert.Equal(c.Authorised ? "Bearer " + RequestHarness.AccessToken : null, sent.Header("Authorization"));
+        Assert.Equal(c.AcceptLanguage, sent.Header("Accept-Language"));
         Assert.Empty(harness.Alerts);
         Assert.True(harness.BusyVisible);
     }
@@ -129,5 +130,5 @@ public class FeatureApiTests
         }
     }
 
-    private sealed record Case(Func<Apis, Task> Call, string Method, string PathAndQuery, string? Form, bool Authorised, string Answer);
+    private sealed record Case(Func<Apis, Task> Call, string Method, string PathAndQuery, string? Form, bool Authorised, string Answer, string? AcceptLanguage = null);
 }

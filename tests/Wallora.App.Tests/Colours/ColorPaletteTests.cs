@@ -1,5 +1,6 @@
 using Wallora.App.Api;
 using Wallora.App.Colours;
+using Wallora.App.I18n;
 using Wallora.App.Projects;
 using Wallora.App.Tests.Accounts;
 using Wallora.App.Ui;
@@ -41,6 +42,20 @@ public sealed class ColorPaletteTests(SettingsServiceFixture service) : IClassFi
         float side = (450 - (2 * Theme.PaletteGridPadding) - (2 * Theme.PaletteGridSpacing)) / 3;
         Assert.Equal(side, screen.Colours[4].Widget.Rect.Width, 3);
         Assert.Equal(side, screen.Colours[4].Widget.Rect.Height, 3);
+    }
+
+    [Fact]
+    public async Task AGuest_SeesTheCategoriesInTheInterfaceLanguage()
+    {
+        Token guest = (await service.SignInAsync(SettingsServiceFixture.GuestUserName, service.GuestPassword))!;
+        var screen = new PaletteScreen(new User());
+        LanguageManager.Instance.SetCurrentLanguage(LanguageType.Russian);
+        screen.Scene.Connect(service.Http, service.BaseAddress, guest);
+
+        screen.Open();
+
+        Assert.Empty(screen.Messages);
+        Assert.Equal(s_categories.Select(c => c.Names["ru"]), screen.Categories.Select(c => c.ItemText!.Text));
     }
 
     [Fact]

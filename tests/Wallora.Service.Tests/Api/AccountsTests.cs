@@ -98,7 +98,7 @@ public sealed class AccountsTests(ServiceHosts hosts) : IClassFixture<ServiceHos
 
         Assert.Single(answers, a => a.StatusCode == HttpStatusCode.OK);
         foreach (var refused in answers.Where(a => a.StatusCode != HttpStatusCode.OK))
-            Assert.Equal("This e-mail address is already registered.", await refused.RefusalAsync());
+            Assert.Equal("This email address is already registered.", await refused.RefusalAsync());
         Assert.DoesNotContain(logs.Entries, e => e.Level >= LogLevel.Warning);
     }
 
@@ -158,7 +158,7 @@ public sealed class AccountsTests(ServiceHosts hosts) : IClassFixture<ServiceHos
     {
         var service = await hosts.Get(provider);
         var user = await TestUser.CreateAsync(service);
-        Assert.Equal("Password required", await (await user.Client.PostFormAsync("/api/account/modifypassword", ("Email", user.Email), ("Password", ""))).RefusalAsync());
+        Assert.Equal("New password required", await (await user.Client.PostFormAsync("/api/account/modifypassword", ("Email", user.Email), ("Password", ""))).RefusalAsync());
         Assert.Equal("The password must be at least 8 characters long.", await (await user.Client.PostFormAsync("/api/account/modifypassword", ("Email", user.Email), ("Password", "short"))).RefusalAsync());
 
         var response = await user.Client.PostFormAsync("/api/account/modifypassword", ("Email", user.Email), ("Password", "n€w pässwörd"));

@@ -48,7 +48,7 @@ public sealed class MatchingTests(ServiceHosts hosts) : IClassFixture<ServiceHos
     {
         var service = await hosts.Get(provider);
         var pro = await TestUser.CreateAsync(service, professional: true);
-        const string Reason = "The colour must be three numbers from 0 to 255.";
+        const string Reason = "The color must be three numbers from 0 to 255.";
         Assert.Equal(Reason, await (await pro.Client.GetAsync("/api/professionista/getclosestcolor?" + query)).RefusalAsync());
         Assert.Equal(Reason, await (await pro.Client.GetAsync("/api/privato/getcolormatching?" + query)).RefusalAsync());
     }

@@ -120,14 +120,18 @@ public sealed class QuotationsTests(ServiceHosts hosts) : IClassFixture<ServiceH
     }
 
     [Theory, ClassData(typeof(Providers))]
-    public async Task SaveQuotation_WithoutCustomerOrWithUnknownProduct_IsRefused(string provider)
+    public async Task Quotation_WithoutCustomerOrProduct_OrWithAnUnknownProduct_IsRefused(string provider)
     {
         var service = await hosts.Get(provider);
         var pro = await TestUser.CreateAsync(service, professional: true);
         Assert.Equal("Customer necessary", await (await SaveAsync(pro, "10", customer: "  ")).RefusalAsync());
-        var unknown = await pro.Client.PostFormAsync("/api/professionista/savepricequotation",
-            ("email", pro.Email), ("custumer", "C"), ("tinta", s_colour.Code), ("itemid", "NOPE"), ("mq", "10"), ("litri", "1"));
-        Assert.Equal("This product is not in the catalogue.", await unknown.RefusalAsync());
+        foreach (var (item, message) in new[] { ("NOPE", "This product is not in the catalog."), (" ", "Product necessary") })
+        {
+            var saved = await pro.Client.PostFormAsync("/api/professionista/savepricequotation",
+                ("email", pro.Email), ("custumer", "C"), ("tinta", s_colour.Code), ("itemid", item), ("mq", "10"), ("litri", "1"));
+            Assert.Equal(message, await saved.RefusalAsync());
+            Assert.Equal(message, await (await pro.Client.GetAsync($"/api/professionista/getlitriquotation?item={Http.Segment(item)}&mq=10")).RefusalAsync());
+        }
     }
 
     [Theory, ClassData(typeof(Providers))]

@@ -35,11 +35,11 @@ public sealed class TokenTests(ServiceHosts hosts) : IClassFixture<ServiceHosts>
         Assert.Equal("invalid_grant", TestUser.Text(error, "error"));
         string expected = language switch
         {
-            "it" => "E-mail o password errati.",
+            "it" => "Email o password errati.",
             "fr" => "E-mail ou mot de passe incorrect.",
             "ro" => "E-mail sau parolă greșită.",
-            "ru" => "Неверный адрес электронной почты или пароль.",
-            _ => "Wrong e-mail or password.",
+            "ru" => "Неверный адрес эл. почты или пароль.",
+            _ => "Wrong email or password.",
         };
         Assert.Equal(expected, TestUser.Text(error, "error_description"));
     }
@@ -53,7 +53,7 @@ public sealed class TokenTests(ServiceHosts hosts) : IClassFixture<ServiceHosts>
         using var client = service.Client();
         var error = await ErrorAsync(await client.PostFormAsync("/token", ("grant_type", "password"), ("username", userName), ("password", "x")));
         Assert.Equal("invalid_grant", TestUser.Text(error, "error"));
-        Assert.Equal("Wrong e-mail or password.", TestUser.Text(error, "error_description"));
+        Assert.Equal("Wrong email or password.", TestUser.Text(error, "error_description"));
     }
 
     [Theory, ClassData(typeof(Providers))]
@@ -88,8 +88,8 @@ public sealed class TokenTests(ServiceHosts hosts) : IClassFixture<ServiceHosts>
         var answers = await Task.WhenAll(Enumerable.Range(0, 30).Select(async _ =>
             TestUser.Text(await ErrorAsync(await client.PostFormAsync("/token", ("grant_type", "password"), ("username", user.Email), ("password", "wrong"))), "error_description")));
 
-        Assert.Equal(5, answers.Count(a => a == "Wrong e-mail or password."));
-        Assert.All(answers.Where(a => a != "Wrong e-mail or password."), a => Assert.Equal("Too many sign-in attempts. Please wait 15 minutes and try again.", a));
+        Assert.Equal(5, answers.Count(a => a == "Wrong email or password."));
+        Assert.All(answers.Where(a => a != "Wrong email or password."), a => Assert.Equal("Too many sign-in attempts. Please wait 15 minutes and try again.", a));
         var right = await ErrorAsync(await client.PostFormAsync("/token", ("grant_type", "password"), ("username", user.Email), ("password", user.Password)));
         Assert.StartsWith("Too many sign-in attempts.", TestUser.Text(right, "error_description"), StringComparison.Ordinal);
     }
@@ -130,14 +130,14 @@ public sealed class TokenTests(ServiceHosts hosts) : IClassFixture<ServiceHosts>
         {
             using var client = service.Client(from: IPAddress.Parse("127.0.2." + Interlocked.Increment(ref next).ToString(System.Globalization.CultureInfo.InvariantCulture)));
             for (int i = 0; i < 5; i++)
-                Assert.Equal("Wrong e-mail or password.", TestUser.Text(await ErrorAsync(await client.PostFormAsync("/token", ("grant_type", "password"), ("username", user.Email), ("password", "wrong"))), "error_description"));
+                Assert.Equal("Wrong email or password.", TestUser.Text(await ErrorAsync(await client.PostFormAsync("/token", ("grant_type", "password"), ("username", user.Email), ("password", "wrong"))), "error_description"));
         })));
 
-        const string Wait = "Too many sign-in attempts. Please wait 1 minutes and try again.";
-        Assert.Equal("Wrong e-mail or password.", await GuessAsync());
+        const string Wait = "Too many sign-in attempts. Please wait 1 minute and try again.";
+        Assert.Equal("Wrong email or password.", await GuessAsync());
         Assert.Equal(Wait, await GuessAsync());
         clock.Advance(TimeSpan.FromSeconds(2.5));
-        Assert.Equal("Wrong e-mail or password.", await GuessAsync());
+        Assert.Equal("Wrong email or password.", await GuessAsync());
         clock.Advance(TimeSpan.FromSeconds(2.5));
         Assert.Equal(Wait, await GuessAsync(user.Password));
         clock.Advance(TimeSpan.FromSeconds(2));
