@@ -42,7 +42,7 @@ public class TokenCheckBenchmarks
         m_scope = m_service.Services.CreateScope();
         IServiceProvider services = m_scope.ServiceProvider;
         Account guest = await services.GetRequiredService<WalloraDbContext>().Accounts.AsNoTracking().FirstAsync(a => a.IsGuest);
-        m_jwt = services.GetRequiredService<TokenIssuer>().Issue(guest).access_token;
+        m_jwt = services.GetRequiredService<TokenIssuer>().Issue(guest, null).access_token;
         m_parameters = services.GetRequiredService<IOptionsMonitor<JwtBearerOptions>>().Get(JwtBearerDefaults.AuthenticationScheme).TokenValidationParameters;
         m_stamps = services.GetRequiredService<SecurityStamps>();
         if (!await CheckStamp())

@@ -88,9 +88,9 @@ public static class SettingsPanelLayout
         Widget entries = container.CreateChild("SettingsEntries").Stretch(new Edges(Theme.Space2, Theme.SettingsTopHeight + Theme.Space3, Theme.Space2, Theme.Space3));
         entries.AddComponent(new StackLayout { Spacing = Theme.Space1 });
         Buttons.Entry(entries, "SettingsAccountButton", Icons.Person, "STR_ACCOUNT", behaviour.OpenAccountPanel, Theme.CompactEntryHeight);
-        Buttons.Entry(entries, "SettingsPrivacyButton", Icons.Info, "STR_PRIVACY_BUTTON", behaviour.OpenPrivacyPanel, Theme.CompactEntryHeight);
+        Buttons.Entry(entries, "SettingsPrivacyButton", Icons.Shield, "STR_PRIVACY_BUTTON", behaviour.OpenPrivacyPanel, Theme.CompactEntryHeight);
         Buttons.Entry(entries, "SettingsLocationButton", Icons.Pin, "STR_LOCATION", behaviour.OpenLocationPanel, Theme.CompactEntryHeight);
-        Buttons.Entry(entries, "SettingsLanguageButton", Icons.Info, "STR_LANGUAGE", behaviour.OpenLanguagePanel, Theme.CompactEntryHeight);
+        Buttons.Entry(entries, "SettingsLanguageButton", Icons.Globe, "STR_LANGUAGE", behaviour.OpenLanguagePanel, Theme.CompactEntryHeight);
         Buttons.Entry(entries, "SettingsContactsButton", Icons.Phone, "STR_CONTACTS", behaviour.OpenContactsPanel, Theme.CompactEntryHeight);
         Buttons.Entry(entries, "SettingsCreditsButton", Icons.Share, "STR_CREDITS", behaviour.OpenCreditsPanel, Theme.CompactEntryHeight);
 

@@ -20,12 +20,14 @@ public static class Icons
     public const string Play = "Icon/Play";
     public const string Pause = "Icon/Pause";
     public const string Info = "Icon/Info";
+    public const string Globe = "Icon/Globe";
+    public const string Shield = "Icon/Shield";
     public const string Error = "Icon/Error";
     public const string Spinner = "Icon/Spinner";
 
     /// <summary>Every icon, in a stable order (the window prepares them all at start).</summary>
     public static IReadOnlyList<string> All { get; } =
     [
-        Brush, Camera, Palette, Home, Back, Settings, Person, Pin, Phone, Fax, Mail, Share, Trash, Pencil, Play, Pause, Info, Error, Spinner,
+        Brush, Camera, Palette, Home, Back, Settings, Person, Pin, Phone, Fax, Mail, Share, Trash, Pencil, Play, Pause, Info, Globe, Shield, Error, Spinner,
     ];
 }

@@ -70,6 +70,14 @@ internal static class IconLibrary
         [Icons.Play] = [Polygon(8, 4.8, 19.5, 12, 8, 19.2)],
         [Icons.Pause] = [FilledBox(6.5, 5, 10, 19, 1.2), FilledBox(14, 5, 17.5, 19, 1.2)],
         [Icons.Info] = [Circle(12, 12, 9.5), Dot(12, 7.6, 1.4), Line(12, 11, 12, 16.8)],
+        // Two meridians as arcs of wider circles, meeting at the poles.
+        [Icons.Globe] = [Circle(12, 12, 9.5), Line(2.5, 12, 21.5, 12), Arc(21.28, 12, 13.28, 134.3, 225.7), Arc(2.72, 12, 13.28, -45.7, 45.7)],
+        [Icons.Shield] =
+        [
+            Line(4.5, 5.5, 12, 2.5), Line(12, 2.5, 19.5, 5.5), Line(19.5, 5.5, 19.5, 11.5), Line(19.5, 11.5, 12, 21.5),
+            Line(12, 21.5, 4.5, 11.5), Line(4.5, 11.5, 4.5, 5.5),
+            Line(8.5, 12, 11, 14.5), Line(11, 14.5, 15.5, 9.5),
+        ],
         [Icons.Error] = [Circle(12, 12, 9.5), Line(12, 6.8, 12, 13), Dot(12, 16.6, 1.4)],
         [Icons.Spinner] = [Arc(12, 12, 9, -90, 180)],
     };
