@@ -19,7 +19,18 @@ internal sealed record PackageClosure(IReadOnlyList<ShippedPackage> Packages, IR
     {
         if (!File.Exists(assetsPath)) throw new NoticesException($"{assetsPath} does not exist: restore the project first.");
         using JsonDocument document = Parse(assetsPath);
-        JsonElement root = document.RootElement;
+        try
+        {
+            return Read(document.RootElement, assetsPath, runtimeIdentifier);
+        }
+        catch (Exception e) when (e is KeyNotFoundException or InvalidOperationException or IndexOutOfRangeException)
+        {
+            throw new NoticesException($"{assetsPath} is not an assets file of a restored project: {e.Message}", e);
+        }
+    }
+
+    private static PackageClosure Read(JsonElement root, string assetsPath, string runtimeIdentifier)
+    {
         string[] folders = [.. root.GetProperty("packageFolders").EnumerateObject().Select(p => p.Name)];
         JsonElement libraries = root.GetProperty("libraries");
 
