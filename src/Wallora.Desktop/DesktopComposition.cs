@@ -60,6 +60,7 @@ internal static class DesktopComposition
             ImageCodec = new SkiaImageCodec(),
             FileSharer = new DesktopFileSharer(log),
             DataFolder = folders.DataFolder,
+            BuildInfo = new AssemblyBuildInfo(typeof(DesktopComposition).Assembly),
         };
     }
 

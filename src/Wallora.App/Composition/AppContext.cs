@@ -75,6 +75,9 @@ public sealed class AppContext
     /// <summary>The app's private data folder, where a shared picture is written.</summary>
     public required string DataFolder { get; init; }
 
+    /// <summary>The build's version and the notices of the open-source components it ships, for the credits.</summary>
+    public required IBuildInfo BuildInfo { get; init; }
+
     // The run's singletons live on the loop's persistent objects; screens still reach them here, like every other part.
 #pragma warning disable CA1822
 
@@ -125,6 +128,7 @@ public sealed class AppContext
         Require(ImageCodec, nameof(ImageCodec));
         Require(FileSharer, nameof(FileSharer));
         Require(DataFolder, nameof(DataFolder));
+        Require(BuildInfo, nameof(BuildInfo));
     }
 
     private static void Require(object? part, string name)

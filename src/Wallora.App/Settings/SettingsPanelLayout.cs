@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wallora.App.Accounts;
 using Wallora.App.Catalogue;
+using Wallora.App.Credits;
 using Wallora.App.Home;
 using Wallora.App.Painting;
 using Wallora.App.Ui;
@@ -14,7 +15,7 @@ namespace Wallora.App.Settings;
 
 /// <summary>
 /// Builds the settings sheet that slides in over the home menu and the settings pages (privacy notice, consents,
-/// contacts, credits, account, change of password and of VAT number, the position for the store locator), and binds them to <see cref="MenuPanelBehaviour"/>.
+/// contacts, credits with the open-source licences, account, change of password and of VAT number, the position for the store locator), and binds them to <see cref="MenuPanelBehaviour"/>.
 /// </summary>
 public static class SettingsPanelLayout
 {
@@ -37,7 +38,7 @@ public static class SettingsPanelLayout
         done.Widget.Place(new Vector2(1, 0.5f), new Vector2(-Theme.Space1, 0), new Vector2(Theme.TouchTarget, Theme.TouchTarget));
         done.OnClick += behaviour.ConfirmConsensoPrivacyPanel;
         behaviour.ContactsPanel = Contacts(layer, behaviour);
-        behaviour.CreditsPanel = Credits(layer, behaviour);
+        behaviour.CreditsPanel = CreditsPageLayout.Build(layer, main.Context, behaviour.CloseCreditsPanel).CreditsPanel;
         behaviour.AccountPanel = Account(layer, behaviour);
         behaviour.ModifyPasswordPanel = ModifyPassword(layer, behaviour);
         behaviour.ModifyPIVAPanel = ModifyPiva(layer, behaviour);
@@ -124,15 +125,6 @@ public static class SettingsPanelLayout
         badge.Place(Vector2.Zero, Vector2.Zero, new Vector2(Theme.SmallBadge, Theme.SmallBadge));
         badge.IgnoreLayout = true;
         Texts.Localised(row, "Text", key, Theme.TextBody);
-    }
-
-    private static Widget Credits(Widget layer, MenuPanelBehaviour behaviour)
-    {
-        Widget page = Pages.TitledPage(layer, "CreditsPanel", "STR_CREDITS", behaviour.CloseCreditsPanel);
-        Widget card = Cards.Card(Pages.ScrollingBody(page, "Body", Theme.Space3), "CreditsCard");
-        Texts.Localised(card, "CreditsText", "STR_CREDITS2", Theme.TextBodyLarge);
-        Texts.Localised(card, "CreditsThanks", "STR_CREDITS3", Theme.TextBody).Color = Theme.TextMuted;
-        return page;
     }
 
     private static Widget Account(Widget layer, MenuPanelBehaviour behaviour)

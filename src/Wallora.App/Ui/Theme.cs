@@ -245,6 +245,9 @@ public static class Theme
     public const float PhotoSheetHeight = 216;
     public static readonly Color32 PhotoPlaceholder = Rgb(0xE6, 0xE2, 0xDC);
 
+    // The credits: the licence texts of the open-source components, in small print.
+    public const float LicenceTextSize = TextCaption;
+
     /// <summary>Gives the UI kit's widgets (buttons, inputs, switches, sliders, drop-downs, alerts) this theme's look.</summary>
     public static void ApplyToKit()
     {

@@ -66,5 +66,6 @@ public sealed class AppScenesTests
         ImageCodec = part == nameof(AppContext.ImageCodec) ? null! : full.ImageCodec,
         FileSharer = part == nameof(AppContext.FileSharer) ? null! : full.FileSharer,
         DataFolder = part == nameof(AppContext.DataFolder) ? null! : full.DataFolder,
+        BuildInfo = full.BuildInfo,
     };
 }

@@ -29,7 +29,8 @@ internal static class TestApp
         IPlugins? plugins = null,
         IHeadTracker? headTracker = null,
         IImageCodec? imageCodec = null,
-        IFileSharer? fileSharer = null)
+        IFileSharer? fileSharer = null,
+        IBuildInfo? buildInfo = null)
     {
         device ??= new FakeDevice();
         return new()
@@ -55,6 +56,7 @@ internal static class TestApp
             ImageCodec = imageCodec ?? new FakeImageCodec(),
             FileSharer = fileSharer ?? new RecordingFileSharer(),
             DataFolder = Path.Combine(Path.GetTempPath(), "wallora-app-tests", Guid.NewGuid().ToString("N")),
+            BuildInfo = buildInfo ?? new FakeBuildInfo(),
         };
     }
 

@@ -53,6 +53,8 @@ public partial class StringTableTests
         // The palette's own texts.
         "STR_MORE_MAIN", "STR_PALETTE_NO_COLORS",
         "STR_CANCEL", "STR_SHARE", "STR_DELETE", "STR_CHANGE_MQ", "STR_RENAME",
+        // The credits' version and open-source licences.
+        "STR_VERSION", "STR_LICENCES", "STR_LICENCE_AUTHORS", "STR_LICENCE_OWN", "STR_LICENCE_SYSTEM",
     ];
 
     private static readonly List<Language> s_table = StringTable.Build();
@@ -73,7 +75,7 @@ public partial class StringTableTests
     [Fact]
     public void ExpectedKeyList_HasTheMainKeysPlusTheScreenshotAlertTheLoadingAndTheColorimeterTexts()
     {
-        Assert.Equal(201, s_expectedKeys.Length);
+        Assert.Equal(206, s_expectedKeys.Length);
         Assert.Equal(s_expectedKeys.Length, s_expectedKeys.Distinct().Count());
     }
 
