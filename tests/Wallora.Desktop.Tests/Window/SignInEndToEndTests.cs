@@ -67,6 +67,8 @@ public sealed class SignInEndToEndTests : IDisposable
     [WindowFact]
     public void FirstStart_RegistersAProfessional_ThenPaintsAWallUsesTheSettingsAndLogsOut()
     {
+        // Each start below opens and closes a window of its own, as the program does.
+        SharedWindow.Close();
         using (var app = new RunningApp(m_home))
         {
             RegisterAProfessional(app);
