@@ -47,14 +47,31 @@ internal sealed class TurnedCameraStream : ICameraStream
     /// <summary>Turns an upright w × h picture into the h × w frame that <paramref name="angle"/> turns back.</summary>
     internal static void Turn(ReadOnlySpan<Color32> upright, int w, int h, int angle, Span<Color32> destination)
     {
+        if (angle is not (90 or 270)) throw new ArgumentOutOfRangeException(nameof(angle), angle, "A frame is turned by 90 or 270 degrees.");
+        if (upright.Length < w * h || destination.Length < w * h) throw new ArgumentException("A picture holds less than w × h pixels.");
+
+        // Tile by tile, so the column of the picture that one row of the frame reads stays in the cache.
+        const int Tile = 32;
         int frameWidth = h;
-        for (int y = 0; y < w; y++)
+        for (int y0 = 0; y0 < w; y0 += Tile)
         {
-            Span<Color32> row = destination.Slice(y * frameWidth, frameWidth);
-            for (int x = 0; x < frameWidth; x++)
+            int y1 = Math.Min(y0 + Tile, w);
+            for (int x0 = 0; x0 < frameWidth; x0 += Tile)
             {
-                // Turning clockwise by 90 sends frame (x, y) to upright (y, h-1-x); by 270 to (w-1-y, x).
-                row[x] = angle == 90 ? upright[y + ((h - 1 - x) * w)] : upright[(w - 1 - y) + (x * w)];
+                int x1 = Math.Min(x0 + Tile, frameWidth);
+                for (int y = y0; y < y1; y++)
+                {
+                    Span<Color32> row = destination.Slice(y * frameWidth, frameWidth);
+                    // Turning clockwise by 90 sends frame (x, y) to upright (y, h-1-x); by 270 to (w-1-y, x).
+                    if (angle == 90)
+                    {
+                        for (int x = x0; x < x1; x++) row[x] = upright[y + ((h - 1 - x) * w)];
+                    }
+                    else
+                    {
+                        for (int x = x0; x < x1; x++) row[x] = upright[(w - 1 - y) + (x * w)];
+                    }
+                }
             }
         }
     }
