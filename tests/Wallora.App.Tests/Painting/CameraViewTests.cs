@@ -3,6 +3,7 @@ using Wallora.App.Painting;
 using Wallora.App.Api;
 using Wallora.Engine.Ui;
 using Wallora.Engine.Graphics;
+using Wallora.Engine.Nodes;
 
 namespace Wallora.App.Tests.Painting;
 
@@ -287,7 +288,10 @@ public class CameraViewTests
         f.Host.RunFrame();
         f.Orientation = orientation;
         f.Host.RunFrame();
-        Assert.All(new[] { f.Controller.CameraView!.CameraIcon!, f.Controller.CameraView!.VexoIcon!, f.Controller.CameraView!.ColorSelectionButton! }, w => Assert.Equal(rotation, w.Rotation));
+        CameraViewBehaviour c = f.Camera;
+        // A widget's turn applies only to what it draws itself: the colour button's brush is turned with it.
+        Widget brush = f.Host.Find("ColorSelectionBrushIcon");
+        Assert.All(new[] { c.CameraIcon!, c.VexoIcon!, c.ColorSelectionButton!, brush }, w => Assert.Equal(rotation, w.Rotation));
     }
 
     [Fact]
