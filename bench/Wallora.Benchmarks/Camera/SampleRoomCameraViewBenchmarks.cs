@@ -13,7 +13,7 @@ namespace Wallora.Benchmarks.Camera;
 /// (640 × 480 frames turned, as a phone's back camera held upright), 0 the upright 480 × 640 picture.
 /// </summary>
 [MemoryDiagnoser]
-public class SampleRoomPaintingBenchmarks : IDisposable
+public class SampleRoomCameraViewBenchmarks : IDisposable
 {
     private static readonly Color32 s_paint = new(200, 100, 50, 255);
 
