@@ -10,6 +10,7 @@ namespace Wallora.Desktop.Camera;
 /// </summary>
 internal sealed class SampleRoomScene
 {
+    /// <summary>The upright picture's size; turned by 90 or 270, the stream's frames are FrameHeight × FrameWidth.</summary>
     public const int FrameWidth = 480;
     public const int FrameHeight = 640;
 
