@@ -32,7 +32,10 @@ public class DesktopCompositionTests
         CameraViewBehaviour camera = controller.CameraView!;
         host.Click("MenuCameraButton");
         Assert.True(host.RunUntil(() => camera.IsTexturePrepared, maxSeconds: 2));
+        // The sample room arrives as a phone's back camera held upright delivers it: landscape frames, turned by 90.
         Assert.Equal((640, 480), (camera.Engine.Width, camera.Engine.Height));
+        Assert.True(camera.IsRotated);
+        Assert.Equal(new System.Numerics.Vector2(600, 450), camera.ColorImage!.Widget.SizeDelta);
 
         controller.SelectColor(new(196, 98, 72, 255), "W-2041", new(0, 0, 0, 255), "");
         controller.UpdatePixelInfo(new System.Numerics.Vector2(194, 349));

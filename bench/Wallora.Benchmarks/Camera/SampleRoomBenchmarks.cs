@@ -6,9 +6,10 @@ namespace Wallora.Benchmarks.Camera;
 
 /// <summary>
 /// The built-in sample room's cost per frame: drawing one camera frame (pan, parallax and sensor noise over the
-/// 640 × 480 room), and the read the app makes every frame of its own, at 60 frames per second against the
-/// stream's 30, so every other read draws a new camera frame. The sensor noise of one frame is also measured on
-/// its own, the vector kernel against the plain loop.
+/// upright 480 × 640 room), turning it into the 640 × 480 frame the stream delivers, and the read the app makes
+/// every frame of its own, at 60 frames per second against the stream's 30, so every other read draws and turns a
+/// new camera frame. The sensor noise of one frame is also measured on its own, the vector kernel against the
+/// plain loop.
 /// </summary>
 [MemoryDiagnoser]
 public class SampleRoomBenchmarks : IDisposable
@@ -43,7 +44,10 @@ public class SampleRoomBenchmarks : IDisposable
     }
 
     [Benchmark]
-    public void RenderFrame() => m_stream.RenderFrame(m_frame++, m_destination);
+    public void RenderFrame() => m_stream.RenderUpright(m_frame++, m_destination);
+
+    [Benchmark]
+    public void TurnFrame() => TurnedCameraStream.Turn(m_source, Height, Width, 90, m_destination);
 
     [Benchmark]
     public void ReadAtTheAppsFrameRate()

@@ -209,8 +209,15 @@ public sealed class CameraViewBehaviour : Component
         if (angle is not float a) return;
         foreach (Widget? icon in new[] { CameraIcon, VexoIcon, ColorSelectionButton })
         {
-            if (icon is not null) icon.Rotation = -a;
+            if (icon is not null) Turn(icon, -a);
         }
+    }
+
+    // A widget's turn applies only to what it draws itself, so a button's centred content is turned with it.
+    private static void Turn(Widget widget, float degrees)
+    {
+        widget.Rotation = degrees;
+        foreach (Widget child in widget.Children) Turn(child, degrees);
     }
 
     protected override void OnDestroy()

@@ -6,15 +6,17 @@ namespace Wallora.Desktop.Camera;
 /// <summary>
 /// Which camera source the app opens, from the <c>Camera</c> setting or the <c>--camera</c> option
 /// (<c>webcam[:N]</c>, <c>photo:PATH</c>, <c>sample</c>), and how its frames are delivered: turned by
-/// <c>CameraRotation</c> (0, 90 or 270) and flipped by <c>CameraMirrored</c>, to try the phone's turned streams.
+/// <c>CameraRotation</c> (0, 90 or 270; null when not set, which leaves each source its own: a webcam and a photo
+/// upright, the sample room turned by 90 like a phone's back camera) and flipped by <c>CameraMirrored</c>, to try
+/// the phone's turned streams.
 /// </summary>
-public sealed record CameraSettings(CameraSourceKind Kind, int WebcamIndex, string PhotoPath, int RotationAngle, bool Mirrored)
+public sealed record CameraSettings(CameraSourceKind Kind, int WebcamIndex, string PhotoPath, int? RotationAngle, bool Mirrored)
 {
     public const string CameraKey = "Camera";
     public const string RotationKey = "CameraRotation";
     public const string MirroredKey = "CameraMirrored";
 
-    public static CameraSettings Default { get; } = new(CameraSourceKind.Default, 0, "", 0, false);
+    public static CameraSettings Default { get; } = new(CameraSourceKind.Default, 0, "", null, false);
 
     /// <summary>
     /// For a photo source, checks before the window opens that the file is there and is a PNG or JPEG picture;
@@ -89,10 +91,10 @@ public sealed record CameraSettings(CameraSourceKind Kind, int WebcamIndex, stri
             $"The setting {CameraKey} (or --camera) is \"{value}\": use webcam, webcam:N (N = 0 for the first webcam), photo:PATH to a PNG or JPEG file, or sample.");
     }
 
-    private static int ParseRotation(string? value)
+    private static int? ParseRotation(string? value)
     {
         string text = value?.Trim() ?? "";
-        if (text.Length == 0) return 0;
+        if (text.Length == 0) return null;
         if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int angle) && angle is 0 or 90 or 270) return angle;
         throw new FormatException($"The setting {RotationKey} (or --camera-rotation) is \"{value}\": use 0, 90 or 270.");
     }
@@ -109,7 +111,8 @@ public sealed record CameraSettings(CameraSourceKind Kind, int WebcamIndex, stri
     public const string Usage = """
           --camera SOURCE     webcam, webcam:N, photo:PATH (a PNG or JPEG shown as a live picture) or sample
                               (default: the first webcam, else the built-in sample room)
-          --camera-rotation A simulate a stream turned by 0, 90 or 270 degrees
+          --camera-rotation A deliver the frames turned by 0, 90 or 270 degrees (default: a webcam
+                              and a photo 0, the sample room 90 as a phone's back camera held upright)
           --camera-mirrored B simulate a vertically mirrored stream: true or false
         """;
 

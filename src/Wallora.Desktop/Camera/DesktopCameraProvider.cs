@@ -46,7 +46,8 @@ public sealed class DesktopCameraProvider : ICameraProvider
     public ICameraStream Open(int requestedWidth, int requestedHeight)
     {
         ICameraStream stream = OpenSource(requestedWidth, requestedHeight);
-        if (m_settings.RotationAngle is 90 or 270) stream = new TurnedCameraStream(stream, m_settings.RotationAngle);
+        // The sample room turns its own frames; the other sources deliver upright ones.
+        if (stream is not SampleRoomCameraStream && m_settings.RotationAngle is int angle and (90 or 270)) stream = new TurnedCameraStream(stream, angle);
         if (m_settings.Mirrored) stream = new MirroredCameraStream(stream);
         return stream;
     }
@@ -56,7 +57,7 @@ public sealed class DesktopCameraProvider : ICameraProvider
         switch (m_settings.Kind)
         {
             case CameraSourceKind.Sample:
-                return new SampleRoomCameraStream(m_time);
+                return SampleRoom();
             case CameraSourceKind.Photo:
                 byte[] bytes;
                 try
@@ -82,7 +83,7 @@ public sealed class DesktopCameraProvider : ICameraProvider
                 if (m_settings.Kind == CameraSourceKind.Default && webcams.Count == 0)
                 {
                     m_log("No webcam found; showing the sample room.");
-                    return new SampleRoomCameraStream(m_time);
+                    return SampleRoom();
                 }
 
                 int index = m_settings.Kind == CameraSourceKind.Webcam ? m_settings.WebcamIndex : 0;
@@ -99,6 +100,8 @@ public sealed class DesktopCameraProvider : ICameraProvider
                 return new WebcamCameraStream(new FlashCapFrameCapture(descriptor, characteristics), m_time, m_log);
         }
     }
+
+    private SampleRoomCameraStream SampleRoom() => new(m_time, m_settings.RotationAngle ?? SampleRoomCameraStream.DefaultRotationAngle);
 
     private static List<CaptureDeviceDescriptor> EnumerateWebcams() =>
         new CaptureDevices().EnumerateDescriptors().Where(d => d.Characteristics.Length > 0).ToList();

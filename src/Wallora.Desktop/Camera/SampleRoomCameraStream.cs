@@ -8,12 +8,17 @@ using Wallora.Engine.Platform;
 namespace Wallora.Desktop.Camera;
 
 /// <summary>
-/// The built-in sample room as a 640 × 480 stream at 30 frames per second: the precomputed scene seen through a
-/// slowly panning camera (nearer rows move a little more, a hint of parallax) with mild sensor noise.
+/// The built-in sample room as a stream at 30 frames per second: the precomputed portrait scene seen through a
+/// slowly panning camera (nearer rows move a little more, a hint of parallax) with mild sensor noise. Like a
+/// phone's back camera held upright it delivers 640 × 480 frames turned by 90° (turning them clockwise by
+/// <see cref="VideoRotationAngle"/> stands the picture upright); at angle 0 it delivers the upright 480 × 640 picture.
 /// </summary>
 internal sealed class SampleRoomCameraStream : ICameraStream
 {
     public const double FramesPerSecond = 30;
+
+    /// <summary>The turn of the frames unless a setting asks for another.</summary>
+    public const int DefaultRotationAngle = 90;
 
     /// <summary>Noise amplitude in levels; Sobel sums of ±2 stay far below the painting's edge threshold.</summary>
     private const int NoiseAmplitude = 2;
@@ -22,12 +27,18 @@ internal sealed class SampleRoomCameraStream : ICameraStream
     private static readonly Lazy<SampleRoomScene> s_scene = new(SampleRoomScene.Create);
 
     private readonly FramePacer m_pacer;
+    private readonly int m_angle;
     private readonly sbyte[] m_noise;
     private readonly Color32[] m_lastFrame = new Color32[SampleRoomScene.FrameWidth * SampleRoomScene.FrameHeight];
+    private readonly Color32[] m_upright;
     private long m_lastFrameNumber = -1;
 
-    public SampleRoomCameraStream(TimeProvider time)
+    /// <summary>A stream of frames turned by <paramref name="rotationAngle"/>: 0 (upright), 90 or 270.</summary>
+    public SampleRoomCameraStream(TimeProvider time, int rotationAngle = DefaultRotationAngle)
     {
+        if (rotationAngle is not (0 or 90 or 270)) throw new ArgumentOutOfRangeException(nameof(rotationAngle), rotationAngle, "The sample room is turned by 0, 90 or 270 degrees.");
+        m_angle = rotationAngle;
+        m_upright = m_angle == 0 ? m_lastFrame : new Color32[m_lastFrame.Length];
         m_pacer = new FramePacer(time, FramesPerSecond);
         m_noise = new sbyte[NoiseTableSize + SampleRoomScene.FrameWidth];
         var random = new Random(20260101);
@@ -39,11 +50,11 @@ internal sealed class SampleRoomCameraStream : ICameraStream
 
     public bool IsPlaying => m_pacer.IsPlaying;
 
-    public int Width => m_pacer.FrameCount > 0 ? SampleRoomScene.FrameWidth : 16;
+    public int Width => m_pacer.FrameCount == 0 ? 16 : m_angle == 0 ? SampleRoomScene.FrameWidth : SampleRoomScene.FrameHeight;
 
-    public int Height => m_pacer.FrameCount > 0 ? SampleRoomScene.FrameHeight : 16;
+    public int Height => m_pacer.FrameCount == 0 ? 16 : m_angle == 0 ? SampleRoomScene.FrameHeight : SampleRoomScene.FrameWidth;
 
-    public int VideoRotationAngle => 0;
+    public int VideoRotationAngle => m_angle;
 
     public bool VideoVerticallyMirrored => false;
 
@@ -60,19 +71,23 @@ internal sealed class SampleRoomCameraStream : ICameraStream
 
     public void ReadPixels(Span<Color32> destination)
     {
-        // The app reads at its own frame rate, usually twice per camera frame: draw each camera frame once.
+        // The app reads at its own frame rate, usually twice per camera frame: draw and turn each camera frame once.
         long frame = Math.Max(0, FrameCount - 1);
         if (frame != m_lastFrameNumber)
         {
-            RenderFrame(frame, m_lastFrame);
+            RenderUpright(frame, m_upright);
+            if (m_angle != 0) TurnedCameraStream.Turn(m_upright, SampleRoomScene.FrameWidth, SampleRoomScene.FrameHeight, m_angle, m_lastFrame);
             m_lastFrameNumber = frame;
         }
 
         m_lastFrame.CopyTo(destination);
     }
 
-    /// <summary>Draws frame number <paramref name="frame"/>; the same number always gives the same picture.</summary>
-    internal void RenderFrame(long frame, Span<Color32> destination)
+    /// <summary>
+    /// Draws the upright picture of frame number <paramref name="frame"/> (before any turn); the same number always
+    /// gives the same picture.
+    /// </summary>
+    internal void RenderUpright(long frame, Span<Color32> destination)
     {
         const int w = SampleRoomScene.FrameWidth, h = SampleRoomScene.FrameHeight, m = SampleRoomScene.Margin;
         if (destination.Length < w * h) throw new ArgumentException("The destination holds less than one frame.", nameof(destination));

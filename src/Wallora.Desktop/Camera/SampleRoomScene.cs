@@ -3,14 +3,16 @@ using Wallora.Engine.Graphics;
 namespace Wallora.Desktop.Camera;
 
 /// <summary>
-/// The built-in room picture: a one-point perspective room with three walls, a window with daylight, a sofa, a
-/// side table with a lamp, a plant, a rug and a framed picture. It is drawn once, a little larger than a frame,
-/// so the stream only has to shift it and add noise.
+/// The built-in room picture, upright and portrait, as a phone held upright sees a room: a one-point perspective
+/// with a tall back wall and the side walls filling the height at the edges, a window with daylight on the left
+/// wall, a sofa, a side table with a lamp, a plant, a rug and a framed picture. It is drawn once, a little larger
+/// than a frame, so the stream only has to shift it and add noise.
 /// </summary>
 internal sealed class SampleRoomScene
 {
-    public const int FrameWidth = 640;
-    public const int FrameHeight = 480;
+    /// <summary>The upright picture's size; turned by 90 or 270, the stream's frames are FrameHeight × FrameWidth.</summary>
+    public const int FrameWidth = 480;
+    public const int FrameHeight = 640;
 
     /// <summary>Extra pixels on every side, the room the camera motion can use.</summary>
     public const int Margin = 24;
@@ -19,8 +21,14 @@ internal sealed class SampleRoomScene
     public const int CanvasHeight = FrameHeight + (2 * Margin);
 
     // Geometry in canvas pixels, measured from the top-left (the picture's own sense).
-    private const double VanishX = 344, VanishY = 228;
-    private const double BackLeft = 196, BackRight = 512, BackTop = 80, BackBottom = 352;
+    private const double VanishX = 264, VanishY = 344;
+    private const double BackLeft = 116, BackRight = 432, BackTop = 100, BackBottom = 468;
+
+    // The window on the left wall: its sides, and its top and bottom as shares of the wall's height.
+    private const double WindowLeft = 30, WindowRight = 100, WindowTop = 0.24, WindowBottom = 0.70;
+
+    // Dimples in the back wall's plaster, about one per 500 pixels of wall.
+    private const int PoreCount = 220;
 
     private readonly Color32[] m_pixels;
 
@@ -30,12 +38,12 @@ internal sealed class SampleRoomScene
     public ReadOnlySpan<Color32> Pixels => m_pixels;
 
     /// <summary>Canvas points (from the top-left) inside each part, used to check the picture.</summary>
-    internal static (int X, int Y) BackWallPoint => (300, 120);
-    internal static (int X, int Y) RightWallPoint => (600, 200);
-    internal static (int X, int Y) LeftWallPoint => (170, 300);
-    internal static (int X, int Y) SofaPoint => (360, 350);
-    internal static (int X, int Y) PicturePoint => (428, 175);
-    internal static (int X, int Y) WindowPoint => (80, 200);
+    internal static (int X, int Y) BackWallPoint => (220, 236);
+    internal static (int X, int Y) RightWallPoint => (486, 240);
+    internal static (int X, int Y) LeftWallPoint => (100, 400);
+    internal static (int X, int Y) SofaPoint => (280, 466);
+    internal static (int X, int Y) PicturePoint => (348, 291);
+    internal static (int X, int Y) WindowPoint => (48, 170);
 
     public static SampleRoomScene Create()
     {
@@ -106,17 +114,17 @@ internal sealed class SampleRoomScene
     private static double Light(double u, double v)
     {
         // Daylight from the window on the left wall, falling off gently, and a slightly dimmer ceiling corner.
-        double dx = u - 90, dy = v - 210;
+        double dx = u - ((WindowLeft + WindowRight) / 2), dy = v - 250;
         double window = Math.Exp(-((dx * dx) + (dy * dy)) / (2 * 260.0 * 260.0));
         return 0.84 + (0.20 * window) - (0.03 * Math.Exp(-(v * v) / (2 * 120.0 * 120.0)));
     }
 
     private static double SofaShadowOnWall(double u, double v)
     {
-        if (v < 240) return 1;
-        double inside = Math.Min(u - 205, 495 - u);
+        if (v < 356) return 1;
+        double inside = Math.Min(u - 125, 415 - u);
         if (inside < 0) return 1;
-        double fadeIn = Math.Min(1, inside / 25) * Math.Min(1, (v - 240) / 30);
+        double fadeIn = Math.Min(1, inside / 25) * Math.Min(1, (v - 356) / 30);
         return 1 - (0.10 * fadeIn);
     }
 
@@ -141,28 +149,29 @@ internal sealed class SampleRoomScene
 
     private static Rgb? Rug(double u, double v)
     {
-        if (v < 400 || v > 505) return null;
-        double half = 130 + ((v - 400) * 0.55);
-        double dx = Math.Abs(u - 356);
+        const double far = 516, near = 636;
+        if (v < far || v > near) return null;
+        double half = 130 + ((v - far) * 0.55);
+        double dx = Math.Abs(u - 276);
         if (dx > half) return null;
-        bool border = dx > half - 10 || v < 408 || v > 497;
+        bool border = dx > half - 10 || v < far + 8 || v > near - 8;
         return border ? new Rgb(120, 58, 52) : new Rgb(176, 140, 112) * (0.96 + (0.04 * Math.Sin(u * 0.15)));
     }
 
     private static double SofaShadowOnFloor(double u, double v)
     {
-        if (u < 200 || u > 495 || v < BackBottom) return 1;
-        double d = Math.Max(0, v - 400);
-        double edge = Math.Min(1, Math.Min(u - 200, 495 - u) / 15);
+        if (u < 120 || u > 415 || v < BackBottom) return 1;
+        double d = Math.Max(0, v - 516);
+        double edge = Math.Min(1, Math.Min(u - 120, 415 - u) / 15);
         return 1 - (0.35 * Math.Exp(-d / 10) * edge);
     }
 
     private static Rgb? Window(double u, double v)
     {
-        const double left = 52, right = 150;
+        const double left = WindowLeft, right = WindowRight;
         if (u < left || u > right) return null;
         double top = LeftTop(u), height = LeftBottom(u) - top;
-        double wTop = top + (0.20 * height), wBottom = top + (0.64 * height);
+        double wTop = top + (WindowTop * height), wBottom = top + (WindowBottom * height);
         if (v < wTop || v > wBottom) return null;
         double frame = 6 * (height / 420);
         bool onFrame = u < left + frame || u > right - frame || v < wTop + frame || v > wBottom - frame
@@ -175,7 +184,7 @@ internal sealed class SampleRoomScene
 
     private static Rgb? Picture(double u, double v)
     {
-        const double left = 378, right = 478, top = 128, bottom = 214;
+        const double left = 298, right = 398, top = 244, bottom = 330;
         if (u < left || u > right || v < top || v > bottom) return null;
         if (u < left + 7 || u > right - 7 || v < top + 7 || v > bottom - 7)
         {
@@ -185,31 +194,31 @@ internal sealed class SampleRoomScene
 
         if (u < left + 12 || u > right - 12 || v < top + 12 || v > bottom - 12) return new Rgb(236, 230, 214);
         // A small landscape: sky, a sun, hills and a lake.
-        double hill = 182 - (10 * Math.Sin((u - left) * 0.09));
-        double sx = u - 452, sy = v - 150;
+        double hill = 298 - (10 * Math.Sin((u - left) * 0.09));
+        double sx = u - 372, sy = v - 266;
         if ((sx * sx) + (sy * sy) < 36) return new Rgb(246, 206, 110);
         if (v < hill) return Rgb.Lerp(new Rgb(120, 164, 206), new Rgb(214, 196, 170), (v - top) / 60);
-        if (v < 192) return new Rgb(86, 126, 74);
+        if (v < 308) return new Rgb(86, 126, 74);
         return new Rgb(70, 110, 150);
     }
 
     private static Rgb? Sofa(double u, double v)
     {
         var body = new Rgb(68, 98, 110);
-        double shade = 1.08 - ((v - 260) / 400);
-        if (v >= 392 && v <= 403 && ((u >= 232 && u <= 241) || (u >= 457 && u <= 466))) return new Rgb(48, 36, 28);
-        if (InRounded(u, v, 210, 288, 246, 392, 12) || InRounded(u, v, 450, 288, 486, 392, 12))
+        double shade = 1.08 - ((v - 376) / 400);
+        if (v >= 508 && v <= 519 && ((u >= 152 && u <= 161) || (u >= 377 && u <= 386))) return new Rgb(48, 36, 28);
+        if (InRounded(u, v, 130, 404, 166, 508, 12) || InRounded(u, v, 370, 404, 406, 508, 12))
         {
-            return body * (shade * (u < 246 ? 1.06 : 0.96));
+            return body * (shade * (u < 166 ? 1.06 : 0.96));
         }
 
-        if (InRounded(u, v, 230, 262, 470, 392, 16))
+        if (InRounded(u, v, 150, 378, 390, 508, 16))
         {
-            if (InRounded(u, v, 258, 282, 302, 324, 10)) return new Rgb(204, 156, 64) * (1.05 - ((v - 282) / 200));
-            bool seat = v > 322;
-            double cushion = seat ? (v < 328 ? 1.12 : 1.0) : 0.94;
-            if (Math.Abs(u - 350) < 1.2) cushion *= 0.75;
-            if (seat && v > 370) cushion *= 0.82;
+            if (InRounded(u, v, 178, 398, 222, 440, 10)) return new Rgb(204, 156, 64) * (1.05 - ((v - 398) / 200));
+            bool seat = v > 438;
+            double cushion = seat ? (v < 444 ? 1.12 : 1.0) : 0.94;
+            if (Math.Abs(u - 270) < 1.2) cushion *= 0.75;
+            if (seat && v > 486) cushion *= 0.82;
             return body * (shade * cushion);
         }
 
@@ -219,14 +228,14 @@ internal sealed class SampleRoomScene
     private static Rgb? TableAndLamp(double u, double v)
     {
         var wood = new Rgb(116, 80, 54);
-        if (u >= 494 && u <= 556 && v >= 318 && v <= 327) return wood * (v < 320 ? 1.2 : 1.0);
-        if (v > 327 && v <= 402 && ((u >= 498 && u <= 504) || (u >= 546 && u <= 552))) return wood * 0.85;
-        if (u >= 515 && u <= 535 && v >= 304 && v < 318) return new Rgb(176, 146, 86) * (1.1 - ((v - 304) / 40));
-        if (u >= 523 && u <= 527 && v >= 254 && v < 304) return new Rgb(150, 124, 72);
-        if (v >= 220 && v < 256)
+        if (u >= 414 && u <= 476 && v >= 434 && v <= 443) return wood * (v < 436 ? 1.2 : 1.0);
+        if (v > 443 && v <= 518 && ((u >= 418 && u <= 424) || (u >= 466 && u <= 472))) return wood * 0.85;
+        if (u >= 435 && u <= 455 && v >= 420 && v < 434) return new Rgb(176, 146, 86) * (1.1 - ((v - 420) / 40));
+        if (u >= 443 && u <= 447 && v >= 370 && v < 420) return new Rgb(150, 124, 72);
+        if (v >= 336 && v < 372)
         {
-            double t = (v - 220) / 36, half = 15 + (10 * t);
-            if (Math.Abs(u - 525) <= half) return new Rgb(246, 230, 196) * (1.02 - (0.08 * t));
+            double t = (v - 336) / 36, half = 15 + (10 * t);
+            if (Math.Abs(u - 445) <= half) return new Rgb(246, 230, 196) * (1.02 - (0.08 * t));
         }
 
         return null;
@@ -234,8 +243,8 @@ internal sealed class SampleRoomScene
 
     private static Rgb? Plant(double u, double v)
     {
-        if (InRounded(u, v, 140, 404, 184, 452, 4)) return new Rgb(176, 94, 62) * (1.05 - ((v - 404) / 150));
-        ReadOnlySpan<double> leaves = [162, 340, 12, 30, 146, 362, 10, 24, 180, 356, 11, 26, 154, 384, 14, 20, 172, 388, 14, 18];
+        if (InRounded(u, v, 60, 520, 104, 568, 4)) return new Rgb(176, 94, 62) * (1.05 - ((v - 520) / 150));
+        ReadOnlySpan<double> leaves = [82, 456, 12, 30, 66, 478, 10, 24, 100, 472, 11, 26, 74, 500, 14, 20, 92, 504, 14, 18];
         for (int i = 0; i < leaves.Length; i += 4)
         {
             double dx = (u - leaves[i]) / leaves[i + 2], dy = (v - leaves[i + 1]) / leaves[i + 3];
@@ -249,7 +258,7 @@ internal sealed class SampleRoomScene
     // isolated edge pixel, which only the strictest tolerance stops at.
     private static void AddPlasterPores(Color32[] pixels)
     {
-        for (int i = 0; i < 160; i++)
+        for (int i = 0; i < PoreCount; i++)
         {
             int u = (int)(BackLeft + 6 + (Hash((i * 2) + 1000) * (BackRight - BackLeft - 12)));
             int v = (int)(BackTop + 6 + (Hash((i * 2) + 1001) * (BackBottom - BackTop - 30)));

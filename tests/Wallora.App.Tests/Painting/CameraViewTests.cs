@@ -3,6 +3,7 @@ using Wallora.App.Painting;
 using Wallora.App.Api;
 using Wallora.Engine.Ui;
 using Wallora.Engine.Graphics;
+using Wallora.Engine.Nodes;
 
 namespace Wallora.App.Tests.Painting;
 
@@ -53,18 +54,22 @@ public class CameraViewTests
 
     [Theory]
     // Upright 640 x 480, shown 450 x 337 centred: the picture spans y = 281.5 .. 618.5 on the canvas.
-    [InlineData(0, 225, 450, 320, 240)]
-    [InlineData(0, 1, 283, 1, 477)]
-    [InlineData(0, 449, 617, 638, 2)]
+    [InlineData(0, 640, 480, 225, 450, 320, 240)]
+    [InlineData(0, 640, 480, 1, 283, 1, 477)]
+    [InlineData(0, 640, 480, 449, 617, 638, 2)]
     // Turned by 90: frames of 480 x 640 shown turned, 337 x 450 unturned: the top of the picture is column 0.
-    [InlineData(90, 1, 283, 3, 1)]
-    [InlineData(90, 449, 617, 478, 638)]
-    public void Tap_MapsToTheFramePixel(int rotation, float x, float y, int column, int row)
+    [InlineData(90, 480, 640, 1, 283, 3, 1)]
+    [InlineData(90, 480, 640, 449, 617, 478, 638)]
+    // A phone's back camera held upright: 640 x 480 turned, shown 450 x 600 over y = 150 .. 750.
+    [InlineData(90, 640, 480, 1, 151, 2, 1)]
+    [InlineData(90, 640, 480, 449, 749, 639, 478)]
+    [InlineData(90, 640, 480, 225, 450, 320, 240)]
+    public void Tap_MapsToTheFramePixel(int rotation, int width, int height, float x, float y, int column, int row)
     {
         var f = new CameraViewFixture(camera: s =>
         {
             s.VideoRotationAngle = rotation;
-            (s.Width, s.Height) = rotation == 90 ? (480, 640) : (640, 480);
+            (s.Width, s.Height) = (width, height);
         });
         f.OpenCamera();
         f.ChooseCatalogueColour();
@@ -287,7 +292,10 @@ public class CameraViewTests
         f.Host.RunFrame();
         f.Orientation = orientation;
         f.Host.RunFrame();
-        Assert.All(new[] { f.Controller.CameraView!.CameraIcon!, f.Controller.CameraView!.VexoIcon!, f.Controller.CameraView!.ColorSelectionButton! }, w => Assert.Equal(rotation, w.Rotation));
+        CameraViewBehaviour c = f.Camera;
+        // A widget's turn applies only to what it draws itself: the colour button's brush is turned with it.
+        Widget brush = f.Host.Find("ColorSelectionBrushIcon");
+        Assert.All(new[] { c.CameraIcon!, c.VexoIcon!, c.ColorSelectionButton!, brush }, w => Assert.Equal(rotation, w.Rotation));
     }
 
     [Fact]

@@ -42,6 +42,18 @@ public class CameraSettingsTests
     }
 
     [Theory]
+    // Unset leaves each source its own turn (the sample room's is 90); the option overrides the setting.
+    [InlineData(null, null, null)]
+    [InlineData("90", null, 90)]
+    [InlineData(null, "0", 0)]
+    [InlineData("270", "0", 0)]
+    public void Read_Rotation_IsNullUntilSetOrGiven(string? stored, string? option, int? angle)
+    {
+        string[] args = option is null ? [] : ["--camera-rotation", option];
+        Assert.Equal(angle, CameraSettings.Read(k => k == "CameraRotation" ? stored : null, args).RotationAngle);
+    }
+
+    [Theory]
     [InlineData("CameraRotation", "45")]
     [InlineData("CameraRotation", "ninety")]
     [InlineData("CameraMirrored", "maybe")]

@@ -18,13 +18,13 @@ public sealed class DesktopCameraProviderTests : IDisposable
         new(settings, m_time, _ => { }, () => Array.Empty<CaptureDeviceDescriptor>());
 
     [Fact]
-    public void Default_WithNoWebcam_OpensTheSampleRoom()
+    public void Default_WithNoWebcam_OpensTheSampleRoom_TurnedLikeAPhonesBackCamera()
     {
         DesktopCameraProvider provider = Provider(CameraSettings.Default);
         Assert.Equal("Sample room", Assert.Single(provider.GetDevices()).Name);
         using ICameraStream stream = provider.Open(640, 480);
         stream.Start();
-        Assert.Equal((640, 480, 0, false), (stream.Width, stream.Height, stream.VideoRotationAngle, stream.VideoVerticallyMirrored));
+        Assert.Equal((640, 480, 90, false), (stream.Width, stream.Height, stream.VideoRotationAngle, stream.VideoVerticallyMirrored));
     }
 
     [Fact]
@@ -37,15 +37,23 @@ public sealed class DesktopCameraProviderTests : IDisposable
     }
 
     [Theory]
-    [InlineData(90, false)]
-    [InlineData(270, true)]
-    [InlineData(0, true)]
-    public void TurnSettings_WrapTheSource(int angle, bool mirrored)
+    // A photo is upright unless the setting turns it; the sample room is turned unless the setting stands it upright.
+    [InlineData("photo", null, false, 640, 480, 0)]
+    [InlineData("photo", 90, false, 480, 640, 90)]
+    [InlineData("photo", 270, true, 480, 640, 270)]
+    [InlineData("photo", 0, true, 640, 480, 0)]
+    [InlineData("sample", null, false, 640, 480, 90)]
+    [InlineData("sample", 90, true, 640, 480, 90)]
+    [InlineData("sample", 270, false, 640, 480, 270)]
+    [InlineData("sample", 0, true, 480, 640, 0)]
+    public void TurnSettings_TurnAndFlipTheSource(string source, int? angle, bool mirrored, int width, int height, int rotation)
     {
-        using ICameraStream stream = Provider(CameraSettings.ParseSource("sample") with { RotationAngle = angle, Mirrored = mirrored }).Open(640, 480);
+        string path = Path.Combine(m_folder, "wide.png");
+        File.WriteAllBytes(path, ImageFiles.Encode(ImageFiles.Quarters(640, 480), 640, 480, SKEncodedImageFormat.Png));
+        CameraSettings settings = CameraSettings.ParseSource(source == "photo" ? "photo:" + path : source) with { RotationAngle = angle, Mirrored = mirrored };
+        using ICameraStream stream = Provider(settings).Open(640, 480);
         stream.Start();
-        bool turned = angle != 0;
-        Assert.Equal((turned ? 480 : 640, turned ? 640 : 480, angle, mirrored), (stream.Width, stream.Height, stream.VideoRotationAngle, stream.VideoVerticallyMirrored));
+        Assert.Equal((width, height, rotation, mirrored), (stream.Width, stream.Height, stream.VideoRotationAngle, stream.VideoVerticallyMirrored));
     }
 
     [Fact]

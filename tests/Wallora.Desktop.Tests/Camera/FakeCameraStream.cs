@@ -3,7 +3,7 @@ using Wallora.Engine.Platform;
 
 namespace Wallora.Desktop.Tests.Camera;
 
-/// <summary>A playing stream of one fixed picture whose pixel i has red = i, to follow where each pixel goes.</summary>
+/// <summary>A playing stream of one fixed picture whose pixel i has red + 256 × green = i, to follow where each pixel goes.</summary>
 internal sealed class FakeCameraStream : ICameraStream
 {
     public FakeCameraStream(int width, int height)
@@ -32,7 +32,7 @@ internal sealed class FakeCameraStream : ICameraStream
     {
         for (int i = 0; i < Width * Height; i++)
         {
-            destination[i] = new Color32((byte)i, 0, 0, 255);
+            destination[i] = new Color32((byte)i, (byte)(i >> 8), 0, 255);
         }
     }
 

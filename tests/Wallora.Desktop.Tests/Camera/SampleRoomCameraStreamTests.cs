@@ -7,6 +7,7 @@ namespace Wallora.Desktop.Tests.Camera;
 
 public class SampleRoomCameraStreamTests
 {
+    // The upright picture, portrait; the stream delivers it turned.
     private const int W = SampleRoomScene.FrameWidth, H = SampleRoomScene.FrameHeight;
 
     private static readonly Lazy<Color32[]> s_frame0 = new(() => Render(0));
@@ -15,11 +16,11 @@ public class SampleRoomCameraStreamTests
     {
         using var stream = new SampleRoomCameraStream(new ManualTime());
         var pixels = new Color32[W * H];
-        stream.RenderFrame(frame, pixels);
+        stream.RenderUpright(frame, pixels);
         return pixels;
     }
 
-    /// <summary>A scene point (from the top-left of the canvas) as frame coordinates of frame 0 (no pan yet).</summary>
+    /// <summary>A scene point (from the top-left of the canvas) as coordinates of the upright frame 0 (no pan yet).</summary>
     private static (int X, int Y) At((int X, int Y) canvas) =>
         (canvas.X - SampleRoomScene.Margin, SampleRoomScene.CanvasHeight - 1 - canvas.Y - SampleRoomScene.Margin);
 
@@ -99,25 +100,27 @@ public class SampleRoomCameraStreamTests
         Assert.True(moved > 2000, $"two seconds of camera motion changed only {moved} pixels");
     }
 
-    [Fact]
-    public void Stream_ReportsPlaceholderSizeUntilStarted_AndCountsFramesAtThirtyPerSecond()
+    [Theory]
+    [InlineData(90, 640, 480)]
+    [InlineData(270, 640, 480)]
+    [InlineData(0, 480, 640)]
+    public void Stream_ReportsPlaceholderSizeUntilStarted_ThenDeliversTheUprightPictureTurnedByItsAngle(int angle, int width, int height)
     {
         var time = new ManualTime();
-        using var stream = new SampleRoomCameraStream(time);
+        using var stream = new SampleRoomCameraStream(time, angle);
         Assert.False(stream.IsPlaying);
         Assert.Equal((16, 16), (stream.Width, stream.Height));
 
         stream.Start();
-        Assert.Equal((W, H), (stream.Width, stream.Height));
+        Assert.Equal((width, height, angle), (stream.Width, stream.Height, stream.VideoRotationAngle));
         long first = stream.FrameCount;
         time.Advance(TimeSpan.FromSeconds(1));
         Assert.Equal(first + 30, stream.FrameCount);
 
+        // Turned clockwise by its angle, as the app shows it, the frame is the upright picture of that moment.
         var read = new Color32[W * H];
-        var rendered = new Color32[W * H];
         stream.ReadPixels(read);
-        stream.RenderFrame(first + 29, rendered);
-        Assert.Equal(rendered, read);
+        Assert.Equal(Render(first + 29), AppView.TurnClockwise(read, width, height, angle));
 
         stream.Stop();
         time.Advance(TimeSpan.FromSeconds(1));
@@ -155,7 +158,7 @@ public class SampleRoomCameraStreamTests
         bool[] painted = Painted(s_frame0.Value, At(SampleRoomScene.BackWallPoint), PaintTolerance.Normal);
 
         int count = painted.Count(p => p);
-        Assert.True(count > 45_000, $"only {count} pixels of the back wall painted");
+        Assert.True(count > 72_000, $"only {count} pixels of the back wall painted");
         Assert.False(painted[Index(At(SampleRoomScene.SofaPoint))]);
         Assert.False(painted[Index(At(SampleRoomScene.PicturePoint))]);
         Assert.False(painted[Index(At(SampleRoomScene.LeftWallPoint))]);

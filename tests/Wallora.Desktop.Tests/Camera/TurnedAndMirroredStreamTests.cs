@@ -5,28 +5,14 @@ namespace Wallora.Desktop.Tests.Camera;
 
 public class TurnedAndMirroredStreamTests
 {
-    /// <summary>Shows a frame the way the app does: turned clockwise by the angle (row 0 at the bottom throughout).</summary>
-    private static Color32[] TurnClockwise(Color32[] frame, int w, int h, int angle)
-    {
-        var result = new Color32[w * h];
-        for (int y = 0; y < h; y++)
-        {
-            for (int x = 0; x < w; x++)
-            {
-                // Clockwise by 90: the left column becomes the top row. By 270: it becomes the bottom row.
-                int index = angle == 90 ? y + ((w - 1 - x) * h) : (h - 1 - y) + (x * h);
-                result[index] = frame[x + (y * w)];
-            }
-        }
-
-        return result;
-    }
-
     [Theory]
     [InlineData(90, 3, 2)]
     [InlineData(270, 3, 2)]
     [InlineData(90, 4, 3)]
     [InlineData(270, 5, 1)]
+    // Across the kernel's tiles of 32 × 32.
+    [InlineData(90, 33, 65)]
+    [InlineData(270, 64, 31)]
     public void TurnedStream_SwapsTheSize_AndTurningBackByTheAngleGivesTheUprightPicture(int angle, int w, int h)
     {
         var upright = new FakeCameraStream(w, h);
@@ -37,7 +23,7 @@ public class TurnedAndMirroredStreamTests
         turned.ReadPixels(frame);
         var expected = new Color32[w * h];
         upright.ReadPixels(expected);
-        Assert.Equal(expected, TurnClockwise(frame, turned.Width, turned.Height, angle));
+        Assert.Equal(expected, AppView.TurnClockwise(frame, turned.Width, turned.Height, angle));
     }
 
     [Fact]

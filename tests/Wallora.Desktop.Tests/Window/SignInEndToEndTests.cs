@@ -46,9 +46,9 @@ public sealed class SignInEndToEndTests : IDisposable
     // A code of the built-in service's colour catalogue offered in many products.
     private const string CatalogueTinta = "OV 1004";
 
-    // A point of the sample room's back wall, in frame pixels from the top-left, clear of the picture and the
-    // sofa however the camera drifts.
-    private static readonly Vector2 s_backWall = new(250, 130);
+    // A point of the sample room's back wall, in shares of the picture as shown from its top-left, clear of the
+    // picture on the wall and the sofa however the camera drifts.
+    private static readonly Vector2 s_backWall = new(0.42f, 0.31f);
 
     private static readonly string[] s_professionalEntries =
         ["MenuVexoButton", "MenuProjectsButton", "MenuQuotationsButton", "MenuProductsButton", "MenuStoresButton"];
@@ -192,8 +192,8 @@ public sealed class SignInEndToEndTests : IDisposable
 
         Color32 paint = ChooseACatalogueColour(app, main);
 
-        Rect picture = app.Find<ImageView>("CameraImage").Widget.Rect;
-        Vector2 wall = picture.Position + (s_backWall * picture.Size / new Vector2(controller.CameraStream!.Width, controller.CameraStream.Height));
+        Rect picture = ShownPicture(app, controller);
+        Vector2 wall = picture.Position + (s_backWall * picture.Size);
         Assert.Equal(0, CountPaint(app.Capture(), WallPatch(wall), paint));
 
         app.ClickAt(wall);
@@ -322,8 +322,8 @@ public sealed class SignInEndToEndTests : IDisposable
         // A catalogue colour handed over as the palette hands it, so the project's quotation finds its products.
         main.SelectColor(new Color32(196, 98, 72, 255), CatalogueTinta, default, "");
         app.RunUntil(() => app.Shown("CameraPanel") && controller.IsTexturePrepared, "the camera view again");
-        Rect picture = app.Find<ImageView>("CameraImage").Widget.Rect;
-        app.ClickAt(picture.Position + (s_backWall * picture.Size / new Vector2(controller.CameraStream!.Width, controller.CameraStream.Height)));
+        Rect picture = ShownPicture(app, controller);
+        app.ClickAt(picture.Position + (s_backWall * picture.Size));
         app.RunUntil(() => controller.HasPaintedFrame && app.Shown("CameraButton"), "the photo button after a painted frame");
 
         app.Click("CameraButton");
@@ -337,6 +337,15 @@ public sealed class SignInEndToEndTests : IDisposable
         app.Click("AffirmativeButton");
         app.RunUntil(() => !app.Shown("AffirmativeButton") && app.Find<ImageView>("DetailProjectPhoto").Texture is not null, "the project's photo");
         app.Screenshot("projects-detail-en.png");
+
+        // The photo was kept upright, as the turned stream was shown: portrait, the ceiling at its top, the rug at its foot.
+        ImageView photo = app.Find<ImageView>("DetailProjectPhoto");
+        Rect shown = photo.DisplayRect(photo.Widget.Rect);
+        Assert.True(shown.Height > shown.Width, $"the project's photo is shown {shown.Width} x {shown.Height}");
+        Func<Vector2, Color32> screen = app.Capture();
+        Color32 top = screen(new Vector2(shown.Center.X, shown.Top + (shown.Height * 0.08f)));
+        Color32 foot = screen(new Vector2(shown.Center.X, shown.Bottom - (shown.Height * 0.08f)));
+        Assert.True(top.r + top.g + top.b > foot.r + foot.g + foot.b + 150, $"the photo's top {top} is no lighter than its foot {foot}");
     }
 
     private static void RenameTheProjectAndQuoteIt(RunningApp app)
@@ -440,6 +449,18 @@ public sealed class SignInEndToEndTests : IDisposable
     {
         app.Click("LogoutButton");
         app.RunUntil(() => app.Host.Loop.Scenes.ActiveSceneName == "LoginScene" && app.Shown("LoginPanel"), "the sign-in form after the logout", 60);
+    }
+
+    // The camera views are turned about their centres when the stream is: the picture as the user sees it.
+    private static Rect ShownPicture(RunningApp app, CameraViewBehaviour controller)
+    {
+        Rect view = app.Find<ImageView>("CameraImage").Widget.Rect;
+        if (!controller.IsRotated)
+        {
+            return view;
+        }
+
+        return new Rect(view.Center.X - (view.Height / 2), view.Center.Y - (view.Width / 2), view.Height, view.Width);
     }
 
     // Points around the tapped one, in canvas points, clear of the view finder drawn over the tap.
