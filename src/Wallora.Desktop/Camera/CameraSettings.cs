@@ -1,4 +1,5 @@
 using System.Globalization;
+using Wallora.Desktop.Configuration;
 using Wallora.Imaging;
 
 namespace Wallora.Desktop.Camera;
@@ -54,9 +55,9 @@ public sealed record CameraSettings(CameraSourceKind Kind, int WebcamIndex, stri
     /// </summary>
     public static CameraSettings Read(Func<string, string?> setting, IReadOnlyList<string> args)
     {
-        string? camera = Option(args, "--camera") ?? setting(CameraKey);
-        string? rotation = Option(args, "--camera-rotation") ?? setting(RotationKey);
-        string? mirrored = Option(args, "--camera-mirrored") ?? setting(MirroredKey);
+        string? camera = CommandLineOptions.Value(args, "--camera") ?? setting(CameraKey);
+        string? rotation = CommandLineOptions.Value(args, "--camera-rotation") ?? setting(RotationKey);
+        string? mirrored = CommandLineOptions.Value(args, "--camera-mirrored") ?? setting(MirroredKey);
         CameraSettings source = ParseSource(camera);
         return source with { RotationAngle = ParseRotation(rotation), Mirrored = ParseMirrored(mirrored) };
     }
@@ -117,48 +118,6 @@ public sealed record CameraSettings(CameraSourceKind Kind, int WebcamIndex, stri
         """;
 
     /// <summary>Separates the camera options from the rest of the command line, which other readers parse.</summary>
-    public static (List<string> Camera, List<string> Others) SplitOptions(IReadOnlyList<string> args)
-    {
-        var camera = new List<string>();
-        var rest = new List<string>();
-        for (int i = 0; i < args.Count; i++)
-        {
-            string arg = args[i];
-            bool ours = arg is "--camera" or "--camera-rotation" or "--camera-mirrored";
-            if (ours)
-            {
-                camera.Add(arg);
-                if (i + 1 < args.Count) camera.Add(args[++i]);
-            }
-            else if (arg.StartsWith("--camera=", StringComparison.Ordinal) || arg.StartsWith("--camera-rotation=", StringComparison.Ordinal) || arg.StartsWith("--camera-mirrored=", StringComparison.Ordinal))
-            {
-                camera.Add(arg);
-            }
-            else
-            {
-                rest.Add(arg);
-            }
-        }
-
-        return (camera, rest);
-    }
-
-    private static string? Option(IReadOnlyList<string> args, string name)
-    {
-        string? found = null;
-        for (int i = 0; i < args.Count; i++)
-        {
-            if (args[i] == name)
-            {
-                found = i + 1 < args.Count ? args[i + 1] : throw new FormatException($"The option {name} needs a value.");
-                i++;
-            }
-            else if (args[i].StartsWith(name + "=", StringComparison.Ordinal))
-            {
-                found = args[i][(name.Length + 1)..];
-            }
-        }
-
-        return found;
-    }
+    public static (List<string> Camera, List<string> Others) SplitOptions(IReadOnlyList<string> args) =>
+        CommandLineOptions.Split(args, ["--camera", "--camera-rotation", "--camera-mirrored"]);
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Wallora.Desktop.Configuration;
 
 namespace Wallora.Desktop.Platform.Colorimeter;
 
@@ -69,7 +70,7 @@ internal sealed record ColorimeterSettings(
     {
         ArgumentNullException.ThrowIfNull(setting);
         ArgumentNullException.ThrowIfNull(args);
-        string? Value(string key) => Option(args, s_options.Single(o => o.Key == key).Option) ?? setting(key);
+        string? Value(string key) => CommandLineOptions.Value(args, s_options.Single(o => o.Key == key).Option) ?? setting(key);
         string? readings = Value(ReadingsKey);
         return new ColorimeterSettings(
             ParseAnswer(Value(AnswerKey)),
@@ -81,31 +82,8 @@ internal sealed record ColorimeterSettings(
     }
 
     /// <summary>Separates the colorimeter's options from the rest of the command line, which other readers parse.</summary>
-    public static (List<string> Colorimeter, List<string> Others) SplitOptions(IReadOnlyList<string> args)
-    {
-        ArgumentNullException.ThrowIfNull(args);
-        var ours = new List<string>();
-        var rest = new List<string>();
-        for (int i = 0; i < args.Count; i++)
-        {
-            string arg = args[i];
-            if (s_options.Any(o => o.Option == arg))
-            {
-                ours.Add(arg);
-                if (i + 1 < args.Count) ours.Add(args[++i]);
-            }
-            else if (s_options.Any(o => arg.StartsWith(o.Option + "=", StringComparison.Ordinal)))
-            {
-                ours.Add(arg);
-            }
-            else
-            {
-                rest.Add(arg);
-            }
-        }
-
-        return (ours, rest);
-    }
+    public static (List<string> Colorimeter, List<string> Others) SplitOptions(IReadOnlyList<string> args) =>
+        CommandLineOptions.Split(args, s_options.Select(o => o.Option).ToArray());
 
     private static ColorimeterAnswer ParseAnswer(string? value)
     {
@@ -182,23 +160,4 @@ internal sealed record ColorimeterSettings(
     private static bool IsLevel(string part) =>
         part.Length > 0 && part.All(c => char.IsAsciiDigit(c) || c == '.')
         && double.TryParse(part, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double level) && level <= 255;
-
-    private static string? Option(IReadOnlyList<string> args, string name)
-    {
-        string? found = null;
-        for (int i = 0; i < args.Count; i++)
-        {
-            if (args[i] == name)
-            {
-                found = i + 1 < args.Count ? args[i + 1] : throw new FormatException($"The option {name} needs a value.");
-                i++;
-            }
-            else if (args[i].StartsWith(name + "=", StringComparison.Ordinal))
-            {
-                found = args[i][(name.Length + 1)..];
-            }
-        }
-
-        return found;
-    }
 }
