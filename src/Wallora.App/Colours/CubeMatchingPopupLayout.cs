@@ -40,7 +40,7 @@ public static class CubeMatchingPopupLayout
         sheet.AddComponent(new StackLayout { Spacing = Theme.Space2, Padding = new Edges(Theme.Space3, Theme.Space2, Theme.Space3, Theme.Space3 + Theme.Radius) });
         sheet.AddComponent<ContentSizeFitter>();
 
-        Widget header = Row(sheet, "PopupMoreHeader", Theme.TouchTarget);
+        Widget header = Pages.Row(sheet, "PopupMoreHeader", Theme.TouchTarget);
         TextView title = Texts.Localised(header, "PopupMoreTitle", "STR_MORE", Theme.TextTitle, bold: true, TextAnchor.MiddleLeft).OneLine();
         title.Widget.AddComponent(new LayoutElement { PreferredWidth = 0, FlexibleWidth = 1 });
         Button close = Buttons.Icon(header, "PopupMoreClose", Icons.Back, Theme.Primary, Theme.Page);
@@ -52,20 +52,20 @@ public static class CubeMatchingPopupLayout
         panel.Main = MainItem(sheet);
 
         Texts.Caption(sheet, "PopupMoreSimilarCaption", "STR_MORE_SIMILAR");
-        Widget similar = Row(sheet, "PopupMoreSimilar", Theme.MatchingItemHeight);
+        Widget similar = Pages.Row(sheet, "PopupMoreSimilar", Theme.MatchingItemHeight);
         panel.Similar1 = Item(similar, "Similar1");
         panel.Similar2 = Item(similar, "Similar2");
         panel.Similar3 = Item(similar, "Similar3");
 
         Texts.Caption(sheet, "PopupMoreContrastCaption", "STR_MORE_CONTRAST");
-        Widget contrast = Row(sheet, "PopupMoreContrast", Theme.MatchingItemHeight);
+        Widget contrast = Pages.Row(sheet, "PopupMoreContrast", Theme.MatchingItemHeight);
         panel.Complementary1 = Item(contrast, "Complementary1");
         panel.Complementary2 = Item(contrast, "Complementary2");
         panel.Complementary3 = Item(contrast, "Complementary3");
 
-        Widget actions = Row(sheet, "PopupMoreActions", Theme.ButtonHeight);
-        Share(Buttons.Primary(actions, "ApplyColorMatchingButton", "STR_APPLY", panel.ApplyColorMatching).Widget);
-        Share(Buttons.Secondary(actions, "QuoteColorMatchingButton", "STR_GO_QUOTE", panel.GoToQuotationColorMatching).Widget);
+        Widget actions = Pages.Row(sheet, "PopupMoreActions", Theme.ButtonHeight);
+        Pages.EqualShare(Buttons.Primary(actions, "ApplyColorMatchingButton", "STR_APPLY", panel.ApplyColorMatching));
+        Pages.EqualShare(Buttons.Secondary(actions, "QuoteColorMatchingButton", "STR_GO_QUOTE", panel.GoToQuotationColorMatching));
         return popup;
     }
 
@@ -73,7 +73,7 @@ public static class CubeMatchingPopupLayout
     private static CubeMatchingItemBehaviour Item(Widget row, string name)
     {
         Button button = Buttons.Bare(row, name, s_itemStyle, 0);
-        Share(button.Widget);
+        Pages.EqualShare(button);
         Widget swatch = button.Widget.CreateChild("ItemImage");
         swatch.Place(new Vector2(0.5f, 0), new Vector2(0, Theme.Space1), new Vector2(Theme.MatchingSwatchSize, Theme.MatchingSwatchSize));
         TextView label = Texts.Plain(button.Widget, "ItemText", "", Theme.TextCaption, bold: true, TextAnchor.MiddleCenter).OneLine();
@@ -112,20 +112,5 @@ public static class CubeMatchingPopupLayout
         item.ItemText = label;
         button.OnClick += item.OnClick;
         return item;
-    }
-
-    private static Widget Row(Widget parent, string name, float height)
-    {
-        Widget row = parent.CreateChild(name);
-        row.AddComponent(new StackLayout { Direction = StackDirection.Horizontal, Spacing = Theme.Space2 });
-        row.AddComponent(new LayoutElement { PreferredHeight = height });
-        return row;
-    }
-
-    private static void Share(Widget widget)
-    {
-        LayoutElement element = widget.GetComponent<LayoutElement>() ?? widget.AddComponent<LayoutElement>();
-        element.PreferredWidth = 0;
-        element.FlexibleWidth = 1;
     }
 }

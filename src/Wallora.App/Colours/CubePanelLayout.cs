@@ -78,16 +78,16 @@ public static class CubePanelLayout
         panel.CubeContainer = container;
 
         Widget device = Cards.Card(container, "CubeDeviceCard");
-        Widget header = Row(device, "CubeDeviceHeader", Theme.EntryBadge);
+        Widget header = Pages.Row(device, "CubeDeviceHeader", Theme.EntryBadge);
         Widget badge = Cards.Badge(header, "CubeDeviceBadge", Icons.Palette, Theme.EntryBadge, Theme.PrimarySoft, Theme.Primary);
         badge.AddComponent(new LayoutElement { PreferredWidth = Theme.EntryBadge });
         TextView ready = Texts.Localised(header, "CubeDeviceTitle", "STR_VEXO_READY", Theme.TextBodyLarge, bold: true, TextAnchor.MiddleLeft).OneLine();
         ready.Widget.AddComponent(new LayoutElement { PreferredWidth = 0, FlexibleWidth = 1 });
         TextView hint = Texts.Localised(device, "CubeDeviceHint", "STR_VEXO_HINT", Theme.TextBody);
         hint.Color = Theme.TextMuted;
-        Widget buttons = Row(device, "CubeDeviceButtons", Theme.ButtonHeight);
-        Share(Buttons.Secondary(buttons, "CalibrateButton", "STR_CALIBRATE", cube.CalibrateCube));
-        Share(Buttons.Primary(buttons, "GetColorButton", "STR_GET_COLOR", cube.GetColor));
+        Widget buttons = Pages.Row(device, "CubeDeviceButtons", Theme.ButtonHeight);
+        Pages.EqualShare(Buttons.Secondary(buttons, "CalibrateButton", "STR_CALIBRATE", cube.CalibrateCube));
+        Pages.EqualShare(Buttons.Primary(buttons, "GetColorButton", "STR_GET_COLOR", cube.GetColor));
         TextView message = Texts.Plain(device, "MessageText", "", Theme.TextBody, bold: true, TextAnchor.MiddleCenter);
         message.Color = Theme.Primary;
         message.Widget.SetActive(false);
@@ -96,7 +96,7 @@ public static class CubePanelLayout
         Widget data = Cards.Card(container, "CubeDataContainer");
         data.SetActive(false);
         panel.CubeDataContainer = data;
-        Widget colours = Row(data, "CubeColours", Theme.CubeColourColumnHeight);
+        Widget colours = Pages.Row(data, "CubeColours", Theme.CubeColourColumnHeight);
         Widget measured = Column(colours, "CubeColumn");
         Texts.Caption(measured, "CubeCaption", "STR_GOT_COLOR");
         panel.CubeImage = Swatch(measured, "CubeImage");
@@ -109,9 +109,9 @@ public static class CubePanelLayout
         panel.SMTinta.Color = Theme.TextMuted;
 
         Buttons.Primary(data, "ApplyButton", "STR_APPLY", panel.ApplyColor);
-        Widget more = Row(data, "CubeMoreButtons", Theme.ButtonHeight);
-        Share(Buttons.Secondary(more, "QuoteButton", "STR_GO_QUOTE", panel.GoToQuotation));
-        Share(Buttons.Secondary(more, "MoreButton", "STR_MORE", panel.ShowMore));
+        Widget more = Pages.Row(data, "CubeMoreButtons", Theme.ButtonHeight);
+        Pages.EqualShare(Buttons.Secondary(more, "QuoteButton", "STR_GO_QUOTE", panel.GoToQuotation));
+        Pages.EqualShare(Buttons.Secondary(more, "MoreButton", "STR_MORE", panel.ShowMore));
     }
 
     private static CubeBehaviour Bridge(Widget parent, AppContext context, CubePanelBehaviour panel)
@@ -151,28 +151,12 @@ public static class CubePanelLayout
         return picture;
     }
 
-    private static Widget Row(Widget parent, string name, float height)
-    {
-        Widget row = parent.CreateChild(name);
-        row.AddComponent(new StackLayout { Direction = StackDirection.Horizontal, Spacing = Theme.Space2 });
-        row.AddComponent(new LayoutElement { PreferredHeight = height });
-        return row;
-    }
-
     private static Widget Column(Widget row, string name)
     {
         Widget column = row.CreateChild(name);
         column.AddComponent(new StackLayout { Spacing = Theme.Space1 });
         column.AddComponent(new LayoutElement { PreferredWidth = 0, FlexibleWidth = 1 });
         return column;
-    }
-
-    // An equal share of its row.
-    private static void Share(Button button)
-    {
-        LayoutElement element = button.Widget.GetComponent<LayoutElement>()!;
-        element.PreferredWidth = 0;
-        element.FlexibleWidth = 1;
     }
 
     private static Panel Swatch(Widget column, string name)

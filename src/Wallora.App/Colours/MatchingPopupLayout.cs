@@ -47,37 +47,28 @@ public static class MatchingPopupLayout
         title.Widget.AddComponent(new LayoutElement { PreferredHeight = Theme.ValueHeight });
 
         Texts.Caption(card, "PopupMoreMainCaption", "STR_MORE_MAIN");
-        MoreItemBehaviour main = Item(Row(card, "MainRow", Theme.MatchingMainHeight), "Main", Theme.TextBodyLarge);
+        MoreItemBehaviour main = Item(Pages.Row(card, "MainRow", Theme.MatchingMainHeight, Theme.Space1), "Main", Theme.TextBodyLarge);
 
         Texts.Caption(card, "PopupMoreSimilarCaption", "STR_MORE_SIMILAR");
-        Widget similar = Row(card, "SimilarRow", Theme.MatchingRowHeight);
+        Widget similar = Pages.Row(card, "SimilarRow", Theme.MatchingRowHeight, Theme.Space1);
         MoreItemBehaviour similar1 = Item(similar, "Similar1"), similar2 = Item(similar, "Similar2"), similar3 = Item(similar, "Similar3");
 
         Texts.Caption(card, "PopupMoreContrastCaption", "STR_MORE_CONTRAST");
-        Widget contrast = Row(card, "ComplementaryRow", Theme.MatchingRowHeight);
+        Widget contrast = Pages.Row(card, "ComplementaryRow", Theme.MatchingRowHeight, Theme.Space1);
         MoreItemBehaviour complementary1 = Item(contrast, "Complementary1"), complementary2 = Item(contrast, "Complementary2"), complementary3 = Item(contrast, "Complementary3");
 
         Pages.Gap(card, Theme.Space1);
-        Widget actions = Row(card, "PopupMoreActions", Theme.ButtonHeight);
-        Button quote = Flexible(Buttons.Secondary(actions, "PopupMoreQuotationButton", "STR_GO_QUOTE", quotation));
-        Button applyButton = Flexible(Buttons.Primary(actions, "PopupMoreApplyButton", "STR_APPLY", apply));
+        Widget actions = Pages.Row(card, "PopupMoreActions", Theme.ButtonHeight, Theme.Space1);
+        Button quote = Pages.EqualShare(Buttons.Secondary(actions, "PopupMoreQuotationButton", "STR_GO_QUOTE", quotation));
+        Button applyButton = Pages.EqualShare(Buttons.Primary(actions, "PopupMoreApplyButton", "STR_APPLY", apply));
 
         return new MatchingPopup(popup, swipe, main, similar1, similar2, similar3, complementary1, complementary2, complementary3, applyButton, quote);
-    }
-
-    // A row of equal cells across the card.
-    private static Widget Row(Widget card, string name, float height)
-    {
-        Widget row = card.CreateChild(name);
-        row.AddComponent(new StackLayout { Direction = StackDirection.Horizontal, Spacing = Theme.Space1 });
-        row.AddComponent(new LayoutElement { PreferredHeight = height });
-        return row;
     }
 
     private static MoreItemBehaviour Item(Widget row, string name, float labelSize = Theme.TextBody)
     {
         PaintChip chip = PaintChip.Build(row, name, labelSize);
-        Flexible(chip.Button);
+        Pages.EqualShare(chip.Button);
         var item = chip.Button.Widget.AddComponent<MoreItemBehaviour>();
         item.ItemText = chip.Label;
         item.ItemImage = chip.Swatch;
@@ -85,13 +76,5 @@ public static class MatchingPopupLayout
         item.ItemButton = chip.Button;
         chip.Button.OnClick += item.OnClick;
         return item;
-    }
-
-    private static Button Flexible(Button button)
-    {
-        LayoutElement element = button.Widget.GetComponent<LayoutElement>() ?? button.Widget.AddComponent(new LayoutElement());
-        element.PreferredWidth = 0;
-        element.FlexibleWidth = 1;
-        return button;
     }
 }

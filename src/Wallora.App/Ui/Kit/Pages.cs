@@ -136,4 +136,25 @@ public static class Pages
         ArgumentNullException.ThrowIfNull(stack);
         stack.CreateChild("Gap").AddComponent(new LayoutElement { PreferredHeight = height });
     }
+
+    /// <summary>A horizontal row of <paramref name="height"/> in a stack; its children laid side by side.</summary>
+    public static Widget Row(Widget parent, string name, float height, float spacing = Theme.Space2)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        Widget row = parent.CreateChild(name);
+        row.AddComponent(new StackLayout { Direction = StackDirection.Horizontal, Spacing = spacing });
+        row.AddComponent(new LayoutElement { PreferredHeight = height });
+        return row;
+    }
+
+    /// <summary>Makes <paramref name="widget"/> take an equal share of its row's width with its siblings.</summary>
+    public static T EqualShare<T>(T widget)
+        where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(widget);
+        LayoutElement element = widget.Widget.GetComponent<LayoutElement>() ?? widget.Widget.AddComponent(new LayoutElement());
+        element.PreferredWidth = 0;
+        element.FlexibleWidth = 1;
+        return widget;
+    }
 }
