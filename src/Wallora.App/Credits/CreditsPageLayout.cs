@@ -1,3 +1,4 @@
+using Wallora.App.I18n;
 using Wallora.App.Ui;
 using Wallora.App.Ui.Kit;
 using Wallora.Engine.Nodes;

@@ -1,8 +1,7 @@
 using System.Globalization;
-using Wallora.App.I18n;
 using Wallora.Engine.Ui;
 
-namespace Wallora.App.Credits;
+namespace Wallora.App.I18n;
 
 /// <summary>
 /// A text made of a localised pattern with "{0}" ("Version {0}") and a value the code gives, written again
