@@ -1,5 +1,4 @@
 using Wallora.Service.Projects;
-using Wallora.Service.Tests.Api;
 
 namespace Wallora.Service.Tests.Projects;
 
