@@ -82,9 +82,9 @@ public sealed class MigrationTests
         var russian = ProductLanguage.All.Single(l => l.Code == "ru");
         var families = await guest.GetJsonAsync("/api/products/getfamilies");
         Assert.Equal(ProductSeed.Families.Select(russian.FamilyName), families.EnumerateArray().Select(f => TestUser.Text(f, "name")));
-        var translated = (await guest.GetJsonAsync("/api/products/getproductdetails/" + Http.Segment(seeded.Item))).GetProperty("details");
+        var translated = (await guest.GetJsonAsync("/api/products/getproductdetails/" + AppRequests.Segment(seeded.Item))).GetProperty("details");
         Assert.Equal(russian.Sheet(seeded).essicazione, TestUser.Text(translated, "essicazione"));
-        var kept = (await guest.GetJsonAsync("/api/products/getproductdetails/" + Http.Segment(edited.Item))).GetProperty("details");
+        var kept = (await guest.GetJsonAsync("/api/products/getproductdetails/" + AppRequests.Segment(edited.Item))).GetProperty("details");
         Assert.StartsWith("Dry to the touch", TestUser.Text(kept, "essicazione"), StringComparison.Ordinal);
 
         await using var db = service.OpenDatabase();

@@ -62,7 +62,7 @@ public sealed class ProductsTests(ServiceHosts hosts) : IClassFixture<ServiceHos
             var language = ProductLanguage.All.Single(l => l.Code == code);
             var families = await GetAsync(client, "/api/products/getfamilies", acceptLanguage);
             Assert.Equal(ProductSeed.Families.Select(language.FamilyName), families.EnumerateArray().Select(f => TestUser.Text(f, "name")));
-            var details = (await GetAsync(client, "/api/products/getproductdetails/" + Http.Segment(product.Item), acceptLanguage)).GetProperty("details");
+            var details = (await GetAsync(client, "/api/products/getproductdetails/" + AppRequests.Segment(product.Item), acceptLanguage)).GetProperty("details");
             var sheet = language.Sheet(product);
             Assert.Equal((sheet.tipologia, sheet.resastrato, sheet.essicazione),
                 (TestUser.Text(details, "tipologia"), TestUser.Text(details, "resastrato"), TestUser.Text(details, "essicazione")));
