@@ -73,7 +73,7 @@ public sealed class ServiceConnection : IAsyncDisposable
     public ServiceClient CreateClient(Func<string> accessToken, ILog log)
     {
         ArgumentNullException.ThrowIfNull(log);
-        return new ServiceClient(m_http, BaseUrl, accessToken, log.Info);
+        return new ServiceClient(m_http, BaseUrl, accessToken, log.Info, ServiceAccess.CurrentLanguage);
     }
 
     /// <summary>

@@ -33,7 +33,7 @@ internal sealed class CatalogueScreen : IDisposable
         LoginManager.Instance.SetToken(token);
         Handler = new QueryRecordingHandler(new HttpClientHandler());
         m_http = new HttpClient(Handler);
-        Screen.Scene.Context.Service.Connect(new ServiceClient(m_http, service.BaseAddress, ServiceAccess.CurrentAccessToken, Screen.Host.Log.Info), "", "", MapBase);
+        Screen.Scene.Context.Service.Connect(new ServiceClient(m_http, service.BaseAddress, ServiceAccess.CurrentAccessToken, Screen.Host.Log.Info, ServiceAccess.CurrentLanguage), "", "", MapBase);
     }
 
     public MainScreen Screen { get; }
