@@ -56,7 +56,8 @@ public sealed class ProjectsTests(ServiceHosts hosts) : IClassFixture<ServiceHos
         ("Room", "not base64 at all!", "The photo could not be read as a JPEG picture."),
         ("Room", Convert.ToBase64String("\x89PNG\r\n\x1a\n...."u8.ToArray()), "The photo could not be read as a JPEG picture."),
         ("Room", "/9j/4A==", "The photo could not be read as a JPEG picture."),
-        ("Room", Convert.ToBase64String(JpegFile.Make(2000, width: 20000)), "The photo could not be read as a JPEG picture."));
+        ("Room", Convert.ToBase64String(JpegFile.Make(2000, width: 20000)), "The photo could not be read as a JPEG picture."),
+        ("Room", Convert.ToBase64String(JpegFile.Make(4325, width: 8192, height: 8192)), "The photo is too large."));
 
     [Theory, MemberData(nameof(BadProjects))]
     public async Task SaveProject_WithBadInput_RefusesAndSavesNothing(string provider, (string Name, string Photo, string Message) c)
