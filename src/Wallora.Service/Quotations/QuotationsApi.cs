@@ -20,7 +20,7 @@ public static partial class QuotationsApi
     {
         var pro = app.MapGroup("/api/professionista").RequireAuthorization().AddEndpointFilter<ProfessionalFilter>().DisableAntiforgery().WithMetadata(AccountData.Marker);
         pro.MapGet("/getlitriquotation", GetLitres);
-        pro.MapGet("/getpricequotations/{email}", ListAsync);
+        pro.MapGet("/getpricequotations/{email}", ListAsync).WithMetadata(HeavyRequests.Marker);
         pro.MapGet("/getpricequotationsproject/{projectId:int}", ForProjectAsync);
         pro.MapPost("/savepricequotation", SaveAsync).Accepts<IFormCollection>("application/x-www-form-urlencoded");
         pro.MapPost("/updatepricequotation", UpdateAsync).Accepts<IFormCollection>("application/x-www-form-urlencoded");
