@@ -168,31 +168,14 @@ public sealed class CameraViewBehaviour : Component
     {
         if (m_session?.Choice is null || m_cameraStream is null || ColorImage is null) return false;
 
-        // The mapping works with the origin at the bottom-left, in the same units as the views' sizes.
-        Vector2 screen = Loop.CanvasSize;
-        float sw = screen.X, sh = screen.Y;
-        float mx = touch.X, my = sh - touch.Y;
-        Vector2 size = ColorImage.Widget.SizeDelta;
-        float rw = size.X, rh = size.Y;
         int w = m_cameraStream.Width, h = m_cameraStream.Height;
-        int posx, posy;
-        if (m_cameraStream.VideoRotationAngle == 90)
-        {
-            posx = w - (int)((my - ((sh - rw) / 2)) * w / rw);
-            posy = (int)((mx - ((sw - rh) / 2)) * h / rh);
-        }
-        else
-        {
-            posx = (int)((mx - ((sw - rw) / 2)) * w / rw);
-            posy = (int)((my - ((sh - rh) / 2)) * h / rh);
-        }
+        FramePoint seed = FrameGeometry.FromCanvas(touch, Loop.CanvasSize, ColorImage.Widget.SizeDelta, w, h, m_cameraStream.VideoRotationAngle);
 
         // A tap on the picture's very edge or beside it (the bands around a fitted picture) is no point of
         // the frame: it is ignored whole, so the marker stays on the wall that is painted.
-        if ((uint)posx >= (uint)w || (uint)posy >= (uint)h) return false;
+        if (!seed.IsInside(w, h)) return false;
 
-        (m_posx, m_posy) = (posx, posy);
-        var seed = new FramePoint(posx, posy);
+        (m_posx, m_posy) = (seed.X, seed.Y);
         m_session.Tap(seed);
         // A tap on the seed itself changes nothing but still counts; a full session refuses a new wall.
         if (m_session.Selected is not { } wall || wall.Seed != seed) return false;

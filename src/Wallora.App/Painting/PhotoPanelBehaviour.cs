@@ -59,17 +59,8 @@ public sealed class PhotoPanelBehaviour : Component
     {
         ArgumentNullException.ThrowIfNull(originalTexture);
         int w = originalTexture.Width, h = originalTexture.Height;
-        Color32[] source = originalTexture.Pixels;
         var turned = new Texture(h, w);
-        Color32[] result = turned.Pixels;
-        for (int y = 0; y < w; y++)
-        {
-            for (int x = 0; x < h; x++)
-            {
-                result[(y * h) + x] = clockwise ? source[(x * w) + (w - 1 - y)] : source[((h - 1 - x) * w) + y];
-            }
-        }
-
+        FrameGeometry.Turn(originalTexture.Pixels, w, h, clockwise ? 90 : 270, turned.Pixels);
         turned.Apply();
         return turned;
     }
@@ -97,13 +88,8 @@ public sealed class PhotoPanelBehaviour : Component
 
     private static Color32[] TopDown(Texture bottomUp)
     {
-        int w = bottomUp.Width, h = bottomUp.Height;
-        var rows = new Color32[w * h];
-        for (int y = 0; y < h; y++)
-        {
-            bottomUp.Pixels.AsSpan((h - 1 - y) * w, w).CopyTo(rows.AsSpan(y * w, w));
-        }
-
+        var rows = new Color32[bottomUp.Pixels.Length];
+        FrameGeometry.FlipRows(bottomUp.Pixels, bottomUp.Width, bottomUp.Height, rows);
         return rows;
     }
 
