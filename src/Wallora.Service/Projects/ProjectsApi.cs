@@ -19,8 +19,8 @@ public static class ProjectsApi
     public static RouteGroupBuilder MapProjects(this IEndpointRouteBuilder app)
     {
         var group = app.MapGroup("/api/privato").RequireAuthorization().DisableAntiforgery().WithMetadata(AccountData.Marker);
-        group.MapGet("/projects/{email}", ListAsync);
-        group.MapPost("/saveproject/", SaveAsync).Accepts<IFormCollection>("application/x-www-form-urlencoded").AddEndpointFilter<NoGuestFilter>();
+        group.MapGet("/projects/{email}", ListAsync).WithMetadata(HeavyRequests.Marker);
+        group.MapPost("/saveproject/", SaveAsync).WithMetadata(HeavyRequests.Marker).Accepts<IFormCollection>("application/x-www-form-urlencoded").AddEndpointFilter<NoGuestFilter>();
         group.MapPost("/modifyproject/", RenameAsync).Accepts<IFormCollection>("application/x-www-form-urlencoded").AddEndpointFilter<NoGuestFilter>();
         group.MapDelete("/deleteproject/{id:int}", DeleteAsync).AddEndpointFilter<NoGuestFilter>();
         return group;
