@@ -71,7 +71,7 @@ internal sealed class CatalogueScreen : IDisposable
         var limit = Stopwatch.StartNew();
         while (!condition())
         {
-            Assert.True(limit.Elapsed < TimeSpan.FromSeconds(30), "Timed out waiting for " + what);
+            Assert.True(limit.Elapsed < TimeSpan.FromSeconds(30), "Timed out waiting for " + what + "; alerts: " + string.Join(" | ", Messages.Select(m => m.Message)));
             Screen.Host.RunFrame();
             Thread.Sleep(1);
         }
