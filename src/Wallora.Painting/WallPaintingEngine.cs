@@ -1,4 +1,5 @@
 using Wallora.Engine.Graphics;
+using Wallora.Painting.Workers;
 
 namespace Wallora.Painting;
 
@@ -8,8 +9,11 @@ namespace Wallora.Painting;
 /// shaded by each pixel's brightness. Frames are RGBA, row by row, row 0 at the bottom.
 /// </summary>
 /// <remarks>
-/// Single-threaded, like the frame loop that drives it. After the first frame of a size, a run allocates
-/// nothing: the edge map, the paintable mask, the fill's stack and the shade table are reused.
+/// Called from one thread, like the frame loop that drives it; the frame copy, the edge map, the paintable
+/// mask and the shading are split over the <see cref="WorkerPool"/> it is built with (the fill's walk itself
+/// is sequential), and the output is the same for any number of workers. After the first frame of a size, a
+/// run allocates nothing: the edge map, the paintable mask, the fill's stack and runs, and the shade table
+/// are reused.
 /// </remarks>
 public sealed class WallPaintingEngine
 {
@@ -46,6 +50,40 @@ public sealed class WallPaintingEngine
     private byte[] m_paintable = [];
     private readonly SpanFloodFill m_fill = new();
     private readonly ShadeTable m_shades = new();
+    private readonly WorkerPool m_pool;
+    private readonly ParallelFrameCopy m_copy;
+    private readonly ParallelEdgeMap m_edges;
+    private readonly ParallelPaintableMask m_masks;
+    private readonly ParallelRunShading m_shading;
+
+    /// <summary>An engine that does all its work on the calling thread.</summary>
+    public WallPaintingEngine()
+        : this(new WorkerPool(1))
+    {
+    }
+
+    /// <summary>An engine whose passes are split over <paramref name="pool"/> (which it does not own).</summary>
+    public WallPaintingEngine(WorkerPool pool)
+        : this(pool, MinimumPixelsPerPart)
+    {
+    }
+
+    // Tests lower the minimum so that small frames are split into many bands as well.
+    internal WallPaintingEngine(WorkerPool pool, int minimumPixelsPerPart)
+    {
+        ArgumentNullException.ThrowIfNull(pool);
+        m_pool = pool;
+        m_copy = new ParallelFrameCopy(minimumPixelsPerPart);
+        m_edges = new ParallelEdgeMap(minimumPixelsPerPart);
+        m_masks = new ParallelPaintableMask(minimumPixelsPerPart);
+        m_shading = new ParallelRunShading(minimumPixelsPerPart);
+    }
+
+    /// <summary>Below this many pixels per part, waking another worker costs more than it saves.</summary>
+    public const int MinimumPixelsPerPart = 16_384;
+
+    /// <summary>The pool the passes are split over.</summary>
+    public WorkerPool Pool => m_pool;
 
     /// <summary>Frame width in pixels; 0 until <see cref="Prepare"/>.</summary>
     public int Width => m_webcamWidth;
@@ -116,7 +154,7 @@ public sealed class WallPaintingEngine
         if (pixels.Length != (long)width * height)
             throw new ArgumentException($"A frame of {width} × {height} needs {(long)width * height} pixels, not {pixels.Length}.", nameof(pixels));
         Prepare(width, height);
-        pixels.CopyTo(m_webcamPixels32);
+        m_copy.Run(m_pool, pixels, m_webcamPixels32);
     }
 
     /// <summary>
@@ -138,7 +176,7 @@ public sealed class WallPaintingEngine
         int h = m_webcamHeight;
         if (w < 3 || h < 3)
             return;
-        SobelEdgeKernel.Run(m_webcamPixels32, m_borders, w, h, m_limit);
+        m_edges.Run(m_pool, m_webcamPixels32, m_borders, w, h, m_limit);
         LoadWorkingFields(w - 2, h - 2);
     }
 
@@ -147,8 +185,9 @@ public sealed class WallPaintingEngine
     {
         if (m_color is not Color32 paint || (uint)m_currentPixel >= (uint)m_webcamPixels32.Length)
             return;
-        PaintableMaskKernel.Run(m_borders, m_paintable, m_webcamWidth, MinimumSmooth(m_tollerance));
-        m_fill.Run(m_webcamPixels32, m_paintable, m_webcamWidth, m_currentPixel, paint, m_shades.For(paint));
+        m_masks.Run(m_pool, m_borders, m_paintable, m_webcamWidth, MinimumSmooth(m_tollerance));
+        m_fill.Run(m_paintable, m_webcamWidth, m_currentPixel);
+        m_shading.Run(m_pool, m_webcamPixels32, m_fill, paint, m_shades.For(paint));
     }
 
     // The fill skips a window whose average k / 9 is below the tolerance; that holds for every k below some

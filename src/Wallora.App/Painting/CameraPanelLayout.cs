@@ -30,6 +30,7 @@ public static class CameraPanelLayout
         panel.SetActive(false);
         panel.AddComponent(new Panel { Color = Theme.CameraBackdrop });
         var view = panel.AddComponent<CameraViewBehaviour>();
+        view.UseWorkers(context.PaintingWorkers);
         view.CameraImage = View(panel, "CameraImage");
         view.ColorImage = View(panel, "ColorImage");
         panel.CreateChild("CameraTouchArea").Stretch().AddComponent<TapTarget>().Tapped += main.UpdatePixelInfo;

@@ -5,6 +5,7 @@ using Wallora.Engine.Nodes;
 using Wallora.Engine.Platform;
 using Wallora.Engine.Ui;
 using Wallora.Painting;
+using Wallora.Painting.Workers;
 
 namespace Wallora.App.Painting;
 
@@ -28,7 +29,7 @@ public sealed class CameraViewBehaviour : Component
     /// <summary>Frames narrower than this are the placeholder a stream reports before it delivers.</summary>
     private const int MinimumFrameWidth = 100;
 
-    private readonly WallPaintingEngine m_engine = new();
+    private WallPaintingEngine m_engine = new();
     private ICameraStream? m_cameraStream;
     private IApplication? m_application;
     private Func<int> m_deviceOrientation = () => 0;
@@ -72,6 +73,9 @@ public sealed class CameraViewBehaviour : Component
     public Widget? CubeButton { get; set; }
 
     public WallPaintingEngine Engine => m_engine;
+
+    /// <summary>Shares the painting of each frame among <paramref name="workers"/>; set before the first frame.</summary>
+    public void UseWorkers(WorkerPool workers) => m_engine = new WallPaintingEngine(workers);
 
     public ICameraStream? CameraStream => m_cameraStream;
 

@@ -3,10 +3,11 @@ using System.Globalization;
 using Wallora.Engine.Graphics;
 using Wallora.Imaging;
 using Wallora.Painting;
+using Wallora.Painting.Workers;
 
 namespace Wallora.Cli.Paint;
 
-/// <summary>Paints one image file: the edge map, then the fill from the seed, written as a PNG.</summary>
+/// <summary>Paints one image file: the edge map, then the fill from the seed, written as a PNG; the work is shared by the given number of workers.</summary>
 public static class PaintCommand
 {
     public static void Run(PaintOptions options, TextWriter stdout)
@@ -20,7 +21,8 @@ public static class PaintCommand
                 $"--seed {options.SeedX},{options.SeedY} lies outside the {width} × {height} image (columns 0..{width - 1}, rows 0..{height - 1})");
         }
 
-        var engine = new WallPaintingEngine { Color = options.Color, Tollerance = options.Tolerance };
+        using var pool = new WorkerPool(options.Threads);
+        var engine = new WallPaintingEngine(pool) { Color = options.Color, Tollerance = options.Tolerance };
         engine.Prepare(width, height);
         // The image counts rows from the top, the engine from the bottom.
         engine.CurrentPixel = options.SeedX + ((height - 1 - options.SeedY) * width);

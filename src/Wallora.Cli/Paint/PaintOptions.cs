@@ -4,7 +4,10 @@ using Wallora.Painting;
 
 namespace Wallora.Cli.Paint;
 
-/// <summary>The arguments of <c>paint</c>. The seed counts from the image's top-left corner, as viewers show it.</summary>
+/// <summary>
+/// The arguments of <c>paint</c>. The seed counts from the image's top-left corner, as viewers show it;
+/// <see cref="Threads"/> is the number of workers that share the painting, all cores unless given.
+/// </summary>
 public sealed record PaintOptions(
     string Input,
     string Output,
@@ -12,8 +15,12 @@ public sealed record PaintOptions(
     int SeedY,
     Color32 Color,
     float Tolerance,
-    int? Repeat)
+    int? Repeat,
+    int Threads)
 {
+    /// <summary>More workers than this only add threads that wait for a share.</summary>
+    public const int MaximumThreads = 256;
+
     /// <summary>Parses the arguments after the command name; throws <see cref="CommandLineException"/> on any mistake.</summary>
     public static PaintOptions Parse(IReadOnlyList<string> args)
     {
@@ -21,7 +28,7 @@ public sealed record PaintOptions(
         for (int i = 0; i < args.Count; i++)
         {
             string name = args[i];
-            if (name is not ("--input" or "--output" or "--seed" or "--color" or "--tolerance" or "--repeat"))
+            if (name is not ("--input" or "--output" or "--seed" or "--color" or "--tolerance" or "--repeat" or "--threads"))
                 throw new CommandLineException($"unknown argument \"{name}\"");
             if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                 throw new CommandLineException($"{name} needs a value");
@@ -35,7 +42,8 @@ public sealed record PaintOptions(
         Color32 color = ParseColor(Required(values, "--color"));
         float tolerance = values.TryGetValue("--tolerance", out string? t) ? ParseTolerance(t) : PaintTolerance.Normal;
         int? repeat = values.TryGetValue("--repeat", out string? r) ? ParseRepeat(r) : null;
-        return new PaintOptions(input, output, seedX, seedY, color, tolerance, repeat);
+        int threads = values.TryGetValue("--threads", out string? n) ? ParseThreads(n) : Environment.ProcessorCount;
+        return new PaintOptions(input, output, seedX, seedY, color, tolerance, repeat, threads);
     }
 
     private static string Required(Dictionary<string, string> values, string name) =>
@@ -68,6 +76,13 @@ public sealed record PaintOptions(
     {
         if (!TryParseInt(text, out int value) || value < 1)
             throw new CommandLineException($"--repeat must be a whole number of at least 1, not \"{text}\"");
+        return value;
+    }
+
+    private static int ParseThreads(string text)
+    {
+        if (!TryParseInt(text, out int value) || value < 1 || value > MaximumThreads)
+            throw new CommandLineException($"--threads must be a whole number from 1 to {MaximumThreads}, not \"{text}\"");
         return value;
     }
 
