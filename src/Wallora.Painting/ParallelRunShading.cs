@@ -4,35 +4,49 @@ using Wallora.Painting.Workers;
 namespace Wallora.Painting;
 
 /// <summary>
-/// Shades the runs a <see cref="SpanFloodFill"/> found, the painted pixels split in equal shares over the pool.
-/// Each pixel's shade depends on its own colour only, so any split gives the same bytes.
+/// Shades the runs of a fill, the painted pixels split in equal shares over the pool. Each pixel's shade
+/// depends on its own colour only, and a fill's runs never overlap, so any split gives the same bytes. With
+/// the marks of the walls painted before, only the pixels no earlier wall took are shaded, and are taken.
 /// </summary>
 internal sealed unsafe class ParallelRunShading(int minimumPerPart) : IParallelPass
 {
     private Color32* m_pixels;
     private Color32* m_shades;
+    private byte* m_taken;
     private int* m_starts;
     private int* m_through;
     private int m_runs;
     private int m_painted;
     private Color32 m_paint;
 
-    public void Run(WorkerPool pool, Span<Color32> pixels, SpanFloodFill fill, Color32 paint, ReadOnlySpan<Color32> shades)
+    /// <summary>Shades every pixel of <paramref name="runs"/> in place.</summary>
+    public void Run(WorkerPool pool, Span<Color32> pixels, FillRuns runs, Color32 paint, ReadOnlySpan<Color32> shades) =>
+        Run(pool, pixels, [], runs, paint, shades);
+
+    /// <summary>
+    /// Shades the pixels of <paramref name="runs"/> whose mark in <paramref name="taken"/> is 0 and sets their
+    /// mark to 1; an empty <paramref name="taken"/> shades them all.
+    /// </summary>
+    public void Run(WorkerPool pool, Span<Color32> pixels, Span<byte> taken, FillRuns runs, Color32 paint, ReadOnlySpan<Color32> shades)
     {
-        int painted = fill.PaintedCount;
+        int painted = runs.Painted;
         if (painted == 0)
             return;
+        if (shades.Length < ShadeTable.Entries)
+            throw new ArgumentException("A shade table has an entry for every r + g + b.", nameof(shades));
         int parts = Bands.PartsFor(painted, minimumPerPart, pool.Workers);
         fixed (Color32* p = pixels)
         fixed (Color32* s = shades)
-        fixed (int* starts = fill.RunStarts)
-        fixed (int* through = fill.PaintedThrough)
+        fixed (byte* t = taken)
+        fixed (int* starts = runs.Starts)
+        fixed (int* through = runs.PaintedThrough)
         {
             m_pixels = p;
             m_shades = s;
+            m_taken = taken.IsEmpty ? null : t;
             m_starts = starts;
             m_through = through;
-            m_runs = fill.RunCount;
+            m_runs = runs.Count;
             m_painted = painted;
             m_paint = paint;
             try
@@ -46,6 +60,7 @@ internal sealed unsafe class ParallelRunShading(int minimumPerPart) : IParallelP
             {
                 m_pixels = null;
                 m_shades = null;
+                m_taken = null;
                 m_starts = null;
                 m_through = null;
             }
@@ -73,10 +88,31 @@ internal sealed unsafe class ParallelRunShading(int minimumPerPart) : IParallelP
         for (int k = lo; k < m_runs && from < to; k++)
         {
             int before = k == 0 ? 0 : m_through[k - 1];
-            int skip = from - before;
+            int start = m_starts[k] + (from - before);
             int length = Math.Min(m_through[k], to) - from;
-            ShadeKernel.Run(new Span<Color32>(m_pixels + m_starts[k] + skip, length), m_paint, shades);
+            if (m_taken is null)
+                ShadeKernel.Run(new Span<Color32>(m_pixels + start, length), m_paint, shades);
+            else
+                ShadeUntaken(start, length, shades);
             from += length;
+        }
+    }
+
+    private void ShadeUntaken(int start, int length, ReadOnlySpan<Color32> shades)
+    {
+        var taken = new Span<byte>(m_taken + start, length);
+        int i = 0;
+        while (i < taken.Length)
+        {
+            int free = taken[i..].IndexOf((byte)0);
+            if (free < 0)
+                return;
+            int first = i + free;
+            int span = taken[first..].IndexOfAnyExcept((byte)0);
+            int end = span < 0 ? taken.Length : first + span;
+            taken[first..end].Fill(1);
+            ShadeKernel.Run(new Span<Color32>(m_pixels + start + first, end - first), m_paint, shades);
+            i = end;
         }
     }
 }

@@ -1,11 +1,18 @@
+using Wallora.Engine.Graphics;
+
 namespace Wallora.Painting;
 
+/// <summary>What the fill does with each run of the region it finds: <paramref name="left"/> to <paramref name="right"/>, both included.</summary>
+internal interface IRunPainter
+{
+    void Paint(int left, int right);
+}
+
 /// <summary>
-/// Finds the 4-connected region of paintable pixels that holds the seed, one horizontal run at a time, and
-/// records it as a list of runs for the shading to paint. Pixels are connected at ±1 and ±width in linear
-/// index order, as the fill defines them. The painted set, and each pixel's shade of its own unpainted colour,
-/// do not depend on the visiting order, so painting the runs equals a breadth-first fill pixel for pixel. The
-/// run stack and the run list are kept between calls.
+/// Paints the 4-connected region of paintable pixels that holds the seed, one horizontal run at a time.
+/// Pixels are connected at ±1 and ±width in linear index order, as the fill defines them. The painted set,
+/// and each pixel's shade of its own unpainted colour, do not depend on the visiting order, so the result
+/// equals a breadth-first fill pixel for pixel. The run stack is kept between calls.
 /// </summary>
 internal sealed class SpanFloodFill
 {
@@ -13,36 +20,24 @@ internal sealed class SpanFloodFill
     private const byte Painted = 2;
 
     private int[] m_stack = new int[256];
-    private int[] m_runStarts = new int[256];
-    private int[] m_paintedThrough = new int[256];
-    private int m_runCount;
 
-    /// <summary>The runs found by the last fill, in the order found.</summary>
-    public int RunCount => m_runCount;
-
-    /// <summary>The painted pixels of the last fill.</summary>
-    public int PaintedCount => m_runCount == 0 ? 0 : m_paintedThrough[m_runCount - 1];
-
-    /// <summary>The first pixel of each run (linear index).</summary>
-    public ReadOnlySpan<int> RunStarts => m_runStarts.AsSpan(0, m_runCount);
-
-    /// <summary>For each run, the painted pixels of it and of the runs before it: run k has PaintedThrough[k] − PaintedThrough[k − 1] pixels.</summary>
-    public ReadOnlySpan<int> PaintedThrough => m_paintedThrough.AsSpan(0, m_runCount);
-
-    /// <summary>
-    /// Fills from <paramref name="seed"/>, recording the runs; <paramref name="mask"/> is consumed (painted
-    /// entries become 2). An unpaintable seed or one outside the frame records no run.
-    /// </summary>
-    public void Run(Span<byte> mask, int width, int seed)
+    /// <summary>Fills from <paramref name="seed"/>; <paramref name="mask"/> is consumed (painted entries become 2).</summary>
+    public void Run(Span<Color32> pixels, Span<byte> mask, int width, int seed, Color32 paint, ReadOnlySpan<Color32> shades)
     {
-        m_runCount = 0;
+        var painter = new InPlaceShading(pixels, paint, shades);
+        Run(mask, width, seed, ref painter);
+    }
+
+    /// <summary>Finds the region from <paramref name="seed"/> and hands each run to <paramref name="painter"/>; <paramref name="mask"/> is consumed as above.</summary>
+    public void Run<TPainter>(Span<byte> mask, int width, int seed, ref TPainter painter)
+        where TPainter : IRunPainter, allows ref struct
+    {
         int n = mask.Length;
         if ((uint)seed >= (uint)n || mask[seed] != Paintable)
             return;
 
         int count = 0;
-        int painted = 0;
-        Push(ref m_stack, ref count, seed);
+        Push(ref count, seed);
         while (count > 0)
         {
             int p = m_stack[--count];
@@ -53,9 +48,9 @@ internal sealed class SpanFloodFill
             int right = mask[(p + 1)..].IndexOfAnyExcept(Paintable);
             right = right < 0 ? n - 1 : p + right;
 
-            mask[left..(right + 1)].Fill(Painted);
-            painted += right - left + 1;
-            AddRun(left, painted);
+            Span<byte> run = mask[left..(right + 1)];
+            run.Fill(Painted);
+            painter.Paint(left, right);
 
             // The same stretch one row down and one row up, clipped to the frame (an empty range queues nothing).
             PushRuns(ref count, mask, Math.Max(left - width, 0), right - width);
@@ -73,7 +68,7 @@ internal sealed class SpanFloodFill
             if (found < 0)
                 return;
             i += found;
-            Push(ref m_stack, ref count, i);
+            Push(ref count, i);
             int runLength = mask[i..(to + 1)].IndexOfAnyExcept(Paintable);
             if (runLength < 0)
                 return;
@@ -81,23 +76,20 @@ internal sealed class SpanFloodFill
         }
     }
 
-    private void AddRun(int start, int paintedThrough)
+    private void Push(ref int count, int index)
     {
-        if (m_runCount == m_runStarts.Length)
-        {
-            Array.Resize(ref m_runStarts, m_runStarts.Length * 2);
-            Array.Resize(ref m_paintedThrough, m_paintedThrough.Length * 2);
-        }
-
-        m_runStarts[m_runCount] = start;
-        m_paintedThrough[m_runCount] = paintedThrough;
-        m_runCount++;
+        if (count == m_stack.Length)
+            Array.Resize(ref m_stack, m_stack.Length * 2);
+        m_stack[count++] = index;
     }
 
-    private static void Push(ref int[] stack, ref int count, int index)
+    // Each run shaded from its own unpainted colours, in place.
+    private readonly ref struct InPlaceShading(Span<Color32> pixels, Color32 paint, ReadOnlySpan<Color32> shades) : IRunPainter
     {
-        if (count == stack.Length)
-            Array.Resize(ref stack, stack.Length * 2);
-        stack[count++] = index;
+        private readonly Span<Color32> m_pixels = pixels;
+        private readonly Color32 m_paint = paint;
+        private readonly ReadOnlySpan<Color32> m_shades = shades;
+
+        public void Paint(int left, int right) => ShadeKernel.Run(m_pixels[left..(right + 1)], m_paint, m_shades);
     }
 }

@@ -4,9 +4,10 @@ using Wallora.Painting.Workers;
 namespace Wallora.Painting;
 
 /// <summary>
-/// Recolours a wall in a camera frame: <see cref="SobelEdgeDetect"/> builds the edge map of the unpainted
-/// frame, then <see cref="ColorArea"/> flood-fills the smooth region around the seed with the paint colour,
-/// shaded by each pixel's brightness. Frames are RGBA, row by row, row 0 at the bottom.
+/// One wall of one working frame, step by step: <see cref="SobelEdgeDetect"/> builds the edge map of the
+/// unpainted frame, then <see cref="ColorArea"/> flood-fills the smooth region around the seed with the paint
+/// colour, shaded by each pixel's brightness. Frames are RGBA, row by row, row 0 at the bottom. Both steps are
+/// those of <see cref="ExactWallPainter"/>, which paints any number of walls in one call.
 /// </summary>
 /// <remarks>
 /// Called from one thread, like the frame loop that drives it; the frame copy, the edge map, the paintable
@@ -35,7 +36,6 @@ public sealed class WallPaintingEngine
     private Color32[] m_webcamPixels32 = [];
     private int m_webcamWidth;
     private int m_webcamHeight;
-    private byte[] m_borders = [];
     private readonly int m_limit = EdgeLimit;
     private int m_rx;
     private int m_ry;
@@ -47,14 +47,7 @@ public sealed class WallPaintingEngine
     private float m_tollerance = DefaultTollerance;
     private int m_currentPixel = -1;
 
-    private byte[] m_paintable = [];
-    private readonly SpanFloodFill m_fill = new();
-    private readonly ShadeTable m_shades = new();
-    private readonly WorkerPool m_pool;
-    private readonly ParallelFrameCopy m_copy;
-    private readonly ParallelEdgeMap m_edges;
-    private readonly ParallelPaintableMask m_masks;
-    private readonly ParallelRunShading m_shading;
+    private readonly ExactWallPainter m_painter;
 
     /// <summary>An engine that does all its work on the calling thread.</summary>
     public WallPaintingEngine()
@@ -64,26 +57,16 @@ public sealed class WallPaintingEngine
 
     /// <summary>An engine whose passes are split over <paramref name="pool"/> (which it does not own).</summary>
     public WallPaintingEngine(WorkerPool pool)
-        : this(pool, MinimumPixelsPerPart)
+        : this(pool, ExactWallPainter.MinimumPixelsPerPart)
     {
     }
 
     // Tests lower the minimum so that small frames are split into many bands as well.
-    internal WallPaintingEngine(WorkerPool pool, int minimumPixelsPerPart)
-    {
-        ArgumentNullException.ThrowIfNull(pool);
-        m_pool = pool;
-        m_copy = new ParallelFrameCopy(minimumPixelsPerPart);
-        m_edges = new ParallelEdgeMap(minimumPixelsPerPart);
-        m_masks = new ParallelPaintableMask(minimumPixelsPerPart);
-        m_shading = new ParallelRunShading(minimumPixelsPerPart);
-    }
-
-    /// <summary>Below this many pixels per part, waking another worker costs more than it saves.</summary>
-    public const int MinimumPixelsPerPart = 16_384;
+    internal WallPaintingEngine(WorkerPool pool, int minimumPixelsPerPart) =>
+        m_painter = new ExactWallPainter(pool, minimumPixelsPerPart);
 
     /// <summary>The pool the passes are split over.</summary>
-    public WorkerPool Pool => m_pool;
+    public WorkerPool Pool => m_painter.Pool;
 
     /// <summary>Frame width in pixels; 0 until <see cref="Prepare"/>.</summary>
     public int Width => m_webcamWidth;
@@ -95,7 +78,7 @@ public sealed class WallPaintingEngine
     public Span<Color32> Frame => m_webcamPixels32;
 
     /// <summary>The edge map: 1 = smooth, 0 = edge; the outermost ring is always 0.</summary>
-    public ReadOnlySpan<byte> Borders => m_borders;
+    public ReadOnlySpan<byte> Borders => m_painter.Borders;
 
     /// <summary>The paint colour; nothing is painted while it has no value.</summary>
     public Color32? Color
@@ -141,8 +124,7 @@ public sealed class WallPaintingEngine
         m_webcamWidth = width;
         m_webcamHeight = height;
         m_webcamPixels32 = new Color32[count];
-        m_borders = new byte[count];
-        m_paintable = new byte[count];
+        m_painter.Prepare(width, height);
     }
 
     /// <summary>
@@ -154,7 +136,7 @@ public sealed class WallPaintingEngine
         if (pixels.Length != (long)width * height)
             throw new ArgumentException($"A frame of {width} × {height} needs {(long)width * height} pixels, not {pixels.Length}.", nameof(pixels));
         Prepare(width, height);
-        m_copy.Run(m_pool, pixels, m_webcamPixels32);
+        m_painter.Copy(pixels, m_webcamPixels32);
     }
 
     /// <summary>
@@ -176,31 +158,15 @@ public sealed class WallPaintingEngine
         int h = m_webcamHeight;
         if (w < 3 || h < 3)
             return;
-        m_edges.Run(m_pool, m_webcamPixels32, m_borders, w, h, m_limit);
+        m_painter.DetectEdges(m_webcamPixels32, w, h, m_limit);
         LoadWorkingFields(w - 2, h - 2);
     }
 
     /// <summary>Paints the smooth region around the seed in the paint colour, shaded by each pixel's brightness.</summary>
     public void ColorArea()
     {
-        if (m_color is not Color32 paint || (uint)m_currentPixel >= (uint)m_webcamPixels32.Length)
-            return;
-        m_masks.Run(m_pool, m_borders, m_paintable, m_webcamWidth, MinimumSmooth(m_tollerance));
-        m_fill.Run(m_paintable, m_webcamWidth, m_currentPixel);
-        m_shading.Run(m_pool, m_webcamPixels32, m_fill, paint, m_shades.For(paint));
-    }
-
-    // The fill skips a window whose average k / 9 is below the tolerance; that holds for every k below some
-    // bound, so the test becomes a count. 10 = no window passes.
-    private static int MinimumSmooth(float tollerance)
-    {
-        for (int k = 0; k <= 9; k++)
-        {
-            if (!((float)k / 9f < tollerance))
-                return k;
-        }
-
-        return 10;
+        if (m_color is Color32 paint)
+            m_painter.FillOne(m_webcamPixels32, m_currentPixel, paint, m_tollerance);
     }
 
     // The kernels do not track the window; the last pixel examined is (w−2, h−2), so load it once here.

@@ -8,7 +8,7 @@ namespace Wallora.Painting.Tests;
 public class WorkerCountTests
 {
     [Theory]
-    [InlineData(640, 480, WallPaintingEngine.MinimumPixelsPerPart)]
+    [InlineData(640, 480, ExactWallPainter.MinimumPixelsPerPart)]
     [InlineData(257, 131, 1)]
     [InlineData(97, 61, 300)]
     public void Engine_GivesTheSameBytes_ForAnyNumberOfWorkers(int width, int height, int minimumPixelsPerPart)

@@ -242,6 +242,9 @@ public static class Theme
     /// <summary>Pixels a list thumbnail is decoded to at most: twice its size, sharp on a high-density screen.</summary>
     public const int ProjectThumbPixels = 192;
 
+    /// <summary>Pixels a project's photo is decoded to at most in its detail view: over twice the window's width, sharp on a high-density screen.</summary>
+    public const int ProjectPhotoPixels = 1024;
+
     public const float PhotoSheetHeight = 216;
     public static readonly Color32 PhotoPlaceholder = Rgb(0xE6, 0xE2, 0xDC);
 

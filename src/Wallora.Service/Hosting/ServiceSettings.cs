@@ -51,6 +51,9 @@ public sealed record ServiceSettings
     /// <summary>Most photo bytes one account's projects may hold together.</summary>
     public required long MaxPhotoBytesPerAccount { get; init; }
 
+    /// <summary>Most pixels a project's photo may declare, whatever its size in bytes.</summary>
+    public long MaxPhotoPixels { get; init; } = Projects.Jpeg.DefaultMaxPixels;
+
     public const string DataFolderSetting = "Service:DataFolder";
     public const string ConnectionStringSetting = "ConnectionStrings:Wallora";
 
@@ -147,6 +150,7 @@ public sealed record ServiceSettings
             AccountRequestsPerMinute = ReadPositiveInt(configuration, "RateLimiting:AccountRequestsPerMinute", 60),
             MaxProjectsPerAccount = ReadPositiveInt(configuration, "Projects:MaxPerAccount", 200),
             MaxPhotoBytesPerAccount = ReadPositiveLong(configuration, "Projects:MaxPhotoBytesPerAccount", 64L * 1024 * 1024),
+            MaxPhotoPixels = ReadPositiveLong(configuration, "Projects:MaxPhotoPixels", Projects.Jpeg.DefaultMaxPixels),
         };
     }
 

@@ -60,8 +60,13 @@ public static class ProjectsApi
             return Refusal.Of(Message.PhotoMandatory, language);
         if (photoText.Length > TextLimits.PhotoBase64)
             return Refusal.Of(Message.PhotoTooLarge, language);
-        if (!Jpeg.TryDecodeBase64(photoText, out byte[] photo))
-            return Refusal.Of(Message.PhotoUnreadable, language);
+        switch (Jpeg.TryDecodeBase64(photoText, settings.MaxPhotoPixels, out byte[] photo))
+        {
+            case JpegCheck.TooManyPixels:
+                return Refusal.Of(Message.PhotoTooLarge, language);
+            case JpegCheck.Unreadable:
+                return Refusal.Of(Message.PhotoUnreadable, language);
+        }
 
         await using var transaction = await db.Database.BeginTransactionAsync(ct);
         // Writing the account's row first holds its lock to the end, so parallel saves of one account are counted

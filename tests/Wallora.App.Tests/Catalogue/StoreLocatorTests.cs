@@ -1,10 +1,11 @@
-using System.Net;
 using System.Net.Http.Headers;
-using Wallora.App.Api;
+using System.Net;
 using Wallora.App.Api.Records;
+using Wallora.App.Api;
 using Wallora.App.Catalogue;
 using Wallora.App.I18n;
 using Wallora.App.Tests.Accounts;
+using Wallora.App.Tests.Composition;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Platform;
 using static Wallora.App.Tests.Catalogue.CatalogueScreen;

@@ -3,6 +3,7 @@ using Wallora.App.Colours;
 using Wallora.App.I18n;
 using Wallora.App.Projects;
 using Wallora.App.Tests.Accounts;
+using Wallora.App.Tests.Composition;
 using Wallora.App.Ui;
 using Wallora.Engine.Graphics;
 using Wallora.Service.Seed;

@@ -1,7 +1,7 @@
 using System.Net;
 using Wallora.App.Api;
 using Wallora.App.Tests.Api;
-using Wallora.App.Tests.Navigation;
+using Wallora.App.Tests.Painting;
 
 namespace Wallora.App.Tests.Colours;
 

@@ -3,6 +3,7 @@ using Wallora.App.Api;
 using Wallora.App.Api.Records;
 using Wallora.App.Colours;
 using Wallora.App.Tests.Accounts;
+using Wallora.App.Tests.Composition;
 using Wallora.Engine.Graphics;
 
 namespace Wallora.App.Tests.Colours;

@@ -5,7 +5,6 @@ using Wallora.App.Painting;
 using Wallora.App.Tests.Accounts;
 using Wallora.App.Tests.Api;
 using Wallora.App.Tests.Composition;
-using Wallora.App.Tests.Navigation;
 using Wallora.App.Tests.Projects;
 using Wallora.Engine.Graphics;
 
