@@ -4,6 +4,7 @@ using Wallora.Engine.Graphics;
 using Wallora.Imaging;
 using Wallora.Painting;
 using Wallora.Painting.RealLook;
+using Wallora.Painting.Testing.Rooms;
 
 namespace Wallora.RealLook.Eval;
 
@@ -28,7 +29,7 @@ public static class Program
         foreach (RoomScene scene in Rooms.All)
         {
             double exposure = RoomRenderer.AutoExposure(scene);
-            RoomRenderer.Frame frame = RoomRenderer.Render(scene, 0, exposure);
+            RoomRenderer.Frame frame = Compressed(RoomRenderer.Render(scene, 0, exposure), scene);
             foreach (string look in (string[])["exact", "real"])
             {
                 var scores = new Score[3];
@@ -113,6 +114,9 @@ public static class Program
         return output;
     }
 
+    private static RoomRenderer.Frame Compressed(RoomRenderer.Frame frame, RoomScene scene) =>
+        scene.JpegQuality > 0 ? frame with { Pixels = Jpeg.RoundTrip(frame.Pixels, RoomScene.Width, RoomScene.Height, scene.JpegQuality) } : frame;
+
     private static PaintedWall Wall((int X, int Y) seed, (int R, int G, int B) chip, float tolerance) =>
         new(1, new FramePoint(seed.X, RoomScene.Height - 1 - seed.Y), new Color32((byte)chip.R, (byte)chip.G, (byte)chip.B, 255), "", "", tolerance);
 
@@ -129,7 +133,7 @@ public static class Program
         int shift = (int)Math.Round(scene.PanPerFrame);
         for (int f = 0; f < Frames; f++)
         {
-            RoomRenderer.Frame frame = RoomRenderer.Render(scene, f, exposure);
+            RoomRenderer.Frame frame = Compressed(RoomRenderer.Render(scene, f, exposure), scene);
             var output = new Color32[frame.Pixels.Length];
             painter.Paint(frame.Pixels, output, RoomScene.Width, RoomScene.Height, walls);
             bool[] painted = Score.Painted(frame.Pixels, output);

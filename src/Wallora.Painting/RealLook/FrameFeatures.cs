@@ -53,6 +53,13 @@ internal sealed class FrameFeatures
 
     internal byte[] WindowArray => m_window;
 
+    // Before the 3×3 mean: the step out to a wall's edge compares single pixels, which the mean would blur.
+    internal short[] RawBrightnessArray => m_rawBrightness;
+
+    internal short[] RawChroma1Array => m_rawChroma1;
+
+    internal short[] RawChroma2Array => m_rawChroma2;
+
     /// <summary>The edge gradient noise of the last frame, ln units per pixel.</summary>
     public float Noise { get; private set; }
 

@@ -11,8 +11,8 @@ internal sealed class RegionGrower
     /// <summary>Owner value of a pixel taken by the current edge step, until the step ends.</summary>
     private const byte Taking = 255;
 
-    /// <summary>Steps out to the edge: the 3×3 window, the smoothing, the blurred edge and a compressed picture's ringing.</summary>
-    private const int EdgeSteps = 6;
+    /// <summary>Steps out to the edge: the 3×3 window, the smoothing, the blurred edge and a compressed picture's ringing; and the frame's corners, four steps each way from the ring the edge test leaves out.</summary>
+    private const int EdgeSteps = 8;
 
     private int[] m_stack = new int[1024];
     private int[] m_island = [];
@@ -84,7 +84,7 @@ internal sealed class RegionGrower
                 for (int x = left; x <= right; x++)
                 {
                     int q = row + x;
-                    if (owner[q] != 0 || !test.Resembles(q, 2))
+                    if (owner[q] != 0 || !test.ResemblesUnsmoothed(q))
                         continue;
                     int beside = -1, beyond = -1;
                     if (x > 0 && owner[q - 1] == wall) (beside, beyond) = (q - 1, x + 1 < width ? q + 1 : -1);
@@ -93,7 +93,7 @@ internal sealed class RegionGrower
                     else if (y + 1 < height && owner[q + width] == wall) (beside, beyond) = (q + width, y > 0 ? q - width : -1);
                     if (beside < 0)
                         continue;
-                    if (beyond < 0 || test.Distance(q, beside) < test.Distance(q, beyond))
+                    if (beyond < 0 || test.Distance(q, beside) <= test.Distance(q, beyond))
                     {
                         owner[q] = Taking;
                         taken++;

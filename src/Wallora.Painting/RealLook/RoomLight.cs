@@ -5,7 +5,7 @@ namespace Wallora.Painting.RealLook;
 /// <summary>
 /// How white looks in the room: read from a point the user says is white, or estimated from the picture as
 /// the brightest surfaces that are neither painted walls nor clipped (ceilings, frames and trim are mostly
-/// white, and the brightest tenth of a room is mostly lit by its main light).
+/// white, and the brightest hundredth of a room is mostly white lit by its main light).
 /// </summary>
 internal sealed class RoomLight
 {
@@ -21,7 +21,10 @@ internal sealed class RoomLight
     private readonly double[] m_green = new double[Bins];
     private readonly double[] m_blue = new double[Bins];
 
-    /// <summary>The mean linear colour of the 5×5 pixels around a point.</summary>
+    // White paper and white paint reflect about nine tenths of the light; white itself reflects all of it.
+    private const float ReferenceReflectance = 0.9f;
+
+    /// <summary>White as the 5×5 pixels around a point of something white show it.</summary>
     public static LinearColour Read(ReadOnlySpan<Color32> frame, int width, int height, FramePoint point)
     {
         ReadOnlySpan<float> linear = LinearLight.Linear;
@@ -39,7 +42,8 @@ internal sealed class RoomLight
             }
         }
 
-        return n == 0 ? new LinearColour(1, 1, 1) : new LinearColour((float)(r / n), (float)(g / n), (float)(b / n));
+        double k = 1 / (n * (double)ReferenceReflectance);
+        return n == 0 ? new LinearColour(1, 1, 1) : new LinearColour((float)(r * k), (float)(g * k), (float)(b * k));
     }
 
     /// <summary>White estimated from the frame's unpainted pixels (owner 0), never dimmer than a white chip on the wall's lit level.</summary>
@@ -73,7 +77,7 @@ internal sealed class RoomLight
         float floor = wallLuminance / BrightestWall;
         if (total == 0)
             return new LinearColour(floor, floor, floor);
-        double wanted = total * 0.05, n = 0, sr = 0, sg = 0, sb = 0;
+        double wanted = total * 0.01, n = 0, sr = 0, sg = 0, sb = 0;
         for (int bin = Bins - 1; bin >= 0 && n < wanted; bin--)
         {
             n += m_count[bin];
@@ -82,7 +86,8 @@ internal sealed class RoomLight
             sb += m_blue[bin];
         }
 
-        var white = new LinearColour((float)(sr / n), (float)(sg / n), (float)(sb / n));
+        double k = 1 / (n * ReferenceReflectance);
+        var white = new LinearColour((float)(sr * k), (float)(sg * k), (float)(sb * k));
         float y0 = white.Luminance;
         return y0 <= 0 ? new LinearColour(floor, floor, floor) : y0 < floor ? white.Scaled(floor / y0) : white;
     }

@@ -18,6 +18,9 @@ internal readonly struct WallTest
     private readonly short[] m_chroma1;
     private readonly short[] m_chroma2;
     private readonly byte[] m_window;
+    private readonly short[] m_rawBrightness;
+    private readonly short[] m_rawChroma1;
+    private readonly short[] m_rawChroma2;
     private readonly int m_level;
     private readonly int m_chroma1Ref;
     private readonly int m_chroma2Ref;
@@ -32,6 +35,9 @@ internal readonly struct WallTest
         m_chroma1 = features.Chroma1Array;
         m_chroma2 = features.Chroma2Array;
         m_window = features.WindowArray;
+        m_rawBrightness = features.RawBrightnessArray;
+        m_rawChroma1 = features.RawChroma1Array;
+        m_rawChroma2 = features.RawChroma2Array;
         m_level = toleranceIndex;
         m_chroma1Ref = (int)appearance.Chroma1;
         m_chroma2Ref = (int)appearance.Chroma2;
@@ -43,22 +49,25 @@ internal readonly struct WallTest
 
     /// <summary>The pixel passes the colour test and its window is free of the tolerance's edges.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public bool Accepts(int i) => m_window[i] <= m_level && Resembles(i, 1);
+    public bool Accepts(int i) => m_window[i] <= m_level && Resembles(m_brightness, m_chroma1, m_chroma2, i, 1);
 
-    /// <summary>The pixel's own colour lies within <paramref name="widen"/> times the wall's allowance.</summary>
+    /// <summary>The pixel's own colour, before smoothing, lies within twice the wall's allowance.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public bool Resembles(int i, int widen)
+    public bool ResemblesUnsmoothed(int i) => Resembles(m_rawBrightness, m_rawChroma1, m_rawChroma2, i, 2);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool Resembles(short[] brightness, short[] chroma1, short[] chroma2, int i, int widen)
     {
-        int l = m_brightness[i];
+        int l = brightness[i];
         if (l < m_low || l > m_high)
             return false;
         int darker = Math.Max(0, m_brightnessRef - l);
         int allowance = widen * (m_chromaAllowance + ((darker * m_chromaAllowance) >> 9));
-        return Math.Abs(m_chroma1[i] - m_chroma1Ref) <= allowance && Math.Abs(m_chroma2[i] - m_chroma2Ref) <= allowance;
+        return Math.Abs(chroma1[i] - m_chroma1Ref) <= allowance && Math.Abs(chroma2[i] - m_chroma2Ref) <= allowance;
     }
 
-    /// <summary>How far apart two pixels look, chromaticity counting double.</summary>
+    /// <summary>How far apart two pixels look before smoothing, chromaticity counting double.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int Distance(int a, int b) =>
-        Math.Abs(m_brightness[a] - m_brightness[b]) + (2 * (Math.Abs(m_chroma1[a] - m_chroma1[b]) + Math.Abs(m_chroma2[a] - m_chroma2[b])));
+        Math.Abs(m_rawBrightness[a] - m_rawBrightness[b]) + (2 * (Math.Abs(m_rawChroma1[a] - m_rawChroma1[b]) + Math.Abs(m_rawChroma2[a] - m_rawChroma2[b])));
 }

@@ -1,6 +1,6 @@
 using Wallora.Engine.Graphics;
 
-namespace Wallora.RealLook.Eval;
+namespace Wallora.Painting.Testing.Rooms;
 
 /// <summary>How one painted frame compares with the true wall and the true repaint.</summary>
 internal readonly record struct Score(double Iou, int Speckles, double OffWall, double DeltaE)

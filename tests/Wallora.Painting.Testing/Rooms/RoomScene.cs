@@ -1,4 +1,4 @@
-namespace Wallora.RealLook.Eval;
+namespace Wallora.Painting.Testing.Rooms;
 
 /// <summary>
 /// One room to paint: its light, its surfaces' reflectances, the camera's noise and compression, the chip,

@@ -1,4 +1,4 @@
-namespace Wallora.RealLook.Eval;
+namespace Wallora.Painting.Testing.Rooms;
 
 /// <summary>The rooms scored: light from 2700 K to fluorescent, noise, compression, soft and hard shadows, weak corners.</summary>
 internal static class Rooms

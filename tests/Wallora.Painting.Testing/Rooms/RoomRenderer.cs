@@ -1,6 +1,6 @@
 using Wallora.Engine.Graphics;
 
-namespace Wallora.RealLook.Eval;
+namespace Wallora.Painting.Testing.Rooms;
 
 /// <summary>
 /// Renders a room in linear light, 2 × 2 samples a pixel: a back wall (the one painted), side walls, ceiling,
@@ -8,7 +8,8 @@ namespace Wallora.RealLook.Eval;
 /// on the back wall; a picture frame and a white sheet on that wall; a window. Each sample's radiance is its
 /// reflectance times the key light (with its shadows, the plaster's relief and a fall-off from the window)
 /// plus ambient light darkened in the corners. The true repaint is the same render with the back wall's
-/// reflectance replaced by the chip's, without noise or compression.
+/// reflectance replaced by the chip's, without noise. Compression, where the scene asks for it, is the
+/// caller's: this project draws pixels only.
 /// </summary>
 internal static class RoomRenderer
 {
@@ -51,8 +52,6 @@ internal static class RoomRenderer
                 wall[i] = onWall >= 2;
             }
         });
-        if (scene.JpegQuality > 0)
-            pixels = Jpeg.RoundTrip(pixels, w, h, scene.JpegQuality);
         return new Frame(pixels, truth, wall);
     }
 

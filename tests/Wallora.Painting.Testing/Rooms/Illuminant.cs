@@ -1,4 +1,4 @@
-namespace Wallora.RealLook.Eval;
+namespace Wallora.Painting.Testing.Rooms;
 
 /// <summary>Light colours in linear sRGB, luminance 1: black bodies by temperature, and a cool-white fluorescent tube.</summary>
 internal static class Illuminant

@@ -1,6 +1,6 @@
 using Wallora.Engine.Graphics;
 
-namespace Wallora.RealLook.Eval;
+namespace Wallora.Painting.Testing.Rooms;
 
 /// <summary>The CIEDE2000 colour difference of two sRGB colours (D65, 2° observer).</summary>
 internal static class Ciede2000
