@@ -4,7 +4,7 @@ using Wallora.App.Catalogue;
 using Wallora.App.I18n;
 using Wallora.App.Tests.Accounts;
 using Wallora.App.Tests.Composition;
-using Wallora.App.Tests.Navigation;
+using Wallora.App.Tests.Painting;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Ui;
 

@@ -1,5 +1,5 @@
 using Wallora.App.Catalogue;
-using Wallora.App.Tests.Navigation;
+using Wallora.App.Tests.Painting;
 using Wallora.Engine.Platform;
 
 namespace Wallora.App.Tests.Catalogue;

@@ -1,10 +1,11 @@
-using System.Net;
 using System.Net.Http.Headers;
-using Wallora.App.Api;
+using System.Net;
 using Wallora.App.Api.Records;
+using Wallora.App.Api;
 using Wallora.App.Catalogue;
 using Wallora.App.I18n;
 using Wallora.App.Tests.Accounts;
+using Wallora.App.Tests.Composition;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Platform;
 using static Wallora.App.Tests.Catalogue.CatalogueScreen;
@@ -107,6 +108,25 @@ public sealed class StoreLocatorTests : IClassFixture<SettingsServiceFixture>
         Assert.Equal(MapBase + "/maps?q=-0.5,-1.25", screen.Links.Opened[^1]);
         Assert.Equal(4, screen.Links.Opened.Count);
         Assert.Empty(screen.Messages);
+    }
+
+    [Theory]
+    [InlineData("45.46&layer=x", "9.19")]
+    [InlineData("45.46", "9.19#top")]
+    [InlineData("", "9.19")]
+    [InlineData("145", "9.19")]
+    public async Task APositionThatIsNoPairOfNumbers_OpensNoMapLink(string latitude, string longitude)
+    {
+        using CatalogueScreen screen = await OpenAsync(LanguageType.English);
+        screen.Handler.Scripted["/api/professionista/getclosestresellers"] = (HttpStatusCode.OK,
+            ThreeSellers.Replace("\"45.4642110\"", $"\"{latitude}\"", StringComparison.Ordinal).Replace("\"9.19\"", $"\"{longitude}\"", StringComparison.Ordinal));
+        screen.Click("MenuStoresButton");
+        screen.RunUntil(() => screen.Screen.IsShown("SellerListPanel") && !screen.Busy, "the nearest resellers");
+
+        OpenCard(screen, 0);
+        screen.Click("MapButton");
+
+        Assert.Empty(screen.Links.Opened);
     }
 
     [Fact]

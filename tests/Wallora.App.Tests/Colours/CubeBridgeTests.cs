@@ -1,5 +1,5 @@
 using Wallora.App.Colours;
-using Wallora.App.Tests.Navigation;
+using Wallora.App.Tests.Painting;
 
 namespace Wallora.App.Tests.Colours;
 

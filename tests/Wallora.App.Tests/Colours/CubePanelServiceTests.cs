@@ -3,6 +3,7 @@ using Wallora.App.Api;
 using Wallora.App.Api.Records;
 using Wallora.App.Colours;
 using Wallora.App.Tests.Accounts;
+using Wallora.App.Tests.Composition;
 using Wallora.Engine.Graphics;
 
 namespace Wallora.App.Tests.Colours;
@@ -63,11 +64,11 @@ public sealed class CubePanelServiceTests : IClassFixture<SettingsServiceFixture
         Assert.False(screen.Screen.IsShown("CubePanel"));
         Assert.Equal((closest.Code, ""), (screen.Screen.Controller.CurrentTinta, screen.Screen.Controller.CurrentColorMatching));
         Assert.True(CubeColorFormats.TryReadBytes(closest.Color, out Color32 paint));
-        Assert.Equal(paint, screen.Screen.Scene.Camera.Engine.Color);
+        Assert.Equal(paint, screen.Screen.Controller.Session!.Choice?.Colour);
     }
 
     [Fact]
-    public async Task Quotation_StopsTheDevice_AndOpensTheCalculatorForTheClosestColour()
+    public async Task Quotation_StopsTheDevice_OpensTheCalculatorForTheClosestColour_AndItsBackConnectsAgain()
     {
         CubeScreen screen = await ConnectedAsync();
         screen.Read("120,130,140");
@@ -78,6 +79,13 @@ public sealed class CubePanelServiceTests : IClassFixture<SettingsServiceFixture
         Assert.Equal("StopCube", screen.Plugins.Methods.Last());
         Assert.True(screen.Screen.IsShown("QuotationCalculationPanel"));
         Assert.Equal(screen.Panel.CurrentCubeColor!.Code, screen.Screen.Controller.QuotationCalculationPanelBehaviour!.TintaText!.Text);
+
+        // The calculator's back finds the stopped device being connected again, not a "connected" view that reads nothing.
+        screen.Screen.Controller.QuotationCalculationPanelBehaviour.Back();
+        screen.Host.RunFrame();
+        Assert.Equal(["ConnectingPanel"], screen.Views);
+        screen.Host.Advance(1.1);
+        Assert.Equal("StartCube", screen.Plugins.Methods.Last());
     }
 
     [Fact]
@@ -106,7 +114,7 @@ public sealed class CubePanelServiceTests : IClassFixture<SettingsServiceFixture
         Assert.False(screen.Panel.PopupMore!.ActiveSelf);
         Assert.True(screen.Screen.IsShown("CameraPanel"));
         Assert.Equal((closest.Code, similar.Label), (screen.Screen.Controller.CurrentTinta, screen.Screen.Controller.CurrentColorMatching));
-        Assert.Equal(similar.Color, screen.Screen.Scene.Camera.Engine.Color);
+        Assert.Equal(similar.Color, screen.Screen.Controller.Session!.Choice?.Colour);
     }
 
     [Fact]

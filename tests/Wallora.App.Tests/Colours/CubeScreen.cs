@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Wallora.App.Api;
 using Wallora.App.Colours;
 using Wallora.App.Tests.Composition;
-using Wallora.App.Tests.Navigation;
+using Wallora.App.Tests.Painting;
 using Wallora.Engine.Hosting;
 
 namespace Wallora.App.Tests.Colours;

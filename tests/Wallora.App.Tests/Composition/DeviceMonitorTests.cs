@@ -1,5 +1,5 @@
 using Wallora.App.Composition;
-using Wallora.App.Tests.Navigation;
+using Wallora.App.Tests.Painting;
 using Wallora.Engine.Hosting;
 using Wallora.Engine.Platform;
 

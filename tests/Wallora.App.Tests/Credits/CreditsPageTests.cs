@@ -1,7 +1,7 @@
 using Wallora.App.Credits;
 using Wallora.App.I18n;
 using Wallora.App.Tests.Composition;
-using Wallora.App.Tests.Navigation;
+using Wallora.App.Tests.Painting;
 using Wallora.Engine.Hosting;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Ui;

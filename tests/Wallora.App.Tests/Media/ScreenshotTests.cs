@@ -1,7 +1,7 @@
 using System.Text;
 using Wallora.App.Media;
 using Wallora.App.Tests.Composition;
-using Wallora.App.Tests.Navigation;
+using Wallora.App.Tests.Painting;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Hosting;
 using Wallora.Engine.Input;

@@ -5,7 +5,6 @@ using Wallora.App.Painting;
 using Wallora.App.Tests.Accounts;
 using Wallora.App.Tests.Api;
 using Wallora.App.Tests.Composition;
-using Wallora.App.Tests.Navigation;
 using Wallora.App.Tests.Projects;
 using Wallora.Engine.Graphics;
 
@@ -124,6 +123,26 @@ public sealed class PhotoSavingTests : IClassFixture<SettingsServiceFixture>
         s.Screen.Host.Click("PhotoBackButton");
         Assert.True(s.Screen.IsShown("CameraPanel"));
         Assert.True(s.Screen.Scene.Stream.IsPlaying);
+    }
+
+    [Fact]
+    public void AnEncodingThatFails_TakesTheOverlayDown_AndSendsNothing()
+    {
+        var handler = ScriptedHandler.Answering(HttpStatusCode.OK, "");
+        using var http = new HttpClient(handler);
+        var s = new ProjectsScreen(MainScreen.Private(), new Token { access_token = "tok" }, http, new Uri("https://service.test"));
+        Paint(s.Screen.Scene, tapThenWait: true);
+        s.Click("CameraButton");
+        s.Type("PhotoProjectNameText", "Cucina");
+        s.Codec.EncodingFails = true;
+
+        s.Click("SaveProjectButton");
+        Assert.True(s.Busy);
+        s.Settle();
+
+        Assert.False(s.Busy);
+        Assert.True(s.Screen.IsShown("PhotoPanel"));
+        Assert.Empty(handler.Sent);
     }
 
     private ProjectsScreen Screen((Token Token, User User, string Password) account) =>

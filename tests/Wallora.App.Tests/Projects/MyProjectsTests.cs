@@ -3,7 +3,8 @@ using Wallora.App.Api;
 using Wallora.App.Projects;
 using Wallora.App.Tests.Accounts;
 using Wallora.App.Tests.Api;
-using Wallora.App.Tests.Navigation;
+using Wallora.App.Tests.Composition;
+using Wallora.App.Tests.Painting;
 using Wallora.Engine.Graphics;
 
 namespace Wallora.App.Tests.Projects;

@@ -6,7 +6,8 @@ using Wallora.App.Painting;
 using Wallora.App.Projects;
 using Wallora.App.Tests.Accounts;
 using Wallora.App.Tests.Composition;
-using Wallora.App.Tests.Navigation;
+using Wallora.App.Tests.Painting;
+using Wallora.App.Tests.Settings;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Ui;
 

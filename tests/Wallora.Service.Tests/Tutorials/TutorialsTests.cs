@@ -1,6 +1,6 @@
 using System.Net;
 using System.Net.Http.Headers;
-using Wallora.Service.Tests.Api;
+using Wallora.Service.Tests.Hosting;
 
 namespace Wallora.Service.Tests.Tutorials;
 
