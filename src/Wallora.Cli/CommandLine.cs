@@ -9,7 +9,7 @@ public static class CommandLine
     public const int UsageOrInputError = 2;
 
     private const string Usage =
-        "usage: paint --input IN --output OUT.png --seed X,Y --color R,G,B [--tolerance 0|1|2] [--repeat N]";
+        "usage: paint --input IN --output OUT.png (--seed X,Y --color R,G,B [--tolerance 0|1|2] | --wall X,Y:R,G,B[:T] ...) [--before-after OUT.png] [--repeat N]";
 
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {

@@ -6,7 +6,10 @@ using Wallora.Painting;
 
 namespace Wallora.Cli.Paint;
 
-/// <summary>Paints one image file: the edge map, then the fill from the seed, written as a PNG.</summary>
+/// <summary>
+/// Paints one image file: the edge map, then one fill per wall, written as a PNG; with <c>--before-after</c> also
+/// the image as it was and as painted, side by side.
+/// </summary>
 public static class PaintCommand
 {
     public static void Run(PaintOptions options, TextWriter stdout)
@@ -14,25 +17,34 @@ public static class PaintCommand
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(stdout);
         (Color32[] source, int width, int height) = ReadInput(options.Input);
-        if (options.SeedX < 0 || options.SeedX >= width || options.SeedY < 0 || options.SeedY >= height)
+        var walls = new PaintedWall[options.Walls.Count];
+        for (int i = 0; i < walls.Length; i++)
         {
-            throw new CommandLineException(
-                $"--seed {options.SeedX},{options.SeedY} lies outside the {width} × {height} image (columns 0..{width - 1}, rows 0..{height - 1})");
+            PaintOptions.Wall wall = options.Walls[i];
+            if (wall.X < 0 || wall.X >= width || wall.Y < 0 || wall.Y >= height)
+            {
+                string name = options.Walls.Count == 1 ? "--seed" : $"--wall {i + 1}'s seed";
+                throw new CommandLineException(
+                    $"{name} {wall.X},{wall.Y} lies outside the {width} × {height} image (columns 0..{width - 1}, rows 0..{height - 1})");
+            }
+
+            // The image counts rows from the top, the frames from the bottom.
+            var seed = new FramePoint(wall.X, height - 1 - wall.Y);
+            walls[i] = new PaintedWall(i + 1, seed, wall.Color, "", "", wall.Tolerance);
         }
 
-        var engine = new WallPaintingEngine { Color = options.Color, Tollerance = options.Tolerance };
-        engine.Prepare(width, height);
-        // The image counts rows from the top, the engine from the bottom.
-        engine.CurrentPixel = options.SeedX + ((height - 1 - options.SeedY) * width);
-
-        PaintOnce(engine, source, width, height);
+        var painter = new ExactWallPainter();
+        var painted = new Color32[source.Length];
+        painter.Paint(source, painted, width, height, walls);
         if (options.Repeat is int runs)
         {
-            double median = MedianMilliseconds(engine, source, width, height, runs);
+            double median = MedianMilliseconds(() => painter.Paint(source, painted, width, height, walls), runs);
             stdout.WriteLine(string.Create(CultureInfo.InvariantCulture, $"per-frame median: {median:F3} ms over {runs} runs"));
         }
 
-        WriteAtomically(options.Output, FrameImage.EncodePng(engine.Frame, width, height));
+        WriteAtomically(options.Output, FrameImage.EncodePng(painted, width, height));
+        if (options.BeforeAfter is string beforeAfter)
+            WriteAtomically(beforeAfter, FrameImage.EncodePng(BeforeAfter.SideBySide(source, painted, width, height), 2 * width, height));
     }
 
     private static (Color32[] Pixels, int Width, int Height) ReadInput(string path)
@@ -57,21 +69,14 @@ public static class PaintCommand
         }
     }
 
-    private static void PaintOnce(WallPaintingEngine engine, Color32[] source, int width, int height)
-    {
-        engine.TakeFrame(source, width, height);
-        engine.SobelEdgeDetect();
-        engine.ColorArea();
-    }
-
     // The first run above was the warm-up; every timed run repeats the whole frame's work.
-    private static double MedianMilliseconds(WallPaintingEngine engine, Color32[] source, int width, int height, int runs)
+    private static double MedianMilliseconds(Action paint, int runs)
     {
         var times = new double[runs];
         for (int i = 0; i < runs; i++)
         {
             long start = Stopwatch.GetTimestamp();
-            PaintOnce(engine, source, width, height);
+            paint();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
 
