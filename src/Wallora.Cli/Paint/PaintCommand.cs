@@ -1,14 +1,14 @@
 using System.Diagnostics;
 using System.Globalization;
 using Wallora.Engine.Graphics;
-using Wallora.Imaging;
 using Wallora.Painting;
+using Wallora.Painting.RealLook;
 
 namespace Wallora.Cli.Paint;
 
 /// <summary>
-/// Paints one image file: the edge map, then one fill per wall, written as a PNG; with <c>--before-after</c> also
-/// the image as it was and as painted, side by side.
+/// Paints one image file with its walls in the exact or the real look, written as a PNG; with <c>--before-after</c>
+/// also the image as it was beside the painted one.
 /// </summary>
 public static class PaintCommand
 {
@@ -16,61 +16,93 @@ public static class PaintCommand
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(stdout);
-        (Color32[] source, int width, int height) = ReadInput(options.Input);
+        (Color32[] source, int width, int height) = PictureFiles.Read(options.Input);
+        for (int i = 0; i < options.Walls.Count; i++)
+            CheckInside(options.Walls.Count == 1 ? "--seed" : $"--wall {i + 1}'s seed", options.Walls[i].X, options.Walls[i].Y, width, height);
+        if (options.White is (int wx, int wy))
+            CheckInside("--white", wx, wy, width, height);
+
+        Func<ReadOnlySpan<Color32>> paint = options.Look == PaintLook.Real ? RealLook(options, source, width, height) : ExactLook(options, source, width, height);
+        ReadOnlySpan<Color32> painted = paint();
+        if (options.Repeat is int runs)
+        {
+            double median = MedianMilliseconds(paint, runs);
+            stdout.WriteLine(string.Create(CultureInfo.InvariantCulture, $"per-frame median: {median:F3} ms over {runs} runs"));
+            painted = paint();
+        }
+
+        PictureFiles.WritePng(options.Output, painted, width, height);
+        if (options.BeforeAfter is string beforeAfter)
+            PictureFiles.WritePng(beforeAfter, BeforeAfter.SideBySide(source, painted, width, height), 2 * width, height);
+    }
+
+    internal static void CheckInside(string name, int x, int y, int width, int height)
+    {
+        if (x < 0 || x >= width || y < 0 || y >= height)
+            throw new CommandLineException($"{name} {x},{y} lies outside the {width} × {height} image (columns 0..{width - 1}, rows 0..{height - 1})");
+    }
+
+    /// <summary>The wall of a seed counted from the image's top (frames count rows from the bottom).</summary>
+    internal static PaintedWall Wall(int seedX, int seedY, int height, Color32 colour, float tolerance) =>
+        new(1, new FramePoint(seedX, height - 1 - seedY), colour, "", "", tolerance);
+
+    private static PaintedWall[] Walls(PaintOptions options, int height)
+    {
         var walls = new PaintedWall[options.Walls.Count];
         for (int i = 0; i < walls.Length; i++)
         {
             PaintOptions.Wall wall = options.Walls[i];
-            if (wall.X < 0 || wall.X >= width || wall.Y < 0 || wall.Y >= height)
-            {
-                string name = options.Walls.Count == 1 ? "--seed" : $"--wall {i + 1}'s seed";
-                throw new CommandLineException(
-                    $"{name} {wall.X},{wall.Y} lies outside the {width} × {height} image (columns 0..{width - 1}, rows 0..{height - 1})");
-            }
-
-            // The image counts rows from the top, the frames from the bottom.
-            var seed = new FramePoint(wall.X, height - 1 - wall.Y);
-            walls[i] = new PaintedWall(i + 1, seed, wall.Color, "", "", wall.Tolerance);
+            walls[i] = Wall(wall.X, wall.Y, height, wall.Color, wall.Tolerance) with { Id = i + 1 };
         }
 
-        var painter = new ExactWallPainter();
-        var painted = new Color32[source.Length];
-        painter.Paint(source, painted, width, height, walls);
-        if (options.Repeat is int runs)
-        {
-            double median = MedianMilliseconds(() => painter.Paint(source, painted, width, height, walls), runs);
-            stdout.WriteLine(string.Create(CultureInfo.InvariantCulture, $"per-frame median: {median:F3} ms over {runs} runs"));
-        }
-
-        WriteAtomically(options.Output, FrameImage.EncodePng(painted, width, height));
-        if (options.BeforeAfter is string beforeAfter)
-            WriteAtomically(beforeAfter, FrameImage.EncodePng(BeforeAfter.SideBySide(source, painted, width, height), 2 * width, height));
+        return walls;
     }
 
-    private static (Color32[] Pixels, int Width, int Height) ReadInput(string path)
+    private static Func<ReadOnlySpan<Color32>> ExactLook(PaintOptions options, Color32[] source, int width, int height)
     {
-        byte[] bytes;
-        try
+        if (options.Walls.Count > 1)
         {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            throw new CommandLineException($"cannot read the input \"{path}\": {e.Message}", e);
+            var painter = new ExactWallPainter();
+            PaintedWall[] walls = Walls(options, height);
+            var target = new Color32[source.Length];
+            return () =>
+            {
+                painter.Paint(source, target, width, height, walls);
+                return target;
+            };
         }
 
-        try
+        var engine = new WallPaintingEngine { Color = options.Color, Tollerance = options.Tolerance };
+        engine.Prepare(width, height);
+        // The image counts rows from the top, the engine from the bottom.
+        engine.CurrentPixel = options.SeedX + ((height - 1 - options.SeedY) * width);
+        return () =>
         {
-            return FrameImage.Decode(bytes);
-        }
-        catch (InvalidDataException e)
-        {
-            throw new CommandLineException($"the input \"{path}\" {e.Message}", e);
-        }
+            engine.TakeFrame(source, width, height);
+            engine.SobelEdgeDetect();
+            engine.ColorArea();
+            return engine.Frame;
+        };
     }
 
-    // The first run above was the warm-up; every timed run repeats the whole frame's work.
-    private static double MedianMilliseconds(Action paint, int runs)
+    // Each run starts over, as for an unrelated picture, so a repeated run paints the same bytes.
+    private static Func<ReadOnlySpan<Color32>> RealLook(PaintOptions options, Color32[] source, int width, int height)
+    {
+        var painter = new RealLookPainter();
+        if (options.White is (int wx, int wy))
+            painter.SetWhiteReference(new FramePoint(wx, height - 1 - wy));
+        PaintedWall[] walls = Walls(options, height);
+        var target = new Color32[source.Length];
+        return () =>
+        {
+            painter.Restart();
+            painter.Paint(source, target, width, height, walls);
+            return target;
+        };
+    }
+
+    // The first run was the warm-up; every timed run repeats the whole frame's work.
+    private static double MedianMilliseconds(Func<ReadOnlySpan<Color32>> paint, int runs)
     {
         var times = new double[runs];
         for (int i = 0; i < runs; i++)
@@ -82,33 +114,5 @@ public static class PaintCommand
 
         Array.Sort(times);
         return runs % 2 == 1 ? times[runs / 2] : (times[(runs / 2) - 1] + times[runs / 2]) / 2;
-    }
-
-    // Written beside the target and moved into place, so a failed write leaves no partial output file.
-    private static void WriteAtomically(string path, byte[] png)
-    {
-        string temporary = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
-        try
-        {
-            File.WriteAllBytes(temporary, png);
-            File.Move(temporary, path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            TryDelete(temporary);
-            throw new CommandLineException($"cannot write the output \"{path}\": {e.Message}", e);
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Nothing more can be done about a temporary file that cannot be removed.
-        }
     }
 }
