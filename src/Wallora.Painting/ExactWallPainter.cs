@@ -78,7 +78,10 @@ public sealed class ExactWallPainter : IWallPainter
             return;
 
         DetectEdges(frame, width, height);
-        if (walls.Count > 1)
+        // Walls of one tolerance find disjoint regions of one mask, so only walls of several tolerances need to
+        // mark the pixels they took.
+        bool mixed = HasSeveralTolerances(walls);
+        if (mixed)
             m_taken.AsSpan().Clear();
 
         int maskMinimum = NoMask;
@@ -100,7 +103,7 @@ public sealed class ExactWallPainter : IWallPainter
             ReadOnlySpan<Color32> shades = ShadesOf(i).For(wall.Colour);
             int seed = wall.Seed.IndexIn(width);
             FillRuns runs = Fill(seed, width);
-            m_shading.Run(m_pool, target, walls.Count == 1 ? [] : m_taken, runs, wall.Colour, shades);
+            m_shading.Run(m_pool, target, mixed ? m_taken : [], runs, wall.Colour, shades);
         }
     }
 
@@ -166,6 +169,18 @@ public sealed class ExactWallPainter : IWallPainter
         }
 
         return 10;
+    }
+
+    private static bool HasSeveralTolerances(IReadOnlyList<PaintedWall> walls)
+    {
+        int first = MinimumSmooth(walls[0].Tolerance);
+        for (int i = 1; i < walls.Count; i++)
+        {
+            if (MinimumSmooth(walls[i].Tolerance) != first)
+                return true;
+        }
+
+        return false;
     }
 
     private ShadeTable ShadesOf(int wall)
