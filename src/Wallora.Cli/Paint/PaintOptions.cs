@@ -1,10 +1,13 @@
-using System.Globalization;
 using Wallora.Engine.Graphics;
 using Wallora.Painting;
 
 namespace Wallora.Cli.Paint;
 
-/// <summary>The arguments of <c>paint</c>. The seed counts from the image's top-left corner, as viewers show it.</summary>
+/// <summary>
+/// The arguments of <c>paint</c>: one wall as <c>--seed</c>, <c>--color</c> and <c>--tolerance</c>, or up to four as
+/// repeated <c>--wall X,Y:R,G,B[:T]</c>, the first keeping the pixels where two meet. The seeds and the white point
+/// count from the image's top-left corner, as viewers show it.
+/// </summary>
 public sealed record PaintOptions(
     string Input,
     string Output,
@@ -14,67 +17,78 @@ public sealed record PaintOptions(
     float Tolerance,
     int? Repeat)
 {
+    public static readonly IReadOnlyCollection<string> Names = ["--input", "--output", "--seed", "--color", "--tolerance", "--repeat", "--look", "--white", "--wall", "--before-after", "--threads"];
+
+    /// <summary>The most walls one command paints.</summary>
+    public const int MaxWalls = PaintSession.MaxWalls;
+
+    /// <summary>The walls in order; the first is also <see cref="SeedX"/>, <see cref="SeedY"/>, <see cref="Color"/> and <see cref="Tolerance"/>.</summary>
+    public IReadOnlyList<Wall> Walls { get; init; } = [];
+
+    /// <summary>Where to write the input beside the painted image, or nothing.</summary>
+    public string? BeforeAfter { get; init; }
+
+    /// <summary>The exact look (the default) or the real one.</summary>
+    public PaintLook Look { get; init; } = PaintLook.Exact;
+
+    /// <summary>A point of something white in the picture, for the real look.</summary>
+    public (int X, int Y)? White { get; init; }
+
+    /// <summary>The number of workers that share the painting; all cores unless given.</summary>
+    public int Threads { get; init; } = Environment.ProcessorCount;
+
     /// <summary>Parses the arguments after the command name; throws <see cref="CommandLineException"/> on any mistake.</summary>
     public static PaintOptions Parse(IReadOnlyList<string> args)
     {
-        var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        for (int i = 0; i < args.Count; i++)
+        var options = new OptionReader(args, Names, repeatable: ["--wall"]);
+        string input = options.Required("--input");
+        string output = options.Required("--output");
+        Wall[] walls = ParseWalls(options);
+        (int seedX, int seedY, Color32 color, float tolerance) = walls[0];
+        int? repeat = options.OptionalPositive("--repeat");
+        PaintLook look = options.Look("--look");
+        (int X, int Y)? white = options.OptionalPoint("--white");
+        if (white.HasValue && look != PaintLook.Real)
+            throw new CommandLineException("--white needs --look real");
+        return new PaintOptions(input, output, seedX, seedY, color, tolerance, repeat)
         {
-            string name = args[i];
-            if (name is not ("--input" or "--output" or "--seed" or "--color" or "--tolerance" or "--repeat"))
-                throw new CommandLineException($"unknown argument \"{name}\"");
-            if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                throw new CommandLineException($"{name} needs a value");
-            if (!values.TryAdd(name, args[++i]))
-                throw new CommandLineException($"{name} is given more than once");
+            Look = look, White = white, Walls = walls, BeforeAfter = options.Optional("--before-after"), Threads = options.Threads("--threads"),
+        };
+    }
+
+    // The repeated --wall X,Y:R,G,B[:T], or else the one wall of --seed, --color and --tolerance.
+    private static Wall[] ParseWalls(OptionReader options)
+    {
+        IReadOnlyList<string> given = options.All("--wall");
+        if (given.Count == 0)
+        {
+            (int x, int y) = options.Point("--seed");
+            return [new Wall(x, y, options.Colour("--color"), options.Tolerance("--tolerance"))];
         }
 
-        string input = Required(values, "--input");
-        string output = Required(values, "--output");
-        (int seedX, int seedY) = ParseSeed(Required(values, "--seed"));
-        Color32 color = ParseColor(Required(values, "--color"));
-        float tolerance = values.TryGetValue("--tolerance", out string? t) ? ParseTolerance(t) : PaintTolerance.Normal;
-        int? repeat = values.TryGetValue("--repeat", out string? r) ? ParseRepeat(r) : null;
-        return new PaintOptions(input, output, seedX, seedY, color, tolerance, repeat);
+        if (given.Count > MaxWalls)
+            throw new CommandLineException($"--wall is given more than {MaxWalls} times");
+        foreach (string single in new[] { "--seed", "--color", "--tolerance" })
+        {
+            if (options.Has(single))
+                throw new CommandLineException($"{single} cannot be given with --wall");
+        }
+
+        var walls = new Wall[given.Count];
+        for (int i = 0; i < walls.Length; i++)
+        {
+            string[] parts = given[i].Split(':');
+            if (parts.Length is not (2 or 3))
+                throw new CommandLineException($"--wall must be X,Y:R,G,B or X,Y:R,G,B:T, not \"{given[i]}\"");
+            (int x, int y) = OptionReader.ParsePoint("--wall's seed", parts[0]);
+            Color32 colour = OptionReader.ParseColour("--wall's colour", parts[1]);
+            float tolerance = parts.Length == 3 ? OptionReader.ParseTolerance("--wall's tolerance", parts[2]) : PaintTolerance.Normal;
+            walls[i] = new Wall(x, y, colour, tolerance);
+        }
+
+        return walls;
     }
 
-    private static string Required(Dictionary<string, string> values, string name) =>
-        values.TryGetValue(name, out string? value) ? value : throw new CommandLineException($"{name} is missing");
-
-    private static (int X, int Y) ParseSeed(string text)
-    {
-        string[] parts = text.Split(',');
-        if (parts.Length != 2 || !TryParseInt(parts[0], out int x) || !TryParseInt(parts[1], out int y))
-            throw new CommandLineException($"--seed must be X,Y in whole pixels, not \"{text}\"");
-        return (x, y);
-    }
-
-    private static Color32 ParseColor(string text)
-    {
-        string[] parts = text.Split(',');
-        if (parts.Length != 3 || !TryParseChannel(parts[0], out byte r) || !TryParseChannel(parts[1], out byte g) || !TryParseChannel(parts[2], out byte b))
-            throw new CommandLineException($"--color must be R,G,B with each channel 0..255, not \"{text}\"");
-        return new Color32(r, g, b, 255);
-    }
-
-    private static float ParseTolerance(string text)
-    {
-        if (!TryParseInt(text, out int value) || !PaintTolerance.TryFromSliderValue(value, out float tolerance))
-            throw new CommandLineException($"--tolerance must be 0, 1 or 2, not \"{text}\"");
-        return tolerance;
-    }
-
-    private static int ParseRepeat(string text)
-    {
-        if (!TryParseInt(text, out int value) || value < 1)
-            throw new CommandLineException($"--repeat must be a whole number of at least 1, not \"{text}\"");
-        return value;
-    }
-
-    // Spaces around the numbers are allowed, as in a quoted "200, 100, 50".
-    private static bool TryParseChannel(string text, out byte channel) =>
-        byte.TryParse(text, NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite, CultureInfo.InvariantCulture, out channel);
-
-    private static bool TryParseInt(string text, out int value) =>
-        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+    /// <summary>One wall: its seed from the top-left corner, its colour and tolerance.</summary>
+    public sealed record Wall(int X, int Y, Color32 Color, float Tolerance);
 }
