@@ -51,6 +51,12 @@ public sealed record ServiceSettings
     /// <summary>Most photo bytes one account's projects may hold together.</summary>
     public required long MaxPhotoBytesPerAccount { get; init; }
 
+    /// <summary>Requests moving photos or whole lists that one account may have running at once.</summary>
+    public int HeavyRequestsPerAccount { get; init; } = 4;
+
+    /// <summary>Requests moving photos or whole lists that may run at once in this instance.</summary>
+    public int HeavyRequests { get; init; } = 32;
+
     /// <summary>Most pixels a project's photo may declare, whatever its size in bytes.</summary>
     public long MaxPhotoPixels { get; init; } = Projects.Jpeg.DefaultMaxPixels;
 
@@ -92,6 +98,9 @@ public sealed record ServiceSettings
         {
             throw new ServiceConfigurationException($"ConnectionStrings:Wallora is not a valid {provider} connection string: {e.Message}", e);
         }
+
+        if (provider == DatabaseProvider.PostgreSQL)
+            connection = PostgresPool.WithDefaults(connection);
 
         string? guestUser = configuration["Guest:UserName"];
         string? guestPassword = configuration["Guest:Password"];
@@ -150,6 +159,8 @@ public sealed record ServiceSettings
             AccountRequestsPerMinute = ReadPositiveInt(configuration, "RateLimiting:AccountRequestsPerMinute", 60),
             MaxProjectsPerAccount = ReadPositiveInt(configuration, "Projects:MaxPerAccount", 200),
             MaxPhotoBytesPerAccount = ReadPositiveLong(configuration, "Projects:MaxPhotoBytesPerAccount", 64L * 1024 * 1024),
+            HeavyRequestsPerAccount = ReadPositiveInt(configuration, "Limits:HeavyRequestsPerAccount", 4),
+            HeavyRequests = ReadPositiveInt(configuration, "Limits:HeavyRequests", 32),
             MaxPhotoPixels = ReadPositiveLong(configuration, "Projects:MaxPhotoPixels", Projects.Jpeg.DefaultMaxPixels),
         };
     }

@@ -14,6 +14,9 @@ public static class Texts
 
     private static readonly string[] s_languages = ["en", "it", "fr", "ro", "ru"];
 
+    /// <summary>The five language codes, English first.</summary>
+    public static IReadOnlyList<string> Languages => s_languages;
+
     private static readonly FrozenDictionary<Message, string[]> s_texts = new Dictionary<Message, string[]>
     {
         [Message.WrongCredentials] = ["Wrong email or password.", "Email o password errati.", "E-mail ou mot de passe incorrect.", "E-mail sau parolă greșită.", "Неверный адрес эл. почты или пароль."],

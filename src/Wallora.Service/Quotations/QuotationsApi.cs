@@ -20,7 +20,7 @@ public static partial class QuotationsApi
     {
         var pro = app.MapGroup("/api/professionista").RequireAuthorization().AddEndpointFilter<ProfessionalFilter>().DisableAntiforgery().WithMetadata(AccountData.Marker);
         pro.MapGet("/getlitriquotation", GetLitres);
-        pro.MapGet("/getpricequotations/{email}", ListAsync);
+        pro.MapGet("/getpricequotations/{email}", ListAsync).WithMetadata(HeavyRequests.Marker);
         pro.MapGet("/getpricequotationsproject/{projectId:int}", ForProjectAsync);
         pro.MapPost("/savepricequotation", SaveAsync).Accepts<IFormCollection>("application/x-www-form-urlencoded");
         pro.MapPost("/updatepricequotation", UpdateAsync).Accepts<IFormCollection>("application/x-www-form-urlencoded");
@@ -28,9 +28,9 @@ public static partial class QuotationsApi
         return pro;
     }
 
-    private static Results<ContentHttpResult, NotFound> GetLitres(string? item, string? mq, ClaimsPrincipal user, ProductCatalogue products)
+    private static Results<ContentHttpResult, NotFound> GetLitres(string? item, string? mq, HttpRequest request, ClaimsPrincipal user, ProductCatalogue products)
     {
-        string language = user.Language();
+        string language = user.Language(request);
         if (string.IsNullOrWhiteSpace(item))
             return Refusal.Of(Message.ProductMandatory, language);
         if (products.Find(item) is not { } product)
@@ -65,7 +65,7 @@ public static partial class QuotationsApi
     private static async Task<Results<ContentHttpResult, NotFound>> SaveAsync(
         HttpRequest request, ClaimsPrincipal user, WalloraDbContext db, ProductCatalogue products, TimeProvider clock, ILoggerFactory logs, CancellationToken ct)
     {
-        string language = user.Language();
+        string language = user.Language(request);
         var form = await FormReader.TryReadAsync(request, ct);
         if (form is null)
             return Refusal.Of(Message.RequestUnreadable, language);
@@ -123,7 +123,7 @@ public static partial class QuotationsApi
     private static async Task<Results<Ok, ContentHttpResult, NotFound>> UpdateAsync(
         HttpRequest request, ClaimsPrincipal user, WalloraDbContext db, ProductCatalogue products, CancellationToken ct)
     {
-        string language = user.Language();
+        string language = user.Language(request);
         var form = await FormReader.TryReadAsync(request, ct);
         if (form is null || !FormInt.TryRead(form["id"], out int id))
             return Refusal.Of(Message.RequestUnreadable, language);

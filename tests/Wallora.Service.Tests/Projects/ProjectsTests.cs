@@ -144,7 +144,8 @@ public sealed class ProjectsTests(ServiceHosts hosts) : IClassFixture<ServiceHos
     [Theory, ClassData(typeof(Providers))]
     public async Task SaveProject_BeyondTheAccountsProjectLimit_IsRefused_EvenWhenSavesRunInParallel(string provider)
     {
-        await using var service = await TestService.StartAsync(provider, new Dictionary<string, string?> { ["Projects:MaxPerAccount"] = "3" });
+        // Every save runs at once: the limit of heavy requests is not what this is about.
+        await using var service = await TestService.StartAsync(provider, new Dictionary<string, string?> { ["Projects:MaxPerAccount"] = "3", ["Limits:HeavyRequestsPerAccount"] = "12" });
         var user = await TestUser.CreateAsync(service);
         var answers = await Task.WhenAll(Enumerable.Range(0, 12).Select(i => SaveAsync(user, "Room " + i.ToString(CultureInfo.InvariantCulture))));
 
