@@ -157,7 +157,7 @@ public static class ServiceComposition
             response.StatusCode = StatusCodes.Status503ServiceUnavailable;
             response.Headers.RetryAfter = HeavyRequests.RetryAfterSeconds.ToString(CultureInfo.InvariantCulture);
             response.ContentType = "text/plain; charset=utf-8";
-            await response.WriteAsync(Texts.Get(Message.TooManyRequests, context.HttpContext.User.Language()), ct);
+            await response.WriteAsync(Texts.Get(Message.TooManyRequests, context.HttpContext.User.Language(context.HttpContext.Request)), ct);
             return;
         }
         response.StatusCode = StatusCodes.Status400BadRequest;
