@@ -50,7 +50,7 @@ public sealed partial class MainSceneControllerBehaviour
     {
         Camera.StopStream();
         Screens.Show(Require(ColorPalettePanel));
-        ColorPalettePanelBehaviour?.InitializeCurrentColor(m_currentTinta, m_currentColorMatching);
+        ColorPalettePanelBehaviour?.InitializeCurrentColor(CurrentTinta, CurrentColorMatching);
     }
 
     public void ShowCubePanel()

@@ -5,6 +5,7 @@ using Wallora.Engine.Hosting;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Platform;
 using Wallora.Engine.Ui;
+using Wallora.Painting;
 
 namespace Wallora.App.Painting;
 
@@ -16,8 +17,6 @@ namespace Wallora.App.Painting;
 public sealed partial class MainSceneControllerBehaviour : GeneralSceneControllerBehaviour
 {
     private PanelSwitcher? m_screens;
-    private string m_currentTinta = "";
-    private string m_currentColorMatching = "";
 
     // Scene-bound references, set by the layout builder.
     public Widget? CameraPanel { get; set; }
@@ -39,9 +38,14 @@ public sealed partial class MainSceneControllerBehaviour : GeneralSceneControlle
     /// <summary>The busy overlay the main screen's panels share.</summary>
     public BusyOverlay? ProgressPanel { get; set; }
 
-    public string CurrentTinta => m_currentTinta;
+    /// <summary>What the user painted in this scene: made with the scene and handed to the panels that read or change it.</summary>
+    public PaintSession? Session { get; set; }
 
-    public string CurrentColorMatching => m_currentColorMatching;
+    /// <summary>The colour code of the selected wall (or of the chosen colour before the first tap).</summary>
+    public string CurrentTinta => PaintSession.Tinta;
+
+    /// <summary>The matching colour's code of the selected wall, or "".</summary>
+    public string CurrentColorMatching => PaintSession.MatchingTinta;
 
     public void InitializeEverything()
     {
@@ -79,10 +83,7 @@ public sealed partial class MainSceneControllerBehaviour : GeneralSceneControlle
     public void SelectColor(Color32 c, string tinta, Color32 c_matching, string tinta_matching)
     {
         Log.Info("SelectColor: " + tinta + " Matching: " + tinta_matching);
-        m_currentTinta = tinta;
-        m_currentColorMatching = tinta_matching;
-        if (string.IsNullOrEmpty(tinta_matching)) Camera.ShowColours(c, matchingBase: null);
-        else Camera.ShowColours(tinta == tinta_matching ? c : c_matching, matchingBase: c);
+        PaintSession.Choose(PaintChoice.FromCatalogue(c, tinta, c_matching, tinta_matching));
         ShowCamera();
     }
 
@@ -92,7 +93,7 @@ public sealed partial class MainSceneControllerBehaviour : GeneralSceneControlle
     /// </summary>
     public void UpdatePixelInfo(Vector2 touch)
     {
-        if (Camera.Engine.Color is null)
+        if (PaintSession.Choice is null)
         {
             ShowMessage(Text(Context.Session.IsCurrentUserPro() ? "STR_BRUSH_VEXO" : "STR_BRUSH"), Text("STR_INFO"), false);
             return;
@@ -123,6 +124,8 @@ public sealed partial class MainSceneControllerBehaviour : GeneralSceneControlle
     }
 
     private CameraViewBehaviour Camera => CameraView ?? throw Unwired(nameof(CameraView));
+
+    private PaintSession PaintSession => Session ?? throw Unwired(nameof(Session));
 
     // The full-screen panels, one shown at a time. The list panels lie over them and show their own pages.
     private PanelSwitcher Screens => m_screens ??= BuildScreens();

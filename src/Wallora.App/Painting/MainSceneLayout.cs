@@ -7,6 +7,7 @@ using Wallora.App.Projects;
 using Wallora.App.Ui.Helpers;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Ui;
+using Wallora.Painting;
 
 namespace Wallora.App.Painting;
 
@@ -21,13 +22,15 @@ public static class MainSceneLayout
         ArgumentNullException.ThrowIfNull(scene);
         var main = scene.AddComponent<MainSceneControllerBehaviour>();
         main.Context = context;
+        var session = new PaintSession();
+        main.Session = session;
 
         MenuPanelLayout.Build(scene, context, main);
-        main.CameraView = CameraPanelLayout.Build(scene, context, main);
+        main.CameraView = CameraPanelLayout.Build(scene, context, main, session, new WallPainters(new ExactWallPainter()));
         main.CameraPanel = main.CameraView.Widget;
         main.ColorPalettePanelBehaviour = ColorPalettePanelLayout.Build(scene, context, main);
         main.CubePanelBehaviour = CubePanelLayout.Build(scene, context, main);
-        PhotoPanelLayout.Build(scene, context, main);
+        PhotoPanelLayout.Build(scene, context, main, session);
         MyProjectsPanelLayout.Build(scene, context, main);
         MyQuotationPanelLayout.Build(scene, context, main);
         ProductPanelLayout.Build(scene, context, main);

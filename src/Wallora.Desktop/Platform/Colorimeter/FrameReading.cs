@@ -35,22 +35,7 @@ internal static class FrameReading
         int uprightWidth = turned ? height : width, uprightHeight = turned ? width : height;
         int centreX = Math.Clamp((int)(aim.X * uprightWidth), 0, uprightWidth - 1);
         int centreY = Math.Clamp((int)(aim.Y * uprightHeight), 0, uprightHeight - 1);
-        (double r, double g, double b) = FramePatch.Mean(frame, width, height, FramePixel(centreX, centreY, width, height, rotation, mirrored));
+        (double r, double g, double b) = FramePatch.Mean(frame, width, height, FrameGeometry.FromUpright(centreX, centreY, width, height, rotation, mirrored));
         return new ColourReading(r, g, b).ToTriple();
-    }
-
-    // Column u and line v (from the top) of the upright picture, as a pixel of the frame as delivered.
-    private static FramePoint FramePixel(int u, int v, int width, int height, int rotation, bool mirrored)
-    {
-        int uprightHeight = rotation is 90 or 270 ? width : height;
-        int fromBottom = uprightHeight - 1 - v;
-        (int x, int y) = rotation switch
-        {
-            90 => (v, u),
-            270 => (fromBottom, height - 1 - u),
-            _ => (u, fromBottom),
-        };
-        if (mirrored) y = height - 1 - y;
-        return new FramePoint(x, y);
     }
 }
