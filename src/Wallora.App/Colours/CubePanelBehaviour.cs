@@ -31,6 +31,7 @@ public sealed class CubePanelBehaviour : Component
     private Vector4 m_cubeImageColor;
     private Vector4 m_smImageColor;
     private MatchingApi? m_matching;
+    private bool m_reconnectOnReturn;
 
     // Scene-bound references, set by the layout builder.
     public AppContext? Context { get; set; }
@@ -65,7 +66,12 @@ public sealed class CubePanelBehaviour : Component
 
     public MainSceneControllerBehaviour? MainSceneControllerBehaviour { get; set; }
 
-    public BusyOverlay? ProgressPanel { get; set; }
+    /// <summary>The busy overlay; the main screen's when none is set, since the layout may build it after this panel.</summary>
+    public BusyOverlay? ProgressPanel
+    {
+        get => field ?? MainSceneControllerBehaviour?.ProgressPanel;
+        set;
+    }
 
     public Widget? PopupMore { get; set; }
 
@@ -105,6 +111,7 @@ public sealed class CubePanelBehaviour : Component
     public void StartCube()
     {
         IsRunning = true;
+        m_reconnectOnReturn = false;
         HidePanels();
         // A popup left open when the panel was last closed does not come back over the new connection.
         PopupMore?.SetActive(false);
@@ -197,6 +204,11 @@ public sealed class CubePanelBehaviour : Component
     {
         if (m_currentCubeColor is null) return;
         StopCube();
+
+        // The stopped device is connected again when the calculator's back returns here, rather than the panel
+        // saying "connected" with nothing listening.
+        HidePanels();
+        m_reconnectOnReturn = true;
         Scene.ShowQuotationCalculationPanelByTinta(CubeColorFormats.ToColor32(m_smImageColor), m_currentCubeColor.Code);
     }
 
@@ -243,6 +255,14 @@ public sealed class CubePanelBehaviour : Component
         Require(MainSceneControllerBehaviour);
     }
 
+    protected override void Update()
+    {
+        if (m_reconnectOnReturn && Scene.QuotationCalculationPanel is not { ActiveInHierarchy: true })
+        {
+            StartCube();
+        }
+    }
+
     private async Task StartCubeCoroutine(CancellationToken ct)
     {
         ConnectingPanel?.SetActive(true);
@@ -269,14 +289,17 @@ public sealed class CubePanelBehaviour : Component
     private async Task GetClosestColor(CancellationToken ct)
     {
         string reading = Cube.CurrentColor;
-        MessageText?.Widget.SetActive(false);
-        CubeDataContainer?.SetActive(true);
         string[] parts = CubeColorFormats.Parts(reading);
         if (!CubeColorFormats.TryReadNumbers(reading, out Vector4 measured))
         {
+            // The results of the reading before stay hidden: they would pass for this one's.
             GameLoop.Current?.Log.Warning($"The colorimeter's reading \"{reading}\" is not a colour triple; it is not looked up.");
+            WriteMessage(Text("STR_VEXO_HINT"));
             return;
         }
+
+        MessageText?.Widget.SetActive(false);
+        CubeDataContainer?.SetActive(true);
 
         m_cubeImageColor = measured;
         if (CubeImage is not null) CubeImage.Color = CubeColorFormats.Shown(measured);
@@ -300,20 +323,27 @@ public sealed class CubePanelBehaviour : Component
 
     private async Task GetColorMatchingCoroutine(CancellationToken ct)
     {
+        ColorMatching? matching;
+        CubeColor? main;
+
+        // The overlay keeps Apply and Quote from taking a closest colour with the matching colours of the one before;
+        // it comes down however the task ends, also when the panel stops it.
         ProgressPanel?.Show();
-        await Frames.Next();
-        CubeColor? main = m_currentCubeColor;
-        if (main is null)
+        try
+        {
+            await Frames.Next();
+            main = m_currentCubeColor;
+            if (main is null) return;
+            string[] parts = CubeColorFormats.Parts(main.Color);
+            matching = parts.Length < 3
+                ? null
+                : await Matching.GetColorMatchingAsync(parts[0].Trim(), parts[1].Trim(), parts[2].Trim(), cancellationToken: ct);
+        }
+        finally
         {
             ProgressPanel?.Hide();
-            return;
         }
 
-        string[] parts = CubeColorFormats.Parts(main.Color);
-        ColorMatching? matching = parts.Length < 3
-            ? null
-            : await Matching.GetColorMatchingAsync(parts[0].Trim(), parts[1].Trim(), parts[2].Trim(), cancellationToken: ct);
-        ProgressPanel?.Hide();
         if (matching is null) return;
 
         Similar1?.InitalizeItem(matching.Similar1.Code, GetColorFromString(matching.Similar1.Color), false);
