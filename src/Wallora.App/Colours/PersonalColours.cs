@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using Wallora.Engine.Platform;
@@ -7,7 +8,7 @@ namespace Wallora.App.Colours;
 /// <summary>
 /// One user's recent and favourite colours. A signed-in user's are kept in the stored settings under keys of
 /// their own, so they come back at the next sign-in on this device; a guest's live only as long as this object,
-/// the session.
+/// the session. The keys carry a hash of the address, not the address, which the logout takes off the device.
 /// </summary>
 public sealed class PersonalColours
 {
@@ -31,8 +32,8 @@ public sealed class PersonalColours
         }
 
         m_settings = settings;
-        m_recentKey = RecentKeyPrefix + user;
-        m_favouriteKey = FavouriteKeyPrefix + user;
+        m_favouriteKey = FavouriteKeyOf(user);
+        m_recentKey = RecentKeyPrefix + m_favouriteKey[FavouriteKeyPrefix.Length..];
         Recent = new RecentColours(Read(m_recentKey));
         Favourites = new FavouriteColours(Read(m_favouriteKey));
     }
@@ -43,6 +44,10 @@ public sealed class PersonalColours
     public RecentColours Recent { get; }
 
     public FavouriteColours Favourites { get; }
+
+    /// <summary>The settings key of the favourite colours of the user with <paramref name="email"/>.</summary>
+    public static string FavouriteKeyOf(string email) =>
+        FavouriteKeyPrefix + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(email.Trim().ToLowerInvariant())));
 
     /// <summary>Whether the lists outlive the session.</summary>
     public bool IsStored => m_settings is not null;

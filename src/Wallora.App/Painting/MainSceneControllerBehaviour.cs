@@ -37,7 +37,6 @@ public sealed partial class MainSceneControllerBehaviour : GeneralSceneControlle
 
     /// <summary>The signed-in user's recent and favourite colours; every colour painted is added to the recent ones.</summary>
     public Colours.PersonalColours? PersonalColours { get; set; }
-
     /// <summary>The busy overlay the main screen's panels share.</summary>
     public BusyOverlay? ProgressPanel { get; set; }
 

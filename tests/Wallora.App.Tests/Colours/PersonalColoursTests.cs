@@ -37,6 +37,8 @@ public sealed class PersonalColoursTests
         Assert.Equal(["OV 1004", "OV 2008"], again.Recent.Codes);
         Assert.Equal(["OV 4", "OV, 3,\"x\""], again.Favourites.Codes);
         Assert.Equal(["OV 9"], new PersonalColours(settings, "bob@example.com").Favourites.Codes);
+        Assert.True(settings.HasKey(PersonalColours.FavouriteKeyOf("ANNA@example.com")));
+        Assert.False(settings.HasKey(PersonalColours.FavouriteKeyPrefix + "anna@example.com"), "the address itself stays off the device");
 
         again.RemoveFavourite("OV 4");
         Assert.False(again.ToggleFavourite("OV, 3,\"x\""));
@@ -69,7 +71,7 @@ public sealed class PersonalColoursTests
     public void StoredListsThatCannotBeRead_AreTakenAsFarAsTheyGo(string stored)
     {
         var settings = new MemorySettings();
-        settings.SetString(PersonalColours.FavouriteKeyPrefix + "anna@example.com", stored);
+        settings.SetString(PersonalColours.FavouriteKeyOf("anna@example.com"), stored);
 
         var colours = new PersonalColours(settings, "anna@example.com");
 
