@@ -19,6 +19,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length == 1 && args[0] == "--profile")
+            return Profile();
         string? save = args.Length == 2 && args[0] == "--save" ? args[1] : null;
         if (save is not null)
             Directory.CreateDirectory(save);
@@ -94,6 +96,43 @@ public static class Program
         }
 
         Console.Write(report.ToString());
+        return 0;
+    }
+
+    // Median times of the real look's passes on one room's frame, to see where a frame's time goes.
+    private static int Profile()
+    {
+        RoomScene scene = Rooms.All[0];
+        RoomRenderer.Frame frame = RoomRenderer.Render(scene, 0, RoomRenderer.AutoExposure(scene));
+        var features = new FrameFeatures();
+        features.Prepare(RoomScene.Width, RoomScene.Height);
+        var painter = new RealLookPainter();
+        var target = new Color32[frame.Pixels.Length];
+        var walls = new[] { Wall(scene.Seed, scene.Chip, PaintTolerance.Normal) };
+        (string Name, Action Run)[] stages =
+        [
+            ("features", () => features.ComputeFeatures(frame.Pixels, 0, RoomScene.Height)),
+            ("smooth", () => features.Smooth(0, RoomScene.Height)),
+            ("noise", features.EstimateNoise),
+            ("edges", () => features.ComputeEdges(0, RoomScene.Height)),
+            ("row max", () => features.ComputeRowMax(0, RoomScene.Height)),
+            ("window", () => features.ComputeWindow(0, RoomScene.Height)),
+            ("whole frame", () => painter.Paint(frame.Pixels, target, RoomScene.Width, RoomScene.Height, walls)),
+        ];
+        foreach ((string name, Action run) in stages)
+        {
+            var times = new double[41];
+            for (int i = 0; i < times.Length; i++)
+            {
+                long start = System.Diagnostics.Stopwatch.GetTimestamp();
+                run();
+                times[i] = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+
+            Array.Sort(times);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: {times[20]:F3} ms"));
+        }
+
         return 0;
     }
 

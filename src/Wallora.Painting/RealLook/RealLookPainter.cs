@@ -160,7 +160,7 @@ public sealed class RealLookPainter : IWallPainter
 
         var test = new WallTest(m_features, tolerance, appearance);
         WallRegion region = m_grower.Fill(test, m_owner, owner, width, height, m_seeds.AsSpan(0, seeds));
-        RegionGrower.GrowToEdges(test, m_owner, owner, width, height, ref region);
+        m_grower.GrowToEdges(test, m_owner, owner, width, height, ref region);
         m_grower.FillIslands(m_owner, owner, width, ref region);
         if (!m_litLevel.TryMeasure(frame, m_features, m_owner, owner, region, out WallAppearance lit))
             return region;
