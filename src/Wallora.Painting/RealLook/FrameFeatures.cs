@@ -59,6 +59,12 @@ internal sealed class FrameFeatures
 
     internal byte[] WindowArray => m_window;
 
+    internal ReadOnlySpan<byte> Edges => m_edge;
+
+    internal ReadOnlySpan<int> SquaredThresholds => m_squaredThresholds;
+
+    internal ReadOnlySpan<int> SquaredChromaThresholds => m_squaredChromaThresholds;
+
     // Before the 3×3 mean: the step out to a wall's edge compares single pixels, which the mean would blur.
     internal short[] RawBrightnessArray => m_rawBrightness;
 
