@@ -36,6 +36,9 @@ public sealed class RealLookPainter : IWallPainter
     private bool m_hasWhite;
     private LinearColour m_white;
 
+    /// <summary>Which wall (1 = the first) owns each pixel of the last frame; 0 = none.</summary>
+    internal ReadOnlySpan<byte> Owners => m_owner;
+
     /// <summary>The next frame's pixels around <paramref name="point"/> are taken as white, for this and every later frame.</summary>
     public void SetWhiteReference(FramePoint point) => m_pendingWhite = point;
 

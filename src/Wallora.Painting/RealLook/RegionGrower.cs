@@ -12,7 +12,7 @@ internal sealed class RegionGrower
     private const byte Taking = 255;
 
     /// <summary>Steps out to the edge: the 3×3 window, the smoothing, the blurred edge and a compressed picture's ringing; and the frame's corners, four steps each way from the ring the edge test leaves out.</summary>
-    private const int EdgeSteps = 8;
+    private const int EdgeSteps = 16;
 
     private int[] m_stack = new int[1024];
     private int[] m_island = [];
@@ -104,9 +104,16 @@ internal sealed class RegionGrower
                 int beside = Beside(owner, wall, width, height, q);
                 if (beside < 0)
                     continue;
-                int beyond = q + (q - beside);
-                bool outside = beside == q - 1 ? q % width == width - 1 : beside == q + 1 ? q % width == 0 : (uint)beyond >= (uint)owner.Length;
-                if (outside || test.Distance(q, beside) <= test.Distance(q, beyond))
+                int d = q - beside;
+                int inside = beside - d;
+                if (!Along(owner.Length, width, beside, inside) || owner[inside] != wall)
+                    inside = beside;
+                int out1 = q + d, out2 = q + (2 * d);
+                if (!Along(owner.Length, width, q, out2))
+                    out2 = out1;
+                if (!Along(owner.Length, width, q, out1))
+                    out1 = out2 = -1;
+                if (test.BelongsBeside(q, beside, inside, out1, out2))
                 {
                     owner[q] = Taking;
                     Add(ref m_taken, ref taken, q);
@@ -139,6 +146,10 @@ internal sealed class RegionGrower
             count = next;
         }
     }
+
+    // Whether b lies in the frame on the straight line from a that the step a → b continues (no wrap round a row end).
+    private static bool Along(int length, int width, int a, int b) =>
+        (uint)b < (uint)length && Math.Abs((b % width) - (a % width)) <= 2;
 
     // The first neighbour of q, in the order left, right, below, above, that belongs to the wall; −1 if none.
     private static int Beside(byte[] owner, byte wall, int width, int height, int q)
