@@ -1,14 +1,20 @@
 using Wallora.Engine.Graphics;
 using Wallora.Painting.Testing;
+using Wallora.Painting.Workers;
 
 namespace Wallora.Painting.Tests;
 
 /// <summary>
 /// Several walls painted in one call against the literal engine run once per wall on the unpainted frame, the
-/// earlier wall keeping the pixels where two regions meet.
+/// earlier wall keeping the pixels where two regions meet; on one thread and on several workers in thin bands.
 /// </summary>
-public class ExactWallPainterTests
+public sealed class ExactWallPainterTests : IDisposable
 {
+    // xUnit runs one class's tests one after another, so they can share the pool.
+    private readonly WorkerPool m_pool = new(5);
+
+    public void Dispose() => m_pool.Dispose();
+
     // The frames' alpha is not 255, so the literal engine's painted pixels (always opaque) show its region.
     private const byte UnpaintedAlpha = 7;
 
@@ -23,6 +29,9 @@ public class ExactWallPainterTests
         { "room", "0.5,0.5 red 0.55 | 0.25,0.3 green 0.8 | 0.75,0.7 blue 0.95" },
         { "room", "0.5,0.5 red 0.95 | 0.5,0.5 green 0.55 | 0.51,0.5 blue 0.8" },
         { "vstep-12", "0.25,0.5 red 0.8 | 0.75,0.5 green 0.55 | 0.3,0.4 blue 0.55" },
+        // One tolerance: the walls share one mask.
+        { "vstep-12", "0.25,0.5 red 0.8 | 0.75,0.5 green 0.8 | 0.3,0.4 blue 0.8" },
+        { "room", "0.5,0.5 red 0.8 | 0.25,0.3 green 0.8 | 0.75,0.7 blue 0.8 | 0.5,0.1 white 0.8" },
         // The loose wall starts inside the strict one's region and spreads through it across the line.
         { "edge-line-1", "0.25,0.5 red 0.95 | 0.3,0.5 green 0.55 | 0.75,0.5 blue 0.8" },
         { "edge-line-1", "0.3,0.5 green 0.55 | 0.25,0.5 red 0.95" },
@@ -34,14 +43,22 @@ public class ExactWallPainterTests
 
     [Theory]
     [MemberData(nameof(WallSets))]
-    public void Paint_EqualsOneLiteralFillPerWall_TheEarlierWallWinning(string pattern, string walls)
+    public void Paint_EqualsOneLiteralFillPerWall_TheEarlierWallWinning(string pattern, string walls) =>
+        EqualsOneLiteralFillPerWall(() => new ExactWallPainter(), pattern, walls);
+
+    [Theory]
+    [MemberData(nameof(WallSets))]
+    public void Paint_OnFiveWorkersInThinBands_EqualsOneLiteralFillPerWall(string pattern, string walls) =>
+        EqualsOneLiteralFillPerWall(() => new ExactWallPainter(m_pool, minimumPixelsPerPart: 1), pattern, walls);
+
+    private static void EqualsOneLiteralFillPerWall(Func<ExactWallPainter> create, string pattern, string walls)
     {
         foreach ((int w, int h) in new[] { (97, 61), (33, 17), (6, 5) })
         {
             Color32[] frame = Frame(pattern, w, h);
             PaintedWall[] painted = Parse(walls, w, h);
             Color32[] expected = SequentialLiteralFills(frame, w, h, painted);
-            var painter = new ExactWallPainter();
+            ExactWallPainter painter = create();
 
             var target = new Color32[frame.Length];
             painter.Paint(frame, target, w, h, painted);
