@@ -82,6 +82,8 @@ public sealed class MenuPanelBehaviour : Component
 
     public Widget? LanguagePanel { get; set; }
 
+    public Widget? PaintingPanel { get; set; }
+
     public TextView? UserEmail { get; set; }
 
     /// <summary>The user's address at the top of the settings sheet.</summary>
@@ -163,6 +165,10 @@ public sealed class MenuPanelBehaviour : Component
     public void OpenLanguagePanel() => Show(SettingsItemPanel, LanguagePanel);
 
     public void CloseLanguagePanel() => Hide(SettingsItemPanel, LanguagePanel);
+
+    public void OpenPaintingPanel() => Show(SettingsItemPanel, PaintingPanel);
+
+    public void ClosePaintingPanel() => Hide(SettingsItemPanel, PaintingPanel);
 
     public void OpenAccountPanel() => Show(SettingsItemPanel, AccountPanel);
 
@@ -258,7 +264,7 @@ public sealed class MenuPanelBehaviour : Component
             Show(SettingsButton);
         }
 
-        Hide(SettingsPanel, SettingsItemPanel, PrivacyPanel, ConsensoPrivacyPanel, ContactsPanel, CreditsPanel, AccountPanel, ModifyPasswordPanel, ModifyPIVAPanel, LocationPanel, LanguagePanel);
+        Hide(SettingsPanel, SettingsItemPanel, PrivacyPanel, ConsensoPrivacyPanel, ContactsPanel, CreditsPanel, AccountPanel, ModifyPasswordPanel, ModifyPIVAPanel, LocationPanel, LanguagePanel, PaintingPanel);
     }
 
     // Passwords are sent trimmed, as sign-in sends them.

@@ -12,7 +12,8 @@ namespace Wallora.App.Painting;
 
 /// <summary>
 /// Builds the camera view: the live and painted views, the tap area and its marker, the controls over the
-/// picture (colour, matching colour, home, colorimeter, tolerance, photo) and the one-time tutorial overlay.
+/// picture (colour, matching colour, colour picker, white reference, home, colorimeter, tolerance, photo) and the
+/// one-time tutorial overlay.
 /// </summary>
 public static class CameraPanelLayout
 {
@@ -42,7 +43,8 @@ public static class CameraPanelLayout
         view.ViewFinderImage = Finder(panel);
 
         BuildControls(panel, view, main);
-        BuildPicker(panel, view, context, main);
+        ColourPickerBehaviour picker = BuildPicker(panel, view, context, main);
+        BuildWhiteReference(panel, view, session, picker);
         BuildTutorial(panel, view, context);
         return view;
     }
@@ -102,7 +104,7 @@ public static class CameraPanelLayout
     }
 
     // The pick button under the brush; while picking, a layer over the picture takes the tap and says what to do.
-    private static void BuildPicker(Widget panel, CameraViewBehaviour view, AppContext context, MainSceneControllerBehaviour main)
+    private static ColourPickerBehaviour BuildPicker(Widget panel, CameraViewBehaviour view, AppContext context, MainSceneControllerBehaviour main)
     {
         var picker = panel.AddComponent<ColourPickerBehaviour>();
         picker.CameraView = view;
@@ -127,6 +129,38 @@ public static class CameraPanelLayout
         hint.Widget.Stretch(Edges.Symmetric(Theme.Space2, 0));
         overlay.SetActive(false);
         picker.PickOverlay = overlay;
+        return picker;
+    }
+
+    // The white reference button under the pick button, a white chip in a glass ring; while choosing, a layer
+    // over the picture takes the tap on something white and says so.
+    private static void BuildWhiteReference(Widget panel, CameraViewBehaviour view, PaintSession session, ColourPickerBehaviour picker)
+    {
+        var white = panel.AddComponent<WhiteReferenceBehaviour>();
+        white.CameraView = view;
+        white.Session = session;
+        white.Picker = picker;
+
+        float row = Theme.Space4 + (Theme.CameraControlLarge / 2) + (2 * Theme.CameraControlStep);
+        float left = Theme.Space2 + (Theme.CameraControlLarge / 2);
+        Button button = Control(Require(view.CameraCanvas), "WhiteReferenceButton", s_topLeft, new Vector2(left, row), Theme.CameraControl, Theme.CameraGlass);
+        float chip = Theme.CameraControl / 2;
+        button.Widget.CreateChild("WhiteReferenceChip").Place(s_centre, Vector2.Zero, new Vector2(chip, chip))
+            .AddComponent(new Panel { Color = Theme.OnCamera, CornerRadius = chip / 2, RaycastTarget = false });
+        button.OnClick += white.StartChoosing;
+
+        Widget overlay = panel.CreateChild("WhiteOverlay").Stretch();
+        overlay.AddComponent<TapTarget>().Tapped += white.Choose;
+        Widget banner = overlay.CreateChild("WhiteHintBar").Place(s_bottom, new Vector2(0, -Theme.ShutterLift), new Vector2(Theme.CameraSliderWidth, Theme.TouchTarget));
+        banner.Pivot = new Vector2(0.5f, 0.5f);
+        banner.AddComponent(new Panel { Color = Theme.CameraGlass, CornerRadius = Theme.TouchTarget / 2, RaycastTarget = false });
+        TextView hint = OverlayText(Texts.Localised(banner, "WhiteHint", "STR_WHITE_HINT", Theme.TextBody, bold: true, TextAnchor.MiddleCenter));
+        hint.BestFit = true;
+        hint.MinSize = (int)Theme.TextCaption;
+        hint.MaxSize = (int)Theme.TextBody;
+        hint.Widget.Stretch(Edges.Symmetric(Theme.Space2, 0));
+        overlay.SetActive(false);
+        white.WhiteOverlay = overlay;
     }
 
     private static Widget Require(Widget? widget) => widget ?? throw new InvalidOperationException("The camera view has no CameraCanvas.");

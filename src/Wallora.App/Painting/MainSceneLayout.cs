@@ -4,10 +4,12 @@ using Wallora.App.Composition;
 using Wallora.App.Home;
 using Wallora.App.Media;
 using Wallora.App.Projects;
+using Wallora.App.Settings;
 using Wallora.App.Ui.Helpers;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Ui;
 using Wallora.Painting;
+using Wallora.Painting.RealLook;
 
 namespace Wallora.App.Painting;
 
@@ -23,11 +25,11 @@ public static class MainSceneLayout
         var main = scene.AddComponent<MainSceneControllerBehaviour>();
         main.Context = context;
         main.PersonalColours = new PersonalColours(context.Settings, context.Session.User?.Email);
-        var session = new PaintSession();
+        var session = new PaintSession { Look = PaintingSettings.Look(context.Settings) };
         main.Session = session;
 
         MenuPanelLayout.Build(scene, context, main);
-        main.CameraView = CameraPanelLayout.Build(scene, context, main, session, new WallPainters(new ExactWallPainter(context.PaintingWorkers)));
+        main.CameraView = CameraPanelLayout.Build(scene, context, main, session, new WallPainters(new ExactWallPainter(context.PaintingWorkers), new RealLookPainter()));
         main.CameraPanel = main.CameraView.Widget;
         main.ColorPalettePanelBehaviour = ColorPalettePanelLayout.Build(scene, context, main);
         main.CubePanelBehaviour = CubePanelLayout.Build(scene, context, main);

@@ -15,7 +15,7 @@ namespace Wallora.App.Settings;
 
 /// <summary>
 /// Builds the settings sheet that slides in over the home menu and the settings pages (privacy notice, consents,
-/// contacts, credits with the open-source licences, account, change of password and of VAT number, the position for the store locator), and binds them to <see cref="MenuPanelBehaviour"/>.
+/// contacts, credits with the open-source licences, account, change of password and of VAT number, the position for the store locator, the language, the look of the paint), and binds them to <see cref="MenuPanelBehaviour"/>.
 /// </summary>
 public static class SettingsPanelLayout
 {
@@ -44,6 +44,7 @@ public static class SettingsPanelLayout
         behaviour.ModifyPIVAPanel = ModifyPiva(layer, behaviour);
         behaviour.LocationPanel = LocationPageLayout.Build(layer, main.Context, behaviour.CloseLocationPanel).Widget;
         behaviour.LanguagePanel = LanguagePageLayout.Build(layer, main.Context, behaviour.CloseLanguagePanel).Widget;
+        behaviour.PaintingPanel = PaintingPageLayout.Build(layer, main.Context, main.Session ?? throw new InvalidOperationException("The main scene has no paint session yet."), behaviour.ClosePaintingPanel).Widget;
         layer.SetActive(false);
     }
 
@@ -92,6 +93,7 @@ public static class SettingsPanelLayout
         Buttons.Entry(entries, "SettingsPrivacyButton", Icons.Shield, "STR_PRIVACY_BUTTON", behaviour.OpenPrivacyPanel, Theme.CompactEntryHeight);
         Buttons.Entry(entries, "SettingsLocationButton", Icons.Pin, "STR_LOCATION", behaviour.OpenLocationPanel, Theme.CompactEntryHeight);
         Buttons.Entry(entries, "SettingsLanguageButton", Icons.Globe, "STR_LANGUAGE", behaviour.OpenLanguagePanel, Theme.CompactEntryHeight);
+        Buttons.Entry(entries, "SettingsPaintingButton", Icons.Brush, "STR_PAINTING", behaviour.OpenPaintingPanel, Theme.CompactEntryHeight);
         Buttons.Entry(entries, "SettingsContactsButton", Icons.Phone, "STR_CONTACTS", behaviour.OpenContactsPanel, Theme.CompactEntryHeight);
         Buttons.Entry(entries, "SettingsCreditsButton", Icons.Share, "STR_CREDITS", behaviour.OpenCreditsPanel, Theme.CompactEntryHeight);
 

@@ -32,6 +32,7 @@ public sealed class RealLookPainter : IWallPainter
     private byte[] m_owner = [];
     private long m_frame;
     private FramePoint? m_pendingWhite;
+    private FramePoint? m_givenWhite;
     private bool m_whiteIsReference;
     private bool m_hasWhite;
     private LinearColour m_white;
@@ -41,6 +42,21 @@ public sealed class RealLookPainter : IWallPainter
 
     /// <summary>The next frame's pixels around <paramref name="point"/> are taken as white, for this and every later frame.</summary>
     public void SetWhiteReference(FramePoint point) => m_pendingWhite = point;
+
+    /// <summary>
+    /// The white reference a session holds: a point not given before is read on the next frame, none goes back
+    /// to estimating; the same point again changes nothing, so a caller may pass it with every frame.
+    /// </summary>
+    public void UseWhiteReference(FramePoint? point)
+    {
+        if (point == m_givenWhite)
+            return;
+        m_givenWhite = point;
+        if (point is FramePoint white)
+            SetWhiteReference(white);
+        else
+            ClearWhiteReference();
+    }
 
     /// <summary>Goes back to estimating the room's white from the picture.</summary>
     public void ClearWhiteReference()
