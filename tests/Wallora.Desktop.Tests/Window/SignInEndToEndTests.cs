@@ -203,7 +203,9 @@ public sealed class SignInEndToEndTests : IDisposable
         List<Vector2> patch = WallPatch(wall);
         Assert.True(CountPaint(app.Capture(), patch, paint) >= patch.Count * 9 / 10, "the tapped wall does not carry the paint's hue");
 
-        // Each step of the slider widens the painted region: count the painted pixels of the whole picture.
+        // Each step of the slider widens the exact look's painted region (the realistic look, the app's default,
+        // ends a wall at its edges at every step): count the painted pixels of the whole picture.
+        main.Session!.Look = PaintLook.Exact;
         var painted = new int[3];
         Slider slider = app.Find<Slider>("SliderTollerance");
         foreach (int step in new[] { 0, 1, 2 })
