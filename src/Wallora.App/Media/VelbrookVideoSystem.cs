@@ -221,9 +221,18 @@ public sealed class VelbrookVideoSystem : Component
 
         string folder = Context.Files.DataPath + ContentsFolder;
         string path = LocalPath;
-        if (!Context.Files.DirectoryExists(folder))
+        try
         {
-            Context.Files.CreateDirectory(folder);
+            if (!Context.Files.DirectoryExists(folder))
+            {
+                Context.Files.CreateDirectory(folder);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A data folder that is read-only or full: the page says the video cannot be played, rather than wait.
+            OnError($"the folder {folder} cannot be made: {e.Message}");
+            return;
         }
 
         if (Context.Files.FileExists(path))

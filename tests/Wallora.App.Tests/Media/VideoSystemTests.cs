@@ -77,6 +77,20 @@ public sealed class VideoSystemTests : IDisposable
     }
 
     [Fact]
+    public void ACacheFolderThatCannotBeMade_IsAnError_NotAWaitForever()
+    {
+        Directory.CreateDirectory(m_files.DataPath);
+        File.WriteAllText(Path.Combine(m_files.DataPath, "Contents"), "a file where the folder should be");
+
+        m_system.Load(true);
+        m_host.RunFrames(3);
+
+        Assert.Equal(VideoStatus.GENERAL_ERROR, m_system.VideoStatus);
+        Assert.Equal(["error"], m_events.Where(e => e == "error"));
+        Assert.Equal(0, m_server.Requests);
+    }
+
+    [Fact]
     public void FailedDownload_IsAnError_AndThePlayersErrorFollows()
     {
         m_system.Source = m_server.Url("/tutorials/missing.mp4");
