@@ -24,10 +24,11 @@ public static class Icons
     public const string Shield = "Icon/Shield";
     public const string Error = "Icon/Error";
     public const string Spinner = "Icon/Spinner";
+    public const string ChevronDown = "Icon/ChevronDown";
 
     /// <summary>Every icon, in a stable order (the window prepares them all at start).</summary>
     public static IReadOnlyList<string> All { get; } =
     [
-        Brush, Camera, Palette, Home, Back, Settings, Person, Pin, Phone, Fax, Mail, Share, Trash, Pencil, Play, Pause, Info, Globe, Shield, Error, Spinner,
+        Brush, Camera, Palette, Home, Back, Settings, Person, Pin, Phone, Fax, Mail, Share, Trash, Pencil, Play, Pause, Info, Globe, Shield, Error, Spinner, ChevronDown,
     ];
 }
