@@ -161,8 +161,8 @@ public sealed class RealLookPainter : IWallPainter
         {
             appearance = track.Appearance;
             var seed = new FramePoint((int)MathF.Round(track.SeedX), (int)MathF.Round(track.SeedY));
-            if (seed.IsInside(width, height))
-                m_seeds[seeds++] = seed.IndexIn(width);
+            if (NearestAccepted(new WallTest(m_features, tolerance, appearance), seed) is int start)
+                m_seeds[seeds++] = start;
             for (int a = 0; a < track.AnchorCount; a++)
             {
                 var anchor = new FramePoint(track.AnchorX[a], track.AnchorY[a]);
@@ -188,6 +188,28 @@ public sealed class RealLookPainter : IWallPainter
         track.HasAppearance = true;
         SampleAnchors(track, owner, region);
         return region;
+    }
+
+    // The tracked seed, or the nearest pixel a few pixels round it that the wall's test takes: the seed may
+    // have come to rest on the wall's edge, or just beside something passing in front of the wall.
+    private int? NearestAccepted(in WallTest test, FramePoint seed)
+    {
+        const int Reach = 6;
+        int width = m_features.Width, height = m_features.Height;
+        for (int radius = 0; radius <= Reach; radius++)
+        {
+            for (int y = seed.Y - radius; y <= seed.Y + radius; y++)
+            {
+                int step = Math.Abs(y - seed.Y) == radius ? 1 : 2 * radius;
+                for (int x = seed.X - radius; x <= seed.X + radius; x += Math.Max(step, 1))
+                {
+                    if ((uint)x < (uint)width && (uint)y < (uint)height && test.Accepts(x + (y * width)))
+                        return x + (y * width);
+                }
+            }
+        }
+
+        return null;
     }
 
     // The nearest pixel to the seed whose window is free of edges, and the look of the edge-free pixels around it.

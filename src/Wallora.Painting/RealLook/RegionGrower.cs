@@ -119,7 +119,7 @@ internal sealed class RegionGrower
                     out2 = out1;
                 if (!Along(owner.Length, width, q, out1))
                     out1 = out2 = -1;
-                if (test.BelongsBeside(q, anchor, out1, out2))
+                if (test.BelongsBeside(q, anchor, beside, out1, out2))
                 {
                     owner[q] = Taking;
                     m_anchor[q] = anchor;

@@ -78,10 +78,22 @@ internal readonly struct WallTest
     /// the steps cannot carry on into a neighbouring surface once they reached it.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public bool BelongsBeside(int q, int anchor, int out1, int out2)
+    public bool BelongsBeside(int q, int anchor, int beside, int out1, int out2)
     {
         if (out1 < 0)
             return true;
+        // While the wall beside still looks as where the fill left it, its own colour next to q is the better
+        // reference (light and compression shift a wall's colour near its edges).
+        if (beside != anchor && Close(anchor, beside) && Nearer(q, beside, out1, out2))
+            return true;
+        return Nearer(q, anchor, out1, out2);
+    }
+
+    private bool Close(int a, int b) =>
+        Math.Abs(m_brightness[a] - m_brightness[b]) + (2 * (Math.Abs(m_chroma1[a] - m_chroma1[b]) + Math.Abs(m_chroma2[a] - m_chroma2[b]))) <= m_noiseStep;
+
+    private bool Nearer(int q, int anchor, int out1, int out2)
+    {
         int inL = 2 * m_brightness[anchor], in1C = 2 * m_chroma1[anchor], in2C = 2 * m_chroma2[anchor];
         int outL = m_rawBrightness[out1] + m_rawBrightness[out2];
         int out1C = m_rawChroma1[out1] + m_rawChroma1[out2];
