@@ -24,10 +24,15 @@ public static class Icons
     public const string Shield = "Icon/Shield";
     public const string Error = "Icon/Error";
     public const string Spinner = "Icon/Spinner";
+    public const string Plus = "Icon/Plus";
+    public const string Close = "Icon/Close";
+    public const string Undo = "Icon/Undo";
+    public const string Redo = "Icon/Redo";
+    public const string Compare = "Icon/Compare";
 
     /// <summary>Every icon, in a stable order (the window prepares them all at start).</summary>
     public static IReadOnlyList<string> All { get; } =
     [
-        Brush, Camera, Palette, Home, Back, Settings, Person, Pin, Phone, Fax, Mail, Share, Trash, Pencil, Play, Pause, Info, Globe, Shield, Error, Spinner,
+        Brush, Camera, Palette, Home, Back, Settings, Person, Pin, Phone, Fax, Mail, Share, Trash, Pencil, Play, Pause, Info, Globe, Shield, Error, Spinner, Plus, Close, Undo, Redo, Compare,
     ];
 }

@@ -80,6 +80,13 @@ internal static class IconLibrary
         ],
         [Icons.Error] = [Circle(12, 12, 9.5), Line(12, 6.8, 12, 13), Dot(12, 16.6, 1.4)],
         [Icons.Spinner] = [Arc(12, 12, 9, -90, 180)],
+        [Icons.Plus] = [Line(12, 5, 12, 19), Line(5, 12, 19, 12)],
+        [Icons.Close] = [Line(6.5, 6.5, 17.5, 17.5), Line(17.5, 6.5, 6.5, 17.5)],
+        // A half turn over the top, its arrow head at the end it points to.
+        [Icons.Undo] = [Arc(13, 14, 7, 180, 360), Line(6, 14, 3, 10.5), Line(6, 14, 9.5, 11)],
+        [Icons.Redo] = [Arc(11, 14, 7, 180, 360), Line(18, 14, 21, 10.5), Line(18, 14, 14.5, 11)],
+        // A picture split down the middle.
+        [Icons.Compare] = [Box(3, 5, 21, 19, 2.5), Line(12, 2.5, 12, 21.5), FilledBox(12, 5, 21, 19, 2.5)],
     };
 
     public static bool Contains(string name) => s_icons.ContainsKey(name);
