@@ -60,10 +60,10 @@ public static class CameraPanelLayout
         var divider = strip.AddComponent<BeforeAfterDivider>();
         divider.CameraView = view;
         Widget line = strip.CreateChild("BeforeAfterLine");
-        (line.AnchorMin, line.AnchorMax, line.Pivot, line.SizeDelta) = (new Vector2(0.5f, 0), new Vector2(0.5f, 1), s_centre, new Vector2(3, 0));
+        (line.AnchorMin, line.AnchorMax, line.Pivot, line.SizeDelta) = (new Vector2(0.5f, 0), new Vector2(0.5f, 1), s_centre, new Vector2(Theme.DividerLine, 0));
         line.AddComponent(new Panel { Color = Theme.OnCamera, RaycastTarget = false });
         Widget handle = strip.CreateChild("BeforeAfterHandle").Place(s_centre, Vector2.Zero, new Vector2(Theme.CameraControlSmall, Theme.CameraControlSmall));
-        handle.AddComponent(new Panel { Color = Theme.CameraGlass, CornerRadius = Theme.CameraControlSmall / 2, BorderColor = Theme.OnCamera, BorderWidth = 2, RaycastTarget = false });
+        handle.AddComponent(new Panel { Color = Theme.CameraGlass, CornerRadius = Theme.CameraControlSmall / 2, BorderColor = Theme.OnCamera, BorderWidth = Theme.DividerHandleRim, RaycastTarget = false });
         Cards.Icon(handle, "BeforeAfterHandleIcon", Icons.Compare, Theme.IconSize, Theme.OnCamera);
         strip.SetActive(false);
 
@@ -96,7 +96,7 @@ public static class CameraPanelLayout
         // "+" and remove follow the last swatch shown, so they are placed when the walls change.
         Button add = Control(walls, "AddWallButton", s_topLeft, new Vector2(left, row), Theme.CameraControlSmall, Theme.CameraGlass);
         Cards.Icon(add.Widget, "AddWallIcon", Icons.Plus, Theme.IconSize, Theme.OnCamera);
-        controls.AddWallRing = Swatch(add.Widget, "AddWallRing", Theme.CameraControlSmall, new Color32(0, 0, 0, 0));
+        controls.AddWallRing = Swatch(add.Widget, "AddWallRing", Theme.CameraControlSmall, Theme.Clear);
         Button remove = Control(walls, "RemoveWallButton", s_topLeft, new Vector2(left, row), Theme.CameraControlSmall, Theme.CameraGlass);
         Cards.Icon(remove.Widget, "RemoveWallIcon", Icons.Close, Theme.IconSize, Theme.OnCamera);
 
