@@ -24,6 +24,11 @@ public static class Icons
     public const string Shield = "Icon/Shield";
     public const string Error = "Icon/Error";
     public const string Spinner = "Icon/Spinner";
+    public const string Heart = "Icon/Heart";
+    public const string HeartFilled = "Icon/HeartFilled";
+    public const string Clock = "Icon/Clock";
+    public const string Search = "Icon/Search";
+    public const string Picker = "Icon/Picker";
     public const string Plus = "Icon/Plus";
     public const string Close = "Icon/Close";
     public const string Undo = "Icon/Undo";
@@ -33,6 +38,8 @@ public static class Icons
     /// <summary>Every icon, in a stable order (the window prepares them all at start).</summary>
     public static IReadOnlyList<string> All { get; } =
     [
-        Brush, Camera, Palette, Home, Back, Settings, Person, Pin, Phone, Fax, Mail, Share, Trash, Pencil, Play, Pause, Info, Globe, Shield, Error, Spinner, Plus, Close, Undo, Redo, Compare,
+        Brush, Camera, Palette, Home, Back, Settings, Person, Pin, Phone, Fax, Mail, Share, Trash, Pencil, Play, Pause, Info, Globe, Shield, Error, Spinner,
+        Heart, HeartFilled, Clock, Search, Picker,
+        Plus, Close, Undo, Redo, Compare,
     ];
 }
