@@ -56,7 +56,7 @@ public class PaletteOpeningBenchmarks : IDisposable
         LoginManager.Instance.SetUser(new User { Email = "bench@example.com", Vatnum = "IT01234567890" });
         m_main = MainSceneLayout.Build(m_host.Scene, context);
         m_palette = m_main.ColorPalettePanelBehaviour!;
-        m_search = m_palette.Widget.GetComponentInChildren<PaletteSearchBehaviour>()!;
+        m_search = m_palette.Widget.GetComponentInChildren<PaletteSearchBehaviour>(includeInactive: true)!;
         if (PersonalColours)
         {
             foreach (CatalogueColour colour in CatalogueSeed.Colours.Where((_, i) => i % 61 == 0).Take(12)) m_main.PersonalColours!.Applied(colour.Code);
