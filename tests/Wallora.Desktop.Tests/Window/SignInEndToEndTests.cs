@@ -94,6 +94,7 @@ public sealed class SignInEndToEndTests : IDisposable
             Assert.Equal(Email, LoginManager.Instance.User!.Email);
             SeeTheProfessionalMenu(again);
             PaintAWallAtTheThreeTolerances(again);
+            FindColoursBySearchAndFromTheWall(again);
             BrowseTheCatalogueAndTheStores(again);
             SaveAPaintedWallAsAProject(again);
             RenameTheProjectAndQuoteIt(again);
@@ -223,6 +224,68 @@ public sealed class SignInEndToEndTests : IDisposable
 
         app.Click("CameraHomeButton");
         app.RunUntil(() => app.Shown("MenuPanel") && !app.Shown("CameraPanel"), "the menu after the camera view");
+    }
+
+    // The colour painted before is the palette's first recent colour; a code typed finds its colours in the whole
+    // catalogue; and a colour picked from the sample room's wall opens its closest catalogue colour with its matches.
+    private static void FindColoursBySearchAndFromTheWall(RunningApp app)
+    {
+        MainSceneControllerBehaviour main = app.Find<MainSceneControllerBehaviour>("CameraPanel", inParent: true);
+        CameraViewBehaviour controller = main.CameraView!;
+        ColorPalettePanelBehaviour palette = main.ColorPalettePanelBehaviour!;
+        string painted = main.CurrentTinta;
+        app.Click("MenuCameraButton");
+        app.RunUntil(() => app.Shown("CameraPanel") && controller.IsTexturePrepared, "the camera view again");
+
+        app.Click("ColorSelectionButton");
+        AwaitThePalette(app, palette);
+        app.RunUntil(() => app.Shown("RecentColours"), "the recent colours");
+        Assert.Equal(painted, app.Find<ShelfRowBehaviour>("RecentColours").Items.First().Code);
+        app.Click("FavouriteButton");
+        app.RunUntil(() => app.Shown("FavouriteColours"), "the favourite colours");
+        InEnglishAndFrench(app, "palette-recent");
+
+        app.TypeInto("SearchField", "ov 10");
+        app.RunUntil(() => app.Shown("SearchArea") && app.Find<Widget>("SearchContent").Children.Count(c => c.ActiveSelf) > 3, "the colours found");
+        Assert.False(app.Shown("CategoryStrip"), "the categories stay beside the colours found");
+        InEnglishAndFrench(app, "palette-search");
+        app.Find<TextInput>("SearchField").Text = "";
+        app.RunUntil(() => app.Shown("CategoryStrip"), "the categories again");
+        app.Click(app.Host.Loop.Root.FindDeep("ColorPalettePanel")!.FindDeep("BackButton")!);
+        app.RunUntil(() => app.Shown("CameraPanel") && controller.CameraStream!.IsPlaying, "the camera view after the search");
+
+        app.Click("PickButton");
+        app.RunUntil(() => app.Shown("PickOverlay"), "the picker's hint");
+        InEnglishAndFrench(app, "camera-pick");
+        Rect picture = ShownPicture(app, controller);
+        app.ClickAt(picture.Position + (s_backWall * picture.Size));
+        app.RunUntil(() => app.Shown("PopupMore") && palette.RunningTaskCount == 0 && !app.Shown("ProgressPanel"), "the picked colour's matching sheet", 30);
+        ColourReading wall = app.Find<ColourPickerBehaviour>("CameraPanel").LastReading!.Value;
+        Color32 closest = palette.Main!.Color;
+        Assert.True(
+            Math.Abs(closest.r - wall.Red) < 20 && Math.Abs(closest.g - wall.Green) < 20 && Math.Abs(closest.b - wall.Blue) < 20,
+            $"the closest colour {closest} is far from the wall's {wall}");
+        Assert.Equal(palette.CurrentTinta, palette.Main.Code);
+        InEnglishAndFrench(app, "picked-sheet");
+
+        app.Click("PopupMoreApplyButton");
+        app.RunUntil(() => app.Shown("CameraPanel") && main.CurrentTinta == palette.Main.Code, "the camera view with the picked colour");
+        app.Click("CameraHomeButton");
+        app.RunUntil(() => app.Shown("MenuPanel") && !app.Shown("CameraPanel"), "the menu after the picked colour");
+    }
+
+    private static void InEnglishAndFrench(RunningApp app, string name)
+    {
+        app.Screenshot(name + "-en.png");
+        LanguageManager.Instance.SetCurrentLanguage(LanguageType.French);
+        try
+        {
+            app.Screenshot(name + "-fr.png");
+        }
+        finally
+        {
+            LanguageManager.Instance.SetCurrentLanguage(LanguageType.English);
+        }
     }
 
     // A product's data sheet through its family and product, a town chosen in the settings, and a reseller near it.
