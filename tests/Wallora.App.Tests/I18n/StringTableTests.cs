@@ -113,7 +113,7 @@ public partial class StringTableTests
     [InlineData(LanguageType.Russian)]
     public void TranslatedTable_IsNotLeftInEnglish(LanguageType type)
     {
-        // A few texts are rightly the same everywhere ("Ok", "VEXO", "m²", an e-mail line); a copied or
+        // A few texts are rightly the same everywhere ("OK", "VEXO", "m²", an e-mail line); a copied or
         // half-translated file is not.
         var english = Table(LanguageType.English).LanguageStrings.ToDictionary(s => s.ID, s => s.Value);
         var same = Table(type).LanguageStrings.Where(s => s.Value == english[s.ID]).Select(s => s.ID).ToList();
@@ -161,7 +161,7 @@ public partial class StringTableTests
         manager.InitializeLanguages(s_table);
         manager.SetCurrentLanguage(LanguageType.Russian);
 
-        Assert.Equal("Ok", manager.GetString("STR_OK"));
+        Assert.Equal("ОК", manager.GetString("STR_OK"));
         Assert.Equal("Внимание", manager.GetString("STR_WARNING"));
         Assert.Equal("STR_UNKNOWN", manager.GetString("STR_UNKNOWN"));
     }
