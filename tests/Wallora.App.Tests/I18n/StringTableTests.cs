@@ -11,7 +11,7 @@ public partial class StringTableTests
         "STR_OK", "STR_NO_INTERNET_CONNECTION", "STR_LOW_BATTERY", "STR_WELCOME", "STR_WELCOME2", "STR_EMAIL",
         "STR_PASSWORD", "STR_REMERMBER_ME", "STR_ENTER", "STR_CREATE_ACCOUNT", "STR_RECOVER_PASSWORD",
         "STR_LOGIN_QUESTION1", "STR_LOGIN_QUESTION2", "STR_YES", "STR_NO", "STR_PARTITA_IVA", "STR_CONFIRM_PWD",
-        "STR_NEXT", "STR_PRIVACY", "STR_PRIVACY2", "STR_PRIVACY_DESCRIPTION", "STR_GOT_IT", "STR_PRIVACY_AGREEMENT",
+        "STR_NEXT", "STR_PRIVACY", "STR_PRIVACY2", "STR_PRIVACY_DESCRIPTION", "STR_STORED_IN_EU", "STR_STORED_IN_RU", "STR_GOT_IT", "STR_PRIVACY_AGREEMENT",
         "STR_PRIVACY_AGREEMENT2", "STR_CONFIRM", "STR_AGREE", "STR_NOT_AGREE", "STR_RECOVER_PASSWORD2", "STR_SEND",
         "STR_CREATE_PRIVATE", "STR_CREATE_PRO", "STR_WARNING", "STR_EMAIL_MANDATORY", "STR_EMAIL_NOT_VALID",
         "STR_PIVA_MANDATORY", "STR_PASSWORD_MANDATORY", "STR_SAME_PASSWORD", "STR_CONNECTION_ERROR",
@@ -77,7 +77,7 @@ public partial class StringTableTests
     [Fact]
     public void ExpectedKeyList_HasTheMainKeysPlusTheScreenshotAlertTheLoadingAndTheColorimeterTexts()
     {
-        Assert.Equal(211, s_expectedKeys.Length);
+        Assert.Equal(213, s_expectedKeys.Length);
         Assert.Equal(s_expectedKeys.Length, s_expectedKeys.Distinct().Count());
     }
 

@@ -190,6 +190,8 @@ public sealed class HostTests(ServiceHosts hosts) : IClassFixture<ServiceHosts>
         { "Accounts:RegistrationsPerAddressPerHour", "many", "Accounts:RegistrationsPerAddressPerHour" },
         { "Projects:PhotoStorageBudget", "0", "Projects:PhotoStorageBudget" },
         { "Limits:Uploads", "x", "Limits:Uploads" },
+        { "Privacy:DataLocation", "Mars", "Privacy:DataLocation" },
+        { "Privacy:RussianCitizensDataLocation", "US", "Privacy:RussianCitizensDataLocation" },
         { "ConnectionStrings:Wallora", "this is = not; a =; connection", "ConnectionStrings:Wallora" },
     };
 
