@@ -1,7 +1,6 @@
 using Wallora.App.Api;
 using Wallora.App.Api.Records;
 using Wallora.App.Composition;
-using Wallora.App.Painting;
 using Wallora.App.Ui.Kit;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Hosting;
@@ -27,18 +26,13 @@ public sealed class ProductPanelBehaviour : Component
     private PanelSwitcher? m_views;
     private CatalogueApi? m_catalogue;
     private ProductPreviews? m_previews;
-    private BusyOverlay? m_progressPanel;
 
     public AppContext? Context { get; set; }
 
-    public MainSceneControllerBehaviour? MainSceneControllerBehaviour { get; set; }
+    public SceneContext? Scene { get; set; }
 
-    /// <summary>The busy overlay; the main screen's shared one unless set.</summary>
-    public BusyOverlay? ProgressPanel
-    {
-        get => m_progressPanel ?? MainSceneControllerBehaviour?.ProgressPanel;
-        set => m_progressPanel = value;
-    }
+    /// <summary>The busy overlay, the main screen's shared one.</summary>
+    public BusyOverlay? ProgressPanel => Scene?.Progress;
 
     public Widget? FamilyListPanel { get; set; }
 
@@ -113,7 +107,7 @@ public sealed class ProductPanelBehaviour : Component
     public void BackFamilyList()
     {
         InitializePanel();
-        Require(MainSceneControllerBehaviour).InitializeScene();
+        Require(Scene).Screens.Home();
     }
 
     public void FillCurrentFamilyProducts()
@@ -149,7 +143,7 @@ public sealed class ProductPanelBehaviour : Component
         Require(FamilyItem);
         Require(ProductItem);
         RequireContext();
-        Require(MainSceneControllerBehaviour);
+        Require(Scene);
     }
 
     private async Task OpenFamilyListPanelCorountine(CancellationToken ct)
@@ -222,7 +216,7 @@ public sealed class ProductPanelBehaviour : Component
         m_detailProductPanelBehaviour ??= Widget.GetComponentInChildren<DetailProductPanelBehaviour>(includeInactive: true)
             ?? throw new InvalidOperationException($"{nameof(ProductPanelBehaviour)} on '{Widget.Path}' finds no {nameof(DetailProductPanelBehaviour)} among its parts.");
 
-    private CatalogueApi Catalogue => m_catalogue ??= new CatalogueApi(RequireContext().Service.CreateCaller(Require(MainSceneControllerBehaviour), ProgressPanel));
+    private CatalogueApi Catalogue => m_catalogue ??= new CatalogueApi(Require(Scene).Requests);
 
     private PanelSwitcher Views => m_views ??= new PanelSwitcher(Require(FamilyListPanel), Require(ProductListByFamilyPanel), Require(DetailProductPanel));
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Wallora.App.Composition;
-using Wallora.App.Painting;
 using Wallora.App.Ui;
 using Wallora.App.Ui.Kit;
 using Wallora.Engine.Graphics;
@@ -16,14 +15,20 @@ namespace Wallora.App.Catalogue;
 /// </summary>
 public static class ProductPanelLayout
 {
-    public static ProductPanelBehaviour Build(Widget parent, AppContext context, MainSceneControllerBehaviour main)
+    public static ProductPanelBehaviour Build(Widget parent, SceneContext scene)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        ArgumentNullException.ThrowIfNull(context);
-        ArgumentNullException.ThrowIfNull(main);
+        ArgumentNullException.ThrowIfNull(scene);
         var behaviour = parent.CreateChild("ProductPanel").Stretch().AddComponent<ProductPanelBehaviour>();
-        behaviour.Context = context;
-        behaviour.MainSceneControllerBehaviour = main;
+        behaviour.Context = scene.App;
+        behaviour.Scene = scene;
+        scene.Screens.Register(new Screen(ScreenNames.Products)
+        {
+            Owner = behaviour,
+            Opened = _ => behaviour.OpenFamilyListPanel(),
+            Closed = behaviour.ClosePanels,
+            Back = () => scene.Screens.Home(),
+        });
 
         behaviour.FamilyList = ListPage.Build(behaviour.Widget, "FamilyListPanel", "STR_PRODUCT_FAMILIES", Icons.Brush, behaviour.BackFamilyList);
         behaviour.FamilyListPanel = behaviour.FamilyList.Widget;
@@ -35,7 +40,6 @@ public static class ProductPanelLayout
         templates.SetActive(false);
         behaviour.FamilyItem = FamilyTile(templates);
         behaviour.ProductItem = ProductRow(templates);
-        main.ProductPanelBehaviour = behaviour;
         return behaviour;
     }
 

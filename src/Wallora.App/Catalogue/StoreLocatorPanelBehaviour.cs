@@ -2,7 +2,6 @@ using Wallora.App.Api;
 using Wallora.App.Api.Records;
 using Wallora.App.Composition;
 using Wallora.App.I18n;
-using Wallora.App.Painting;
 using Wallora.App.Ui.Kit;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Platform;
@@ -39,18 +38,13 @@ public sealed class StoreLocatorPanelBehaviour : Component
     private bool m_isAllSellers;
     private PanelSwitcher? m_views;
     private ResellersApi? m_resellers;
-    private BusyOverlay? m_progressPanel;
 
     public AppContext? Context { get; set; }
 
-    public MainSceneControllerBehaviour? MainSceneControllerBehaviour { get; set; }
+    public SceneContext? Scene { get; set; }
 
-    /// <summary>The busy overlay; the main screen's shared one unless set.</summary>
-    public BusyOverlay? ProgressPanel
-    {
-        get => m_progressPanel ?? MainSceneControllerBehaviour?.ProgressPanel;
-        set => m_progressPanel = value;
-    }
+    /// <summary>The busy overlay, the main screen's shared one.</summary>
+    public BusyOverlay? ProgressPanel => Scene?.Progress;
 
     /// <summary>The row template of the full list.</summary>
     public Widget? SellerListItem { get; set; }
@@ -126,17 +120,17 @@ public sealed class StoreLocatorPanelBehaviour : Component
     {
         if (m_currentSeller is null) return;
         Coordinate at = m_currentSeller.latlng ?? new Coordinate();
-        Main.OpenURL(RequireContext().Service.MapBaseAddress + "/maps?q=" + at.Latitude + "," + at.Longitude);
+        Main.Controller.OpenURL(RequireContext().Service.MapBaseAddress + "/maps?q=" + at.Latitude + "," + at.Longitude);
     }
 
     public void CallSeller()
     {
-        if (!string.IsNullOrEmpty(m_currentSeller?.telefono)) Main.OpenURL("tel:" + m_currentSeller.telefono);
+        if (!string.IsNullOrEmpty(m_currentSeller?.telefono)) Main.Controller.OpenURL("tel:" + m_currentSeller.telefono);
     }
 
     public void SendEmailToSeller()
     {
-        if (!string.IsNullOrEmpty(m_currentSeller?.email)) Main.OpenURL("mailto:" + m_currentSeller.email);
+        if (!string.IsNullOrEmpty(m_currentSeller?.email)) Main.Controller.OpenURL("mailto:" + m_currentSeller.email);
     }
 
     /// <summary>Hides the three views (the main screen's home reset).</summary>
@@ -159,7 +153,7 @@ public sealed class StoreLocatorPanelBehaviour : Component
         Require(DetailSellerPanel);
         Require(AllSellerListPanel);
         Require(AllSellerList);
-        Require(MainSceneControllerBehaviour);
+        Require(Scene);
         RequireContext();
         if (Sellers.Count == 0) throw Unwired(nameof(Sellers));
     }
@@ -244,7 +238,7 @@ public sealed class StoreLocatorPanelBehaviour : Component
     private void NoPosition(string key)
     {
         Main.ShowMessage(Text(key), Text(WarningKey), false);
-        Main.InitializeScene();
+        Main.Screens.Home();
         ProgressPanel?.Hide();
     }
 
@@ -262,9 +256,9 @@ public sealed class StoreLocatorPanelBehaviour : Component
 
     private static string Text(string key) => LanguageManager.Instance.GetString(key);
 
-    private MainSceneControllerBehaviour Main => Require(MainSceneControllerBehaviour);
+    private SceneContext Main => Require(Scene);
 
-    private ResellersApi Resellers => m_resellers ??= new ResellersApi(RequireContext().Service.CreateCaller(Main, ProgressPanel));
+    private ResellersApi Resellers => m_resellers ??= new ResellersApi(Main.Requests);
 
     private PanelSwitcher Views => m_views ??= new PanelSwitcher(Require(SellerListPanel), Require(AllSellerListPanel), Require(DetailSellerPanel));
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Wallora.App.Composition;
-using Wallora.App.Painting;
 using Wallora.App.Ui;
 using Wallora.App.Ui.Kit;
 using Wallora.Engine.Graphics;
@@ -17,16 +16,22 @@ namespace Wallora.App.Catalogue;
 /// </summary>
 public static class StoreLocatorPanelLayout
 {
-    public static StoreLocatorPanelBehaviour Build(Widget parent, AppContext context, MainSceneControllerBehaviour main)
+    public static StoreLocatorPanelBehaviour Build(Widget parent, SceneContext scene)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        ArgumentNullException.ThrowIfNull(context);
-        ArgumentNullException.ThrowIfNull(main);
+        ArgumentNullException.ThrowIfNull(scene);
         var behaviour = parent.CreateChild("StoreLocatorPanel").Stretch().AddComponent<StoreLocatorPanelBehaviour>();
-        behaviour.Context = context;
-        behaviour.MainSceneControllerBehaviour = main;
+        behaviour.Context = scene.App;
+        behaviour.Scene = scene;
+        scene.Screens.Register(new Screen(ScreenNames.StoreLocator)
+        {
+            Owner = behaviour,
+            Opened = _ => behaviour.OpenNearestSellers(),
+            Closed = behaviour.ClosePanels,
+            Back = () => scene.Screens.Home(),
+        });
 
-        behaviour.SellerListPanel = Nearest(behaviour.Widget, behaviour, main);
+        behaviour.SellerListPanel = Nearest(behaviour.Widget, behaviour, scene.Screens);
         behaviour.AllSellerList = ListPage.Build(behaviour.Widget, "AllSellerListPanel", "STR_ALL_DEALERS", Icons.Pin, behaviour.CloseAllSellersList);
         behaviour.AllSellerListPanel = behaviour.AllSellerList.Widget;
         behaviour.DetailSellerPanel = Detail(behaviour.Widget, behaviour);
@@ -34,13 +39,12 @@ public static class StoreLocatorPanelLayout
         Widget templates = behaviour.Widget.CreateChild("Templates");
         templates.SetActive(false);
         behaviour.SellerListItem = Row(templates);
-        main.StoreLocatorPanelBehaviour = behaviour;
         return behaviour;
     }
 
-    private static Widget Nearest(Widget holder, StoreLocatorPanelBehaviour behaviour, MainSceneControllerBehaviour main)
+    private static Widget Nearest(Widget holder, StoreLocatorPanelBehaviour behaviour, ScreenStack screens)
     {
-        Widget page = Pages.TitledPage(holder, "SellerListPanel", "STR_NEAREST_DEALERS", main.BackStorePanel);
+        Widget page = Pages.TitledPage(holder, "SellerListPanel", "STR_NEAREST_DEALERS", screens.Back);
         Widget body = Pages.ScrollingBody(page, "Body", Pages.FooterHeight);
         var cards = new List<SellerBehaviour>();
         for (int i = 0; i < Api.ResellersApi.NearestCount; i++) cards.Add(Card(body, "Seller" + i));

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Wallora.App.Api;
 using Wallora.App.Api.Records;
+using Wallora.App.Composition;
 using Wallora.App.I18n;
-using Wallora.App.Painting;
 using Wallora.App.Ui;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Hosting;
@@ -42,7 +42,10 @@ public sealed class ColorPalettePanelBehaviour : Component, IColorMatchingPanel
     private MatchingApi? m_matching;
 
     // Scene-bound references, set by the layout.
-    public MainSceneControllerBehaviour? MainSceneControllerBehaviour { get; set; }
+    public SceneContext? Scene { get; set; }
+
+    /// <summary>Paints the wall: the colour and its code, then the matching colour and its code (empty when none).</summary>
+    public Action<Color32, string, Color32, string>? Paint { get; set; }
 
     public BusyOverlay? ProgressPanel { get; set; }
 
@@ -157,18 +160,18 @@ public sealed class ColorPalettePanelBehaviour : Component, IColorMatchingPanel
             return;
         }
 
-        Require(MainSceneControllerBehaviour).SelectColor(colour, m_currentTinta, s_black, "");
+        Require(Paint)(colour, m_currentTinta, s_black, "");
     }
 
     public void GoToQuotation()
     {
-        if (GetColorFromTinta(m_currentTinta) is not { } found)
+        if (GetColorFromTinta(m_currentTinta) is null)
         {
             Log.Warning("GoToQuotation: the catalogue has no \"" + m_currentTinta + "\"");
             return;
         }
 
-        Require(MainSceneControllerBehaviour).ShowQuotationCalculationPanelByTinta(GetColorFromString(found.Color) ?? Theme.NeutralSwatch, m_currentTinta);
+        Require(Scene).Screens.Push(ScreenNames.QuotationCalculator, m_currentTinta);
     }
 
     public void ShowMore() => StartTask(GetColorMatchingCoroutine);
@@ -213,13 +216,13 @@ public sealed class ColorPalettePanelBehaviour : Component, IColorMatchingPanel
         }
 
         Color32 matching = MatchingColourOf(m_currentColorMatching) ?? colour;
-        Require(MainSceneControllerBehaviour).SelectColor(colour, m_currentTinta, matching, m_currentColorMatching);
+        Require(Paint)(colour, m_currentTinta, matching, m_currentColorMatching);
     }
 
     public void GoToQuotationColorMatching()
     {
         if (m_currentColorMatching.Length == 0) return;
-        Require(MainSceneControllerBehaviour).ShowQuotationCalculationPanelByTinta(MatchingColourOf(m_currentColorMatching) ?? Theme.NeutralSwatch, m_currentColorMatching);
+        Require(Scene).Screens.Push(ScreenNames.QuotationCalculator, m_currentColorMatching);
     }
 
     public void UpdateCategoryList()
@@ -329,7 +332,8 @@ public sealed class ColorPalettePanelBehaviour : Component, IColorMatchingPanel
 
     protected override void Start()
     {
-        Require(MainSceneControllerBehaviour);
+        Require(Scene);
+        Require(Paint);
         _ = Progress;
         Require(Context);
         User? user = Context!.Session.User;
@@ -481,10 +485,10 @@ public sealed class ColorPalettePanelBehaviour : Component, IColorMatchingPanel
             return null;
         }
 
-        return service.CreateCaller(Require(MainSceneControllerBehaviour), Progress);
+        return Require(Scene).Requests;
     }
 
-    private void Alert(string message, bool forceQuit) => Require(MainSceneControllerBehaviour).ShowMessage(message, Text(ServiceCaller.WarningKey), forceQuit);
+    private void Alert(string message, bool forceQuit) => Require(Scene).ShowMessage(message, Text(ServiceCaller.WarningKey), forceQuit);
 
     private string Text(string key) => Require(Context).Strings.GetString(key);
 
@@ -518,8 +522,8 @@ public sealed class ColorPalettePanelBehaviour : Component, IColorMatchingPanel
     private InvalidOperationException Unwired(string member) => new(
         $"{nameof(ColorPalettePanelBehaviour)} on '{Widget.Path}' has no {member}: the layout must set it.");
 
-    // The main screen builds its shared overlay after its panels: found there unless the layout set one.
-    private BusyOverlay Progress => ProgressPanel ??= Require(MainSceneControllerBehaviour).ProgressPanel ?? throw Unwired(nameof(ProgressPanel));
+    // The main screen's shared overlay unless the layout set one.
+    private BusyOverlay Progress => ProgressPanel ??= Require(Scene).Progress;
 
     private static Engine.Platform.ILog Log => GameLoop.RequireCurrent().Log;
 }

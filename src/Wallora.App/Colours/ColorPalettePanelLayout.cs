@@ -1,6 +1,5 @@
 using System.Numerics;
 using Wallora.App.Composition;
-using Wallora.App.Painting;
 using Wallora.App.Ui;
 using Wallora.App.Ui.Kit;
 using Wallora.Engine.Graphics;
@@ -18,15 +17,29 @@ namespace Wallora.App.Colours;
 /// </summary>
 public static class ColorPalettePanelLayout
 {
-    public static ColorPalettePanelBehaviour Build(Widget parent, AppContext context, MainSceneControllerBehaviour main)
+    /// <param name="parent">The scene.</param>
+    /// <param name="scene">What the scene's screens are built with; the palette registers its screen there.</param>
+    /// <param name="paint">Paints the wall with a chosen colour and its matching colour.</param>
+    /// <param name="currentColour">The codes of the colour and the matching colour the wall is painted with now.</param>
+    public static ColorPalettePanelBehaviour Build(
+        Widget parent, SceneContext scene, Action<Color32, string, Color32, string> paint, Func<(string Tinta, string Matching)> currentColour)
     {
-        ArgumentNullException.ThrowIfNull(context);
-        ArgumentNullException.ThrowIfNull(main);
-        Widget page = Pages.TitledPage(parent, "ColorPalettePanel", "STR_COLOR_SELECTION", main.BackColorPalette);
-        main.ColorPalettePanel = page;
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(currentColour);
+        Widget page = Pages.TitledPage(parent, "ColorPalettePanel", "STR_COLOR_SELECTION", scene.Screens.Back);
         var palette = page.AddComponent<ColorPalettePanelBehaviour>();
-        palette.MainSceneControllerBehaviour = main;
-        palette.Context = context;
+        palette.Scene = scene;
+        palette.Paint = paint;
+        palette.Context = scene.App;
+        scene.Screens.Register(new Screen(ScreenNames.Palette, page)
+        {
+            Owner = palette,
+            Opened = _ =>
+            {
+                (string tinta, string matching) = currentColour();
+                palette.InitializeCurrentColor(tinta, matching);
+            },
+        });
 
         // Everything under the title bar, top to bottom: the strip, the grid taking the room left, the foot.
         Widget body = page.CreateChild("PaletteBody").Stretch(new Edges(0, Theme.HeaderHeight, 0, 0));

@@ -2,7 +2,6 @@ using System.Numerics;
 using Wallora.App.Api;
 using Wallora.App.Api.Records;
 using Wallora.App.Composition;
-using Wallora.App.Painting;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Hosting;
 using Wallora.Engine.Nodes;
@@ -63,7 +62,10 @@ public sealed class CubePanelBehaviour : Component
 
     public CubeBehaviour? CubeBehaviour { get; set; }
 
-    public MainSceneControllerBehaviour? MainSceneControllerBehaviour { get; set; }
+    public SceneContext? Scene { get; set; }
+
+    /// <summary>Paints the wall: the colour and its code, then the matching colour and its code (empty when none).</summary>
+    public Action<Color32, string, Color32, string>? Paint { get; set; }
 
     public BusyOverlay? ProgressPanel { get; set; }
 
@@ -189,7 +191,7 @@ public sealed class CubePanelBehaviour : Component
     {
         if (m_currentCubeColor is null) return;
         StopCube();
-        Scene.SelectColor(CubeColorFormats.ToColor32(m_smImageColor), m_currentCubeColor.Code, s_noMatching, "");
+        Painter(CubeColorFormats.ToColor32(m_smImageColor), m_currentCubeColor.Code, s_noMatching, "");
     }
 
     /// <summary>Opens the quotation calculator for the closest colour, over this panel; the device stops.</summary>
@@ -197,7 +199,7 @@ public sealed class CubePanelBehaviour : Component
     {
         if (m_currentCubeColor is null) return;
         StopCube();
-        Scene.ShowQuotationCalculationPanelByTinta(CubeColorFormats.ToColor32(m_smImageColor), m_currentCubeColor.Code);
+        Screens.Push(ScreenNames.QuotationCalculator, m_currentCubeColor.Code);
     }
 
     /// <summary>Opens the matching colours of the closest colour.</summary>
@@ -218,7 +220,7 @@ public sealed class CubePanelBehaviour : Component
     public void ApplyColorMatching()
     {
         if (m_currentCubeColor is null) return;
-        Scene.SelectColor(CubeColorFormats.ToColor32(m_smImageColor), m_currentCubeColor.Code, CubeColorFormats.ToColor32(m_currentColorMatchingColor), m_currentColorMatchingCode);
+        Painter(CubeColorFormats.ToColor32(m_smImageColor), m_currentCubeColor.Code, CubeColorFormats.ToColor32(m_currentColorMatchingColor), m_currentColorMatchingCode);
         PopupMore?.SetActive(false);
     }
 
@@ -226,7 +228,7 @@ public sealed class CubePanelBehaviour : Component
     public void GoToQuotationColorMatching()
     {
         if (m_currentColorMatchingCode.Length == 0) return;
-        Scene.ShowQuotationCalculationPanelByTinta(CubeColorFormats.ToColor32(m_currentColorMatchingColor), m_currentColorMatchingCode);
+        Screens.Push(ScreenNames.QuotationCalculator, m_currentColorMatchingCode);
         PopupMore?.SetActive(false);
     }
 
@@ -240,7 +242,8 @@ public sealed class CubePanelBehaviour : Component
     {
         Require(Context);
         Require(CubeBehaviour);
-        Require(MainSceneControllerBehaviour);
+        Require(Scene);
+        Require(Paint);
     }
 
     private async Task StartCubeCoroutine(CancellationToken ct)
@@ -286,7 +289,7 @@ public sealed class CubePanelBehaviour : Component
         if (closest is null) return;
         if (!CubeColorFormats.TryReadNumbers(closest.Color, out Vector4 colour))
         {
-            Scene.ShowMessage(Text(ServiceCaller.ConnectionErrorKey), Text(ServiceCaller.WarningKey), true);
+            SceneOf.ShowMessage(Text(ServiceCaller.ConnectionErrorKey), Text(ServiceCaller.WarningKey), true);
             return;
         }
 
@@ -333,12 +336,16 @@ public sealed class CubePanelBehaviour : Component
 
     private CubeBehaviour Cube => CubeBehaviour ?? throw Unwired(nameof(CubeBehaviour));
 
-    private MainSceneControllerBehaviour Scene => MainSceneControllerBehaviour ?? throw Unwired(nameof(MainSceneControllerBehaviour));
+    private SceneContext SceneOf => Scene ?? throw Unwired(nameof(Scene));
+
+    private ScreenStack Screens => SceneOf.Screens;
+
+    private Action<Color32, string, Color32, string> Painter => Paint ?? throw Unwired(nameof(Paint));
 
     private AppContext App => Context ?? throw Unwired(nameof(Context));
 
     // Made at the first request: the service may still have been connecting when the scene was built.
-    private MatchingApi Matching => m_matching ??= new MatchingApi(App.Service.CreateCaller(Scene, ProgressPanel));
+    private MatchingApi Matching => m_matching ??= new MatchingApi(SceneOf.BackgroundRequests);
 
     private string Text(string key) => App.Strings.GetString(key);
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Wallora.App.Composition;
-using Wallora.App.Painting;
 using Wallora.App.Ui;
 using Wallora.App.Ui.Kit;
 using Wallora.Engine.Graphics;
@@ -23,20 +22,35 @@ namespace Wallora.App.Colours;
 /// </remarks>
 public static class CubePanelLayout
 {
-    public static CubePanelBehaviour Build(Widget parent, AppContext context, MainSceneControllerBehaviour main)
+    /// <param name="parent">The scene.</param>
+    /// <param name="scene">What the scene's screens are built with; the panel registers its screen there.</param>
+    /// <param name="paint">Paints the wall with a read colour and its matching colour.</param>
+    public static CubePanelBehaviour Build(Widget parent, SceneContext scene, Action<Color32, string, Color32, string> paint)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        ArgumentNullException.ThrowIfNull(context);
-        ArgumentNullException.ThrowIfNull(main);
-        Widget page = Pages.TitledPage(parent, "CubePanel", "STR_MENU_VEXO", main.BackCubo);
-        main.CubePanel = page;
+        ArgumentNullException.ThrowIfNull(scene);
+        AppContext context = scene.App;
+        Widget page = Pages.TitledPage(parent, "CubePanel", "STR_MENU_VEXO", scene.Screens.Back);
         var panel = page.AddComponent<CubePanelBehaviour>();
         panel.Context = context;
-        panel.MainSceneControllerBehaviour = main;
-        panel.ProgressPanel = main.ProgressPanel;
+        panel.Scene = scene;
+        panel.Paint = paint;
+        // No busy overlay over the panel: readings are looked up while the user goes on, and may leave meanwhile.
 
-        panel.CubeBehaviour = Bridge(parent, context, panel);
-        main.CubeBehaviour = panel.CubeBehaviour;
+        CubeBehaviour bridge = Bridge(parent, context, panel);
+        panel.CubeBehaviour = bridge;
+        // The device's bridge runs for professionals only; back home it follows the user signed in now.
+        scene.Screens.WentHome += () => bridge.Enabled = context.Session.IsCurrentUserPro();
+        scene.Screens.Register(new Screen(ScreenNames.Cube, page)
+        {
+            Owner = panel,
+            Opened = _ => panel.StartCube(),
+            Back = () =>
+            {
+                panel.StopCube();
+                scene.Screens.Home();
+            },
+        });
 
         Widget body = page.CreateChild("CubeBody").Stretch(new Edges(Theme.Space3, Theme.HeaderHeight + Theme.Space3, Theme.Space3, Theme.Space3));
         panel.ConnectingPanel = Connecting(body);

@@ -28,19 +28,14 @@ public sealed class MenuPanelBehaviour : Component
     private Task? m_coroutine;
     private CancellationTokenSource? m_slideStop;
     private AccountApi? m_accounts;
-    private BusyOverlay? m_progressPanel;
 
     public AppContext? Context { get; set; }
 
     /// <summary>The main screen's controller, which shows the alerts.</summary>
     public GeneralSceneControllerBehaviour? Scene { get; set; }
 
-    /// <summary>The busy overlay; the main screen's shared one unless set.</summary>
-    public BusyOverlay? ProgressPanel
-    {
-        get => m_progressPanel ?? (Scene as Painting.MainSceneControllerBehaviour)?.ProgressPanel;
-        set => m_progressPanel = value;
-    }
+    /// <summary>The busy overlay, the main screen's shared one.</summary>
+    public BusyOverlay? ProgressPanel { get; set; }
 
     public Widget? ProPanel { get; set; }
 

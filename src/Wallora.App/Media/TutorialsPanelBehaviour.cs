@@ -121,13 +121,6 @@ public sealed class TutorialsPanelBehaviour : Component
         VideoMessage.Widget.SetActive(key is not null);
     }
 
-    /// <summary>The tutorials of <paramref name="main"/>'s scene, opened from the menu.</summary>
-    public static void OpenIn(Component main)
-    {
-        ArgumentNullException.ThrowIfNull(main);
-        main.Widget.GetComponentInChildren<TutorialsPanelBehaviour>(includeInactive: true)?.OpenTutorials();
-    }
-
     private string CachedPath(TutorialVideo video) => Context!.Files.DataPath + VelbrookVideoSystem.ContentsFolder + video.File;
 
     // The still shown until the clip's first picture: the brand's colour fading to its soft tint.

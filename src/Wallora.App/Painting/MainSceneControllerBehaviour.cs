@@ -15,33 +15,30 @@ namespace Wallora.App.Painting;
 /// </summary>
 public sealed partial class MainSceneControllerBehaviour : GeneralSceneControllerBehaviour
 {
-    private PanelSwitcher? m_screens;
     private string m_currentTinta = "";
     private string m_currentColorMatching = "";
 
-    // Scene-bound references, set by the layout builder.
-    public Widget? CameraPanel { get; set; }
+    /// <summary>The camera view, handed over by the scene's layout (<see cref="Attach"/>).</summary>
+    public CameraViewBehaviour? CameraView { get; private set; }
 
-    public CameraViewBehaviour? CameraView { get; set; }
-
-    public Widget? MenuPanel { get; set; }
-
-    public Widget? Background { get; set; }
-
-    public Widget? CubePanel { get; set; }
-
-    public Widget? ColorPalettePanel { get; set; }
-
-    public Widget? PhotoPanel { get; set; }
-
-    public Widget? QuotationCalculationPanel { get; set; }
+    /// <summary>What the scene's screens are built with, their stack among it (<see cref="Attach"/>).</summary>
+    public SceneContext? Scene { get; private set; }
 
     /// <summary>The busy overlay the main screen's panels share.</summary>
-    public BusyOverlay? ProgressPanel { get; set; }
+    public BusyOverlay? ProgressPanel => Scene?.Progress;
 
     public string CurrentTinta => m_currentTinta;
 
     public string CurrentColorMatching => m_currentColorMatching;
+
+    /// <summary>The scene's layout hands over the screens' context and the camera view once both are built.</summary>
+    public void Attach(SceneContext scene, CameraViewBehaviour cameraView)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(cameraView);
+        Scene = scene;
+        CameraView = cameraView;
+    }
 
     public void InitializeEverything()
     {
@@ -57,24 +54,10 @@ public sealed partial class MainSceneControllerBehaviour : GeneralSceneControlle
         }
     }
 
-    public void InitializeScene()
-    {
-        QuotationCalculationPanel?.SetActive(false);
-        ClosePanels();
-        Screens.Show(Require(MenuPanel));
-        Background?.SetActive(true);
-        bool pro = Context.Session.IsCurrentUserPro();
-        Camera.EndPainting(showCube: pro);
-        if (CubeBehaviour is not null) CubeBehaviour.Enabled = pro;
-    }
+    /// <summary>Back to the home menu: every screen over it closes (see <see cref="ScreenStack.Home(string)"/>).</summary>
+    public void InitializeScene() => Screens.Home(ScreenNames.Home);
 
-    public void ShowCamera()
-    {
-        MyProjectsPanelBehaviour?.ClosePanels();
-        Screens.Show(Require(CameraPanel));
-        Camera.StartStream();
-        Camera.CameraCanvas?.SetActive(true);
-    }
+    public void ShowCamera() => Screens.Show(ScreenNames.Camera);
 
     public void SelectColor(Color32 c, string tinta, Color32 c_matching, string tinta_matching)
     {
@@ -111,8 +94,7 @@ public sealed partial class MainSceneControllerBehaviour : GeneralSceneControlle
     {
         base.Start();
         Require(CameraView);
-        Require(MenuPanel);
-        Require(CameraPanel);
+        Screens.WentHome += EndPainting;
         InitializeEverything();
     }
 
@@ -124,19 +106,10 @@ public sealed partial class MainSceneControllerBehaviour : GeneralSceneControlle
 
     private CameraViewBehaviour Camera => CameraView ?? throw Unwired(nameof(CameraView));
 
-    // The full-screen panels, one shown at a time. The list panels lie over them and show their own pages.
-    private PanelSwitcher Screens => m_screens ??= BuildScreens();
+    private ScreenStack Screens => (Scene ?? throw Unwired(nameof(Scene))).Screens;
 
-    private PanelSwitcher BuildScreens()
-    {
-        var screens = new PanelSwitcher(Require(MenuPanel), Require(CameraPanel));
-        foreach (Widget? panel in new[] { CubePanel, ColorPalettePanel, PhotoPanel })
-        {
-            if (panel is not null) screens.Add(panel);
-        }
-
-        return screens;
-    }
+    // Home leaves the camera unpainted, its cube button shown to professionals only.
+    private void EndPainting() => Camera.EndPainting(showCube: Context.Session.IsCurrentUserPro());
 
     private string Text(string key) => Context.Strings.GetString(key);
 

@@ -1,4 +1,5 @@
 using Wallora.App.Api;
+using Wallora.App.Composition;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Ui;
@@ -86,7 +87,7 @@ public sealed class PhotoPanelBehaviour : Component
         if (!await Api.SaveProjectAsync(name, email, tinta, jpeg, keepBusyOnSuccess: true, cancellationToken: ct)) return;
         main.ShowMessage(main.Context.Strings.GetString("STR_PROJECT_SAVED"), main.Context.Strings.GetString("STR_INFO"), false);
         main.InitializeScene();
-        main.MyProjectsPanelBehaviour?.OpenProjectByName(name);
+        main.Scene!.Screens.Push(ScreenNames.MyProjects, name);
     }
 
     private static Color32[] TopDown(Texture bottomUp)
@@ -101,7 +102,7 @@ public sealed class PhotoPanelBehaviour : Component
         return rows;
     }
 
-    private ProjectsApi Api => m_api ??= new ProjectsApi(Main.Context.Service.CreateCaller(Main, Main.ProgressPanel));
+    private ProjectsApi Api => m_api ??= new ProjectsApi(Main.Scene!.Requests);
 
     private MainSceneControllerBehaviour Main => MainSceneControllerBehaviour ?? throw Unwired(nameof(MainSceneControllerBehaviour));
 

@@ -15,10 +15,10 @@ namespace Wallora.App.Painting;
 /// </summary>
 public static class PhotoPanelLayout
 {
-    public static PhotoPanelBehaviour Build(Widget parent, AppContext context, MainSceneControllerBehaviour main)
+    public static PhotoPanelBehaviour Build(Widget parent, SceneContext scene, MainSceneControllerBehaviour main)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        ArgumentNullException.ThrowIfNull(context);
+        ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(main);
         Widget panel = parent.CreateChild("PhotoPanel").Stretch();
         panel.AddComponent(new Panel { Color = Theme.CameraBackdrop });
@@ -45,8 +45,7 @@ public static class PhotoPanelLayout
         Buttons.Primary(sheet, "SaveProjectButton", "STR_SAVE", main.SaveProject);
 
         panel.SetActive(false);
-        main.PhotoPanel = panel;
-        main.PhotoPanelBehaviour = behaviour;
+        scene.Screens.Register(new Screen(ScreenNames.Photo, panel) { Owner = behaviour, Opened = painted => behaviour.Freeze((Texture)painted!) });
         return behaviour;
     }
 }

@@ -1,9 +1,9 @@
 using Wallora.App.Composition;
-using Wallora.App.Painting;
 using Wallora.App.Ui;
 using Wallora.App.Ui.Kit;
 using Wallora.Engine.Layout;
 using Wallora.Engine.Nodes;
+using Wallora.Engine.Ui;
 
 namespace Wallora.App.Projects;
 
@@ -13,14 +13,25 @@ namespace Wallora.App.Projects;
 /// </summary>
 public static class MyProjectsPanelLayout
 {
-    public static MyProjectsPanelBehaviour Build(Widget parent, AppContext context, MainSceneControllerBehaviour main)
+    public static MyProjectsPanelBehaviour Build(Widget parent, SceneContext scene)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        ArgumentNullException.ThrowIfNull(context);
-        ArgumentNullException.ThrowIfNull(main);
+        ArgumentNullException.ThrowIfNull(scene);
         var behaviour = parent.CreateChild("MyProjectsPanel").Stretch().AddComponent<MyProjectsPanelBehaviour>();
-        behaviour.MainSceneControllerBehaviour = main;
-        ListPage list = ListPage.Build(behaviour.Widget, "ProjectListPanel", "STR_MY_PROJECTS", Icons.Camera, main.BackMyProjectsPanel);
+        behaviour.Scene = scene;
+        // Opened with a project's name (a project just saved), it shows that project.
+        scene.Screens.Register(new Screen(ScreenNames.MyProjects)
+        {
+            Owner = behaviour,
+            Opened = name =>
+            {
+                if (name is string saved) behaviour.OpenProjectByName(saved);
+                else behaviour.OpenProjectListPanel();
+            },
+            Closed = behaviour.ClosePanels,
+            Back = () => scene.Screens.Home(),
+        });
+        ListPage list = ListPage.Build(behaviour.Widget, "ProjectListPanel", "STR_MY_PROJECTS", Icons.Camera, scene.Screens.Back);
         behaviour.ProjectList = list;
         behaviour.ProjectListPanel = list.Widget;
         BuildDetail(behaviour);
@@ -30,7 +41,6 @@ public static class MyProjectsPanelLayout
             behaviour.ModifyCurrentProject, behaviour.BackModifyProjectNamePanel);
         behaviour.ModifyProjectNamePanel = dialog.Widget;
         behaviour.NewProjectName = dialog.Input;
-        main.MyProjectsPanelBehaviour = behaviour;
         return behaviour;
     }
 

@@ -3,7 +3,7 @@ using Wallora.App.Accounts;
 using Wallora.App.Catalogue;
 using Wallora.App.Credits;
 using Wallora.App.Home;
-using Wallora.App.Painting;
+using Wallora.App.Composition;
 using Wallora.App.Ui;
 using Wallora.App.Ui.Kit;
 using Wallora.Engine.Graphics;
@@ -19,12 +19,13 @@ namespace Wallora.App.Settings;
 /// </summary>
 public static class SettingsPanelLayout
 {
-    public static void Build(Widget menu, MenuPanelBehaviour behaviour, MainSceneControllerBehaviour main)
+    public static void Build(Widget menu, MenuPanelBehaviour behaviour, Action logout)
     {
         ArgumentNullException.ThrowIfNull(menu);
         ArgumentNullException.ThrowIfNull(behaviour);
-        ArgumentNullException.ThrowIfNull(main);
-        BuildSheet(menu, behaviour, main);
+        ArgumentNullException.ThrowIfNull(logout);
+        AppContext context = behaviour.Context ?? throw new ArgumentException("The menu has no context yet.", nameof(behaviour));
+        BuildSheet(menu, behaviour, logout);
 
         Widget layer = menu.CreateChild("SettingsItemPanel").Stretch();
         behaviour.SettingsItemPanel = layer;
@@ -38,16 +39,16 @@ public static class SettingsPanelLayout
         done.Widget.Place(new Vector2(1, 0.5f), new Vector2(-Theme.Space1, 0), new Vector2(Theme.TouchTarget, Theme.TouchTarget));
         done.OnClick += behaviour.ConfirmConsensoPrivacyPanel;
         behaviour.ContactsPanel = Contacts(layer, behaviour);
-        behaviour.CreditsPanel = CreditsPageLayout.Build(layer, main.Context, behaviour.CloseCreditsPanel).CreditsPanel;
+        behaviour.CreditsPanel = CreditsPageLayout.Build(layer, context, behaviour.CloseCreditsPanel).CreditsPanel;
         behaviour.AccountPanel = Account(layer, behaviour);
         behaviour.ModifyPasswordPanel = ModifyPassword(layer, behaviour);
         behaviour.ModifyPIVAPanel = ModifyPiva(layer, behaviour);
-        behaviour.LocationPanel = LocationPageLayout.Build(layer, main.Context, behaviour.CloseLocationPanel).Widget;
-        behaviour.LanguagePanel = LanguagePageLayout.Build(layer, main.Context, behaviour.CloseLanguagePanel).Widget;
+        behaviour.LocationPanel = LocationPageLayout.Build(layer, context, behaviour.CloseLocationPanel).Widget;
+        behaviour.LanguagePanel = LanguagePageLayout.Build(layer, context, behaviour.CloseLanguagePanel).Widget;
         layer.SetActive(false);
     }
 
-    private static void BuildSheet(Widget menu, MenuPanelBehaviour behaviour, MainSceneControllerBehaviour main)
+    private static void BuildSheet(Widget menu, MenuPanelBehaviour behaviour, Action logout)
     {
         Widget panel = menu.CreateChild("SettingsPanel").Stretch();
         behaviour.SettingsPanel = panel;
@@ -95,8 +96,8 @@ public static class SettingsPanelLayout
         Buttons.Entry(entries, "SettingsContactsButton", Icons.Phone, "STR_CONTACTS", behaviour.OpenContactsPanel, Theme.CompactEntryHeight);
         Buttons.Entry(entries, "SettingsCreditsButton", Icons.Share, "STR_CREDITS", behaviour.OpenCreditsPanel, Theme.CompactEntryHeight);
 
-        Button logout = Buttons.Secondary(container, "LogoutButton", "STR_LOGOUT", main.Logout);
-        Widget widget = logout.Widget;
+        Button logoutButton = Buttons.Secondary(container, "LogoutButton", "STR_LOGOUT", logout);
+        Widget widget = logoutButton.Widget;
         widget.AnchorMin = new Vector2(0, 1);
         widget.AnchorMax = new Vector2(1, 1);
         widget.Pivot = new Vector2(0.5f, 1);

@@ -45,7 +45,10 @@ public sealed class ScreenStack
 
     public bool IsOpen(string name) => m_stack.Exists(screen => screen.Name == name);
 
-    /// <summary>Opens <paramref name="name"/> over the top screen, handing <paramref name="argument"/> to it.</summary>
+    /// <summary>
+    /// Opens <paramref name="name"/> over the top screen, handing <paramref name="argument"/> to it; the top screen
+    /// itself opens again with the new argument. A screen open further down is refused.
+    /// </summary>
     public void Push(string name, object? argument = null) => Open(Get(name), argument, underShown: true);
 
     /// <summary>Closes the top screen; the home screen stays.</summary>
@@ -130,7 +133,15 @@ public sealed class ScreenStack
 
     private void Open(Screen screen, object? argument, bool underShown)
     {
-        if (m_stack.Contains(screen)) throw new InvalidOperationException($"The screen '{screen.Name}' is open already.");
+        // Opening the top screen again hands it the new argument: a calculator asked for another colour.
+        if (Top == screen)
+        {
+            ShowPanel(screen);
+            screen.Opened?.Invoke(argument);
+            return;
+        }
+
+        if (m_stack.Contains(screen)) throw new InvalidOperationException($"The screen '{screen.Name}' is open under others already.");
         if (Top is { } under && screen.Covers && underShown)
         {
             HidePanel(under);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wallora.App.Api;
+using Wallora.App.Composition;
 using Wallora.App.Painting;
 using Wallora.App.Tests.Accounts;
 using Wallora.App.Tests.Composition;

@@ -186,7 +186,7 @@ public sealed class SignInEndToEndTests : IDisposable
 
         // The palette can be left without a colour, and the camera view comes back.
         app.Click("ColorSelectionButton");
-        AwaitThePalette(app, main.ColorPalettePanelBehaviour!);
+        AwaitThePalette(app, main.Scene!.Screens.Find<ColorPalettePanelBehaviour>()!);
         app.Click(app.Host.Loop.Root.FindDeep("ColorPalettePanel")!.FindDeep("BackButton")!);
         app.RunUntil(() => app.Shown("CameraPanel") && controller.CameraStream!.IsPlaying, "the camera view again without a colour");
 
@@ -276,7 +276,7 @@ public sealed class SignInEndToEndTests : IDisposable
     // The palette loads the built-in service's catalogue; the reds lie beyond the strip's edge, the strip scrolls to them.
     private static Color32 ChooseACatalogueColour(RunningApp app, MainSceneControllerBehaviour main)
     {
-        ColorPalettePanelBehaviour palette = main.ColorPalettePanelBehaviour!;
+        ColorPalettePanelBehaviour palette = main.Scene!.Screens.Find<ColorPalettePanelBehaviour>()!;
         app.Click("ColorSelectionButton");
         AwaitThePalette(app, palette);
         Assert.Equal(12, palette.LoadedCategories.Count);

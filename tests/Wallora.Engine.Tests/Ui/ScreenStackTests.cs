@@ -145,7 +145,21 @@ public sealed class ScreenStackTests
         Assert.Throws<ArgumentException>(() => m_stack.Push("Nowhere"));
         Assert.Throws<InvalidOperationException>(() => m_stack.Home());
         m_stack.Home("Home");
+        m_stack.Register(new Screen("Camera"));
+        m_stack.Push("Camera");
         Assert.Throws<InvalidOperationException>(() => m_stack.Push("Home"));
+    }
+
+    [Fact]
+    public void PushingTheTopScreenAgain_OpensItWithTheNewArgument()
+    {
+        Add("Home");
+        Add("Calculator", covers: false);
+        m_stack.Home("Home");
+        m_stack.Push("Calculator", "A1");
+        m_stack.Push("Calculator", "B2");
+        Assert.Equal(["Home", "Calculator"], m_stack.OpenNames);
+        Assert.Equal(["Home opened ", "Calculator opened A1", "Calculator opened B2"], m_calls);
     }
 
     [Fact]
