@@ -39,6 +39,9 @@ public sealed class LoadTarget : IAsyncDisposable
         {
             settings["Projects:MaxPerAccount"] = "100000000";
             settings["Projects:MaxPhotoBytesPerAccount"] = "1000000000000";
+            // The load's clients share accounts and run their saves and lists together.
+            settings["Limits:HeavyRequestsPerAccount"] = "10000";
+            settings["Limits:HeavyRequests"] = "10000";
         }
         string? database = null;
         if (postgres is not null)

@@ -19,19 +19,28 @@ public static class FrameImage
         Decode(encoded, int.MaxValue, int.MaxValue);
 
     /// <summary>Decodes a PNG or JPEG picture, shrunk (never enlarged) so that, as shown, it fits the given size.</summary>
-    public static (Color32[] Pixels, int Width, int Height) Decode(ReadOnlySpan<byte> encoded, int maxWidth, int maxHeight)
+    public static (Color32[] Pixels, int Width, int Height) Decode(ReadOnlySpan<byte> encoded, int maxWidth, int maxHeight) =>
+        Decode(encoded, maxWidth, maxHeight, Array.MaxLength);
+
+    /// <summary>
+    /// Decodes a PNG or JPEG picture, shrunk (never enlarged) so that, as shown, it fits the given size, and refuses it
+    /// when more than <paramref name="maxDecodedPixels"/> would be decoded on the way. A JPEG is decoded at the smallest
+    /// of its codec's scales that still covers that size, so a large photo costs about what its shrunk picture does.
+    /// </summary>
+    public static (Color32[] Pixels, int Width, int Height) Decode(ReadOnlySpan<byte> encoded, int maxWidth, int maxHeight, long maxDecodedPixels)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(maxWidth, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(maxHeight, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxDecodedPixels, 1);
         using SKData data = SKData.CreateCopy(encoded);
         using SKCodec? codec = SKCodec.Create(data);
         if (codec is null || codec.EncodedFormat is not (SKEncodedImageFormat.Png or SKEncodedImageFormat.Jpeg))
             throw new InvalidDataException("is not a PNG or JPEG image");
 
-        int width = codec.Info.Width;
-        int height = codec.Info.Height;
-        if ((long)width * height > Array.MaxLength)
-            throw new InvalidDataException($"is too large ({width} × {height} pixels)");
+        SKEncodedOrigin origin = codec.EncodedOrigin;
+        (int width, int height) = DecodedSize(codec, IsTurned(origin), maxWidth, maxHeight);
+        if ((long)width * height > Math.Min(maxDecodedPixels, Array.MaxLength))
+            throw new InvalidDataException($"is too large ({codec.Info.Width} × {codec.Info.Height} pixels)");
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         var stored = new Color32[width * height];
         SKCodecResult result;
@@ -45,7 +54,6 @@ public static class FrameImage
         if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput))
             throw new InvalidDataException($"cannot be decoded ({result})");
 
-        SKEncodedOrigin origin = codec.EncodedOrigin;
         (stored, width, height) = Shrink(stored, width, height, IsTurned(origin), maxWidth, maxHeight);
         (Color32[] shown, int shownWidth, int shownHeight) = Orient(stored, width, height, origin);
         return (Flip(shown, shownWidth, shownHeight), shownWidth, shownHeight);
@@ -97,6 +105,28 @@ public static class FrameImage
         }
 
         return (shown, shownWidth, shownHeight);
+    }
+
+    // The size the codec decodes at: the smallest it offers that still covers the shown limit (JPEG's eighths; PNG
+    // only its own size); the rest of the way is scaled afterwards.
+    private static (int Width, int Height) DecodedSize(SKCodec codec, bool turned, int maxWidth, int maxHeight)
+    {
+        int width = codec.Info.Width;
+        int height = codec.Info.Height;
+        (int shownWidth, int shownHeight) = turned ? (height, width) : (width, height);
+        float scale = Math.Min(1f, Math.Min(maxWidth / (float)shownWidth, maxHeight / (float)shownHeight));
+        if (scale >= 1f)
+            return (width, height);
+        int neededWidth = Math.Max(1, (int)(width * scale));
+        int neededHeight = Math.Max(1, (int)(height * scale));
+        // The codec rounds a scale to the nearest it has, which may fall short: the eighths are tried upwards.
+        for (int eighths = 1; eighths < 8; eighths++)
+        {
+            SKSizeI scaled = codec.GetScaledDimensions(eighths / 8f);
+            if (scaled.Width >= neededWidth && scaled.Height >= neededHeight && scaled.Width <= width && scaled.Height <= height)
+                return (scaled.Width, scaled.Height);
+        }
+        return (width, height);
     }
 
     private static bool IsTurned(SKEncodedOrigin origin) =>

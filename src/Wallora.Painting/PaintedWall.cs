@@ -13,4 +13,8 @@ namespace Wallora.Painting;
 /// <param name="Tinta">The catalogue code of the colour the user chose.</param>
 /// <param name="MatchingTinta">The code of the matching colour painted instead, or empty.</param>
 /// <param name="Tolerance">The fill tolerance, one of <see cref="PaintTolerance"/>'s values.</param>
-public sealed record PaintedWall(int Id, FramePoint Seed, Color32 Colour, string Tinta, string MatchingTinta, float Tolerance);
+public sealed record PaintedWall(int Id, FramePoint Seed, Color32 Colour, string Tinta, string MatchingTinta, float Tolerance)
+{
+    /// <summary>The chosen colour that <see cref="MatchingTinta"/> goes with, shown beside the wall's colour; none without a matching colour.</summary>
+    public Color32? MatchingBase { get; init; }
+}

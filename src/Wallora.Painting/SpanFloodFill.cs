@@ -2,6 +2,12 @@ using Wallora.Engine.Graphics;
 
 namespace Wallora.Painting;
 
+/// <summary>What the fill does with each run of the region it finds: <paramref name="left"/> to <paramref name="right"/>, both included.</summary>
+internal interface IRunPainter
+{
+    void Paint(int left, int right);
+}
+
 /// <summary>
 /// Paints the 4-connected region of paintable pixels that holds the seed, one horizontal run at a time.
 /// Pixels are connected at ±1 and ±width in linear index order, as the fill defines them. The painted set,
@@ -18,7 +24,15 @@ internal sealed class SpanFloodFill
     /// <summary>Fills from <paramref name="seed"/>; <paramref name="mask"/> is consumed (painted entries become 2).</summary>
     public void Run(Span<Color32> pixels, Span<byte> mask, int width, int seed, Color32 paint, ReadOnlySpan<Color32> shades)
     {
-        int n = pixels.Length;
+        var painter = new InPlaceShading(pixels, paint, shades);
+        Run(mask, width, seed, ref painter);
+    }
+
+    /// <summary>Finds the region from <paramref name="seed"/> and hands each run to <paramref name="painter"/>; <paramref name="mask"/> is consumed as above.</summary>
+    public void Run<TPainter>(Span<byte> mask, int width, int seed, ref TPainter painter)
+        where TPainter : IRunPainter, allows ref struct
+    {
+        int n = mask.Length;
         if ((uint)seed >= (uint)n || mask[seed] != Paintable)
             return;
 
@@ -36,7 +50,7 @@ internal sealed class SpanFloodFill
 
             Span<byte> run = mask[left..(right + 1)];
             run.Fill(Painted);
-            ShadeKernel.Run(pixels[left..(right + 1)], paint, shades);
+            painter.Paint(left, right);
 
             // The same stretch one row down and one row up, clipped to the frame (an empty range queues nothing).
             PushRuns(ref count, mask, Math.Max(left - width, 0), right - width);
@@ -67,5 +81,15 @@ internal sealed class SpanFloodFill
         if (count == m_stack.Length)
             Array.Resize(ref m_stack, m_stack.Length * 2);
         m_stack[count++] = index;
+    }
+
+    // Each run shaded from its own unpainted colours, in place.
+    private readonly ref struct InPlaceShading(Span<Color32> pixels, Color32 paint, ReadOnlySpan<Color32> shades) : IRunPainter
+    {
+        private readonly Span<Color32> m_pixels = pixels;
+        private readonly Color32 m_paint = paint;
+        private readonly ReadOnlySpan<Color32> m_shades = shades;
+
+        public void Paint(int left, int right) => ShadeKernel.Run(m_pixels[left..(right + 1)], m_paint, m_shades);
     }
 }

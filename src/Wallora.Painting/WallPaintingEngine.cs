@@ -3,9 +3,10 @@ using Wallora.Engine.Graphics;
 namespace Wallora.Painting;
 
 /// <summary>
-/// Recolours a wall in a camera frame: <see cref="SobelEdgeDetect"/> builds the edge map of the unpainted
-/// frame, then <see cref="ColorArea"/> flood-fills the smooth region around the seed with the paint colour,
-/// shaded by each pixel's brightness. Frames are RGBA, row by row, row 0 at the bottom.
+/// One wall of one working frame, step by step: <see cref="SobelEdgeDetect"/> builds the edge map of the
+/// unpainted frame, then <see cref="ColorArea"/> flood-fills the smooth region around the seed with the paint
+/// colour, shaded by each pixel's brightness. Frames are RGBA, row by row, row 0 at the bottom. Both steps are
+/// those of <see cref="ExactWallPainter"/>, which paints any number of walls in one call.
 /// </summary>
 /// <remarks>
 /// Single-threaded, like the frame loop that drives it. After the first frame of a size, a run allocates
@@ -31,7 +32,6 @@ public sealed class WallPaintingEngine
     private Color32[] m_webcamPixels32 = [];
     private int m_webcamWidth;
     private int m_webcamHeight;
-    private byte[] m_borders = [];
     private readonly int m_limit = EdgeLimit;
     private int m_rx;
     private int m_ry;
@@ -43,9 +43,7 @@ public sealed class WallPaintingEngine
     private float m_tollerance = DefaultTollerance;
     private int m_currentPixel = -1;
 
-    private byte[] m_paintable = [];
-    private readonly SpanFloodFill m_fill = new();
-    private readonly ShadeTable m_shades = new();
+    private readonly ExactWallPainter m_painter = new();
 
     /// <summary>Frame width in pixels; 0 until <see cref="Prepare"/>.</summary>
     public int Width => m_webcamWidth;
@@ -57,7 +55,7 @@ public sealed class WallPaintingEngine
     public Span<Color32> Frame => m_webcamPixels32;
 
     /// <summary>The edge map: 1 = smooth, 0 = edge; the outermost ring is always 0.</summary>
-    public ReadOnlySpan<byte> Borders => m_borders;
+    public ReadOnlySpan<byte> Borders => m_painter.Borders;
 
     /// <summary>The paint colour; nothing is painted while it has no value.</summary>
     public Color32? Color
@@ -103,8 +101,7 @@ public sealed class WallPaintingEngine
         m_webcamWidth = width;
         m_webcamHeight = height;
         m_webcamPixels32 = new Color32[count];
-        m_borders = new byte[count];
-        m_paintable = new byte[count];
+        m_painter.Prepare(width, height);
     }
 
     /// <summary>
@@ -138,30 +135,15 @@ public sealed class WallPaintingEngine
         int h = m_webcamHeight;
         if (w < 3 || h < 3)
             return;
-        SobelEdgeKernel.Run(m_webcamPixels32, m_borders, w, h, m_limit);
+        m_painter.DetectEdges(m_webcamPixels32, w, h, m_limit);
         LoadWorkingFields(w - 2, h - 2);
     }
 
     /// <summary>Paints the smooth region around the seed in the paint colour, shaded by each pixel's brightness.</summary>
     public void ColorArea()
     {
-        if (m_color is not Color32 paint || (uint)m_currentPixel >= (uint)m_webcamPixels32.Length)
-            return;
-        PaintableMaskKernel.Run(m_borders, m_paintable, m_webcamWidth, MinimumSmooth(m_tollerance));
-        m_fill.Run(m_webcamPixels32, m_paintable, m_webcamWidth, m_currentPixel, paint, m_shades.For(paint));
-    }
-
-    // The fill skips a window whose average k / 9 is below the tolerance; that holds for every k below some
-    // bound, so the test becomes a count. 10 = no window passes.
-    private static int MinimumSmooth(float tollerance)
-    {
-        for (int k = 0; k <= 9; k++)
-        {
-            if (!((float)k / 9f < tollerance))
-                return k;
-        }
-
-        return 10;
+        if (m_color is Color32 paint)
+            m_painter.FillOne(m_webcamPixels32, m_currentPixel, paint, m_tollerance);
     }
 
     // The kernels do not track the window; the last pixel examined is (w−2, h−2), so load it once here.

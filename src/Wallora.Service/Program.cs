@@ -45,6 +45,7 @@ public static class Program
             app.UseForwardedHeaders(ForwardedFrom(settings.TrustedProxies));
         app.UseMiddleware<SecurityHeadersMiddleware>();
         app.UseMiddleware<UnreadableRequestMiddleware>();
+        app.UseMiddleware<DatabaseUnavailableMiddleware>();
         app.UseAuthentication();
         app.UseAuthorization();
         app.UseRateLimiter();

@@ -93,6 +93,35 @@ public class FrameImageTests
     }
 
     [Theory]
+    [InlineData(8192, 8192)]
+    [InlineData(8192, 6000)]
+    public void Decode_ALargeJpeg_ToAThumbnail_DecodesAtTheCodecsSmallerScale(int declaredWidth, int declaredHeight)
+    {
+        // A real photo's file whose frame header claims a large picture: a few kilobytes that decode to gigabytes.
+        byte[] jpeg = Declaring(ImageFiles.Encode(ImageFiles.Quarters(64, 64), 64, 64, SKEncodedImageFormat.Jpeg), declaredWidth, declaredHeight);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        (_, int width, int height) = FrameImage.Decode(jpeg, 192, 192, 16L * 1024 * 1024);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(192, Math.Max(width, height));
+        // Decoded at an eighth, 1024 pixels a side: 4 MiB, with the thumbnail and its copies on top.
+        Assert.InRange(allocated, 0, 8L * 1024 * 1024);
+    }
+
+    [Fact]
+    public void Decode_BeyondThePixelBudget_IsRefusedBeforeAnyPixelIsDecoded()
+    {
+        byte[] jpeg = Declaring(ImageFiles.Encode(ImageFiles.Quarters(64, 64), 64, 64, SKEncodedImageFormat.Jpeg), 8192, 8192);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var error = Assert.Throws<InvalidDataException>(() => FrameImage.Decode(jpeg, int.MaxValue, int.MaxValue, 16L * 1024 * 1024));
+
+        Assert.Equal("is too large (8192 × 8192 pixels)", error.Message);
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1024 * 1024);
+    }
+
+    [Theory]
     [InlineData("webp")]
     [InlineData("text")]
     [InlineData("jpeg header only")]
@@ -111,6 +140,18 @@ public class FrameImageTests
     }
 
     private static Color32 Pixel(char name) => new((byte)name, 0, 0, 255);
+
+    // The same file with its baseline frame header's height and width changed.
+    private static byte[] Declaring(byte[] jpeg, int width, int height)
+    {
+        byte[] bytes = (byte[])jpeg.Clone();
+        int frame = bytes.AsSpan().IndexOf([(byte)0xFF, (byte)0xC0]);
+        bytes[frame + 5] = (byte)(height >> 8);
+        bytes[frame + 6] = (byte)height;
+        bytes[frame + 7] = (byte)(width >> 8);
+        bytes[frame + 8] = (byte)width;
+        return bytes;
+    }
 
     // Frames count rows from the bottom; each corner is sampled a little inside, away from JPEG's block edges.
     private static string Corners(Color32[] frame, int width, int height)

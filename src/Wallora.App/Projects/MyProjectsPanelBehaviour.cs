@@ -172,7 +172,7 @@ public sealed class MyProjectsPanelBehaviour : Component
         // Only the last project opened gets its photo, however the decodes finish.
         int request = ++m_detailPhotoRequest;
         if (DetailProjectPhoto is { } view) ProjectRow.ShowPhoto(view, null);
-        Texture? photo = await Photos.Full(project.Foto);
+        Texture? photo = await Photos.Full(project.Foto, Theme.ProjectPhotoPixels);
         if (ct.IsCancellationRequested || request != m_detailPhotoRequest || DetailProjectPhoto is null) return;
         ProjectRow.ShowPhoto(DetailProjectPhoto, photo);
     }

@@ -6,12 +6,17 @@ namespace Wallora.App.Projects;
 /// <summary>
 /// The projects' photos as textures: Base64 and image decoding run off the frame loop, and each project's
 /// thumbnail is decoded once and kept (a project's photo never changes, only its name). Text that is no Base64
-/// or no picture gives null, which the screen shows as a neutral placeholder.
+/// or no picture gives null, which the screen shows as a neutral placeholder. Only a few decode at once, so a long
+/// list of large photos costs a few decodes' memory rather than all of them together.
 /// </summary>
 public sealed class ProjectPhotos
 {
+    /// <summary>Decodes that run at the same time.</summary>
+    public const int ConcurrentDecodes = 2;
+
     private readonly IImageCodec m_codec;
     private readonly Dictionary<int, Task<Texture?>> m_thumbnails = [];
+    private readonly TaskScheduler m_decoding = new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, ConcurrentDecodes).ConcurrentScheduler;
 
     public ProjectPhotos(IImageCodec codec)
     {
@@ -31,8 +36,8 @@ public sealed class ProjectPhotos
         return decoding;
     }
 
-    /// <summary>The photo at its own size, for the detail view.</summary>
-    public Task<Texture?> Full(string foto) => Decode(foto, int.MaxValue);
+    /// <summary>The photo for the detail view, at most <paramref name="maxPixels"/> on its longer side.</summary>
+    public Task<Texture?> Full(string foto, int maxPixels) => Decode(foto, maxPixels);
 
     /// <summary>The JPEG bytes of a photo as the service stores it; null when <paramref name="foto"/> is no Base64.</summary>
     public static byte[]? Bytes(string foto)
@@ -42,7 +47,7 @@ public sealed class ProjectPhotos
         return Convert.TryFromBase64String(foto, buffer, out int length) ? buffer.AsSpan(0, length).ToArray() : null;
     }
 
-    private Task<Texture?> Decode(string foto, int maxPixels) => Task.Run(() =>
+    private Task<Texture?> Decode(string foto, int maxPixels) => Task.Factory.StartNew(() =>
     {
         byte[]? bytes = Bytes(foto);
         if (bytes is null || bytes.Length == 0) return null;
@@ -54,5 +59,5 @@ public sealed class ProjectPhotos
         {
             return null;
         }
-    });
+    }, CancellationToken.None, TaskCreationOptions.DenyChildAttach, m_decoding);
 }

@@ -242,13 +242,16 @@ public static class Theme
     /// <summary>Pixels a list thumbnail is decoded to at most: twice its size, sharp on a high-density screen.</summary>
     public const int ProjectThumbPixels = 192;
 
+    /// <summary>Pixels a project's photo is decoded to at most in its detail view: over twice the window's width, sharp on a high-density screen.</summary>
+    public const int ProjectPhotoPixels = 1024;
+
     public const float PhotoSheetHeight = 216;
     public static readonly Color32 PhotoPlaceholder = Rgb(0xE6, 0xE2, 0xDC);
 
     // The credits: the licence texts of the open-source components, in small print.
     public const float LicenceTextSize = TextCaption;
 
-    /// <summary>Gives the UI kit's widgets (buttons, inputs, switches, sliders, drop-downs, alerts) this theme's look.</summary>
+    /// <summary>Gives the UI kit's widgets (buttons, inputs, switches, sliders, drop-downs, alerts, the focus ring) this theme's look.</summary>
     public static void ApplyToKit()
     {
         SelectableColors.Default = new SelectableColors
@@ -276,6 +279,9 @@ public static class Theme
             Caret = Primary,
             Selection = Selection,
         };
+        // The keyboard's ring: the brand teal (7:1 and more on the page and on cards) with a white inner line, which
+        // keeps it apart from teal buttons and shows it on the camera's picture.
+        FocusRingStyle.Default = FocusRingStyle.Default with { Color = Primary, InnerColor = Card };
         SwitchStyle.Default = SwitchStyle.Default with { TrackOn = Primary, TrackOff = Disabled, Knob = Card, Disabled = Divider };
         SliderStyle.Default = SliderStyle.Default with { Track = PrimarySoft, Fill = Primary, Knob = Card, KnobBorder = Primary };
         DropDownStyle.Default = DropDownStyle.Default with

@@ -8,6 +8,12 @@ namespace Wallora.Desktop.Platform;
 /// <summary>JPEG and PNG encoding with SkiaSharp, PNG or JPEG decoding through <see cref="FrameImage"/>.</summary>
 public sealed class SkiaImageCodec : IImageCodec
 {
+    /// <summary>
+    /// Most pixels one picture may be decoded to on the way to its shown size (64 MiB): pictures come from the
+    /// service, and a few bytes can declare a picture of gigabytes that the codec cannot shrink while decoding.
+    /// </summary>
+    public const long MaxDecodedPixels = 16L * 1024 * 1024;
+
     // Opaque for JPEG: the alpha channel is not part of the picture, whatever the texture holds there.
     public byte[] EncodeJpeg(ReadOnlySpan<Color32> pixels, int width, int height, int quality) =>
         Encode(pixels, width, height, SKEncodedImageFormat.Jpeg, SKAlphaType.Opaque, quality);
@@ -42,7 +48,7 @@ public sealed class SkiaImageCodec : IImageCodec
         int width, height;
         try
         {
-            (bottomUp, width, height) = FrameImage.Decode(encoded, maxWidth, maxHeight);
+            (bottomUp, width, height) = FrameImage.Decode(encoded, maxWidth, maxHeight, MaxDecodedPixels);
         }
         catch (InvalidDataException)
         {

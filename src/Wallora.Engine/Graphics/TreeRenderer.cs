@@ -7,13 +7,15 @@ namespace Wallora.Engine.Graphics;
 /// <summary>Walks the laid-out tree back to front and lets each drawable issue its draw calls; clips where asked.</summary>
 public static class TreeRenderer
 {
-    public static void Draw(Widget root, IRenderer renderer, ITextMeasurer measurer, Vector2 canvasSize, float pixelScale)
+    /// <param name="drawOnTop">Drawn after the whole tree (the focus ring).</param>
+    public static void Draw(Widget root, IRenderer renderer, ITextMeasurer measurer, Vector2 canvasSize, float pixelScale, Action<DrawContext>? drawOnTop = null)
     {
         ArgumentNullException.ThrowIfNull(root);
         ArgumentNullException.ThrowIfNull(renderer);
         renderer.BeginFrame(canvasSize, pixelScale);
         var context = new DrawContext(renderer, measurer, new Rect(0, 0, canvasSize.X, canvasSize.Y));
         DrawWidget(root, context);
+        drawOnTop?.Invoke(context);
         renderer.EndFrame();
     }
 

@@ -7,6 +7,7 @@ using Wallora.Engine.Platform;
 using Wallora.Engine.Scenes;
 using Wallora.Engine.Threading;
 using Wallora.Engine.Tweening;
+using Wallora.Engine.Ui;
 
 namespace Wallora.Engine.Hosting;
 
@@ -218,10 +219,12 @@ public sealed class GameLoop
         m_redrawRequested = false;
         UpdateLayout();
         LaidOut?.Invoke();
-        TreeRenderer.Draw(Root, m_shownTextures, Services.TextMeasurer, CanvasSize, PixelScale);
+        TreeRenderer.Draw(Root, m_shownTextures, Services.TextMeasurer, CanvasSize, PixelScale, DrawFocusRing);
         FrameWasDrawn = true;
         FramesDrawn++;
     }
+
+    private void DrawFocusRing(DrawContext context) => FocusRing.Draw(context, Input, FocusRingStyle.Default);
 
     private void UpdateComponents()
     {

@@ -7,16 +7,21 @@ namespace Wallora.Engine.Hosting;
 public sealed class NullRenderer : IRenderer
 {
     private readonly List<string> m_texts = [];
+    private readonly List<(Rect Rect, Color32 Color)> m_strokes = [];
     private int m_clipDepth;
 
     /// <summary>The text runs of the last frame, in drawing order.</summary>
     public IReadOnlyList<string> TextsDrawn => m_texts;
+
+    /// <summary>The outlines of the last frame, in drawing order.</summary>
+    public IReadOnlyList<(Rect Rect, Color32 Color)> StrokesDrawn => m_strokes;
 
     public int FramesDrawn { get; private set; }
 
     public void BeginFrame(Vector2 canvasSize, float pixelScale)
     {
         m_texts.Clear();
+        m_strokes.Clear();
         m_clipDepth = 0;
     }
 
@@ -24,9 +29,7 @@ public sealed class NullRenderer : IRenderer
     {
     }
 
-    public void StrokeRect(Rect rect, Color32 color, float thickness, float cornerRadius)
-    {
-    }
+    public void StrokeRect(Rect rect, Color32 color, float thickness, float cornerRadius) => m_strokes.Add((rect, color));
 
     public void DrawShadow(Rect rect, float cornerRadius, int level)
     {

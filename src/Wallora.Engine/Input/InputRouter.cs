@@ -5,8 +5,10 @@ namespace Wallora.Engine.Input;
 
 /// <summary>
 /// Routes queued input events through the laid-out tree: hit-tests presses, bubbles each event up to the
-/// nearest handler, turns moves beyond the drag threshold into drags, and sends keys to the focused input.
-/// The window and the headless host feed it the same way.
+/// nearest handler, turns moves beyond the drag threshold into drags, and sends keys to the focused control.
+/// A key the focused control leaves moves the focus (Tab, Shift+Tab, arrows), then goes to the key handlers of
+/// the front-most modal or, with none open, of the whole tree front to back (a page's Escape and Enter), and last
+/// to <see cref="UnhandledKey"/>. The window and the headless host feed it the same way.
 /// </summary>
 public sealed class InputRouter
 {
@@ -53,12 +55,24 @@ public sealed class InputRouter
     /// <summary>The component that has keyboard focus, if any.</summary>
     public IFocusable? Focused => m_focused;
 
+    /// <summary>True when the focus came by the keyboard, which is when the focus ring shows.</summary>
+    public bool FocusRingShown { get; private set; }
+
     /// <summary>Queues an event for the next frame's input phase; safe to call between frames from the main thread.</summary>
     public void Enqueue(InputEvent inputEvent) => m_queue.Add(inputEvent);
 
-    /// <summary>Moves focus to <paramref name="focusable"/> (null clears it).</summary>
-    public void SetFocus(IFocusable? focusable)
+    /// <summary>
+    /// Moves focus to <paramref name="focusable"/> (null clears it); <paramref name="showRing"/> for a move the
+    /// keyboard made, which also scrolls the control into view.
+    /// </summary>
+    public void SetFocus(IFocusable? focusable, bool showRing = false)
     {
+        FocusRingShown = showRing && focusable is not null;
+        if (showRing && focusable is Component { Widget: { } widget })
+        {
+            FocusNavigator.Reveal(widget);
+        }
+
         if (ReferenceEquals(m_focused, focusable))
         {
             return;
@@ -66,6 +80,11 @@ public sealed class InputRouter
 
         var previous = m_focused;
         m_focused = focusable;
+        if (focusable is not null && GroupOf(focusable) is { } group)
+        {
+            group.LastFocused = focusable;
+        }
+
         previous?.OnFocusChanged(false);
         focusable?.OnFocusChanged(true);
     }
@@ -168,7 +187,7 @@ public sealed class InputRouter
         m_pointer.PressTarget = target;
         m_pointer.Delta = Vector2.Zero;
 
-        SetFocus(FindHandler<IFocusable>(target) is { CanFocus: true } focusable ? focusable : null);
+        SetFocus(FindHandler<IFocusable>(target) is { CanFocus: true, TakesFocusOnPress: true } focusable ? focusable : null);
         m_pressHandler = FindHandler<IPressHandler>(target);
         m_clickHandler = FindHandler<IClickHandler>(target);
         m_dragHandler = null;
@@ -216,45 +235,46 @@ public sealed class InputRouter
 
     private void OnKey(Key key, KeyModifiers modifiers)
     {
-        if (m_focused is not null && IsReachable(m_focused))
+        if (m_focused is not null && !IsReachable(m_focused))
         {
-            if (m_focused.OnKey(key, modifiers))
-            {
-                return;
-            }
-
-            if (key == Key.Tab)
-            {
-                MoveFocus((modifiers & KeyModifiers.Shift) != 0 ? -1 : 1);
-                return;
-            }
+            SetFocus(null);
         }
-        else if (key == Key.Tab)
+
+        if (m_focused is not null && m_focused.OnKey(key, modifiers))
+        {
+            return;
+        }
+
+        if (key == Key.Tab && (modifiers & ~KeyModifiers.Shift) == KeyModifiers.None)
         {
             MoveFocus((modifiers & KeyModifiers.Shift) != 0 ? -1 : 1);
             return;
         }
 
-        var modal = HitTester.TopModal(m_root);
-        if (modal is not null)
+        if (key is Key.Left or Key.Right or Key.Up or Key.Down && modifiers == KeyModifiers.None && MoveFocusToward(key))
         {
-            foreach (var component in modal.Components)
-            {
-                if (component is IKeyHandler handler && component.IsActiveAndEnabled && handler.OnKey(key, modifiers))
-                {
-                    return;
-                }
-            }
+            return;
+        }
+
+        if (OfferToKeyHandlers(HitTester.TopModal(m_root) ?? m_root, key, modifiers))
+        {
+            return;
         }
 
         UnhandledKey?.Invoke(key, modifiers);
     }
 
-    /// <summary>Tab order is tree order, within the front-most modal when one is open.</summary>
+    /// <summary>True when a tap could reach <paramref name="widget"/>: nothing drawn over its middle, no modal over it.</summary>
+    public bool CanReach(Widget widget)
+    {
+        ArgumentNullException.ThrowIfNull(widget);
+        return FocusNavigator.IsReachable(m_root, widget);
+    }
+
+    /// <summary>Tab order is reading order among the controls a tap could reach now, a focus group counting once.</summary>
     private void MoveFocus(int step)
     {
-        var scope = HitTester.TopModal(m_root) ?? m_root;
-        var candidates = scope.GetComponentsInChildren<IFocusable>().Where(f => f.CanFocus).ToList();
+        var candidates = TabStops(FocusNavigator.InReadingOrder(ReachableControls()));
         if (candidates.Count == 0)
         {
             return;
@@ -264,7 +284,100 @@ public sealed class InputRouter
         var next = index < 0
             ? (step > 0 ? 0 : candidates.Count - 1)
             : ((index + step) % candidates.Count + candidates.Count) % candidates.Count;
-        SetFocus(candidates[next]);
+        SetFocus(candidates[next], showRing: true);
+    }
+
+    private List<IFocusable> TabStops(List<IFocusable> order)
+    {
+        var stops = new List<IFocusable>(order.Count);
+        var seen = new HashSet<FocusGroup>();
+        foreach (var focusable in order)
+        {
+            var group = GroupOf(focusable);
+            if (group is null)
+            {
+                stops.Add(focusable);
+            }
+            else if (seen.Add(group))
+            {
+                var members = order.Where(f => GroupOf(f) == group).ToList();
+                stops.Add(
+                    members.FirstOrDefault(f => ReferenceEquals(f, m_focused))
+                    ?? members.FirstOrDefault(f => ReferenceEquals(f, group.LastFocused))
+                    ?? members.FirstOrDefault(f => f is Ui.Selectable { IsSelected: true })
+                    ?? members[0]);
+            }
+        }
+
+        return stops;
+    }
+
+    private static FocusGroup? GroupOf(IFocusable focusable) =>
+        focusable is Component { Widget: { } widget } ? FocusGroup.Of(widget) : null;
+
+    private bool MoveFocusToward(Key arrow)
+    {
+        if (m_focused is not Component { Widget: { } from })
+        {
+            return false;
+        }
+
+        var group = GroupOf(m_focused);
+        var controls = ReachableControls();
+        if (group is not null)
+        {
+            controls.RemoveAll(c => GroupOf(c.Focusable) != group);
+        }
+
+        var next = FocusNavigator.Toward(from, arrow, controls);
+        if (next is null)
+        {
+            return false;
+        }
+
+        SetFocus(next, showRing: true);
+        return true;
+    }
+
+    private List<(IFocusable Focusable, Widget Widget)> ReachableControls()
+    {
+        var controls = new List<(IFocusable, Widget)>();
+        foreach (var focusable in m_root.GetComponentsInChildren<IFocusable>())
+        {
+            if (focusable.CanFocus && focusable is Component { Widget: { } widget } && FocusNavigator.IsReachable(m_root, widget))
+            {
+                controls.Add((focusable, widget));
+            }
+        }
+
+        return controls;
+    }
+
+    /// <summary>Front to back, the first key handler that takes the key wins.</summary>
+    private static bool OfferToKeyHandlers(Widget widget, Key key, KeyModifiers modifiers)
+    {
+        if (!widget.ActiveInHierarchy || widget.IsDestroyed || !widget.InputEnabled)
+        {
+            return false;
+        }
+
+        for (var i = widget.Children.Count - 1; i >= 0; i--)
+        {
+            if (OfferToKeyHandlers(widget.Children[i], key, modifiers))
+            {
+                return true;
+            }
+        }
+
+        foreach (var component in widget.Components)
+        {
+            if (component is IKeyHandler handler && component.IsActiveAndEnabled && handler.OnKey(key, modifiers))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void UpdateHover(Vector2 position)
@@ -280,7 +393,7 @@ public sealed class InputRouter
         m_hovered?.OnPointerEnter(m_pointer);
     }
 
-    /// <summary>Keys and text reach the focused input only if no modal covers it.</summary>
+    /// <summary>Keys and text reach the focused control only while a tap could reach it (not yet laid out counts).</summary>
     private bool IsReachable(IFocusable focusable)
     {
         if (focusable is not Component component || component.Widget is not { } widget)
@@ -288,44 +401,13 @@ public sealed class InputRouter
             return true;
         }
 
-        var modal = HitTester.TopModal(m_root);
-        return modal is null || widget.IsSelfOrDescendantOf(modal) || !IsBeneath(widget, modal);
-    }
-
-    /// <summary>True when <paramref name="widget"/> is drawn before <paramref name="modal"/>.</summary>
-    private bool IsBeneath(Widget widget, Widget modal)
-    {
-        foreach (var node in Enumerate(m_root))
-        {
-            if (node == widget)
-            {
-                return true;
-            }
-
-            if (node == modal)
-            {
-                return false;
-            }
-        }
-
-        return false;
-    }
-
-    private static IEnumerable<Widget> Enumerate(Widget widget)
-    {
-        yield return widget;
-        foreach (var child in widget.Children)
-        {
-            foreach (var node in Enumerate(child))
-            {
-                yield return node;
-            }
-        }
+        return !widget.IsLaidOut || FocusNavigator.IsReachable(m_root, widget);
     }
 
     private void DropStaleFocus()
     {
-        if (m_focused is Component component && (!component.IsActiveAndEnabled || !m_focused.CanFocus))
+        // A control covered by a page or a modal drawn over it loses the focus, so Enter cannot press it unseen.
+        if (m_focused is Component component && (!component.IsActiveAndEnabled || !m_focused.CanFocus || !IsReachable(m_focused)))
         {
             SetFocus(null);
         }

@@ -1,11 +1,13 @@
 namespace Wallora.Engine.Input;
 
-/// <summary>Keys the interface reacts to; typed characters arrive as text instead.</summary>
+/// <summary>Keys the interface reacts to; typed characters arrive as text instead (Space comes as both: the key presses
+/// a focused button, the text goes into a focused field).</summary>
 public enum Key
 {
     None,
     Tab,
     Enter,
+    Space,
     Escape,
     Backspace,
     Delete,

@@ -49,6 +49,17 @@ public sealed class Button : Selectable, IClickHandler
         }
     }
 
+    protected override bool Press()
+    {
+        if (!Interactable)
+        {
+            return false;
+        }
+
+        Click();
+        return true;
+    }
+
     /// <summary>Drops every listener (a screen rebinding the button).</summary>
     public void RemoveAllListeners() => OnClick = null;
 

@@ -94,6 +94,23 @@ public sealed class DropDown : Selectable, IClickHandler, IDrawable
         }
     }
 
+    /// <summary>Enter or Space opens the list with the chosen option focused; Escape closes it again.</summary>
+    protected override bool Press()
+    {
+        if (!Interactable || m_options.Count == 0)
+        {
+            return false;
+        }
+
+        Open();
+        if (m_list?.FindDeep($"Option {Math.Max(0, m_selectedIndex)}")?.GetComponent<DropDownOption>() is { } option)
+        {
+            GameLoop.Current?.Input.SetFocus(option, showRing: true);
+        }
+
+        return true;
+    }
+
     public void Open()
     {
         var loop = GameLoop.Current;
@@ -154,7 +171,18 @@ public sealed class DropDown : Selectable, IClickHandler, IDrawable
 
     public void Close()
     {
-        m_list?.Destroy();
+        if (m_list is null)
+        {
+            return;
+        }
+
+        // Focus in the list goes back to the drop-down, so the keyboard carries on where it was.
+        if (GameLoop.Current?.Input is { Focused: DropDownOption { Owner: var owner } } input && ReferenceEquals(owner, this))
+        {
+            input.SetFocus(CanFocus ? this : null, showRing: input.FocusRingShown);
+        }
+
+        m_list.Destroy();
         m_list = null;
     }
 

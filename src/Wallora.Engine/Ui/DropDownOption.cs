@@ -10,4 +10,10 @@ public sealed class DropDownOption : Selectable, IClickHandler
     public int Index { get; set; }
 
     public void OnPointerClick(PointerEventData pointer) => Owner?.Choose(Index);
+
+    protected override bool Press()
+    {
+        Owner?.Choose(Index);
+        return Owner is not null;
+    }
 }

@@ -7,9 +7,10 @@ namespace Wallora.Engine.Ui;
 /// <summary>
 /// Makes its widget modal: a backdrop is drawn over everything beneath, and the pointer and keyboard reach only
 /// this widget's subtree (and what is drawn above it). With <see cref="CatchesBackdrop"/> the widget itself takes
-/// clicks inside its rectangle and raises <see cref="BackdropClicked"/> (a drop-down closing on an outside tap).
+/// clicks inside its rectangle and raises <see cref="BackdropClicked"/> (a drop-down closing on an outside tap), and
+/// Escape raises it too.
 /// </summary>
-public sealed class Modal : Component, IModal, IDrawable, IHitTarget, IClickHandler
+public sealed class Modal : Component, IModal, IDrawable, IHitTarget, IClickHandler, IKeyHandler
 {
     public event Action? BackdropClicked;
 
@@ -36,4 +37,16 @@ public sealed class Modal : Component, IModal, IDrawable, IHitTarget, IClickHand
     }
 
     public void OnPointerClick(PointerEventData pointer) => BackdropClicked?.Invoke();
+
+    /// <summary>Escape does what a tap on the backdrop does, where a tap there closes something.</summary>
+    public bool OnKey(Key key, KeyModifiers modifiers)
+    {
+        if (key != Key.Escape || !CatchesBackdrop || !BlocksInput || BackdropClicked is null)
+        {
+            return false;
+        }
+
+        BackdropClicked.Invoke();
+        return true;
+    }
 }

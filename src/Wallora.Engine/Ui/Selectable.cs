@@ -1,3 +1,4 @@
+using Wallora.Engine.Hosting;
 using Wallora.Engine.Input;
 using Wallora.Engine.Nodes;
 
@@ -6,10 +7,12 @@ namespace Wallora.Engine.Ui;
 /// <summary>
 /// The behaviour every interactive widget shares: interactable or not, hovered, pressed, focused and selected
 /// flags, and a look applied from <see cref="StateColors"/> to its <see cref="TargetPanel"/> and <see cref="LabelText"/>.
+/// Every one takes keyboard focus; Enter and Space press the focused one (<see cref="Press"/>).
 /// </summary>
-public abstract class Selectable : Component, IHitTarget, IPressHandler, IHoverHandler
+public abstract class Selectable : Component, IHitTarget, IPressHandler, IHoverHandler, IFocusable
 {
     private bool m_interactable = true;
+    private bool m_focused;
 
     /// <summary>The panel whose colour shows the state; found on the widget when not set.</summary>
     public Panel? TargetPanel { get; set; }
@@ -56,7 +59,34 @@ public abstract class Selectable : Component, IHitTarget, IPressHandler, IHoverH
         set => SetAndRedraw(ref field, value);
     }
 
-    public virtual bool IsFocused => false;
+    public virtual bool IsFocused => m_focused;
+
+    public virtual bool CanFocus => m_interactable && IsActiveAndEnabled;
+
+    public virtual bool TakesFocusOnPress => false;
+
+    public virtual void OnFocusChanged(bool focused)
+    {
+        if (m_focused == focused)
+        {
+            return;
+        }
+
+        m_focused = focused;
+        RequestRedraw();
+        ApplyLook();
+    }
+
+    public virtual void OnText(string text)
+    {
+    }
+
+    /// <summary>Enter and Space press the control; every other key is left to the router.</summary>
+    public virtual bool OnKey(Key key, KeyModifiers modifiers) =>
+        key is Key.Enter or Key.Space && modifiers == KeyModifiers.None && Press();
+
+    /// <summary>What Enter or Space does to the focused control; true when it did something.</summary>
+    protected virtual bool Press() => false;
 
     public bool RaycastTarget => true;
 
@@ -106,6 +136,10 @@ public abstract class Selectable : Component, IHitTarget, IPressHandler, IHoverH
     {
         IsPressed = false;
         IsHovered = false;
+        if (m_focused && GameLoop.Current?.Input is { } input && ReferenceEquals(input.Focused, this))
+        {
+            input.SetFocus(null);
+        }
     }
 
     /// <summary>Paints the target panel and the label for the current state.</summary>

@@ -83,6 +83,33 @@ public sealed class Slider : Selectable, IDragHandler, IDrawable
         }
     }
 
+    /// <summary>Left and Right step the value by one, Home and End go to the ends.</summary>
+    public override bool OnKey(Key key, KeyModifiers modifiers)
+    {
+        if (!Interactable)
+        {
+            return false;
+        }
+
+        switch (key)
+        {
+            case Key.Left:
+                Value = m_value - 1;
+                return true;
+            case Key.Right:
+                Value = m_value + 1;
+                return true;
+            case Key.Home:
+                Value = m_min;
+                return true;
+            case Key.End:
+                Value = m_max;
+                return true;
+            default:
+                return false;
+        }
+    }
+
     public void OnBeginDrag(PointerEventData pointer) => OnDrag(pointer);
 
     public void OnDrag(PointerEventData pointer)

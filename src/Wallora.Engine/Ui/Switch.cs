@@ -71,12 +71,17 @@ public sealed class Switch : Selectable, IClickHandler, IDrawable
         ShowLabel();
     }
 
-    public void OnPointerClick(PointerEventData pointer)
+    public void OnPointerClick(PointerEventData pointer) => Press();
+
+    protected override bool Press()
     {
-        if (Interactable)
+        if (!Interactable)
         {
-            IsOn = !IsOn;
+            return false;
         }
+
+        IsOn = !IsOn;
+        return true;
     }
 
     /// <summary>Where the track is drawn: at the right end of the widget, centred vertically.</summary>

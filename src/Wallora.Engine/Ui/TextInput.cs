@@ -11,7 +11,8 @@ namespace Wallora.Engine.Ui;
 /// <summary>
 /// A one-line text field: hint text while empty, focus by click or Tab, a caret and a selection, password
 /// masking, Unicode typing by text element, Backspace/Delete/arrows/Home/End (Shift extends the selection),
-/// Ctrl+A/C/V/X through the clipboard (no copying out of a password), Enter submits. <see cref="OnValueChanged"/>
+/// Ctrl+A/C/V/X through the clipboard (no copying out of a password), Enter submits (or, with no submit of its own,
+/// goes on to the page). <see cref="OnValueChanged"/>
 /// follows every edit; <see cref="OnEndEdit"/> fires once when focus leaves.
 /// </summary>
 public sealed class TextInput : Selectable, IFocusable, IClickHandler, IDrawable, IOverlayDrawable
@@ -109,7 +110,9 @@ public sealed class TextInput : Selectable, IFocusable, IClickHandler, IDrawable
 
     public override bool IsFocused => m_focused;
 
-    public bool CanFocus => Interactable && IsActiveAndEnabled;
+    public override bool CanFocus => Interactable && IsActiveAndEnabled;
+
+    public override bool TakesFocusOnPress => true;
 
     public TextInputStyle Style
     {
@@ -136,7 +139,7 @@ public sealed class TextInput : Selectable, IFocusable, IClickHandler, IDrawable
         CaretPosition = m_text.Length;
     }
 
-    public void OnFocusChanged(bool focused)
+    public override void OnFocusChanged(bool focused)
     {
         if (m_focused == focused)
         {
@@ -176,7 +179,7 @@ public sealed class TextInput : Selectable, IFocusable, IClickHandler, IDrawable
     {
     }
 
-    public void OnText(string text)
+    public override void OnText(string text)
     {
         if (ReadOnly || !Interactable)
         {
@@ -186,7 +189,7 @@ public sealed class TextInput : Selectable, IFocusable, IClickHandler, IDrawable
         Insert(text);
     }
 
-    public bool OnKey(Key key, KeyModifiers modifiers)
+    public override bool OnKey(Key key, KeyModifiers modifiers)
     {
         var shift = (modifiers & KeyModifiers.Shift) != 0;
         var control = (modifiers & KeyModifiers.Control) != 0;
@@ -194,12 +197,15 @@ public sealed class TextInput : Selectable, IFocusable, IClickHandler, IDrawable
         switch (key)
         {
             case Key.Enter:
-                OnSubmit?.Invoke(m_text);
+                // A field with no submit of its own leaves Enter to the page, whose main action it is.
+                var submit = OnSubmit;
+                submit?.Invoke(m_text);
                 GameLoop.Current?.Input.SetFocus(null);
-                return true;
+                return submit is not null;
             case Key.Escape:
+                // Ends the edit and leaves Escape to the page: back, as anywhere else.
                 GameLoop.Current?.Input.SetFocus(null);
-                return true;
+                return false;
             case Key.Backspace:
                 if (!ReadOnly)
                 {

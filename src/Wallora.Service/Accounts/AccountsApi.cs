@@ -122,7 +122,7 @@ public static partial class AccountsApi
     private static async Task<Results<Ok, ContentHttpResult, NotFound>> UpdateUserAsync(
         HttpRequest request, ClaimsPrincipal user, WalloraDbContext db, CancellationToken ct)
     {
-        string language = user.Language();
+        string language = user.Language(request);
         var form = await FormReader.TryReadAsync(request, ct);
         if (form is null)
             return Refusal.Of(Message.RequestUnreadable, language);
@@ -144,7 +144,7 @@ public static partial class AccountsApi
     private static async Task<Results<Ok, ContentHttpResult, NotFound>> ModifyPasswordAsync(
         HttpRequest request, ClaimsPrincipal user, WalloraDbContext db, PasswordCheck passwords, SecurityStamps stamps, CancellationToken ct)
     {
-        string language = user.Language();
+        string language = user.Language(request);
         var form = await FormReader.TryReadAsync(request, ct);
         if (form is null)
             return Refusal.Of(Message.RequestUnreadable, language);

@@ -25,10 +25,10 @@ public static class ServiceClaims
 
     public static bool IsGuest(this ClaimsPrincipal user) => user.HasClaim(Guest, "true");
 
-    /// <summary>The language of the signed-in account, or English for one without (the guest).</summary>
-    public static string Language(this ClaimsPrincipal user) => user.FindFirstValue(LanguageClaim) ?? Localisation.Texts.DefaultLanguage;
-
-    /// <summary>The language of the signed-in account; for one without (the guest), the one <paramref name="request"/> asks for, else English.</summary>
+    /// <summary>
+    /// The language to answer <paramref name="request"/> in: the one it asks for, then the one the user signed in with,
+    /// else English. The app asks in its interface language, which the user can change after signing in.
+    /// </summary>
     public static string Language(this ClaimsPrincipal user, HttpRequest request) =>
-        user.FindFirstValue(LanguageClaim) ?? Localisation.AcceptLanguage.Of(request) ?? Localisation.Texts.DefaultLanguage;
+        Localisation.AcceptLanguage.Of(request) ?? user.FindFirstValue(LanguageClaim) ?? Localisation.Texts.DefaultLanguage;
 }

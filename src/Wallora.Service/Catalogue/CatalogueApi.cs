@@ -8,7 +8,7 @@ namespace Wallora.Service.Catalogue;
 
 /// <summary>
 /// The colour catalogue: categories and the colours of a category, for every signed-in user. Category names are in
-/// the account's language, or for the guest in the one the request asks for.
+/// the language the request asks for, else the one the user signed in with.
 /// </summary>
 public static class CatalogueApi
 {

@@ -101,6 +101,7 @@ public static class ServiceComposition
             o.AddPolicy(RateLimits.Accounts, http => RateLimitPartition.GetFixedWindowLimiter(
                 http.Connection.RemoteIpAddress?.ToString() ?? "",
                 _ => new FixedWindowRateLimiterOptions { PermitLimit = settings.AccountRequestsPerMinute, Window = TimeSpan.FromMinutes(1), QueueLimit = 0 }));
+            o.GlobalLimiter = HeavyRequests.Limiter(settings.HeavyRequestsPerAccount, settings.HeavyRequests);
             o.OnRejected = RejectAsync;
         });
 
@@ -147,9 +148,18 @@ public static class ServiceComposition
     }
 
     // Too many account requests from one address: a 400 the app shows, never a 429 that would make it quit.
+    // Too many heavy requests at once: a 503 that says when to come back.
     private static async ValueTask RejectAsync(OnRejectedContext context, CancellationToken ct)
     {
         var response = context.HttpContext.Response;
+        if (HeavyRequests.Is(context.HttpContext))
+        {
+            response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+            response.Headers.RetryAfter = HeavyRequests.RetryAfterSeconds.ToString(CultureInfo.InvariantCulture);
+            response.ContentType = "text/plain; charset=utf-8";
+            await response.WriteAsync(Texts.Get(Message.TooManyRequests, context.HttpContext.User.Language(context.HttpContext.Request)), ct);
+            return;
+        }
         response.StatusCode = StatusCodes.Status400BadRequest;
         string text = Texts.Get(Message.TooManyRequests, null);
         if (context.HttpContext.Request.Path.StartsWithSegments("/token"))

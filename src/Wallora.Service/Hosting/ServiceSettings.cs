@@ -51,6 +51,18 @@ public sealed record ServiceSettings
     /// <summary>Most photo bytes one account's projects may hold together.</summary>
     public required long MaxPhotoBytesPerAccount { get; init; }
 
+    /// <summary>Most quotations one account may keep.</summary>
+    public int MaxQuotationsPerAccount { get; init; } = 1000;
+
+    /// <summary>Requests moving photos or whole lists that one account may have running at once.</summary>
+    public int HeavyRequestsPerAccount { get; init; } = 4;
+
+    /// <summary>Requests moving photos or whole lists that may run at once in this instance.</summary>
+    public int HeavyRequests { get; init; } = 32;
+
+    /// <summary>Most pixels a project's photo may declare, whatever its size in bytes.</summary>
+    public long MaxPhotoPixels { get; init; } = Projects.Jpeg.DefaultMaxPixels;
+
     public const string DataFolderSetting = "Service:DataFolder";
     public const string ConnectionStringSetting = "ConnectionStrings:Wallora";
 
@@ -89,6 +101,9 @@ public sealed record ServiceSettings
         {
             throw new ServiceConfigurationException($"ConnectionStrings:Wallora is not a valid {provider} connection string: {e.Message}", e);
         }
+
+        if (provider == DatabaseProvider.PostgreSQL)
+            connection = PostgresPool.WithDefaults(connection);
 
         string? guestUser = configuration["Guest:UserName"];
         string? guestPassword = configuration["Guest:Password"];
@@ -147,6 +162,10 @@ public sealed record ServiceSettings
             AccountRequestsPerMinute = ReadPositiveInt(configuration, "RateLimiting:AccountRequestsPerMinute", 60),
             MaxProjectsPerAccount = ReadPositiveInt(configuration, "Projects:MaxPerAccount", 200),
             MaxPhotoBytesPerAccount = ReadPositiveLong(configuration, "Projects:MaxPhotoBytesPerAccount", 64L * 1024 * 1024),
+            MaxQuotationsPerAccount = ReadPositiveInt(configuration, "Quotations:MaxPerAccount", 1000),
+            HeavyRequestsPerAccount = ReadPositiveInt(configuration, "Limits:HeavyRequestsPerAccount", 4),
+            HeavyRequests = ReadPositiveInt(configuration, "Limits:HeavyRequests", 32),
+            MaxPhotoPixels = ReadPositiveLong(configuration, "Projects:MaxPhotoPixels", Projects.Jpeg.DefaultMaxPixels),
         };
     }
 

@@ -19,6 +19,8 @@ public enum Message
     PhotoUnreadable,
     PhotoTooLarge,
     ProjectLimitReached,
+    QuotationLimitReached,
+    ServiceStorageFull,
     PhotoStorageFull,
     SquareMetresMandatory,
     SquareMetresNotWhole,

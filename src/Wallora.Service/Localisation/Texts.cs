@@ -14,6 +14,9 @@ public static class Texts
 
     private static readonly string[] s_languages = ["en", "it", "fr", "ro", "ru"];
 
+    /// <summary>The five language codes, English first.</summary>
+    public static IReadOnlyList<string> Languages => s_languages;
+
     private static readonly FrozenDictionary<Message, string[]> s_texts = new Dictionary<Message, string[]>
     {
         [Message.WrongCredentials] = ["Wrong email or password.", "Email o password errati.", "E-mail ou mot de passe incorrect.", "E-mail sau parolă greșită.", "Неверный адрес эл. почты или пароль."],
@@ -45,6 +48,22 @@ public static class Texts
             "Vous avez atteint la limite de {0} [projet enregistré|projets enregistrés]\u00a0: supprimez un projet pour en enregistrer un nouveau.",
             "Ați atins limita de {0} [proiect salvat|proiecte salvate|de proiecte salvate]: ștergeți un proiect pentru a salva unul nou.",
             "Достигнут предел в {0} [сохранённый проект|сохранённых проекта|сохранённых проектов]: удалите проект, чтобы сохранить новый.",
+        ],
+        [Message.QuotationLimitReached] =
+        [
+            "You have reached the limit of {0} [saved quotation|saved quotations]: delete a quotation to save a new one.",
+            "Hai raggiunto il limite di {0} [preventivo salvato|preventivi salvati]: elimina un preventivo per salvarne uno nuovo.",
+            "Vous avez atteint la limite de {0} [devis enregistré|devis enregistrés]\u00a0: supprimez un devis pour en enregistrer un nouveau.",
+            "Ați atins limita de {0} [ofertă salvată|oferte salvate|de oferte salvate]: ștergeți o ofertă pentru a salva una nouă.",
+            "Достигнут предел в {0} [сохранённое предложение|сохранённых предложения|сохранённых предложений]: удалите предложение, чтобы сохранить новое.",
+        ],
+        [Message.ServiceStorageFull] =
+        [
+            "The service has no room for more photos just now: please try again later.",
+            "Il servizio non ha spazio per altre foto in questo momento: riprova più tardi.",
+            "Le service n'a plus de place pour d'autres photos pour le moment\u00a0: veuillez réessayer plus tard.",
+            "Serviciul nu mai are loc pentru alte fotografii deocamdată: încercați din nou mai târziu.",
+            "Сейчас у сервиса нет места для новых фото: повторите попытку позже.",
         ],
         [Message.PhotoStorageFull] =
         [

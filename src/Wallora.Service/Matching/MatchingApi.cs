@@ -29,10 +29,10 @@ public static class MatchingApi
         return TypedResults.Ok(new ColorMatching(At(similar, 0), At(similar, 1), At(similar, 2), At(harmonising, 0), At(harmonising, 1), At(harmonising, 2)));
     }
 
-    private static Results<Ok<CubeColor>, ContentHttpResult> GetClosestColor(string? r, string? g, string? b, ClaimsPrincipal user, ColourCatalogue catalogue)
+    private static Results<Ok<CubeColor>, ContentHttpResult> GetClosestColor(string? r, string? g, string? b, HttpRequest request, ClaimsPrincipal user, ColourCatalogue catalogue)
     {
         if (!TryReadColour(r, g, b, out double red, out double green, out double blue))
-            return Refusal.Of(Message.ColourNotValid, user.Language());
+            return Refusal.Of(Message.ColourNotValid, user.Language(request));
         var c = catalogue.Matcher.Closest(red, green, blue);
         return TypedResults.Ok(new CubeColor(ColourText.Triple(c.R, c.G, c.B), c.Code, c.Rank));
     }

@@ -5,16 +5,20 @@ using Wallora.Service.Catalogue;
 using Wallora.Service.Contracts;
 using Wallora.Service.Data;
 using Wallora.Service.Http;
+using Wallora.Service.Localisation;
 using Wallora.Service.Seed;
 
 namespace Wallora.Service.Products;
 
-/// <summary>Families and products, read from the database once at start and answered from memory.</summary>
+/// <summary>
+/// Families and products, read from the database once at start and answered from memory; family names and data
+/// sheets in each of the app's languages, in English where a row has no translation.
+/// </summary>
 public sealed class ProductCatalogue
 {
-    private byte[] m_familiesJson = [];
+    private FrozenDictionary<string, byte[]> m_familiesJson = FrozenDictionary<string, byte[]>.Empty;
     private FrozenDictionary<int, byte[]> m_productsByFamily = FrozenDictionary<int, byte[]>.Empty;
-    private FrozenDictionary<string, byte[]> m_detailsByItem = FrozenDictionary<string, byte[]>.Empty;
+    private FrozenDictionary<(string Language, string Item), byte[]> m_detailsByItem = FrozenDictionary<(string, string), byte[]>.Empty;
     private FrozenDictionary<string, SeedProduct> m_productByItem = FrozenDictionary<string, SeedProduct>.Empty;
     private IReadOnlyList<(SeedProduct Seed, Product Answer)> m_products = [];
 
@@ -23,22 +27,28 @@ public sealed class ProductCatalogue
         var families = await db.Families.AsNoTracking().OrderBy(f => f.Id).ToListAsync(ct);
         var rows = await db.Products.AsNoTracking().OrderBy(p => p.Position).ToListAsync(ct);
         var products = rows.Select(r => (Seed: new SeedProduct(r.Item, r.Name, r.FamilyId, r.CoverageSquareMetresPerLitre, r.Coats,
-                JsonSerializer.Deserialize<SeedDetails>(r.DetailsJson, ServiceJson.Options)!, r.PreviewPng),
+                Sheet(r.DetailsJson), r.PreviewPng),
             Answer: new Product(r.Item, r.Name, Convert.ToBase64String(r.PreviewPng)))).ToList();
 
-        m_familiesJson = ServiceJson.Serialise(families.Select(f => new Family(f.Id, f.Name, ColourText.Triple(f.R, f.G, f.B))).ToList());
+        m_familiesJson = Texts.Languages.ToFrozenDictionary(language => language, language => ServiceJson.Serialise(families
+            .Select(f => new Family(f.Id, Translated(f.NameIn(language), f.Name), ColourText.Triple(f.R, f.G, f.B))).ToList()), StringComparer.Ordinal);
         m_productsByFamily = families.ToFrozenDictionary(
             f => f.Id, f => ServiceJson.Serialise(products.Where(p => p.Seed.FamilyId == f.Id).Select(p => p.Answer).ToList()));
-        m_detailsByItem = products.ToFrozenDictionary(p => p.Seed.Item, p => ServiceJson.Serialise(ToDetails(p.Seed)), StringComparer.Ordinal);
+        m_detailsByItem = rows.SelectMany(r => Texts.Languages.Select(language => (Key: (language, r.Item),
+                Json: ServiceJson.Serialise(ToDetails(r.Item, r.Name, Sheet(Translated(r.DetailsJsonIn(language), r.DetailsJson)))))))
+            .ToFrozenDictionary(p => p.Key, p => p.Json);
         m_productByItem = products.ToFrozenDictionary(p => p.Seed.Item, p => p.Seed, StringComparer.Ordinal);
         m_products = products;
     }
 
-    public byte[] FamiliesJson => m_familiesJson;
+    /// <summary>The families, named in <paramref name="language"/> (one of the app's codes; English for any other).</summary>
+    public byte[] FamiliesJson(string language) => m_familiesJson.GetValueOrDefault(language) ?? m_familiesJson[Texts.DefaultLanguage];
 
     public byte[]? ProductsJson(int familyId) => m_productsByFamily.GetValueOrDefault(familyId);
 
-    public byte[]? DetailsJson(string item) => m_detailsByItem.GetValueOrDefault(item);
+    /// <summary>The data sheet of <paramref name="item"/> in <paramref name="language"/>, or null for an unknown product.</summary>
+    public byte[]? DetailsJson(string item, string language) =>
+        m_detailsByItem.GetValueOrDefault((Texts.Normalise(language), item));
 
     public SeedProduct? Find(string item) => m_productByItem.GetValueOrDefault(item);
 
@@ -46,11 +56,12 @@ public sealed class ProductCatalogue
     public IReadOnlyList<Product> AvailableIn(CatalogueColour colour) =>
         m_products.Where(p => ProductSeed.IsAvailableIn(p.Seed, colour)).Select(p => p.Answer).ToList();
 
-    private static ProductDetails ToDetails(SeedProduct p)
-    {
-        var d = p.Details;
-        return new ProductDetails(p.Item, p.Name, new Details(d.tipologia, d.caratteristiche, d.certificati, d.brillantezza,
+    private static string Translated(string text, string english) => text.Length > 0 ? text : english;
+
+    private static SeedDetails Sheet(string json) => JsonSerializer.Deserialize<SeedDetails>(json, ServiceJson.Options)!;
+
+    private static ProductDetails ToDetails(string item, string name, SeedDetails d) =>
+        new(item, name, new Details(d.tipologia, d.caratteristiche, d.certificati, d.brillantezza,
             d.traspirabilita, d.copertura, d.puntidibianco, d.inodore, d.presform, d.indoorquality, d.antimuffa, d.antipolvere,
             d.resastrato, d.toni, d.essicazione, d.antigoccia));
-    }
 }

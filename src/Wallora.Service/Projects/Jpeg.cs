@@ -2,7 +2,7 @@ namespace Wallora.Service.Projects;
 
 /// <summary>
 /// Checks that bytes are a whole JPEG picture by walking its structure: the start marker, well-formed segments,
-/// one frame header whose size is within <see cref="MaxSide"/>, at least one scan whose entropy-coded data runs
+/// one frame header whose size is within <see cref="MaxSide"/> and a pixel budget, at least one scan whose entropy-coded data runs
 /// to a marker, and the end marker as the file's last bytes. The pixels are not decoded; the app does that.
 /// </summary>
 public static class Jpeg
@@ -10,17 +10,34 @@ public static class Jpeg
     /// <summary>Longest side accepted, in pixels: well above a phone camera's frame.</summary>
     public const int MaxSide = 8192;
 
-    public static bool TryDecodeBase64(string text, out byte[] bytes)
+    /// <summary>Most pixels a picture may have by default: a large phone camera's frame. Decoding costs four bytes each.</summary>
+    public const long DefaultMaxPixels = 24_000_000;
+
+    public static JpegCheck TryDecodeBase64(string text, long maxPixels, out byte[] bytes)
     {
         bytes = [];
         byte[] buffer = new byte[(text.Length / 4 * 3) + 3];
-        if (!Convert.TryFromBase64String(text, buffer, out int length) || !IsPicture(buffer.AsSpan(0, length)))
-            return false;
-        bytes = buffer.AsSpan(0, length).ToArray();
-        return true;
+        if (!Convert.TryFromBase64String(text, buffer, out int length))
+            return JpegCheck.Unreadable;
+        var check = Check(buffer.AsSpan(0, length), maxPixels);
+        if (check == JpegCheck.Picture)
+            bytes = buffer.AsSpan(0, length).ToArray();
+        return check;
     }
 
-    public static bool IsPicture(ReadOnlySpan<byte> data)
+    public static bool IsPicture(ReadOnlySpan<byte> data, long maxPixels = DefaultMaxPixels) => Check(data, maxPixels) == JpegCheck.Picture;
+
+    /// <summary>
+    /// Whether <paramref name="data"/> is a whole JPEG picture of at most <paramref name="maxPixels"/> pixels: a few
+    /// bytes may declare a frame whose decoding takes hundreds of megabytes.
+    /// </summary>
+    public static JpegCheck Check(ReadOnlySpan<byte> data, long maxPixels)
+    {
+        bool tooManyPixels = false;
+        return IsWhole(data, maxPixels, ref tooManyPixels) ? JpegCheck.Picture : tooManyPixels ? JpegCheck.TooManyPixels : JpegCheck.Unreadable;
+    }
+
+    private static bool IsWhole(ReadOnlySpan<byte> data, long maxPixels, ref bool tooManyPixels)
     {
         if (data.Length < 4 || data[0] != 0xFF || data[1] != 0xD8)
             return false;
@@ -51,6 +68,12 @@ public static class Jpeg
             {
                 if (frame || !IsFrameHeader(segment))
                     return false;
+                // Height, then width.
+                if ((long)((segment[1] << 8) | segment[2]) * ((segment[3] << 8) | segment[4]) > maxPixels)
+                {
+                    tooManyPixels = true;
+                    return false;
+                }
                 frame = true;
             }
             else if (marker == 0xDA)
@@ -106,4 +129,13 @@ public static class Jpeg
                 return i;
         }
     }
+}
+
+public enum JpegCheck
+{
+    Picture,
+    Unreadable,
+
+    /// <summary>A whole picture as far as it was read, but its frame has more pixels than allowed.</summary>
+    TooManyPixels,
 }

@@ -10,9 +10,10 @@ using Wallora.Service.Http;
 namespace Wallora.Service.Projects;
 
 /// <summary>
-/// A user's project list written straight from the database to the response, one row at a time and each photo
-/// as a stream in Base64 chunks, so listing an account holds about one chunk of it in memory, however many
-/// lists run at once. The JSON is the same as the serialised <see cref="Contracts.Project"/> records.
+/// A user's project list written to the response one project at a time. The database connection is held only
+/// while reading: first the list without photos, then each photo into a pooled buffer, and the connection goes back
+/// to the pool before the photo is written out, so a slow client holds a photo's worth of memory and never a
+/// connection. The JSON is the same as the serialised <see cref="Contracts.Project"/> records.
 /// </summary>
 public sealed class ProjectListAnswer(WalloraDbContext db, int accountId, string ownerEmail, ColourCatalogue colours) : IResult
 {
@@ -25,65 +26,98 @@ public sealed class ProjectListAnswer(WalloraDbContext db, int accountId, string
     {
         var ct = httpContext.RequestAborted;
         var response = httpContext.Response;
-        var connection = db.Database.GetDbConnection();
-        await db.Database.OpenConnectionAsync(ct);
-        byte[] chunk = ArrayPool<byte>.Shared.Rent(ChunkBytes);
-        try
-        {
-            await using var command = connection.CreateCommand();
-            command.CommandText = """SELECT "Id", "Name", "Tinta", "CreatedUtc", "Photo" FROM "Projects" WHERE "AccountId" = @owner ORDER BY "Id" DESC""";
-            var parameter = command.CreateParameter();
-            parameter.ParameterName = "@owner";
-            parameter.Value = accountId;
-            command.Parameters.Add(parameter);
-            // Sequential access lets the provider hand out the photo column as a stream instead of a whole array.
-            await using var reader = await command.ExecuteReaderAsync(CommandBehavior.SequentialAccess, ct);
+        // At most the account's project limit of rows, and small ones: the photos are read one by one below.
+        var projects = await db.Projects.Where(p => p.AccountId == accountId).OrderByDescending(p => p.Id)
+            .Select(p => new { p.Id, p.Name, p.Tinta, p.CreatedUtc }).ToListAsync(ct);
 
-            response.StatusCode = StatusCodes.Status200OK;
-            response.ContentType = "application/json; charset=utf-8";
-            var body = response.BodyWriter;
-            await using var writer = new Utf8JsonWriter(body, s_options);
-            writer.WriteStartArray();
-            while (await reader.ReadAsync(ct))
+        response.StatusCode = StatusCodes.Status200OK;
+        response.ContentType = "application/json; charset=utf-8";
+        var body = response.BodyWriter;
+        await using var writer = new Utf8JsonWriter(body, s_options);
+        writer.WriteStartArray();
+        foreach (var project in projects)
+        {
+            var (photo, length) = await ReadPhotoAsync(project.Id, ct);
+            if (photo is null)
+                // Deleted since the list was read.
+                continue;
+            try
             {
-                int id = reader.GetInt32(0);
-                string name = reader.GetString(1);
-                string tinta = reader.GetString(2);
-                var created = reader.GetDateTime(3);
                 writer.WriteStartObject();
-                writer.WriteNumber("Id", id);
-                writer.WriteString("Nome", name);
+                writer.WriteNumber("Id", project.Id);
+                writer.WriteString("Nome", project.Name);
                 writer.WriteString("Email", ownerEmail);
-                writer.WriteString("Tinta", tinta);
+                writer.WriteString("Tinta", project.Tinta);
                 writer.WritePropertyName("Foto");
-                await WritePhotoAsync(reader, writer, body, chunk, ct);
-                writer.WriteString("Creazione", LocalDateText.Of(created));
+                await WritePhotoAsync(photo.AsMemory(0, length), writer, body, ct);
+                writer.WriteString("Creazione", LocalDateText.Of(project.CreatedUtc));
                 writer.WriteStartArray("Rgb");
-                if (colours.Find(tinta) is { } c)
+                if (colours.Find(project.Tinta) is { } c)
                     foreach (string part in ColourText.List(c.R, c.G, c.B))
                         writer.WriteStringValue(part);
                 writer.WriteEndArray();
                 writer.WriteEndObject();
             }
-            writer.WriteEndArray();
-            await writer.FlushAsync(ct);
+            finally
+            {
+                ArrayPool<byte>.Shared.Return(photo);
+            }
+        }
+        writer.WriteEndArray();
+        await writer.FlushAsync(ct);
+    }
+
+    /// <summary>The project's photo in a rented buffer (to be returned), or null when the project is gone.</summary>
+    private async Task<(byte[]? Photo, int Length)> ReadPhotoAsync(int projectId, CancellationToken ct)
+    {
+        var connection = db.Database.GetDbConnection();
+        await db.Database.OpenConnectionAsync(ct);
+        try
+        {
+            await using var command = connection.CreateCommand();
+            command.CommandText = """SELECT length("Photo"), "Photo" FROM "Projects" WHERE "Id" = @id AND "AccountId" = @owner""";
+            Add(command, "@id", projectId);
+            Add(command, "@owner", accountId);
+            // Sequential access lets the provider hand out the photo column as a stream instead of an array of its own.
+            await using var reader = await command.ExecuteReaderAsync(CommandBehavior.SequentialAccess, ct);
+            if (!await reader.ReadAsync(ct))
+                return (null, 0);
+            int length = Convert.ToInt32(reader.GetValue(0), System.Globalization.CultureInfo.InvariantCulture);
+            byte[] photo = ArrayPool<byte>.Shared.Rent(Math.Max(length, 1));
+            try
+            {
+                await using var stream = reader.GetStream(1);
+                int read = await stream.ReadAtLeastAsync(photo.AsMemory(0, length), length, throwOnEndOfStream: true, ct);
+                return (photo, read);
+            }
+            catch
+            {
+                ArrayPool<byte>.Shared.Return(photo);
+                throw;
+            }
         }
         finally
         {
-            ArrayPool<byte>.Shared.Return(chunk);
             await db.Database.CloseConnectionAsync();
         }
     }
 
-    private static async Task WritePhotoAsync(DbDataReader reader, Utf8JsonWriter writer, System.IO.Pipelines.PipeWriter body, byte[] chunk, CancellationToken ct)
+    private static void Add(DbCommand command, string name, int value)
     {
-        await using var photo = reader.GetStream(4);
-        while (true)
+        var parameter = command.CreateParameter();
+        parameter.ParameterName = name;
+        parameter.Value = value;
+        command.Parameters.Add(parameter);
+    }
+
+    private static async Task WritePhotoAsync(ReadOnlyMemory<byte> photo, Utf8JsonWriter writer, System.IO.Pipelines.PipeWriter body, CancellationToken ct)
+    {
+        for (int start = 0; ; start += ChunkBytes)
         {
-            int length = await photo.ReadAtLeastAsync(chunk.AsMemory(0, ChunkBytes), ChunkBytes, throwOnEndOfStream: false, ct);
-            bool last = length < ChunkBytes;
-            writer.WriteBase64StringSegment(chunk.AsSpan(0, length), isFinalSegment: last);
-            // Hands the encoded chunk to the connection and waits while the client is slower than the database.
+            int length = Math.Min(ChunkBytes, photo.Length - start);
+            bool last = start + ChunkBytes >= photo.Length;
+            writer.WriteBase64StringSegment(photo.Span.Slice(start, length), isFinalSegment: last);
+            // Hands the encoded chunk to the connection and waits while the client is slower than the service.
             writer.Flush();
             await body.FlushAsync(ct);
             if (last)

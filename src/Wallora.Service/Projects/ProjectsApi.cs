@@ -19,8 +19,8 @@ public static class ProjectsApi
     public static RouteGroupBuilder MapProjects(this IEndpointRouteBuilder app)
     {
         var group = app.MapGroup("/api/privato").RequireAuthorization().DisableAntiforgery().WithMetadata(AccountData.Marker);
-        group.MapGet("/projects/{email}", ListAsync);
-        group.MapPost("/saveproject/", SaveAsync).Accepts<IFormCollection>("application/x-www-form-urlencoded").AddEndpointFilter<NoGuestFilter>();
+        group.MapGet("/projects/{email}", ListAsync).WithMetadata(HeavyRequests.Marker);
+        group.MapPost("/saveproject/", SaveAsync).WithMetadata(HeavyRequests.Marker).Accepts<IFormCollection>("application/x-www-form-urlencoded").AddEndpointFilter<NoGuestFilter>();
         group.MapPost("/modifyproject/", RenameAsync).Accepts<IFormCollection>("application/x-www-form-urlencoded").AddEndpointFilter<NoGuestFilter>();
         group.MapDelete("/deleteproject/{id:int}", DeleteAsync).AddEndpointFilter<NoGuestFilter>();
         return group;
@@ -37,7 +37,7 @@ public static class ProjectsApi
     private static async Task<Results<ContentHttpResult, NotFound>> SaveAsync(
         HttpRequest request, ClaimsPrincipal user, WalloraDbContext db, ServiceSettings settings, TimeProvider clock, CancellationToken ct)
     {
-        string language = user.Language();
+        string language = user.Language(request);
         // Only this request may carry a photo: its body may be larger than any other's.
         if (request.HttpContext.Features.Get<IHttpMaxRequestBodySizeFeature>() is { IsReadOnly: false } bodyLimit)
             bodyLimit.MaxRequestBodySize = ServiceComposition.PhotoRequestBytes;
@@ -60,8 +60,13 @@ public static class ProjectsApi
             return Refusal.Of(Message.PhotoMandatory, language);
         if (photoText.Length > TextLimits.PhotoBase64)
             return Refusal.Of(Message.PhotoTooLarge, language);
-        if (!Jpeg.TryDecodeBase64(photoText, out byte[] photo))
-            return Refusal.Of(Message.PhotoUnreadable, language);
+        switch (Jpeg.TryDecodeBase64(photoText, settings.MaxPhotoPixels, out byte[] photo))
+        {
+            case JpegCheck.TooManyPixels:
+                return Refusal.Of(Message.PhotoTooLarge, language);
+            case JpegCheck.Unreadable:
+                return Refusal.Of(Message.PhotoUnreadable, language);
+        }
 
         await using var transaction = await db.Database.BeginTransactionAsync(ct);
         // Writing the account's row first holds its lock to the end, so parallel saves of one account are counted
@@ -85,7 +90,7 @@ public static class ProjectsApi
     private static async Task<Results<Ok, ContentHttpResult, NotFound>> RenameAsync(
         HttpRequest request, ClaimsPrincipal user, WalloraDbContext db, CancellationToken ct)
     {
-        string language = user.Language();
+        string language = user.Language(request);
         var form = await FormReader.TryReadAsync(request, ct);
         if (form is null || !FormInt.TryRead(form["Id"], out int id))
             return Refusal.Of(Message.RequestUnreadable, language);

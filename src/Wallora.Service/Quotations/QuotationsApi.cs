@@ -6,6 +6,7 @@ using Wallora.Service.Accounts;
 using Wallora.Service.Catalogue;
 using Wallora.Service.Contracts;
 using Wallora.Service.Data;
+using Wallora.Service.Hosting;
 using Wallora.Service.Http;
 using Wallora.Service.Localisation;
 using Wallora.Service.Products;
@@ -20,7 +21,7 @@ public static partial class QuotationsApi
     {
         var pro = app.MapGroup("/api/professionista").RequireAuthorization().AddEndpointFilter<ProfessionalFilter>().DisableAntiforgery().WithMetadata(AccountData.Marker);
         pro.MapGet("/getlitriquotation", GetLitres);
-        pro.MapGet("/getpricequotations/{email}", ListAsync);
+        pro.MapGet("/getpricequotations/{email}", ListAsync).WithMetadata(HeavyRequests.Marker);
         pro.MapGet("/getpricequotationsproject/{projectId:int}", ForProjectAsync);
         pro.MapPost("/savepricequotation", SaveAsync).Accepts<IFormCollection>("application/x-www-form-urlencoded");
         pro.MapPost("/updatepricequotation", UpdateAsync).Accepts<IFormCollection>("application/x-www-form-urlencoded");
@@ -28,9 +29,9 @@ public static partial class QuotationsApi
         return pro;
     }
 
-    private static Results<ContentHttpResult, NotFound> GetLitres(string? item, string? mq, ClaimsPrincipal user, ProductCatalogue products)
+    private static Results<ContentHttpResult, NotFound> GetLitres(string? item, string? mq, HttpRequest request, ClaimsPrincipal user, ProductCatalogue products)
     {
-        string language = user.Language();
+        string language = user.Language(request);
         if (string.IsNullOrWhiteSpace(item))
             return Refusal.Of(Message.ProductMandatory, language);
         if (products.Find(item) is not { } product)
@@ -40,15 +41,20 @@ public static partial class QuotationsApi
         return PlainText.Number(ProductSeed.Litres(squareMetres, product));
     }
 
-    private static async Task<Results<Ok<List<Quotation>>, NotFound>> ListAsync(
-        string email, ClaimsPrincipal user, WalloraDbContext db, ColourCatalogue colours, ProductCatalogue products, CancellationToken ct)
+    private static Results<JsonBatches<Quotation>, NotFound> ListAsync(
+        string email, ClaimsPrincipal user, WalloraDbContext db, ColourCatalogue colours, ProductCatalogue products)
     {
         string me = user.Email();
         if (EmailRule.Normalise(email) != me)
             return TypedResults.NotFound();
         int accountId = user.AccountId();
-        var rows = await WithProjectName(db.Quotations.Where(q => q.AccountId == accountId).OrderByDescending(q => q.Id)).ToListAsync(ct);
-        return TypedResults.Ok(rows.Select(r => ToRecord(r, me, colours, products)).ToList());
+        // Newest first, a batch at a time from below the last one written: the connection is held only while a batch is read.
+        return new JsonBatches<Quotation>(async (after, ct) =>
+        {
+            var mine = db.Quotations.Where(q => q.AccountId == accountId && (after == null || q.Id < after)).OrderByDescending(q => q.Id).Take(JsonBatches<Quotation>.BatchSize);
+            var rows = await WithProjectName(mine).ToListAsync(ct);
+            return (rows.Select(r => ToRecord(r, me, colours, products)).ToList(), rows.Count == 0 ? null : rows[^1].Quotation.Id);
+        });
     }
 
     private static async Task<Results<Ok<Quotation>, NotFound>> ForProjectAsync(
@@ -63,9 +69,9 @@ public static partial class QuotationsApi
     }
 
     private static async Task<Results<ContentHttpResult, NotFound>> SaveAsync(
-        HttpRequest request, ClaimsPrincipal user, WalloraDbContext db, ProductCatalogue products, TimeProvider clock, ILoggerFactory logs, CancellationToken ct)
+        HttpRequest request, ClaimsPrincipal user, WalloraDbContext db, ProductCatalogue products, ServiceSettings settings, TimeProvider clock, ILoggerFactory logs, CancellationToken ct)
     {
-        string language = user.Language();
+        string language = user.Language(request);
         var form = await FormReader.TryReadAsync(request, ct);
         if (form is null)
             return Refusal.Of(Message.RequestUnreadable, language);
@@ -103,10 +109,17 @@ public static partial class QuotationsApi
             AccountId = accountId, Customer = customer, Tinta = tinta, Item = product.Item, SquareMetres = squareMetres,
             Litres = ProductSeed.Litres(squareMetres, product), ProjectId = projectId, CreatedUtc = clock.GetUtcNow().UtcDateTime,
         };
+        await using var transaction = await db.Database.BeginTransactionAsync(ct);
+        // As for projects: the account's row, written first, orders parallel saves so that together they never pass the limit.
+        if (await db.Accounts.Where(a => a.Id == accountId).ExecuteUpdateAsync(s => s.SetProperty(a => a.Language, a => a.Language), ct) == 0)
+            return TypedResults.NotFound();
+        if (await db.Quotations.CountAsync(q => q.AccountId == accountId, ct) >= settings.MaxQuotationsPerAccount)
+            return Refusal.Of(Message.QuotationLimitReached, language, settings.MaxQuotationsPerAccount);
         db.Quotations.Add(quotation);
         try
         {
             await db.SaveChangesAsync(ct);
+            await transaction.CommitAsync(ct);
         }
         catch (DbUpdateException) when (projectId is { } linked)
         {
@@ -123,7 +136,7 @@ public static partial class QuotationsApi
     private static async Task<Results<Ok, ContentHttpResult, NotFound>> UpdateAsync(
         HttpRequest request, ClaimsPrincipal user, WalloraDbContext db, ProductCatalogue products, CancellationToken ct)
     {
-        string language = user.Language();
+        string language = user.Language(request);
         var form = await FormReader.TryReadAsync(request, ct);
         if (form is null || !FormInt.TryRead(form["id"], out int id))
             return Refusal.Of(Message.RequestUnreadable, language);

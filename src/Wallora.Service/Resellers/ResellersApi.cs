@@ -19,14 +19,14 @@ public static class ResellersApi
     }
 
     private static Results<Ok<IReadOnlyList<Seller>>, ContentHttpResult> GetClosest(
-        string? lat, string? lng, string? n, ClaimsPrincipal user, ResellerDirectory resellers)
+        string? lat, string? lng, string? n, HttpRequest request, ClaimsPrincipal user, ResellerDirectory resellers)
     {
         if (!double.TryParse(lat, NumberStyles.Float, CultureInfo.InvariantCulture, out double latitude) || latitude is < -90 or > 90 || double.IsNaN(latitude)
             || !double.TryParse(lng, NumberStyles.Float, CultureInfo.InvariantCulture, out double longitude) || longitude is < -180 or > 180 || double.IsNaN(longitude))
-            return Refusal.Of(Message.PositionNotValid, user.Language());
+            return Refusal.Of(Message.PositionNotValid, user.Language(request));
         int count = 0;
         if (!string.IsNullOrEmpty(n) && (!int.TryParse(n, NumberStyles.Integer, CultureInfo.InvariantCulture, out count) || count < 0))
-            return Refusal.Of(Message.CountNotValid, user.Language());
+            return Refusal.Of(Message.CountNotValid, user.Language(request));
         return TypedResults.Ok(resellers.Nearest(latitude, longitude, count));
     }
 }

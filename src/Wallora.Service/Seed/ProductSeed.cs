@@ -1,10 +1,8 @@
-using System.Globalization;
-
 namespace Wallora.Service.Seed;
 
 /// <summary>
-/// The product catalogue: five families and twenty products with their data sheets (in English), coverage,
-/// coats, preview pictures and the colours each product is made in.
+/// The product catalogue: five families and twenty products with their data sheets (written in English and
+/// translated by <see cref="ProductLanguage"/>), coverage, coats, preview pictures and the colours each product is made in.
 /// </summary>
 public static class ProductSeed
 {
@@ -63,8 +61,7 @@ public static class ProductSeed
         {
             var family = Families.Single(f => f.Id == plan.FamilyId);
             var preview = ProductPreview.Draw(TinOf(plan.FamilyId), (family.R, family.G, family.B), plan.Accent);
-            var details = plan.Details with { resastrato = YieldText(plan.Coverage) };
-            products.Add(new SeedProduct(plan.Item, plan.Name, plan.FamilyId, plan.Coverage, plan.Coats, details, preview));
+            products.Add(new SeedProduct(plan.Item, plan.Name, plan.FamilyId, plan.Coverage, plan.Coats, plan.Details, preview));
             ranges.Add(plan.Item, plan.Range);
         }
 
@@ -79,10 +76,6 @@ public static class ProductSeed
         _ => TinShape.Standard,
     };
 
-    private static string YieldText(double coverage) =>
-        string.Create(CultureInfo.InvariantCulture,
-            $"About {coverage:0.#} m²/l per coat on smooth, primed surfaces; less on rough or very absorbent ones");
-
     private sealed record Plan(
         string Item, string Name, int FamilyId, double Coverage, int Coats, ColourRange Range,
         (byte R, byte G, byte B) Accent, SeedDetails Details);
@@ -91,8 +84,6 @@ public static class ProductSeed
 
     private static IEnumerable<Plan> Plans()
     {
-        const string Drying20 = " (at 20 °C and 65 % relative humidity)";
-
         yield return new("INT-101", "Velura Matt", Interior, 12, 2, ColourRange.Full, (230, 120, 90), new(
             "Water-based acrylic paint for interior walls and ceilings",
             "Deep matt, washable and scrub-resistant; for plaster, plasterboard, filler and previously painted walls",
@@ -108,7 +99,7 @@ public static class ProductSeed
             "Closed film, low dirt pick-up",
             "",
             "Whites and the whole colour catalogue, tinted on three bases",
-            "Touch dry 1 h; recoat after 4 h; fully hard after 14 days" + Drying20,
+            "Touch dry 1 h; recoat after 4 h; fully hard after 14 days",
             "Thixotropic: does not drip from brush or roller"));
 
         yield return new("INT-102", "Velura Silk", Interior, 13, 2, ColourRange.Full, (240, 200, 80), new(
@@ -126,7 +117,7 @@ public static class ProductSeed
             "Smooth satin film that wipes clean",
             "",
             "Whites and the whole colour catalogue, tinted on three bases",
-            "Touch dry 2 h; recoat after 6 h; fully washable after 21 days" + Drying20,
+            "Touch dry 2 h; recoat after 6 h; fully washable after 21 days",
             "Good; apply in even, crossed passes"));
 
         yield return new("INT-103", "Aria Mineral", Interior, 9, 2, new ColourRange(45, 35), (120, 170, 200), new(
@@ -144,7 +135,7 @@ public static class ProductSeed
             "Antistatic mineral surface that holds little dust",
             "",
             "Light and medium colours of moderate strength; no deep tones (mineral pigments only)",
-            "Touch dry 2 h; recoat after 12 h; cures by silicification over 28 days" + Drying20,
+            "Touch dry 2 h; recoat after 12 h; cures by silicification over 28 days",
             "Fluid: protect floors and furniture"));
 
         yield return new("INT-104", "Puro Zero", Interior, 11, 2, ColourRange.Full, (140, 200, 150), new(
@@ -162,7 +153,7 @@ public static class ProductSeed
             "Closed film, low dirt pick-up",
             "",
             "Whites and the whole colour catalogue, tinted on three bases",
-            "Touch dry 1 h; recoat after 3 h; room usable after 6 h" + Drying20,
+            "Touch dry 1 h; recoat after 3 h; room usable after 6 h",
             "Thixotropic: does not drip from brush or roller"));
 
         yield return new("INT-105", "Ceiling Supreme", Interior, 10, 2, new ColourRange(88, 8, Set(Whites, Neutrals)), (250, 250, 245), new(
@@ -180,7 +171,7 @@ public static class ProductSeed
             "Matt film, low dirt pick-up",
             "",
             "Whites and the palest neutrals only",
-            "Touch dry 1 h; recoat after 4 h" + Drying20,
+            "Touch dry 1 h; recoat after 4 h",
             "Spatter-free: stays on the roller overhead"));
 
         yield return new("EXT-201", "Facade Siloxane", Exterior, 7, 2, new ColourRange(35, 50, Excluded: Set(DeepTones)), (200, 90, 60), new(
@@ -198,7 +189,7 @@ public static class ProductSeed
             "Rain washes dirt off the water-repellent surface",
             "",
             "Light and medium colours; no deep tones, which fade and heat up in the sun",
-            "Rain-proof after 4 h; recoat after 12 h; do not apply below 5 °C" + Drying20,
+            "Rain-proof after 4 h; recoat after 12 h; do not apply below 5 °C",
             "Thixotropic; good on vertical surfaces"));
 
         yield return new("EXT-202", "Quarzo Smooth", Exterior, 6, 2, new ColourRange(40, 45, Excluded: Set(DeepTones)), (220, 160, 100), new(
@@ -216,7 +207,7 @@ public static class ProductSeed
             "Hard surface that holds little dirt",
             "",
             "Light and medium colours; no deep tones",
-            "Rain-proof after 6 h; recoat after 12 h; do not apply below 5 °C" + Drying20,
+            "Rain-proof after 6 h; recoat after 12 h; do not apply below 5 °C",
             "Thick, non-drip consistency"));
 
         yield return new("EXT-203", "Elasto Flex", Exterior, 5, 2, new ColourRange(50, 40, Excluded: Set(DeepTones)), (170, 120, 160), new(
@@ -234,7 +225,7 @@ public static class ProductSeed
             "Elastic film, some dirt pick-up in towns",
             "",
             "Light colours; no deep or strong tones, which overheat an elastic film",
-            "Rain-proof after 8 h; recoat after 24 h; do not apply below 8 °C" + Drying20,
+            "Rain-proof after 8 h; recoat after 24 h; do not apply below 8 °C",
             "Very thick: roller or airless spray"));
 
         yield return new("EXT-204", "Calce Silicate", Exterior, 8, 2, new ColourRange(55, 30, Excluded: Set(DeepTones)), (210, 190, 150), new(
@@ -252,7 +243,7 @@ public static class ProductSeed
             "Non-thermoplastic: does not bind dust in the heat",
             "",
             "Light earth and mineral colours only",
-            "Rain-proof after 6 h; recoat after 12 h; cures over 28 days; not below 8 °C" + Drying20,
+            "Rain-proof after 6 h; recoat after 12 h; cures over 28 days; not below 8 °C",
             "Fluid: mask windows and stone"));
 
         yield return new("ENA-301", "Smalto Gloss", Enamels, 14, 2, ColourRange.Full, (200, 40, 50), new(
@@ -270,7 +261,7 @@ public static class ProductSeed
             "Hard, smooth film that wipes clean",
             "",
             "Whites and the whole colour catalogue, tinted on four bases",
-            "Touch dry 1 h; recoat after 6 h; fully hard after 7 days" + Drying20,
+            "Touch dry 1 h; recoat after 6 h; fully hard after 7 days",
             "Good flow; apply thin coats on vertical edges"));
 
         yield return new("ENA-302", "Smalto Satin", Enamels, 14, 2, ColourRange.Full, (60, 120, 180), new(
@@ -288,7 +279,7 @@ public static class ProductSeed
             "Hard, smooth film that wipes clean",
             "",
             "Whites and the whole colour catalogue, tinted on four bases",
-            "Touch dry 1 h; recoat after 6 h; fully hard after 7 days" + Drying20,
+            "Touch dry 1 h; recoat after 6 h; fully hard after 7 days",
             "Good flow; apply thin coats on vertical edges"));
 
         yield return new("ENA-303", "Ferro Direct", Enamels, 10, 2, new ColourRange(15, 60), (90, 90, 95), new(
@@ -306,7 +297,7 @@ public static class ProductSeed
             "Hard film",
             "",
             "The colour catalogue except the palest whites and the strongest colours",
-            "Touch dry 2 h; recoat after 16 h; fully hard after 10 days" + Drying20,
+            "Touch dry 2 h; recoat after 16 h; fully hard after 10 days",
             "Thixotropic: good on edges and rivets"));
 
         yield return new("ENA-304", "Legno Protect", Enamels, 16, 3, new ColourRange(10, 45, Set(Neutrals, Browns, Greys, DeepTones)), (150, 95, 50), new(
@@ -324,7 +315,7 @@ public static class ProductSeed
             "Smooth film",
             "",
             "Wood tones: neutrals, browns, greys and deep tones",
-            "Touch dry 1 h; recoat after 4 h" + Drying20,
+            "Touch dry 1 h; recoat after 4 h",
             "Gel consistency: does not run"));
 
         yield return new("PRM-401", "Fix Acrylic Primer", Primers, 10, 1, new ColourRange(85, 12, Set(Whites, Neutrals, Greys)), (235, 235, 230), new(
@@ -342,7 +333,7 @@ public static class ProductSeed
             "Binds dust on the surface",
             "",
             "White and the palest whites, neutrals and greys",
-            "Dry after 2 h; paint over after 4 h" + Drying20,
+            "Dry after 2 h; paint over after 4 h",
             "Fluid: protect floors"));
 
         yield return new("PRM-402", "Stop-Stain Undercoat", Primers, 9, 1, new ColourRange(70, 25), (200, 190, 170), new(
@@ -360,7 +351,7 @@ public static class ProductSeed
             "Smooth film",
             "",
             "White and light colours",
-            "Dry after 1 h; paint over after 6 h" + Drying20,
+            "Dry after 1 h; paint over after 6 h",
             "Thixotropic"));
 
         yield return new("PRM-403", "Masonry Sealer", Primers, 8, 1, new ColourRange(75, 20), (180, 170, 160), new(
@@ -378,7 +369,7 @@ public static class ProductSeed
             "Water-repellent",
             "",
             "White and light colours",
-            "Rain-proof after 3 h; paint over after 12 h" + Drying20,
+            "Rain-proof after 3 h; paint over after 12 h",
             "Fluid: mask windows"));
 
         yield return new("SPC-501", "Anti-Mould Kitchen & Bath", Specialist, 11, 2, new ColourRange(55, 40), (90, 170, 170), new(
@@ -396,7 +387,7 @@ public static class ProductSeed
             "Smooth film that wipes clean",
             "",
             "Light and medium colours",
-            "Touch dry 2 h; recoat after 6 h; steam-proof after 7 days" + Drying20,
+            "Touch dry 2 h; recoat after 6 h; steam-proof after 7 days",
             "Thixotropic"));
 
         yield return new("SPC-502", "Thermo Shield", Specialist, 4, 2, new ColourRange(70, 25), (250, 220, 160), new(
@@ -414,7 +405,7 @@ public static class ProductSeed
             "Matt film",
             "",
             "White and light colours, which keep the reflectance",
-            "Touch dry 2 h; recoat after 12 h" + Drying20,
+            "Touch dry 2 h; recoat after 12 h",
             "Thick: apply with a medium-pile roller"));
 
         yield return new("SPC-503", "Floor Tough", Specialist, 7, 2, new ColourRange(30, 40), (120, 130, 140), new(
@@ -432,7 +423,7 @@ public static class ProductSeed
             "Seals concrete against dusting",
             "",
             "Greys, neutrals and medium colours",
-            "Walk on after 24 h; drive on after 7 days" + Drying20,
+            "Walk on after 24 h; drive on after 7 days",
             "Self-levelling"));
 
         yield return new("SPC-504", "Velvet Effect", Specialist, 8, 2, ColourRange.Full, (170, 110, 190), new(
@@ -450,7 +441,7 @@ public static class ProductSeed
             "Smooth pearly film",
             "",
             "The whole colour catalogue",
-            "Touch dry 2 h; second coat after 6 h" + Drying20,
+            "Touch dry 2 h; second coat after 6 h",
             "Gel consistency"));
     }
 }

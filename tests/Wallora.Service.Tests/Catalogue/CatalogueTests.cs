@@ -33,11 +33,13 @@ public sealed class CatalogueTests(ServiceHosts hosts) : IClassFixture<ServiceHo
     }
 
     [Theory, ClassData(typeof(Providers))]
-    public async Task Categories_AreNamedInTheUsersLanguage_WhateverTheRequestAsksFor(string provider)
+    public async Task Categories_AreNamedInTheLanguageTheRequestAsksFor_ElseInTheOneTheUserSignedInWith(string provider)
     {
         var service = await hosts.Get(provider);
         var italian = await TestUser.CreateAsync(service, language: "it");
-        Assert.Equal(SeedNames("it"), await NamesAsync(italian.Client, acceptLanguage: "ru"));
+        Assert.Equal(SeedNames("ru"), await NamesAsync(italian.Client, acceptLanguage: "ru"));
+        Assert.Equal(SeedNames("it"), await NamesAsync(italian.Client, acceptLanguage: "de"));
+        Assert.Equal(SeedNames("it"), await NamesAsync(italian.Client, acceptLanguage: null));
     }
 
     public static TheoryData<string, (string? AcceptLanguage, string Language)> GuestRequests => Providers.With<(string?, string)>(
@@ -64,7 +66,8 @@ public sealed class CatalogueTests(ServiceHosts hosts) : IClassFixture<ServiceHo
         using var french = service.Client(await TestUser.SignInAsync(service, TestService.GuestEmail, TestService.GuestPassword, language: "fr"));
         using var next = await TestUser.GuestAsync(service);
 
-        Assert.Equal(SeedNames("fr"), await NamesAsync(french, acceptLanguage: "ru"));
+        Assert.Equal(SeedNames("fr"), await NamesAsync(french, acceptLanguage: null));
+        Assert.Equal(SeedNames("ru"), await NamesAsync(french, acceptLanguage: "ru"));
         Assert.Equal(SeedNames("ru"), await NamesAsync(next, acceptLanguage: "ru"));
         Assert.Equal(SeedNames("en"), await NamesAsync(next, acceptLanguage: null));
     }

@@ -53,6 +53,45 @@ public sealed class MigrationTests
         Assert.Equal(1, await db.Quotations.CountAsync());
     }
 
+    // A database seeded before the catalogue had other languages: its families and data sheets get them at start, and
+    // what an operator has edited since stays as it is, in English, rather than taking a translation of another text.
+    [Theory, ClassData(typeof(Providers))]
+    public async Task AnEnglishOnlyCatalogue_GetsItsTranslations_ExceptWhereItWasEdited(string provider)
+    {
+        var (seeded, edited) = (ProductSeed.Products[0], ProductSeed.Products[1]);
+        string editedJson = CatalogueSeeder.SheetJson(ProductLanguage.English, edited).Replace("Touch dry", "Dry to the touch", StringComparison.Ordinal);
+        await using var service = await TestService.StartAsync(provider, before: async db =>
+        {
+            var migrations = db.Database.GetMigrations().ToList();
+            await db.GetService<IMigrator>().MigrateAsync(migrations[migrations.IndexOf(migrations.Single(m => m.EndsWith("_CatalogueLanguages", StringComparison.Ordinal))) - 1]);
+            await db.Database.ExecuteSqlAsync($"""
+                INSERT INTO "Categories" ("Id", "NameEn", "NameIt", "NameFr", "NameRo", "NameRu", "R", "G", "B") VALUES (1, 'Whites', 'Bianchi', 'Blancs', 'Albe', 'Белые', 250, 250, 250)
+                """);
+            await db.Database.ExecuteSqlAsync($"""INSERT INTO "Colours" ("Code", "R", "G", "B", "CategoryId", "Rank") VALUES ('OV 1000', 250, 250, 250, 1, 0)""");
+            foreach (var f in ProductSeed.Families)
+                await db.Database.ExecuteSqlAsync($"""INSERT INTO "Families" ("Id", "Name", "R", "G", "B") VALUES ({f.Id}, {f.Name}, {f.R}, {f.G}, {f.B})""");
+            foreach (var (p, json, position) in new[] { (seeded, CatalogueSeeder.SheetJson(ProductLanguage.English, seeded), 0), (edited, editedJson, 1) })
+                await db.Database.ExecuteSqlAsync($"""
+                    INSERT INTO "Products" ("Item", "Name", "FamilyId", "Position", "CoverageSquareMetresPerLitre", "Coats", "DetailsJson", "PreviewPng")
+                    VALUES ({p.Item}, {p.Name}, {p.FamilyId}, {position}, {p.CoverageSquareMetresPerLitre}, {p.Coats}, {json}, {p.PreviewPng})
+                    """);
+        });
+
+        using var guest = await TestUser.GuestAsync(service);
+        guest.DefaultRequestHeaders.Add("Accept-Language", "ru");
+        var russian = ProductLanguage.All.Single(l => l.Code == "ru");
+        var families = await guest.GetJsonAsync("/api/products/getfamilies");
+        Assert.Equal(ProductSeed.Families.Select(russian.FamilyName), families.EnumerateArray().Select(f => TestUser.Text(f, "name")));
+        var translated = (await guest.GetJsonAsync("/api/products/getproductdetails/" + AppRequests.Segment(seeded.Item))).GetProperty("details");
+        Assert.Equal(russian.Sheet(seeded).essicazione, TestUser.Text(translated, "essicazione"));
+        var kept = (await guest.GetJsonAsync("/api/products/getproductdetails/" + AppRequests.Segment(edited.Item))).GetProperty("details");
+        Assert.StartsWith("Dry to the touch", TestUser.Text(kept, "essicazione"), StringComparison.Ordinal);
+
+        await using var db = service.OpenDatabase();
+        Assert.Equal(ProductSeed.Families.Select(f => f.Name), await db.Families.OrderBy(f => f.Id).Select(f => f.Name).ToListAsync());
+        Assert.Equal(editedJson, (await db.Products.SingleAsync(p => p.Item == edited.Item)).DetailsJson);
+    }
+
     [Theory, ClassData(typeof(Providers))]
     public async Task ATokenWhoseAccountIsGone_IsRefused_AndTheAccountsRowsGoWithIt(string provider)
     {

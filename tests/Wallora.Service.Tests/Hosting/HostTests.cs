@@ -183,6 +183,9 @@ public sealed class HostTests(ServiceHosts hosts) : IClassFixture<ServiceHosts>
         { "PasswordReset:MailsPerHour", "-1", "PasswordReset:MailsPerHour" },
         { "Projects:MaxPerAccount", "3000000000", "Projects:MaxPerAccount" },
         { "Projects:MaxPhotoBytesPerAccount", "lots", "Projects:MaxPhotoBytesPerAccount" },
+        { "Projects:MaxPhotoPixels", "0", "Projects:MaxPhotoPixels" },
+        { "Quotations:MaxPerAccount", "none", "Quotations:MaxPerAccount" },
+        { "Limits:HeavyRequests", "-3", "Limits:HeavyRequests" },
         { "ConnectionStrings:Wallora", "this is = not; a =; connection", "ConnectionStrings:Wallora" },
     };
 

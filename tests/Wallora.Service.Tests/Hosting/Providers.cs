@@ -25,3 +25,13 @@ public sealed class Providers : TheoryData<string>
         return data;
     }
 }
+
+/// <summary>A test of what only PostgreSQL has (a connection pool with a limit), skipped without a PostgreSQL server.</summary>
+public sealed class PostgreSqlFactAttribute : FactAttribute
+{
+    public PostgreSqlFactAttribute()
+    {
+        if (!Providers.All.Contains(Providers.PostgreSql))
+            Skip = $"{TestService.PostgresVariable} is not set.";
+    }
+}

@@ -16,6 +16,9 @@ public sealed class TestService : IAsyncDisposable
     public const string GuestPassword = "guest-password";
     public const string PostgresVariable = "WALLORA_TEST_POSTGRES";
 
+    /// <summary>A setting of the tests only: connection string options added to the PostgreSQL database's.</summary>
+    public const string PostgresOptions = "Test:PostgresOptions";
+
     private readonly EmbeddedService m_service;
     private readonly string m_folder;
     private readonly string? m_postgresAdmin;
@@ -69,6 +72,8 @@ public sealed class TestService : IAsyncDisposable
         }
         foreach (var (key, value) in extra ?? new Dictionary<string, string?>())
             settings[key] = value;
+        if (settings.Remove(PostgresOptions, out string? options) && provider == Providers.PostgreSql)
+            settings["ConnectionStrings:Wallora"] += ";" + options;
         try
         {
             string connection = settings.GetValueOrDefault("ConnectionStrings:Wallora")

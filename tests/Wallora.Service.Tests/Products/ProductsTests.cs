@@ -40,8 +40,33 @@ public sealed class ProductsTests(ServiceHosts hosts) : IClassFixture<ServiceHos
         Assert.Equal(seed.Item, TestUser.Text(details, "item"));
         Assert.Equal(seed.Name, TestUser.Text(details, "name"));
         Assert.Equal(s_detailFields, details.GetProperty("details").EnumerateObject().Select(p => p.Name));
-        Assert.Equal(seed.Details.tipologia, TestUser.Text(details.GetProperty("details"), "tipologia"));
-        Assert.Equal(seed.Details.antigoccia, TestUser.Text(details.GetProperty("details"), "antigoccia"));
+        var sheet = ProductLanguage.English.Sheet(seed);
+        Assert.Equal(sheet.tipologia, TestUser.Text(details.GetProperty("details"), "tipologia"));
+        Assert.Equal(sheet.antigoccia, TestUser.Text(details.GetProperty("details"), "antigoccia"));
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task FamiliesAndDataSheets_AreInTheLanguageTheRequestAsksFor_ElseInTheOneTheUserSignedInWith(string provider)
+    {
+        var service = await hosts.Get(provider);
+        var italian = await TestUser.CreateAsync(service, language: "it");
+        using var guest = await TestUser.GuestAsync(service);
+        var product = ProductSeed.Products[0];
+        var cases = new (HttpClient Client, string? AcceptLanguage, string Language)[]
+        {
+            (italian.Client, null, "it"), (italian.Client, "ru-RU, ru;q=0.9", "ru"), (italian.Client, "de", "it"),
+            (guest, "ro", "ro"), (guest, "fr-CH", "fr"), (guest, null, "en"),
+        };
+        foreach (var (client, acceptLanguage, code) in cases)
+        {
+            var language = ProductLanguage.All.Single(l => l.Code == code);
+            var families = await GetAsync(client, "/api/products/getfamilies", acceptLanguage);
+            Assert.Equal(ProductSeed.Families.Select(language.FamilyName), families.EnumerateArray().Select(f => TestUser.Text(f, "name")));
+            var details = (await GetAsync(client, "/api/products/getproductdetails/" + AppRequests.Segment(product.Item), acceptLanguage)).GetProperty("details");
+            var sheet = language.Sheet(product);
+            Assert.Equal((sheet.tipologia, sheet.resastrato, sheet.essicazione),
+                (TestUser.Text(details, "tipologia"), TestUser.Text(details, "resastrato"), TestUser.Text(details, "essicazione")));
+        }
     }
 
     [Theory, ClassData(typeof(Providers))]
@@ -67,5 +92,14 @@ public sealed class ProductsTests(ServiceHosts hosts) : IClassFixture<ServiceHos
 
         var privateUser = await TestUser.CreateAsync(service);
         Assert.Equal(HttpStatusCode.Forbidden, (await privateUser.Client.GetAsync("/api/professionista/getitems/" + AppRequests.Segment(colour.Code))).StatusCode);
+    }
+
+    private static async Task<System.Text.Json.JsonElement> GetAsync(HttpClient client, string path, string? acceptLanguage)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Get, path);
+        if (acceptLanguage is not null)
+            request.Headers.TryAddWithoutValidation("Accept-Language", acceptLanguage);
+        using var answer = await client.SendAsync(request);
+        return await answer.JsonAsync();
     }
 }

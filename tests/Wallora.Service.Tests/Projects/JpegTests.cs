@@ -13,7 +13,7 @@ public sealed class JpegTests
     [InlineData(Progressive)]
     public void PicturesOfARealEncoder_AreAccepted(string base64)
     {
-        Assert.True(Jpeg.TryDecodeBase64(base64, out byte[] bytes));
+        Assert.Equal(JpegCheck.Picture, Jpeg.TryDecodeBase64(base64, Jpeg.DefaultMaxPixels, out byte[] bytes));
         Assert.Equal(Convert.FromBase64String(base64), bytes);
     }
 
@@ -39,11 +39,22 @@ public sealed class JpegTests
     }
 
     [Theory]
-    [InlineData(1, 1)]
-    [InlineData(640, 480)]
-    [InlineData(Jpeg.MaxSide, Jpeg.MaxSide)]
-    public void FramesWithinTheLimits_AreAccepted(int width, int height)
+    [InlineData(1, 1, Jpeg.DefaultMaxPixels)]
+    [InlineData(640, 480, Jpeg.DefaultMaxPixels)]
+    [InlineData(Jpeg.MaxSide, 2900, Jpeg.DefaultMaxPixels)]
+    [InlineData(6000, 4000, Jpeg.DefaultMaxPixels)]
+    [InlineData(Jpeg.MaxSide, Jpeg.MaxSide, (long)Jpeg.MaxSide * Jpeg.MaxSide)]
+    public void FramesWithinTheLimits_AreAccepted(int width, int height, long maxPixels)
     {
-        Assert.True(Jpeg.IsPicture(JpegFile.Make(2000, width, height)));
+        Assert.True(Jpeg.IsPicture(JpegFile.Make(2000, width, height), maxPixels));
+    }
+
+    [Theory]
+    [InlineData(Jpeg.MaxSide, Jpeg.MaxSide, Jpeg.DefaultMaxPixels)]
+    [InlineData(6001, 4000, Jpeg.DefaultMaxPixels)]
+    [InlineData(641, 480, 640 * 480)]
+    public void FramesDeclaringMorePixelsThanTheBudget_AreRefused_HoweverFewTheirBytes(int width, int height, long maxPixels)
+    {
+        Assert.Equal(JpegCheck.TooManyPixels, Jpeg.Check(JpegFile.Make(200, width, height), maxPixels));
     }
 }

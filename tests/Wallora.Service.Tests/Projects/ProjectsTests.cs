@@ -56,7 +56,8 @@ public sealed class ProjectsTests(ServiceHosts hosts) : IClassFixture<ServiceHos
         ("Room", "not base64 at all!", "The photo could not be read as a JPEG picture."),
         ("Room", Convert.ToBase64String("\x89PNG\r\n\x1a\n...."u8.ToArray()), "The photo could not be read as a JPEG picture."),
         ("Room", "/9j/4A==", "The photo could not be read as a JPEG picture."),
-        ("Room", Convert.ToBase64String(JpegFile.Make(2000, width: 20000)), "The photo could not be read as a JPEG picture."));
+        ("Room", Convert.ToBase64String(JpegFile.Make(2000, width: 20000)), "The photo could not be read as a JPEG picture."),
+        ("Room", Convert.ToBase64String(JpegFile.Make(4325, width: 8192, height: 8192)), "The photo is too large."));
 
     [Theory, MemberData(nameof(BadProjects))]
     public async Task SaveProject_WithBadInput_RefusesAndSavesNothing(string provider, (string Name, string Photo, string Message) c)
@@ -143,7 +144,8 @@ public sealed class ProjectsTests(ServiceHosts hosts) : IClassFixture<ServiceHos
     [Theory, ClassData(typeof(Providers))]
     public async Task SaveProject_BeyondTheAccountsProjectLimit_IsRefused_EvenWhenSavesRunInParallel(string provider)
     {
-        await using var service = await TestService.StartAsync(provider, new Dictionary<string, string?> { ["Projects:MaxPerAccount"] = "3" });
+        // Every save runs at once: the limit of heavy requests is not what this is about.
+        await using var service = await TestService.StartAsync(provider, new Dictionary<string, string?> { ["Projects:MaxPerAccount"] = "3", ["Limits:HeavyRequestsPerAccount"] = "12" });
         var user = await TestUser.CreateAsync(service);
         var answers = await Task.WhenAll(Enumerable.Range(0, 12).Select(i => SaveAsync(user, "Room " + i.ToString(CultureInfo.InvariantCulture))));
 

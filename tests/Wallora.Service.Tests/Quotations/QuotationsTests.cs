@@ -23,6 +23,34 @@ public sealed class QuotationsTests(ServiceHosts hosts) : IClassFixture<ServiceH
     private static async Task<JsonElement> ListAsync(TestUser user) => await user.Client.GetJsonAsync("/api/professionista/getpricequotations/" + AppRequests.Segment(user.Email));
 
     [Theory, ClassData(typeof(Providers))]
+    public async Task SaveQuotation_BeyondTheAccountsLimit_IsRefused_EvenWhenSavesRunInParallel(string provider)
+    {
+        await using var service = await TestService.StartAsync(provider, new Dictionary<string, string?> { ["Quotations:MaxPerAccount"] = "4" });
+        var pro = await TestUser.CreateAsync(service, professional: true);
+
+        var answers = await Task.WhenAll(Enumerable.Range(1, 12).Select(i => SaveAsync(pro, i.ToString(CultureInfo.InvariantCulture))));
+
+        Assert.Equal(4, answers.Count(a => a.StatusCode == HttpStatusCode.OK));
+        foreach (var refused in answers.Where(a => a.StatusCode != HttpStatusCode.OK))
+            Assert.Equal("You have reached the limit of 4 saved quotations: delete a quotation to save a new one.", await refused.RefusalAsync());
+        Assert.Equal(4, (await ListAsync(pro)).GetArrayLength());
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task List_LongerThanABatch_GivesEveryQuotationOnceNewestFirst(string provider)
+    {
+        var service = await hosts.Get(provider);
+        var pro = await TestUser.CreateAsync(service, professional: true);
+        const int count = 450;
+        for (int i = 1; i <= count; i++)
+            Assert.Equal(HttpStatusCode.OK, (await SaveAsync(pro, i.ToString(CultureInfo.InvariantCulture))).StatusCode);
+
+        var listed = (await ListAsync(pro)).EnumerateArray().Select(q => q.GetProperty("mq").GetInt32()).ToList();
+
+        Assert.Equal(Enumerable.Range(1, count).Reverse(), listed);
+    }
+
+    [Theory, ClassData(typeof(Providers))]
     public async Task Litres_AreAPlainNumberFromTheProductsCoverage(string provider)
     {
         var service = await hosts.Get(provider);

@@ -21,7 +21,8 @@ public class ProductSeedTests
         Assert.Equal(16, fields.Length);
         foreach (var product in ProductSeed.Products)
         {
-            Assert.All(fields, f => Assert.False(string.IsNullOrWhiteSpace((string?)f.GetValue(product.Details)), $"{product.Item}.{f.Name}"));
+            var sheet = ProductLanguage.English.Sheet(product);
+            Assert.All(fields, f => Assert.False(string.IsNullOrWhiteSpace((string?)f.GetValue(sheet)), $"{product.Item}.{f.Name}"));
             Assert.InRange(product.CoverageSquareMetresPerLitre, 3, 20);
             Assert.InRange(product.Coats, 1, 3);
         }

@@ -166,6 +166,22 @@ namespace Wallora.Service.Data.Migrations.PostgreSql
                         .IsRequired()
                         .HasColumnType("text");
 
+                    b.Property<string>("NameFr")
+                        .IsRequired()
+                        .HasColumnType("text");
+
+                    b.Property<string>("NameIt")
+                        .IsRequired()
+                        .HasColumnType("text");
+
+                    b.Property<string>("NameRo")
+                        .IsRequired()
+                        .HasColumnType("text");
+
+                    b.Property<string>("NameRu")
+                        .IsRequired()
+                        .HasColumnType("text");
+
                     b.Property<byte>("R")
                         .HasColumnType("smallint");
 
@@ -204,6 +220,22 @@ namespace Wallora.Service.Data.Migrations.PostgreSql
                         .HasColumnType("double precision");
 
                     b.Property<string>("DetailsJson")
+                        .IsRequired()
+                        .HasColumnType("text");
+
+                    b.Property<string>("DetailsJsonFr")
+                        .IsRequired()
+                        .HasColumnType("text");
+
+                    b.Property<string>("DetailsJsonIt")
+                        .IsRequired()
+                        .HasColumnType("text");
+
+                    b.Property<string>("DetailsJsonRo")
+                        .IsRequired()
+                        .HasColumnType("text");
+
+                    b.Property<string>("DetailsJsonRu")
                         .IsRequired()
                         .HasColumnType("text");
 

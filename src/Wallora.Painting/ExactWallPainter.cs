@@ -1,0 +1,168 @@
+using Wallora.Engine.Graphics;
+
+namespace Wallora.Painting;
+
+/// <summary>
+/// The exact look for any number of walls: one edge map of the unpainted frame, then one fill per wall, each
+/// pixel shaded from its own unpainted colour straight in the target. A pixel that an earlier wall painted
+/// stays that wall's, but the later wall's fill still spreads through it, so every wall covers exactly the
+/// region its own fill would find alone.
+/// </summary>
+/// <remarks>
+/// Single-threaded, like the frame loop. After the first frame of a size it allocates nothing: the edge map,
+/// the paintable mask, the painted-pixel marks, the fill's stack and one shade table per wall are reused.
+/// </remarks>
+public sealed class ExactWallPainter : IWallPainter
+{
+    private const int NoMask = -1;
+
+    private readonly SpanFloodFill m_fill = new();
+    private readonly List<ShadeTable> m_shades = [];
+    private byte[] m_borders = [];
+    private byte[] m_paintable = [];
+    private byte[] m_taken = [];
+    private int m_width;
+    private int m_height;
+
+    /// <summary>The edge map of the last frame: 1 = smooth, 0 = edge; the outermost ring is always 0.</summary>
+    public ReadOnlySpan<byte> Borders => m_borders;
+
+    /// <inheritdoc />
+    public void Paint(ReadOnlySpan<Color32> frame, Span<Color32> target, int width, int height, IReadOnlyList<PaintedWall> walls)
+    {
+        ArgumentNullException.ThrowIfNull(walls);
+        CheckSize(frame.Length, width, height, nameof(frame));
+        CheckSize(target.Length, width, height, nameof(target));
+        if (!frame.Overlaps(target))
+            frame.CopyTo(target);
+        if (walls.Count == 0)
+            return;
+
+        DetectEdges(frame, width, height);
+        if (walls.Count > 1)
+            m_taken.AsSpan().Clear();
+
+        int maskMinimum = NoMask;
+        for (int i = 0; i < walls.Count; i++)
+        {
+            PaintedWall wall = walls[i];
+            if (!wall.Seed.IsInside(width, height))
+                continue;
+
+            // Walls of one tolerance share the mask: a region the fill consumed is another wall's only if that
+            // wall's seed lies in it, and then the later wall would paint nothing new there anyway.
+            int minimum = MinimumSmooth(wall.Tolerance);
+            if (minimum != maskMinimum)
+            {
+                PaintableMaskKernel.Run(m_borders, m_paintable, width, minimum);
+                maskMinimum = minimum;
+            }
+
+            ReadOnlySpan<Color32> shades = ShadesOf(i).For(wall.Colour);
+            int seed = wall.Seed.IndexIn(width);
+            if (walls.Count == 1)
+            {
+                m_fill.Run(target, m_paintable, width, seed, wall.Colour, shades);
+            }
+            else
+            {
+                var painter = new FirstWallWins(target, m_taken, wall.Colour, shades);
+                m_fill.Run(m_paintable, width, seed, ref painter);
+            }
+        }
+    }
+
+    /// <summary>Sizes the buffers for frames of <paramref name="width"/> × <paramref name="height"/>; a new size gets a fresh zero-filled edge map.</summary>
+    public void Prepare(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        long count = (long)width * height;
+        if (count > Array.MaxLength)
+            throw new ArgumentOutOfRangeException(nameof(width), $"A frame of {width} × {height} pixels is too large.");
+        if (width == m_width && height == m_height)
+            return;
+
+        m_width = width;
+        m_height = height;
+        m_borders = new byte[count];
+        m_paintable = new byte[count];
+        m_taken = new byte[count];
+    }
+
+    /// <summary>Rewrites the interior of the edge map from <paramref name="frame"/>.</summary>
+    public void DetectEdges(ReadOnlySpan<Color32> frame, int width, int height) => DetectEdges(frame, width, height, WallPaintingEngine.EdgeLimit);
+
+    internal void DetectEdges(ReadOnlySpan<Color32> frame, int width, int height, int limit)
+    {
+        Prepare(width, height);
+        SobelEdgeKernel.Run(frame, m_borders, width, height, limit);
+    }
+
+    /// <summary>
+    /// One wall on its own, in place, against the edge map of the last <see cref="DetectEdges"/>: the fill from
+    /// the linear index <paramref name="seed"/>, which paints nothing outside 0..width × height − 1.
+    /// </summary>
+    public void FillOne(Span<Color32> pixels, int seed, Color32 paint, float tolerance)
+    {
+        if ((uint)seed >= (uint)pixels.Length || pixels.Length != m_borders.Length)
+            return;
+        PaintableMaskKernel.Run(m_borders, m_paintable, m_width, MinimumSmooth(tolerance));
+        m_fill.Run(pixels, m_paintable, m_width, seed, paint, ShadesOf(0).For(paint));
+    }
+
+    // The fill skips a window whose average k / 9 is below the tolerance; that holds for every k below some
+    // bound, so the test becomes a count. 10 = no window passes.
+    internal static int MinimumSmooth(float tolerance)
+    {
+        for (int k = 0; k <= 9; k++)
+        {
+            if (!((float)k / 9f < tolerance))
+                return k;
+        }
+
+        return 10;
+    }
+
+    private ShadeTable ShadesOf(int wall)
+    {
+        while (m_shades.Count <= wall)
+            m_shades.Add(new ShadeTable());
+        return m_shades[wall];
+    }
+
+    private static void CheckSize(int length, int width, int height, string name)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        if (length != (long)width * height)
+            throw new ArgumentException($"A frame of {width} × {height} needs {(long)width * height} pixels, not {length}.", name);
+    }
+
+    // Shades the pixels of a run that no earlier wall has taken, and takes them.
+    private readonly ref struct FirstWallWins(Span<Color32> target, Span<byte> taken, Color32 paint, ReadOnlySpan<Color32> shades) : IRunPainter
+    {
+        private readonly Span<Color32> m_target = target;
+        private readonly Span<byte> m_taken = taken;
+        private readonly Color32 m_paint = paint;
+        private readonly ReadOnlySpan<Color32> m_shades = shades;
+
+        public void Paint(int left, int right)
+        {
+            Span<byte> taken = m_taken[left..(right + 1)];
+            int i = 0;
+            while (i < taken.Length)
+            {
+                int free = taken[i..].IndexOf((byte)0);
+                if (free < 0)
+                    return;
+                int start = i + free;
+                int length = taken[start..].IndexOfAnyExcept((byte)0);
+                int end = length < 0 ? taken.Length : start + length;
+                taken[start..end].Fill(1);
+                ShadeKernel.Run(m_target[(left + start)..(left + end)], m_paint, m_shades);
+                i = end;
+            }
+        }
+    }
+}
