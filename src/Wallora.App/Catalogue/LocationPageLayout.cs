@@ -33,10 +33,10 @@ public static class LocationPageLayout
 
         string automatic = LanguageManager.Instance.GetString("STR_LOCATION_AUTOMATIC");
         string automaticHint = LanguageManager.Instance.GetString("STR_LOCATION_AUTOMATIC_HINT");
-        ListRow.WithIcon(body, "TownAutomatic", Icons.Pin, automatic, automaticHint).OnClick += behaviour.UseSystemPosition;
+        ListRow.WithIcon(body, "TownAutomatic", Icons.Pin, automatic, automaticHint).Button.OnClick += behaviour.UseSystemPosition;
         foreach (Town town in Towns.All)
         {
-            ListRow.WithIcon(body, "Town" + town.Name, Icons.Pin, town.Name, town.Country).OnClick += () => behaviour.ChooseTown(town);
+            ListRow.WithIcon(body, "Town" + town.Name, Icons.Pin, town.Name, town.Country).Button.OnClick += () => behaviour.ChooseTown(town);
         }
 
         return behaviour;

@@ -103,13 +103,13 @@ public static class StoreLocatorPanelLayout
     private static Widget Row(Widget templates)
     {
         // The texts are set per reseller; a second line is asked for so the row has its place for the town.
-        Button row = ListRow.WithIcon(templates, "SellerListItem", Icons.Pin, " ", " ");
+        ListRowParts row = ListRow.WithIcon(templates, "SellerListItem", Icons.Pin, " ", " ");
         var item = row.Widget.AddComponent<SellerListItemBehaviour>();
-        item.Title = row.Widget.Find("Title")!.GetComponent<TextView>();
-        item.City = row.Widget.Find("Detail")!.GetComponent<TextView>();
-        item.Title!.RichText = false;
-        item.City!.RichText = false;
-        row.OnClick += item.OpenDetails;
+        item.Title = row.Title;
+        item.City = row.Detail!;
+        item.Title.RichText = false;
+        item.City.RichText = false;
+        row.Button.OnClick += item.OpenDetails;
         return row.Widget;
     }
 

@@ -53,7 +53,7 @@ public sealed class TutorialsPanelBehaviour : Component
         {
             bool kept = context.Files.FileExists(CachedPath(video));
             Button row = ListRow.WithIcon(list, "Tutorial_" + Path.GetFileNameWithoutExtension(video.File), Icons.Play,
-                context.Strings.GetString(video.TitleKey), context.Strings.GetString(kept ? "STR_TUTORIAL_OFFLINE" : "STR_TUTORIAL_DOWNLOAD"));
+                context.Strings.GetString(video.TitleKey), context.Strings.GetString(kept ? "STR_TUTORIAL_OFFLINE" : "STR_TUTORIAL_DOWNLOAD")).Button;
             row.OnClick += () => Play(video);
         });
         Pages.Show(TutorialListPanel.Widget);

@@ -141,14 +141,10 @@ public sealed class MyQuotationPanelBehaviour : Component
     private void UpdateQuotationList() =>
         Require(QuotationList).Rebuild(m_quotations.AllQuotations, (content, quotation) =>
         {
-            Button row = ListRow.WithIcon(content, "QuotationItem", Ui.Icons.Pencil, quotation.custumer, " ");
-            var item = row.Widget.AddComponent(new QuotationItemBehaviour
-            {
-                CustumerText = row.Widget.Find("Title")?.GetComponent<TextView>(),
-                DateText = row.Widget.Find("Detail")?.GetComponent<TextView>(),
-            });
+            ListRowParts row = ListRow.WithIcon(content, "QuotationItem", Ui.Icons.Pencil, quotation.custumer, " ");
+            var item = row.Widget.AddComponent(new QuotationItemBehaviour { CustumerText = row.Title, DateText = row.Detail });
             item.InitalizeItem(quotation);
-            row.OnClick += item.OnClick;
+            row.Button.OnClick += item.OnClick;
         });
 
     private async Task GetQuotatiuonByIdCoroutine(int id, CancellationToken ct)

@@ -73,11 +73,10 @@ public static class SettingsPanelLayout
         Pages.AcrossTop(top, 0, Theme.SettingsTopHeight, 0, 0);
         top.AddComponent(new Panel { Color = Theme.Primary, RaycastTarget = false });
 
-        Button close = Buttons.Icon(top, "SettingsCloseButton", Icons.Back, Theme.OnPrimary, Theme.Primary);
+        // The arrow points the way the sheet slides out.
+        Button close = Buttons.Arrow(top, "SettingsCloseButton", Theme.HalfTurn, Theme.OnPrimary, Theme.Primary);
         close.Style = ButtonStyles.Round(Theme.Primary, Theme.TouchTarget) with { Colors = ButtonStyles.Filled(Theme.Primary, Theme.PrimaryPressed, Theme.OnPrimary) };
         close.Widget.Place(new Vector2(1, 0), new Vector2(-Theme.Space2, Theme.Space4), new Vector2(Theme.TouchTarget, Theme.TouchTarget));
-        // The arrow points the way the sheet slides out.
-        close.Widget.Find("Icon")!.Rotation = Theme.HalfTurn;
         close.OnClick += behaviour.CloseSettingsPanel;
 
         Widget avatar = Cards.Badge(top, "SettingsAvatar", Icons.Person, Theme.LargeBadge, Theme.PrimaryPressed, Theme.OnPrimary);

@@ -43,6 +43,14 @@ public static class Buttons
         return button;
     }
 
+    /// <summary>A round arrow button, the back arrow turned by <paramref name="turn"/> degrees to point the way it leads.</summary>
+    public static Button Arrow(Widget parent, string name, float turn, Color32 tint, Color32 background)
+    {
+        Button button = Bare(parent, name, ButtonStyles.Round(background, Theme.TouchTarget), Theme.TouchTarget);
+        Cards.Icon(button.Widget, "Icon", Icons.Back, Theme.IconSize, tint).Widget.Rotation = turn;
+        return button;
+    }
+
     /// <summary>A round button on the camera picture, the same colour in every state.</summary>
     public static Button Round(Widget parent, string name, float size, Color32 background)
     {
