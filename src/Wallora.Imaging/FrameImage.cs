@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Wallora.Engine.Graphics;
+using Wallora.Painting;
 
 namespace Wallora.Imaging;
 
@@ -75,35 +76,36 @@ public static class FrameImage
         }
     }
 
-    // Turns the stored pixels the way a viewer shows them (a camera's orientation tag), so seeds and the
-    // output refer to the picture as the user sees it.
+    // Turns the stored pixels (row 0 at the top) the way a viewer shows them (a camera's orientation tag), so
+    // seeds and the output refer to the picture as the user sees it.
     internal static (Color32[] Pixels, int Width, int Height) Orient(Color32[] stored, int width, int height, SKEncodedOrigin origin)
     {
-        if (origin is SKEncodedOrigin.TopLeft)
-            return (stored, width, height);
-        bool turned = IsTurned(origin);
-        int shownWidth = turned ? height : width;
-        int shownHeight = turned ? width : height;
-        var shown = new Color32[stored.Length];
-        for (int y = 0; y < shownHeight; y++)
+        // Each tag is a mirror (left to right) first, then a clockwise turn, as the eye sees them.
+        (bool mirror, int clockwise) = origin switch
         {
-            for (int x = 0; x < shownWidth; x++)
-            {
-                (int sx, int sy) = origin switch
-                {
-                    SKEncodedOrigin.TopRight => (width - 1 - x, y),
-                    SKEncodedOrigin.BottomRight => (width - 1 - x, height - 1 - y),
-                    SKEncodedOrigin.BottomLeft => (x, height - 1 - y),
-                    SKEncodedOrigin.LeftTop => (y, x),
-                    SKEncodedOrigin.RightTop => (y, height - 1 - x),
-                    SKEncodedOrigin.RightBottom => (width - 1 - y, height - 1 - x),
-                    SKEncodedOrigin.LeftBottom => (width - 1 - y, x),
-                    _ => (x, y),
-                };
-                shown[x + (y * shownWidth)] = stored[sx + (sy * width)];
-            }
+            SKEncodedOrigin.TopRight => (true, 0),
+            SKEncodedOrigin.BottomRight => (false, 180),
+            SKEncodedOrigin.BottomLeft => (true, 180),
+            SKEncodedOrigin.LeftTop => (true, 270),
+            SKEncodedOrigin.RightTop => (false, 90),
+            SKEncodedOrigin.RightBottom => (true, 90),
+            SKEncodedOrigin.LeftBottom => (false, 270),
+            _ => (false, 0),
+        };
+        Color32[] pixels = stored;
+        if (mirror)
+        {
+            pixels = (Color32[])stored.Clone();
+            FrameGeometry.MirrorColumns(pixels, width, height);
         }
 
+        // The geometry counts rows from the bottom; on rows stored from the top a turn goes the other way.
+        int turn = (360 - clockwise) % 360;
+        if (turn == 0)
+            return (pixels, width, height);
+        var shown = new Color32[pixels.Length];
+        FrameGeometry.Turn(pixels, width, height, turn, shown);
+        (int shownWidth, int shownHeight) = FrameGeometry.TurnedSize(width, height, turn);
         return (shown, shownWidth, shownHeight);
     }
 
@@ -164,8 +166,7 @@ public static class FrameImage
     private static Color32[] Flip(ReadOnlySpan<Color32> rows, int width, int height)
     {
         var flipped = new Color32[rows.Length];
-        for (int y = 0; y < height; y++)
-            rows.Slice(y * width, width).CopyTo(flipped.AsSpan((height - 1 - y) * width, width));
+        FrameGeometry.FlipRows(rows, width, height, flipped);
         return flipped;
     }
 }

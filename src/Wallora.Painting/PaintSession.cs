@@ -73,13 +73,13 @@ public sealed class PaintSession
 
     /// <summary>
     /// Takes <paramref name="choice"/> as the colour of new walls and recolours the selected wall with it (a
-    /// command, when there is a wall).
+    /// command), unless a wall is being added: then it is the new wall's colour only.
     /// </summary>
     public void Choose(PaintChoice choice)
     {
         ArgumentNullException.ThrowIfNull(choice);
         m_choice = choice;
-        if (Selected is not { } wall || !Recolour(wall.Id, choice))
+        if (m_addingWall || Selected is not { } wall || !Recolour(wall.Id, choice))
             Changed?.Invoke();
     }
 
@@ -87,8 +87,8 @@ public sealed class PaintSession
     public void ChooseTolerance(float tolerance)
     {
         m_tolerance = tolerance;
-        if (Selected is { } wall) SetTolerance(wall.Id, tolerance);
-        else Changed?.Invoke();
+        if (Selected is not { } wall || !SetTolerance(wall.Id, tolerance))
+            Changed?.Invoke();
     }
 
     /// <summary>

@@ -33,7 +33,7 @@ public class DesktopCompositionTests
         host.Click("MenuCameraButton");
         Assert.True(host.RunUntil(() => camera.IsTexturePrepared, maxSeconds: 2));
         // The sample room arrives as a phone's back camera held upright delivers it: landscape frames, turned by 90.
-        Assert.Equal((640, 480), (camera.Engine.Width, camera.Engine.Height));
+        Assert.Equal((640, 480), (camera.FrameWidth, camera.FrameHeight));
         Assert.True(camera.IsRotated);
         Assert.Equal(new System.Numerics.Vector2(600, 450), camera.ColorImage!.Widget.SizeDelta);
 

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Wallora.Desktop.Camera;
 using Wallora.Engine.Graphics;
+using Wallora.Painting;
 
 namespace Wallora.Benchmarks.Camera;
 
@@ -47,7 +48,7 @@ public class SampleRoomBenchmarks : IDisposable
     public void RenderFrame() => m_stream.RenderUpright(m_frame++, m_destination);
 
     [Benchmark]
-    public void TurnFrame() => TurnedCameraStream.Turn(m_source, Height, Width, 90, m_destination);
+    public void TurnFrame() => FrameGeometry.Turn(m_source, Height, Width, 270, m_destination);
 
     [Benchmark]
     public void ReadAtTheAppsFrameRate()

@@ -8,6 +8,7 @@ using Wallora.App.Ui.Helpers;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Ui;
+using Wallora.Painting;
 
 namespace Wallora.App.Composition;
 
@@ -26,12 +27,13 @@ public static class MainSceneLayout
         var screens = new SceneContext(context, main, new ScreenStack(), BusyOverlay.Create(scene));
 
         MenuPanelLayout.Build(scene, screens, main.Logout);
-        CameraViewBehaviour camera = CameraPanelLayout.Build(scene, context, main);
-        main.Attach(screens, camera);
+        var session = new PaintSession();
+        CameraViewBehaviour camera = CameraPanelLayout.Build(scene, context, main, session, new WallPainters(new ExactWallPainter()));
+        main.Attach(screens, session, camera);
         RegisterCamera(screens, camera);
         ColorPalettePanelLayout.Build(scene, screens, main.SelectColor, () => (main.CurrentTinta, main.CurrentColorMatching));
         CubePanelLayout.Build(scene, screens, main.SelectColor);
-        PhotoPanelLayout.Build(scene, screens, main);
+        PhotoPanelLayout.Build(scene, screens, main, session);
         MyProjectsPanelLayout.Build(scene, screens);
         MyQuotationPanelLayout.Build(scene, screens);
         ProductPanelLayout.Build(scene, screens);

@@ -5,6 +5,7 @@ using Wallora.App.Ui.Kit;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Ui;
+using Wallora.Painting;
 
 namespace Wallora.App.Painting;
 
@@ -19,17 +20,21 @@ public static class CameraPanelLayout
     private static readonly Vector2 s_bottom = new(0.5f, 1);
     private static readonly Vector2 s_centre = new(0.5f, 0.5f);
 
-    public static CameraViewBehaviour Build(Widget parent, AppContext context, MainSceneControllerBehaviour main)
+    public static CameraViewBehaviour Build(Widget parent, AppContext context, MainSceneControllerBehaviour main, PaintSession session, WallPainters painters)
     {
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(context);
         ArgumentNullException.ThrowIfNull(main);
+        ArgumentNullException.ThrowIfNull(session);
+        ArgumentNullException.ThrowIfNull(painters);
 
         // Built hidden: the tutorial counts as shown the first time this panel becomes active.
         Widget panel = parent.CreateChild("CameraPanel").Stretch();
         panel.SetActive(false);
         panel.AddComponent(new Panel { Color = Theme.CameraBackdrop });
         var view = panel.AddComponent<CameraViewBehaviour>();
+        view.Session = session;
+        view.Painters = painters;
         view.CameraImage = View(panel, "CameraImage");
         view.ColorImage = View(panel, "ColorImage");
         panel.CreateChild("CameraTouchArea").Stretch().AddComponent<TapTarget>().Tapped += main.UpdatePixelInfo;

@@ -9,10 +9,12 @@ using Wallora.Painting;
 namespace Wallora.App.Painting;
 
 /// <summary>
-/// The camera view's per-frame work: owns the camera stream, prepares the views for the stream's frame size and
-/// rotation, and every frame either shows the live picture or paints the tapped wall of the current frame in the
-/// chosen colour (through <see cref="WallPaintingEngine"/>) and shows that. It maps taps on the picture to the
-/// frame's pixels, follows the device's orientation with its icons, and stops the stream while the app is paused.
+/// The camera view shows the paint session: it owns the camera stream, prepares the views for the stream's frame
+/// size and rotation, and shows either the live picture (no wall yet) or the session's walls painted on the
+/// current frame by the painter of the session's look. It paints only when the camera delivered a new frame or
+/// the session changed. Taps on the picture become the session's seeds and the slider its tolerance; the colour
+/// buttons, the slider and the marker follow the session. It follows the device's orientation with its icons,
+/// and stops the stream while the app is paused.
 /// </summary>
 public sealed class CameraViewBehaviour : Component
 {
@@ -28,7 +30,8 @@ public sealed class CameraViewBehaviour : Component
     /// <summary>Frames narrower than this are the placeholder a stream reports before it delivers.</summary>
     private const int MinimumFrameWidth = 100;
 
-    private readonly WallPaintingEngine m_engine = new();
+    private readonly Dictionary<(int Wall, FramePoint Seed), Vector2> m_tapPoints = [];
+    private PaintSession? m_session;
     private ICameraStream? m_cameraStream;
     private IApplication? m_application;
     private Func<int> m_deviceOrientation = () => 0;
@@ -39,6 +42,12 @@ public sealed class CameraViewBehaviour : Component
     private bool m_isTexturePrepared;
     private bool m_isRotated;
     private bool m_hasPaintedFrame;
+    private Color32[] m_frame = [];
+    private int m_frameWidth;
+    private int m_frameHeight;
+    private long m_paintedFrame = -1;
+    private bool m_sessionChanged;
+    private bool m_showingSlider;
     private int m_posx = -1;
     private int m_posy = -1;
 
@@ -71,7 +80,31 @@ public sealed class CameraViewBehaviour : Component
 
     public Widget? CubeButton { get; set; }
 
-    public WallPaintingEngine Engine => m_engine;
+    /// <summary>What is painted; set by the layout builder before the first frame.</summary>
+    public PaintSession? Session
+    {
+        get => m_session;
+        set
+        {
+            if (m_session is not null) m_session.Changed -= OnSessionChanged;
+            m_session = value;
+            if (m_session is not null) m_session.Changed += OnSessionChanged;
+        }
+    }
+
+    /// <summary>The painter of each look; set by the layout builder.</summary>
+    public WallPainters? Painters { get; set; }
+
+    /// <summary>The frame size the views are prepared for; 0 until the first frame.</summary>
+    public int FrameWidth => m_frameWidth;
+
+    public int FrameHeight => m_frameHeight;
+
+    /// <summary>The last camera frame read for painting, unpainted (row 0 at the bottom).</summary>
+    public ReadOnlySpan<Color32> UnpaintedFrame => m_frame;
+
+    /// <summary>Linear index of the selected wall's seed in the prepared frame; −1 while nothing is painted.</summary>
+    public int CurrentPixel => m_session?.Selected is { } wall && m_frameWidth > 0 ? wall.Seed.IndexIn(m_frameWidth) : -1;
 
     public ICameraStream? CameraStream => m_cameraStream;
 
@@ -112,78 +145,54 @@ public sealed class CameraViewBehaviour : Component
 
     public void StopStream() => m_cameraStream?.Stop();
 
-    /// <summary>Ends painting (no seed, painted view cleared, live view back) and hides the controls a tap brings.</summary>
+    /// <summary>
+    /// Ends painting (the session's walls cleared, painted view cleared, live view back) and hides the controls a
+    /// tap brings. The colour and the tolerance stay; an undo brings the walls back.
+    /// </summary>
     public void EndPainting(bool showCube)
     {
+        Session?.Clear();
         CameraButton?.SetActive(false);
         SetPhotoReady(false);
         SliderTollerance?.Widget.SetActive(false);
-        m_engine.CurrentPixel = -1;
-        if (ColorImage is not null)
-        {
-            ColorImage.Texture = null;
-            ColorImage.Widget.SetActive(false);
-        }
-
+        ShowLiveView();
         ViewFinderImage?.SetActive(false);
-        if (CameraImage is not null) CameraImage.Enabled = true;
         CubeButton?.SetActive(showCube);
     }
 
-    /// <summary>Paints with <paramref name="paint"/>; shows the matching colour's base <paramref name="matchingBase"/> beside it, or hides that button.</summary>
-    public void ShowColours(Color32 paint, Color32? matchingBase)
-    {
-        m_engine.Color = paint;
-        ColorSelectionColorMatchingButton?.SetActive(matchingBase is not null);
-        if (matchingBase is { } shown && ColorSelectionColorMatchingButtonImage is not null) ColorSelectionColorMatchingButtonImage.Color = shown;
-        if (ColorSelectionButtonImage is not null) ColorSelectionButtonImage.Color = paint;
-    }
-
     /// <summary>
-    /// Sets the seed pixel from a tap at <paramref name="touch"/>, in canvas points from the top-left; true when
-    /// the tap became the new seed.
+    /// Seeds the session from a tap at <paramref name="touch"/>, in canvas points from the top-left: the first
+    /// wall, a wall being added, or the selected wall moved. True when the tap became a seed.
     /// </summary>
     public bool UpdatePixelInfo(Vector2 touch, bool signedIn)
     {
-        if (m_engine.Color is null || m_cameraStream is null || ColorImage is null) return false;
+        if (m_session?.Choice is null || m_cameraStream is null || ColorImage is null) return false;
 
-        // The mapping works with the origin at the bottom-left, in the same units as the views' sizes.
-        Vector2 screen = Loop.CanvasSize;
-        float sw = screen.X, sh = screen.Y;
-        float mx = touch.X, my = sh - touch.Y;
-        Vector2 size = ColorImage.Widget.SizeDelta;
-        float rw = size.X, rh = size.Y;
         int w = m_cameraStream.Width, h = m_cameraStream.Height;
-        int posx, posy;
-        if (m_cameraStream.VideoRotationAngle == 90)
-        {
-            posx = w - (int)((my - ((sh - rw) / 2)) * w / rw);
-            posy = (int)((mx - ((sw - rh) / 2)) * h / rh);
-        }
-        else
-        {
-            posx = (int)((mx - ((sw - rw) / 2)) * w / rw);
-            posy = (int)((my - ((sh - rh) / 2)) * h / rh);
-        }
+        FramePoint seed = FrameGeometry.FromCanvas(touch, Loop.CanvasSize, ColorImage.Widget.SizeDelta, w, h, m_cameraStream.VideoRotationAngle);
 
         // A tap on the picture's very edge or beside it (the bands around a fitted picture) is no point of
         // the frame: it is ignored whole, so the marker stays on the wall that is painted.
-        if ((uint)posx >= (uint)w || (uint)posy >= (uint)h) return false;
+        if (!seed.IsInside(w, h)) return false;
 
-        (m_posx, m_posy) = (posx, posy);
-        if (ViewFinderImage is not null) ViewFinderImage.AnchoredPosition = touch;
-        m_engine.CurrentPixel = m_posx + (m_posy * w);
-        ViewFinderImage?.SetActive(true);
+        (m_posx, m_posy) = (seed.X, seed.Y);
+        m_session.Tap(seed);
+        // A tap on the seed itself changes nothing but still counts; a full session refuses a new wall.
+        if (m_session.Selected is not { } wall || wall.Seed != seed) return false;
+        m_tapPoints[(wall.Id, seed)] = touch;
+        ShowFinder();
         if (signedIn) CameraButton?.SetActive(true);
         SliderTollerance?.Widget.SetActive(true);
         return true;
     }
 
+    /// <summary>The tolerance slider's value becomes the session's tolerance; any value but 0, 1 or 2 is ignored.</summary>
     public void SetTollerance()
     {
+        if (m_showingSlider || m_session is null) return;
         if (SliderTollerance is not null && PaintTolerance.TryFromSliderValue(SliderTollerance.Value, out float tolerance))
         {
-            m_engine.Tollerance = tolerance;
+            m_session.ChooseTolerance(tolerance);
         }
     }
 
@@ -222,6 +231,7 @@ public sealed class CameraViewBehaviour : Component
 
     protected override void OnDestroy()
     {
+        Session = null;
         if (m_application is not null) m_application.PauseChanged -= OnApplicationPause;
         m_cameraStream?.Stop();
         m_cameraStream?.Dispose();
@@ -234,21 +244,19 @@ public sealed class CameraViewBehaviour : Component
         if (stream is null || !stream.IsPlaying || stream.Width < MinimumFrameWidth) return;
 
         // A stream restarted with another frame size is prepared again rather than read out of bounds.
-        if (m_isTexturePrepared && (stream.Width != m_engine.Width || stream.Height != m_engine.Height)) m_isTexturePrepared = false;
+        if (m_isTexturePrepared && (stream.Width != m_frameWidth || stream.Height != m_frameHeight)) m_isTexturePrepared = false;
         if (!m_isTexturePrepared) PrepareViews(stream);
 
-        if (m_engine.CurrentPixel == -1)
+        IReadOnlyList<PaintedWall> walls = m_session?.Walls ?? [];
+        if (walls.Count == 0)
         {
+            if (CameraImage is { Enabled: false }) ShowLiveView();
             ShowLiveFrame(stream);
             return;
         }
 
         if (CameraImage is not null) CameraImage.Enabled = false;
-        stream.ReadPixels(m_engine.Frame);
-        m_engine.SobelEdgeDetect();
-        m_engine.ColorArea();
-        m_texture!.SetPixels(m_engine.Frame);
-        m_texture.Apply();
+        PaintFrame(stream, walls);
         if (!m_hasPaintedFrame) SetPhotoReady(true);
         if (ColorImage is not null && ColorImage.Texture is null)
         {
@@ -289,7 +297,9 @@ public sealed class CameraViewBehaviour : Component
             view.Widget.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         }
 
-        m_engine.Prepare(w, h);
+        (m_frameWidth, m_frameHeight) = (w, h);
+        m_frame = new Color32[w * h];
+        m_paintedFrame = -1;
         m_texture = new Texture(w, h) { HasAlpha = false };
         if (ColorImage?.Texture is not null) ColorImage.Texture = m_texture;
         m_isTexturePrepared = true;
@@ -300,6 +310,85 @@ public sealed class CameraViewBehaviour : Component
     {
         m_hasPaintedFrame = ready;
         if (CameraButton?.GetComponent<Button>() is { } button) button.Interactable = ready;
+    }
+
+    // The painted view cleared and hidden, the live view in its place.
+    private void ShowLiveView()
+    {
+        if (ColorImage is not null)
+        {
+            ColorImage.Texture = null;
+            ColorImage.Widget.SetActive(false);
+        }
+
+        if (CameraImage is not null) CameraImage.Enabled = true;
+    }
+
+    // An unchanged frame of an unchanged session is already on the texture: painting it again would cost a
+    // whole frame's work for nothing, twice per camera frame at 60 fps.
+    private void PaintFrame(ICameraStream stream, IReadOnlyList<PaintedWall> walls)
+    {
+        long frame = stream.FrameCount;
+        bool newFrame = frame != m_paintedFrame;
+        if (!newFrame && !m_sessionChanged) return;
+        if (newFrame) stream.ReadPixels(m_frame);
+        IWallPainter painter = (Painters ?? throw Unwired(nameof(Painters))).For(m_session!.Look);
+        painter.Paint(m_frame, m_texture!.Pixels, m_frameWidth, m_frameHeight, walls);
+        m_texture.Apply();
+        m_paintedFrame = frame;
+        m_sessionChanged = false;
+    }
+
+    private void OnSessionChanged()
+    {
+        m_sessionChanged = true;
+        PaintSession session = m_session!;
+        PaintedWall? selected = session.Selected;
+        Color32? paint = selected?.Colour ?? session.Choice?.Colour;
+        Color32? matchingBase = selected is not null ? selected.MatchingBase : session.Choice?.MatchingBase;
+        ColorSelectionColorMatchingButton?.SetActive(matchingBase is not null);
+        if (matchingBase is { } shown && ColorSelectionColorMatchingButtonImage is not null) ColorSelectionColorMatchingButtonImage.Color = shown;
+        if (paint is { } colour && ColorSelectionButtonImage is not null) ColorSelectionButtonImage.Color = colour;
+        ShowSliderValue(session.Tolerance);
+        if (session.Walls.Count == 0)
+        {
+            ViewFinderImage?.SetActive(false);
+            if (m_hasPaintedFrame) SetPhotoReady(false);
+        }
+        else if (ViewFinderImage is { ActiveSelf: true })
+        {
+            ShowFinder();
+        }
+    }
+
+    // The marker stands where the selected wall's seed was tapped.
+    private void ShowFinder()
+    {
+        if (ViewFinderImage is null || m_session?.Selected is not { } wall) return;
+        if (m_tapPoints.TryGetValue((wall.Id, wall.Seed), out Vector2 point)) ViewFinderImage.AnchoredPosition = point;
+        ViewFinderImage.SetActive(true);
+    }
+
+    // The slider shows the selected wall's tolerance without sending it back to the session.
+    private void ShowSliderValue(float tolerance)
+    {
+        if (SliderTollerance is null) return;
+        int value = tolerance switch
+        {
+            PaintTolerance.Strict => 0,
+            PaintTolerance.Loose => 2,
+            _ => 1,
+        };
+        if (SliderTollerance.Value == value) return;
+        m_showingSlider = true;
+        try
+        {
+            SliderTollerance.Value = value;
+        }
+        finally
+        {
+            m_showingSlider = false;
+        }
     }
 
     private void ShowLiveFrame(ICameraStream stream)
@@ -331,6 +420,9 @@ public sealed class CameraViewBehaviour : Component
             if (view is not null) view.Widget.Rotation = degrees;
         }
     }
+
+    private static InvalidOperationException Unwired(string member) =>
+        new($"{nameof(CameraViewBehaviour)} has no {member}: the screen's layout must set it.");
 
     private static GameLoop Loop => GameLoop.RequireCurrent();
 

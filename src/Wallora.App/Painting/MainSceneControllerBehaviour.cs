@@ -5,6 +5,7 @@ using Wallora.Engine.Hosting;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Platform;
 using Wallora.Engine.Ui;
+using Wallora.Painting;
 
 namespace Wallora.App.Painting;
 
@@ -15,9 +16,6 @@ namespace Wallora.App.Painting;
 /// </summary>
 public sealed partial class MainSceneControllerBehaviour : GeneralSceneControllerBehaviour
 {
-    private string m_currentTinta = "";
-    private string m_currentColorMatching = "";
-
     /// <summary>The camera view, handed over by the scene's layout (<see cref="Attach"/>).</summary>
     public CameraViewBehaviour? CameraView { get; private set; }
 
@@ -27,16 +25,23 @@ public sealed partial class MainSceneControllerBehaviour : GeneralSceneControlle
     /// <summary>The busy overlay the main screen's panels share.</summary>
     public BusyOverlay? ProgressPanel => Scene?.Progress;
 
-    public string CurrentTinta => m_currentTinta;
+    /// <summary>What the user painted in this scene: made with the scene and handed to the panels that read or change it.</summary>
+    public PaintSession? Session { get; private set; }
 
-    public string CurrentColorMatching => m_currentColorMatching;
+    /// <summary>The colour code of the selected wall (or of the chosen colour before the first tap).</summary>
+    public string CurrentTinta => PaintSession.Tinta;
 
-    /// <summary>The scene's layout hands over the screens' context and the camera view once both are built.</summary>
-    public void Attach(SceneContext scene, CameraViewBehaviour cameraView)
+    /// <summary>The matching colour's code of the selected wall, or "".</summary>
+    public string CurrentColorMatching => PaintSession.MatchingTinta;
+
+    /// <summary>The scene's layout hands over the screens' context, the paint session and the camera view once they are built.</summary>
+    public void Attach(SceneContext scene, PaintSession session, CameraViewBehaviour cameraView)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(session);
         ArgumentNullException.ThrowIfNull(cameraView);
         Scene = scene;
+        Session = session;
         CameraView = cameraView;
     }
 
@@ -62,10 +67,7 @@ public sealed partial class MainSceneControllerBehaviour : GeneralSceneControlle
     public void SelectColor(Color32 c, string tinta, Color32 c_matching, string tinta_matching)
     {
         Log.Info("SelectColor: " + tinta + " Matching: " + tinta_matching);
-        m_currentTinta = tinta;
-        m_currentColorMatching = tinta_matching;
-        if (string.IsNullOrEmpty(tinta_matching)) Camera.ShowColours(c, matchingBase: null);
-        else Camera.ShowColours(tinta == tinta_matching ? c : c_matching, matchingBase: c);
+        PaintSession.Choose(PaintChoice.FromCatalogue(c, tinta, c_matching, tinta_matching));
         ShowCamera();
     }
 
@@ -75,7 +77,7 @@ public sealed partial class MainSceneControllerBehaviour : GeneralSceneControlle
     /// </summary>
     public void UpdatePixelInfo(Vector2 touch)
     {
-        if (Camera.Engine.Color is null)
+        if (PaintSession.Choice is null)
         {
             ShowMessage(Text(Context.Session.IsCurrentUserPro() ? "STR_BRUSH_VEXO" : "STR_BRUSH"), Text("STR_INFO"), false);
             return;
@@ -105,6 +107,8 @@ public sealed partial class MainSceneControllerBehaviour : GeneralSceneControlle
     }
 
     private CameraViewBehaviour Camera => CameraView ?? throw Unwired(nameof(CameraView));
+
+    private PaintSession PaintSession => Session ?? throw Unwired(nameof(Session));
 
     private ScreenStack Screens => (Scene ?? throw Unwired(nameof(Scene))).Screens;
 

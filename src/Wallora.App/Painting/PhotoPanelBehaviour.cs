@@ -3,6 +3,7 @@ using Wallora.App.Composition;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Ui;
+using Wallora.Painting;
 
 namespace Wallora.App.Painting;
 
@@ -21,6 +22,9 @@ public sealed class PhotoPanelBehaviour : Component
     public TextInput? PhotoProjectNameText { get; set; }
 
     public MainSceneControllerBehaviour? MainSceneControllerBehaviour { get; set; }
+
+    /// <summary>What is painted; the saved project keeps its colour code.</summary>
+    public PaintSession? Session { get; set; }
 
     /// <summary>Clears the name and shows a copy of <paramref name="painted"/> (row 0 at the bottom) as the photo.</summary>
     public void Freeze(Texture painted)
@@ -56,17 +60,8 @@ public sealed class PhotoPanelBehaviour : Component
     {
         ArgumentNullException.ThrowIfNull(originalTexture);
         int w = originalTexture.Width, h = originalTexture.Height;
-        Color32[] source = originalTexture.Pixels;
         var turned = new Texture(h, w);
-        Color32[] result = turned.Pixels;
-        for (int y = 0; y < w; y++)
-        {
-            for (int x = 0; x < h; x++)
-            {
-                result[(y * h) + x] = clockwise ? source[(x * w) + (w - 1 - y)] : source[((h - 1 - x) * w) + y];
-            }
-        }
-
+        FrameGeometry.Turn(originalTexture.Pixels, w, h, clockwise ? 90 : 270, turned.Pixels);
         turned.Apply();
         return turned;
     }
@@ -77,7 +72,9 @@ public sealed class PhotoPanelBehaviour : Component
         Texture photo = Require(PhotoImage).Texture ?? throw new InvalidOperationException("The photo panel has no photo to save.");
         if (main.CameraView?.IsRotated == true) photo = RotateTexture(photo, clockwise: true);
         string email = main.Context.Session.User?.Email ?? "";
-        string tinta = main.CurrentColorMatching.Length > 0 ? main.CurrentColorMatching : main.CurrentTinta;
+        // The project keeps one colour code: the selected wall's.
+        PaintSession session = Require(Session);
+        string tinta = session.MatchingTinta.Length > 0 ? session.MatchingTinta : session.Tinta;
 
         // Files keep row 0 at the top; the encoding runs off the frame loop.
         Color32[] topDown = TopDown(photo);
@@ -92,13 +89,8 @@ public sealed class PhotoPanelBehaviour : Component
 
     private static Color32[] TopDown(Texture bottomUp)
     {
-        int w = bottomUp.Width, h = bottomUp.Height;
-        var rows = new Color32[w * h];
-        for (int y = 0; y < h; y++)
-        {
-            bottomUp.Pixels.AsSpan((h - 1 - y) * w, w).CopyTo(rows.AsSpan(y * w, w));
-        }
-
+        var rows = new Color32[bottomUp.Pixels.Length];
+        FrameGeometry.FlipRows(bottomUp.Pixels, bottomUp.Width, bottomUp.Height, rows);
         return rows;
     }
 

@@ -6,6 +6,7 @@ using Wallora.Engine.Graphics;
 using Wallora.Engine.Layout;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Ui;
+using Wallora.Painting;
 
 namespace Wallora.App.Painting;
 
@@ -15,15 +16,17 @@ namespace Wallora.App.Painting;
 /// </summary>
 public static class PhotoPanelLayout
 {
-    public static PhotoPanelBehaviour Build(Widget parent, SceneContext scene, MainSceneControllerBehaviour main)
+    public static PhotoPanelBehaviour Build(Widget parent, SceneContext scene, MainSceneControllerBehaviour main, PaintSession session)
     {
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(main);
+        ArgumentNullException.ThrowIfNull(session);
         Widget panel = parent.CreateChild("PhotoPanel").Stretch();
         panel.AddComponent(new Panel { Color = Theme.CameraBackdrop });
         var behaviour = panel.AddComponent<PhotoPanelBehaviour>();
         behaviour.MainSceneControllerBehaviour = main;
+        behaviour.Session = session;
         behaviour.PhotoImage = CameraPanelLayout.View(panel, "PhotoImage");
         if (main.CameraView is { } camera) camera.PhotoImage = behaviour.PhotoImage;
 

@@ -1,5 +1,6 @@
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Platform;
+using Wallora.Painting;
 
 namespace Wallora.Desktop.Camera;
 
@@ -30,14 +31,7 @@ internal sealed class MirroredCameraStream : ICameraStream
     {
         int w = Width, h = Height;
         m_inner.ReadPixels(destination);
-        for (int top = 0, bottom = h - 1; top < bottom; top++, bottom--)
-        {
-            Span<Color32> a = destination.Slice(top * w, w), b = destination.Slice(bottom * w, w);
-            for (int x = 0; x < w; x++)
-            {
-                (a[x], b[x]) = (b[x], a[x]);
-            }
-        }
+        FrameGeometry.FlipRows(destination[..(w * h)], w, h);
     }
 
     public void Dispose() => m_inner.Dispose();

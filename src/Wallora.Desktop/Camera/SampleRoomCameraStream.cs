@@ -4,6 +4,7 @@ using System.Runtime.Intrinsics;
 using System.Runtime.Intrinsics.X86;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Platform;
+using Wallora.Painting;
 
 namespace Wallora.Desktop.Camera;
 
@@ -76,7 +77,7 @@ internal sealed class SampleRoomCameraStream : ICameraStream
         if (frame != m_lastFrameNumber)
         {
             RenderUpright(frame, m_upright);
-            if (m_angle != 0) TurnedCameraStream.Turn(m_upright, SampleRoomScene.FrameWidth, SampleRoomScene.FrameHeight, m_angle, m_lastFrame);
+            if (m_angle != 0) FrameGeometry.Turn(m_upright, SampleRoomScene.FrameWidth, SampleRoomScene.FrameHeight, 360 - m_angle, m_lastFrame);
             m_lastFrameNumber = frame;
         }
 

@@ -2,6 +2,7 @@ using SkiaSharp;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Platform;
 using Wallora.Imaging;
+using Wallora.Painting;
 
 namespace Wallora.Desktop.Platform;
 
@@ -56,11 +57,7 @@ public sealed class SkiaImageCodec : IImageCodec
         }
 
         var texture = new Texture(width, height);
-        for (int y = 0; y < height; y++)
-        {
-            bottomUp.AsSpan((height - 1 - y) * width, width).CopyTo(texture.Pixels.AsSpan(y * width, width));
-        }
-
+        FrameGeometry.FlipRows(bottomUp, width, height, texture.Pixels);
         return texture;
     }
 }

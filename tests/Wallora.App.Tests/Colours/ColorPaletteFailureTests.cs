@@ -219,7 +219,7 @@ public sealed class ColorPaletteFailureTests : IDisposable
         screen.Click(screen.Palette.Similar1!);
         screen.Click("PopupMoreApplyButton");
         Assert.Equal(("R-1", "Z-9"), (screen.Scene.Controller.CurrentTinta, screen.Scene.Controller.CurrentColorMatching));
-        Assert.Equal(new Color32(1, 2, 3, 255), screen.Scene.Camera.Engine.Color);
+        Assert.Equal(new Color32(1, 2, 3, 255), screen.Scene.Controller.Session!.Choice?.Colour);
         Assert.Empty(screen.Messages);
     }
 

@@ -147,7 +147,7 @@ public sealed class ColorPaletteTests(SettingsServiceFixture service) : IClassFi
         // Applied at once, the pair is the main colour twice: the wall takes the main colour.
         screen.Click("PopupMoreApplyButton");
         Assert.Equal((main.Tinta, main.Tinta), (screen.Scene.Controller.CurrentTinta, screen.Scene.Controller.CurrentColorMatching));
-        Assert.Equal(main.ItemImage.Color, screen.Scene.Camera.Engine.Color);
+        Assert.Equal(main.ItemImage.Color, screen.Scene.Controller.Session!.Choice?.Colour);
 
         screen.Open();
         Assert.True(screen.Scene.IsShown("PopupMore"), "the opening with a matching colour reopens the matches");
@@ -157,7 +157,7 @@ public sealed class ColorPaletteTests(SettingsServiceFixture service) : IClassFi
         screen.Click("PopupMoreApplyButton");
 
         Assert.Equal((main.Tinta, similar.Code), (screen.Scene.Controller.CurrentTinta, screen.Scene.Controller.CurrentColorMatching));
-        Assert.Equal(similar.Color, screen.Scene.Camera.Engine.Color);
+        Assert.Equal(similar.Color, screen.Scene.Controller.Session!.Choice?.Colour);
         Assert.True(screen.Scene.IsShown("ColorSelectionColorMatchingButton"));
         Assert.Equal(main.ItemImage.Color, screen.Scene.Camera.ColorSelectionColorMatchingButtonImage!.Color);
 

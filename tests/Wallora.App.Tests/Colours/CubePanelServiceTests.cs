@@ -65,7 +65,7 @@ public sealed class CubePanelServiceTests : IClassFixture<SettingsServiceFixture
         Assert.False(screen.Screen.IsShown("CubePanel"));
         Assert.Equal((closest.Code, ""), (screen.Screen.Controller.CurrentTinta, screen.Screen.Controller.CurrentColorMatching));
         Assert.True(CubeColorFormats.TryReadBytes(closest.Color, out Color32 paint));
-        Assert.Equal(paint, screen.Screen.Scene.Camera.Engine.Color);
+        Assert.Equal(paint, screen.Screen.Controller.Session!.Choice?.Colour);
     }
 
     [Fact]
@@ -108,7 +108,7 @@ public sealed class CubePanelServiceTests : IClassFixture<SettingsServiceFixture
         Assert.False(screen.Panel.PopupMore!.ActiveSelf);
         Assert.True(screen.Screen.IsShown("CameraPanel"));
         Assert.Equal((closest.Code, similar.Label), (screen.Screen.Controller.CurrentTinta, screen.Screen.Controller.CurrentColorMatching));
-        Assert.Equal(similar.Color, screen.Screen.Scene.Camera.Engine.Color);
+        Assert.Equal(similar.Color, screen.Screen.Controller.Session!.Choice?.Colour);
     }
 
     [Fact]

@@ -54,8 +54,8 @@ public sealed class NavigationTests(SettingsServiceFixture service) : IClassFixt
         screen.Host.RunFrames(2);
         screen.Scene.Tap(225, 450);
         screen.Host.RunFrames(2);
-        int seed = screen.Controller.CameraView!.Engine.CurrentPixel;
-        Color32? colour = screen.Controller.CameraView!.Engine.Color;
+        int seed = screen.Controller.CameraView!.CurrentPixel;
+        Color32? colour = screen.Controller.Session!.Choice?.Colour;
 
         screen.Controller.ShowProColorPalettePanel();
 
@@ -73,7 +73,7 @@ public sealed class NavigationTests(SettingsServiceFixture service) : IClassFixt
         Assert.True(screen.IsShown("CameraPanel"));
         Assert.False(screen.IsShown("ColorPalettePanel"));
         Assert.NotEqual(-1, seed);
-        Assert.Equal((seed, colour), (screen.Controller.CameraView!.Engine.CurrentPixel, screen.Controller.CameraView!.Engine.Color));
+        Assert.Equal((seed, colour), (screen.Controller.CameraView!.CurrentPixel, screen.Controller.Session!.Choice?.Colour));
         Assert.True(screen.IsShown("ColorImage"));
     }
 

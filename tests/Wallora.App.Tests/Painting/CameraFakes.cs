@@ -18,9 +18,18 @@ internal sealed class FakeCameraStream : ICameraStream
 
     public bool VideoVerticallyMirrored { get; set; }
 
-    public long FrameCount => IsPlaying ? ++m_frames : m_frames;
+    // Each look at a playing stream finds a new frame, unless the test holds the frame.
+    public long FrameCount => IsPlaying && !Held ? ++m_frames : m_frames;
+
+    /// <summary>No new frame arrives while set, as from a camera slower than the display.</summary>
+    public bool Held { get; set; }
 
     public Color32 Fill { get; set; } = new(200, 200, 200, 255);
+
+    /// <summary>The colour of the right half of each row; none: the whole frame is <see cref="Fill"/>.</summary>
+    public Color32? RightHalf { get; set; }
+
+    public int Reads { get; private set; }
 
     public int Starts { get; private set; }
 
@@ -38,7 +47,13 @@ internal sealed class FakeCameraStream : ICameraStream
         IsPlaying = false;
     }
 
-    public void ReadPixels(Span<Color32> destination) => destination[..(Width * Height)].Fill(Fill);
+    public void ReadPixels(Span<Color32> destination)
+    {
+        Reads++;
+        destination[..(Width * Height)].Fill(Fill);
+        if (RightHalf is not { } right) return;
+        for (int y = 0; y < Height; y++) destination.Slice((y * Width) + (Width / 2), Width - (Width / 2)).Fill(right);
+    }
 
     public void Dispose()
     {

@@ -4,6 +4,7 @@ using Wallora.App.Api;
 using Wallora.Engine.Ui;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Nodes;
+using Wallora.Painting;
 
 namespace Wallora.App.Tests.Painting;
 
@@ -76,7 +77,7 @@ public class CameraViewTests
         f.Tap(x, y);
 
         Assert.Equal((column, row), f.Controller.CameraView!.LastTap);
-        Assert.Equal(column + (row * f.Stream.Width), f.Controller.CameraView!.Engine.CurrentPixel);
+        Assert.Equal(column + (row * f.Stream.Width), f.Controller.CameraView!.CurrentPixel);
         Assert.True(f.IsShown("ViewFinderImage"));
         Assert.Equal(new Vector2(x, y), f.Controller.CameraView!.ViewFinderImage!.AnchoredPosition);
     }
@@ -98,16 +99,16 @@ public class CameraViewTests
         f.ChooseCatalogueColour();
 
         f.Tap(x, y);
-        Assert.Equal(-1, f.Controller.CameraView!.Engine.CurrentPixel);
+        Assert.Equal(-1, f.Controller.CameraView!.CurrentPixel);
         Assert.False(f.IsShown("ViewFinderImage"));
         Assert.False(f.IsShown("SliderTollerance"));
         Assert.False(f.IsShown("CameraButton"));
 
         // After a tap on the wall, one beside the picture leaves the seed and its marker where they are.
         f.Tap(225, 450);
-        int seed = f.Controller.CameraView!.Engine.CurrentPixel;
+        int seed = f.Controller.CameraView!.CurrentPixel;
         f.Tap(x, y);
-        Assert.Equal(seed, f.Controller.CameraView!.Engine.CurrentPixel);
+        Assert.Equal(seed, f.Controller.CameraView!.CurrentPixel);
         Assert.Equal(new Vector2(225, 450), f.Controller.CameraView!.ViewFinderImage!.AnchoredPosition);
     }
 
@@ -140,7 +141,7 @@ public class CameraViewTests
         var f = new CameraViewFixture(user: s_member);
         f.OpenCamera();
         f.Tap(225, 450);
-        Assert.Equal(-1, f.Controller.CameraView!.Engine.CurrentPixel);
+        Assert.Equal(-1, f.Controller.CameraView!.CurrentPixel);
         Assert.False(f.IsShown("ViewFinderImage"));
         Assert.False(f.IsShown("SliderTollerance"));
         Assert.False(f.IsShown("CameraButton"));
@@ -183,6 +184,70 @@ public class CameraViewTests
         Assert.Equal(new Color32(255, 255, 255, 255), c.PaintedTexture.Pixels[0]);
     }
 
+    [Fact]
+    public void PaintedView_IsPaintedAgainOnlyForANewFrameOrAChangedSession()
+    {
+        var f = new CameraViewFixture();
+        f.OpenCamera();
+        f.ChooseCatalogueColour();
+        f.Tap(225, 450);
+        f.Host.RunFrame();
+        Texture painted = f.Camera.PaintedTexture!;
+
+        f.Stream.Held = true;
+        f.Host.RunFrame();
+        (int version, int reads) = (painted.Version, f.Stream.Reads);
+        f.Host.RunFrames(3);
+        Assert.Equal((version, reads), (painted.Version, f.Stream.Reads));
+
+        // A changed tolerance paints the frame already read once more.
+        f.Camera.SliderTollerance!.Value = 2;
+        f.Host.RunFrames(2);
+        Assert.Equal((version + 1, reads), (painted.Version, f.Stream.Reads));
+
+        f.Stream.Held = false;
+        f.Host.RunFrame();
+        Assert.Equal((version + 2, reads + 1), (painted.Version, f.Stream.Reads));
+    }
+
+    [Fact]
+    public void TwoWalls_ArePaintedInTheirColours_AndUndoRedoFollowTheSession()
+    {
+        var f = new CameraViewFixture(camera: s => (s.Fill, s.RightHalf) = (new Color32(255, 255, 255, 255), new Color32(128, 128, 128, 255)));
+        f.OpenCamera();
+        f.ChooseCatalogueColour();
+        // The picture spans x = 0 .. 450 for columns 0 .. 640: x = 100 is the left half, 350 the right.
+        f.Tap(100, 450);
+        PaintSession session = f.Controller.Session!;
+        Assert.True(session.BeginAddingWall());
+        f.Controller.SelectColor(new Color32(0, 200, 0, 255), "G-1", default, "");
+        f.Tap(350, 450);
+        f.Host.RunFrame();
+
+        Assert.Equal(2, session.Walls.Count);
+        Color32[] pixels = f.Camera.PaintedTexture!.Pixels;
+        int left = 100 + (240 * 640), right = 540 + (240 * 640);
+        Assert.Equal(Shade(255, CameraViewFixture.PaintColour), pixels[left]);
+        Assert.Equal(Shade(128, new Color32(0, 200, 0, 255)), pixels[right]);
+        Assert.Equal("G-1", f.Controller.CurrentTinta);
+
+        session.Undo();
+        f.Host.RunFrame();
+        Assert.Equal(new Color32(128, 128, 128, 255), pixels[right]);
+        Assert.Equal(CameraViewFixture.Paint.Code, f.Controller.CurrentTinta);
+        session.Redo();
+        f.Host.RunFrame();
+        Assert.Equal(Shade(128, new Color32(0, 200, 0, 255)), pixels[right]);
+
+        // With no wall left the live view is back.
+        session.Undo();
+        session.Undo();
+        f.Host.RunFrame();
+        Assert.True(f.Camera.CameraImage!.Enabled);
+        Assert.False(f.IsShown("ColorImage"));
+        Assert.False(f.IsShown("ViewFinderImage"));
+    }
+
     [Theory]
     [InlineData(0, 0.95f)]
     [InlineData(1, 0.8f)]
@@ -195,7 +260,7 @@ public class CameraViewTests
         f.Tap(225, 450);
         f.Controller.CameraView!.SliderTollerance!.Value = (value + 1) % 3;
         f.Controller.CameraView!.SliderTollerance.Value = value;
-        Assert.Equal(tolerance, f.Controller.CameraView!.Engine.Tollerance);
+        Assert.Equal(tolerance, f.Controller.Session!.Tolerance);
     }
 
     [Fact]
@@ -207,9 +272,9 @@ public class CameraViewTests
         f.Tap(225, 450);
         var slider = f.Host.Find("SliderTollerance");
         f.Tap(slider.Rect.Left + 2, slider.Rect.Center.Y);
-        Assert.Equal(0.95f, f.Controller.CameraView!.Engine.Tollerance);
+        Assert.Equal(0.95f, f.Controller.Session!.Tolerance);
         f.Tap(slider.Rect.Right - 2, slider.Rect.Center.Y);
-        Assert.Equal(0.55f, f.Controller.CameraView!.Engine.Tollerance);
+        Assert.Equal(0.55f, f.Controller.Session!.Tolerance);
     }
 
     [Theory]
@@ -220,7 +285,7 @@ public class CameraViewTests
         var f = new CameraViewFixture();
         f.Controller.SelectColor(new Color32(10, 0, 0, 255), tinta, new Color32(90, 0, 0, 255), matching);
 
-        Assert.Equal(paintedRed, f.Controller.CameraView!.Engine.Color!.Value.r);
+        Assert.Equal(paintedRed, f.Controller.Session!.Choice!.Colour.r);
         Assert.Equal(paintedRed, f.Controller.CameraView!.ColorSelectionButtonImage!.Color.r);
         Assert.True(f.IsShown("ColorSelectionColorMatchingButton"));
         Assert.Equal(baseRed, f.Controller.CameraView!.ColorSelectionColorMatchingButtonImage!.Color.r);
@@ -240,12 +305,12 @@ public class CameraViewTests
 
         f.Host.Click("CameraHomeButton");
         CameraViewBehaviour c = f.Camera;
-        Assert.Equal(-1, c.Engine.CurrentPixel);
+        Assert.Equal(-1, c.CurrentPixel);
         Assert.Null(c.ColorImage!.Texture);
         Assert.False(f.IsShown("ColorImage"));
         Assert.True(c.CameraImage!.Enabled);
         Assert.True(f.IsShown("MenuPanel"));
-        Assert.NotNull(c.Engine.Color);
+        Assert.NotNull(f.Controller.Session!.Choice);
         Assert.True(f.Stream.IsPlaying);
         Assert.True(f.Host.Scene.FindDeep("CubeButton")!.ActiveSelf, "a professional sees the colorimeter button");
     }
@@ -276,7 +341,7 @@ public class CameraViewTests
 
         (f.Stream.Width, f.Stream.Height) = (320, 240);
         f.Host.RunFrames(2);
-        Assert.Equal((320, 240), (f.Controller.CameraView!.Engine.Width, f.Controller.CameraView!.Engine.Height));
+        Assert.Equal((320, 240), (f.Controller.CameraView!.FrameWidth, f.Controller.CameraView!.FrameHeight));
         Assert.Equal(320 * 240, f.Controller.CameraView!.PaintedTexture!.Pixels.Length);
     }
 
@@ -307,5 +372,12 @@ public class CameraViewTests
         f.Orientation = 5;
         f.Host.RunFrame();
         Assert.Equal(90, f.Controller.CameraView!.CameraIcon!.Rotation);
+    }
+
+    // A grey pixel of level v painted with the paint colour: L = v / 256.
+    private static Color32 Shade(int level, Color32 paint)
+    {
+        float light = (float)(3 * level) / 3f * 0.00390625f;
+        return new Color32((byte)(int)(light * paint.r), (byte)(int)(light * paint.g), (byte)(int)(light * paint.b), 255);
     }
 }

@@ -1,6 +1,7 @@
 using Wallora.Desktop.Camera;
 using Wallora.Desktop.Platform.Colorimeter;
 using Wallora.Engine.Graphics;
+using Wallora.Painting;
 
 namespace Wallora.Desktop.Tests.Colorimeter;
 
@@ -54,7 +55,7 @@ public sealed class FrameReadingTests
         if (rotation != 0)
         {
             frame = new Color32[w * h];
-            TurnedCameraStream.Turn(upright, w, h, rotation, frame);
+            FrameGeometry.Turn(upright, w, h, 360 - rotation, frame);
             (fw, fh) = (h, w);
         }
 

@@ -197,7 +197,7 @@ public sealed class SignInEndToEndTests : IDisposable
         Assert.Equal(0, CountPaint(app.Capture(), WallPatch(wall), paint));
 
         app.ClickAt(wall);
-        app.RunUntil(() => app.Shown("ColorImage") && controller.Engine.CurrentPixel >= 0, "the painted view after the tap on the wall");
+        app.RunUntil(() => app.Shown("ColorImage") && controller.CurrentPixel >= 0, "the painted view after the tap on the wall");
         app.RunUntil(() => app.Shown("SliderTollerance"), "the tolerance slider");
         app.Screenshot("camera-painted.png");
         List<Vector2> patch = WallPatch(wall);
@@ -211,7 +211,7 @@ public sealed class SignInEndToEndTests : IDisposable
             Rect track = slider.Widget.Rect;
             app.ClickAt(new Vector2(track.Left + 4 + (step * (track.Width - 8) / 2), track.Center.Y));
             _ = PaintTolerance.TryFromSliderValue(step, out float tolerance);
-            app.RunUntil(() => slider.Value == step && controller.Engine.Tollerance == tolerance, $"the tolerance slider at {step}");
+            app.RunUntil(() => slider.Value == step && main.Session!.Tolerance == tolerance, $"the tolerance slider at {step}");
             app.Screenshot($"camera-tolerance-{step}.png");
             painted[step] = CountPaint(app.Capture(), Grid(picture, 2), paint);
         }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Platform;
+using Wallora.Painting;
 
 namespace Wallora.Desktop.Platform.Colorimeter;
 
@@ -44,7 +45,7 @@ internal static class FrameReading
         {
             for (int u = Math.Max(0, centreX - half); u <= Math.Min(uprightWidth - 1, centreX + half); u++)
             {
-                Color32 pixel = frame[FrameIndex(u, v, width, height, rotation, mirrored)];
+                Color32 pixel = frame[FrameGeometry.FromUpright(u, v, width, height, rotation, mirrored).IndexIn(width)];
                 r += pixel.r;
                 g += pixel.g;
                 b += pixel.b;
@@ -58,21 +59,6 @@ internal static class FrameReading
 
     public static string Format(double red, double green, double blue) =>
         string.Join(',', Level(red), Level(green), Level(blue));
-
-    // Column u and line v (from the top) of the upright picture, as an index into the frame as delivered.
-    private static int FrameIndex(int u, int v, int width, int height, int rotation, bool mirrored)
-    {
-        int uprightHeight = rotation is 90 or 270 ? width : height;
-        int fromBottom = uprightHeight - 1 - v;
-        (int x, int y) = rotation switch
-        {
-            90 => (v, u),
-            270 => (fromBottom, height - 1 - u),
-            _ => (u, fromBottom),
-        };
-        if (mirrored) y = height - 1 - y;
-        return x + (y * width);
-    }
 
     private static string Level(double value) => Math.Round(value, 1, MidpointRounding.AwayFromZero).ToString("0.#", CultureInfo.InvariantCulture);
 }
