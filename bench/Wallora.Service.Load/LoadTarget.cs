@@ -34,6 +34,7 @@ public sealed class LoadTarget : IAsyncDisposable
             ["Service:DataFolder"] = folder,
             ["Token:SigningKey"] = Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)),
             ["RateLimiting:AccountRequestsPerMinute"] = "10000000",
+            ["Accounts:RegistrationsPerAddressPerHour"] = "10000000",
         };
         if (unboundedAccounts)
         {

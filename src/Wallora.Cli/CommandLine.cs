@@ -1,4 +1,5 @@
 using Wallora.Cli.Paint;
+using Wallora.Cli.Sequence;
 
 namespace Wallora.Cli;
 
@@ -9,7 +10,8 @@ public static class CommandLine
     public const int UsageOrInputError = 2;
 
     private const string Usage =
-        "usage: paint --input IN --output OUT.png --seed X,Y --color R,G,B [--tolerance 0|1|2] [--repeat N]";
+        "usage: paint --input IN --output OUT.png --seed X,Y --color R,G,B [--tolerance 0|1|2] [--look exact|real] [--white X,Y] [--repeat N]"
+        + " | paint-sequence --input-dir DIR --output-dir DIR --seed X,Y --color R,G,B [--tolerance 0|1|2] [--look exact|real] [--white X,Y]";
 
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
@@ -18,10 +20,19 @@ public static class CommandLine
         {
             if (args.Count == 0)
                 throw new CommandLineException("no command given; " + Usage);
-            if (args[0] != "paint")
-                throw new CommandLineException($"unknown command \"{args[0]}\"; " + Usage);
-            PaintOptions options = PaintOptions.Parse(args.Skip(1).ToArray());
-            PaintCommand.Run(options, stdout);
+            string[] rest = args.Skip(1).ToArray();
+            switch (args[0])
+            {
+                case "paint":
+                    PaintCommand.Run(PaintOptions.Parse(rest), stdout);
+                    break;
+                case "paint-sequence":
+                    SequenceCommand.Run(SequenceOptions.Parse(rest));
+                    break;
+                default:
+                    throw new CommandLineException($"unknown command \"{args[0]}\"; " + Usage);
+            }
+
             return Success;
         }
         catch (CommandLineException e)

@@ -245,7 +245,8 @@ public sealed class LoginSceneControllerBehaviour : GeneralSceneControllerBehavi
         Context.Session.SetUser(user);
         if (Require(LoginRememberMeToggle).IsOn)
         {
-            await RememberAsync(email, Require(LoginPassword).Text, cancellationToken);
+            // The password as it was sent (trimmed), which is what Change password compares the current one with.
+            await RememberAsync(email, Require(LoginPassword).Text.Trim(), cancellationToken);
         }
 
         await LoadMainSceneAsync(cancellationToken);

@@ -46,9 +46,9 @@ public static class ServiceJson
         return ReadRecord<TWrapper>(wrapped);
     }
 
-    /// <summary>Reads a plain decimal number written with "." as the decimal separator.</summary>
+    /// <summary>Reads a decimal number as the service writes it: "." as the decimal separator, "," grouping thousands.</summary>
     public static double? ReadNumber(string body) =>
-        double.TryParse(body.Trim(), NumberStyles.Float, s_serviceCulture, out double value) && double.IsFinite(value) ? value : null;
+        double.TryParse(body.Trim(), NumberStyles.Float | NumberStyles.AllowThousands, s_serviceCulture, out double value) && double.IsFinite(value) ? value : null;
 
     /// <summary>Reads a plain decimal integer.</summary>
     public static int? ReadInteger(string body) =>

@@ -123,7 +123,10 @@ public sealed class ProductPanelBehaviour : Component
         if (m_currentProduct is null || !m_productDetailsDictionary.TryGetValue(m_currentProduct.item, out ProductDetails? details)) return;
         DetailProductPanelBehaviour view = DetailView;
         view.InitializeDetails(details);
-        ShowPictureWhenDecoded(m_currentProduct, view, view.ShowPicture);
+
+        // The sheet shows no other product's picture while this one's decodes.
+        view.ShowPicture(null);
+        ShowPictureWhenDecoded(m_currentProduct, view, ShowOnSheet);
         ProgressPanel?.Hide();
         Views.Show(Require(DetailProductPanel));
     }
@@ -192,15 +195,15 @@ public sealed class ProductPanelBehaviour : Component
         row.SetActive(true);
         var item = row.GetComponent<ProductItemBehaviour>()!;
         item.InitalizeItem(product);
-        ShowPictureWhenDecoded(product, item, item.ShowPicture);
+        ShowPictureWhenDecoded(product, item, (_, picture) => item.ShowPicture(picture));
     }
 
     // A picture decoded before is shown at once; otherwise when its decoding ends, if its row still exists.
-    private void ShowPictureWhenDecoded(Product product, Component owner, Action<Texture?> show)
+    private void ShowPictureWhenDecoded(Product product, Component owner, Action<Product, Texture?> show)
     {
         if (Previews.TryGetDecoded(product, out Texture? decoded))
         {
-            show(decoded);
+            show(product, decoded);
             return;
         }
 
@@ -208,8 +211,14 @@ public sealed class ProductPanelBehaviour : Component
         {
             Texture? picture = await Previews.Get(product);
             if (picture is null) GameLoop.Current?.Log.Warning($"The picture of product {product.item} could not be decoded.");
-            if (!owner.Widget.IsDestroyed) show(picture);
+            if (!owner.Widget.IsDestroyed) show(product, picture);
         });
+    }
+
+    // A decoding that ends late finds the sheet showing another product, and leaves it as it is.
+    private void ShowOnSheet(Product product, Texture? picture)
+    {
+        if (string.Equals(m_currentProduct?.item, product.item, StringComparison.Ordinal)) DetailView.ShowPicture(picture);
     }
 
     private DetailProductPanelBehaviour DetailView =>

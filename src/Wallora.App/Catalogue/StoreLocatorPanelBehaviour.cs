@@ -1,8 +1,10 @@
+using System.Globalization;
 using Wallora.App.Api;
 using Wallora.App.Api.Records;
 using Wallora.App.Composition;
 using Wallora.App.I18n;
 using Wallora.App.Ui.Kit;
+using Wallora.Engine.Hosting;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Platform;
 using Wallora.Engine.Threading;
@@ -115,13 +117,26 @@ public sealed class StoreLocatorPanelBehaviour : Component
 
     public void CloseDetailSellerPanel() => Views.Show(Require(m_isAllSellers ? AllSellerListPanel : SellerListPanel));
 
-    /// <summary>Shows the reseller's position on the web map, with its coordinates exactly as the service sent them.</summary>
+    /// <summary>
+    /// Shows the reseller's position on the web map, with its coordinates exactly as the service sent them, when both
+    /// are plain numbers: anything else would add to the map's query.
+    /// </summary>
     public void OpenMaps()
     {
         if (m_currentSeller is null) return;
         Coordinate at = m_currentSeller.latlng ?? new Coordinate();
+        if (!IsCoordinate(at.Latitude, 90) || !IsCoordinate(at.Longitude, 180))
+        {
+            GameLoop.Current?.Log.Warning($"Map link: the reseller's position is not a pair of numbers, not opened: {at.Latitude},{at.Longitude}");
+            return;
+        }
+
         Main.Controller.OpenURL(RequireContext().Service.MapBaseAddress + "/maps?q=" + at.Latitude + "," + at.Longitude);
     }
+
+    private static bool IsCoordinate(string text, double limit) =>
+        double.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double value)
+        && Math.Abs(value) <= limit;
 
     public void CallSeller()
     {

@@ -60,7 +60,7 @@ public sealed class CubeBehaviour : Component
     /// <summary>The last reading received, a colour triple such as "46,139,87"; emptied when the device connects.</summary>
     public string CurrentColor { get; set; } = "";
 
-    /// <summary>True from "Connected" until "Disconnected" or "FailedToConnect".</summary>
+    /// <summary>True from "Connected" until "Disconnected", "FailedToConnect" or a stop (after which a plug-in may say nothing).</summary>
     public bool IsConnected { get; set; }
 
     // An operation of the bridge like the others, though the plug-in needs nothing before its start.
@@ -80,6 +80,7 @@ public sealed class CubeBehaviour : Component
     public void StopCube()
     {
         Log("STOP CUBE");
+        IsConnected = false;
         if (m_class is null) return;
         try
         {

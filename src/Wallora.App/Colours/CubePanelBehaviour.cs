@@ -30,6 +30,7 @@ public sealed class CubePanelBehaviour : Component
     private Vector4 m_cubeImageColor;
     private Vector4 m_smImageColor;
     private MatchingApi? m_matching;
+    private bool m_reconnectOnReturn;
 
     // Scene-bound references, set by the layout builder.
     public AppContext? Context { get; set; }
@@ -67,7 +68,12 @@ public sealed class CubePanelBehaviour : Component
     /// <summary>Paints the wall: the colour and its code, then the matching colour and its code (empty when none).</summary>
     public Action<Color32, string, Color32, string>? Paint { get; set; }
 
-    public BusyOverlay? ProgressPanel { get; set; }
+    /// <summary>The busy overlay; the main screen's shared one when none is set.</summary>
+    public BusyOverlay? ProgressPanel
+    {
+        get => field ?? Scene?.Progress;
+        set;
+    }
 
     public Widget? PopupMore { get; set; }
 
@@ -107,6 +113,7 @@ public sealed class CubePanelBehaviour : Component
     public void StartCube()
     {
         IsRunning = true;
+        m_reconnectOnReturn = false;
         HidePanels();
         // A popup left open when the panel was last closed does not come back over the new connection.
         PopupMore?.SetActive(false);
@@ -199,6 +206,11 @@ public sealed class CubePanelBehaviour : Component
     {
         if (m_currentCubeColor is null) return;
         StopCube();
+
+        // The stopped device is connected again when the calculator's back returns here, rather than the panel
+        // saying "connected" with nothing listening.
+        HidePanels();
+        m_reconnectOnReturn = true;
         Screens.Push(ScreenNames.QuotationCalculator, m_currentCubeColor.Code);
     }
 
@@ -246,6 +258,14 @@ public sealed class CubePanelBehaviour : Component
         Require(Paint);
     }
 
+    protected override void Update()
+    {
+        if (m_reconnectOnReturn && Screens.Get(ScreenNames.QuotationCalculator).Panel is not { ActiveInHierarchy: true })
+        {
+            StartCube();
+        }
+    }
+
     private async Task StartCubeCoroutine(CancellationToken ct)
     {
         ConnectingPanel?.SetActive(true);
@@ -272,14 +292,17 @@ public sealed class CubePanelBehaviour : Component
     private async Task GetClosestColor(CancellationToken ct)
     {
         string reading = Cube.CurrentColor;
-        MessageText?.Widget.SetActive(false);
-        CubeDataContainer?.SetActive(true);
         string[] parts = CubeColorFormats.Parts(reading);
         if (!CubeColorFormats.TryReadNumbers(reading, out Vector4 measured))
         {
+            // The results of the reading before stay hidden: they would pass for this one's.
             GameLoop.Current?.Log.Warning($"The colorimeter's reading \"{reading}\" is not a colour triple; it is not looked up.");
+            WriteMessage(Text("STR_VEXO_HINT"));
             return;
         }
+
+        MessageText?.Widget.SetActive(false);
+        CubeDataContainer?.SetActive(true);
 
         m_cubeImageColor = measured;
         if (CubeImage is not null) CubeImage.Color = CubeColorFormats.Shown(measured);
@@ -303,20 +326,27 @@ public sealed class CubePanelBehaviour : Component
 
     private async Task GetColorMatchingCoroutine(CancellationToken ct)
     {
+        ColorMatching? matching;
+        CubeColor? main;
+
+        // The overlay keeps Apply and Quote from taking a closest colour with the matching colours of the one before;
+        // it comes down however the task ends, also when the panel stops it.
         ProgressPanel?.Show();
-        await Frames.Next();
-        CubeColor? main = m_currentCubeColor;
-        if (main is null)
+        try
+        {
+            await Frames.Next();
+            main = m_currentCubeColor;
+            if (main is null) return;
+            string[] parts = CubeColorFormats.Parts(main.Color);
+            matching = parts.Length < 3
+                ? null
+                : await Matching.GetColorMatchingAsync(parts[0].Trim(), parts[1].Trim(), parts[2].Trim(), cancellationToken: ct);
+        }
+        finally
         {
             ProgressPanel?.Hide();
-            return;
         }
 
-        string[] parts = CubeColorFormats.Parts(main.Color);
-        ColorMatching? matching = parts.Length < 3
-            ? null
-            : await Matching.GetColorMatchingAsync(parts[0].Trim(), parts[1].Trim(), parts[2].Trim(), cancellationToken: ct);
-        ProgressPanel?.Hide();
         if (matching is null) return;
 
         Similar1?.InitalizeItem(matching.Similar1.Code, GetColorFromString(matching.Similar1.Color), false);
@@ -345,7 +375,7 @@ public sealed class CubePanelBehaviour : Component
     private AppContext App => Context ?? throw Unwired(nameof(Context));
 
     // Made at the first request: the service may still have been connecting when the scene was built.
-    private MatchingApi Matching => m_matching ??= new MatchingApi(SceneOf.BackgroundRequests);
+    private MatchingApi Matching => m_matching ??= new MatchingApi(SceneOf.Requests);
 
     private string Text(string key) => App.Strings.GetString(key);
 

@@ -35,7 +35,6 @@ public static class CubePanelLayout
         panel.Context = context;
         panel.Scene = scene;
         panel.Paint = paint;
-        // No busy overlay over the panel: readings are looked up while the user goes on, and may leave meanwhile.
 
         CubeBehaviour bridge = Bridge(parent, context, panel);
         panel.CubeBehaviour = bridge;

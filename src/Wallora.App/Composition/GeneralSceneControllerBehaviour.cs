@@ -1,11 +1,13 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Text.RegularExpressions;
 using Wallora.App.I18n;
 using Wallora.App.Ui;
 using Wallora.Engine.Hosting;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Platform;
 using Wallora.Engine.Ui;
+using Wallora.Rules;
 
 namespace Wallora.App.Composition;
 
@@ -17,6 +19,8 @@ namespace Wallora.App.Composition;
 public class GeneralSceneControllerBehaviour : Component
 {
     // Links the app hands out: web pages and map searches, the dialler, the mail app.
+    private static readonly Regex s_phoneNumber = new(@"^\+?[0-9][0-9 ()./-]*$", RegexOptions.CultureInvariant, TimeSpan.FromSeconds(1));
+
     private static readonly string[] s_openableSchemes = [Uri.UriSchemeHttp, Uri.UriSchemeHttps, "tel", Uri.UriSchemeMailto];
 
     private AppContext? m_context;
@@ -81,13 +85,15 @@ public class GeneralSceneControllerBehaviour : Component
     public void Quit() => Context.Application.Quit();
 
     /// <summary>
-    /// Hands a web, "tel:" or "mailto:" link to the system. Any other link (a file, a script, a made-up scheme)
-    /// is refused with a warning in the log, since links come from the service's data.
+    /// Hands a web, "tel:" or "mailto:" link to the system. A phone link carries only a number (digits, spaces and
+    /// "+-()./"), a mail link only an address (no "?" with headers or attachments, no second address). Any other link
+    /// (a file, a script, a made-up scheme) is refused with a warning in the log, since links come from the service's data.
     /// </summary>
     public void OpenURL(string url)
     {
         var opener = Context.UrlOpener;
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !s_openableSchemes.Contains(uri.Scheme, StringComparer.Ordinal))
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !s_openableSchemes.Contains(uri.Scheme, StringComparer.Ordinal)
+            || !IsPlainTarget(uri.Scheme, url[(uri.Scheme.Length + 1)..]))
         {
             GameLoop.Current?.Log.Warning($"OpenURL: not a web, phone or mail link, not opened: {url}");
             return;
@@ -95,6 +101,13 @@ public class GeneralSceneControllerBehaviour : Component
 
         opener.Open(url);
     }
+
+    private static bool IsPlainTarget(string scheme, string target) => scheme switch
+    {
+        "tel" => s_phoneNumber.IsMatch(target),
+        "mailto" => EmailRule.IsValid(target),
+        _ => true,
+    };
 
     /// <summary>Checks the scene's wiring, so a missing piece shows at once rather than at the first alert.</summary>
     protected override void Start()

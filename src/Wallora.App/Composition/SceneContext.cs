@@ -10,7 +10,6 @@ namespace Wallora.App.Composition;
 public sealed class SceneContext
 {
     private ServiceCaller? m_requests;
-    private ServiceCaller? m_backgroundRequests;
 
     public SceneContext(AppContext app, GeneralSceneControllerBehaviour controller, ScreenStack screens, BusyOverlay progress)
     {
@@ -37,12 +36,6 @@ public sealed class SceneContext
     /// request, since the service client is connected only once the embedded service has started.
     /// </summary>
     public ServiceCaller Requests => m_requests ??= App.Service.CreateCaller(Controller, Progress);
-
-    /// <summary>
-    /// The request layer for requests that run while the user goes on (a colorimeter's live readings): alerts
-    /// through the controller, no busy overlay over the screen.
-    /// </summary>
-    public ServiceCaller BackgroundRequests => m_backgroundRequests ??= App.Service.CreateCaller(Controller, progressPanel: null);
 
     /// <summary>A text of the current language.</summary>
     public string Text(string key) => App.Strings.GetString(key);

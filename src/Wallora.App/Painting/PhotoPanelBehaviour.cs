@@ -78,9 +78,19 @@ public sealed class PhotoPanelBehaviour : Component
 
         // Files keep row 0 at the top; the encoding runs off the frame loop.
         Color32[] topDown = TopDown(photo);
-        byte[] jpeg = await Task.Run(() => main.Context.ImageCodec.EncodeJpeg(topDown, photo.Width, photo.Height, JpegQuality), ct);
+        byte[] jpeg;
+        try
+        {
+            jpeg = await Task.Run(() => main.Context.ImageCodec.EncodeJpeg(topDown, photo.Width, photo.Height, JpegQuality), ct);
+            await main.Context.Service.WhenReady();
+        }
+        catch
+        {
+            // Until the request starts, nothing but this task takes the modal overlay down again.
+            main.ProgressPanel?.Hide();
+            throw;
+        }
 
-        await main.Context.Service.WhenReady();
         if (!await Api.SaveProjectAsync(name, email, tinta, jpeg, keepBusyOnSuccess: true, cancellationToken: ct)) return;
         main.ShowMessage(main.Context.Strings.GetString("STR_PROJECT_SAVED"), main.Context.Strings.GetString("STR_INFO"), false);
         main.InitializeScene();

@@ -7,11 +7,12 @@ namespace Wallora.App.Projects;
 public static class ServiceDates
 {
     /// <summary>
-    /// <paramref name="text"/> read as a date and time and printed in the current language; a text that is no
-    /// date is shown as the service sent it, so the user still sees what there is.
+    /// <paramref name="text"/> read as a date and time and printed in the current language, at the clock time it
+    /// was written with: a UTC offset or "Z" is read but not converted to this machine's time zone. A text that is
+    /// no date is shown as the service sent it, so the user still sees what there is.
     /// </summary>
     public static string Print(string text) =>
-        DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AllowWhiteSpaces, out DateTime date)
-            ? LanguageManager.Instance.PrintDate(date)
+        DateTimeOffset.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AllowWhiteSpaces, out DateTimeOffset date)
+            ? LanguageManager.Instance.PrintDate(date.DateTime)
             : text ?? "";
 }

@@ -1,109 +1,88 @@
 using System.Diagnostics;
 using System.Globalization;
 using Wallora.Engine.Graphics;
-using Wallora.Imaging;
 using Wallora.Painting;
+using Wallora.Painting.RealLook;
 
 namespace Wallora.Cli.Paint;
 
-/// <summary>Paints one image file: the edge map, then the fill from the seed, written as a PNG.</summary>
+/// <summary>Paints one image file in the exact or the real look, written as a PNG.</summary>
 public static class PaintCommand
 {
     public static void Run(PaintOptions options, TextWriter stdout)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(stdout);
-        (Color32[] source, int width, int height) = ReadInput(options.Input);
-        if (options.SeedX < 0 || options.SeedX >= width || options.SeedY < 0 || options.SeedY >= height)
+        (Color32[] source, int width, int height) = PictureFiles.Read(options.Input);
+        CheckInside("--seed", options.SeedX, options.SeedY, width, height);
+        if (options.White is (int wx, int wy))
+            CheckInside("--white", wx, wy, width, height);
+
+        Func<ReadOnlySpan<Color32>> paint = options.Look == PaintLook.Real ? RealLook(options, source, width, height) : ExactLook(options, source, width, height);
+        ReadOnlySpan<Color32> painted = paint();
+        if (options.Repeat is int runs)
         {
-            throw new CommandLineException(
-                $"--seed {options.SeedX},{options.SeedY} lies outside the {width} × {height} image (columns 0..{width - 1}, rows 0..{height - 1})");
+            double median = MedianMilliseconds(paint, runs);
+            stdout.WriteLine(string.Create(CultureInfo.InvariantCulture, $"per-frame median: {median:F3} ms over {runs} runs"));
+            painted = paint();
         }
 
+        PictureFiles.WritePng(options.Output, painted, width, height);
+    }
+
+    internal static void CheckInside(string name, int x, int y, int width, int height)
+    {
+        if (x < 0 || x >= width || y < 0 || y >= height)
+            throw new CommandLineException($"{name} {x},{y} lies outside the {width} × {height} image (columns 0..{width - 1}, rows 0..{height - 1})");
+    }
+
+    /// <summary>The wall of a seed counted from the image's top (frames count rows from the bottom).</summary>
+    internal static PaintedWall Wall(int seedX, int seedY, int height, Color32 colour, float tolerance) =>
+        new(1, new FramePoint(seedX, height - 1 - seedY), colour, "", "", tolerance);
+
+    private static Func<ReadOnlySpan<Color32>> ExactLook(PaintOptions options, Color32[] source, int width, int height)
+    {
         var engine = new WallPaintingEngine { Color = options.Color, Tollerance = options.Tolerance };
         engine.Prepare(width, height);
         // The image counts rows from the top, the engine from the bottom.
         engine.CurrentPixel = options.SeedX + ((height - 1 - options.SeedY) * width);
-
-        PaintOnce(engine, source, width, height);
-        if (options.Repeat is int runs)
+        return () =>
         {
-            double median = MedianMilliseconds(engine, source, width, height, runs);
-            stdout.WriteLine(string.Create(CultureInfo.InvariantCulture, $"per-frame median: {median:F3} ms over {runs} runs"));
-        }
-
-        WriteAtomically(options.Output, FrameImage.EncodePng(engine.Frame, width, height));
+            engine.TakeFrame(source, width, height);
+            engine.SobelEdgeDetect();
+            engine.ColorArea();
+            return engine.Frame;
+        };
     }
 
-    private static (Color32[] Pixels, int Width, int Height) ReadInput(string path)
+    // Each run starts over, as for an unrelated picture, so a repeated run paints the same bytes.
+    private static Func<ReadOnlySpan<Color32>> RealLook(PaintOptions options, Color32[] source, int width, int height)
     {
-        byte[] bytes;
-        try
+        var painter = new RealLookPainter();
+        if (options.White is (int wx, int wy))
+            painter.SetWhiteReference(new FramePoint(wx, height - 1 - wy));
+        PaintedWall[] walls = [Wall(options.SeedX, options.SeedY, height, options.Color, options.Tolerance)];
+        var target = new Color32[source.Length];
+        return () =>
         {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            throw new CommandLineException($"cannot read the input \"{path}\": {e.Message}", e);
-        }
-
-        try
-        {
-            return FrameImage.Decode(bytes);
-        }
-        catch (InvalidDataException e)
-        {
-            throw new CommandLineException($"the input \"{path}\" {e.Message}", e);
-        }
+            painter.Restart();
+            painter.Paint(source, target, width, height, walls);
+            return target;
+        };
     }
 
-    private static void PaintOnce(WallPaintingEngine engine, Color32[] source, int width, int height)
-    {
-        engine.TakeFrame(source, width, height);
-        engine.SobelEdgeDetect();
-        engine.ColorArea();
-    }
-
-    // The first run above was the warm-up; every timed run repeats the whole frame's work.
-    private static double MedianMilliseconds(WallPaintingEngine engine, Color32[] source, int width, int height, int runs)
+    // The first run was the warm-up; every timed run repeats the whole frame's work.
+    private static double MedianMilliseconds(Func<ReadOnlySpan<Color32>> paint, int runs)
     {
         var times = new double[runs];
         for (int i = 0; i < runs; i++)
         {
             long start = Stopwatch.GetTimestamp();
-            PaintOnce(engine, source, width, height);
+            paint();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
 
         Array.Sort(times);
         return runs % 2 == 1 ? times[runs / 2] : (times[(runs / 2) - 1] + times[runs / 2]) / 2;
-    }
-
-    // Written beside the target and moved into place, so a failed write leaves no partial output file.
-    private static void WriteAtomically(string path, byte[] png)
-    {
-        string temporary = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
-        try
-        {
-            File.WriteAllBytes(temporary, png);
-            File.Move(temporary, path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            TryDelete(temporary);
-            throw new CommandLineException($"cannot write the output \"{path}\": {e.Message}", e);
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Nothing more can be done about a temporary file that cannot be removed.
-        }
     }
 }

@@ -41,7 +41,7 @@ public static partial class AccountsApi
     }
 
     private static async Task<Results<Ok, ContentHttpResult>> RegisterAsync(
-        HttpRequest request, WalloraDbContext db, PasswordCheck passwords, TimeProvider clock, ILoggerFactory logs, CancellationToken ct)
+        HttpRequest request, WalloraDbContext db, PasswordCheck passwords, RegistrationLimit registrations, TimeProvider clock, ILoggerFactory logs, CancellationToken ct)
     {
         var form = await FormReader.TryReadAsync(request, ct);
         if (form is null)
@@ -65,6 +65,8 @@ public static partial class AccountsApi
             return Refusal.Of(Message.ConsentNotValid, language);
         if (await db.Accounts.AnyAsync(a => a.Email == email, ct))
             return Refusal.Of(Message.EmailTaken, language);
+        if (!registrations.TryTake(request.HttpContext.Connection.RemoteIpAddress))
+            return Refusal.Of(Message.TooManyRequests, language);
 
         var account = new Account
         {

@@ -99,6 +99,5 @@ public sealed class SignInThrottle(TimeProvider clock)
         return Math.Clamp((int)Math.Ceiling((until - now) / 60_000.0), 1, (int)longest.TotalMinutes);
     }
 
-    private static string AddressText(IPAddress? address) =>
-        address is null ? "unknown" : (address.IsIPv4MappedToIPv6 ? address.MapToIPv4() : address).ToString();
+    private static string AddressText(IPAddress? address) => Http.ClientAddress.Key(address);
 }

@@ -65,6 +65,8 @@ public static class ServiceComposition
             ? new SmtpMailSender(smtp)
             : new PickupDirectoryMailSender(settings.MailPickupDirectory));
         services.AddSingleton<PasswordResetLimit>();
+        services.AddSingleton<RegistrationLimit>();
+        services.AddSingleton<Projects.PhotoStorage>();
         services.AddSingleton<ExpiredAttempts>();
         services.AddHostedService<ExpiredAttemptsPurge>();
         services.AddSingleton<MailQueue>();
@@ -99,9 +101,9 @@ public static class ServiceComposition
         services.AddRateLimiter(o =>
         {
             o.AddPolicy(RateLimits.Accounts, http => RateLimitPartition.GetFixedWindowLimiter(
-                http.Connection.RemoteIpAddress?.ToString() ?? "",
+                ClientAddress.Key(http.Connection.RemoteIpAddress),
                 _ => new FixedWindowRateLimiterOptions { PermitLimit = settings.AccountRequestsPerMinute, Window = TimeSpan.FromMinutes(1), QueueLimit = 0 }));
-            o.GlobalLimiter = HeavyRequests.Limiter(settings.HeavyRequestsPerAccount, settings.HeavyRequests);
+            o.GlobalLimiter = HeavyRequests.Limiter(settings.HeavyRequestsPerAccount, settings.HeavyRequests, settings.Uploads);
             o.OnRejected = RejectAsync;
         });
 

@@ -51,6 +51,12 @@ public sealed record ServiceSettings
     /// <summary>Most photo bytes one account's projects may hold together.</summary>
     public required long MaxPhotoBytesPerAccount { get; init; }
 
+    /// <summary>Accounts one client address may make in an hour.</summary>
+    public int RegistrationsPerAddressPerHour { get; init; } = 10;
+
+    /// <summary>Photo bytes all accounts together may keep; past it new photos are refused until some are deleted.</summary>
+    public long PhotoStorageBudget { get; init; } = 20L * 1024 * 1024 * 1024;
+
     /// <summary>Most quotations one account may keep.</summary>
     public int MaxQuotationsPerAccount { get; init; } = 1000;
 
@@ -59,6 +65,9 @@ public sealed record ServiceSettings
 
     /// <summary>Requests moving photos or whole lists that may run at once in this instance.</summary>
     public int HeavyRequests { get; init; } = 32;
+
+    /// <summary>Project saves, whose bodies carry a photo, that may run at once in this instance.</summary>
+    public int Uploads { get; init; } = 8;
 
     /// <summary>Most pixels a project's photo may declare, whatever its size in bytes.</summary>
     public long MaxPhotoPixels { get; init; } = Projects.Jpeg.DefaultMaxPixels;
@@ -162,9 +171,12 @@ public sealed record ServiceSettings
             AccountRequestsPerMinute = ReadPositiveInt(configuration, "RateLimiting:AccountRequestsPerMinute", 60),
             MaxProjectsPerAccount = ReadPositiveInt(configuration, "Projects:MaxPerAccount", 200),
             MaxPhotoBytesPerAccount = ReadPositiveLong(configuration, "Projects:MaxPhotoBytesPerAccount", 64L * 1024 * 1024),
+            RegistrationsPerAddressPerHour = ReadPositiveInt(configuration, "Accounts:RegistrationsPerAddressPerHour", 10),
+            PhotoStorageBudget = ReadPositiveLong(configuration, "Projects:PhotoStorageBudget", 20L * 1024 * 1024 * 1024),
             MaxQuotationsPerAccount = ReadPositiveInt(configuration, "Quotations:MaxPerAccount", 1000),
             HeavyRequestsPerAccount = ReadPositiveInt(configuration, "Limits:HeavyRequestsPerAccount", 4),
             HeavyRequests = ReadPositiveInt(configuration, "Limits:HeavyRequests", 32),
+            Uploads = ReadPositiveInt(configuration, "Limits:Uploads", 8),
             MaxPhotoPixels = ReadPositiveLong(configuration, "Projects:MaxPhotoPixels", Projects.Jpeg.DefaultMaxPixels),
         };
     }

@@ -19,6 +19,8 @@ public static class WalloraServiceHost
             ["Database:Provider"] = "Sqlite",
             ["Guest:UserName"] = guestUserName,
             ["Guest:Password"] = guestPassword,
+            // Only this machine's user reaches it: there is no crowd of clients to keep from filling its disk.
+            ["Accounts:RegistrationsPerAddressPerHour"] = "1000000",
         }, ct);
     }
 

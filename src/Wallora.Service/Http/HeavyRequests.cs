@@ -10,17 +10,27 @@ namespace Wallora.Service.Http;
 /// </summary>
 public sealed class HeavyRequests
 {
-    public static HeavyRequests Marker { get; } = new();
+    public static HeavyRequests Marker { get; } = new(upload: false);
+
+    /// <summary>A heavy request whose body is large too: these have a limit of their own in all.</summary>
+    public static HeavyRequests Upload { get; } = new(upload: true);
 
     /// <summary>Seconds a refused client is asked to wait.</summary>
     public const int RetryAfterSeconds = 2;
 
-    private HeavyRequests() { }
+    private readonly bool m_upload;
+
+    private HeavyRequests(bool upload) => m_upload = upload;
 
     public static bool Is(HttpContext http) => http.GetEndpoint()?.Metadata.GetMetadata<HeavyRequests>() is not null;
 
-    public static PartitionedRateLimiter<HttpContext> Limiter(int perAccount, int total) =>
+    private static bool IsUpload(HttpContext http) => http.GetEndpoint()?.Metadata.GetMetadata<HeavyRequests>() is { m_upload: true };
+
+    public static PartitionedRateLimiter<HttpContext> Limiter(int perAccount, int total, int uploads) =>
         PartitionedRateLimiter.CreateChained(
+            PartitionedRateLimiter.Create<HttpContext, int>(http => IsUpload(http)
+                ? RateLimitPartition.GetConcurrencyLimiter(1, _ => Options(uploads))
+                : RateLimitPartition.GetNoLimiter(-1)),
             PartitionedRateLimiter.Create<HttpContext, int>(http => Is(http)
                 ? RateLimitPartition.GetConcurrencyLimiter(http.User.AccountId(), _ => Options(perAccount))
                 : RateLimitPartition.GetNoLimiter(-1)),

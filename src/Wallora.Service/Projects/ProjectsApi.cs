@@ -20,7 +20,7 @@ public static class ProjectsApi
     {
         var group = app.MapGroup("/api/privato").RequireAuthorization().DisableAntiforgery().WithMetadata(AccountData.Marker);
         group.MapGet("/projects/{email}", ListAsync).WithMetadata(HeavyRequests.Marker);
-        group.MapPost("/saveproject/", SaveAsync).WithMetadata(HeavyRequests.Marker).Accepts<IFormCollection>("application/x-www-form-urlencoded").AddEndpointFilter<NoGuestFilter>();
+        group.MapPost("/saveproject/", SaveAsync).WithMetadata(HeavyRequests.Upload).Accepts<IFormCollection>("application/x-www-form-urlencoded").AddEndpointFilter<NoGuestFilter>();
         group.MapPost("/modifyproject/", RenameAsync).Accepts<IFormCollection>("application/x-www-form-urlencoded").AddEndpointFilter<NoGuestFilter>();
         group.MapDelete("/deleteproject/{id:int}", DeleteAsync).AddEndpointFilter<NoGuestFilter>();
         return group;
@@ -35,7 +35,7 @@ public static class ProjectsApi
     }
 
     private static async Task<Results<ContentHttpResult, NotFound>> SaveAsync(
-        HttpRequest request, ClaimsPrincipal user, WalloraDbContext db, ServiceSettings settings, TimeProvider clock, CancellationToken ct)
+        HttpRequest request, ClaimsPrincipal user, WalloraDbContext db, ServiceSettings settings, PhotoStorage storage, TimeProvider clock, CancellationToken ct)
     {
         string language = user.Language(request);
         // Only this request may carry a photo: its body may be larger than any other's.
@@ -43,6 +43,12 @@ public static class ProjectsApi
             bodyLimit.MaxRequestBodySize = ServiceComposition.PhotoRequestBytes;
         if (request.ContentLength > ServiceComposition.PhotoRequestBytes)
             return Refusal.Of(Message.PhotoTooLarge, language);
+        int accountId = user.AccountId();
+        // Told before the photo is read: a full account need not send it. Checked again below, in the account's lock.
+        if (await RefusalBeforeTheBodyAsync(db, accountId, settings, language, ct) is { } early)
+            return early;
+        if (!await storage.HasRoomAsync(db, 1, ct))
+            return Refusal.Of(Message.ServiceStorageFull, language);
         var form = await FormReader.TryReadAsync(request, ct);
         if (form is null)
             return Refusal.Of(Message.RequestUnreadable, language);
@@ -71,7 +77,6 @@ public static class ProjectsApi
         await using var transaction = await db.Database.BeginTransactionAsync(ct);
         // Writing the account's row first holds its lock to the end, so parallel saves of one account are counted
         // one after the other and together never pass the limits.
-        int accountId = user.AccountId();
         if (await db.Accounts.Where(a => a.Id == accountId).ExecuteUpdateAsync(s => s.SetProperty(a => a.Language, a => a.Language), ct) == 0)
             return TypedResults.NotFound();
         var owned = db.Projects.Where(p => p.AccountId == accountId);
@@ -80,11 +85,25 @@ public static class ProjectsApi
         if (await owned.SumAsync(p => (long)p.Photo.Length, ct) + photo.Length > settings.MaxPhotoBytesPerAccount)
             return Refusal.Of(Message.PhotoStorageFull, language);
 
+        if (!await storage.HasRoomAsync(db, photo.Length, ct))
+            return Refusal.Of(Message.ServiceStorageFull, language);
+
         var project = new SavedProject { AccountId = accountId, Name = name, Tinta = tinta, Photo = photo, CreatedUtc = clock.GetUtcNow().UtcDateTime };
         db.Projects.Add(project);
         await db.SaveChangesAsync(ct);
         await transaction.CommitAsync(ct);
+        storage.Added(photo.Length);
         return PlainText.Integer(project.Id);
+    }
+
+    private static async Task<ContentHttpResult?> RefusalBeforeTheBodyAsync(WalloraDbContext db, int accountId, ServiceSettings settings, string language, CancellationToken ct)
+    {
+        var owned = db.Projects.Where(p => p.AccountId == accountId);
+        if (await owned.CountAsync(ct) >= settings.MaxProjectsPerAccount)
+            return Refusal.Of(Message.ProjectLimitReached, language, settings.MaxProjectsPerAccount);
+        if (await owned.SumAsync(p => (long)p.Photo.Length, ct) >= settings.MaxPhotoBytesPerAccount)
+            return Refusal.Of(Message.PhotoStorageFull, language);
+        return null;
     }
 
     private static async Task<Results<Ok, ContentHttpResult, NotFound>> RenameAsync(

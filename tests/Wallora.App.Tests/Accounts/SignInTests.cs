@@ -27,14 +27,16 @@ public sealed class SignInTests : IAsyncLifetime
     public async Task DisposeAsync() => await m_screen.DisposeAsync();
 
     [Fact]
-    public void SignIn_WithSpacesAroundEmail_TrimsRemembersAndLoadsTheMainScene()
+    public void SignIn_WithSpacesAroundEmailAndPassword_TrimsRemembersWhatItSentAndLoadsTheMainScene()
     {
         m_screen.Open();
         Assert.True(m_screen.Shown("LoginPanel"));
         Assert.True(m_screen.Shown("GuestButton"));
 
         m_screen.TypeInto("LoginEmail", "  " + Email + " ");
-        m_screen.TypeInto("LoginPassword", Password);
+
+        // Remembered as sent, so that Change password later compares it with the trimmed current password.
+        m_screen.TypeInto("LoginPassword", Password + " ");
         m_screen.Click("LoginButton");
         bool busyWhileSigningIn = m_screen.IsBusy;
 

@@ -157,11 +157,12 @@ public class RecordsReadingTests
     [InlineData(" 3 ", 3.0)]
     [InlineData("-0.25", -0.25)]
     [InlineData("1e2", 100.0)]
-    [InlineData("12,5", null)]
-    [InlineData("1,250.5", null)]
+    [InlineData("1,234.5", 1234.5)]
+    [InlineData("12,5", 125.0)]
+    [InlineData("1.250,5", null)]
     [InlineData("", null)]
     [InlineData("NaN", null)]
-    public void PlainNumber_UsesTheDotWhateverTheCulture(string body, double? expected)
+    public void Number_UsesTheDotForDecimals_AndTheCommaForGroups_WhateverTheCulture(string body, double? expected)
     {
         using var culture = new CultureScope("it-IT");
 

@@ -173,6 +173,51 @@ public sealed class ProductCatalogueTests : IClassFixture<SettingsServiceFixture
         Assert.Empty(screen.Messages);
     }
 
+    [Fact]
+    public async Task TheDataSheet_ShowsOnlyItsOwnProductsPicture_WhileItDecodesAndAfterALateDecoding()
+    {
+        (Token token, User user, _) = await m_service.RegisterAsync();
+        using var screen = new CatalogueScreen(m_service, token, user);
+        screen.Click("MenuProductsButton");
+        screen.RunUntil(() => screen.Screen.IsShown("FamilyListPanel") && !screen.Busy, "the families");
+        ImageView sheet = screen.Screen.Widget("DetailProductPanel").GetComponentInChildren<DetailProductPanelBehaviour>(includeInactive: true)!.ProductImage!;
+        void OpenProduct(int family, string what)
+        {
+            screen.Click(Items(screen.Products.FamilyListContent!)[family]);
+            screen.RunUntil(() => screen.Screen.IsShown("ProductListByFamilyPanel") && !screen.Busy, what);
+            screen.Click(Items(screen.Products.ProductListContent!)[0]);
+            screen.RunUntil(() => screen.Screen.IsShown("DetailProductPanel") && !screen.Busy, what + "'s sheet");
+        }
+
+        void BackToFamilies()
+        {
+            screen.Screen.Back("DetailProductPanel");
+            screen.Screen.Back("ProductListByFamilyPanel");
+        }
+
+        // A seeded product of the first family, its 128 x 128 picture decoded.
+        OpenProduct(0, "the first family");
+        screen.RunUntil(() => sheet.Texture is not null, "the first product's picture");
+        BackToFamilies();
+
+        // Another family's product whose picture is still decoding: its sheet shows no picture meanwhile.
+        screen.Handler.Scripted["/api/products/getproducts/" + ProductSeed.Families[1].Id] = (HttpStatusCode.OK,
+            $$"""[{"item":"LATE-1","name":"Smalto","preview":"{{Convert.ToBase64String(PngHeader(40, 60))}}"}]""");
+        screen.Handler.Scripted["/api/products/getproductdetails/LATE-1"] = (HttpStatusCode.OK, """{"item":"LATE-1","name":"Smalto"}""");
+        screen.Pictures.Gate.Reset();
+        OpenProduct(1, "the late product");
+        Assert.Null(sheet.Widget.ActiveSelf ? sheet.Texture : null);
+
+        // Back on the first product, the late picture arrives: the sheet keeps its own.
+        BackToFamilies();
+        OpenProduct(0, "the first family again");
+        screen.Pictures.Gate.Set();
+        screen.RunUntil(() => screen.Pictures.Calls > 0 && screen.Pictures.Gate.IsSet, "the late decoding");
+        screen.Screen.Host.RunFrames(10);
+        Assert.Equal((128, 128), (sheet.Texture!.Width, sheet.Texture.Height));
+        Assert.True(sheet.Widget.ActiveSelf);
+    }
+
     [Theory]
     [InlineData("46, 139, 87", 46, 139, 87)]
     [InlineData("46,139,87,255", 46, 139, 87)]

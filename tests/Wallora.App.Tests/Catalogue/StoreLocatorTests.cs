@@ -110,6 +110,25 @@ public sealed class StoreLocatorTests : IClassFixture<SettingsServiceFixture>
         Assert.Empty(screen.Messages);
     }
 
+    [Theory]
+    [InlineData("45.46&layer=x", "9.19")]
+    [InlineData("45.46", "9.19#top")]
+    [InlineData("", "9.19")]
+    [InlineData("145", "9.19")]
+    public async Task APositionThatIsNoPairOfNumbers_OpensNoMapLink(string latitude, string longitude)
+    {
+        using CatalogueScreen screen = await OpenAsync(LanguageType.English);
+        screen.Handler.Scripted["/api/professionista/getclosestresellers"] = (HttpStatusCode.OK,
+            ThreeSellers.Replace("\"45.4642110\"", $"\"{latitude}\"", StringComparison.Ordinal).Replace("\"9.19\"", $"\"{longitude}\"", StringComparison.Ordinal));
+        screen.Click("MenuStoresButton");
+        screen.RunUntil(() => screen.Screen.IsShown("SellerListPanel") && !screen.Busy, "the nearest resellers");
+
+        OpenCard(screen, 0);
+        screen.Click("MapButton");
+
+        Assert.Empty(screen.Links.Opened);
+    }
+
     [Fact]
     public async Task AllResellers_FillBehindTheBusyOverlayAFewRowsPerFrame_AndEachListIsWhereItsDetailReturns()
     {

@@ -149,6 +149,35 @@ public sealed class CubePanelDeviceTests
     }
 
     [Fact]
+    public void ASilentDeviceOnASecondOpening_ShowsTheTimeOutToo()
+    {
+        var screen = new CubeScreen();
+        screen.OpenConnected();
+        screen.Screen.Back("CubePanel");
+        Assert.False(screen.Cube.IsConnected);
+
+        screen.Host.Click("MenuVexoButton");
+        screen.Host.Advance(6.1);
+
+        Assert.Equal(["ErrorPanel"], screen.Views);
+        Assert.Equal("STR_VEXO_ERROR", screen.Text("ErrorText"));
+    }
+
+    [Fact]
+    public void AnUnreadableReading_BringsNoEarlierResultsBack_AndSaysHowToRead()
+    {
+        var screen = new CubeScreen();
+        screen.OpenConnected();
+        screen.Read("1,2,3");
+        screen.Send("ColorReceiving");
+
+        screen.Read("no colour");
+
+        Assert.Equal(["CubeContainer", "MessageText"], screen.Views);
+        Assert.Equal("STR_VEXO_HINT", screen.Text("MessageText"));
+    }
+
+    [Fact]
     public void Back_StopsTheDevice_AndGoesHome()
     {
         var screen = new CubeScreen();

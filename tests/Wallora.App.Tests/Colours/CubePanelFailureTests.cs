@@ -75,13 +75,39 @@ public sealed class CubePanelFailureTests : IDisposable
     }
 
     [Fact]
+    public void ThePanelsRequests_KeepTheBusyOverlayUp_WhileTheyRun()
+    {
+        var answer = new TaskCompletionSource<HttpResponseMessage>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var handler = new ScriptedHandler(_ => answer.Task);
+        CubeScreen screen = Connected(handler);
+        bool Busy() => screen.Screen.Scene.Controller.ProgressPanel!.IsShown;
+
+        screen.Read("46,139,87");
+        screen.Host.RunFrames(2);
+        Assert.True(Busy());
+        answer.SetResult(ScriptedHandler.Response(HttpStatusCode.OK, Closest));
+        screen.AwaitUntil(() => screen.Panel.CurrentCubeColor is not null && !Busy(), "the closest colour");
+
+        answer = new TaskCompletionSource<HttpResponseMessage>(TaskCreationOptions.RunContinuationsAsynchronously);
+        screen.Host.Click("MoreButton");
+        screen.Host.RunFrames(2);
+        Assert.True(Busy());
+
+        // Stopped by the device while it runs, the matching task takes the overlay down with it.
+        screen.Send("Disconnected");
+        screen.AwaitUntil(() => !Busy(), "the overlay to come down");
+        Assert.Equal(["ErrorPanel"], screen.Views);
+    }
+
+    [Fact]
     public void Leaving_EndsARequestInFlight_WithoutAnAlert()
     {
         var never = new TaskCompletionSource<HttpResponseMessage>();
         CubeScreen screen = Connected(new ScriptedHandler(_ => never.Task));
         screen.Read("46,139,87");
 
-        screen.Screen.Back("CubePanel");
+        // The busy overlay covers the panel's back button meanwhile; the panel's back as the app calls it still leaves.
+        screen.Screen.Controller.BackCubo();
         screen.Host.RunFrames(5);
 
         Assert.Empty(screen.Messages);

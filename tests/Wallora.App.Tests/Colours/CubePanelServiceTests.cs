@@ -69,7 +69,7 @@ public sealed class CubePanelServiceTests : IClassFixture<SettingsServiceFixture
     }
 
     [Fact]
-    public async Task Quotation_StopsTheDevice_AndOpensTheCalculatorForTheClosestColour()
+    public async Task Quotation_StopsTheDevice_OpensTheCalculatorForTheClosestColour_AndItsBackConnectsAgain()
     {
         CubeScreen screen = await ConnectedAsync();
         screen.Read("120,130,140");
@@ -80,6 +80,13 @@ public sealed class CubePanelServiceTests : IClassFixture<SettingsServiceFixture
         Assert.Equal("StopCube", screen.Plugins.Methods.Last());
         Assert.True(screen.Screen.IsShown("QuotationCalculationPanel"));
         Assert.Equal(screen.Panel.CurrentCubeColor!.Code, screen.Screen.Controller.Scene!.Screens.Find<QuotationCalculationPanelBehaviour>()!.TintaText!.Text);
+
+        // The calculator's back finds the stopped device being connected again, not a "connected" view that reads nothing.
+        screen.Screen.Controller.Scene!.Screens.Find<QuotationCalculationPanelBehaviour>()!.Back();
+        screen.Host.RunFrame();
+        Assert.Equal(["ConnectingPanel"], screen.Views);
+        screen.Host.Advance(1.1);
+        Assert.Equal("StartCube", screen.Plugins.Methods.Last());
     }
 
     [Fact]

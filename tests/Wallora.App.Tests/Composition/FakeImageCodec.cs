@@ -30,6 +30,9 @@ internal sealed class FakeImageCodec : IImageCodec
 
     public int LastQuality { get; private set; }
 
+    /// <summary>Set, every encoding throws, as a real encoder does when it runs out of memory.</summary>
+    public bool EncodingFails { get; set; }
+
     /// <summary>
     /// A well-formed JPEG as far as its structure goes (start, frame header with the size, a scan, end), carrying the
     /// raw rows in comment segments instead of compressed data, so a service that checks the structure takes it.
@@ -93,7 +96,7 @@ internal sealed class FakeImageCodec : IImageCodec
     public byte[] EncodeJpeg(ReadOnlySpan<Color32> pixels, int width, int height, int quality)
     {
         LastQuality = quality;
-        return Encode(pixels, width, height);
+        return EncodingFails ? throw new InvalidOperationException("The picture could not be encoded.") : Encode(pixels, width, height);
     }
 
     public byte[] EncodePng(ReadOnlySpan<Color32> pixels, int width, int height) => Encode(pixels, width, height);

@@ -92,7 +92,11 @@ public class GeneralSceneControllerTests
 
     [Theory]
     [InlineData("tel:+390301234567", true)]
+    [InlineData("tel:+39 02 5017368", true)]
+    [InlineData("tel:+39 02;phone-context=x?call", false)]
     [InlineData("mailto:info@orvella.it", true)]
+    [InlineData("mailto:shop@example.it?attach=/home/user/.ssh/id_rsa", false)]
+    [InlineData("mailto:shop@example.it,other@example.it", false)]
     [InlineData("https://maps.example.org/search?q=Via dei Colori 18, Castel Mella", true)]
     [InlineData("http://www.orvella.it", true)]
     [InlineData("file:///home/user/.ssh/id_rsa", false)]

@@ -125,6 +125,26 @@ public sealed class PhotoSavingTests : IClassFixture<SettingsServiceFixture>
         Assert.True(s.Screen.Scene.Stream.IsPlaying);
     }
 
+    [Fact]
+    public void AnEncodingThatFails_TakesTheOverlayDown_AndSendsNothing()
+    {
+        var handler = ScriptedHandler.Answering(HttpStatusCode.OK, "");
+        using var http = new HttpClient(handler);
+        var s = new ProjectsScreen(MainScreen.Private(), new Token { access_token = "tok" }, http, new Uri("https://service.test"));
+        Paint(s.Screen.Scene, tapThenWait: true);
+        s.Click("CameraButton");
+        s.Type("PhotoProjectNameText", "Cucina");
+        s.Codec.EncodingFails = true;
+
+        s.Click("SaveProjectButton");
+        Assert.True(s.Busy);
+        s.Settle();
+
+        Assert.False(s.Busy);
+        Assert.True(s.Screen.IsShown("PhotoPanel"));
+        Assert.Empty(handler.Sent);
+    }
+
     private ProjectsScreen Screen((Token Token, User User, string Password) account) =>
         new(account.User, account.Token, m_service.Http, m_service.BaseAddress);
 

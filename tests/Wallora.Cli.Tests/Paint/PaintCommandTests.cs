@@ -107,6 +107,43 @@ public sealed partial class PaintCommandTests : IDisposable
         Assert.Equal(File.ReadAllBytes(single), File.ReadAllBytes(m_output));
     }
 
+    [Fact]
+    public void Paint_LookExactSpelledOut_WritesTheSameBytesAsTheDefault()
+    {
+        string exact = Path.Combine(m_directory, "exact.png");
+        Run("paint", "--input", m_input, "--output", m_output, "--seed", "5,3", "--color", "200,100,50");
+
+        (int code, _, string stderr) = Run("paint", "--input", m_input, "--output", exact, "--seed", "5,3", "--color", "200,100,50", "--look", "exact");
+
+        Assert.Equal((0, ""), (code, stderr));
+        Assert.Equal(File.ReadAllBytes(m_output), File.ReadAllBytes(exact));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Paint_LookReal_PaintsTheSeededWallToItsEdgesAndLeavesTheOther(bool white)
+    {
+        // Large enough for the real look's wider edge test to find the wall's inside.
+        const int w = 64, h = 48;
+        string input = Path.Combine(m_directory, "large.png");
+        ImageFiles.Write(input, ImageFiles.TwoWalls(w, h), w, h, SKEncodedImageFormat.Png);
+        string[] args = ["paint", "--input", input, "--output", m_output, "--seed", "20,10", "--color", "200,100,50", "--look", "real"];
+
+        (int code, _, string stderr) = Run(white ? [.. args, "--white", "20,10"] : args);
+
+        Assert.Equal((0, ""), (code, stderr));
+        (Color32[] painted, _, _) = ImageFiles.Read(m_output);
+        Color32[] source = ImageFiles.TwoWalls(w, h);
+        for (int i = 0; i < painted.Length; i++)
+        {
+            if (i < w * h / 2)
+                Assert.True(painted[i].r > painted[i].g + 40 && painted[i].g > painted[i].b, $"upper wall pixel {i} is {painted[i]}");
+            else
+                Assert.Equal(source[i], painted[i]);
+        }
+    }
+
     [Theory]
     [InlineData("no command")]
     [InlineData("unknown command", "draw")]
@@ -125,6 +162,10 @@ public sealed partial class PaintCommandTests : IDisposable
     [InlineData("tolerance 3", "paint", "--input", "IN", "--output", "OUT", "--seed", "5,3", "--color", "1,2,3", "--tolerance", "3")]
     [InlineData("tolerance as a fraction", "paint", "--input", "IN", "--output", "OUT", "--seed", "5,3", "--color", "1,2,3", "--tolerance", "0.8")]
     [InlineData("repeat 0", "paint", "--input", "IN", "--output", "OUT", "--seed", "5,3", "--color", "1,2,3", "--repeat", "0")]
+    [InlineData("look unknown", "paint", "--input", "IN", "--output", "OUT", "--seed", "5,3", "--color", "1,2,3", "--look", "pretty")]
+    [InlineData("white without the real look", "paint", "--input", "IN", "--output", "OUT", "--seed", "5,3", "--color", "1,2,3", "--white", "1,1")]
+    [InlineData("white outside the image", "paint", "--input", "IN", "--output", "OUT", "--seed", "5,3", "--color", "1,2,3", "--look", "real", "--white", "30,3")]
+    [InlineData("white of one number", "paint", "--input", "IN", "--output", "OUT", "--seed", "5,3", "--color", "1,2,3", "--look", "real", "--white", "3")]
     [InlineData("input missing", "paint", "--input", "MISSING", "--output", "OUT", "--seed", "5,3", "--color", "1,2,3")]
     [InlineData("input not an image", "paint", "--input", "GARBAGE", "--output", "OUT", "--seed", "5,3", "--color", "1,2,3")]
     [InlineData("output folder missing", "paint", "--input", "IN", "--output", "NOFOLDER", "--seed", "5,3", "--color", "1,2,3")]

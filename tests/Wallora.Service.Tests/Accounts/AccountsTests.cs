@@ -11,6 +11,35 @@ namespace Wallora.Service.Tests.Accounts;
 public sealed class AccountsTests(ServiceHosts hosts) : IClassFixture<ServiceHosts>
 {
     [Theory, ClassData(typeof(Providers))]
+    public async Task Registrations_FromOneAddress_AreLimitedPerHour_OthersStillRegister(string provider)
+    {
+        await using var service = await TestService.StartAsync(provider, new Dictionary<string, string?> { ["Accounts:RegistrationsPerAddressPerHour"] = "3" });
+        using var crowd = service.Client(from: IPAddress.Parse("127.0.5.1"));
+        using var other = service.Client(from: IPAddress.Parse("127.0.5.2"));
+        Task<HttpResponseMessage> Register(HttpClient client) => client.PostFormAsync("/api/account/register",
+            ("Email", $"r.{Guid.NewGuid():N}@example.com"), ("Password", "long-enough-1"), ("Newsletter", "false"), ("Marketing", "false"), ("Language", "en"));
+
+        var answers = new List<HttpResponseMessage>();
+        for (int i = 0; i < 5; i++)
+            answers.Add(await Register(crowd));
+
+        Assert.Equal([HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.OK, HttpStatusCode.BadRequest, HttpStatusCode.BadRequest], answers.Select(a => a.StatusCode));
+        Assert.Equal("Too many requests. Please wait a minute and try again.", await answers[^1].RefusalAsync());
+        Assert.Equal(HttpStatusCode.OK, (await Register(other)).StatusCode);
+    }
+
+    [Theory]
+    [InlineData("192.0.2.7", "192.0.2.7")]
+    [InlineData("::ffff:192.0.2.7", "192.0.2.7")]
+    [InlineData("2001:db8:1:2:aaaa:bbbb:cccc:dddd", "2001:db8:1:2::/64")]
+    [InlineData("2001:db8:1:2::1", "2001:db8:1:2::/64")]
+    [InlineData("2001:db8:1:3::1", "2001:db8:1:3::/64")]
+    public void AddressesAreCounted_IPv4ByAddress_IPv6ByTheir64Network(string address, string key)
+    {
+        Assert.Equal(key, Wallora.Service.Http.ClientAddress.Key(IPAddress.Parse(address)));
+    }
+
+    [Theory, ClassData(typeof(Providers))]
     public async Task GetUser_AfterRegistering_GivesTheProfileWithoutPassword(string provider)
     {
         var service = await hosts.Get(provider);

@@ -186,6 +186,9 @@ public sealed class HostTests(ServiceHosts hosts) : IClassFixture<ServiceHosts>
         { "Projects:MaxPhotoPixels", "0", "Projects:MaxPhotoPixels" },
         { "Quotations:MaxPerAccount", "none", "Quotations:MaxPerAccount" },
         { "Limits:HeavyRequests", "-3", "Limits:HeavyRequests" },
+        { "Accounts:RegistrationsPerAddressPerHour", "many", "Accounts:RegistrationsPerAddressPerHour" },
+        { "Projects:PhotoStorageBudget", "0", "Projects:PhotoStorageBudget" },
+        { "Limits:Uploads", "x", "Limits:Uploads" },
         { "ConnectionStrings:Wallora", "this is = not; a =; connection", "ConnectionStrings:Wallora" },
     };
 

@@ -60,6 +60,7 @@ public sealed class TestService : IAsyncDisposable
             ["Token:SigningKey"] = Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)),
             ["Mail:PickupDirectory"] = Path.Combine(folder, "mail"),
             ["RateLimiting:AccountRequestsPerMinute"] = "100000",
+            ["Accounts:RegistrationsPerAddressPerHour"] = "100000",
         };
         string? admin = null, database = null;
         if (provider == Providers.PostgreSql)

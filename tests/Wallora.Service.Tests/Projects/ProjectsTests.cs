@@ -145,7 +145,7 @@ public sealed class ProjectsTests(ServiceHosts hosts) : IClassFixture<ServiceHos
     public async Task SaveProject_BeyondTheAccountsProjectLimit_IsRefused_EvenWhenSavesRunInParallel(string provider)
     {
         // Every save runs at once: the limit of heavy requests is not what this is about.
-        await using var service = await TestService.StartAsync(provider, new Dictionary<string, string?> { ["Projects:MaxPerAccount"] = "3", ["Limits:HeavyRequestsPerAccount"] = "12" });
+        await using var service = await TestService.StartAsync(provider, new Dictionary<string, string?> { ["Projects:MaxPerAccount"] = "3", ["Limits:HeavyRequestsPerAccount"] = "12", ["Limits:Uploads"] = "12" });
         var user = await TestUser.CreateAsync(service);
         var answers = await Task.WhenAll(Enumerable.Range(0, 12).Select(i => SaveAsync(user, "Room " + i.ToString(CultureInfo.InvariantCulture))));
 
@@ -170,6 +170,43 @@ public sealed class ProjectsTests(ServiceHosts hosts) : IClassFixture<ServiceHos
         int first = (await ListAsync(user))[1].GetProperty("Id").GetInt32();
         Assert.Equal(HttpStatusCode.OK, (await user.Client.DeleteAsync("/api/privato/deleteproject/" + first.ToString(CultureInfo.InvariantCulture))).StatusCode);
         Assert.Equal(HttpStatusCode.OK, (await SaveAsync(user, "Three", photo: base64)).StatusCode);
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task SaveProject_PastTheServicesPhotoBudget_IsRefusedForEveryAccount(string provider)
+    {
+        byte[] photo = JpegFile.Make(10_000);
+        await using var service = await TestService.StartAsync(provider, new Dictionary<string, string?> { ["Projects:PhotoStorageBudget"] = "25000" });
+        var first = await TestUser.CreateAsync(service);
+        var second = await TestUser.CreateAsync(service);
+
+        Assert.Equal(HttpStatusCode.OK, (await SaveAsync(first, "One", photo: Convert.ToBase64String(photo))).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, (await SaveAsync(second, "Two", photo: Convert.ToBase64String(photo))).StatusCode);
+
+        foreach (var user in new[] { first, second })
+            Assert.Equal("The service has no room for more photos just now: please try again later.", await (await SaveAsync(user, "Three", photo: Convert.ToBase64String(photo))).RefusalAsync());
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task SaveProject_OfAFullAccount_IsRefusedBeforeItsPhotoIsRead(string provider)
+    {
+        await using var service = await TestService.StartAsync(provider, new Dictionary<string, string?> { ["Projects:MaxPerAccount"] = "1" });
+        var user = await TestUser.CreateAsync(service);
+        Assert.Equal(HttpStatusCode.OK, (await SaveAsync(user, "Only")).StatusCode);
+
+        // A body that is announced and never comes: the answer cannot wait for it.
+        using var socket = new System.Net.Sockets.TcpClient();
+        await socket.ConnectAsync(service.BaseAddress.Host, service.BaseAddress.Port);
+        var stream = socket.GetStream();
+        await stream.WriteAsync(System.Text.Encoding.ASCII.GetBytes(
+            $"POST /api/privato/saveproject/ HTTP/1.1\r\nHost: {service.BaseAddress.Authority}\r\nAuthorization: Bearer {user.Token}\r\n" +
+            "Content-Type: application/x-www-form-urlencoded\r\nContent-Length: 1000000\r\n\r\nNome=Room&Foto=/9j/"));
+        var answer = new byte[4096];
+        int read = await stream.ReadAsync(answer).AsTask().WaitAsync(TimeSpan.FromSeconds(20));
+        string text = System.Text.Encoding.UTF8.GetString(answer, 0, read);
+
+        Assert.StartsWith("HTTP/1.1 400", text, StringComparison.Ordinal);
+        Assert.Contains("You have reached the limit of 1 saved project: delete a project to save a new one.", text, StringComparison.Ordinal);
     }
 
     [Theory, ClassData(typeof(Providers))]

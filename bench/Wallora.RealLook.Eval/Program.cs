@@ -1,0 +1,183 @@
+using System.Globalization;
+using System.Text;
+using Wallora.Engine.Graphics;
+using Wallora.Imaging;
+using Wallora.Painting;
+using Wallora.Painting.RealLook;
+using Wallora.Painting.Testing.Rooms;
+
+namespace Wallora.RealLook.Eval;
+
+/// <summary>
+/// Scores the exact and the real look on rendered rooms against their true walls and true repaints, and on a
+/// slow pan with a figure crossing the seed. Prints a Markdown report; <c>--save DIR</c> also writes the
+/// frames, both looks and the truth as PNG.
+/// </summary>
+public static class Program
+{
+    private static readonly float[] s_tolerances = [PaintTolerance.Strict, PaintTolerance.Normal, PaintTolerance.Loose];
+
+    public static int Main(string[] args)
+    {
+        string? save = args.Length == 2 && args[0] == "--save" ? args[1] : null;
+        if (save is not null)
+            Directory.CreateDirectory(save);
+        var report = new StringBuilder();
+        report.AppendLine("| room | look | IoU strict | IoU middle | IoU loose | speckles strict | off-wall loose | ΔE00 | ΔE00 with white |");
+        report.AppendLine("|---|---|---:|---:|---:|---:|---:|---:|---:|");
+        var totals = new Dictionary<string, (double Iou, int Speckles, double Off, double De, double DeWhite, int N)>();
+        foreach (RoomScene scene in Rooms.All)
+        {
+            double exposure = RoomRenderer.AutoExposure(scene);
+            RoomRenderer.Frame frame = Compressed(RoomRenderer.Render(scene, 0, exposure), scene);
+            foreach (string look in (string[])["exact", "real"])
+            {
+                var scores = new Score[3];
+                Color32[] middle = [];
+                for (int t = 0; t < 3; t++)
+                {
+                    Color32[] output = Paint(look, frame.Pixels, scene.Seed, scene.Chip, s_tolerances[t], white: null);
+                    scores[t] = Score.Of(frame, Score.Painted(frame.Pixels, output), output);
+                    if (t == 1)
+                        middle = output;
+                }
+
+                double withWhite = double.NaN;
+                if (look == "real")
+                {
+                    Color32[] output = Paint(look, frame.Pixels, scene.Seed, scene.Chip, PaintTolerance.Normal, scene.White);
+                    withWhite = Score.Of(frame, Score.Painted(frame.Pixels, output), output).DeltaE;
+                }
+
+                report.AppendLine(string.Create(CultureInfo.InvariantCulture,
+                    $"| {scene.Name} | {look} | {scores[0].Iou:F3} | {scores[1].Iou:F3} | {scores[2].Iou:F3} | {scores[0].Speckles} | {scores[2].OffWall * 100:F1} % | {scores[1].DeltaE:F1} | {withWhite:F1} |"));
+                (double i, int s, double o, double d, double dw, int n) = totals.GetValueOrDefault(look);
+                totals[look] = (i + scores[1].Iou, s + scores[0].Speckles, o + scores[2].OffWall, d + scores[1].DeltaE, dw + (double.IsNaN(withWhite) ? 0 : withWhite), n + 1);
+                if (save is not null)
+                    File.WriteAllBytes(Path.Combine(save, $"{scene.Name}-{look}.png"), FrameImage.EncodePng(middle, RoomScene.Width, RoomScene.Height));
+            }
+
+            if (save is not null)
+            {
+                var features = new FrameFeatures();
+                features.Prepare(RoomScene.Width, RoomScene.Height);
+                features.Compute(frame.Pixels);
+                Console.Error.WriteLine($"{scene.Name}: noise {features.Noise:F4}");
+                var map = new Color32[frame.Pixels.Length];
+                for (int i = 0; i < map.Length; i++)
+                    map[i] = new Color32((byte)(features.Window[i] * 80), (byte)(features.Window[i] * 80), (byte)(features.Window[i] * 80), 255);
+                File.WriteAllBytes(Path.Combine(save, $"{scene.Name}-edges.png"), FrameImage.EncodePng(map, RoomScene.Width, RoomScene.Height));
+                File.WriteAllBytes(Path.Combine(save, $"{scene.Name}-frame.png"), FrameImage.EncodePng(frame.Pixels, RoomScene.Width, RoomScene.Height));
+                File.WriteAllBytes(Path.Combine(save, $"{scene.Name}-truth.png"), FrameImage.EncodePng(frame.Truth, RoomScene.Width, RoomScene.Height));
+            }
+        }
+
+        report.AppendLine();
+        report.AppendLine("| look | mean IoU middle | speckles strict, all rooms | mean off-wall loose | mean ΔE00 | mean ΔE00 with white |");
+        report.AppendLine("|---|---:|---:|---:|---:|---:|");
+        foreach ((string look, var t) in totals)
+        {
+            report.AppendLine(string.Create(CultureInfo.InvariantCulture,
+                $"| {look} | {t.Iou / t.N:F3} | {t.Speckles} | {t.Off / t.N * 100:F1} % | {t.De / t.N:F1} | {(look == "real" ? (t.DeWhite / t.N).ToString("F1", CultureInfo.InvariantCulture) : "–")} |"));
+        }
+
+        report.AppendLine();
+        report.AppendLine("| pan | look | lowest IoU | mean IoU | flicker |");
+        report.AppendLine("|---|---|---:|---:|---:|");
+        foreach (RoomScene pan in Rooms.Pans)
+        {
+            foreach (string look in (string[])["exact", "real"])
+            {
+                (double lowest, double mean, double flicker) = ScorePan(pan, look, save);
+                report.AppendLine(string.Create(CultureInfo.InvariantCulture, $"| {pan.Name} | {look} | {lowest:F3} | {mean:F3} | {flicker * 100:F2} % |"));
+            }
+        }
+
+        Console.Write(report.ToString());
+        return 0;
+    }
+
+    private static Color32[] Paint(string look, Color32[] frame, (int X, int Y) seed, (int R, int G, int B) chip, float tolerance, (int X, int Y)? white)
+    {
+        var output = new Color32[frame.Length];
+        var walls = new[] { Wall(seed, chip, tolerance) };
+        if (look == "exact")
+        {
+            new ExactPainter().Paint(frame, output, RoomScene.Width, RoomScene.Height, walls);
+            return output;
+        }
+
+        var painter = new RealLookPainter();
+        if (white is (int wx, int wy))
+            painter.SetWhiteReference(new FramePoint(wx, RoomScene.Height - 1 - wy));
+        painter.Paint(frame, output, RoomScene.Width, RoomScene.Height, walls);
+        return output;
+    }
+
+    private static RoomRenderer.Frame Compressed(RoomRenderer.Frame frame, RoomScene scene) =>
+        scene.JpegQuality > 0 ? frame with { Pixels = Jpeg.RoundTrip(frame.Pixels, RoomScene.Width, RoomScene.Height, scene.JpegQuality) } : frame;
+
+    private static PaintedWall Wall((int X, int Y) seed, (int R, int G, int B) chip, float tolerance) =>
+        new(1, new FramePoint(seed.X, RoomScene.Height - 1 - seed.Y), new Color32((byte)chip.R, (byte)chip.G, (byte)chip.B, 255), "", "", tolerance);
+
+    private static (double Lowest, double Mean, double Flicker) ScorePan(RoomScene scene, string look, string? save)
+    {
+        const int Frames = 40;
+        double exposure = RoomRenderer.AutoExposure(scene);
+        IWallPainter painter = look == "exact" ? new ExactPainter() : new RealLookPainter();
+        var walls = new[] { Wall(scene.Seed, scene.Chip, PaintTolerance.Normal) };
+        double lowest = 1, sum = 0;
+        long changed = 0, compared = 0;
+        bool[]? previousPainted = null;
+        bool[]? previousWall = null;
+        int shift = (int)Math.Round(scene.PanPerFrame);
+        for (int f = 0; f < Frames; f++)
+        {
+            RoomRenderer.Frame frame = Compressed(RoomRenderer.Render(scene, f, exposure), scene);
+            var output = new Color32[frame.Pixels.Length];
+            painter.Paint(frame.Pixels, output, RoomScene.Width, RoomScene.Height, walls);
+            bool[] painted = Score.Painted(frame.Pixels, output);
+            double iou = Score.Of(frame, painted, output).Iou;
+            lowest = Math.Min(lowest, iou);
+            sum += iou;
+            if (previousPainted is not null && previousWall is not null)
+            {
+                for (int y = 0; y < RoomScene.Height; y++)
+                {
+                    for (int x = 0; x + shift < RoomScene.Width; x++)
+                    {
+                        int i = x + (y * RoomScene.Width), j = i + shift;
+                        if (!frame.Wall[i] || !previousWall[j])
+                            continue;
+                        compared++;
+                        changed += painted[i] != previousPainted[j] ? 1 : 0;
+                    }
+                }
+            }
+
+            previousPainted = painted;
+            previousWall = frame.Wall;
+            if (save is not null && f % 10 == 0)
+                File.WriteAllBytes(Path.Combine(save, $"{scene.Name}-{look}-{f:D2}.png"), FrameImage.EncodePng(output, RoomScene.Width, RoomScene.Height));
+        }
+
+        return (lowest, sum / Frames, compared == 0 ? 0 : changed / (double)compared);
+    }
+
+    // The exact look through the engine, as the command line paints it.
+    private sealed class ExactPainter : IWallPainter
+    {
+        private readonly WallPaintingEngine m_engine = new();
+
+        public void Paint(ReadOnlySpan<Color32> frame, Span<Color32> target, int width, int height, IReadOnlyList<PaintedWall> walls)
+        {
+            m_engine.TakeFrame(frame, width, height);
+            m_engine.SobelEdgeDetect();
+            m_engine.Color = walls[0].Colour;
+            m_engine.Tollerance = walls[0].Tolerance;
+            m_engine.CurrentPixel = walls[0].Seed.IndexIn(width);
+            m_engine.ColorArea();
+            m_engine.Frame.CopyTo(target);
+        }
+    }
+}

@@ -1,0 +1,207 @@
+namespace Wallora.Painting.RealLook;
+
+/// <summary>
+/// Finds one wall's pixels in the owner map: a scan-line fill from the seeds over pixels the wall's test
+/// accepts, then a few steps out to the wall's true edge (the fill keeps a pixel's distance from any edge,
+/// which would leave a rim of the old colour), then the small unpainted islands the wall encloses. Pixels
+/// another wall owns are never taken. Buffers are kept between frames.
+/// </summary>
+internal sealed class RegionGrower
+{
+    /// <summary>Owner value of a pixel taken by the current edge step, until the step ends.</summary>
+    private const byte Taking = 255;
+
+    /// <summary>Steps out to the edge: the 3×3 window, the smoothing, the blurred edge and a compressed picture's ringing; and the frame's corners, four steps each way from the ring the edge test leaves out.</summary>
+    private const int EdgeSteps = 8;
+
+    private int[] m_stack = new int[1024];
+    private int[] m_island = [];
+    private byte[] m_visited = [];
+
+    /// <summary>The largest unpainted island that is filled, in pixels; larger ones are furniture or frames.</summary>
+    public int LargestIsland { get; private set; }
+
+    public void Prepare(int width, int height)
+    {
+        int n = width * height;
+        if (m_visited.Length == n)
+            return;
+        m_visited = new byte[n];
+        // A switch plate or a nail hole is filled, a picture frame is not: about 1/2500 of the frame.
+        LargestIsland = 16 + (n / 2500);
+        m_island = new int[LargestIsland + 1];
+    }
+
+    /// <summary>Fills from every seed the test accepts; returns the filled rectangle.</summary>
+    public WallRegion Fill(in WallTest test, byte[] owner, byte wall, int width, int height, ReadOnlySpan<int> seeds)
+    {
+        WallRegion region = WallRegion.Empty;
+        int count = 0;
+        foreach (int seed in seeds)
+        {
+            if ((uint)seed < (uint)owner.Length && owner[seed] == 0 && test.Accepts(seed))
+                Push(ref count, seed);
+        }
+
+        while (count > 0)
+        {
+            int p = m_stack[--count];
+            if (owner[p] != 0 || !test.Accepts(p))
+                continue;
+            int y = p / width, rowStart = y * width, rowEnd = rowStart + width - 1;
+            int left = p, right = p;
+            while (left > rowStart && owner[left - 1] == 0 && test.Accepts(left - 1))
+                left--;
+            while (right < rowEnd && owner[right + 1] == 0 && test.Accepts(right + 1))
+                right++;
+            owner.AsSpan(left, right - left + 1).Fill(wall);
+            region.Add(left - rowStart, right - rowStart, y);
+            if (y > 0)
+                PushRuns(ref count, test, owner, left - width, right - width);
+            if (y < height - 1)
+                PushRuns(ref count, test, owner, left + width, right + width);
+        }
+
+        return region;
+    }
+
+    /// <summary>
+    /// Takes the pixels next to the wall that look more like the wall beside them than like the pixel beyond
+    /// them, a step at a time; this lands the edge where the picture changes, to the pixel.
+    /// </summary>
+    public static void GrowToEdges(in WallTest test, byte[] owner, byte wall, int width, int height, ref WallRegion region)
+    {
+        if (region.IsEmpty)
+            return;
+        for (int step = 0; step < EdgeSteps; step++)
+        {
+            int left = Math.Max(region.Left - 1, 0), right = Math.Min(region.Right + 1, width - 1);
+            int bottom = Math.Max(region.Bottom - 1, 0), top = Math.Min(region.Top + 1, height - 1);
+            int taken = 0;
+            for (int y = bottom; y <= top; y++)
+            {
+                int row = y * width;
+                for (int x = left; x <= right; x++)
+                {
+                    int q = row + x;
+                    if (owner[q] != 0 || !test.ResemblesUnsmoothed(q))
+                        continue;
+                    int beside = -1, beyond = -1;
+                    if (x > 0 && owner[q - 1] == wall) (beside, beyond) = (q - 1, x + 1 < width ? q + 1 : -1);
+                    else if (x + 1 < width && owner[q + 1] == wall) (beside, beyond) = (q + 1, x > 0 ? q - 1 : -1);
+                    else if (y > 0 && owner[q - width] == wall) (beside, beyond) = (q - width, y + 1 < height ? q + width : -1);
+                    else if (y + 1 < height && owner[q + width] == wall) (beside, beyond) = (q + width, y > 0 ? q - width : -1);
+                    if (beside < 0)
+                        continue;
+                    if (beyond < 0 || test.Distance(q, beside) <= test.Distance(q, beyond))
+                    {
+                        owner[q] = Taking;
+                        taken++;
+                    }
+                }
+            }
+
+            if (taken == 0)
+                return;
+            for (int y = bottom; y <= top; y++)
+            {
+                Span<byte> row = owner.AsSpan((y * width) + left, right - left + 1);
+                int first = row.IndexOf(Taking);
+                if (first < 0)
+                    continue;
+                int last = row.LastIndexOf(Taking);
+                row[first..(last + 1)].Replace(Taking, wall);
+                region.Add(left + first, left + last, y);
+                region.Count -= last - first + 1; // Add counted the whole stretch; count the taken pixels below.
+            }
+
+            region.Count += taken;
+        }
+    }
+
+    /// <summary>Paints the unpainted islands the wall encloses that are at most <see cref="LargestIsland"/> pixels.</summary>
+    public void FillIslands(byte[] owner, byte wall, int width, ref WallRegion region)
+    {
+        if (region.IsEmpty)
+            return;
+        int left = region.Left, right = region.Right, bottom = region.Bottom, top = region.Top;
+        for (int y = bottom; y <= top; y++)
+            m_visited.AsSpan((y * width) + left, right - left + 1).Clear();
+
+        for (int y = bottom + 1; y < top; y++)
+        {
+            for (int x = left + 1; x < right; x++)
+            {
+                int start = x + (y * width);
+                if (owner[start] == wall || m_visited[start] != 0)
+                    continue;
+                int size = FloodIsland(owner, wall, width, start, left, right, bottom, top, out bool open);
+                if (open || size > LargestIsland)
+                    continue;
+                foreach (int p in m_island.AsSpan(0, size))
+                    owner[p] = wall;
+                region.Count += size;
+            }
+        }
+    }
+
+    // Visits the 4-connected pixels not of the wall around start; the island is open when it reaches the
+    // rectangle's side or holds another wall's pixels. Records the first pixels for the caller to paint.
+    private int FloodIsland(byte[] owner, byte wall, int width, int start, int left, int right, int bottom, int top, out bool open)
+    {
+        open = false;
+        int size = 0, count = 0;
+        m_visited[start] = 1;
+        Push(ref count, start);
+        while (count > 0)
+        {
+            int p = m_stack[--count];
+            if (owner[p] != 0)
+                open = true;
+            if (size < m_island.Length)
+                m_island[size] = p;
+            size++;
+            int x = p % width, y = p / width;
+            if (x == left || x == right || y == bottom || y == top)
+            {
+                open = true;
+                continue;
+            }
+
+            Visit(ref count, owner, wall, p - 1);
+            Visit(ref count, owner, wall, p + 1);
+            Visit(ref count, owner, wall, p - width);
+            Visit(ref count, owner, wall, p + width);
+        }
+
+        return size;
+    }
+
+    private void Visit(ref int count, byte[] owner, byte wall, int p)
+    {
+        if (owner[p] == wall || m_visited[p] != 0)
+            return;
+        m_visited[p] = 1;
+        Push(ref count, p);
+    }
+
+    // Queues the first pixel of every accepted run within [from, to] of one row.
+    private void PushRuns(ref int count, in WallTest test, byte[] owner, int from, int to)
+    {
+        bool inRun = false;
+        for (int i = from; i <= to; i++)
+        {
+            bool ok = owner[i] == 0 && test.Accepts(i);
+            if (ok && !inRun)
+                Push(ref count, i);
+            inRun = ok;
+        }
+    }
+
+    private void Push(ref int count, int index)
+    {
+        if (count == m_stack.Length)
+            Array.Resize(ref m_stack, m_stack.Length * 2);
+        m_stack[count++] = index;
+    }
+}

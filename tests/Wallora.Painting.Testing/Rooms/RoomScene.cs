@@ -1,0 +1,35 @@
+namespace Wallora.Painting.Testing.Rooms;
+
+/// <summary>
+/// One room to paint: its light, its surfaces' reflectances, the camera's noise and compression, the chip,
+/// and where the user taps. Points count from the picture's top-left corner.
+/// </summary>
+internal sealed record RoomScene(
+    string Name,
+    Rgb KeyLight,
+    Rgb AmbientLight,
+    double AmbientShare,
+    Rgb BackWall,
+    Rgb RightWall,
+    Rgb Ceiling,
+    double Penumbra,
+    bool LampShadow,
+    double Noise,
+    int JpegQuality,
+    double Key,
+    (int R, int G, int B) Chip)
+{
+    public const int Width = 640;
+    public const int Height = 480;
+
+    public (int X, int Y) Seed { get; init; } = (250, 150);
+
+    /// <summary>The middle of the white sheet pinned to the wall.</summary>
+    public (int X, int Y) White { get; init; } = (197, 122);
+
+    /// <summary>A dark figure crossing the picture during a pan: its left side at frame 0 and its speed, in pixels.</summary>
+    public (double Start, double Speed)? Passer { get; init; }
+
+    /// <summary>The camera's pan per frame, in pixels.</summary>
+    public double PanPerFrame { get; init; }
+}

@@ -1,0 +1,153 @@
+using Wallora.Engine.Graphics;
+using Wallora.Painting.RealLook;
+using Wallora.Painting.Testing.Rooms;
+
+namespace Wallora.Painting.Tests.RealLook;
+
+/// <summary>The real look on rendered rooms, scored against their true walls and true repaints, and on small frames whose answer is known.</summary>
+public sealed class RealLookPainterTests
+{
+    private const int W = RoomScene.Width;
+    private const int H = RoomScene.Height;
+
+    public static TheoryData<string> RoomNames => ["daylight-5000K", "overcast-6500K"];
+
+    [Theory]
+    [MemberData(nameof(RoomNames))]
+    public void Paint_RenderedRoom_FindsTheWallAndShowsTheChipUnderTheRoomsLight(string name)
+    {
+        RoomScene scene = Rooms.All.Single(r => r.Name == name);
+        RoomRenderer.Frame frame = RoomRenderer.Render(scene, 0, RoomRenderer.AutoExposure(scene));
+
+        Score middle = PaintAndScore(frame, scene, PaintTolerance.Normal, white: false);
+        Score strict = PaintAndScore(frame, scene, PaintTolerance.Strict, white: false);
+        Score loose = PaintAndScore(frame, scene, PaintTolerance.Loose, white: false);
+        Score withWhite = PaintAndScore(frame, scene, PaintTolerance.Normal, white: true);
+
+        Assert.True(middle.Iou >= 0.93, $"IoU {middle.Iou:F3}");
+        Assert.True(strict.Speckles <= 2, $"{strict.Speckles} speckles");
+        Assert.True(loose.OffWall <= 0.02, $"off the wall {loose.OffWall:P1}");
+        Assert.True(middle.DeltaE <= 6, $"ΔE00 {middle.DeltaE:F1} without a white reference");
+        Assert.True(withWhite.DeltaE <= 3, $"ΔE00 {withWhite.DeltaE:F1} with a white reference");
+    }
+
+    [Fact]
+    public void Paint_WhiteChipOnMidToneWallWithShadow_ShowsWhiteWhereLitAndKeepsTheShadowsRatio()
+    {
+        // A mid-grey wall, its right half in a shadow at half the light (linear), a white sheet on the left.
+        const int size = 64;
+        var frame = new Color32[size * size];
+        byte lit = Srgb(0.2), shaded = Srgb(0.1);
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                byte v = x < 40 ? lit : shaded;
+                bool wall = y is > 4 and < 59;
+                bool sheet = x is >= 6 and < 16 && y is >= 40 and < 52;
+                frame[x + (y * size)] = sheet ? Grey(Srgb(0.2 / 0.3 * 0.9)) : wall ? Grey(v) : Grey(20);
+            }
+        }
+
+        var painter = new RealLookPainter();
+        painter.SetWhiteReference(new FramePoint(10, 45));
+        var target = new Color32[frame.Length];
+        painter.Paint(frame, target, size, size, [new PaintedWall(1, new FramePoint(25, 20), Grey(255), "", "", PaintTolerance.Normal)]);
+
+        // White under a light that shows white paper (0.9) at 0.6: a white chip (1.0) shows 0.2 / 0.3 = 0.667.
+        Color32 litPaint = target[25 + (20 * size)], shadowPaint = target[50 + (20 * size)];
+        Assert.InRange(litPaint.r, Srgb(0.667) - 3, Srgb(0.667) + 3);
+        Assert.InRange(shadowPaint.r, Srgb(0.333) - 3, Srgb(0.333) + 3);
+        Assert.Equal(Grey(20), target[25 + (2 * size)]);
+        Assert.Equal(frame[10 + (45 * size)], target[10 + (45 * size)]);
+    }
+
+    [Fact]
+    public void Paint_PanWithAFigureCrossingTheSeed_KeepsTheWallPainted()
+    {
+        RoomScene pan = Rooms.Pans[0];
+        double exposure = RoomRenderer.AutoExposure(pan);
+        var painter = new RealLookPainter();
+        PaintedWall[] walls = [Wall(pan, PaintTolerance.Normal)];
+        var target = new Color32[W * H];
+        double lowest = 1;
+        for (int f = 0; f < 30; f++)
+        {
+            RoomRenderer.Frame frame = RoomRenderer.Render(pan, f, exposure);
+            painter.Paint(frame.Pixels, target, W, H, walls);
+            lowest = Math.Min(lowest, Score.Of(frame, Score.Painted(frame.Pixels, target), target).Iou);
+        }
+
+        // The figure covers the tapped point from about frame 18 on; filling again from that point would paint nothing.
+        Assert.True(lowest >= 0.45, $"lowest IoU {lowest:F3}");
+    }
+
+    [Fact]
+    public void Paint_TwoWallsMeetingAtTheSameSurface_TheEarlierWallKeepsIt()
+    {
+        RoomScene scene = Rooms.All[0];
+        RoomRenderer.Frame frame = RoomRenderer.Render(scene, 0, RoomRenderer.AutoExposure(scene));
+        var target = new Color32[W * H];
+        PaintedWall first = Wall(scene, PaintTolerance.Normal) with { Colour = new Color32(200, 40, 40, 255) };
+        PaintedWall second = first with { Id = 2, Seed = new FramePoint(300, H - 1 - 160), Colour = new Color32(40, 40, 200, 255) };
+
+        new RealLookPainter().Paint(frame.Pixels, target, W, H, [first, second]);
+
+        int red = 0, blue = 0;
+        for (int i = 0; i < target.Length; i++)
+        {
+            red += frame.Wall[i] && target[i].r > 2 * target[i].b ? 1 : 0;
+            blue += frame.Wall[i] && target[i].b > 2 * target[i].r ? 1 : 0;
+        }
+
+        Assert.True(red > 50_000, $"{red} red wall pixels");
+        Assert.Equal(0, blue);
+    }
+
+    [Fact]
+    public void Paint_AfterTheFirstFrame_AllocatesNothing()
+    {
+        RoomScene pan = Rooms.Pans[0];
+        double exposure = RoomRenderer.AutoExposure(pan);
+        RoomRenderer.Frame first = RoomRenderer.Render(pan, 0, exposure), second = RoomRenderer.Render(pan, 1, exposure);
+        var painter = new RealLookPainter();
+        PaintedWall[] walls = [Wall(pan, PaintTolerance.Normal)];
+        var target = new Color32[W * H];
+        painter.Paint(first.Pixels, target, W, H, walls);
+        painter.Paint(second.Pixels, target, W, H, walls);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        painter.Paint(first.Pixels, target, W, H, walls);
+        painter.Paint(second.Pixels, target, W, H, walls);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void Paint_SeedOutsideTheFrame_CopiesTheFrame()
+    {
+        var frame = Enumerable.Repeat(Grey(128), 32 * 32).ToArray();
+        var target = new Color32[frame.Length];
+
+        new RealLookPainter().Paint(frame, target, 32, 32, [new PaintedWall(1, new FramePoint(40, 3), Grey(255), "", "", PaintTolerance.Normal)]);
+
+        Assert.Equal(frame, target);
+    }
+
+    private static Score PaintAndScore(RoomRenderer.Frame frame, RoomScene scene, float tolerance, bool white)
+    {
+        var painter = new RealLookPainter();
+        if (white)
+            painter.SetWhiteReference(new FramePoint(scene.White.X, H - 1 - scene.White.Y));
+        var target = new Color32[W * H];
+        painter.Paint(frame.Pixels, target, W, H, [Wall(scene, tolerance)]);
+        return Score.Of(frame, Score.Painted(frame.Pixels, target), target);
+    }
+
+    private static PaintedWall Wall(RoomScene scene, float tolerance) =>
+        new(1, new FramePoint(scene.Seed.X, H - 1 - scene.Seed.Y), new Color32((byte)scene.Chip.R, (byte)scene.Chip.G, (byte)scene.Chip.B, 255), "", "", tolerance);
+
+    private static byte Srgb(double linear) => (byte)Math.Round(Rgb.ToSrgb(linear) * 255);
+
+    private static Color32 Grey(byte v) => new(v, v, v, 255);
+}
