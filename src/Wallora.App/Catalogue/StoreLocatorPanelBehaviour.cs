@@ -269,7 +269,7 @@ public sealed class StoreLocatorPanelBehaviour : Component
         if (text is not null) text.Text = value;
     }
 
-    private static string Text(string key) => LanguageManager.Instance.GetString(key);
+    private string Text(string key) => RequireContext().Strings.GetString(key);
 
     private SceneContext Main => Require(Scene);
 

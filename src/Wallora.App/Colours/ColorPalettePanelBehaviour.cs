@@ -265,7 +265,7 @@ public sealed class ColorPalettePanelBehaviour : Component, IColorMatchingPanel
     {
         CatalogueApi? catalogue = await CatalogueAsync(ct);
         if (catalogue is null) return;
-        Categories? categories = await catalogue.GetCategoriesAsync(LanguageManager.Instance.CurrentLanguageString, keepBusyOnSuccess: true, ct);
+        Categories? categories = await catalogue.GetCategoriesAsync(Require(Context).Strings.CurrentLanguageString, keepBusyOnSuccess: true, ct);
         if (categories is null) return;
 
         m_categories = categories;

@@ -124,7 +124,7 @@ public sealed class MenuPanelBehaviour : Component
     {
         Hide(PrivacyPanel);
         Show(ConsensoPrivacyPanel);
-        User? user = LoginManager.Instance.User;
+        User? user = Context!.Session.User;
         NewsletterToggle?.SetIsOnWithoutNotify(user?.Newsletter ?? false);
         MarketingToggle?.SetIsOnWithoutNotify(user?.Marketing ?? false);
     }
@@ -230,7 +230,7 @@ public sealed class MenuPanelBehaviour : Component
             throw new InvalidOperationException($"MenuPanelBehaviour on '{Widget.Path}' needs its Context and Scene: the main scene's layout must set them.");
         }
 
-        User user = LoginManager.Instance.User ?? User.Guest();
+        User user = Context!.Session.User ?? User.Guest();
         string email = user.Email.ToLowerInvariant();
         if (UserEmail is not null) UserEmail.Text = email;
         if (SettingsUserEmail is not null) SettingsUserEmail.Text = email;
@@ -245,7 +245,7 @@ public sealed class MenuPanelBehaviour : Component
         else
         {
             Hide(GuestPanel, LoginButton);
-            bool pro = LoginManager.Instance.IsCurrentUserPro();
+            bool pro = Context!.Session.IsCurrentUserPro();
             Show(pro ? ProPanel : PrivatePanel);
             Hide(pro ? PrivatePanel : ProPanel);
             if (pro) Show(AccountPIVAContainer);
@@ -261,7 +261,7 @@ public sealed class MenuPanelBehaviour : Component
 
     private string NewPasswordText => (NewPassword?.Text ?? "").Trim();
 
-    private AccountApi Accounts => m_accounts ??= new AccountApi(Context!.Service.CreateCaller(Alert, SetBusy));
+    private AccountApi Accounts => m_accounts ??= new AccountApi(Context!.Service.CreateCaller(Alert, SetBusy, Text));
 
     private RememberedSignIn Remembered => Context!.RememberedSignIn;
 
@@ -335,7 +335,7 @@ public sealed class MenuPanelBehaviour : Component
         }
 
         // The remembered password is only this user's when the remembered address is theirs too.
-        User user = LoginManager.Instance.User ?? User.Guest();
+        User user = Context!.Session.User ?? User.Guest();
         bool remembersThisUser = string.Equals(Remembered.User, user.Email, StringComparison.OrdinalIgnoreCase);
         string remembered = remembersThisUser ? await Remembered.ReadPasswordAsync(ct) : "";
         if (remembered.Length == 0)
@@ -356,8 +356,8 @@ public sealed class MenuPanelBehaviour : Component
 
     private async Task VerifyCurrentPasswordCoroutine(CancellationToken ct)
     {
-        User user = LoginManager.Instance.User ?? User.Guest();
-        PasswordCheck check = await Accounts.CheckPasswordAsync(user.Email, CurrentPasswordText, LanguageManager.Instance.CurrentLanguageString, ct);
+        User user = Context!.Session.User ?? User.Guest();
+        PasswordCheck check = await Accounts.CheckPasswordAsync(user.Email, CurrentPasswordText, Context!.Strings.CurrentLanguageString, ct);
         if (check == PasswordCheck.Correct)
         {
             if (CheckNewPassword()) await UpdatePasswordCoroutine(remembered: false, ct);
@@ -376,7 +376,7 @@ public sealed class MenuPanelBehaviour : Component
 
     private async Task UpdatePasswordCoroutine(bool remembered, CancellationToken ct)
     {
-        User user = LoginManager.Instance.User ?? User.Guest();
+        User user = Context!.Session.User ?? User.Guest();
         string password = NewPasswordText;
         if (!await Accounts.ModifyPasswordAsync(user.Email, password, cancellationToken: ct)) return;
 
@@ -388,7 +388,7 @@ public sealed class MenuPanelBehaviour : Component
 
     private async Task UpdatePartitaIVACoroutine(CancellationToken ct)
     {
-        User user = LoginManager.Instance.User ?? User.Guest();
+        User user = Context!.Session.User ?? User.Guest();
         string vatnum = NewPartitaIva?.Text ?? "";
         if (!await Accounts.UpdateUserAsync(user.Email, vatnum, user.Newsletter, user.Marketing, cancellationToken: ct)) return;
 
@@ -400,7 +400,7 @@ public sealed class MenuPanelBehaviour : Component
 
     private async Task UpdateConsensiCoroutine(CancellationToken ct)
     {
-        User user = LoginManager.Instance.User ?? User.Guest();
+        User user = Context!.Session.User ?? User.Guest();
         bool newsletter = NewsletterToggle?.IsOn ?? false;
         bool marketing = MarketingToggle?.IsOn ?? false;
         if (!await Accounts.UpdateUserAsync(user.Email, user.Vatnum, newsletter, marketing, cancellationToken: ct)) return;
@@ -440,7 +440,7 @@ public sealed class MenuPanelBehaviour : Component
         else ProgressPanel.Hide();
     }
 
-    private static string Text(string key) => LanguageManager.Instance.GetString(key);
+    private string Text(string key) => Context!.Strings.GetString(key);
 
     private static void Show(params Widget?[] widgets)
     {
