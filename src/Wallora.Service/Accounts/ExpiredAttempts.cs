@@ -14,9 +14,10 @@ public sealed class ExpiredAttempts(TimeProvider clock)
         long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         long addressCutoff = now - (long)SignInThrottle.Window.TotalMilliseconds;
         long nameCutoff = now - (long)SignInThrottle.AccountWindow.TotalMilliseconds;
+        long knownCutoff = now - (long)SignInThrottle.KnownAddressFor.TotalMilliseconds;
         long resetCutoff = now - (long)PasswordResetLimit.Window.TotalMilliseconds;
         int purged = await db.SignInFailures
-            .Where(f => f.LockedUntilUnixMs <= now && f.LastFailureUnixMs < (f.Address == SignInFailure.AllAddresses ? nameCutoff : addressCutoff))
+            .Where(f => f.LockedUntilUnixMs <= now && f.LastFailureUnixMs < (f.Address == SignInFailure.AllAddresses ? nameCutoff : addressCutoff) && f.LastSuccessUnixMs < knownCutoff)
             .ExecuteDeleteAsync(ct);
         return purged + await db.PasswordResetRequests.Where(r => r.WindowStartUnixMs < resetCutoff).ExecuteDeleteAsync(ct);
     }

@@ -10,7 +10,8 @@ namespace Wallora.Service.Accounts;
 /// keeps signing in. Per user name across all addresses, a much higher ceiling slows guessing spread over many
 /// addresses: past it, each further attempt must wait longer than the one before. An attempt takes its place in
 /// both counts before its password is checked, each in one conditional update, so parallel attempts can never
-/// check more passwords than the limits allow.
+/// check more passwords than the limits allow. An address the right password came from before is the owner's: the
+/// name's ceiling, which others' guesses can keep shut, does not apply to it (its own lockout still does).
 /// </summary>
 public sealed class SignInThrottle(TimeProvider clock)
 {
@@ -20,6 +21,9 @@ public sealed class SignInThrottle(TimeProvider clock)
 
     public const int AccountCeiling = 50;
     public static readonly TimeSpan AccountWindow = TimeSpan.FromHours(1);
+
+    /// <summary>How long an address the owner signed in from stays clear of the name's ceiling.</summary>
+    public static readonly TimeSpan KnownAddressFor = TimeSpan.FromDays(30);
 
     /// <summary>The wait after the ceiling grows by this much with each attempt past it, up to <see cref="Lockout"/>.</summary>
     public static readonly TimeSpan DelayStep = TimeSpan.FromSeconds(2);
@@ -34,6 +38,9 @@ public sealed class SignInThrottle(TimeProvider clock)
         string from = AddressText(address);
         if (await CountAtAddressAsync(db, userName, from, now, ct) is > 0 and var addressWait)
             return addressWait;
+        long knownSince = now - (long)KnownAddressFor.TotalMilliseconds;
+        if (await db.SignInFailures.AnyAsync(f => f.UserName == userName && f.Address == from && f.LastSuccessUnixMs > knownSince, ct))
+            return 0;
         if (await CountForNameAsync(db, userName, now, ct) is > 0 and var nameWait)
         {
             // This attempt is not checked, so it does not count against its address.
@@ -48,9 +55,10 @@ public sealed class SignInThrottle(TimeProvider clock)
     public async Task SucceededAsync(WalloraDbContext db, string userName, IPAddress? address, CancellationToken ct)
     {
         string from = AddressText(address);
+        long now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         // Reset rather than deleted, so a parallel attempt between making sure of its row and counting on it finds it.
         await db.SignInFailures.Where(f => f.UserName == userName && f.Address == from)
-            .ExecuteUpdateAsync(s => s.SetProperty(f => f.Failures, 0).SetProperty(f => f.LockedUntilUnixMs, 0), ct);
+            .ExecuteUpdateAsync(s => s.SetProperty(f => f.Failures, 0).SetProperty(f => f.LockedUntilUnixMs, 0).SetProperty(f => f.LastSuccessUnixMs, now), ct);
         await db.SignInFailures.Where(f => f.UserName == userName && f.Address == SignInFailure.AllAddresses && f.Failures > 0)
             .ExecuteUpdateAsync(s => s.SetProperty(f => f.Failures, f => f.Failures - 1), ct);
     }

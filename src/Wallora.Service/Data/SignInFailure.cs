@@ -15,4 +15,7 @@ public sealed class SignInFailure
 
     /// <summary>Until when no further attempt is checked: a lockout of the address, or the delay of the whole name.</summary>
     public long LockedUntilUnixMs { get; set; }
+
+    /// <summary>When the right password last came from this address (0: never), which keeps it clear of the name's ceiling.</summary>
+    public long LastSuccessUnixMs { get; set; }
 }

@@ -145,6 +145,38 @@ public sealed class TokenTests(ServiceHosts hosts) : IClassFixture<ServiceHosts>
         Assert.Equal("signed in", await GuessAsync(user.Password));
     }
 
+    [Theory, ClassData(typeof(Providers))]
+    public async Task Token_CeilingShutByOthersGuesses_StillLetsTheOwnerInFromAnAddressTheyUsedBefore(string provider)
+    {
+        await using var service = await TestService.StartAsync(provider);
+        // Signed in once from 127.0.0.1 when it was made.
+        var user = await TestUser.CreateAsync(service);
+        async Task<string> SignInAsync(string from, string password)
+        {
+            using var client = service.Client(from: IPAddress.Parse(from));
+            var response = await client.PostFormAsync("/token", ("grant_type", "password"), ("username", user.Email), ("password", password));
+            return response.StatusCode == HttpStatusCode.OK ? "signed in" : TestUser.Text(await ErrorAsync(response), "error_description");
+        }
+
+        // Eleven addresses, five guesses each: each stays below its own lockout, together past the name's ceiling.
+        await Task.WhenAll(Enumerable.Range(1, 11).Select(a => Task.Run(async () =>
+        {
+            for (int i = 0; i < 5; i++)
+                await SignInAsync("127.0.3." + a.ToString(System.Globalization.CultureInfo.InvariantCulture), "wrong");
+        })));
+
+        Assert.StartsWith("Too many sign-in attempts.", await SignInAsync("127.0.4.1", user.Password), StringComparison.Ordinal);
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.StartsWith("Too many sign-in attempts.", await SignInAsync("127.0.4.2", "wrong"), StringComparison.Ordinal);
+            Assert.Equal("signed in", await SignInAsync("127.0.0.1", user.Password));
+        }
+        // The owner's address keeps its own lockout.
+        for (int i = 0; i < Wallora.Service.Accounts.SignInThrottle.MaxFailures; i++)
+            Assert.Equal("Wrong email or password.", await SignInAsync("127.0.0.1", "wrong"));
+        Assert.StartsWith("Too many sign-in attempts.", await SignInAsync("127.0.0.1", user.Password), StringComparison.Ordinal);
+    }
+
     public static TheoryData<string, string?> ProxySettings => Providers.With<string?>(null, "127.0.0.1", "10.0.0.0/8, 127.0.0.0/30");
 
     [Theory, MemberData(nameof(ProxySettings))]

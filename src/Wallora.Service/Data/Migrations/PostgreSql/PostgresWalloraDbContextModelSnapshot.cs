@@ -423,6 +423,9 @@ namespace Wallora.Service.Data.Migrations.PostgreSql
                     b.Property<long>("LastFailureUnixMs")
                         .HasColumnType("bigint");
 
+                    b.Property<long>("LastSuccessUnixMs")
+                        .HasColumnType("bigint");
+
                     b.Property<long>("LockedUntilUnixMs")
                         .HasColumnType("bigint");
 

@@ -412,6 +412,9 @@ namespace Wallora.Service.Data.Migrations.Sqlite
                     b.Property<long>("LastFailureUnixMs")
                         .HasColumnType("INTEGER");
 
+                    b.Property<long>("LastSuccessUnixMs")
+                        .HasColumnType("INTEGER");
+
                     b.Property<long>("LockedUntilUnixMs")
                         .HasColumnType("INTEGER");
 
