@@ -31,8 +31,6 @@ public static class MenuPanelLayout
 
         var behaviour = menu.AddComponent<MenuPanelBehaviour>();
         behaviour.Context = scene.App;
-        behaviour.Scene = scene.Controller;
-        behaviour.ProgressPanel = scene.Progress;
         scene.Screens.Register(new Screen(ScreenNames.Home, menu) { Owner = behaviour });
         var open = new MenuEntries(scene.Screens);
         BuildHero(menu, behaviour, logout);
@@ -65,7 +63,7 @@ public static class MenuPanelLayout
             Tutorials(e, open);
         });
 
-        SettingsPanelLayout.Build(menu, behaviour, logout);
+        behaviour.Settings = SettingsPanelLayout.Build(menu, scene, logout);
         return behaviour;
     }
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Wallora.App.Accounts;
 using Wallora.App.Catalogue;
 using Wallora.App.Credits;
-using Wallora.App.Home;
 using Wallora.App.Composition;
 using Wallora.App.Ui;
 using Wallora.App.Ui.Kit;
@@ -15,16 +14,24 @@ namespace Wallora.App.Settings;
 
 /// <summary>
 /// Builds the settings sheet that slides in over the home menu and the settings pages (privacy notice, consents,
-/// contacts, credits with the open-source licences, account, change of password and of VAT number, the position for the store locator), and binds them to <see cref="MenuPanelBehaviour"/>.
+/// contacts, credits with the open-source licences, account, change of password and of VAT number, the position for the store locator), and binds them to a <see cref="SettingsPanelBehaviour"/>.
 /// </summary>
 public static class SettingsPanelLayout
 {
-    public static void Build(Widget menu, MenuPanelBehaviour behaviour, Action logout)
+    /// <param name="menu">The home menu, which the sheet slides over.</param>
+    /// <param name="scene">What the scene's screens are built with.</param>
+    /// <param name="logout">The way back to the login screen.</param>
+    public static SettingsPanelBehaviour Build(Widget menu, SceneContext scene, Action logout)
     {
         ArgumentNullException.ThrowIfNull(menu);
-        ArgumentNullException.ThrowIfNull(behaviour);
+        ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(logout);
-        AppContext context = behaviour.Context ?? throw new ArgumentException("The menu has no context yet.", nameof(behaviour));
+        AppContext context = scene.App;
+        // On the menu itself, not on the sheet: the sheet starts hidden and its component must still start.
+        var behaviour = menu.AddComponent<SettingsPanelBehaviour>();
+        behaviour.Context = context;
+        behaviour.Scene = scene.Controller;
+        behaviour.ProgressPanel = scene.Progress;
         BuildSheet(menu, behaviour, logout);
 
         Widget layer = menu.CreateChild("SettingsItemPanel").Stretch();
@@ -46,9 +53,10 @@ public static class SettingsPanelLayout
         behaviour.LocationPanel = LocationPageLayout.Build(layer, context, behaviour.CloseLocationPanel).Widget;
         behaviour.LanguagePanel = LanguagePageLayout.Build(layer, context, behaviour.CloseLanguagePanel).Widget;
         layer.SetActive(false);
+        return behaviour;
     }
 
-    private static void BuildSheet(Widget menu, MenuPanelBehaviour behaviour, Action logout)
+    private static void BuildSheet(Widget menu, SettingsPanelBehaviour behaviour, Action logout)
     {
         Widget panel = menu.CreateChild("SettingsPanel").Stretch();
         behaviour.SettingsPanel = panel;
@@ -104,7 +112,7 @@ public static class SettingsPanelLayout
         widget.AnchoredPosition = new Vector2(0, -Theme.Space3);
     }
 
-    private static Widget Contacts(Widget layer, MenuPanelBehaviour behaviour)
+    private static Widget Contacts(Widget layer, SettingsPanelBehaviour behaviour)
     {
         Widget page = Pages.TitledPage(layer, "ContactsPanel", "STR_CONTACTS", behaviour.CloseContactsPanel);
         Widget card = Cards.Card(Pages.ScrollingBody(page, "Body", Theme.Space3), "ContactsCard");
@@ -127,7 +135,7 @@ public static class SettingsPanelLayout
         Texts.Localised(row, "Text", key, Theme.TextBody);
     }
 
-    private static Widget Account(Widget layer, MenuPanelBehaviour behaviour)
+    private static Widget Account(Widget layer, SettingsPanelBehaviour behaviour)
     {
         Widget page = Pages.TitledPage(layer, "AccountPanel", "STR_ACCOUNT", behaviour.CloseAccountPanel);
         Widget body = Pages.Body(page, "AccountBody");
@@ -147,7 +155,7 @@ public static class SettingsPanelLayout
         return page;
     }
 
-    private static Widget ModifyPassword(Widget layer, MenuPanelBehaviour behaviour)
+    private static Widget ModifyPassword(Widget layer, SettingsPanelBehaviour behaviour)
     {
         Widget page = Pages.TitledPage(layer, "ModifyPasswordPanel", "STR_MODIFY_PASSWORD", behaviour.CloseModifyPasswordPanel);
         Widget body = Pages.Body(page, "ModifyPasswordBody", Theme.Space1);
@@ -159,7 +167,7 @@ public static class SettingsPanelLayout
         return page;
     }
 
-    private static Widget ModifyPiva(Widget layer, MenuPanelBehaviour behaviour)
+    private static Widget ModifyPiva(Widget layer, SettingsPanelBehaviour behaviour)
     {
         Widget page = Pages.TitledPage(layer, "ModifyPIVAPanel", "STR_MODIFY_PIVA", behaviour.CloseModifyPIVAPanel);
         Widget body = Pages.Body(page, "ModifyPIVABody", Theme.Space1);

@@ -38,7 +38,7 @@ public sealed class SettingsFailureTests : IDisposable
 
         Assert.Equal((message, "STR_WARNING", quits), screen.AwaitAlert());
         Assert.False(screen.Busy);
-        Assert.Equal((true, true), (screen.Menu.NewsletterToggle!.IsOn, screen.Menu.MarketingToggle!.IsOn));
+        Assert.Equal((true, true), (screen.Menu.Settings!.NewsletterToggle!.IsOn, screen.Menu.Settings!.MarketingToggle!.IsOn));
         Assert.Equal((true, false), (LoginManager.Instance.User!.Newsletter, LoginManager.Instance.User.Marketing));
         Assert.True(screen.Screen.IsShown("ConsensoPrivacyPanel"));
         ScriptedHandler.SentRequest sent = Assert.Single(handler.Sent);
@@ -59,7 +59,7 @@ public sealed class SettingsFailureTests : IDisposable
 
         Assert.Equal((message, "STR_WARNING", quits), screen.AwaitAlert());
         Assert.False(screen.Busy);
-        Assert.Equal(("IT1", "IT1"), (LoginManager.Instance.User!.Vatnum, screen.Menu.AccountPIVA!.Text));
+        Assert.Equal(("IT1", "IT1"), (LoginManager.Instance.User!.Vatnum, screen.Menu.Settings!.AccountPIVA!.Text));
     }
 
     [Theory]
