@@ -28,7 +28,7 @@ public static class MainSceneLayout
 
         MenuPanelLayout.Build(scene, screens, main.Logout);
         var session = new PaintSession();
-        CameraViewBehaviour camera = CameraPanelLayout.Build(scene, context, main, session, new WallPainters(new ExactWallPainter()));
+        CameraViewBehaviour camera = CameraPanelLayout.Build(scene, context, main, session, new WallPainters(new ExactWallPainter(context.PaintingWorkers)));
         main.Attach(screens, session, camera);
         RegisterCamera(screens, camera);
         ColorPalettePanelLayout.Build(scene, screens, main.SelectColor, () => (main.CurrentTinta, main.CurrentColorMatching));
