@@ -51,9 +51,7 @@ public static class ProductPanelLayout
         TextView title = Texts.Plain(tile.Widget, "Title", "", Theme.TextTitle, bold: true, TextAnchor.MiddleLeft);
         title.Widget.Stretch(new Edges(Theme.Space3, Theme.Space1, Theme.FamilyTitleRight, Theme.Space1));
         title.RichText = false;
-        title.BestFit = true;
-        title.MinSize = (int)Theme.TextBody;
-        title.MaxSize = (int)Theme.TextTitle;
+        title.Fitted(Theme.TextBody, Theme.TextTitle);
         ImageView chevron = Chevron(tile.Widget);
         var family = tile.Widget.AddComponent<FamilyBehaviour>();
         family.Title = title;
@@ -74,9 +72,7 @@ public static class ProductPanelLayout
         TextView text = Texts.Plain(row.Widget, "ItemText", "", Theme.TextBodyLarge, bold: true, TextAnchor.MiddleLeft);
         text.Widget.Stretch(new Edges(Theme.ProductTextLeft, Theme.Space1, Theme.Space6, Theme.Space1));
         text.RichText = false;
-        text.BestFit = true;
-        text.MinSize = (int)Theme.TextCaption;
-        text.MaxSize = (int)Theme.TextBodyLarge;
+        text.Fitted(Theme.TextCaption, Theme.TextBodyLarge);
         Chevron(row.Widget).Tint = Theme.TextMuted;
         var item = row.Widget.AddComponent<ProductItemBehaviour>();
         item.ItemText = text;

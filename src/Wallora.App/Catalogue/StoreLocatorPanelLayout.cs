@@ -50,8 +50,7 @@ public static class StoreLocatorPanelLayout
         for (int i = 0; i < Api.ResellersApi.NearestCount; i++) cards.Add(Card(body, "Seller" + i));
         behaviour.Sellers = cards;
 
-        TextView none = Texts.Localised(body, "NoSellers", "STR_RESELLERS_ERROR", Theme.TextBodyLarge, anchor: TextAnchor.MiddleCenter);
-        none.Color = Theme.TextMuted;
+        TextView none = Texts.Localised(body, "NoSellers", "STR_RESELLERS_ERROR", Theme.TextBodyLarge, anchor: TextAnchor.MiddleCenter).Muted();
         none.Widget.AddComponent(new LayoutElement { PreferredHeight = Theme.ListRowHeight });
         none.Widget.SetActive(false);
         behaviour.NoSellers = none.Widget;
@@ -69,15 +68,13 @@ public static class StoreLocatorPanelLayout
         badge.Place(new Vector2(0, 0.5f), new Vector2(Theme.Space2, 0), new Vector2(Theme.EntryBadge, Theme.EntryBadge));
 
         float top = Theme.Space2;
-        TextView caption = Texts.Localised(card.Widget, "Caption", "STR_AUTHORIZED_RESELLER", Theme.TextCaption, bold: true, TextAnchor.MiddleLeft).OneLine();
-        caption.Color = Theme.TextMuted;
+        TextView caption = Texts.Localised(card.Widget, "Caption", "STR_AUTHORIZED_RESELLER", Theme.TextCaption, bold: true, TextAnchor.MiddleLeft).OneLine().Muted();
         Line(caption, top, Theme.CaptionHeight);
         top += Theme.CaptionHeight;
         TextView title = Texts.Plain(card.Widget, "Title", "", Theme.TextBodyLarge, bold: true, TextAnchor.MiddleLeft).OneLine();
         Line(title, top, Theme.SellerLineHeight);
         top += Theme.SellerLineHeight;
-        TextView city = Texts.Plain(card.Widget, "City", "", Theme.TextBody, anchor: TextAnchor.MiddleLeft).OneLine();
-        city.Color = Theme.TextMuted;
+        TextView city = Texts.Plain(card.Widget, "City", "", Theme.TextBody, anchor: TextAnchor.MiddleLeft).OneLine().Muted();
         Line(city, top, Theme.SellerLineHeight);
         top += Theme.SellerLineHeight;
         TextView distance = Texts.Plain(card.Widget, "Distance", "", Theme.TextBody, bold: true, TextAnchor.MiddleLeft).OneLine();
@@ -153,7 +150,7 @@ public static class StoreLocatorPanelLayout
     private static Widget Action(Widget row, string name, string icon, Action onClick)
     {
         Button button = Buttons.Icon(row, name, icon, Theme.OnPrimary, Theme.Primary);
-        button.Style = ButtonStyles.Round(Theme.Primary, Theme.TouchTarget) with { Colors = ButtonStyles.Filled(Theme.Primary, Theme.PrimaryPressed, Theme.OnPrimary) };
+        button.Style = ButtonStyles.RoundPrimary;
         button.Widget.Place(new Vector2(1, 0.5f), Vector2.Zero, new Vector2(Theme.TouchTarget, Theme.TouchTarget));
         button.Widget.IgnoreLayout = true;
         button.OnClick += onClick;

@@ -94,8 +94,7 @@ public static class ColorPalettePanelLayout
         empty.SetActive(false);
         Widget badge = Cards.Badge(empty, "EmptyColorsBadge", Icons.Palette, Theme.EmptyStateSize, Theme.PrimarySoft, Theme.Primary);
         badge.Place(new Vector2(0.5f, Theme.EmptyStateHeight), Vector2.Zero, new Vector2(Theme.EmptyStateSize, Theme.EmptyStateSize));
-        TextView text = Texts.Localised(empty, "EmptyColorsText", "STR_PALETTE_NO_COLORS", Theme.TextBodyLarge, anchor: TextAnchor.UpperCenter);
-        text.Color = Theme.TextMuted;
+        TextView text = Texts.Localised(empty, "EmptyColorsText", "STR_PALETTE_NO_COLORS", Theme.TextBodyLarge, anchor: TextAnchor.UpperCenter).Muted();
         Widget line = text.Widget;
         line.AnchorMin = new Vector2(0, Theme.EmptyStateHeight);
         line.AnchorMax = new Vector2(1, Theme.EmptyStateHeight);
@@ -122,8 +121,7 @@ public static class ColorPalettePanelLayout
         TextView code = Texts.Plain(summary, "SummaryCode", "", Theme.TextBodyLarge, bold: true, TextAnchor.LowerLeft).OneLine();
         code.Widget.Stretch(new Edges(textLeft, 0, 0, Theme.PaletteSummaryHeight / 2));
         palette.SummaryCode = code;
-        TextView category = Texts.Plain(summary, "SummaryCategory", "", Theme.TextBody, anchor: TextAnchor.UpperLeft).OneLine();
-        category.Color = Theme.TextMuted;
+        TextView category = Texts.Plain(summary, "SummaryCategory", "", Theme.TextBody, anchor: TextAnchor.UpperLeft).OneLine().Muted();
         category.Widget.Stretch(new Edges(textLeft, Theme.PaletteSummaryHeight / 2, 0, 0));
         palette.SummaryCategory = category;
 

@@ -69,8 +69,7 @@ public static class CubePanelLayout
         spinner.Widget.AddComponent<Spinner>();
         Pages.Gap(view, Theme.Space1);
         Texts.Localised(view, "ConnectingTitle", "STR_VEXO_CONNECTION", Theme.TextTitle, bold: true, TextAnchor.UpperCenter);
-        TextView hint = Texts.Localised(view, "ConnectingHint", "STR_PRESS_VEXO", Theme.TextBodyLarge, anchor: TextAnchor.UpperCenter);
-        hint.Color = Theme.TextMuted;
+        TextView hint = Texts.Localised(view, "ConnectingHint", "STR_PRESS_VEXO", Theme.TextBodyLarge, anchor: TextAnchor.UpperCenter).Muted();
         return view;
     }
 
@@ -96,8 +95,7 @@ public static class CubePanelLayout
         badge.AddComponent(new LayoutElement { PreferredWidth = Theme.EntryBadge });
         TextView ready = Texts.Localised(header, "CubeDeviceTitle", "STR_VEXO_READY", Theme.TextBodyLarge, bold: true, TextAnchor.MiddleLeft).OneLine();
         ready.Widget.AddComponent(new LayoutElement { PreferredWidth = 0, FlexibleWidth = 1 });
-        TextView hint = Texts.Localised(device, "CubeDeviceHint", "STR_VEXO_HINT", Theme.TextBody);
-        hint.Color = Theme.TextMuted;
+        TextView hint = Texts.Localised(device, "CubeDeviceHint", "STR_VEXO_HINT", Theme.TextBody).Muted();
         Widget buttons = Pages.Row(device, "CubeDeviceButtons", Theme.ButtonHeight);
         Pages.EqualShare(Buttons.Secondary(buttons, "CalibrateButton", "STR_CALIBRATE", cube.CalibrateCube));
         Pages.EqualShare(Buttons.Primary(buttons, "GetColorButton", "STR_GET_COLOR", cube.GetColor));
@@ -118,8 +116,7 @@ public static class CubePanelLayout
         Texts.Caption(closest, "SMCaption", "STR_OV_COLOR");
         panel.SMImage = Swatch(closest, "SMImage");
         panel.SMCode = Texts.Value(closest, "SMCode");
-        panel.SMTinta = Texts.Value(closest, "SMTinta");
-        panel.SMTinta.Color = Theme.TextMuted;
+        panel.SMTinta = Texts.Value(closest, "SMTinta").Muted();
 
         Buttons.Primary(data, "ApplyButton", "STR_APPLY", panel.ApplyColor);
         Widget more = Pages.Row(data, "CubeMoreButtons", Theme.ButtonHeight);

@@ -86,12 +86,10 @@ public static class MenuPanelLayout
         TextView welcome = Texts.Localised(hero, "MenuWelcome", "STR_WELCOME2", Theme.TextBody);
         welcome.Widget.Stretch(new Edges(Theme.Space3, Theme.HeroWelcomeTop, Theme.Space3, Theme.Space2));
         welcome.Color = Theme.PrimarySoft;
-        welcome.BestFit = true;
-        welcome.MinSize = (int)Theme.TextCaption;
-        welcome.MaxSize = (int)Theme.TextBody;
+        welcome.Fitted(Theme.TextCaption, Theme.TextBody);
 
         Button settings = Buttons.Icon(hero, "SettingsButton", Icons.Settings, Theme.OnPrimary, Theme.Primary);
-        settings.Style = ButtonStyles.Round(Theme.Primary, Theme.TouchTarget) with { Colors = ButtonStyles.Filled(Theme.Primary, Theme.PrimaryPressed, Theme.OnPrimary) };
+        settings.Style = ButtonStyles.RoundPrimary;
         settings.Widget.Place(new Vector2(1, 0), new Vector2(-Theme.Space3, Theme.HeroBrandTop), new Vector2(Theme.TouchTarget, Theme.TouchTarget));
         settings.OnClick += behaviour.OpenSettingsPanel;
         behaviour.SettingsButton = settings.Widget;

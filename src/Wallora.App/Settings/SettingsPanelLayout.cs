@@ -83,7 +83,7 @@ public static class SettingsPanelLayout
 
         // The arrow points the way the sheet slides out.
         Button close = Buttons.Arrow(top, "SettingsCloseButton", Theme.HalfTurn, Theme.OnPrimary, Theme.Primary);
-        close.Style = ButtonStyles.Round(Theme.Primary, Theme.TouchTarget) with { Colors = ButtonStyles.Filled(Theme.Primary, Theme.PrimaryPressed, Theme.OnPrimary) };
+        close.Style = ButtonStyles.RoundPrimary;
         close.Widget.Place(new Vector2(1, 0), new Vector2(-Theme.Space2, Theme.Space4), new Vector2(Theme.TouchTarget, Theme.TouchTarget));
         close.OnClick += behaviour.CloseSettingsPanel;
 

@@ -95,9 +95,7 @@ public static class Buttons
         title.Widget.Stretch(new Edges(textLeft, Theme.Space2, Theme.Space2, Theme.FeatureHeight / 2));
         TextView hint = Texts.Localised(button.Widget, name + "Hint", hintKey, Theme.TextBody, anchor: TextAnchor.UpperLeft);
         hint.Color = Theme.OnAccent;
-        hint.BestFit = true;
-        hint.MinSize = (int)Theme.TextCaption;
-        hint.MaxSize = (int)Theme.TextBody;
+        hint.Fitted(Theme.TextCaption, Theme.TextBody);
         hint.Widget.Stretch(new Edges(textLeft, (Theme.FeatureHeight / 2) + (Theme.Space1 / 2), Theme.Space2, Theme.Space1));
         return button;
     }

@@ -41,8 +41,7 @@ public static class ListRow
         heading.Widget.Stretch(new Edges(Theme.EntryTextLeft, Theme.Space1, Theme.Space6, twoLines ? Theme.ListRowHeight / 2 : Theme.Space1));
         if (twoLines)
         {
-            second = Texts.Plain(row.Widget, "Detail", detail, Theme.TextBody, anchor: TextAnchor.UpperLeft).OneLine();
-            second.Color = Theme.TextMuted;
+            second = Texts.Plain(row.Widget, "Detail", detail, Theme.TextBody, anchor: TextAnchor.UpperLeft).OneLine().Muted();
             second.Widget.Stretch(new Edges(Theme.EntryTextLeft, Theme.ListRowHeight / 2, Theme.Space6, Theme.Space1));
         }
 
