@@ -28,10 +28,11 @@ public static class MainSceneLayout
 
         MenuPanelLayout.Build(scene, screens, main.Logout);
         var session = new PaintSession();
+        var personal = new PersonalColours(context.Settings, context.Session.User?.Email);
         CameraViewBehaviour camera = CameraPanelLayout.Build(scene, context, main, session, new WallPainters(new ExactWallPainter(context.PaintingWorkers)));
-        main.Attach(screens, session, camera);
+        main.Attach(screens, session, personal, camera);
         RegisterCamera(screens, camera);
-        ColorPalettePanelLayout.Build(scene, screens, main.SelectColor, () => (main.CurrentTinta, main.CurrentColorMatching));
+        ColorPalettePanelLayout.Build(scene, screens, main.SelectColor, () => (main.CurrentTinta, main.CurrentColorMatching), personal);
         CubePanelLayout.Build(scene, screens, main.SelectColor);
         PhotoPanelLayout.Build(scene, screens, main, session);
         MyProjectsPanelLayout.Build(scene, screens);

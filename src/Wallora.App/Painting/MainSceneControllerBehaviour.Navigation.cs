@@ -23,6 +23,9 @@ public sealed partial class MainSceneControllerBehaviour
 
     public void ShowProColorPalettePanel() => Screens.Push(ScreenNames.Palette);
 
+    /// <summary>Opens the palette on a catalogue colour with its matching colours shown (a colour picked from the picture).</summary>
+    public void ShowColorPaletteWithMatches(string tinta) => Screens.Push(ScreenNames.Palette, tinta);
+
     public void ShowCubePanel() => Screens.Push(ScreenNames.Cube);
 
     public void ShowStorePanel() => Screens.Push(ScreenNames.StoreLocator);
