@@ -146,7 +146,7 @@ public static class CameraPanelLayout
 
         // Its text depends on the user, so the tutorial sets it when it shows. It stands beside the colour button it
         // explains, clear of the home and colorimeter buttons across the bar.
-        tutorial.TutorialBrushVexoText = OverlayText(Texts.Plain(overlay, "TutorialBrushVexoText", "", Theme.TextBodyLarge, bold: true, TextAnchor.MiddleLeft));
+        tutorial.TutorialBrushVexoText = OverlayText(Texts.Localised(overlay, "TutorialBrushVexoText", "STR_BRUSH", Theme.TextBodyLarge, bold: true, TextAnchor.MiddleLeft));
         tutorial.TutorialBrushVexoText.BestFit = true;
         tutorial.TutorialBrushVexoText.MinSize = (int)Theme.TextBody;
         tutorial.TutorialBrushVexoText.MaxSize = (int)Theme.TextBodyLarge;

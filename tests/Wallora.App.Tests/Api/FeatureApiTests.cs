@@ -124,6 +124,22 @@ public class FeatureApiTests
         Assert.Empty(harness.Alerts);
     }
 
+    [Fact]
+    public async Task EveryRequest_AsksForTheInterfaceLanguageOfTheMomentItIsSent_UnlessItNamesItsOwn()
+    {
+        var handler = ScriptedHandler.Answering(HttpStatusCode.OK, "[]");
+        using var http = new HttpClient(handler);
+        string language = "en";
+        var client = new ServiceClient(http, new Uri(RequestHarness.BaseUrl), () => "", _ => { }, () => language);
+
+        await client.ExchangeAsync(ServiceRequest.Get("/api/products/getfamilies"));
+        language = "fr";
+        await client.ExchangeAsync(ServiceRequest.Get("/api/products/getfamilies"));
+        await client.ExchangeAsync(ServiceRequest.Get("/api/privato/categorie") with { AcceptLanguage = "ru" });
+
+        Assert.Equal(["en", "fr", "ru"], handler.Sent.Select(r => r.Header("Accept-Language")));
+    }
+
     private sealed record Apis(AccountApi Account, CatalogueApi Catalogue, MatchingApi Matching, ProjectsApi Projects, QuotationsApi Quotations, ResellersApi Resellers)
     {
         public Apis(ServiceCaller caller)

@@ -21,6 +21,15 @@ public static class ListRow
         return new ListRowParts(row, heading, second, badge);
     }
 
+    /// <summary>A row like <see cref="WithIcon"/> whose title and detail are the texts of two keys, following every change of language.</summary>
+    public static ListRowParts WithIconLocalised(Widget list, string name, string icon, string titleKey, string detailKey)
+    {
+        (Button row, TextView heading, TextView? second) = Make(list, name, titleKey, detailKey, keys: true);
+        Widget badge = Cards.Badge(row.Widget, "Badge", icon, Theme.EntryBadge, Theme.PrimarySoft, Theme.Primary);
+        Lead(badge);
+        return new ListRowParts(row, heading, second, badge);
+    }
+
     /// <summary>A row led by a swatch of <paramref name="colour"/>, for colours and product families.</summary>
     public static ListRowParts WithSwatch(Widget list, string name, Color32 colour, string title, string detail)
     {
@@ -31,17 +40,23 @@ public static class ListRow
         return new ListRowParts(row, heading, second, swatch);
     }
 
-    private static (Button Row, TextView Title, TextView? Detail) Make(Widget list, string name, string title, string detail)
+    // With keys, the title and the detail are string keys rather than texts.
+    private static (Button Row, TextView Title, TextView? Detail) Make(Widget list, string name, string title, string detail, bool keys = false)
     {
         Button row = Buttons.Bare(list, name, ButtonStyles.Entry, 0);
         row.Widget.AddComponent(new LayoutElement { PreferredHeight = Theme.ListRowHeight });
         bool twoLines = detail.Length > 0;
         TextView? second = null;
-        TextView heading = Texts.Plain(row.Widget, "Title", title, Theme.TextBodyLarge, bold: true, twoLines ? TextAnchor.LowerLeft : TextAnchor.MiddleLeft).OneLine();
+        TextAnchor headingAnchor = twoLines ? TextAnchor.LowerLeft : TextAnchor.MiddleLeft;
+        TextView heading = (keys
+            ? Texts.Localised(row.Widget, "Title", title, Theme.TextBodyLarge, bold: true, headingAnchor)
+            : Texts.Plain(row.Widget, "Title", title, Theme.TextBodyLarge, bold: true, headingAnchor)).OneLine();
         heading.Widget.Stretch(new Edges(Theme.EntryTextLeft, Theme.Space1, Theme.Space6, twoLines ? Theme.ListRowHeight / 2 : Theme.Space1));
         if (twoLines)
         {
-            second = Texts.Plain(row.Widget, "Detail", detail, Theme.TextBody, anchor: TextAnchor.UpperLeft).OneLine().Muted();
+            second = (keys
+                ? Texts.Localised(row.Widget, "Detail", detail, Theme.TextBody, anchor: TextAnchor.UpperLeft)
+                : Texts.Plain(row.Widget, "Detail", detail, Theme.TextBody, anchor: TextAnchor.UpperLeft)).OneLine().Muted();
             second.Widget.Stretch(new Edges(Theme.EntryTextLeft, Theme.ListRowHeight / 2, Theme.Space6, Theme.Space1));
         }
 
