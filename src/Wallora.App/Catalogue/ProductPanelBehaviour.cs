@@ -17,7 +17,7 @@ namespace Wallora.App.Catalogue;
 /// back and forth costs no further request; a failed request leaves the caches as they were. A change of language
 /// forgets the family names and data sheets, which are asked again, in the new language, when next shown.
 /// </summary>
-public sealed class ProductPanelBehaviour : Component
+public sealed class ProductPanelBehaviour : WiredBehaviour
 {
     private readonly Dictionary<int, Products> m_familyProductsDictionary = [];
     private readonly Dictionary<string, ProductDetails> m_productDetailsDictionary = new(StringComparer.Ordinal);
@@ -256,11 +256,4 @@ public sealed class ProductPanelBehaviour : Component
     private PanelSwitcher Views => m_views ??= new PanelSwitcher(Require(FamilyListPanel), Require(ProductListByFamilyPanel), Require(DetailProductPanel));
 
     private AppContext RequireContext() => Context ?? throw Unwired(nameof(Context));
-
-    private T Require<T>(T? member, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(member))] string name = "")
-        where T : class =>
-        member ?? throw Unwired(name);
-
-    private InvalidOperationException Unwired(string member) => new(
-        $"{nameof(ProductPanelBehaviour)} on '{Widget.Path}' has no {member}: the main scene's layout must set it.");
 }

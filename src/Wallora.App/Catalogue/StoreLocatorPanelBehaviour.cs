@@ -18,7 +18,7 @@ namespace Wallora.App.Catalogue;
 /// reseller as rows, and one reseller's detail with its call, mail and map links. Each opening of a list takes a
 /// new position fix and asks the service again; when no position can be had, the main screen goes home.
 /// </summary>
-public sealed class StoreLocatorPanelBehaviour : Component
+public sealed class StoreLocatorPanelBehaviour : WiredBehaviour
 {
     /// <summary>How long the location service may take to find the position, in waits of one second.</summary>
     public const int LocationWaitBudget = 20;
@@ -278,11 +278,4 @@ public sealed class StoreLocatorPanelBehaviour : Component
     private PanelSwitcher Views => m_views ??= new PanelSwitcher(Require(SellerListPanel), Require(AllSellerListPanel), Require(DetailSellerPanel));
 
     private AppContext RequireContext() => Context ?? throw Unwired(nameof(Context));
-
-    private T Require<T>(T? member, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(member))] string name = "")
-        where T : class =>
-        member ?? throw Unwired(name);
-
-    private InvalidOperationException Unwired(string member) => new(
-        $"{nameof(StoreLocatorPanelBehaviour)} on '{Widget.Path}' has no {member}: the main scene's layout must set it.");
 }

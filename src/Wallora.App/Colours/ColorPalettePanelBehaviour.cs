@@ -25,7 +25,7 @@ namespace Wallora.App.Colours;
 /// opens the palette as if none had been given. The actions stay off while the chosen colour cannot be applied.
 /// The busy overlay comes down at the end of every task, however it ends.
 /// </remarks>
-public sealed class ColorPalettePanelBehaviour : Component, IColorMatchingPanel
+public sealed class ColorPalettePanelBehaviour : WiredBehaviour, IColorMatchingPanel
 {
     private static readonly Color32 s_black = new(0, 0, 0, 255);
 
@@ -537,13 +537,6 @@ public sealed class ColorPalettePanelBehaviour : Component, IColorMatchingPanel
     {
         if (content.Parent?.GetComponent<ScrollView>() is { } scroll) scroll.ScrollToTop();
     }
-
-    private T Require<T>(T? member, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(member))] string name = "")
-        where T : class =>
-        member ?? throw Unwired(name);
-
-    private InvalidOperationException Unwired(string member) => new(
-        $"{nameof(ColorPalettePanelBehaviour)} on '{Widget.Path}' has no {member}: the layout must set it.");
 
     // The main screen's shared overlay unless the layout set one.
     private BusyOverlay Progress => ProgressPanel ??= Require(Scene).Progress;

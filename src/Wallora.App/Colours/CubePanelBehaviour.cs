@@ -16,7 +16,7 @@ namespace Wallora.App.Colours;
 /// closest to each reading, and hands that colour (or one of its matching colours) to the main screen to paint
 /// with or to quote. Every view follows the bridge's events, to which the layout attaches the handlers below.
 /// </summary>
-public sealed class CubePanelBehaviour : Component
+public sealed class CubePanelBehaviour : WiredBehaviour
 {
     private const double StartDelaySeconds = 1;
     private const double ConnectionTimeoutSeconds = 5;
@@ -378,10 +378,4 @@ public sealed class CubePanelBehaviour : Component
     private MatchingApi Matching => m_matching ??= new MatchingApi(SceneOf.Requests);
 
     private string Text(string key) => App.Strings.GetString(key);
-
-    private T Require<T>(T? member, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(member))] string name = "")
-        where T : class => member ?? throw Unwired(name);
-
-    private InvalidOperationException Unwired(string member) => new(
-        $"{nameof(CubePanelBehaviour)} on '{Widget.Path}' has no {member}: the scene's layout must set it before the scene runs.");
 }

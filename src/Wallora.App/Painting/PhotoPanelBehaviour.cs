@@ -11,7 +11,7 @@ namespace Wallora.App.Painting;
 /// The photo panel: holds the painted frame frozen by the photo button, takes the project's name and saves the
 /// project (name, e-mail, colour code, photo as a JPEG) to the service, turned as it was displayed.
 /// </summary>
-public sealed class PhotoPanelBehaviour : Component
+public sealed class PhotoPanelBehaviour : WiredBehaviour
 {
     public const int JpegQuality = 75;
 
@@ -107,11 +107,4 @@ public sealed class PhotoPanelBehaviour : Component
     private ProjectsApi Api => m_api ??= new ProjectsApi(Main.Scene!.Requests);
 
     private MainSceneControllerBehaviour Main => MainSceneControllerBehaviour ?? throw Unwired(nameof(MainSceneControllerBehaviour));
-
-    private static T Require<T>(T? member, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(member))] string name = "")
-        where T : class =>
-        member ?? throw Unwired(name);
-
-    private static InvalidOperationException Unwired(string member) =>
-        new($"{nameof(PhotoPanelBehaviour)} has no {member}: the screen's layout must set it.");
 }

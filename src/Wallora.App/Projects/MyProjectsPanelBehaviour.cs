@@ -1,6 +1,6 @@
 using Wallora.App.Api;
-using Wallora.App.Composition;
 using Wallora.App.Api.Records;
+using Wallora.App.Composition;
 using Wallora.App.Ui;
 using Wallora.App.Ui.Kit;
 using Wallora.Engine.Graphics;
@@ -14,7 +14,7 @@ namespace Wallora.App.Projects;
 /// The user's saved projects: the list with thumbnails, one project's detail, renaming, deleting and sharing it,
 /// and (professionals) its quotation. Everything is read from the service when the list opens.
 /// </summary>
-public sealed class MyProjectsPanelBehaviour : Component
+public sealed class MyProjectsPanelBehaviour : WiredBehaviour
 {
     private PanelSwitcher? m_pages;
     private ProjectsApi? m_projectsApi;
@@ -237,11 +237,4 @@ public sealed class MyProjectsPanelBehaviour : Component
     private SceneContext Main => Scene ?? throw Unwired(nameof(Scene));
 
     private PanelSwitcher Pages => m_pages ??= new PanelSwitcher(Require(ProjectListPanel), Require(DetailProjectPanel));
-
-    private static T Require<T>(T? member, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(member))] string name = "")
-        where T : class =>
-        member ?? throw Unwired(name);
-
-    private static InvalidOperationException Unwired(string member) =>
-        new($"{nameof(MyProjectsPanelBehaviour)} has no {member}: the screen's layout must set it.");
 }

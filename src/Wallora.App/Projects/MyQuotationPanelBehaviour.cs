@@ -1,6 +1,6 @@
 using Wallora.App.Api;
-using Wallora.App.Composition;
 using Wallora.App.Api.Records;
+using Wallora.App.Composition;
 using Wallora.App.Ui.Kit;
 using Wallora.Engine.Hosting;
 using Wallora.Engine.Nodes;
@@ -12,7 +12,7 @@ namespace Wallora.App.Projects;
 /// A professional's saved quotations: the list, one quotation's detail, the change of its surface, its deletion
 /// and the share of the detail as drawn. Everything is read from the service when the list or a quotation opens.
 /// </summary>
-public sealed class MyQuotationPanelBehaviour : Component
+public sealed class MyQuotationPanelBehaviour : WiredBehaviour
 {
     public const int ShareQuality = 75;
 
@@ -209,11 +209,4 @@ public sealed class MyQuotationPanelBehaviour : Component
     private SceneContext Main => Scene ?? throw Unwired(nameof(Scene));
 
     private PanelSwitcher Pages => m_pages ??= new PanelSwitcher(Require(QuotationListPanel), Require(QuotationDetailsPanel));
-
-    private static T Require<T>(T? member, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(member))] string name = "")
-        where T : class =>
-        member ?? throw Unwired(name);
-
-    private static InvalidOperationException Unwired(string member) =>
-        new($"{nameof(MyQuotationPanelBehaviour)} has no {member}: the screen's layout must set it.");
 }

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Wallora.App.Api;
-using Wallora.App.Composition;
 using Wallora.App.Api.Records;
+using Wallora.App.Composition;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Ui;
 
@@ -12,7 +12,7 @@ namespace Wallora.App.Projects;
 /// service computes, and saving them as a quotation for a customer (tied to a project when started from one).
 /// A result holds only for the product and surface it was computed from.
 /// </summary>
-public sealed class QuotationCalculationPanelBehaviour : Component
+public sealed class QuotationCalculationPanelBehaviour : WiredBehaviour
 {
     private CatalogueApi? m_catalogue;
     private QuotationsApi? m_quotations;
@@ -194,11 +194,4 @@ public sealed class QuotationCalculationPanelBehaviour : Component
     private QuotationsApi Quotations => m_quotations ??= new QuotationsApi(Main.Requests);
 
     private SceneContext Main => Scene ?? throw Unwired(nameof(Scene));
-
-    private static T Require<T>(T? member, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(member))] string name = "")
-        where T : class =>
-        member ?? throw Unwired(name);
-
-    private static InvalidOperationException Unwired(string member) =>
-        new($"{nameof(QuotationCalculationPanelBehaviour)} has no {member}: the screen's layout must set it.");
 }
