@@ -35,7 +35,7 @@ public static class MainSceneLayout
         ColorPalettePanelLayout.Build(scene, screens, main.SelectColor, () => (main.CurrentTinta, main.CurrentColorMatching), personal);
         CubePanelLayout.Build(scene, screens, main.SelectColor);
         PhotoPanelLayout.Build(scene, screens, main, session);
-        MyProjectsPanelLayout.Build(scene, screens);
+        MyProjectsPanelLayout.Build(scene, screens, personal);
         MyQuotationPanelLayout.Build(scene, screens);
         ProductPanelLayout.Build(scene, screens);
         StoreLocatorPanelLayout.Build(scene, screens);
