@@ -15,7 +15,8 @@ public sealed partial class MainSceneControllerBehaviour
     public void GrabPhoto()
     {
         if (!Camera.HasPaintedFrame || Camera.PaintedTexture is not { } painted) return;
-        Screens.Push(ScreenNames.Photo, painted);
+        Screens.Find<PhotoPanelBehaviour>()!.Freeze(painted, Camera.UnpaintedFrame, PaintSession.Walls, Camera.IsRotated);
+        Screens.Push(ScreenNames.Photo);
     }
 
     /// <summary>The photo panel's save button.</summary>

@@ -36,7 +36,7 @@ public static class SettingsPanelLayout
 
         Widget layer = menu.CreateChild("SettingsItemPanel").Stretch();
         behaviour.SettingsItemPanel = layer;
-        behaviour.PrivacyPanel = PrivacyPagesLayout.BuildPrivacyPanel(layer, behaviour.ClosePrivacyPanel, "PrivacyConsentsButton", "STR_PRIVACY_AGREEMENT", behaviour.OpenConsensoPrivacyPanel);
+        behaviour.PrivacyPanel = PrivacyPagesLayout.BuildPrivacyPanel(layer, context, behaviour.ClosePrivacyPanel, "PrivacyConsentsButton", "STR_PRIVACY_AGREEMENT", behaviour.OpenConsensoPrivacyPanel);
         ConsentsPage consents = PrivacyPagesLayout.BuildConsentsPanel(layer, behaviour.CloseConsensoPrivacyPanel, "UpdateConsentsButton", "STR_UPDATE", behaviour.UpdateConsensi, consentsOn: false);
         behaviour.ConsensoPrivacyPanel = consents.Page;
         behaviour.NewsletterToggle = consents.NewsletterToggle;
