@@ -34,6 +34,9 @@ public static class MainSceneLayout
         CameraViewBehaviour camera = CameraPanelLayout.Build(scene, context, main, session, new WallPainters(new ExactWallPainter(context.PaintingWorkers), new RealLookPainter()));
         main.Attach(screens, session, personal, camera);
         RegisterCamera(screens, camera);
+        ColourPickerBehaviour picker = ColourPickerLayout.Build(camera, screens);
+        // The picker corrects its readings by the white the user showed, which the session holds.
+        session.Changed += () => picker.WhiteReference = session.WhiteReference;
         ColorPalettePanelLayout.Build(scene, screens, main.SelectColor, () => (main.CurrentTinta, main.CurrentColorMatching), personal);
         CubePanelLayout.Build(scene, screens, main.SelectColor);
         PhotoPanelLayout.Build(scene, screens, main, session);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Wallora.App.Colours;
 using Wallora.Engine.Hosting;
 using Wallora.Engine.Nodes;
 using Wallora.Painting;
@@ -8,16 +7,14 @@ namespace Wallora.App.Painting;
 
 /// <summary>
 /// The camera view's white reference: after its button, a tap on something white in the picture makes that
-/// point the paint session's white reference (the realistic paint takes the room's light from it) and the
-/// colour picker's (its readings are corrected by it). Pressed again before the tap, the button gives up.
+/// point the paint session's white reference (the realistic paint takes the room's light from it, the colour
+/// picker corrects its readings by it). Pressed again before the tap, the button gives up.
 /// </summary>
 public sealed class WhiteReferenceBehaviour : Component
 {
     public CameraViewBehaviour? CameraView { get; set; }
 
     public PaintSession? Session { get; set; }
-
-    public ColourPickerBehaviour? Picker { get; set; }
 
     /// <summary>Over the picture while choosing: takes the tap, and says what to do.</summary>
     public Widget? WhiteOverlay { get; set; }
@@ -35,7 +32,6 @@ public sealed class WhiteReferenceBehaviour : Component
         FramePoint point = FrameGeometry.FromCanvas(touch, GameLoop.RequireCurrent().CanvasSize, view.ColorImage.Widget.SizeDelta, stream.Width, stream.Height, stream.VideoRotationAngle);
         if (!point.IsInside(stream.Width, stream.Height)) return;
         Require(Session).WhiteReference = point;
-        if (Picker is not null) Picker.WhiteReference = point;
     }
 
     private T Require<T>(T? member, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(member))] string name = "")
