@@ -1,4 +1,5 @@
 using Wallora.App.Api;
+using Wallora.App.Composition;
 using Wallora.App.Projects;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Nodes;
@@ -12,7 +13,7 @@ namespace Wallora.App.Painting;
 /// project's name and has <see cref="ProjectSaving"/> save it, then opens it in My projects; and saves the
 /// before/after picture into the pictures folder and shares it.
 /// </summary>
-public sealed class PhotoPanelBehaviour : Component
+public sealed class PhotoPanelBehaviour : WiredBehaviour
 {
     public const int JpegQuality = ProjectSaving.JpegQuality;
 
@@ -109,7 +110,7 @@ public sealed class PhotoPanelBehaviour : Component
         if (!await Saving.SaveAsync(name, photo, turned, Require(Session), () => main.ProgressPanel?.Hide(), ct)) return;
         main.ShowMessage(main.Context.Strings.GetString("STR_PROJECT_SAVED"), main.Context.Strings.GetString("STR_INFO"), false);
         main.InitializeScene();
-        main.MyProjectsPanelBehaviour?.OpenProjectByName(name);
+        main.Scene!.Screens.Push(ScreenNames.MyProjects, name);
     }
 
     private async Task SaveBeforeAfterCorountine(Color32[] pixels, int width, int height, string folder, string path, CancellationToken ct)
@@ -139,14 +140,7 @@ public sealed class PhotoPanelBehaviour : Component
         main.Context.FileSharer.ShareFile(path);
     }
 
-    private ProjectSaving Saving => m_saving ??= new ProjectSaving(Main.Context, new ProjectsApi(Main.Context.Service.CreateCaller(Main, Main.ProgressPanel)));
+    private ProjectSaving Saving => m_saving ??= new ProjectSaving(Main.Context, new ProjectsApi(Main.Scene!.Requests));
 
     private MainSceneControllerBehaviour Main => MainSceneControllerBehaviour ?? throw Unwired(nameof(MainSceneControllerBehaviour));
-
-    private static T Require<T>(T? member, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(member))] string name = "")
-        where T : class =>
-        member ?? throw Unwired(name);
-
-    private static InvalidOperationException Unwired(string member) =>
-        new($"{nameof(PhotoPanelBehaviour)} has no {member}: the screen's layout must set it.");
 }
