@@ -144,7 +144,8 @@ public static partial class AccountsApi
     }
 
     private static async Task<Results<Ok, ContentHttpResult, NotFound>> ModifyPasswordAsync(
-        HttpRequest request, ClaimsPrincipal user, WalloraDbContext db, PasswordCheck passwords, SecurityStamps stamps, CancellationToken ct)
+        HttpRequest request, ClaimsPrincipal user, WalloraDbContext db, PasswordCheck passwords, SignInThrottle throttle, SecurityStamps stamps,
+        ServiceSettings settings, CancellationToken ct)
     {
         string language = user.Language(request);
         var form = await FormReader.TryReadAsync(request, ct);
@@ -165,6 +166,20 @@ public static partial class AccountsApi
         var account = await db.Accounts.FirstOrDefaultAsync(a => a.Id == id, ct);
         if (account is null)
             return TypedResults.NotFound();
+        // A token alone, perhaps a stolen one, need not be enough to take the account: the current password, when sent
+        // (the app always sends it) or required, is checked and counted like a sign-in's.
+        string current = form["CurrentPassword"].ToString();
+        if (current.Length == 0 && settings.RequireCurrentPassword)
+            return Refusal.Of(Message.CurrentPasswordMandatory, language);
+        if (current.Length > 0)
+        {
+            var from = request.HttpContext.Connection.RemoteIpAddress;
+            if (await throttle.TryAttemptAsync(db, me, from, ct) is > 0 and var minutes)
+                return Refusal.Of(Message.TooManyAttempts, language, minutes);
+            if (current.Length > TextLimits.Password || !passwords.Verify(account, current))
+                return Refusal.Of(Message.CurrentPasswordWrong, language);
+            await throttle.SucceededAsync(db, me, from, ct);
+        }
         account.PasswordHash = passwords.Hash(account, password);
         account.PendingPasswordHash = null;
         account.PendingPasswordUtc = null;

@@ -189,6 +189,7 @@ public sealed class HostTests(ServiceHosts hosts) : IClassFixture<ServiceHosts>
         { "Accounts:RegistrationsPerAddressPerHour", "many", "Accounts:RegistrationsPerAddressPerHour" },
         { "Projects:PhotoStorageBudget", "0", "Projects:PhotoStorageBudget" },
         { "Limits:Uploads", "x", "Limits:Uploads" },
+        { "Accounts:RequireCurrentPassword", "maybe", "Accounts:RequireCurrentPassword" },
         { "ConnectionStrings:Wallora", "this is = not; a =; connection", "ConnectionStrings:Wallora" },
     };
 
