@@ -12,8 +12,10 @@ namespace Wallora.Cli;
 public sealed class OptionReader
 {
     private readonly Dictionary<string, string> m_values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<string>> m_repeated = new(StringComparer.Ordinal);
 
-    public OptionReader(IReadOnlyList<string> args, IReadOnlyCollection<string> names)
+    /// <summary>Reads <paramref name="args"/>; the names in <paramref name="repeatable"/> may be given any number of times.</summary>
+    public OptionReader(IReadOnlyList<string> args, IReadOnlyCollection<string> names, IReadOnlyCollection<string>? repeatable = null)
     {
         ArgumentNullException.ThrowIfNull(args);
         ArgumentNullException.ThrowIfNull(names);
@@ -24,10 +26,20 @@ public sealed class OptionReader
                 throw new CommandLineException($"unknown argument \"{name}\"");
             if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                 throw new CommandLineException($"{name} needs a value");
-            if (!m_values.TryAdd(name, args[++i]))
+            if (repeatable?.Contains(name) == true)
+            {
+                if (!m_repeated.TryGetValue(name, out List<string>? values)) m_repeated[name] = values = [];
+                values.Add(args[++i]);
+            }
+            else if (!m_values.TryAdd(name, args[++i]))
+            {
                 throw new CommandLineException($"{name} is given more than once");
+            }
         }
     }
+
+    /// <summary>Every value of a repeatable option, in the order given.</summary>
+    public IReadOnlyList<string> All(string name) => m_repeated.TryGetValue(name, out List<string>? values) ? values : [];
 
     public bool Has(string name) => m_values.ContainsKey(name);
 
@@ -41,9 +53,11 @@ public sealed class OptionReader
 
     public (int X, int Y)? OptionalPoint(string name) => Optional(name) is string text ? ParsePoint(name, text) : null;
 
-    public Color32 Colour(string name)
+    public Color32 Colour(string name) => ParseColour(name, Required(name));
+
+    /// <summary>R,G,B with each channel 0..255; <paramref name="name"/> names it in the message.</summary>
+    public static Color32 ParseColour(string name, string text)
     {
-        string text = Required(name);
         string[] parts = text.Split(',');
         if (parts.Length != 3 || !TryParseChannel(parts[0], out byte r) || !TryParseChannel(parts[1], out byte g) || !TryParseChannel(parts[2], out byte b))
             throw new CommandLineException($"{name} must be R,G,B with each channel 0..255, not \"{text}\"");
@@ -53,8 +67,12 @@ public sealed class OptionReader
     /// <summary>The slider value 0, 1 or 2 as its tolerance; the middle one when the option is absent.</summary>
     public float Tolerance(string name)
     {
-        if (Optional(name) is not string text)
-            return PaintTolerance.Normal;
+        return Optional(name) is string text ? ParseTolerance(name, text) : PaintTolerance.Normal;
+    }
+
+    /// <summary>The slider value 0, 1 or 2 as its tolerance; <paramref name="name"/> names it in the message.</summary>
+    public static float ParseTolerance(string name, string text)
+    {
         if (!TryParseInt(text, out int value) || !PaintTolerance.TryFromSliderValue(value, out float tolerance))
             throw new CommandLineException($"{name} must be 0, 1 or 2, not \"{text}\"");
         return tolerance;
@@ -77,7 +95,8 @@ public sealed class OptionReader
         return value;
     }
 
-    private static (int X, int Y) ParsePoint(string name, string text)
+    /// <summary>X,Y in whole pixels; <paramref name="name"/> names it in the message.</summary>
+    public static (int X, int Y) ParsePoint(string name, string text)
     {
         string[] parts = text.Split(',');
         if (parts.Length != 2 || !TryParseInt(parts[0], out int x) || !TryParseInt(parts[1], out int y))

@@ -39,7 +39,10 @@ public sealed class ExactWallPainter : IWallPainter
             return;
 
         DetectEdges(frame, width, height);
-        if (walls.Count > 1)
+        // Walls of one tolerance find disjoint regions of one mask, so only walls of several tolerances need to
+        // mark the pixels they took.
+        bool mixed = HasSeveralTolerances(walls);
+        if (mixed)
             m_taken.AsSpan().Clear();
 
         int maskMinimum = NoMask;
@@ -60,7 +63,7 @@ public sealed class ExactWallPainter : IWallPainter
 
             ReadOnlySpan<Color32> shades = ShadesOf(i).For(wall.Colour);
             int seed = wall.Seed.IndexIn(width);
-            if (walls.Count == 1)
+            if (!mixed)
             {
                 m_fill.Run(target, m_paintable, width, seed, wall.Colour, shades);
             }
@@ -122,6 +125,18 @@ public sealed class ExactWallPainter : IWallPainter
         }
 
         return 10;
+    }
+
+    private static bool HasSeveralTolerances(IReadOnlyList<PaintedWall> walls)
+    {
+        int first = MinimumSmooth(walls[0].Tolerance);
+        for (int i = 1; i < walls.Count; i++)
+        {
+            if (MinimumSmooth(walls[i].Tolerance) != first)
+                return true;
+        }
+
+        return false;
     }
 
     private ShadeTable ShadesOf(int wall)

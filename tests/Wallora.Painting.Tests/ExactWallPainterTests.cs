@@ -23,6 +23,9 @@ public class ExactWallPainterTests
         { "room", "0.5,0.5 red 0.55 | 0.25,0.3 green 0.8 | 0.75,0.7 blue 0.95" },
         { "room", "0.5,0.5 red 0.95 | 0.5,0.5 green 0.55 | 0.51,0.5 blue 0.8" },
         { "vstep-12", "0.25,0.5 red 0.8 | 0.75,0.5 green 0.55 | 0.3,0.4 blue 0.55" },
+        // One tolerance: the walls share one mask.
+        { "vstep-12", "0.25,0.5 red 0.8 | 0.75,0.5 green 0.8 | 0.3,0.4 blue 0.8" },
+        { "room", "0.5,0.5 red 0.8 | 0.25,0.3 green 0.8 | 0.75,0.7 blue 0.8 | 0.5,0.1 white 0.8" },
         // The loose wall starts inside the strict one's region and spreads through it across the line.
         { "edge-line-1", "0.25,0.5 red 0.95 | 0.3,0.5 green 0.55 | 0.75,0.5 blue 0.8" },
         { "edge-line-1", "0.3,0.5 green 0.55 | 0.25,0.5 red 0.95" },

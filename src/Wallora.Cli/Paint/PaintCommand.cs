@@ -6,7 +6,10 @@ using Wallora.Painting.RealLook;
 
 namespace Wallora.Cli.Paint;
 
-/// <summary>Paints one image file in the exact or the real look, written as a PNG.</summary>
+/// <summary>
+/// Paints one image file with its walls in the exact or the real look, written as a PNG; with <c>--before-after</c>
+/// also the image as it was beside the painted one.
+/// </summary>
 public static class PaintCommand
 {
     public static void Run(PaintOptions options, TextWriter stdout)
@@ -14,7 +17,8 @@ public static class PaintCommand
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(stdout);
         (Color32[] source, int width, int height) = PictureFiles.Read(options.Input);
-        CheckInside("--seed", options.SeedX, options.SeedY, width, height);
+        for (int i = 0; i < options.Walls.Count; i++)
+            CheckInside(options.Walls.Count == 1 ? "--seed" : $"--wall {i + 1}'s seed", options.Walls[i].X, options.Walls[i].Y, width, height);
         if (options.White is (int wx, int wy))
             CheckInside("--white", wx, wy, width, height);
 
@@ -28,6 +32,8 @@ public static class PaintCommand
         }
 
         PictureFiles.WritePng(options.Output, painted, width, height);
+        if (options.BeforeAfter is string beforeAfter)
+            PictureFiles.WritePng(beforeAfter, BeforeAfter.SideBySide(source, painted, width, height), 2 * width, height);
     }
 
     internal static void CheckInside(string name, int x, int y, int width, int height)
@@ -40,8 +46,32 @@ public static class PaintCommand
     internal static PaintedWall Wall(int seedX, int seedY, int height, Color32 colour, float tolerance) =>
         new(1, new FramePoint(seedX, height - 1 - seedY), colour, "", "", tolerance);
 
+    private static PaintedWall[] Walls(PaintOptions options, int height)
+    {
+        var walls = new PaintedWall[options.Walls.Count];
+        for (int i = 0; i < walls.Length; i++)
+        {
+            PaintOptions.Wall wall = options.Walls[i];
+            walls[i] = Wall(wall.X, wall.Y, height, wall.Color, wall.Tolerance) with { Id = i + 1 };
+        }
+
+        return walls;
+    }
+
     private static Func<ReadOnlySpan<Color32>> ExactLook(PaintOptions options, Color32[] source, int width, int height)
     {
+        if (options.Walls.Count > 1)
+        {
+            var painter = new ExactWallPainter();
+            PaintedWall[] walls = Walls(options, height);
+            var target = new Color32[source.Length];
+            return () =>
+            {
+                painter.Paint(source, target, width, height, walls);
+                return target;
+            };
+        }
+
         var engine = new WallPaintingEngine { Color = options.Color, Tollerance = options.Tolerance };
         engine.Prepare(width, height);
         // The image counts rows from the top, the engine from the bottom.
@@ -61,7 +91,7 @@ public static class PaintCommand
         var painter = new RealLookPainter();
         if (options.White is (int wx, int wy))
             painter.SetWhiteReference(new FramePoint(wx, height - 1 - wy));
-        PaintedWall[] walls = [Wall(options.SeedX, options.SeedY, height, options.Color, options.Tolerance)];
+        PaintedWall[] walls = Walls(options, height);
         var target = new Color32[source.Length];
         return () =>
         {

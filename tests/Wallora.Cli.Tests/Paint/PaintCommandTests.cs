@@ -108,6 +108,39 @@ public sealed partial class PaintCommandTests : IDisposable
     }
 
     [Fact]
+    public void Paint_RepeatedWalls_PaintsEachInItsColour_AndWritesTheBeforeAfterPicture()
+    {
+        string single = Path.Combine(m_directory, "single.png");
+        string both = Path.Combine(m_directory, "both.png");
+        Run("paint", "--input", m_input, "--output", single, "--seed", "5,3", "--color", "200,100,50");
+
+        (int code, _, string stderr) = Run(
+            "paint", "--input", m_input, "--output", m_output, "--wall", "5,3:200,100,50", "--wall", "5,12:10,200,10:2", "--before-after", both);
+
+        Assert.Equal((0, ""), (code, stderr));
+        Color32[] room = ImageFiles.TwoWalls(Width, Height);
+        Color32[] upper = ExpectedTopDown(room, 5, 3, new Color32(200, 100, 50, 255), 0.8f);
+        Color32[] lower = ExpectedTopDown(room, 5, 12, new Color32(10, 200, 10, 255), 0.55f);
+        (Color32[] painted, _, _) = ImageFiles.Read(m_output);
+        for (int i = 0; i < painted.Length; i++)
+            Assert.Equal(upper[i] != room[i] ? upper[i] : lower[i], painted[i]);
+        Assert.NotEqual(room[5 + (12 * Width)], painted[5 + (12 * Width)]);
+
+        // Left the image as it was, right as painted.
+        (Color32[] sideBySide, int w, int h) = ImageFiles.Read(both);
+        Assert.Equal((2 * Width, Height), (w, h));
+        for (int y = 0; y < Height; y++)
+        {
+            Assert.Equal(room.AsSpan(y * Width, Width).ToArray(), sideBySide.AsSpan(y * w, Width).ToArray());
+            Assert.Equal(painted.AsSpan(y * Width, Width).ToArray(), sideBySide.AsSpan((y * w) + Width, Width).ToArray());
+        }
+
+        // One --wall paints as --seed and --color do, byte for byte.
+        Run("paint", "--input", m_input, "--output", m_output, "--wall", "5,3:200,100,50:1");
+        Assert.Equal(File.ReadAllBytes(single), File.ReadAllBytes(m_output));
+    }
+
+    [Fact]
     public void Paint_LookExactSpelledOut_WritesTheSameBytesAsTheDefault()
     {
         string exact = Path.Combine(m_directory, "exact.png");
@@ -169,6 +202,12 @@ public sealed partial class PaintCommandTests : IDisposable
     [InlineData("input missing", "paint", "--input", "MISSING", "--output", "OUT", "--seed", "5,3", "--color", "1,2,3")]
     [InlineData("input not an image", "paint", "--input", "GARBAGE", "--output", "OUT", "--seed", "5,3", "--color", "1,2,3")]
     [InlineData("output folder missing", "paint", "--input", "IN", "--output", "NOFOLDER", "--seed", "5,3", "--color", "1,2,3")]
+    [InlineData("wall with a seed", "paint", "--input", "IN", "--output", "OUT", "--wall", "5,3:1,2,3", "--seed", "5,3")]
+    [InlineData("wall with a tolerance", "paint", "--input", "IN", "--output", "OUT", "--wall", "5,3:1,2,3", "--tolerance", "1")]
+    [InlineData("five walls", "paint", "--input", "IN", "--output", "OUT", "--wall", "1,3:1,2,3", "--wall", "2,3:1,2,3", "--wall", "3,3:1,2,3", "--wall", "4,3:1,2,3", "--wall", "5,3:1,2,3")]
+    [InlineData("wall without a colour", "paint", "--input", "IN", "--output", "OUT", "--wall", "5,3")]
+    [InlineData("wall with tolerance 3", "paint", "--input", "IN", "--output", "OUT", "--wall", "5,3:1,2,3:3")]
+    [InlineData("wall outside the image", "paint", "--input", "IN", "--output", "OUT", "--wall", "5,3:1,2,3", "--wall", "5,16:1,2,3")]
     public void Paint_WithAProblem_ExitsWith2AndOneLineAndNoOutput(string problem, params string[] args)
     {
         File.WriteAllText(Path.Combine(m_directory, "garbage.png"), "this is not an image");

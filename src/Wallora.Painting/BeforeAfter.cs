@@ -1,0 +1,45 @@
+using Wallora.Engine.Graphics;
+
+namespace Wallora.Painting;
+
+/// <summary>The room as it is beside the room painted: a divided frame, and the two frames side by side.</summary>
+public static class BeforeAfter
+{
+    /// <summary>
+    /// Puts the unpainted <paramref name="before"/> back into the painted <paramref name="target"/> left of a
+    /// divider at <paramref name="share"/> of the upright picture's width (0: all painted, 1: all unpainted), for a
+    /// frame that turning clockwise by <paramref name="rotation"/> (0 or 90) stands upright.
+    /// </summary>
+    public static void Reveal(ReadOnlySpan<Color32> before, Span<Color32> target, int width, int height, float share, int rotation)
+    {
+        int n = width * height;
+        if (before.Length < n || target.Length < n) throw new ArgumentException("A frame holds less than width × height pixels.");
+        float clamped = float.IsNaN(share) ? 0 : Math.Clamp(share, 0, 1);
+        if (rotation == 90)
+        {
+            // The upright picture's columns are the frame's rows, from the bottom.
+            int rows = (int)MathF.Round(clamped * height);
+            before[..(rows * width)].CopyTo(target);
+            return;
+        }
+
+        int columns = (int)MathF.Round(clamped * width);
+        for (int y = 0; y < height; y++)
+            before.Slice(y * width, columns).CopyTo(target.Slice(y * width, columns));
+    }
+
+    /// <summary>The two frames side by side, <paramref name="before"/> on the left: a frame of 2 × width by height.</summary>
+    public static Color32[] SideBySide(ReadOnlySpan<Color32> before, ReadOnlySpan<Color32> after, int width, int height)
+    {
+        int n = width * height;
+        if (before.Length < n || after.Length < n) throw new ArgumentException("A frame holds less than width × height pixels.");
+        var both = new Color32[2 * n];
+        for (int y = 0; y < height; y++)
+        {
+            before.Slice(y * width, width).CopyTo(both.AsSpan(2 * y * width, width));
+            after.Slice(y * width, width).CopyTo(both.AsSpan((2 * y * width) + width, width));
+        }
+
+        return both;
+    }
+}
