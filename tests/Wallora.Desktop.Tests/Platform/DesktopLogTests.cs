@@ -42,6 +42,11 @@ public sealed class DesktopLogTests : IDisposable
     [Fact]
     public void TheFile_IsReadableByItsUserOnly_AndAFullOneIsSetAsideForANewOne()
     {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
         Directory.CreateDirectory(Path.GetDirectoryName(LogFile)!);
         File.WriteAllText(LogFile, new string('x', (int)DesktopLog.MaxFileBytes - 1) + "\n");
         File.SetUnixFileMode(LogFile, (UnixFileMode)0b110_100_100);
