@@ -10,8 +10,8 @@ public static class CommandLine
     public const int UsageOrInputError = 2;
 
     private const string Usage =
-        "usage: paint --input IN --output OUT.png (--seed X,Y --color R,G,B [--tolerance 0|1|2] | --wall X,Y:R,G,B[:T] ...) [--look exact|real] [--white X,Y] [--before-after OUT.png] [--repeat N]"
-        + " | paint-sequence --input-dir DIR --output-dir DIR --seed X,Y --color R,G,B [--tolerance 0|1|2] [--look exact|real] [--white X,Y]";
+        "usage: paint --input IN --output OUT.png (--seed X,Y --color R,G,B [--tolerance 0|1|2] | --wall X,Y:R,G,B[:T] ...) [--look exact|real] [--white X,Y] [--before-after OUT.png] [--repeat N] [--threads N]"
+        + " | paint-sequence --input-dir DIR --output-dir DIR --seed X,Y --color R,G,B [--tolerance 0|1|2] [--look exact|real] [--white X,Y] [--threads N]";
 
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {

@@ -86,6 +86,19 @@ public sealed class OptionReader
         string other => throw new CommandLineException($"{name} must be exact or real, not \"{other}\""),
     };
 
+    /// <summary>More workers than this only add threads that wait for a share.</summary>
+    public const int MaximumThreads = 256;
+
+    /// <summary>The number of workers that share the painting: all cores when the option is absent.</summary>
+    public int Threads(string name)
+    {
+        if (Optional(name) is not string text)
+            return Environment.ProcessorCount;
+        if (!TryParseInt(text, out int value) || value < 1 || value > MaximumThreads)
+            throw new CommandLineException($"{name} must be a whole number from 1 to {MaximumThreads}, not \"{text}\"");
+        return value;
+    }
+
     public int? OptionalPositive(string name)
     {
         if (Optional(name) is not string text)

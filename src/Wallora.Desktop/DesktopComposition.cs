@@ -13,6 +13,7 @@ using Wallora.Desktop.Window;
 using Wallora.Engine.Hosting;
 using Wallora.Engine.Input;
 using Wallora.Engine.Platform;
+using Wallora.Painting.Workers;
 
 namespace Wallora.Desktop;
 
@@ -61,6 +62,8 @@ internal static class DesktopComposition
             FileSharer = new DesktopFileSharer(log),
             DataFolder = folders.DataFolder,
             BuildInfo = new AssemblyBuildInfo(typeof(DesktopComposition).Assembly),
+            // Its threads are background threads that sleep between frames; they end with the process.
+            PaintingWorkers = new WorkerPool(Environment.ProcessorCount),
         };
     }
 

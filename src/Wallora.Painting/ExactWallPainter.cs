@@ -1,4 +1,5 @@
 using Wallora.Engine.Graphics;
+using Wallora.Painting.Workers;
 
 namespace Wallora.Painting;
 
@@ -9,20 +10,58 @@ namespace Wallora.Painting;
 /// region its own fill would find alone.
 /// </summary>
 /// <remarks>
-/// Single-threaded, like the frame loop. After the first frame of a size it allocates nothing: the edge map,
-/// the paintable mask, the painted-pixel marks, the fill's stack and one shade table per wall are reused.
+/// Called from one thread, like the frame loop; the copy into the target, the edge map, the paintable mask
+/// and the shading are split over the <see cref="WorkerPool"/> it is built with (the fill's walk is
+/// sequential), with the same bytes for any number of workers. After the first frame of a size it allocates
+/// nothing: the edge map, the paintable mask, the painted-pixel marks, the fill's stack and runs and one
+/// shade table per wall are reused.
 /// </remarks>
 public sealed class ExactWallPainter : IWallPainter
 {
     private const int NoMask = -1;
 
+    /// <summary>Below this many pixels per part, waking another worker costs more than it saves.</summary>
+    public const int MinimumPixelsPerPart = 16_384;
+
     private readonly SpanFloodFill m_fill = new();
+    private readonly FillRuns m_runs = new();
+    private readonly WorkerPool m_pool;
+    private readonly ParallelFrameCopy m_copy;
+    private readonly ParallelEdgeMap m_edges;
+    private readonly ParallelPaintableMask m_masks;
+    private readonly ParallelRunShading m_shading;
     private readonly List<ShadeTable> m_shades = [];
     private byte[] m_borders = [];
     private byte[] m_paintable = [];
     private byte[] m_taken = [];
     private int m_width;
     private int m_height;
+
+    /// <summary>A painter that does all its work on the calling thread.</summary>
+    public ExactWallPainter()
+        : this(new WorkerPool(1))
+    {
+    }
+
+    /// <summary>A painter whose passes are split over <paramref name="pool"/> (which it does not own).</summary>
+    public ExactWallPainter(WorkerPool pool)
+        : this(pool, MinimumPixelsPerPart)
+    {
+    }
+
+    // Tests lower the minimum so that small frames are split into many bands as well.
+    internal ExactWallPainter(WorkerPool pool, int minimumPixelsPerPart)
+    {
+        ArgumentNullException.ThrowIfNull(pool);
+        m_pool = pool;
+        m_copy = new ParallelFrameCopy(minimumPixelsPerPart);
+        m_edges = new ParallelEdgeMap(minimumPixelsPerPart);
+        m_masks = new ParallelPaintableMask(minimumPixelsPerPart);
+        m_shading = new ParallelRunShading(minimumPixelsPerPart);
+    }
+
+    /// <summary>The pool the passes are split over.</summary>
+    public WorkerPool Pool => m_pool;
 
     /// <summary>The edge map of the last frame: 1 = smooth, 0 = edge; the outermost ring is always 0.</summary>
     public ReadOnlySpan<byte> Borders => m_borders;
@@ -34,7 +73,7 @@ public sealed class ExactWallPainter : IWallPainter
         CheckSize(frame.Length, width, height, nameof(frame));
         CheckSize(target.Length, width, height, nameof(target));
         if (!frame.Overlaps(target))
-            frame.CopyTo(target);
+            m_copy.Run(m_pool, frame, target);
         if (walls.Count == 0)
             return;
 
@@ -57,21 +96,14 @@ public sealed class ExactWallPainter : IWallPainter
             int minimum = MinimumSmooth(wall.Tolerance);
             if (minimum != maskMinimum)
             {
-                PaintableMaskKernel.Run(m_borders, m_paintable, width, minimum);
+                m_masks.Run(m_pool, m_borders, m_paintable, width, minimum);
                 maskMinimum = minimum;
             }
 
             ReadOnlySpan<Color32> shades = ShadesOf(i).For(wall.Colour);
             int seed = wall.Seed.IndexIn(width);
-            if (!mixed)
-            {
-                m_fill.Run(target, m_paintable, width, seed, wall.Colour, shades);
-            }
-            else
-            {
-                var painter = new FirstWallWins(target, m_taken, wall.Colour, shades);
-                m_fill.Run(m_paintable, width, seed, ref painter);
-            }
+            FillRuns runs = Fill(seed, width);
+            m_shading.Run(m_pool, target, mixed ? m_taken : [], runs, wall.Colour, shades);
         }
     }
 
@@ -99,7 +131,7 @@ public sealed class ExactWallPainter : IWallPainter
     internal void DetectEdges(ReadOnlySpan<Color32> frame, int width, int height, int limit)
     {
         Prepare(width, height);
-        SobelEdgeKernel.Run(frame, m_borders, width, height, limit);
+        m_edges.Run(m_pool, frame, m_borders, width, height, limit);
     }
 
     /// <summary>
@@ -110,8 +142,20 @@ public sealed class ExactWallPainter : IWallPainter
     {
         if ((uint)seed >= (uint)pixels.Length || pixels.Length != m_borders.Length)
             return;
-        PaintableMaskKernel.Run(m_borders, m_paintable, m_width, MinimumSmooth(tolerance));
-        m_fill.Run(pixels, m_paintable, m_width, seed, paint, ShadesOf(0).For(paint));
+        m_masks.Run(m_pool, m_borders, m_paintable, m_width, MinimumSmooth(tolerance));
+        m_shading.Run(m_pool, pixels, Fill(seed, m_width), paint, ShadesOf(0).For(paint));
+    }
+
+    /// <summary>Copies <paramref name="frame"/> into <paramref name="target"/>, split over the pool.</summary>
+    public void Copy(ReadOnlySpan<Color32> frame, Span<Color32> target) => m_copy.Run(m_pool, frame, target);
+
+    // The walk is sequential; it only records the runs, which the shading then splits over the workers.
+    private FillRuns Fill(int seed, int width)
+    {
+        FillRuns runs = m_runs;
+        runs.Clear();
+        m_fill.Run(m_paintable, width, seed, ref runs);
+        return runs;
     }
 
     // The fill skips a window whose average k / 9 is below the tolerance; that holds for every k below some
@@ -152,32 +196,5 @@ public sealed class ExactWallPainter : IWallPainter
         ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
         if (length != (long)width * height)
             throw new ArgumentException($"A frame of {width} × {height} needs {(long)width * height} pixels, not {length}.", name);
-    }
-
-    // Shades the pixels of a run that no earlier wall has taken, and takes them.
-    private readonly ref struct FirstWallWins(Span<Color32> target, Span<byte> taken, Color32 paint, ReadOnlySpan<Color32> shades) : IRunPainter
-    {
-        private readonly Span<Color32> m_target = target;
-        private readonly Span<byte> m_taken = taken;
-        private readonly Color32 m_paint = paint;
-        private readonly ReadOnlySpan<Color32> m_shades = shades;
-
-        public void Paint(int left, int right)
-        {
-            Span<byte> taken = m_taken[left..(right + 1)];
-            int i = 0;
-            while (i < taken.Length)
-            {
-                int free = taken[i..].IndexOf((byte)0);
-                if (free < 0)
-                    return;
-                int start = i + free;
-                int length = taken[start..].IndexOfAnyExcept((byte)0);
-                int end = length < 0 ? taken.Length : start + length;
-                taken[start..end].Fill(1);
-                ShadeKernel.Run(m_target[(left + start)..(left + end)], m_paint, m_shades);
-                i = end;
-            }
-        }
     }
 }

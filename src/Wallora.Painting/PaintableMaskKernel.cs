@@ -11,24 +11,30 @@ namespace Wallora.Painting;
 /// </summary>
 internal static class PaintableMaskKernel
 {
-    public static void Run(ReadOnlySpan<byte> borders, Span<byte> mask, int width, int minSmooth)
+    public static void Run(ReadOnlySpan<byte> borders, Span<byte> mask, int width, int minSmooth) =>
+        RunRows(borders, mask, width, minSmooth, 0, borders.Length / width);
+
+    /// <summary>
+    /// Writes the mask's rows <paramref name="firstRow"/> .. <paramref name="endRow"/> − 1 only, reading the edge
+    /// map one row beyond them, so bands of rows can run at the same time and give the same mask as one run.
+    /// </summary>
+    public static void RunRows(ReadOnlySpan<byte> borders, Span<byte> mask, int width, int minSmooth, int firstRow, int endRow)
     {
         int n = borders.Length;
-        int start = width + 1;
-        int end = n - width - 2;
-        if (end < start)
+        int from = Math.Max(firstRow, 0) * width;
+        int to = Math.Min(endRow * width, n) - 1;
+        if (from > to)
+            return;
+        int start = Math.Max(width + 1, from);
+        int end = Math.Min(n - width - 2, to);
+        if (end < start || minSmooth > 9)
         {
-            mask.Clear();
+            mask[from..(to + 1)].Clear();
             return;
         }
 
-        mask[..start].Clear();
-        mask[(end + 1)..].Clear();
-        if (minSmooth > 9)
-        {
-            mask[start..(end + 1)].Clear();
-            return;
-        }
+        mask[from..start].Clear();
+        mask[(end + 1)..(to + 1)].Clear();
 
         int next = start;
         if (Vector256.IsHardwareAccelerated)

@@ -8,7 +8,7 @@ namespace Wallora.Painting;
 /// </summary>
 internal sealed class ShadeTable
 {
-    private const int Entries = (3 * 255) + 1;
+    public const int Entries = (3 * 255) + 1;
 
     private readonly Color32[] m_shades = new Color32[Entries];
     private Color32 m_paint;

@@ -22,12 +22,24 @@ internal static class SobelEdgeKernel
     // The same for bits in the pixel order of an AVX2 in-lane pack: bit k holds pixel order[k].
     private static readonly ulong[] s_packedBitsToBytes = BuildBitsToBytes([0, 1, 4, 5, 2, 3, 6, 7]);
 
-    public static void Run(ReadOnlySpan<Color32> pixels, Span<byte> borders, int width, int height, int limit)
+    public static void Run(ReadOnlySpan<Color32> pixels, Span<byte> borders, int width, int height, int limit) =>
+        RunRows(pixels, borders, width, height, limit, 1, height - 1);
+
+    /// <summary>
+    /// Writes the edge map's rows <paramref name="firstRow"/> .. <paramref name="endRow"/> − 1 (clipped to the
+    /// interior rows 1 .. height − 2), reading one row above and below; nothing outside those rows is written,
+    /// so bands of rows can run at the same time and give the same map as one run.
+    /// </summary>
+    public static void RunRows(ReadOnlySpan<Color32> pixels, Span<byte> borders, int width, int height, int limit, int firstRow, int endRow)
     {
         if (width < 3 || height < 3)
             return;
-        int start = width + 1;
-        int end = pixels.Length - width - 2;
+        firstRow = Math.Max(firstRow, 1);
+        endRow = Math.Min(endRow, height - 1);
+        if (firstRow >= endRow)
+            return;
+        int start = Math.Max(firstRow * width, width + 1);
+        int end = Math.Min((endRow * width) - 1, pixels.Length - width - 2);
         ReadOnlySpan<byte> bytes = MemoryMarshal.AsBytes(pixels);
 
         // The clamp trick is exact only when a clamped gradient still fails; other limits take the scalar path.
@@ -39,7 +51,7 @@ internal static class SobelEdgeKernel
             next = Run128(bytes, borders, width, start, end, (short)limit);
         RunScalar(bytes, borders, width, next, end, limit);
 
-        for (int y = 1; y <= height - 2; y++)
+        for (int y = firstRow; y < endRow; y++)
         {
             borders[y * width] = 0;
             borders[(y * width) + width - 1] = 0;

@@ -1,4 +1,5 @@
 using Wallora.Engine.Graphics;
+using Wallora.Painting.Workers;
 
 namespace Wallora.Painting;
 
@@ -9,8 +10,11 @@ namespace Wallora.Painting;
 /// those of <see cref="ExactWallPainter"/>, which paints any number of walls in one call.
 /// </summary>
 /// <remarks>
-/// Single-threaded, like the frame loop that drives it. After the first frame of a size, a run allocates
-/// nothing: the edge map, the paintable mask, the fill's stack and the shade table are reused.
+/// Called from one thread, like the frame loop that drives it; the frame copy, the edge map, the paintable
+/// mask and the shading are split over the <see cref="WorkerPool"/> it is built with (the fill's walk itself
+/// is sequential), and the output is the same for any number of workers. After the first frame of a size, a
+/// run allocates nothing: the edge map, the paintable mask, the fill's stack and runs, and the shade table
+/// are reused.
 /// </remarks>
 public sealed class WallPaintingEngine
 {
@@ -43,7 +47,26 @@ public sealed class WallPaintingEngine
     private float m_tollerance = DefaultTollerance;
     private int m_currentPixel = -1;
 
-    private readonly ExactWallPainter m_painter = new();
+    private readonly ExactWallPainter m_painter;
+
+    /// <summary>An engine that does all its work on the calling thread.</summary>
+    public WallPaintingEngine()
+        : this(new WorkerPool(1))
+    {
+    }
+
+    /// <summary>An engine whose passes are split over <paramref name="pool"/> (which it does not own).</summary>
+    public WallPaintingEngine(WorkerPool pool)
+        : this(pool, ExactWallPainter.MinimumPixelsPerPart)
+    {
+    }
+
+    // Tests lower the minimum so that small frames are split into many bands as well.
+    internal WallPaintingEngine(WorkerPool pool, int minimumPixelsPerPart) =>
+        m_painter = new ExactWallPainter(pool, minimumPixelsPerPart);
+
+    /// <summary>The pool the passes are split over.</summary>
+    public WorkerPool Pool => m_painter.Pool;
 
     /// <summary>Frame width in pixels; 0 until <see cref="Prepare"/>.</summary>
     public int Width => m_webcamWidth;
@@ -113,7 +136,7 @@ public sealed class WallPaintingEngine
         if (pixels.Length != (long)width * height)
             throw new ArgumentException($"A frame of {width} × {height} needs {(long)width * height} pixels, not {pixels.Length}.", nameof(pixels));
         Prepare(width, height);
-        pixels.CopyTo(m_webcamPixels32);
+        m_painter.Copy(pixels, m_webcamPixels32);
     }
 
     /// <summary>

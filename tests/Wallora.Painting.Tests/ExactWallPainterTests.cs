@@ -1,14 +1,20 @@
 using Wallora.Engine.Graphics;
 using Wallora.Painting.Testing;
+using Wallora.Painting.Workers;
 
 namespace Wallora.Painting.Tests;
 
 /// <summary>
 /// Several walls painted in one call against the literal engine run once per wall on the unpainted frame, the
-/// earlier wall keeping the pixels where two regions meet.
+/// earlier wall keeping the pixels where two regions meet; on one thread and on several workers in thin bands.
 /// </summary>
-public class ExactWallPainterTests
+public sealed class ExactWallPainterTests : IDisposable
 {
+    // xUnit runs one class's tests one after another, so they can share the pool.
+    private readonly WorkerPool m_pool = new(5);
+
+    public void Dispose() => m_pool.Dispose();
+
     // The frames' alpha is not 255, so the literal engine's painted pixels (always opaque) show its region.
     private const byte UnpaintedAlpha = 7;
 
@@ -37,14 +43,22 @@ public class ExactWallPainterTests
 
     [Theory]
     [MemberData(nameof(WallSets))]
-    public void Paint_EqualsOneLiteralFillPerWall_TheEarlierWallWinning(string pattern, string walls)
+    public void Paint_EqualsOneLiteralFillPerWall_TheEarlierWallWinning(string pattern, string walls) =>
+        EqualsOneLiteralFillPerWall(() => new ExactWallPainter(), pattern, walls);
+
+    [Theory]
+    [MemberData(nameof(WallSets))]
+    public void Paint_OnFiveWorkersInThinBands_EqualsOneLiteralFillPerWall(string pattern, string walls) =>
+        EqualsOneLiteralFillPerWall(() => new ExactWallPainter(m_pool, minimumPixelsPerPart: 1), pattern, walls);
+
+    private static void EqualsOneLiteralFillPerWall(Func<ExactWallPainter> create, string pattern, string walls)
     {
         foreach ((int w, int h) in new[] { (97, 61), (33, 17), (6, 5) })
         {
             Color32[] frame = Frame(pattern, w, h);
             PaintedWall[] painted = Parse(walls, w, h);
             Color32[] expected = SequentialLiteralFills(frame, w, h, painted);
-            var painter = new ExactWallPainter();
+            ExactWallPainter painter = create();
 
             var target = new Color32[frame.Length];
             painter.Paint(frame, target, w, h, painted);

@@ -1,14 +1,21 @@
 using Wallora.Engine.Graphics;
 using Wallora.Painting.Testing;
+using Wallora.Painting.Workers;
 
 namespace Wallora.Painting.Tests;
 
 /// <summary>
 /// The fast engine against the literal one on generated frames: every seed class (inside, rows 0 and h−1,
-/// columns 0 and w−1, corners, outside the frame) at every tolerance, on one engine reused throughout.
+/// columns 0 and w−1, corners, outside the frame) at every tolerance, on one engine reused throughout; and the
+/// same on an engine that splits every pass over several workers in bands as thin as the frame allows.
 /// </summary>
-public class WallPaintingEngineOracleTests
+public sealed class WallPaintingEngineOracleTests : IDisposable
 {
+    // xUnit runs one class's tests one after another, so they can share the pool.
+    private readonly WorkerPool m_pool = new(7);
+
+    public void Dispose() => m_pool.Dispose();
+
     private static readonly float[] s_tolerances = [0.95f, 0.8f, 0.55f];
     private static readonly Color32 s_paint = new(200, 100, 50, 255);
 
@@ -47,10 +54,18 @@ public class WallPaintingEngineOracleTests
     [Theory]
     [MemberData(nameof(TinyAndOddFrames))]
     [MemberData(nameof(PatternFrames))]
-    public void FastEngine_MatchesLiteralEngine_ForEverySeedAndTolerance(string pattern, int width, int height)
+    public void FastEngine_MatchesLiteralEngine_ForEverySeedAndTolerance(string pattern, int width, int height) =>
+        MatchesLiteralEngine(new WallPaintingEngine(), pattern, width, height);
+
+    [Theory]
+    [MemberData(nameof(TinyAndOddFrames))]
+    [MemberData(nameof(PatternFrames))]
+    public void FastEngineOnSevenWorkersInThinBands_MatchesLiteralEngine_ForEverySeedAndTolerance(string pattern, int width, int height) =>
+        MatchesLiteralEngine(new WallPaintingEngine(m_pool, minimumPixelsPerPart: 1), pattern, width, height);
+
+    private static void MatchesLiteralEngine(WallPaintingEngine engine, string pattern, int width, int height)
     {
         Color32[] frame = Make(pattern, width, height);
-        var engine = new WallPaintingEngine();
         engine.Prepare(width, height);
         foreach (int seed in Seeds(width, height))
         {
@@ -82,17 +97,19 @@ public class WallPaintingEngineOracleTests
         {
             foreach (Color32[] frame in new[] { PaintingFrames.Uniform(w, h, s_paint), PaintingFrames.Room(w, h, seed: 5) })
             {
-                var engine = new WallPaintingEngine();
-                foreach (int seed in Seeds(w, h))
+                foreach (WallPaintingEngine engine in new[] { new WallPaintingEngine(), new WallPaintingEngine(m_pool, minimumPixelsPerPart: 1) })
                 {
-                    LiteralPaintingEngine expected = RunLiteral(frame, w, h, seed, tolerance, s_paint);
-                    engine.TakeFrame(frame, w, h);
-                    engine.Color = s_paint;
-                    engine.Tollerance = tolerance;
-                    engine.CurrentPixel = seed;
-                    engine.SobelEdgeDetect();
-                    engine.ColorArea();
-                    EngineAssert.Same(expected, engine, $"{w}×{h}, seed {seed}, tolerance {tolerance}");
+                    foreach (int seed in Seeds(w, h))
+                    {
+                        LiteralPaintingEngine expected = RunLiteral(frame, w, h, seed, tolerance, s_paint);
+                        engine.TakeFrame(frame, w, h);
+                        engine.Color = s_paint;
+                        engine.Tollerance = tolerance;
+                        engine.CurrentPixel = seed;
+                        engine.SobelEdgeDetect();
+                        engine.ColorArea();
+                        EngineAssert.Same(expected, engine, $"{w}×{h}, seed {seed}, tolerance {tolerance}, {engine.Pool.Workers} workers");
+                    }
                 }
             }
         }

@@ -2,12 +2,14 @@ using BenchmarkDotNet.Attributes;
 using Wallora.Engine.Graphics;
 using Wallora.Painting;
 using Wallora.Painting.Testing;
+using Wallora.Painting.Workers;
 
 namespace Wallora.Benchmarks.Painting;
 
 /// <summary>
 /// One camera frame's painting work — frame copy, edge map, fill and shading — on a generated room with
-/// the seed on a wall: the engine, the literal step-by-step version, and the same work done with OpenCV.
+/// the seed on a wall: the engine on every core and on one, the literal step-by-step version, and the same
+/// work done with OpenCV, the baseline the ratios are taken against.
 /// </summary>
 [MemoryDiagnoser]
 public class PaintBenchmarks : IDisposable
@@ -19,13 +21,15 @@ public class PaintBenchmarks : IDisposable
     private int m_height;
     private int m_seed;
     private WallPaintingEngine m_engine = new();
+    private WallPaintingEngine m_oneCore = new();
+    private WorkerPool? m_pool;
     private LiteralPaintingEngine m_literal = new();
     private OpenCvPainter? m_openCv;
 
-    [Params("640x480", "1920x1080")]
+    [Params("640x480", "1920x1080", "3840x2160")]
     public string Size { get; set; } = "640x480";
 
-    [GlobalSetup(Targets = [nameof(Engine), nameof(Literal)])]
+    [GlobalSetup(Targets = [nameof(Engine), nameof(EngineOneCore), nameof(Literal)])]
     public void Setup() => Prepare();
 
     // OpenCV is loaded only where it is measured: its worker threads must not share the other runs' cores.
@@ -47,6 +51,8 @@ public class PaintBenchmarks : IDisposable
     {
         m_openCv?.Dispose();
         m_openCv = null;
+        m_pool?.Dispose();
+        m_pool = null;
         GC.SuppressFinalize(this);
     }
 
@@ -59,18 +65,26 @@ public class PaintBenchmarks : IDisposable
         // On the left wall, below the window.
         m_seed = (m_width * 2 / 5) + (m_height * 2 / 5 * m_width);
 
-        m_engine = new WallPaintingEngine { Color = s_paint, Tollerance = PaintTolerance.Normal, CurrentPixel = m_seed };
+        m_pool ??= new WorkerPool(Environment.ProcessorCount);
+        m_engine = new WallPaintingEngine(m_pool) { Color = s_paint, Tollerance = PaintTolerance.Normal, CurrentPixel = m_seed };
         m_engine.Prepare(m_width, m_height);
+        m_oneCore = new WallPaintingEngine { Color = s_paint, Tollerance = PaintTolerance.Normal, CurrentPixel = m_seed };
+        m_oneCore.Prepare(m_width, m_height);
         m_literal = new LiteralPaintingEngine { m_color = s_paint, m_tollerance = PaintTolerance.Normal, m_currentPixel = m_seed };
         m_literal.Prepare(m_width, m_height);
     }
 
-    [Benchmark(Baseline = true)]
-    public void Engine()
+    [Benchmark]
+    public void Engine() => PaintOnce(m_engine);
+
+    [Benchmark]
+    public void EngineOneCore() => PaintOnce(m_oneCore);
+
+    private void PaintOnce(WallPaintingEngine engine)
     {
-        m_engine.TakeFrame(m_frame, m_width, m_height);
-        m_engine.SobelEdgeDetect();
-        m_engine.ColorArea();
+        engine.TakeFrame(m_frame, m_width, m_height);
+        engine.SobelEdgeDetect();
+        engine.ColorArea();
     }
 
     [Benchmark]
@@ -81,6 +95,6 @@ public class PaintBenchmarks : IDisposable
         m_literal.ColorArea();
     }
 
-    [Benchmark]
+    [Benchmark(Baseline = true)]
     public void OpenCv() => m_openCv!.Paint(m_frame, m_seed % m_width, m_seed / m_width);
 }

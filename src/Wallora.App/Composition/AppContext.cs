@@ -3,6 +3,7 @@ using Wallora.App.Api;
 using Wallora.App.Downloads;
 using Wallora.App.I18n;
 using Wallora.Engine.Platform;
+using Wallora.Painting.Workers;
 
 namespace Wallora.App.Composition;
 
@@ -78,6 +79,9 @@ public sealed class AppContext
     /// <summary>The build's version and the notices of the open-source components it ships, for the credits.</summary>
     public required IBuildInfo BuildInfo { get; init; }
 
+    /// <summary>The workers that share the painting of a camera frame (all cores on the desktop).</summary>
+    public required WorkerPool PaintingWorkers { get; init; }
+
     // The run's singletons live on the loop's persistent objects; screens still reach them here, like every other part.
 #pragma warning disable CA1822
 
@@ -129,6 +133,7 @@ public sealed class AppContext
         Require(FileSharer, nameof(FileSharer));
         Require(DataFolder, nameof(DataFolder));
         Require(BuildInfo, nameof(BuildInfo));
+        Require(PaintingWorkers, nameof(PaintingWorkers));
     }
 
     private static void Require(object? part, string name)

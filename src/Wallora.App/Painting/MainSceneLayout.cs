@@ -26,7 +26,7 @@ public static class MainSceneLayout
         main.Session = session;
 
         MenuPanelLayout.Build(scene, context, main);
-        main.CameraView = CameraPanelLayout.Build(scene, context, main, session, new WallPainters(new ExactWallPainter()));
+        main.CameraView = CameraPanelLayout.Build(scene, context, main, session, new WallPainters(new ExactWallPainter(context.PaintingWorkers)));
         main.CameraPanel = main.CameraView.Widget;
         main.ColorPalettePanelBehaviour = ColorPalettePanelLayout.Build(scene, context, main);
         main.CubePanelBehaviour = CubePanelLayout.Build(scene, context, main);

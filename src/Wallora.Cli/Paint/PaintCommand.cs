@@ -3,12 +3,13 @@ using System.Globalization;
 using Wallora.Engine.Graphics;
 using Wallora.Painting;
 using Wallora.Painting.RealLook;
+using Wallora.Painting.Workers;
 
 namespace Wallora.Cli.Paint;
 
 /// <summary>
 /// Paints one image file with its walls in the exact or the real look, written as a PNG; with <c>--before-after</c>
-/// also the image as it was beside the painted one.
+/// also the image as it was beside the painted one. The given number of workers share the work.
 /// </summary>
 public static class PaintCommand
 {
@@ -22,7 +23,8 @@ public static class PaintCommand
         if (options.White is (int wx, int wy))
             CheckInside("--white", wx, wy, width, height);
 
-        Func<ReadOnlySpan<Color32>> paint = options.Look == PaintLook.Real ? RealLook(options, source, width, height) : ExactLook(options, source, width, height);
+        using var pool = new WorkerPool(options.Threads);
+        Func<ReadOnlySpan<Color32>> paint = options.Look == PaintLook.Real ? RealLook(options, source, width, height) : ExactLook(options, pool, source, width, height);
         ReadOnlySpan<Color32> painted = paint();
         if (options.Repeat is int runs)
         {
@@ -58,11 +60,11 @@ public static class PaintCommand
         return walls;
     }
 
-    private static Func<ReadOnlySpan<Color32>> ExactLook(PaintOptions options, Color32[] source, int width, int height)
+    private static Func<ReadOnlySpan<Color32>> ExactLook(PaintOptions options, WorkerPool pool, Color32[] source, int width, int height)
     {
         if (options.Walls.Count > 1)
         {
-            var painter = new ExactWallPainter();
+            var painter = new ExactWallPainter(pool);
             PaintedWall[] walls = Walls(options, height);
             var target = new Color32[source.Length];
             return () =>
@@ -72,7 +74,7 @@ public static class PaintCommand
             };
         }
 
-        var engine = new WallPaintingEngine { Color = options.Color, Tollerance = options.Tolerance };
+        var engine = new WallPaintingEngine(pool) { Color = options.Color, Tollerance = options.Tolerance };
         engine.Prepare(width, height);
         // The image counts rows from the top, the engine from the bottom.
         engine.CurrentPixel = options.SeedX + ((height - 1 - options.SeedY) * width);

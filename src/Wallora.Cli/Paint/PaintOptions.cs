@@ -17,7 +17,7 @@ public sealed record PaintOptions(
     float Tolerance,
     int? Repeat)
 {
-    public static readonly IReadOnlyCollection<string> Names = ["--input", "--output", "--seed", "--color", "--tolerance", "--repeat", "--look", "--white", "--wall", "--before-after"];
+    public static readonly IReadOnlyCollection<string> Names = ["--input", "--output", "--seed", "--color", "--tolerance", "--repeat", "--look", "--white", "--wall", "--before-after", "--threads"];
 
     /// <summary>The most walls one command paints.</summary>
     public const int MaxWalls = PaintSession.MaxWalls;
@@ -34,6 +34,9 @@ public sealed record PaintOptions(
     /// <summary>A point of something white in the picture, for the real look.</summary>
     public (int X, int Y)? White { get; init; }
 
+    /// <summary>The number of workers that share the painting; all cores unless given.</summary>
+    public int Threads { get; init; } = Environment.ProcessorCount;
+
     /// <summary>Parses the arguments after the command name; throws <see cref="CommandLineException"/> on any mistake.</summary>
     public static PaintOptions Parse(IReadOnlyList<string> args)
     {
@@ -49,7 +52,7 @@ public sealed record PaintOptions(
             throw new CommandLineException("--white needs --look real");
         return new PaintOptions(input, output, seedX, seedY, color, tolerance, repeat)
         {
-            Look = look, White = white, Walls = walls, BeforeAfter = options.Optional("--before-after"),
+            Look = look, White = white, Walls = walls, BeforeAfter = options.Optional("--before-after"), Threads = options.Threads("--threads"),
         };
     }
 

@@ -2,6 +2,7 @@ using Wallora.Cli.Paint;
 using Wallora.Engine.Graphics;
 using Wallora.Painting;
 using Wallora.Painting.RealLook;
+using Wallora.Painting.Workers;
 
 namespace Wallora.Cli.Sequence;
 
@@ -21,8 +22,9 @@ public static class SequenceCommand
         if (Path.GetFullPath(options.InputDirectory).TrimEnd(Path.DirectorySeparatorChar) == Path.GetFullPath(options.OutputDirectory).TrimEnd(Path.DirectorySeparatorChar))
             throw new CommandLineException("--output-dir must not be the input folder: the frames would be overwritten");
 
+        using var pool = new WorkerPool(options.Threads);
         var real = new RealLookPainter();
-        var engine = new WallPaintingEngine { Color = options.Color, Tollerance = options.Tolerance };
+        var engine = new WallPaintingEngine(pool) { Color = options.Color, Tollerance = options.Tolerance };
         PaintedWall[]? walls = null;
         int firstWidth = 0, firstHeight = 0;
         Color32[] target = [];

@@ -6,7 +6,10 @@ namespace Wallora.Cli.Sequence;
 /// <summary>The arguments of <c>paint-sequence</c>; the seed is a point of the first frame, from its top-left corner.</summary>
 public sealed record SequenceOptions(string InputDirectory, string OutputDirectory, int SeedX, int SeedY, Color32 Color, float Tolerance, PaintLook Look, (int X, int Y)? White)
 {
-    public static readonly IReadOnlyCollection<string> Names = ["--input-dir", "--output-dir", "--seed", "--color", "--tolerance", "--look", "--white"];
+    public static readonly IReadOnlyCollection<string> Names = ["--input-dir", "--output-dir", "--seed", "--color", "--tolerance", "--look", "--white", "--threads"];
+
+    /// <summary>The number of workers that share the painting; all cores unless given.</summary>
+    public int Threads { get; init; } = Environment.ProcessorCount;
 
     public static SequenceOptions Parse(IReadOnlyList<string> args)
     {
@@ -20,6 +23,7 @@ public sealed record SequenceOptions(string InputDirectory, string OutputDirecto
         (int X, int Y)? white = options.OptionalPoint("--white");
         if (white.HasValue && look != PaintLook.Real)
             throw new CommandLineException("--white needs --look real");
-        return new SequenceOptions(input, output, x, y, color, tolerance, look, white);
+        int threads = options.Threads("--threads");
+        return new SequenceOptions(input, output, x, y, color, tolerance, look, white) { Threads = threads };
     }
 }

@@ -15,6 +15,7 @@ public sealed class AppScenesTests
     [InlineData(nameof(AppContext.HeadTracker))]
     [InlineData(nameof(AppContext.ImageCodec))]
     [InlineData(nameof(AppContext.FileSharer))]
+    [InlineData(nameof(AppContext.PaintingWorkers))]
     public void Register_WithAPartMissing_FailsAtOnceNamingIt(string part)
     {
         var host = new HeadlessHost();
@@ -67,5 +68,6 @@ public sealed class AppScenesTests
         FileSharer = part == nameof(AppContext.FileSharer) ? null! : full.FileSharer,
         DataFolder = part == nameof(AppContext.DataFolder) ? null! : full.DataFolder,
         BuildInfo = full.BuildInfo,
+        PaintingWorkers = part == nameof(AppContext.PaintingWorkers) ? null! : full.PaintingWorkers,
     };
 }

@@ -6,6 +6,7 @@ using Wallora.App.Tests.Media;
 using Wallora.App.Tests.Painting;
 using Wallora.Engine.Hosting;
 using Wallora.Engine.Platform;
+using Wallora.Painting.Workers;
 
 namespace Wallora.App.Tests.Composition;
 
@@ -57,6 +58,8 @@ internal static class TestApp
             FileSharer = fileSharer ?? new RecordingFileSharer(),
             DataFolder = Path.Combine(Path.GetTempPath(), "wallora-app-tests", Guid.NewGuid().ToString("N")),
             BuildInfo = buildInfo ?? new FakeBuildInfo(),
+            // One worker: no threads, since test apps are many and short-lived.
+            PaintingWorkers = new WorkerPool(1),
         };
     }
 

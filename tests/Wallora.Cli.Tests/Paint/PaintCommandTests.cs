@@ -177,6 +177,26 @@ public sealed partial class PaintCommandTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Paint_WithOneOrManyThreads_WritesTheSameBytes()
+    {
+        // Large enough for every pass to be split into several bands.
+        string large = Path.Combine(m_directory, "large.png");
+        ImageFiles.Write(large, ImageFiles.TwoWalls(320, 240), 320, 240, SKEncodedImageFormat.Png);
+        string single = Path.Combine(m_directory, "single.png");
+
+        (int code, _, string stderr) = Run("paint", "--input", large, "--output", single, "--seed", "100,50", "--color", "200,100,50", "--threads", "1");
+        Assert.Equal((0, ""), (code, stderr));
+        foreach (string threads in new[] { "3", "8" })
+        {
+            (code, _, stderr) = Run("paint", "--input", large, "--output", m_output, "--seed", "100,50", "--color", "200,100,50", "--threads", threads);
+            Assert.Equal((0, ""), (code, stderr));
+            Assert.Equal(File.ReadAllBytes(single), File.ReadAllBytes(m_output));
+        }
+
+        Assert.NotEqual(ImageFiles.Read(large).TopDown, ImageFiles.Read(single).TopDown);
+    }
+
     [Theory]
     [InlineData("no command")]
     [InlineData("unknown command", "draw")]
@@ -194,6 +214,8 @@ public sealed partial class PaintCommandTests : IDisposable
     [InlineData("colour of two channels", "paint", "--input", "IN", "--output", "OUT", "--seed", "5,3", "--color", "1,2")]
     [InlineData("tolerance 3", "paint", "--input", "IN", "--output", "OUT", "--seed", "5,3", "--color", "1,2,3", "--tolerance", "3")]
     [InlineData("tolerance as a fraction", "paint", "--input", "IN", "--output", "OUT", "--seed", "5,3", "--color", "1,2,3", "--tolerance", "0.8")]
+    [InlineData("threads 0", "paint", "--input", "IN", "--output", "OUT", "--seed", "5,3", "--color", "1,2,3", "--threads", "0")]
+    [InlineData("threads not a number", "paint", "--input", "IN", "--output", "OUT", "--seed", "5,3", "--color", "1,2,3", "--threads", "all")]
     [InlineData("repeat 0", "paint", "--input", "IN", "--output", "OUT", "--seed", "5,3", "--color", "1,2,3", "--repeat", "0")]
     [InlineData("look unknown", "paint", "--input", "IN", "--output", "OUT", "--seed", "5,3", "--color", "1,2,3", "--look", "pretty")]
     [InlineData("white without the real look", "paint", "--input", "IN", "--output", "OUT", "--seed", "5,3", "--color", "1,2,3", "--white", "1,1")]

@@ -70,6 +70,7 @@ public sealed class SequenceCommandTests : IDisposable
     [InlineData("seed outside the first frame", "--input-dir", "IN", "--output-dir", "OUT", "--seed", "48,30", "--color", "1,2,3")]
     [InlineData("no seed", "--input-dir", "IN", "--output-dir", "OUT", "--color", "1,2,3")]
     [InlineData("look unknown", "--input-dir", "IN", "--output-dir", "OUT", "--seed", "10,30", "--color", "1,2,3", "--look", "nice")]
+    [InlineData("threads too many", "--input-dir", "IN", "--output-dir", "OUT", "--seed", "10,30", "--color", "1,2,3", "--threads", "100000")]
     [InlineData("repeat is paint's", "--input-dir", "IN", "--output-dir", "OUT", "--seed", "10,30", "--color", "1,2,3", "--repeat", "2")]
     public void PaintSequence_WithAProblem_ExitsWith2AndOneLine(string problem, params string[] args)
     {
