@@ -115,9 +115,11 @@ public static partial class AccountsApi
         // The old password keeps working: the new one only replaces it when first used (PasswordCheck.Verify).
         account.PendingPasswordHash = hash;
         account.PendingPasswordUtc = clock.GetUtcNow().UtcDateTime;
+        // The mail is saved with the new password's hash, in one commit: neither goes without the other.
+        mail.Add(db, PasswordResetMail.Create(settings.MailFrom, account.Email, newPassword, language));
         await db.SaveChangesAsync(ct);
         await transaction.CommitAsync(ct);
-        mail.Enqueue(PasswordResetMail.Create(settings.MailFrom, account.Email, newPassword, language));
+        mail.Saved();
         return TypedResults.Ok();
     }
 

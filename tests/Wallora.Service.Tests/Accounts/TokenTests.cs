@@ -158,8 +158,9 @@ public sealed class TokenTests(ServiceHosts hosts) : IClassFixture<ServiceHosts>
             return response.StatusCode == HttpStatusCode.OK ? "signed in" : TestUser.Text(await ErrorAsync(response), "error_description");
         }
 
-        // Eleven addresses, five guesses each: each stays below its own lockout, together past the name's ceiling.
-        await Task.WhenAll(Enumerable.Range(1, 11).Select(a => Task.Run(async () =>
+        // Twenty addresses, five guesses each: each stays below its own lockout, together well past the name's ceiling,
+        // whose wait then outlasts the test however slowly it runs.
+        await Task.WhenAll(Enumerable.Range(1, 20).Select(a => Task.Run(async () =>
         {
             for (int i = 0; i < 5; i++)
                 await SignInAsync("127.0.3." + a.ToString(System.Globalization.CultureInfo.InvariantCulture), "wrong");

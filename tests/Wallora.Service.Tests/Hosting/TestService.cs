@@ -26,6 +26,10 @@ public sealed class TestService : IAsyncDisposable
 
     private readonly string m_provider;
     private readonly string m_connectionString;
+    private IReadOnlyDictionary<string, string?> m_settings = new Dictionary<string, string?>();
+
+    /// <summary>False for another instance on this one's database: the first drops what they share.</summary>
+    private bool m_ownsTheData = true;
 
     private TestService(EmbeddedService service, string folder, string? postgresAdmin, string? postgresDatabase, string provider, string connectionString)
     {
@@ -82,7 +86,7 @@ public sealed class TestService : IAsyncDisposable
             if (before is not null)
                 await using (var db = Open(provider, connection))
                     await before(db);
-            return new TestService(await WalloraServiceHost.StartAsync(settings, CancellationToken.None, configure), folder, admin, database, provider, connection);
+            return new TestService(await WalloraServiceHost.StartAsync(settings, CancellationToken.None, configure), folder, admin, database, provider, connection) { m_settings = settings };
         }
         catch
         {
@@ -126,9 +130,28 @@ public sealed class TestService : IAsyncDisposable
         return client;
     }
 
+    /// <summary>Another instance of the service on this one's database, settings and signing key, as behind a load balancer.</summary>
+    public async Task<TestService> StartAnotherInstanceAsync(Action<WebApplicationBuilder>? configure = null) =>
+        new(await WalloraServiceHost.StartAsync(m_settings, CancellationToken.None, configure), m_folder, m_postgresAdmin, m_postgresDatabase, m_provider, m_connectionString)
+        {
+            m_settings = m_settings, m_ownsTheData = false,
+        };
+
+    private bool m_stopped;
+
+    /// <summary>Stops this instance as a shutdown would, keeping its database for the other instances.</summary>
+    public async ValueTask StopAsync()
+    {
+        if (!m_stopped)
+            await m_service.DisposeAsync();
+        m_stopped = true;
+    }
+
     public async ValueTask DisposeAsync()
     {
-        await m_service.DisposeAsync();
+        await StopAsync();
+        if (!m_ownsTheData)
+            return;
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         if (m_postgresAdmin is not null)
         {
