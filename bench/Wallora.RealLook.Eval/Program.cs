@@ -19,12 +19,15 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length == 1 && args[0] == "--profile")
+            return Profile();
         string? save = args.Length == 2 && args[0] == "--save" ? args[1] : null;
         if (save is not null)
             Directory.CreateDirectory(save);
         var report = new StringBuilder();
         report.AppendLine("| room | look | IoU strict | IoU middle | IoU loose | speckles strict | off-wall loose | ΔE00 | ΔE00 with white |");
         report.AppendLine("|---|---|---:|---:|---:|---:|---:|---:|---:|");
+        var middleOf = new Dictionary<string, Color32[]>();
         var totals = new Dictionary<string, (double Iou, int Speckles, double Off, double De, double DeWhite, int N)>();
         foreach (RoomScene scene in Rooms.All)
         {
@@ -55,6 +58,21 @@ public static class Program
                 totals[look] = (i + scores[1].Iou, s + scores[0].Speckles, o + scores[2].OffWall, d + scores[1].DeltaE, dw + (double.IsNaN(withWhite) ? 0 : withWhite), n + 1);
                 if (save is not null)
                     File.WriteAllBytes(Path.Combine(save, $"{scene.Name}-{look}.png"), FrameImage.EncodePng(middle, RoomScene.Width, RoomScene.Height));
+                if (look == "real")
+                {
+                    middleOf[scene.Name] = middle;
+                    if (save is not null)
+                    {
+                        var miss = new Color32[middle.Length];
+                        for (int m = 0; m < miss.Length; m++)
+                        {
+                            bool p = middle[m] != frame.Pixels[m];
+                            miss[m] = frame.Wall[m] && !p ? new Color32(255, 0, 0, 255) : !frame.Wall[m] && p ? new Color32(0, 0, 255, 255) : p ? new Color32(90, 90, 90, 255) : new Color32(255, 255, 255, 255);
+                        }
+
+                        File.WriteAllBytes(Path.Combine(save, $"{scene.Name}-misses.png"), FrameImage.EncodePng(miss, RoomScene.Width, RoomScene.Height));
+                    }
+                }
             }
 
             if (save is not null)
@@ -67,6 +85,38 @@ public static class Program
                 for (int i = 0; i < map.Length; i++)
                     map[i] = new Color32((byte)(features.Window[i] * 80), (byte)(features.Window[i] * 80), (byte)(features.Window[i] * 80), 255);
                 File.WriteAllBytes(Path.Combine(save, $"{scene.Name}-edges.png"), FrameImage.EncodePng(map, RoomScene.Width, RoomScene.Height));
+                int seedIndex = scene.Seed.X + ((RoomScene.Height - 1 - scene.Seed.Y) * RoomScene.Width);
+                int r1 = features.Chroma1[seedIndex], r2 = features.Chroma2[seedIndex], rl = features.Brightness[seedIndex];
+                for (int i = 0; i < map.Length; i++)
+                {
+                    int d1 = Math.Abs(features.Chroma1[i] - r1), d2 = Math.Abs(features.Chroma2[i] - r2), dl = features.Brightness[i] - rl;
+                    map[i] = new Color32((byte)Math.Min(255, d1 * 8), (byte)Math.Min(255, d2 * 8), (byte)(dl > 150 || dl < -590 ? 255 : 0), 255);
+                }
+
+                var test = new WallTest(features, 1, new WallAppearance(rl, r1, r2, 0.5f, 0.5f, 0.5f));
+                for (int i = 0; i < map.Length; i++)
+                    map[i] = test.Accepts(i) ? new Color32(255, 255, 255, 255) : features.Window[i] > 1 ? new Color32(0, 0, 255, 255) : new Color32(255, 0, 0, 255);
+                var probe = new RealLookPainter();
+                var probeOut = new Color32[map.Length];
+                probe.Paint(frame.Pixels, probeOut, RoomScene.Width, RoomScene.Height, [Wall(scene.Seed, scene.Chip, PaintTolerance.Normal)]);
+                int same = 0, owned = 0;
+                for (int i = 0; i < map.Length; i++)
+                {
+                    owned += probe.Owners[i] != 0 ? 1 : 0;
+                    same += probe.Owners[i] != 0 && probeOut[i] == frame.Pixels[i] ? 1 : 0;
+                }
+
+                Console.Error.WriteLine($"{scene.Name}: owned {owned}, unchanged {same}");
+                int probeIndex = 165 + ((RoomScene.Height - 1 - 300) * RoomScene.Width);
+                Console.Error.WriteLine($"  at 165,300: owner {probe.Owners[probeIndex]} frame {frame.Pixels[probeIndex]} out {probeOut[probeIndex]} main {middleOf[scene.Name][probeIndex]}");
+                for (int i = 0; i < map.Length; i++)
+                {
+                    if (probe.Owners[i] != 0)
+                        map[i] = new Color32(0, 200, 0, 255);
+                }
+
+                File.WriteAllBytes(Path.Combine(save, $"{scene.Name}-accept.png"), FrameImage.EncodePng(map, RoomScene.Width, RoomScene.Height));
+                File.WriteAllBytes(Path.Combine(save, $"{scene.Name}-chroma.png"), FrameImage.EncodePng(map, RoomScene.Width, RoomScene.Height));
                 File.WriteAllBytes(Path.Combine(save, $"{scene.Name}-frame.png"), FrameImage.EncodePng(frame.Pixels, RoomScene.Width, RoomScene.Height));
                 File.WriteAllBytes(Path.Combine(save, $"{scene.Name}-truth.png"), FrameImage.EncodePng(frame.Truth, RoomScene.Width, RoomScene.Height));
             }
@@ -94,6 +144,43 @@ public static class Program
         }
 
         Console.Write(report.ToString());
+        return 0;
+    }
+
+    // Median times of the real look's passes on one room's frame, to see where a frame's time goes.
+    private static int Profile()
+    {
+        RoomScene scene = Rooms.All[0];
+        RoomRenderer.Frame frame = RoomRenderer.Render(scene, 0, RoomRenderer.AutoExposure(scene));
+        var features = new FrameFeatures();
+        features.Prepare(RoomScene.Width, RoomScene.Height);
+        var painter = new RealLookPainter();
+        var target = new Color32[frame.Pixels.Length];
+        var walls = new[] { Wall(scene.Seed, scene.Chip, PaintTolerance.Normal) };
+        (string Name, Action Run)[] stages =
+        [
+            ("features", () => features.ComputeFeatures(frame.Pixels, 0, RoomScene.Height)),
+            ("smooth", () => features.Smooth(0, RoomScene.Height)),
+            ("noise", features.EstimateNoise),
+            ("edges", () => features.ComputeEdges(0, RoomScene.Height)),
+            ("row max", () => features.ComputeRowMax(0, RoomScene.Height)),
+            ("window", () => features.ComputeWindow(0, RoomScene.Height)),
+            ("whole frame", () => painter.Paint(frame.Pixels, target, RoomScene.Width, RoomScene.Height, walls)),
+        ];
+        foreach ((string name, Action run) in stages)
+        {
+            var times = new double[41];
+            for (int i = 0; i < times.Length; i++)
+            {
+                long start = System.Diagnostics.Stopwatch.GetTimestamp();
+                run();
+                times[i] = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+
+            Array.Sort(times);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: {times[20]:F3} ms"));
+        }
+
         return 0;
     }
 

@@ -26,6 +26,11 @@ public sealed class MatchingApi
         m_caller.ReadAsync<CubeColor>(
             ServiceRequest.Get("/api/professionista/getclosestcolor" + Query(red, green, blue)) with { KeepsBusyOnSuccess = keepBusyOnSuccess }, cancellationToken);
 
+    /// <summary>The catalogue colour nearest to one picked from the camera's picture (every signed-in user, guests too).</summary>
+    public Task<CubeColor?> GetPickedClosestColorAsync(string red, string green, string blue, bool keepBusyOnSuccess = false, CancellationToken cancellationToken = default) =>
+        m_caller.ReadAsync<CubeColor>(
+            ServiceRequest.Get("/api/privato/getclosestcolor" + Query(red, green, blue)) with { KeepsBusyOnSuccess = keepBusyOnSuccess }, cancellationToken);
+
     private static string Query(string red, string green, string blue) =>
         "?r=" + ServiceValue.Text(red) + "&g=" + ServiceValue.Text(green) + "&b=" + ServiceValue.Text(blue);
 }

@@ -48,6 +48,9 @@ public sealed class ServiceAccess
     /// <summary>The session's access token, empty before the first sign-in.</summary>
     public static string CurrentAccessToken() => LoginManager.Instance.Token?.access_token ?? "";
 
+    /// <summary>The interface language's code, which every request asks the service to answer in.</summary>
+    public static string CurrentLanguage() => LanguageManager.Instance.CurrentLanguageString;
+
     /// <summary>Connects the app to the service; call on the main thread.</summary>
     public void Connect(ServiceClient client, string guestUserName, string guestPassword, string mapBaseAddress)
     {

@@ -4,7 +4,7 @@ namespace Wallora.App.Api;
 
 /// <summary>
 /// Sends requests to the service at one base address and reports what came back, never throwing for a
-/// failed exchange. It sets no header but "Authorization" and "Accept-Language", each only where the request asks.
+/// failed exchange. It sets no header but "Authorization", where the request asks, and "Accept-Language".
 /// </summary>
 public sealed class ServiceClient
 {
@@ -14,18 +14,24 @@ public sealed class ServiceClient
     private readonly string m_baseUrl;
     private readonly Func<string> m_accessToken;
     private readonly Action<string> m_log;
+    private readonly Func<string>? m_language;
 
     /// <param name="http">The platform's HTTP client; its time-outs and TLS settings are its own.</param>
     /// <param name="baseUrl">The service's address without a trailing "/".</param>
     /// <param name="accessToken">The session's current access token (empty before any sign-in).</param>
     /// <param name="log">The app's diagnostic log.</param>
-    public ServiceClient(HttpClient http, Uri baseUrl, Func<string> accessToken, Action<string> log)
+    /// <param name="language">
+    /// The interface language's code, sent as "Accept-Language" with every request that names none of its own, so
+    /// that the service answers in the language the user has just chosen rather than the one they signed in with.
+    /// </param>
+    public ServiceClient(HttpClient http, Uri baseUrl, Func<string> accessToken, Action<string> log, Func<string>? language = null)
     {
         ArgumentNullException.ThrowIfNull(baseUrl);
         m_http = http;
         m_baseUrl = baseUrl.AbsoluteUri.TrimEnd('/');
         m_accessToken = accessToken;
         m_log = log;
+        m_language = language;
     }
 
     public string BaseUrl => m_baseUrl;
@@ -71,9 +77,10 @@ public sealed class ServiceClient
             message.Headers.TryAddWithoutValidation("Authorization", "Bearer " + m_accessToken());
         }
 
-        if (!string.IsNullOrEmpty(request.AcceptLanguage))
+        string? language = request.AcceptLanguage ?? m_language?.Invoke();
+        if (!string.IsNullOrEmpty(language))
         {
-            message.Headers.TryAddWithoutValidation("Accept-Language", request.AcceptLanguage);
+            message.Headers.TryAddWithoutValidation("Accept-Language", language);
         }
 
         return message;

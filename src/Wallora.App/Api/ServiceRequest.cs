@@ -40,7 +40,7 @@ public sealed record ServiceRequest
     public bool KeepsBusyOnSuccess { get; init; }
 
     /// <summary>
-    /// The interface language's code, sent as "Accept-Language" for an answer that is worded in a language; the
+    /// The language code to send as "Accept-Language" instead of the client's interface language; the
     /// service follows it where the account has no language of its own (the guest). Null sends no header.
     /// </summary>
     public string? AcceptLanguage { get; init; }

@@ -1,5 +1,4 @@
 using Wallora.App.Composition;
-using Wallora.App.I18n;
 using Wallora.App.Ui;
 using Wallora.App.Ui.Kit;
 using Wallora.Engine.Nodes;
@@ -31,9 +30,7 @@ public static class LocationPageLayout
         Texts.Caption(chosen, "LocationChosenCaption", "STR_LOCATION_CURRENT");
         behaviour.LocationChosen = Texts.Value(chosen, "LocationChosen");
 
-        string automatic = LanguageManager.Instance.GetString("STR_LOCATION_AUTOMATIC");
-        string automaticHint = LanguageManager.Instance.GetString("STR_LOCATION_AUTOMATIC_HINT");
-        ListRow.WithIcon(body, "TownAutomatic", Icons.Pin, automatic, automaticHint).OnClick += behaviour.UseSystemPosition;
+        ListRow.WithIconLocalised(body, "TownAutomatic", Icons.Pin, "STR_LOCATION_AUTOMATIC", "STR_LOCATION_AUTOMATIC_HINT").OnClick += behaviour.UseSystemPosition;
         foreach (Town town in Towns.All)
         {
             ListRow.WithIcon(body, "Town" + town.Name, Icons.Pin, town.Name, town.Country).OnClick += () => behaviour.ChooseTown(town);

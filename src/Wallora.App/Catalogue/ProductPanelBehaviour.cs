@@ -1,6 +1,7 @@
 using Wallora.App.Api;
 using Wallora.App.Api.Records;
 using Wallora.App.Composition;
+using Wallora.App.I18n;
 using Wallora.App.Painting;
 using Wallora.App.Ui.Kit;
 using Wallora.Engine.Graphics;
@@ -14,7 +15,8 @@ namespace Wallora.App.Catalogue;
 /// <summary>
 /// The product catalogue in three views: the families, the products of one family and the details of one product.
 /// Each level is asked of the service the first time it is needed and kept for the main screen's life, so going
-/// back and forth costs no further request; a failed request leaves the caches as they were.
+/// back and forth costs no further request; a failed request leaves the caches as they were. A change of language
+/// forgets the family names and data sheets, which are asked again, in the new language, when next shown.
 /// </summary>
 public sealed class ProductPanelBehaviour : Component
 {
@@ -28,6 +30,7 @@ public sealed class ProductPanelBehaviour : Component
     private CatalogueApi? m_catalogue;
     private ProductPreviews? m_previews;
     private BusyOverlay? m_progressPanel;
+    private LanguageManager? m_strings;
 
     public AppContext? Context { get; set; }
 
@@ -155,6 +158,27 @@ public sealed class ProductPanelBehaviour : Component
         Require(MainSceneControllerBehaviour);
     }
 
+    protected override void OnDestroy()
+    {
+        if (m_strings is not null && LanguageManager.HasInstance)
+            m_strings.OnLanguageChanged -= OnLanguageChanged;
+        m_strings = null;
+    }
+
+    // From the first answer kept on: the views may be opened before this component has started.
+    private void WatchLanguage()
+    {
+        if (m_strings is not null) return;
+        m_strings = RequireContext().Strings;
+        m_strings.OnLanguageChanged += OnLanguageChanged;
+    }
+
+    private void OnLanguageChanged(object? sender, EventArgs e)
+    {
+        m_families = null;
+        m_productDetailsDictionary.Clear();
+    }
+
     private async Task OpenFamilyListPanelCorountine(CancellationToken ct)
     {
         ProgressPanel?.Show();
@@ -162,6 +186,7 @@ public sealed class ProductPanelBehaviour : Component
         Families? families = await Catalogue.GetFamiliesAsync(cancellationToken: ct);
         if (families is null) return;
         m_families = families;
+        WatchLanguage();
         Require(FamilyList).Rebuild(families.AllFamilies, AddFamilyItem);
         ProgressPanel?.Hide();
         Views.Show(Require(FamilyListPanel));
@@ -185,6 +210,7 @@ public sealed class ProductPanelBehaviour : Component
         ProductDetails? details = await Catalogue.GetProductDetailsAsync(product.item, cancellationToken: ct);
         if (details is null) return;
         m_productDetailsDictionary[product.item] = details;
+        WatchLanguage();
         FillCurrentProductDetails();
     }
 

@@ -95,6 +95,12 @@ public sealed class ColorPalettePanelBehaviour : Component, IColorMatchingPanel
 
     public AppContext? Context { get; set; }
 
+    /// <summary>Raised with the code of every colour chosen, wherever it was tapped.</summary>
+    public event Action<string>? ColorSelected;
+
+    /// <summary>Raised when an opening has loaded the catalogue anew.</summary>
+    public event Action? CatalogueLoaded;
+
     /// <summary>The tinta code of the chosen colour, "" when none.</summary>
     public string CurrentTinta => m_currentTinta;
 
@@ -147,6 +153,20 @@ public sealed class ColorPalettePanelBehaviour : Component, IColorMatchingPanel
         }
 
         UpdateActions();
+        ColorSelected?.Invoke(m_currentTinta);
+    }
+
+    /// <summary>Chooses a colour found outside the grid (a search, a recent colour) and shows its category with it chosen.</summary>
+    public void RevealColor(string tinta)
+    {
+        if (CategoryOf(tinta ?? "") is not int category)
+        {
+            Log.Warning("RevealColor: the catalogue has no \"" + tinta + "\"");
+            return;
+        }
+
+        if (category != m_currentId) SelectCategory(category);
+        SelectColor(tinta!);
     }
 
     public void ApplyColor()
@@ -273,6 +293,7 @@ public sealed class ColorPalettePanelBehaviour : Component, IColorMatchingPanel
         }
 
         UpdateCategoryList();
+        CatalogueLoaded?.Invoke();
     }
 
     public async Task GetCategoryColorsCoroutine(int id, CancellationToken ct)
@@ -452,7 +473,9 @@ public sealed class ColorPalettePanelBehaviour : Component, IColorMatchingPanel
         if (MoreButton is not null) MoreButton.Interactable = readable;
         if (SummarySwatch is not null) SummarySwatch.Color = ColourOf(m_currentTinta) ?? Theme.NeutralSwatch;
         if (SummaryCode is not null) SummaryCode.Text = found?.Code ?? "";
-        if (SummaryCategory is not null) SummaryCategory.Text = m_categories.AllCategories.FirstOrDefault(c => c.Id == m_currentId)?.Nome ?? "";
+        // A colour chosen from a search or a recent row may lie in another category than the one shown.
+        int category = found is null ? m_currentId : CategoryOf(m_currentTinta) ?? m_currentId;
+        if (SummaryCategory is not null) SummaryCategory.Text = m_categories.AllCategories.FirstOrDefault(c => c.Id == category)?.Nome ?? "";
     }
 
     private async Task<CatalogueApi?> CatalogueAsync(CancellationToken ct) =>

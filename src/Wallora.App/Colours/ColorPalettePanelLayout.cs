@@ -4,6 +4,7 @@ using Wallora.App.Painting;
 using Wallora.App.Ui;
 using Wallora.App.Ui.Kit;
 using Wallora.Engine.Graphics;
+using Wallora.Engine.Input;
 using Wallora.Engine.Layout;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Ui;
@@ -31,10 +32,16 @@ public static class ColorPalettePanelLayout
         // Everything under the title bar, top to bottom: the strip, the grid taking the room left, the foot.
         Widget body = page.CreateChild("PaletteBody").Stretch(new Edges(0, Theme.HeaderHeight, 0, 0));
         body.AddComponent(new StackLayout());
+        PersonalColours personal = main.PersonalColours ?? throw new InvalidOperationException("The main screen has no PersonalColours: its layout must set them before the palette is built.");
+        PaletteSearchBehaviour search = BuildSearchBar(body, palette);
+        Widget recent = BuildShelf(body, palette, personal, "RecentColours", Icons.Clock, p => p.Recent.Codes);
+        Widget favourites = BuildShelf(body, palette, personal, "FavouriteColours", Icons.HeartFilled, p => p.Favourites.Codes);
         BuildCategoryStrip(body, palette);
         BuildColorGrid(body, palette);
-        BuildFoot(body, palette);
+        BuildSearchGrid(body, search);
+        BuildFoot(body, palette, personal);
         BuildTemplates(page, palette);
+        search.BrowseWidgets = [recent, favourites, body.Find("CategoryStrip")!, body.Find("ColorArea")!];
 
         MatchingPopup popup = MatchingPopupLayout.Build(page, palette.ApplyColorMatching, palette.GoToQuotationColorMatching);
         palette.PopupMore = popup.PopupMore;
@@ -46,6 +53,105 @@ public static class ColorPalettePanelLayout
         palette.Complementary2 = popup.Complementary2;
         palette.Complementary3 = popup.Complementary3;
         return palette;
+    }
+
+    private static PaletteSearchBehaviour BuildSearchBar(Widget body, ColorPalettePanelBehaviour palette)
+    {
+        Widget bar = body.CreateChild("SearchBar");
+        bar.AddComponent(new LayoutElement { PreferredHeight = Theme.InputHeight + Theme.Space1 });
+        bar.AddComponent(new StackLayout { Padding = new Edges(Theme.Space2, Theme.Space1, Theme.Space2, 0) });
+        TextInput field = Inputs.Text(bar, "SearchField", "STR_SEARCH_HINT");
+        field.CharacterLimit = Theme.SearchCharacterLimit;
+        var search = body.AddComponent<PaletteSearchBehaviour>();
+        search.Palette = palette;
+        search.SearchField = field;
+        return search;
+    }
+
+    // A row of round swatches behind an icon saying what they are; hidden until it has a colour.
+    private static Widget BuildShelf(Widget body, ColorPalettePanelBehaviour palette, PersonalColours personal, string name, string icon, Func<PersonalColours, IReadOnlyList<string>> source)
+    {
+        Widget row = body.CreateChild(name);
+        row.AddComponent(new LayoutElement { PreferredHeight = Theme.ShelfHeight });
+        Widget badge = row.CreateChild(name + "Icon").Place(new Vector2(0, 0.5f), new Vector2(Theme.Space2, 0), new Vector2(Theme.IconSize, Theme.IconSize));
+        Cards.Icon(badge, "Icon", icon, Theme.IconSize, Theme.TextMuted);
+        Widget strip = row.CreateChild(name + "Strip").Stretch(new Edges(Theme.Space2 + Theme.IconSize + Theme.Space1, 0, 0, 0));
+        var scroll = strip.AddComponent(new ScrollView { Horizontal = true, Vertical = false });
+        Widget content = strip.CreateChild(name + "Content");
+        content.AnchorMin = Vector2.Zero;
+        content.AnchorMax = new Vector2(0, 1);
+        content.Pivot = Vector2.Zero;
+        content.SizeDelta = Vector2.Zero;
+        content.AddComponent(new StackLayout { Direction = StackDirection.Horizontal, Spacing = Theme.Space1 / 2, Padding = Edges.Symmetric(Theme.Space1 / 2, 0) });
+        content.AddComponent(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.Unconstrained });
+        content.AddComponent<FocusGroup>();
+        scroll.Content = content;
+
+        var shelf = row.AddComponent<ShelfRowBehaviour>();
+        shelf.Palette = palette;
+        shelf.Colours = personal;
+        shelf.Source = source;
+        shelf.Content = content;
+        shelf.Item = ShelfChip(row, name + "Item");
+        palette.CatalogueLoaded += shelf.Refresh;
+        palette.ColorSelected += shelf.Mark;
+        personal.Changed += shelf.Refresh;
+        row.SetActive(false);
+        return row;
+    }
+
+    private static Widget ShelfChip(Widget row, string name)
+    {
+        Widget templates = row.CreateChild(name + "Template");
+        templates.IgnoreLayout = true;
+        templates.SetActive(false);
+        var style = new ButtonStyle { Colors = ButtonStyles.Filled(Colors.Clear, Theme.PrimarySoft, Theme.Text) with { Disabled = Colors.Clear, Selected = Colors.Clear, Focused = Colors.Clear }, CornerRadius = Theme.ShelfChip / 2 };
+        Button button = Buttons.Bare(templates, name, style, Theme.ShelfChip);
+        button.Widget.AddComponent(new LayoutElement { PreferredWidth = Theme.ShelfChip });
+        Widget ring = button.Widget.CreateChild("SelectionImage").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Theme.ShelfChip, Theme.ShelfChip));
+        ring.AddComponent(new Panel { Color = Theme.PaletteSelection, CornerRadius = Theme.ShelfChip / 2, RaycastTarget = false });
+        float gap = Theme.ShelfChip - (2 * Theme.SelectionRingWidth);
+        ring.CreateChild("Gap").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(gap, gap))
+            .AddComponent(new Panel { Color = Theme.Page, CornerRadius = gap / 2, RaycastTarget = false });
+        ring.SetActive(false);
+        Widget swatch = button.Widget.CreateChild("ItemImage").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Theme.ShelfSwatch, Theme.ShelfSwatch));
+        var colour = swatch.AddComponent(new Panel { Color = Theme.NeutralSwatch, CornerRadius = Theme.ShelfSwatch / 2, BorderColor = Theme.Divider, BorderWidth = 1, RaycastTarget = false });
+        var item = button.Widget.AddComponent<ShelfItemBehaviour>();
+        item.ItemImage = colour;
+        item.SelectionImage = ring;
+        button.OnClick += item.OnClick;
+        return button.Widget;
+    }
+
+    private static void BuildSearchGrid(Widget body, PaletteSearchBehaviour search)
+    {
+        Widget area = body.CreateChild("SearchArea");
+        area.AddComponent(new LayoutElement { FlexibleHeight = 1 });
+        float side = (Theme.ScreenWidth - (2 * Theme.PaletteGridPadding) - ((Theme.PaletteColumns - 1) * Theme.PaletteGridSpacing)) / Theme.PaletteColumns;
+        ScrollView scroll = WidgetFactory.CreateScrollGrid(
+            area, "SearchScroll", new Vector2(side, side), new Vector2(Theme.PaletteGridSpacing, Theme.PaletteGridSpacing),
+            new Edges(Theme.PaletteGridPadding, Theme.Space1 / 2, Theme.PaletteGridPadding, Theme.Space2));
+        scroll.Widget.Stretch();
+        scroll.Content!.Name = "SearchContent";
+        scroll.Content.GetComponent<GridLayout>()!.Columns = Theme.PaletteColumns;
+        scroll.Content.AddComponent<FocusGroup>();
+        search.SearchArea = area;
+        search.SearchContent = scroll.Content;
+
+        Widget empty = area.CreateChild("SearchEmpty").Stretch();
+        empty.SetActive(false);
+        Widget badge = Cards.Badge(empty, "SearchEmptyBadge", Icons.Search, Theme.EmptyStateSize, Theme.PrimarySoft, Theme.Primary);
+        badge.Place(new Vector2(0.5f, Theme.EmptyStateHeight), Vector2.Zero, new Vector2(Theme.EmptyStateSize, Theme.EmptyStateSize));
+        TextView text = Texts.Localised(empty, "SearchEmptyText", "STR_SEARCH_NO_MATCH", Theme.TextBodyLarge, anchor: TextAnchor.UpperCenter);
+        text.Color = Theme.TextMuted;
+        Widget line = text.Widget;
+        line.AnchorMin = new Vector2(0, Theme.EmptyStateHeight);
+        line.AnchorMax = new Vector2(1, Theme.EmptyStateHeight);
+        line.Pivot = new Vector2(0.5f, 0);
+        line.SizeDelta = new Vector2(-2 * Theme.Space3, Theme.Space6);
+        line.AnchoredPosition = new Vector2(0, (Theme.EmptyStateSize / 2) + Theme.Space2);
+        search.SearchEmpty = empty;
+        area.SetActive(false);
     }
 
     private static void BuildCategoryStrip(Widget body, ColorPalettePanelBehaviour palette)
@@ -92,7 +198,7 @@ public static class ColorPalettePanelLayout
         palette.EmptyColors = empty;
     }
 
-    private static void BuildFoot(Widget body, ColorPalettePanelBehaviour palette)
+    private static void BuildFoot(Widget body, ColorPalettePanelBehaviour palette, PersonalColours personal)
     {
         Widget foot = body.CreateChild("PaletteFoot");
         foot.AddComponent(new Panel { Color = Theme.Card, ShadowLevel = Theme.SheetShadow });
@@ -107,11 +213,23 @@ public static class ColorPalettePanelLayout
         });
         float textLeft = Theme.PaletteSummarySwatch + Theme.Space2;
         TextView code = Texts.Plain(summary, "SummaryCode", "", Theme.TextBodyLarge, bold: true, TextAnchor.LowerLeft).OneLine();
-        code.Widget.Stretch(new Edges(textLeft, 0, 0, Theme.PaletteSummaryHeight / 2));
+        code.Widget.Stretch(new Edges(textLeft, 0, Theme.TouchTarget, Theme.PaletteSummaryHeight / 2));
         palette.SummaryCode = code;
         TextView category = Texts.Plain(summary, "SummaryCategory", "", Theme.TextBody, anchor: TextAnchor.UpperLeft).OneLine();
         category.Color = Theme.TextMuted;
-        category.Widget.Stretch(new Edges(textLeft, Theme.PaletteSummaryHeight / 2, 0, 0));
+        category.Widget.Stretch(new Edges(textLeft, Theme.PaletteSummaryHeight / 2, Theme.TouchTarget, 0));
+
+        // The heart marks the chosen colour as a favourite, or takes it off the favourites.
+        Button heart = Buttons.Icon(summary, "FavouriteButton", Icons.Heart, Theme.TextMuted, Colors.Clear);
+        heart.Widget.Place(new Vector2(1, 0.5f), Vector2.Zero, new Vector2(Theme.TouchTarget, Theme.TouchTarget));
+        heart.Widget.Pivot = new Vector2(1, 0.5f);
+        var favourite = heart.Widget.AddComponent<FavouriteHeartBehaviour>();
+        favourite.Colours = personal;
+        favourite.CurrentCode = () => palette.GetColorFromTinta(palette.CurrentTinta)?.Code ?? "";
+        favourite.Icon = heart.Widget.Find("Icon")!.GetComponent<ImageView>();
+        favourite.Button = heart;
+        heart.OnClick += favourite.Toggle;
+        palette.ColorSelected += _ => favourite.Refresh();
         palette.SummaryCategory = category;
 
         Widget privateGroup = Group(foot, "PrivateButton");

@@ -49,7 +49,10 @@ public sealed class CameraPanelBehaviour : Component
         if (TutorialBrushVexoText is not null)
         {
             bool pro = !string.IsNullOrEmpty(user?.Vatnum);
-            TutorialBrushVexoText.Text = LanguageManager.Instance.GetString(pro ? "STR_BRUSH_VEXO" : "STR_BRUSH");
+            // Bound rather than set, so that a later change of language reaches it.
+            var binding = TutorialBrushVexoText.Widget.GetComponent<TextLanguageBehaviour>() ?? TutorialBrushVexoText.Widget.AddComponent<TextLanguageBehaviour>();
+            binding.StringID = pro ? "STR_BRUSH_VEXO" : "STR_BRUSH";
+            binding.Apply();
         }
 
         if (settings.GetInt(TutorialKey) == 1)

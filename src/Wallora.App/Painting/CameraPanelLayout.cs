@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wallora.App.Colours;
 using Wallora.App.Composition;
 using Wallora.App.Ui;
 using Wallora.App.Ui.Kit;
@@ -41,6 +42,7 @@ public static class CameraPanelLayout
         view.ViewFinderImage = Finder(panel);
 
         BuildControls(panel, view, main);
+        BuildPicker(panel, view, context, main);
         BuildTutorial(panel, view, context);
         return view;
     }
@@ -99,6 +101,36 @@ public static class CameraPanelLayout
         photo.OnClick += main.GrabPhoto;
     }
 
+    // The pick button under the brush; while picking, a layer over the picture takes the tap and says what to do.
+    private static void BuildPicker(Widget panel, CameraViewBehaviour view, AppContext context, MainSceneControllerBehaviour main)
+    {
+        var picker = panel.AddComponent<ColourPickerBehaviour>();
+        picker.CameraView = view;
+        picker.MainSceneControllerBehaviour = main;
+        picker.Context = context;
+
+        float row = Theme.Space4 + (Theme.CameraControlLarge / 2) + Theme.CameraControlStep;
+        float left = Theme.Space2 + (Theme.CameraControlLarge / 2);
+        Button pick = Control(Require(view.CameraCanvas), "PickButton", s_topLeft, new Vector2(left, row), Theme.CameraControl, Theme.CameraGlass);
+        Cards.Icon(pick.Widget, "PickIcon", Icons.Picker, Theme.IconSize, Theme.OnCamera);
+        pick.OnClick += picker.StartPicking;
+
+        Widget overlay = panel.CreateChild("PickOverlay").Stretch();
+        overlay.AddComponent<TapTarget>().Tapped += picker.Pick;
+        Widget banner = overlay.CreateChild("PickHintBar").Place(s_bottom, new Vector2(0, -Theme.ShutterLift), new Vector2(Theme.CameraSliderWidth, Theme.TouchTarget));
+        banner.Pivot = new Vector2(0.5f, 0.5f);
+        banner.AddComponent(new Panel { Color = Theme.CameraGlass, CornerRadius = Theme.TouchTarget / 2, RaycastTarget = false });
+        TextView hint = OverlayText(Texts.Localised(banner, "PickHint", "STR_PICK_HINT", Theme.TextBody, bold: true, TextAnchor.MiddleCenter));
+        hint.BestFit = true;
+        hint.MinSize = (int)Theme.TextCaption;
+        hint.MaxSize = (int)Theme.TextBody;
+        hint.Widget.Stretch(Edges.Symmetric(Theme.Space2, 0));
+        overlay.SetActive(false);
+        picker.PickOverlay = overlay;
+    }
+
+    private static Widget Require(Widget? widget) => widget ?? throw new InvalidOperationException("The camera view has no CameraCanvas.");
+
     private static void BuildTutorial(Widget panel, CameraViewBehaviour view, AppContext context)
     {
         var tutorial = panel.AddComponent<CameraPanelBehaviour>();
@@ -114,7 +146,7 @@ public static class CameraPanelLayout
 
         // Its text depends on the user, so the tutorial sets it when it shows. It stands beside the colour button it
         // explains, clear of the home and colorimeter buttons across the bar.
-        tutorial.TutorialBrushVexoText = OverlayText(Texts.Plain(overlay, "TutorialBrushVexoText", "", Theme.TextBodyLarge, bold: true, TextAnchor.MiddleLeft));
+        tutorial.TutorialBrushVexoText = OverlayText(Texts.Localised(overlay, "TutorialBrushVexoText", "STR_BRUSH", Theme.TextBodyLarge, bold: true, TextAnchor.MiddleLeft));
         tutorial.TutorialBrushVexoText.BestFit = true;
         tutorial.TutorialBrushVexoText.MinSize = (int)Theme.TextBody;
         tutorial.TutorialBrushVexoText.MaxSize = (int)Theme.TextBodyLarge;

@@ -53,6 +53,14 @@ public sealed partial class MainSceneControllerBehaviour
         ColorPalettePanelBehaviour?.InitializeCurrentColor(CurrentTinta, CurrentColorMatching);
     }
 
+    /// <summary>Opens the palette on a catalogue colour with its matching colours shown (a colour picked from the picture).</summary>
+    public void ShowColorPaletteWithMatches(string tinta)
+    {
+        Camera.StopStream();
+        Screens.Show(Require(ColorPalettePanel));
+        ColorPalettePanelBehaviour?.InitializeCurrentColor(tinta, tinta);
+    }
+
     public void ShowCubePanel()
     {
         Camera.StopStream();

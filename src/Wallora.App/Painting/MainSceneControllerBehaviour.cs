@@ -35,6 +35,8 @@ public sealed partial class MainSceneControllerBehaviour : GeneralSceneControlle
 
     public Widget? QuotationCalculationPanel { get; set; }
 
+    /// <summary>The signed-in user's recent and favourite colours; every colour painted is added to the recent ones.</summary>
+    public Colours.PersonalColours? PersonalColours { get; set; }
     /// <summary>The busy overlay the main screen's panels share.</summary>
     public BusyOverlay? ProgressPanel { get; set; }
 
@@ -84,6 +86,8 @@ public sealed partial class MainSceneControllerBehaviour : GeneralSceneControlle
     {
         Log.Info("SelectColor: " + tinta + " Matching: " + tinta_matching);
         PaintSession.Choose(PaintChoice.FromCatalogue(c, tinta, c_matching, tinta_matching));
+        // The colour painted is the matching one when a pair was chosen.
+        PersonalColours?.Applied(string.IsNullOrEmpty(tinta_matching) ? tinta ?? "" : tinta_matching);
         ShowCamera();
     }
 

@@ -22,6 +22,7 @@ public static class MainSceneLayout
         ArgumentNullException.ThrowIfNull(scene);
         var main = scene.AddComponent<MainSceneControllerBehaviour>();
         main.Context = context;
+        main.PersonalColours = new PersonalColours(context.Settings, context.Session.User?.Email);
         var session = new PaintSession();
         main.Session = session;
 

@@ -24,10 +24,16 @@ public static class Icons
     public const string Shield = "Icon/Shield";
     public const string Error = "Icon/Error";
     public const string Spinner = "Icon/Spinner";
+    public const string Heart = "Icon/Heart";
+    public const string HeartFilled = "Icon/HeartFilled";
+    public const string Clock = "Icon/Clock";
+    public const string Search = "Icon/Search";
+    public const string Picker = "Icon/Picker";
 
     /// <summary>Every icon, in a stable order (the window prepares them all at start).</summary>
     public static IReadOnlyList<string> All { get; } =
     [
         Brush, Camera, Palette, Home, Back, Settings, Person, Pin, Phone, Fax, Mail, Share, Trash, Pencil, Play, Pause, Info, Globe, Shield, Error, Spinner,
+        Heart, HeartFilled, Clock, Search, Picker,
     ];
 }

@@ -199,6 +199,10 @@ public static class Theme
     public const float PaletteSummaryHeight = 44;
     public const float PaletteSummarySwatch = 40;
     public const float PaletteMoreWidth = 188;
+    public const float ShelfHeight = 52;
+    public const float ShelfChip = 46;
+    public const float ShelfSwatch = 36;
+    public const int SearchCharacterLimit = 40;
     public const float MatchingMainHeight = 88;
     public const float MatchingRowHeight = 100;
     public const float PopupHandleWidth = 40;

@@ -69,11 +69,14 @@ public sealed class ServiceConnection : IAsyncDisposable
         return connection;
     }
 
-    /// <summary>The request client of the app, sending the session's token from <paramref name="accessToken"/>.</summary>
-    public ServiceClient CreateClient(Func<string> accessToken, ILog log)
+    /// <summary>
+    /// The request client of the app, sending the session's token from <paramref name="accessToken"/> and, when given,
+    /// the interface language from <paramref name="language"/>.
+    /// </summary>
+    public ServiceClient CreateClient(Func<string> accessToken, ILog log, Func<string>? language = null)
     {
         ArgumentNullException.ThrowIfNull(log);
-        return new ServiceClient(m_http, BaseUrl, accessToken, log.Info);
+        return new ServiceClient(m_http, BaseUrl, accessToken, log.Info, language);
     }
 
     /// <summary>
@@ -82,7 +85,7 @@ public sealed class ServiceConnection : IAsyncDisposable
     /// </summary>
     public void RegisterWithApp(ServiceAccess access, ILog log) =>
         access.Connect(
-            CreateClient(ServiceAccess.CurrentAccessToken, log),
+            CreateClient(ServiceAccess.CurrentAccessToken, log, ServiceAccess.CurrentLanguage),
             GuestUserName,
             GuestPassword,
             MapBaseAddress.AbsoluteUri.TrimEnd('/'));

@@ -17,7 +17,7 @@ internal static class EdgeThresholds
     public static ReadOnlySpan<float> Chroma => [0.012f, 0.016f, 0.021f];
 
     /// <summary>How far the chromaticity of a wall pixel may lie from the wall's own, ln units.</summary>
-    public static ReadOnlySpan<float> WallChroma => [0.085f, 0.10f, 0.12f];
+    public static ReadOnlySpan<float> WallChroma => [0.20f, 0.25f, 0.30f];
 
     /// <summary>A brightness change counts as an edge only when it is this much steeper over one pixel than over three.</summary>
     public const float Sharpness = 1.5f;

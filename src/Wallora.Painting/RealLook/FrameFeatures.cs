@@ -1,4 +1,7 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
 using Wallora.Engine.Graphics;
 
 namespace Wallora.Painting.RealLook;
@@ -22,6 +25,9 @@ internal sealed class FrameFeatures
     private short[] m_rawBrightness = [];
     private short[] m_rawChroma1 = [];
     private short[] m_rawChroma2 = [];
+    private short[] m_sumBrightness = [];
+    private short[] m_sumChroma1 = [];
+    private short[] m_sumChroma2 = [];
     private byte[] m_edge = [];
     private byte[] m_rowMax = [];
     private byte[] m_window = [];
@@ -53,6 +59,12 @@ internal sealed class FrameFeatures
 
     internal byte[] WindowArray => m_window;
 
+    internal ReadOnlySpan<byte> Edges => m_edge;
+
+    internal ReadOnlySpan<int> SquaredThresholds => m_squaredThresholds;
+
+    internal ReadOnlySpan<int> SquaredChromaThresholds => m_squaredChromaThresholds;
+
     // Before the 3×3 mean: the step out to a wall's edge compares single pixels, which the mean would blur.
     internal short[] RawBrightnessArray => m_rawBrightness;
 
@@ -71,6 +83,9 @@ internal sealed class FrameFeatures
         m_rawBrightness = new short[n];
         m_rawChroma1 = new short[n];
         m_rawChroma2 = new short[n];
+        m_sumBrightness = new short[n];
+        m_sumChroma1 = new short[n];
+        m_sumChroma2 = new short[n];
         m_brightness = new short[n];
         m_chroma1 = new short[n];
         m_chroma2 = new short[n];
@@ -110,16 +125,58 @@ internal sealed class FrameFeatures
     /// <summary>
     /// The 3×3 mean of each feature (the frame's side rows and columns keep their own values). Averaging
     /// cuts sensor and compression noise to a third while a sharp corner stays three times steeper than a
-    /// soft shadow, which is what the edge test tells them apart by.
+    /// soft shadow, which is what the edge test tells them apart by. Two passes: sums along the rows, then
+    /// those sums down the columns, so the second pass of a row needs the first of its neighbours.
     /// </summary>
     public void Smooth(int rowFrom, int rowTo)
     {
-        Smooth(m_rawBrightness, m_brightness, rowFrom, rowTo);
-        Smooth(m_rawChroma1, m_chroma1, rowFrom, rowTo);
-        Smooth(m_rawChroma2, m_chroma2, rowFrom, rowTo);
+        SmoothRows(rowFrom, rowTo);
+        SmoothColumns(rowFrom, rowTo);
     }
 
-    private void Smooth(short[] source, short[] target, int rowFrom, int rowTo)
+    public void SmoothRows(int rowFrom, int rowTo)
+    {
+        RowSums(m_rawBrightness, m_sumBrightness, rowFrom, rowTo);
+        RowSums(m_rawChroma1, m_sumChroma1, rowFrom, rowTo);
+        RowSums(m_rawChroma2, m_sumChroma2, rowFrom, rowTo);
+    }
+
+    public void SmoothColumns(int rowFrom, int rowTo)
+    {
+        ColumnMeans(m_rawBrightness, m_sumBrightness, m_brightness, rowFrom, rowTo);
+        ColumnMeans(m_rawChroma1, m_sumChroma1, m_chroma1, rowFrom, rowTo);
+        ColumnMeans(m_rawChroma2, m_sumChroma2, m_chroma2, rowFrom, rowTo);
+    }
+
+    // Three neighbours of a row summed; sums of at most 3 × 1414 fit a short.
+    private void RowSums(short[] source, short[] sums, int rowFrom, int rowTo)
+    {
+        int w = Width;
+        if (w < 3)
+            return;
+        for (int y = rowFrom; y < rowTo; y++)
+        {
+            ReadOnlySpan<short> s = source.AsSpan(y * w, w);
+            Span<short> o = sums.AsSpan(y * w, w);
+            int x = 1;
+            if (Vector256.IsHardwareAccelerated)
+            {
+                ref short rs = ref MemoryMarshal.GetReference(s);
+                ref short ro = ref MemoryMarshal.GetReference(o);
+                for (; x + 16 <= w - 1; x += 16)
+                {
+                    nuint i = (nuint)x;
+                    (Vector256.LoadUnsafe(ref rs, i - 1) + Vector256.LoadUnsafe(ref rs, i) + Vector256.LoadUnsafe(ref rs, i + 1)).StoreUnsafe(ref ro, i);
+                }
+            }
+
+            for (; x < w - 1; x++)
+                o[x] = (short)(s[x - 1] + s[x] + s[x + 1]);
+        }
+    }
+
+    // The sums of the rows above, at and below, divided by 9 as (sum × 7282) >> 16 in every path.
+    private void ColumnMeans(short[] source, short[] sums, short[] target, int rowFrom, int rowTo)
     {
         int w = Width, h = Height;
         for (int y = rowFrom; y < rowTo; y++)
@@ -133,11 +190,24 @@ internal sealed class FrameFeatures
 
             target[row] = source[row];
             target[row + w - 1] = source[row + w - 1];
-            for (int i = row + 1, end = row + w - 1; i < end; i++)
+            int x = 1;
+            if (Avx2.IsSupported)
             {
-                int sum = source[i - w - 1] + source[i - w] + source[i - w + 1] + source[i - 1] + source[i] + source[i + 1]
-                    + source[i + w - 1] + source[i + w] + source[i + w + 1];
-                target[i] = (short)((sum * 7282) >> 16); // sum / 9, rounding toward −∞ alike for every pixel
+                ref short rs = ref MemoryMarshal.GetReference(sums.AsSpan());
+                ref short rt = ref MemoryMarshal.GetReference(target.AsSpan());
+                Vector256<short> ninth = Vector256.Create((short)7282);
+                for (; x + 16 <= w - 1; x += 16)
+                {
+                    nuint i = (nuint)(row + x);
+                    Vector256<short> sum = Vector256.LoadUnsafe(ref rs, i - (nuint)w) + Vector256.LoadUnsafe(ref rs, i) + Vector256.LoadUnsafe(ref rs, i + (nuint)w);
+                    Avx2.MultiplyHigh(sum, ninth).StoreUnsafe(ref rt, i);
+                }
+            }
+
+            for (; x < w - 1; x++)
+            {
+                int i = row + x;
+                target[i] = (short)(((sums[i - w] + sums[i] + sums[i + w]) * 7282) >> 16);
             }
         }
     }
@@ -181,12 +251,10 @@ internal sealed class FrameFeatures
     public void ComputeEdges(int rowFrom, int rowTo)
     {
         int w = Width, h = Height;
-        // Sharp: (g1 / 8)² > k² (g3 / 6)², that is 36 g1² > 64 k² g3².
-        int sharp = (int)(64 * EdgeThresholds.Sharpness * EdgeThresholds.Sharpness);
         for (int y = rowFrom; y < rowTo; y++)
         {
             Span<byte> row = m_edge.AsSpan(y * w, w);
-            if (y < Ring || y >= h - Ring)
+            if (y < Ring || y >= h - Ring || w <= 2 * Ring)
             {
                 row.Fill(EdgeThresholds.Levels);
                 continue;
@@ -194,33 +262,87 @@ internal sealed class FrameFeatures
 
             row[..Ring].Fill(EdgeThresholds.Levels);
             row[(w - Ring)..].Fill(EdgeThresholds.Levels);
-            for (int x = Ring; x < w - Ring; x++)
-                row[x] = EdgeLevel(x + (y * w), w, sharp);
+            int x = Ring;
+            if (Avx2.IsSupported)
+                x = EdgesAvx2(y, x, w - Ring);
+            for (; x < w - Ring; x++)
+                row[x] = EdgeLevel(x + (y * w), w);
         }
     }
 
+    // Sharp: (g1 / 8)² > k² (g3 / 6)², that is g1 > (64 k² / 36) g3; with k = 1.5 the factor is 4 exactly.
+    private static readonly int s_sharpFactor = (int)Math.Round(64 * EdgeThresholds.Sharpness * EdgeThresholds.Sharpness / 36);
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private byte EdgeLevel(int i, int w, int sharp)
+    private byte EdgeLevel(int i, int w)
     {
         ReadOnlySpan<short> l = m_brightness;
         int sx = l[i + 1 - w] + (2 * l[i + 1]) + l[i + 1 + w] - l[i - 1 - w] - (2 * l[i - 1]) - l[i - 1 + w];
         int sy = l[i + w - 1] + (2 * l[i + w]) + l[i + w + 1] - l[i - w - 1] - (2 * l[i - w]) - l[i - w + 1];
         int g1 = (sx * sx) + (sy * sy);
         int level = 0;
-        if (g1 > m_squaredThresholds[0])
-        {
-            int dx = l[i + 3] - l[i - 3], dy = l[i + (3 * w)] - l[i - (3 * w)];
-            int g3 = (dx * dx) + (dy * dy);
-            if (36L * g1 > (long)sharp * g3)
-                level = g1 > m_squaredThresholds[2] ? 3 : g1 > m_squaredThresholds[1] ? 2 : 1;
-        }
-
-        if (level == EdgeThresholds.Levels)
-            return (byte)level;
+        int dx = l[i + 3] - l[i - 3], dy = l[i + (3 * w)] - l[i - (3 * w)];
+        int g3 = (dx * dx) + (dy * dy);
+        if (g1 > s_sharpFactor * g3)
+            level = (g1 > m_squaredThresholds[0] ? 1 : 0) + (g1 > m_squaredThresholds[1] ? 1 : 0) + (g1 > m_squaredThresholds[2] ? 1 : 0);
         int c = Sobel(m_chroma1, i, w) + Sobel(m_chroma2, i, w);
-        int chroma = c > m_squaredChromaThresholds[2] ? 3 : c > m_squaredChromaThresholds[1] ? 2 : c > m_squaredChromaThresholds[0] ? 1 : 0;
+        int chroma = (c > m_squaredChromaThresholds[0] ? 1 : 0) + (c > m_squaredChromaThresholds[1] ? 1 : 0) + (c > m_squaredChromaThresholds[2] ? 1 : 0);
         return (byte)Math.Max(level, chroma);
     }
+
+    // The same integer arithmetic as EdgeLevel, 16 pixels a step; returns the first column left to the scalar loop.
+    private int EdgesAvx2(int y, int from, int to)
+    {
+        int w = Width;
+        ref short l = ref MemoryMarshal.GetArrayDataReference(m_brightness);
+        ref short c1 = ref MemoryMarshal.GetArrayDataReference(m_chroma1);
+        ref short c2 = ref MemoryMarshal.GetArrayDataReference(m_chroma2);
+        ref byte edge = ref MemoryMarshal.GetArrayDataReference(m_edge);
+        Vector256<int> t0 = Vector256.Create(m_squaredThresholds[0]), t1 = Vector256.Create(m_squaredThresholds[1]), t2 = Vector256.Create(m_squaredThresholds[2]);
+        Vector256<int> c0 = Vector256.Create(m_squaredChromaThresholds[0]), cc1 = Vector256.Create(m_squaredChromaThresholds[1]), cc2 = Vector256.Create(m_squaredChromaThresholds[2]);
+        Vector256<int> sharp = Vector256.Create(s_sharpFactor);
+        int x = from;
+        for (; x + 16 <= to; x += 16)
+        {
+            int i = x + (y * w);
+            Vector256<int> a = Level(ref l, ref c1, ref c2, i, w, t0, t1, t2, c0, cc1, cc2, sharp);
+            Vector256<int> b = Level(ref l, ref c1, ref c2, i + 8, w, t0, t1, t2, c0, cc1, cc2, sharp);
+            Vector256<short> shorts = Vector256.Narrow(a, b);
+            Vector256.Narrow(shorts, shorts).GetLower().AsByte().StoreUnsafe(ref edge, (nuint)i);
+        }
+
+        return x;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<int> Level(ref short l, ref short c1, ref short c2, int i, int w, Vector256<int> t0, Vector256<int> t1, Vector256<int> t2, Vector256<int> c0, Vector256<int> cc1, Vector256<int> cc2, Vector256<int> sharp)
+    {
+        (Vector256<int> sx, Vector256<int> sy) = Sobel8(ref l, i, w);
+        Vector256<int> g1 = (sx * sx) + (sy * sy);
+        Vector256<int> dx = Load(ref l, i + 3) - Load(ref l, i - 3), dy = Load(ref l, i + (3 * w)) - Load(ref l, i - (3 * w));
+        Vector256<int> g3 = (dx * dx) + (dy * dy);
+        Vector256<int> over = Vector256.GreaterThan(g1, t0) + Vector256.GreaterThan(g1, t1) + Vector256.GreaterThan(g1, t2);
+        Vector256<int> level = -over & Vector256.GreaterThan(g1, sharp * g3);
+        (Vector256<int> ax, Vector256<int> ay) = Sobel8(ref c1, i, w);
+        (Vector256<int> bx, Vector256<int> by) = Sobel8(ref c2, i, w);
+        Vector256<int> c = (ax * ax) + (ay * ay) + (bx * bx) + (by * by);
+        Vector256<int> chroma = -(Vector256.GreaterThan(c, c0) + Vector256.GreaterThan(c, cc1) + Vector256.GreaterThan(c, cc2));
+        return Vector256.Max(level, chroma);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static (Vector256<int> X, Vector256<int> Y) Sobel8(ref short f, int i, int w)
+    {
+        Vector256<int> ne = Load(ref f, i + 1 + w), e = Load(ref f, i + 1), se = Load(ref f, i + 1 - w);
+        Vector256<int> nw = Load(ref f, i - 1 + w), west = Load(ref f, i - 1), sw = Load(ref f, i - 1 - w);
+        Vector256<int> n = Load(ref f, i + w), s = Load(ref f, i - w);
+        Vector256<int> x = se + (e + e) + ne - sw - (west + west) - nw;
+        Vector256<int> y = nw + (n + n) + ne - sw - (s + s) - se;
+        return (x, y);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<int> Load(ref short f, int i) => Avx2.ConvertToVector256Int32(Vector128.LoadUnsafe(ref Unsafe.Add(ref f, i)));
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int Sobel(short[] f, int i, int w)
@@ -239,7 +361,19 @@ internal sealed class FrameFeatures
             ReadOnlySpan<byte> e = m_edge.AsSpan(y * w, w);
             Span<byte> m = m_rowMax.AsSpan(y * w, w);
             m[0] = Math.Max(e[0], e[Math.Min(1, w - 1)]);
-            for (int x = 1; x < w - 1; x++)
+            int x = 1;
+            if (Vector256.IsHardwareAccelerated)
+            {
+                ref byte re = ref MemoryMarshal.GetReference(e);
+                ref byte rm = ref MemoryMarshal.GetReference(m);
+                for (; x + 32 <= w - 1; x += 32)
+                {
+                    nuint i = (nuint)x;
+                    Vector256.Max(Vector256.LoadUnsafe(ref re, i - 1), Vector256.Max(Vector256.LoadUnsafe(ref re, i), Vector256.LoadUnsafe(ref re, i + 1))).StoreUnsafe(ref rm, i);
+                }
+            }
+
+            for (; x < w - 1; x++)
                 m[x] = Math.Max(e[x - 1], Math.Max(e[x], e[x + 1]));
             if (w > 1)
                 m[w - 1] = Math.Max(e[w - 2], e[w - 1]);
@@ -256,7 +390,17 @@ internal sealed class FrameFeatures
             ReadOnlySpan<byte> below = m_rowMax.AsSpan(Math.Max(y - 1, 0) * w, w);
             ReadOnlySpan<byte> above = m_rowMax.AsSpan(Math.Min(y + 1, h - 1) * w, w);
             Span<byte> o = m_window.AsSpan(y * w, w);
-            for (int x = 0; x < w; x++)
+            int x = 0;
+            if (Vector256.IsHardwareAccelerated)
+            {
+                for (; x + 32 <= w; x += 32)
+                {
+                    Vector256<byte> a = Vector256.Create(mid.Slice(x, 32)), b = Vector256.Create(below.Slice(x, 32)), c = Vector256.Create(above.Slice(x, 32));
+                    Vector256.Max(a, Vector256.Max(b, c)).CopyTo(o.Slice(x, 32));
+                }
+            }
+
+            for (; x < w; x++)
                 o[x] = Math.Max(mid[x], Math.Max(below[x], above[x]));
         }
     }

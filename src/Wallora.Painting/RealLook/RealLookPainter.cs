@@ -36,6 +36,9 @@ public sealed class RealLookPainter : IWallPainter
     private bool m_hasWhite;
     private LinearColour m_white;
 
+    /// <summary>Which wall (1 = the first) owns each pixel of the last frame; 0 = none.</summary>
+    internal ReadOnlySpan<byte> Owners => m_owner;
+
     /// <summary>The next frame's pixels around <paramref name="point"/> are taken as white, for this and every later frame.</summary>
     public void SetWhiteReference(FramePoint point) => m_pendingWhite = point;
 
@@ -160,7 +163,7 @@ public sealed class RealLookPainter : IWallPainter
 
         var test = new WallTest(m_features, tolerance, appearance);
         WallRegion region = m_grower.Fill(test, m_owner, owner, width, height, m_seeds.AsSpan(0, seeds));
-        RegionGrower.GrowToEdges(test, m_owner, owner, width, height, ref region);
+        m_grower.GrowToEdges(test, m_owner, owner, width, height, ref region);
         m_grower.FillIslands(m_owner, owner, width, ref region);
         if (!m_litLevel.TryMeasure(frame, m_features, m_owner, owner, region, out WallAppearance lit))
             return region;

@@ -12,11 +12,15 @@ internal sealed class RegionGrower
     private const byte Taking = 255;
 
     /// <summary>Steps out to the edge: the 3×3 window, the smoothing, the blurred edge and a compressed picture's ringing; and the frame's corners, four steps each way from the ring the edge test leaves out.</summary>
-    private const int EdgeSteps = 8;
+    private const int EdgeSteps = 16;
 
     private int[] m_stack = new int[1024];
     private int[] m_island = [];
     private byte[] m_visited = [];
+    private byte[] m_queued = [];
+    private int[] m_frontier = new int[1024];
+    private int[] m_next = new int[1024];
+    private int[] m_taken = new int[1024];
 
     /// <summary>The largest unpainted island that is filled, in pixels; larger ones are furniture or frames.</summary>
     public int LargestIsland { get; private set; }
@@ -27,6 +31,7 @@ internal sealed class RegionGrower
         if (m_visited.Length == n)
             return;
         m_visited = new byte[n];
+        m_queued = new byte[n];
         // A switch plate or a nail hole is filled, a picture frame is not: about 1/2500 of the frame.
         LargestIsland = 16 + (n / 2500);
         m_island = new int[LargestIsland + 1];
@@ -67,56 +72,109 @@ internal sealed class RegionGrower
 
     /// <summary>
     /// Takes the pixels next to the wall that look more like the wall beside them than like the pixel beyond
-    /// them, a step at a time; this lands the edge where the picture changes, to the pixel.
+    /// them, a step at a time; this lands the edge where the picture changes, to the pixel. A step looks only
+    /// at the pixels beside those the step before took (the others' answer cannot have changed).
     /// </summary>
-    public static void GrowToEdges(in WallTest test, byte[] owner, byte wall, int width, int height, ref WallRegion region)
+    public void GrowToEdges(in WallTest test, byte[] owner, byte wall, int width, int height, ref WallRegion region)
     {
         if (region.IsEmpty)
             return;
-        for (int step = 0; step < EdgeSteps; step++)
+        int count = 0;
+        int left = Math.Max(region.Left - 1, 0), right = Math.Min(region.Right + 1, width - 1);
+        int bottom = Math.Max(region.Bottom - 1, 0), top = Math.Min(region.Top + 1, height - 1);
+        for (int y = bottom; y <= top; y++)
         {
-            int left = Math.Max(region.Left - 1, 0), right = Math.Min(region.Right + 1, width - 1);
-            int bottom = Math.Max(region.Bottom - 1, 0), top = Math.Min(region.Top + 1, height - 1);
-            int taken = 0;
-            for (int y = bottom; y <= top; y++)
+            int row = y * width;
+            for (int x = left; x <= right; x++)
             {
-                int row = y * width;
-                for (int x = left; x <= right; x++)
+                int q = row + x;
+                if (owner[q] == 0 && Beside(owner, wall, width, height, q) >= 0)
+                    Add(ref m_frontier, ref count, q);
+            }
+        }
+
+        for (int step = 0; step < EdgeSteps && count > 0; step++)
+        {
+            int taken = 0;
+            for (int k = 0; k < count; k++)
+            {
+                int q = m_frontier[k];
+                if (owner[q] != 0 || !test.ResemblesUnsmoothed(q))
+                    continue;
+                int beside = Beside(owner, wall, width, height, q);
+                if (beside < 0)
+                    continue;
+                int d = q - beside;
+                int inside = beside - d;
+                if (!Along(owner.Length, width, beside, inside) || owner[inside] != wall)
+                    inside = beside;
+                int out1 = q + d, out2 = q + (2 * d);
+                if (!Along(owner.Length, width, q, out2))
+                    out2 = out1;
+                if (!Along(owner.Length, width, q, out1))
+                    out1 = out2 = -1;
+                if (test.BelongsBeside(q, beside, inside, out1, out2))
                 {
-                    int q = row + x;
-                    if (owner[q] != 0 || !test.ResemblesUnsmoothed(q))
-                        continue;
-                    int beside = -1, beyond = -1;
-                    if (x > 0 && owner[q - 1] == wall) (beside, beyond) = (q - 1, x + 1 < width ? q + 1 : -1);
-                    else if (x + 1 < width && owner[q + 1] == wall) (beside, beyond) = (q + 1, x > 0 ? q - 1 : -1);
-                    else if (y > 0 && owner[q - width] == wall) (beside, beyond) = (q - width, y + 1 < height ? q + width : -1);
-                    else if (y + 1 < height && owner[q + width] == wall) (beside, beyond) = (q + width, y > 0 ? q - width : -1);
-                    if (beside < 0)
-                        continue;
-                    if (beyond < 0 || test.Distance(q, beside) <= test.Distance(q, beyond))
-                    {
-                        owner[q] = Taking;
-                        taken++;
-                    }
+                    owner[q] = Taking;
+                    Add(ref m_taken, ref taken, q);
                 }
             }
 
-            if (taken == 0)
-                return;
-            for (int y = bottom; y <= top; y++)
+            int next = 0;
+            for (int k = 0; k < taken; k++)
             {
-                Span<byte> row = owner.AsSpan((y * width) + left, right - left + 1);
-                int first = row.IndexOf(Taking);
-                if (first < 0)
-                    continue;
-                int last = row.LastIndexOf(Taking);
-                row[first..(last + 1)].Replace(Taking, wall);
-                region.Add(left + first, left + last, y);
-                region.Count -= last - first + 1; // Add counted the whole stretch; count the taken pixels below.
+                int q = m_taken[k];
+                owner[q] = wall;
+                int x = q % width, y = q / width;
+                region.Add(x, x, y);
             }
 
-            region.Count += taken;
+            for (int k = 0; k < taken; k++)
+            {
+                int q = m_taken[k];
+                int x = q % width, y = q / width;
+                if (x > 0) Queue(owner, ref next, q - 1);
+                if (x + 1 < width) Queue(owner, ref next, q + 1);
+                if (y > 0) Queue(owner, ref next, q - width);
+                if (y + 1 < height) Queue(owner, ref next, q + width);
+            }
+
+            // The queued marks are only needed while the list is built.
+            for (int k = 0; k < next; k++)
+                m_queued[m_next[k]] = 0;
+            (m_frontier, m_next) = (m_next, m_frontier);
+            count = next;
         }
+    }
+
+    // Whether b lies in the frame on the straight line from a that the step a → b continues (no wrap round a row end).
+    private static bool Along(int length, int width, int a, int b) =>
+        (uint)b < (uint)length && Math.Abs((b % width) - (a % width)) <= 2;
+
+    // The first neighbour of q, in the order left, right, below, above, that belongs to the wall; −1 if none.
+    private static int Beside(byte[] owner, byte wall, int width, int height, int q)
+    {
+        int x = q % width, y = q / width;
+        if (x > 0 && owner[q - 1] == wall) return q - 1;
+        if (x + 1 < width && owner[q + 1] == wall) return q + 1;
+        if (y > 0 && owner[q - width] == wall) return q - width;
+        if (y + 1 < height && owner[q + width] == wall) return q + width;
+        return -1;
+    }
+
+    private void Queue(byte[] owner, ref int count, int q)
+    {
+        if (owner[q] != 0 || m_queued[q] != 0)
+            return;
+        m_queued[q] = 1;
+        Add(ref m_next, ref count, q);
+    }
+
+    private static void Add(ref int[] list, ref int count, int value)
+    {
+        if (count == list.Length)
+            Array.Resize(ref list, list.Length * 2);
+        list[count++] = value;
     }
 
     /// <summary>Paints the unpainted islands the wall encloses that are at most <see cref="LargestIsland"/> pixels.</summary>

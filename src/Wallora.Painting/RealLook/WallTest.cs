@@ -28,6 +28,8 @@ internal readonly struct WallTest
     private readonly int m_brightnessRef;
     private readonly int m_low;
     private readonly int m_high;
+    private readonly int m_noiseStep;
+    private readonly int m_smoothedStep;
 
     public WallTest(FrameFeatures features, int toleranceIndex, WallAppearance appearance)
     {
@@ -45,6 +47,9 @@ internal readonly struct WallTest
         m_brightnessRef = (int)appearance.Brightness;
         m_low = m_brightnessRef - s_shadowDepth;
         m_high = m_brightnessRef + s_highlight;
+        // Below a weak corner's step (about 0.06 in ln units), above the noise of a mean of two pixels.
+        m_noiseStep = (int)(MathF.Min(0.045f, MathF.Max(0.02f, 6 * features.Noise)) * LinearLight.LogScale);
+        m_smoothedStep = (int)(MathF.Min(0.04f, MathF.Max(0.02f, 2 * features.Noise)) * LinearLight.LogScale);
     }
 
     /// <summary>The pixel passes the colour test and its window is free of the tolerance's edges.</summary>
@@ -66,8 +71,42 @@ internal readonly struct WallTest
         return Math.Abs(chroma1[i] - m_chroma1Ref) <= allowance && Math.Abs(chroma2[i] - m_chroma2Ref) <= allowance;
     }
 
-    /// <summary>How far apart two pixels look before smoothing, chromaticity counting double.</summary>
+    /// <summary>
+    /// Whether pixel q, just outside the wall, belongs to it: its colour is nearer the wall's two pixels
+    /// inwards than the picture's two pixels outwards, or there is no real change between those (then q is
+    /// wall and only noise would decide). Asked of the smoothed picture, which noise hardly moves, and of the
+    /// unsmoothed one, which a surface running alongside the step does not blur into; either may say yes.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public int Distance(int a, int b) =>
-        Math.Abs(m_rawBrightness[a] - m_rawBrightness[b]) + (2 * (Math.Abs(m_rawChroma1[a] - m_rawChroma1[b]) + Math.Abs(m_rawChroma2[a] - m_rawChroma2[b])));
+    public bool BelongsBeside(int q, int in1, int in2, int out1, int out2)
+    {
+        if (out1 < 0)
+            return true;
+        return BelongsSmoothed(q, in2, out2) || BelongsUnsmoothed(q, in1, in2, out1, out2);
+    }
+
+    private bool BelongsSmoothed(int q, int inside, int outside)
+    {
+        int step = Math.Abs(m_brightness[inside] - m_brightness[outside])
+            + (2 * (Math.Abs(m_chroma1[inside] - m_chroma1[outside]) + Math.Abs(m_chroma2[inside] - m_chroma2[outside])));
+        return step <= m_smoothedStep || ToSmoothed(q, inside) <= ToSmoothed(q, outside);
+    }
+
+    private int ToSmoothed(int q, int s) =>
+        Math.Abs(m_rawBrightness[q] - m_brightness[s]) + (2 * (Math.Abs(m_rawChroma1[q] - m_chroma1[s]) + Math.Abs(m_rawChroma2[q] - m_chroma2[s])));
+
+    private bool BelongsUnsmoothed(int q, int in1, int in2, int out1, int out2)
+    {
+        int inL = m_rawBrightness[in1] + m_rawBrightness[in2], outL = m_rawBrightness[out1] + m_rawBrightness[out2];
+        int in1C = m_rawChroma1[in1] + m_rawChroma1[in2], out1C = m_rawChroma1[out1] + m_rawChroma1[out2];
+        int in2C = m_rawChroma2[in1] + m_rawChroma2[in2], out2C = m_rawChroma2[out1] + m_rawChroma2[out2];
+        int step = Math.Abs(inL - outL) + (2 * (Math.Abs(in1C - out1C) + Math.Abs(in2C - out2C)));
+        if (step <= 2 * m_noiseStep)
+            return true;
+        int l = 2 * m_rawBrightness[q], c1 = 2 * m_rawChroma1[q], c2 = 2 * m_rawChroma2[q];
+        int toIn = Math.Abs(l - inL) + (2 * (Math.Abs(c1 - in1C) + Math.Abs(c2 - in2C)));
+        int toOut = Math.Abs(l - outL) + (2 * (Math.Abs(c1 - out1C) + Math.Abs(c2 - out2C)));
+        return toIn <= toOut;
+    }
+
 }

@@ -8,12 +8,16 @@ using Wallora.Service.Localisation;
 
 namespace Wallora.Service.Matching;
 
-/// <summary>Colour matching (open to all, the app sends it without a token) and the closest colour (professionals).</summary>
+/// <summary>
+/// Colour matching (open to all, the app sends it without a token) and the closest colour: the colorimeter's
+/// (professionals) and the one of a colour picked from the camera's picture (every signed-in user, guests too).
+/// </summary>
 public static class MatchingApi
 {
     public static RouteGroupBuilder MapMatching(this IEndpointRouteBuilder app)
     {
         app.MapGroup("/api/privato").AllowAnonymous().MapGet("/getcolormatching", GetColorMatching);
+        app.MapGroup("/api/privato").RequireAuthorization().MapGet("/getclosestcolor", GetClosestColor);
         var pro = app.MapGroup("/api/professionista").RequireAuthorization().AddEndpointFilter<ProfessionalFilter>();
         pro.MapGet("/getclosestcolor", GetClosestColor);
         return pro;

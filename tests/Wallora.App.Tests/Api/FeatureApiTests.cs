@@ -41,6 +41,8 @@ public class FeatureApiTests
             "GET", "/api/privato/getcolormatching?r=46&g=139&b=87", null, false, "{}"),
         ["closest colour"] = new(a => a.Matching.GetClosestColorAsync(" 46", "139", "87 ", true),
             "GET", "/api/professionista/getclosestcolor?r=%2046&g=139&b=87%20", null, true, "{}"),
+        ["closest colour of a picked one"] = new(a => a.Matching.GetPickedClosestColorAsync("201.3", "188", "164.7", true),
+            "GET", "/api/privato/getclosestcolor?r=201.3&g=188&b=164.7", null, true, "{}"),
 
         ["project save"] = new(a => a.Projects.SaveProjectAsync("Salotto è", "a@x.it", "T+1", [0xFF, 0xD8, 0xFB], true),
             "POST", "/api/privato/saveproject/", "Nome=Salotto+%C3%A8&Email=a%40x.it&Tinta=T%2B1&Foto=%2F9j7", true, ""),
@@ -120,6 +122,22 @@ public class FeatureApiTests
 
         Assert.Equal(PasswordCheck.Failed, await new AccountApi(harness.Caller).CheckPasswordAsync("a@x.it", "p", "en"));
         Assert.Empty(harness.Alerts);
+    }
+
+    [Fact]
+    public async Task EveryRequest_AsksForTheInterfaceLanguageOfTheMomentItIsSent_UnlessItNamesItsOwn()
+    {
+        var handler = ScriptedHandler.Answering(HttpStatusCode.OK, "[]");
+        using var http = new HttpClient(handler);
+        string language = "en";
+        var client = new ServiceClient(http, new Uri(RequestHarness.BaseUrl), () => "", _ => { }, () => language);
+
+        await client.ExchangeAsync(ServiceRequest.Get("/api/products/getfamilies"));
+        language = "fr";
+        await client.ExchangeAsync(ServiceRequest.Get("/api/products/getfamilies"));
+        await client.ExchangeAsync(ServiceRequest.Get("/api/privato/categorie") with { AcceptLanguage = "ru" });
+
+        Assert.Equal(["en", "fr", "ru"], handler.Sent.Select(r => r.Header("Accept-Language")));
     }
 
     private sealed record Apis(AccountApi Account, CatalogueApi Catalogue, MatchingApi Matching, ProjectsApi Projects, QuotationsApi Quotations, ResellersApi Resellers)

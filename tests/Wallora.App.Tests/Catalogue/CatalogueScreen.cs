@@ -33,7 +33,7 @@ internal sealed class CatalogueScreen : IDisposable
         LoginManager.Instance.SetToken(token);
         Handler = new QueryRecordingHandler(new HttpClientHandler());
         m_http = new HttpClient(Handler);
-        Screen.Scene.Context.Service.Connect(new ServiceClient(m_http, service.BaseAddress, ServiceAccess.CurrentAccessToken, Screen.Host.Log.Info), "", "", MapBase);
+        Screen.Scene.Context.Service.Connect(new ServiceClient(m_http, service.BaseAddress, ServiceAccess.CurrentAccessToken, Screen.Host.Log.Info, ServiceAccess.CurrentLanguage), "", "", MapBase);
     }
 
     public MainScreen Screen { get; }
@@ -71,7 +71,7 @@ internal sealed class CatalogueScreen : IDisposable
         var limit = Stopwatch.StartNew();
         while (!condition())
         {
-            Assert.True(limit.Elapsed < TimeSpan.FromSeconds(30), "Timed out waiting for " + what);
+            Assert.True(limit.Elapsed < TimeSpan.FromSeconds(30), "Timed out waiting for " + what + "; alerts: " + string.Join(" | ", Messages.Select(m => m.Message)));
             Screen.Host.RunFrame();
             Thread.Sleep(1);
         }

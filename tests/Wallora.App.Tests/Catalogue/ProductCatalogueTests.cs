@@ -3,6 +3,7 @@ using System.Net;
 using Wallora.App.Api.Records;
 using Wallora.App.Api;
 using Wallora.App.Catalogue;
+using Wallora.App.I18n;
 using Wallora.App.Tests.Accounts;
 using Wallora.App.Tests.Composition;
 using Wallora.Engine.Graphics;
@@ -91,6 +92,31 @@ public sealed class ProductCatalogueTests : IClassFixture<SettingsServiceFixture
         Assert.Equal((1, 1, 1), (screen.Handler.Count("/api/products/getfamilies"), screen.Handler.Count("/api/products/getproducts/"), screen.Handler.Count("/api/products/getproductdetails/")));
         Assert.Equal(rows.Count, screen.Pictures.Calls);
         Assert.Empty(screen.Messages);
+    }
+
+    [Fact]
+    public async Task AfterAChangeOfLanguage_FamiliesAndDataSheetsAreAskedAgain_AndShownInTheNewLanguage()
+    {
+        (Token token, User user, _) = await m_service.RegisterAsync();
+        using var screen = new CatalogueScreen(m_service, token, user, LanguageType.English);
+        screen.Click("MenuProductsButton");
+        screen.RunUntil(() => screen.Screen.IsShown("FamilyListPanel") && !screen.Busy, "the families");
+        Assert.Equal(ProductSeed.Families[0].Name.ToUpperInvariant(), Text(Items(screen.Products.FamilyListContent!)[0], "Title"));
+        screen.Screen.Back("FamilyListPanel");
+
+        LanguageManager.Instance.SetCurrentLanguage(LanguageType.Russian);
+        screen.Click("MenuProductsButton");
+        screen.RunUntil(() => screen.Screen.IsShown("FamilyListPanel") && !screen.Busy && screen.Handler.Count("/api/products/getfamilies") == 2, "the families again");
+        var russian = ProductLanguage.All.Single(l => l.Code == "ru");
+        Assert.Equal(ProductSeed.Families.Select(f => LocalisedCase.ToUpper(russian.FamilyName(f), LanguageType.Russian)),
+            Items(screen.Products.FamilyListContent!).Select(t => Text(t, "Title")));
+
+        screen.Click(Items(screen.Products.FamilyListContent!)[0]);
+        screen.RunUntil(() => screen.Screen.IsShown("ProductListByFamilyPanel") && !screen.Busy, "the family's products");
+        screen.Click(Items(screen.Products.ProductListContent!)[0]);
+        screen.RunUntil(() => screen.Screen.IsShown("DetailProductPanel") && !screen.Busy, "the product's details");
+        SeedProduct product = ProductSeed.Products.First(p => p.FamilyId == ProductSeed.Families[0].Id);
+        Assert.Equal(russian.Sheet(product).resastrato, Text(screen.Screen.Widget("DetailProductPanel"), "ResastratoValue"));
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Wallora.App.I18n;
 using System.Numerics;
 using Wallora.App.Api;
 using Wallora.App.Painting;
@@ -14,8 +15,15 @@ namespace Wallora.App.Tests.Painting;
 /// <summary>The main scene built headlessly on a 450 × 900 canvas, with a fake camera and a recorded alert.</summary>
 internal sealed class CameraViewFixture
 {
-    public CameraViewFixture(User? user = null, int tutorial = 1, Action<FakeCameraStream>? camera = null, Exception? cameraFailure = null)
+    /// <param name="language">When set, the scene is built with the app's string table in this language, as the loading screen leaves it.</param>
+    public CameraViewFixture(User? user = null, int tutorial = 1, Action<FakeCameraStream>? camera = null, Exception? cameraFailure = null, LanguageType? language = null)
     {
+        if (language is { } chosen)
+        {
+            LanguageManager.Instance.InitializeLanguages(StringTable.Build());
+            LanguageManager.Instance.SetCurrentLanguage(chosen);
+        }
+
         Host.Settings.SetInt(CameraPanelBehaviour.TutorialKey, tutorial);
         if (user is not null) LoginManager.Instance.SetUser(user);
         camera?.Invoke(Cameras.Stream);

@@ -2,6 +2,7 @@ using Wallora.App.Accounts;
 using Wallora.App.Api;
 using Wallora.App.Composition;
 using Wallora.App.Home;
+using Wallora.App.I18n;
 using Wallora.App.Painting;
 using Wallora.App.Tests.Accounts;
 using Wallora.App.Tests.Painting;
@@ -15,9 +16,9 @@ internal sealed class MainScreen
 {
     public static readonly User Guest = User.Guest();
 
-    public MainScreen(User user)
+    public MainScreen(User user, LanguageType? language = null)
     {
-        Scene = new CameraViewFixture(user);
+        Scene = new CameraViewFixture(user, language: language);
         Host.Loop.Scenes.Register(SceneNames.Login, scene =>
         {
             scene.CreateChild("LoginForm");

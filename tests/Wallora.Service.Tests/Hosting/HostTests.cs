@@ -16,7 +16,8 @@ public sealed class HostTests(ServiceHosts hosts) : IClassFixture<ServiceHosts>
 
         var document = await client.GetJsonAsync("/openapi/v1.json");
         var operations = document.GetProperty("paths").EnumerateObject().SelectMany(p => p.Value.EnumerateObject().Select(m => $"{m.Name} {p.Name}")).ToList();
-        Assert.Equal(25, operations.Count(o => o.Contains("/api/", StringComparison.Ordinal) || o.EndsWith("/token", StringComparison.Ordinal)));
+        // The app's 25 requests and the closest colour of a colour picked from the picture.
+        Assert.Equal(26, operations.Count(o => o.Contains("/api/", StringComparison.Ordinal) || o.EndsWith("/token", StringComparison.Ordinal)));
     }
 
     [Theory, ClassData(typeof(Providers))]

@@ -53,6 +53,7 @@ public sealed class MatchingTests(ServiceHosts hosts) : IClassFixture<ServiceHos
         const string Reason = "The color must be three numbers from 0 to 255.";
         Assert.Equal(Reason, await (await pro.Client.GetAsync("/api/professionista/getclosestcolor?" + query)).RefusalAsync());
         Assert.Equal(Reason, await (await pro.Client.GetAsync("/api/privato/getcolormatching?" + query)).RefusalAsync());
+        Assert.Equal(Reason, await (await pro.Client.GetAsync("/api/privato/getclosestcolor?" + query)).RefusalAsync());
     }
 
     [Theory, ClassData(typeof(Providers))]
@@ -65,5 +66,21 @@ public sealed class MatchingTests(ServiceHosts hosts) : IClassFixture<ServiceHos
         Assert.Equal(HttpStatusCode.Forbidden, (await privateUser.Client.GetAsync("/api/professionista/getclosestcolor?r=1&g=2&b=3")).StatusCode);
         Assert.Equal(HttpStatusCode.Forbidden, (await guest.GetAsync("/api/professionista/getclosestcolor?r=1&g=2&b=3")).StatusCode);
         Assert.Equal(HttpStatusCode.Unauthorized, (await anonymous.GetAsync("/api/professionista/getclosestcolor?r=1&g=2&b=3")).StatusCode);
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task ClosestColor_OfAPickedColour_IsForEverySignedInUser_GuestsToo(string provider)
+    {
+        var service = await hosts.Get(provider);
+        var privateUser = await TestUser.CreateAsync(service);
+        using var guest = await TestUser.GuestAsync(service);
+        using var anonymous = service.Client();
+        string query = $"?r={s_sample.R}.4&g={s_sample.G}&b={s_sample.B}";
+
+        Assert.Equal(s_sample.Code, TestUser.Text(await privateUser.Client.GetJsonAsync("/api/privato/getclosestcolor" + query), "Code"));
+        var closest = await guest.GetJsonAsync("/api/privato/getclosestcolor" + query);
+        Assert.Equal(s_sample.Code, TestUser.Text(closest, "Code"));
+        Assert.Equal((s_sample.R, s_sample.G, s_sample.B), ColourAssert.Read(closest));
+        Assert.Equal(HttpStatusCode.Unauthorized, (await anonymous.GetAsync("/api/privato/getclosestcolor" + query)).StatusCode);
     }
 }

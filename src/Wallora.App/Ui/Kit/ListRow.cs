@@ -21,6 +21,15 @@ public static class ListRow
         return row;
     }
 
+    /// <summary>A row like <see cref="WithIcon"/> whose title and detail are the texts of two keys, following every change of language.</summary>
+    public static Button WithIconLocalised(Widget list, string name, string icon, string titleKey, string detailKey)
+    {
+        Button row = Make(list, name, titleKey, detailKey, keys: true);
+        Widget badge = Cards.Badge(row.Widget, "Badge", icon, Theme.EntryBadge, Theme.PrimarySoft, Theme.Primary);
+        Lead(badge);
+        return row;
+    }
+
     /// <summary>A row led by a swatch of <paramref name="colour"/>, for colours and product families.</summary>
     public static Button WithSwatch(Widget list, string name, Color32 colour, string title, string detail)
     {
@@ -31,16 +40,22 @@ public static class ListRow
         return row;
     }
 
-    private static Button Make(Widget list, string name, string title, string detail)
+    // With keys, the title and the detail are string keys rather than texts.
+    private static Button Make(Widget list, string name, string title, string detail, bool keys = false)
     {
         Button row = Buttons.Bare(list, name, ButtonStyles.Entry, 0);
         row.Widget.AddComponent(new LayoutElement { PreferredHeight = Theme.ListRowHeight });
         bool twoLines = detail.Length > 0;
-        TextView heading = Texts.Plain(row.Widget, "Title", title, Theme.TextBodyLarge, bold: true, twoLines ? TextAnchor.LowerLeft : TextAnchor.MiddleLeft).OneLine();
+        TextAnchor headingAnchor = twoLines ? TextAnchor.LowerLeft : TextAnchor.MiddleLeft;
+        TextView heading = (keys
+            ? Texts.Localised(row.Widget, "Title", title, Theme.TextBodyLarge, bold: true, headingAnchor)
+            : Texts.Plain(row.Widget, "Title", title, Theme.TextBodyLarge, bold: true, headingAnchor)).OneLine();
         heading.Widget.Stretch(new Edges(Theme.EntryTextLeft, Theme.Space1, Theme.Space6, twoLines ? Theme.ListRowHeight / 2 : Theme.Space1));
         if (twoLines)
         {
-            TextView second = Texts.Plain(row.Widget, "Detail", detail, Theme.TextBody, anchor: TextAnchor.UpperLeft).OneLine();
+            TextView second = (keys
+                ? Texts.Localised(row.Widget, "Detail", detail, Theme.TextBody, anchor: TextAnchor.UpperLeft)
+                : Texts.Plain(row.Widget, "Detail", detail, Theme.TextBody, anchor: TextAnchor.UpperLeft)).OneLine();
             second.Color = Theme.TextMuted;
             second.Widget.Stretch(new Edges(Theme.EntryTextLeft, Theme.ListRowHeight / 2, Theme.Space6, Theme.Space1));
         }

@@ -80,6 +80,13 @@ internal static class IconLibrary
         ],
         [Icons.Error] = [Circle(12, 12, 9.5), Line(12, 6.8, 12, 13), Dot(12, 16.6, 1.4)],
         [Icons.Spinner] = [Arc(12, 12, 9, -90, 180)],
+        // Two lobes meeting in a dip, their outer sides running down to the point.
+        [Icons.Heart] = [Arc(8, 9.5, 4, 135, 360), Arc(16, 9.5, 4, 180, 405), Line(5.17, 12.33, 12, 19.5), Line(18.83, 12.33, 12, 19.5)],
+        [Icons.HeartFilled] = [Dot(8, 9.5, 4.6), Dot(16, 9.5, 4.6), Polygon(3.9, 11.4, 12, 20.2, 20.1, 11.4, 12, 9)],
+        [Icons.Clock] = [Circle(12, 12, 9.5), Line(12, 12, 12, 6.5), Line(12, 12, 16, 14.5)],
+        [Icons.Search] = [Circle(10.5, 10.5, 6.5), Line(15.3, 15.3, 20.5, 20.5)],
+        // An eyedropper: the bulb, its collar and the glass down to the tip.
+        [Icons.Picker] = [Capsule(16.2, 7.8, 18.6, 5.4, 2.6), Line(12.5, 8, 16, 11.5), Line(14.2, 9.8, 6.2, 17.8), Line(6.2, 17.8, 4.2, 19.8)],
     };
 
     public static bool Contains(string name) => s_icons.ContainsKey(name);

@@ -1,0 +1,60 @@
+using Wallora.Engine.Nodes;
+
+namespace Wallora.App.Colours;
+
+/// <summary>
+/// One of the palette's two first rows: the recent or the favourite colours, as round swatches, the latest first.
+/// Only colours the loaded catalogue holds are shown, and the row hides while it has none. A tap chooses the colour
+/// and shows its category. The layout attaches <see cref="Refresh"/> and <see cref="Mark"/> to the palette and the
+/// user's colours, since a hidden row does not start.
+/// </summary>
+public sealed class ShelfRowBehaviour : Component
+{
+    public ColorPalettePanelBehaviour? Palette { get; set; }
+
+    public PersonalColours? Colours { get; set; }
+
+    /// <summary>Which of the user's lists the row shows.</summary>
+    public Func<PersonalColours, IReadOnlyList<string>>? Source { get; set; }
+
+    public Widget? Content { get; set; }
+
+    public Widget? Item { get; set; }
+
+    /// <summary>The swatches shown, in order.</summary>
+    public IEnumerable<ShelfItemBehaviour> Items =>
+        Content is null ? [] : Content.Children.Where(c => !c.IsDestroyed).Select(c => c.GetComponent<ShelfItemBehaviour>()!);
+
+    public void Refresh()
+    {
+        ColorPalettePanelBehaviour palette = Require(Palette);
+        Widget content = Require(Content);
+        content.DestroyChildren();
+        int shown = 0;
+        foreach (string code in Require(Source)(Require(Colours)))
+        {
+            if (palette.GetColorFromTinta(code) is not { } colour) continue;
+            Widget copy = Widget.Instantiate(Require(Item), content);
+            copy.SetActive(true);
+            ShelfItemBehaviour item = copy.GetComponent<ShelfItemBehaviour>()!;
+            item.InitalizeItem(code, ColorFormats.GetColorFromString(colour.Color) ?? Ui.Theme.NeutralSwatch);
+            item.Select(ColorFormats.SameTinta(code, palette.CurrentTinta));
+            shown++;
+        }
+
+        Widget.SetActive(shown > 0);
+    }
+
+    /// <summary>Called by a swatch of the row.</summary>
+    public void Choose(string code) => Require(Palette).RevealColor(code);
+
+    /// <summary>Marks the swatch of the chosen colour.</summary>
+    public void Mark(string code)
+    {
+        foreach (ShelfItemBehaviour item in Items) item.Select(ColorFormats.SameTinta(item.Code, code));
+    }
+
+    private T Require<T>(T? member, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(member))] string name = "")
+        where T : class =>
+        member ?? throw new InvalidOperationException($"{nameof(ShelfRowBehaviour)} on '{Widget.Path}' has no {name}: the layout must set it.");
+}
