@@ -148,7 +148,9 @@ public sealed class TokenTests(ServiceHosts hosts) : IClassFixture<ServiceHosts>
     [Theory, ClassData(typeof(Providers))]
     public async Task Token_CeilingShutByOthersGuesses_StillLetsTheOwnerInFromAnAddressTheyUsedBefore(string provider)
     {
-        await using var service = await TestService.StartAsync(provider);
+        // The clock stands still, so the name's wait cannot run out however slowly the test runs.
+        var still = new StillClock(DateTimeOffset.UtcNow);
+        await using var service = await TestService.StartAsync(provider, configure: b => b.Services.AddSingleton<TimeProvider>(still));
         // Signed in once from 127.0.0.1 when it was made.
         var user = await TestUser.CreateAsync(service);
         async Task<string> SignInAsync(string from, string password)
@@ -158,9 +160,8 @@ public sealed class TokenTests(ServiceHosts hosts) : IClassFixture<ServiceHosts>
             return response.StatusCode == HttpStatusCode.OK ? "signed in" : TestUser.Text(await ErrorAsync(response), "error_description");
         }
 
-        // Twenty addresses, five guesses each: each stays below its own lockout, together well past the name's ceiling,
-        // whose wait then outlasts the test however slowly it runs.
-        await Task.WhenAll(Enumerable.Range(1, 20).Select(a => Task.Run(async () =>
+        // Eleven addresses, five guesses each: each stays below its own lockout, together past the name's ceiling.
+        await Task.WhenAll(Enumerable.Range(1, 11).Select(a => Task.Run(async () =>
         {
             for (int i = 0; i < 5; i++)
                 await SignInAsync("127.0.3." + a.ToString(System.Globalization.CultureInfo.InvariantCulture), "wrong");
@@ -176,6 +177,11 @@ public sealed class TokenTests(ServiceHosts hosts) : IClassFixture<ServiceHosts>
         for (int i = 0; i < Wallora.Service.Accounts.SignInThrottle.MaxFailures; i++)
             Assert.Equal("Wrong email or password.", await SignInAsync("127.0.0.1", "wrong"));
         Assert.StartsWith("Too many sign-in attempts.", await SignInAsync("127.0.0.1", user.Password), StringComparison.Ordinal);
+    }
+
+    private sealed class StillClock(DateTimeOffset now) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => now;
     }
 
     public static TheoryData<string, string?> ProxySettings => Providers.With<string?>(null, "127.0.0.1", "10.0.0.0/8, 127.0.0.0/30");
