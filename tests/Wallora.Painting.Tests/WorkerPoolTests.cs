@@ -12,15 +12,16 @@ public class WorkerPoolTests
     [InlineData(16)]
     public void Run_DoesEveryPartOnceAndReturnsWhenAllAreDone_OverManyRuns(int workers)
     {
+        // Up to three parts per worker, so that threads claim several parts of one run.
         using var pool = new WorkerPool(workers);
-        var pass = new CountingPass(workers);
-        for (int run = 1; run <= 3000; run++)
+        var pass = new CountingPass(3 * workers);
+        for (int run = 1; run <= 1000; run++)
         {
-            int parts = 1 + (run % workers);
+            int parts = 1 + (run % (3 * workers));
             pass.Expect(parts);
             pool.Run(pass, parts);
             // Each part must have finished its (deliberately slow) work before Run returned.
-            for (int part = 0; part < workers; part++)
+            for (int part = 0; part < 3 * workers; part++)
                 Assert.Equal(part < parts ? 1 : 0, pass.Finished[part]);
             Assert.Equal(0, pass.WrongPartCounts);
         }
@@ -67,10 +68,10 @@ public class WorkerPoolTests
     }
 
     [Fact]
-    public void Run_RefusesMorePartsThanWorkers_AndRunsAfterDispose()
+    public void Run_RefusesNoPartsAndRunsAfterDispose()
     {
         var pool = new WorkerPool(2);
-        Assert.Throws<ArgumentOutOfRangeException>(() => pool.Run(new EmptyPass(), 3));
+        Assert.Throws<ArgumentOutOfRangeException>(() => pool.Run(new EmptyPass(), 0));
         Assert.Throws<ArgumentOutOfRangeException>(() => new WorkerPool(0));
         pool.Dispose();
         pool.Dispose();

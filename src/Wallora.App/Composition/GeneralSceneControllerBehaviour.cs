@@ -78,6 +78,19 @@ public class GeneralSceneControllerBehaviour : Component
 
     public void ShowScreenshotTakenPopup() => ShowMessage(Text("STR_SCREENSHOT"), Text("STR_NOTICE"), false);
 
+    /// <summary>The screenshot's end: saved, or not written at all (the album cannot be made or written).</summary>
+    public void ShowScreenshotResultPopup(bool written)
+    {
+        if (written)
+        {
+            ShowScreenshotTakenPopup();
+        }
+        else
+        {
+            ShowMessage(Text("STR_SCREENSHOT_FAILED"), Text("STR_WARNING"), false);
+        }
+    }
+
     public void ShowNoCameraPermissionPopup() => ShowMessage(Text("STR_NO_CAMERA_ALLOWED"), Text("STR_WARNING"), true);
 
     public void ShowConnectionLostPopup() => ShowMessage(Text("STR_NO_INTERNET_CONNECTION"), Text("STR_WARNING"), true);

@@ -137,7 +137,8 @@ public sealed class DownloadManager : Component
 
         public async Task<Outcome> RunAsync(CancellationToken stop)
         {
-            string partial = path + PartialSuffix;
+            // A name of its own: two transfers to one place (or to two places of one name) never share a partial file.
+            string partial = path + "." + Guid.NewGuid().ToString("N")[..8] + PartialSuffix;
             Outcome outcome;
             try
             {
@@ -167,11 +168,17 @@ public sealed class DownloadManager : Component
 
         private async Task<Outcome> CopyAsync(string partial, CancellationToken stop)
         {
-            HttpResponseMessage response;
+            // Only a whole web address is asked for: anything else is the request's fault, not the device's.
+            if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? address) || (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps))
+            {
+                return new Outcome(DownloadError.BadRequest, "not a web address");
+            }
+
+            HttpResponseMessage? response = null;
             Stream body;
             try
             {
-                response = await http.GetAsync(url, HttpCompletionOption.ResponseHeadersRead, stop).ConfigureAwait(false);
+                response = await http.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, stop).ConfigureAwait(false);
                 if (!response.IsSuccessStatusCode)
                 {
                     using (response)
@@ -186,7 +193,13 @@ public sealed class DownloadManager : Component
             catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException
                                           || (e is TaskCanceledException && !stop.IsCancellationRequested))
             {
+                response?.Dispose();
                 return new Outcome(DownloadError.BadRequest, e.Message);
+            }
+            catch
+            {
+                response?.Dispose();
+                throw;
             }
 
             using (response)

@@ -39,6 +39,9 @@ public sealed class ScreenshotBehaviour : Component
     /// <summary>The file of the last save.</summary>
     public string? LastPath { get; private set; }
 
+    /// <summary>True when the last picture was written into the album (whatever the gallery answered after).</summary>
+    public bool LastWritten { get; private set; }
+
     /// <summary>A picture's file name: the name, "_", the local time as "hh-mm-ss_dd-MM-yy" (12-hour clock), the extension.</summary>
     public static string FileName(string fileName, DateTime localTime, bool png) =>
         fileName + "_" + localTime.ToString("hh-mm-ss_dd-MM-yy", CultureInfo.InvariantCulture) + (png ? ".png" : ".jpg");
@@ -87,6 +90,7 @@ public sealed class ScreenshotBehaviour : Component
 
     private async Task GrabScreenshot(string fileName, string albumName, string fileType, Rect screenArea)
     {
+        LastWritten = false;
         Texture? screen = await GameLoop.RequireCurrent().CaptureScreenAsync();
         if (screen is null)
         {
@@ -116,6 +120,8 @@ public sealed class ScreenshotBehaviour : Component
             {
                 file.Write(bytes);
             }
+
+            LastWritten = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -80,13 +80,15 @@ public sealed class TutorialsPanelBehaviour : Component
         ShowStatusMessage();
     }
 
-    /// <summary>Stops the clip and goes back to the list.</summary>
+    /// <summary>Stops the clip, lets its player go and goes back to the list.</summary>
     public void ClosePlayer()
     {
         if (VideoSystem!.IsVideoPrepared())
         {
             VideoSystem.Pause();
         }
+
+        VideoSystem.Unload();
 
         OpenTutorials();
     }
@@ -99,6 +101,7 @@ public sealed class TutorialsPanelBehaviour : Component
             VideoSystem.Pause();
         }
 
+        VideoSystem?.Unload();
         Pages.HideAll();
     }
 

@@ -86,6 +86,24 @@ public sealed class VelbrookVideoSystem : Component
         }
     }
 
+    /// <summary>
+    /// Lets the player go (its native player, media, pictures and a download in progress), as when its page closes;
+    /// the next <see cref="Load"/> makes a new one.
+    /// </summary>
+    public void Unload()
+    {
+        StopAllTasks();
+        m_video?.Dispose();
+        m_video = null;
+        Proportion = 0;
+        if (Target is not null)
+        {
+            Target.Texture = null;
+        }
+
+        UpdateVideoStatus(VideoStatus.STARTUP);
+    }
+
     /// <summary>(Re)loads the video: prepares it anew when <paramref name="forceLoad"/> or when nothing is prepared yet.</summary>
     public void Load(bool forceLoad)
     {
@@ -189,7 +207,16 @@ public sealed class VelbrookVideoSystem : Component
         }
     }
 
-    protected override void Update() => m_video?.Update();
+    protected override void Update()
+    {
+        m_video?.Update();
+
+        // "No connection" promises the download for when the device is back online: it starts by itself then.
+        if (VideoStatus == VideoStatus.NO_INTERNET_FOR_DOWNLOAD && m_context is not null && Context.Reachability.Current != Reachability.NotReachable)
+        {
+            Load(true);
+        }
+    }
 
     protected override void OnDestroy()
     {
@@ -221,9 +248,18 @@ public sealed class VelbrookVideoSystem : Component
 
         string folder = Context.Files.DataPath + ContentsFolder;
         string path = LocalPath;
-        if (!Context.Files.DirectoryExists(folder))
+        try
         {
-            Context.Files.CreateDirectory(folder);
+            if (!Context.Files.DirectoryExists(folder))
+            {
+                Context.Files.CreateDirectory(folder);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A data folder that is read-only or full: the page says the video cannot be played, rather than wait.
+            OnError($"the folder {folder} cannot be made: {e.Message}");
+            return;
         }
 
         if (Context.Files.FileExists(path))

@@ -24,6 +24,7 @@ public static class Icons
     public const string Shield = "Icon/Shield";
     public const string Error = "Icon/Error";
     public const string Spinner = "Icon/Spinner";
+    public const string ChevronDown = "Icon/ChevronDown";
     public const string Heart = "Icon/Heart";
     public const string HeartFilled = "Icon/HeartFilled";
     public const string Clock = "Icon/Clock";
@@ -34,6 +35,6 @@ public static class Icons
     public static IReadOnlyList<string> All { get; } =
     [
         Brush, Camera, Palette, Home, Back, Settings, Person, Pin, Phone, Fax, Mail, Share, Trash, Pencil, Play, Pause, Info, Globe, Shield, Error, Spinner,
-        Heart, HeartFilled, Clock, Search, Picker,
+        ChevronDown, Heart, HeartFilled, Clock, Search, Picker,
     ];
 }

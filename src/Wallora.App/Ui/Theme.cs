@@ -290,6 +290,7 @@ public static class Theme
         SliderStyle.Default = SliderStyle.Default with { Track = PrimarySoft, Fill = Primary, Knob = Card, KnobBorder = Primary };
         DropDownStyle.Default = DropDownStyle.Default with
         {
+            ChevronSprite = Icons.ChevronDown,
             Background = Card,
             Border = Divider,
             ListBackground = Card,

@@ -45,7 +45,8 @@ public sealed class DesktopCameraProvider : ICameraProvider
 
     public ICameraStream Open(int requestedWidth, int requestedHeight)
     {
-        ICameraStream stream = OpenSource(requestedWidth, requestedHeight);
+        (int width, int height) = m_settings.FrameSize ?? (requestedWidth, requestedHeight);
+        ICameraStream stream = OpenSource(width, height);
         // The sample room turns its own frames; the other sources deliver upright ones.
         if (stream is not SampleRoomCameraStream && m_settings.RotationAngle is int angle and (90 or 270)) stream = new TurnedCameraStream(stream, angle);
         if (m_settings.Mirrored) stream = new MirroredCameraStream(stream);

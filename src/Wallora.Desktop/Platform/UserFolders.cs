@@ -20,7 +20,8 @@ public sealed class UserFolders
     public string DataFolder => Path.Combine(Base("XDG_DATA_HOME", Path.Combine(".local", "share")), AppFolder);
 
     /// <summary>
-    /// The user's pictures folder: XDG_PICTURES_DIR as the user-dirs file under the config folder names it
+    /// The user's pictures folder: the XDG_PICTURES_DIR environment variable when it holds an absolute path (as
+    /// xdg-user-dir honours it), else XDG_PICTURES_DIR as the user-dirs file under the config folder names it
     /// (<c>"$HOME/..."</c> or an absolute path), else Pictures in the home folder.
     /// </summary>
     public string PicturesFolder
@@ -28,6 +29,12 @@ public sealed class UserFolders
         get
         {
             string home = Home();
+            string? fromEnvironment = m_environment("XDG_PICTURES_DIR");
+            if (!string.IsNullOrEmpty(fromEnvironment) && Path.IsPathRooted(fromEnvironment))
+            {
+                return fromEnvironment;
+            }
+
             string userDirs = Path.Combine(Base("XDG_CONFIG_HOME", ".config"), "user-dirs.dirs");
             try
             {

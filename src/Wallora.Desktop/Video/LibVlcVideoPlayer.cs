@@ -204,7 +204,12 @@ internal sealed class LibVlcVideoPlayer : IVideoPlayer
             return;
         }
 
-        m_disposed = true;
+        // Under the pixels' lock, so a preparation either handed its player over before this or sees the disposal.
+        lock (m_pixelsLock)
+        {
+            m_disposed = true;
+        }
+
         m_counting = false;
         MediaPlayer? player = m_player;
         m_player = null;
@@ -217,6 +222,13 @@ internal sealed class LibVlcVideoPlayer : IVideoPlayer
         }
 
         m_media?.Dispose();
+
+        // A player prepared while the page was closing is waiting here for the next Update, which never comes.
+        while (m_pending.TryDequeue(out Action? next))
+        {
+            next();
+        }
+
         lock (m_pixelsLock)
         {
             if (m_buffer != IntPtr.Zero)
@@ -271,16 +283,6 @@ internal sealed class LibVlcVideoPlayer : IVideoPlayer
         var player = new MediaPlayer(media);
         lock (m_pixelsLock)
         {
-            m_buffer = Marshal.AllocHGlobal((int)(width * height * 4));
-            m_back = new byte[width * height * 4];
-        }
-
-        player.SetVideoFormat("RGBA", width, height, width * 4);
-        player.SetVideoCallbacks(m_lockCallback, m_unlockCallback, m_displayCallback);
-        player.EndReached += OnEndReached;
-        player.EncounteredError += OnError;
-        m_pending.Enqueue(() =>
-        {
             if (m_disposed)
             {
                 player.Dispose();
@@ -288,17 +290,33 @@ internal sealed class LibVlcVideoPlayer : IVideoPlayer
                 return;
             }
 
-            m_media = media;
-            m_player = player;
-            m_width = (int)width;
-            m_height = (int)height;
-            FrameRate = (float)rate;
-            FrameCount = (ulong)Math.Max(1, Math.Round(duration / 1000.0 * rate));
-            Texture = new Texture(m_width, m_height) { HasAlpha = false };
-            IsPrepared = true;
-            m_log.Info($"Video prepared: {mrl}, {m_width}x{m_height}, {rate:0.##} fps, {FrameCount} frames");
-            Prepared?.Invoke();
-        });
+            m_buffer = Marshal.AllocHGlobal((int)(width * height * 4));
+            m_back = new byte[width * height * 4];
+            player.SetVideoFormat("RGBA", width, height, width * 4);
+            player.SetVideoCallbacks(m_lockCallback, m_unlockCallback, m_displayCallback);
+            player.EndReached += OnEndReached;
+            player.EncounteredError += OnError;
+            m_pending.Enqueue(() =>
+            {
+                if (m_disposed)
+                {
+                    player.Dispose();
+                    media.Dispose();
+                    return;
+                }
+
+                m_media = media;
+                m_player = player;
+                m_width = (int)width;
+                m_height = (int)height;
+                FrameRate = (float)rate;
+                FrameCount = (ulong)Math.Max(1, Math.Round(duration / 1000.0 * rate));
+                Texture = new Texture(m_width, m_height) { HasAlpha = false };
+                IsPrepared = true;
+                m_log.Info($"Video prepared: {mrl}, {m_width}x{m_height}, {rate:0.##} fps, {FrameCount} frames");
+                Prepared?.Invoke();
+            });
+        }
     }
 
     private void OnDisplay()

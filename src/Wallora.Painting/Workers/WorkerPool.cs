@@ -5,8 +5,8 @@ namespace Wallora.Painting.Workers;
 
 /// <summary>
 /// A fixed set of threads that run the parts of one <see cref="IParallelPass"/> at a time; the calling thread
-/// does part 0 itself and <see cref="Run(IParallelPass, int)"/> returns when every part is done. The threads live
-/// as long as the pool, and a run allocates nothing, so a frame's passes cost no garbage and no task.
+/// works on the parts too and <see cref="Run(IParallelPass, int)"/> returns when every part is done. The threads
+/// live as long as the pool, and a run allocates nothing, so a frame's passes cost no garbage and no task.
 /// </summary>
 /// <remarks>
 /// <para>
@@ -21,9 +21,11 @@ namespace Wallora.Painting.Workers;
 /// caller's span with <c>fixed</c> around the run and keep the pointer.
 /// </para>
 /// <para>
-/// Idle threads spin for a short while after a run, since a frame's passes follow one another closely, then
-/// sleep until the next run. An exception in a part is rethrown on the calling thread once all parts ended.
-/// Runs must come from one thread at a time; a second thread's run while one is in progress throws.
+/// Parts are claimed one at a time by whichever thread is free, so a worker the system has not scheduled yet
+/// holds nobody up: the others take its share. Idle threads spin for a short while after a run, since a
+/// frame's passes follow one another closely, then sleep until the next run. An exception in a part is
+/// rethrown on the calling thread once all parts have ended. Runs must come from one thread at a time; a
+/// second thread's run while one is in progress throws.
 /// </para>
 /// </remarks>
 public sealed class WorkerPool : IDisposable
@@ -34,9 +36,12 @@ public sealed class WorkerPool : IDisposable
     private readonly Thread[] m_threads;
     private readonly object m_gate = new();
 
-    // The current run: its number in the high half, its part count in the low half, published in one write so
-    // a thread never pairs one run's number with another's parts.
+    // The current run: its number in the high half and its part count in the low half, published in one write.
     private long m_job;
+
+    // The run's number in the high half and its next unclaimed part in the low half: a claim is one
+    // compare-exchange, and a thread still holding an earlier run's number can claim nothing of this one.
+    private long m_claim;
     private IParallelPass? m_pass;
     private int m_pending;
     private int m_sleepers;
@@ -52,8 +57,7 @@ public sealed class WorkerPool : IDisposable
         m_threads = new Thread[workers - 1];
         for (int i = 0; i < m_threads.Length; i++)
         {
-            int index = i + 1;
-            m_threads[i] = new Thread(() => Work(index)) { IsBackground = true, Name = $"Wallora painting worker {index}" };
+            m_threads[i] = new Thread(Work) { IsBackground = true, Name = $"Wallora painting worker {i + 1}" };
             m_threads[i].Start();
         }
     }
@@ -64,24 +68,25 @@ public sealed class WorkerPool : IDisposable
     /// <summary>Runs parts 0 .. <see cref="Workers"/> − 1 of <paramref name="pass"/>.</summary>
     public void Run(IParallelPass pass) => Run(pass, Workers);
 
-    /// <summary>
-    /// Runs parts 0 .. <paramref name="parts"/> − 1 of <paramref name="pass"/>, one per worker; more parts than
-    /// workers is an error, since each worker takes exactly one.
-    /// </summary>
+    /// <summary>Runs parts 0 .. <paramref name="parts"/> − 1 of <paramref name="pass"/>, each exactly once, on the free workers.</summary>
     public void Run(IParallelPass pass, int parts)
     {
         ArgumentNullException.ThrowIfNull(pass);
         ArgumentOutOfRangeException.ThrowIfLessThan(parts, 1);
-        ArgumentOutOfRangeException.ThrowIfGreaterThan(parts, Workers);
         ObjectDisposedException.ThrowIf(m_stopping, this);
         if (Interlocked.Exchange(ref m_running, 1) != 0)
             throw new InvalidOperationException("The worker pool is already running a pass; runs must come from one thread at a time.");
         try
         {
-            if (parts == 1)
-                pass.Run(0, 1);
+            if (parts == 1 || m_threads.Length == 0)
+            {
+                for (int part = 0; part < parts; part++)
+                    pass.Run(part, parts);
+            }
             else
+            {
                 RunSplit(pass, parts);
+            }
         }
         finally
         {
@@ -93,27 +98,22 @@ public sealed class WorkerPool : IDisposable
     {
         m_pass = pass;
         m_failure = null;
-        m_pending = parts - 1;
-        long number = (Volatile.Read(ref m_job) >> 32) + 1;
+        m_pending = parts;
+        long run = (Volatile.Read(ref m_job) >> 32) + 1;
+        Volatile.Write(ref m_claim, run << 32);
         // The exchange is a full fence: a thread that went to sleep before it either sees the new run or is counted.
-        Interlocked.Exchange(ref m_job, (number << 32) | (uint)parts);
+        Interlocked.Exchange(ref m_job, (run << 32) | (uint)parts);
         if (Volatile.Read(ref m_sleepers) > 0)
         {
             lock (m_gate)
                 Monitor.PulseAll(m_gate);
         }
 
-        try
-        {
-            pass.Run(0, parts);
-        }
-        finally
-        {
-            var spin = default(SpinWait);
-            while (Volatile.Read(ref m_pending) > 0)
-                spin.SpinOnce(sleep1Threshold: -1);
-            m_pass = null;
-        }
+        WorkOn(run, parts);
+        var spin = default(SpinWait);
+        while (Volatile.Read(ref m_pending) > 0)
+            spin.SpinOnce(sleep1Threshold: -1);
+        m_pass = null;
 
         if (m_failure is Exception failure)
             ExceptionDispatchInfo.Throw(failure);
@@ -131,7 +131,7 @@ public sealed class WorkerPool : IDisposable
             thread.Join();
     }
 
-    private void Work(int index)
+    private void Work()
     {
         long seen = 0;
         while (true)
@@ -140,14 +140,26 @@ public sealed class WorkerPool : IDisposable
             if (m_stopping)
                 return;
             seen = job >> 32;
-            int parts = (int)(uint)job;
-            if (index >= parts)
+            WorkOn(seen, (int)(uint)job);
+        }
+    }
+
+    // Claims and runs parts of run `run` until none is left.
+    private void WorkOn(long run, int parts)
+    {
+        while (true)
+        {
+            long claim = Volatile.Read(ref m_claim);
+            int part = (int)(uint)claim;
+            if (claim >> 32 != run || part >= parts)
+                return;
+            if (Interlocked.CompareExchange(ref m_claim, claim + 1, claim) != claim)
                 continue;
 
             // The run cannot end, nor the pass change, before this part is counted off below.
             try
             {
-                m_pass!.Run(index, parts);
+                m_pass!.Run(part, parts);
             }
             catch (Exception e)
             {

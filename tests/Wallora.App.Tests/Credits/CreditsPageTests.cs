@@ -109,6 +109,9 @@ public sealed class CreditsPageTests
     [InlineData(Wrapped + "\na) the first condition", Wrapped + "\na) the first condition")]
     [InlineData(Wrapped + "\n    int indented = 1;", Wrapped + "\n    int indented = 1;")]
     [InlineData("MIT License\nCopyright (c) Ada", "MIT License\nCopyright (c) Ada")]
+    [InlineData("**THE SOFTWARE IS PROVIDED \"AS IS\"**, WITHOUT WARRANTY", "THE SOFTWARE IS PROVIDED \"AS IS\", WITHOUT WARRANTY")]
+    [InlineData(Wrapped + "\n**IN NO EVENT SHALL THE\nAUTHORS BE LIABLE**", Wrapped + " IN NO EVENT SHALL THE\nAUTHORS BE LIABLE")]
+    [InlineData("Files matching src/**/*.cs", "Files matching src/**/*.cs")]
     public void LicenceText_JoinsTheLinesAFileBrokeForItsWidth_AndKeepsTheBreaksThatMeanSomething(string file, string shown) =>
         Assert.Equal(shown, LicenceTextFlow.Reflow(file));
 

@@ -68,6 +68,9 @@ public sealed class DownloadManagerTests : IDisposable
         { "unreachable", DownloadError.BadRequest },
         { "full disk", DownloadError.DiskFull },
         { "no folder", DownloadError.GeneralLocal },
+        { "malformed", DownloadError.BadRequest },
+        { "ftp", DownloadError.BadRequest },
+        { "relative", DownloadError.BadRequest },
     };
 
     [Theory]
@@ -81,6 +84,9 @@ public sealed class DownloadManagerTests : IDisposable
         {
             "missing" => m_server.Url("/nothing.mp4"),
             "unreachable" => $"http://127.0.0.1:{ClosedPort()}/clip.mp4",
+            "malformed" => "http://[bad/clip.mp4",
+            "ftp" => "ftp://127.0.0.1/clip.mp4",
+            "relative" => "/tutorials/clip.mp4",
             _ => m_server.Url("/clip.mp4"),
         };
         string path = failure == "no folder" ? Path.Combine(m_files.DataPath, "absent", "clip.mp4") : Target;

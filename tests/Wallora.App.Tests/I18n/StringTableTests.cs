@@ -39,7 +39,7 @@ public partial class StringTableTests
         "STR_ADDRESS_TITLE", "STR_PHONE_TITLE", "STR_RESELLERS_ERROR", "STR_KM", "STR_SHOW_ALL", "STR_ALL_DEALERS",
         "STR_GPS_ERROR1", "STR_GPS_ERROR2", "STR_GUEST", "STR_MORE", "STR_MORE_SIMILAR", "STR_MORE_CONTRAST",
         // The screenshot alert's texts follow the main list.
-        "STR_SCREENSHOT", "STR_NOTICE",
+        "STR_SCREENSHOT", "STR_SCREENSHOT_FAILED", "STR_NOTICE",
         "STR_LOADING_TAGLINE", "STR_LOADING_STATUS", "STR_LOADING_MAKER",
         // The store locator's distance and map link, and the settings page of the position.
         "STR_KM_DISTANCE", "STR_SHOW_MAP", "STR_LOCATION", "STR_LOCATION_ON", "STR_LOCATION_OFF", "STR_LOCATION_HINT",
@@ -77,7 +77,7 @@ public partial class StringTableTests
     [Fact]
     public void ExpectedKeyList_HasTheMainKeysPlusTheScreenshotAlertTheLoadingAndTheColorimeterTexts()
     {
-        Assert.Equal(211, s_expectedKeys.Length);
+        Assert.Equal(212, s_expectedKeys.Length);
         Assert.Equal(s_expectedKeys.Length, s_expectedKeys.Distinct().Count());
     }
 

@@ -86,6 +86,21 @@ public sealed class ScreenshotTests : IDisposable
         Assert.Single(Directory.GetFiles(album, "Wallora_*.png"));
     }
 
+    [Fact]
+    public void F12_WithAnAlbumThatCannotBeWritten_SaysTheScreenshotWasNotSaved()
+    {
+        var screen = new MainScreen(MainScreen.Guest);
+        string album = screen.Scene.Context.Gallery.AlbumFolder("Wallora");
+        Directory.CreateDirectory(Path.GetDirectoryName(album)!);
+        File.WriteAllText(album, "a file where the album should be");
+
+        screen.Host.Key(Key.F12);
+
+        Assert.True(screen.Host.RunUntil(() => screen.Messages.Count == 1));
+        Assert.Equal(("STR_SCREENSHOT_FAILED", "STR_WARNING", false), screen.Messages[0]);
+        Assert.False(Directory.Exists(album));
+    }
+
     public void Dispose() => m_files.Dispose();
 
     private sealed class FixedTime(DateTime local) : TimeProvider

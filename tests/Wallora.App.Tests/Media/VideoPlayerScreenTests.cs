@@ -53,6 +53,19 @@ public sealed class VideoPlayerScreenTests
     }
 
     [Fact]
+    public void ClosingThePlayer_LetsItsPlayerGo()
+    {
+        PlayKept();
+        Prepare();
+        FakeVideoPlayer player = Player;
+
+        m_screen.Widget("TutorialsPanel").GetComponent<TutorialsPanelBehaviour>()!.ClosePlayer();
+
+        Assert.True(player.Disposed);
+        Assert.True(m_screen.IsShown("TutorialListPanel"));
+    }
+
+    [Fact]
     public void Controls_ShowOnlyOnAPreparedVideo_AndHideThreeSecondsAfterTheLastTouch()
     {
         PlayKept();

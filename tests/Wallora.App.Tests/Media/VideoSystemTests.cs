@@ -64,7 +64,7 @@ public sealed class VideoSystemTests : IDisposable
     }
 
     [Fact]
-    public void NotYetStored_AndOffline_SaysSo_AndPreparesNothing()
+    public void NotYetStored_AndOffline_SaysSo_PreparesNothing_AndDownloadsOnceOnline()
     {
         m_device.Current = Reachability.NotReachable;
 
@@ -73,6 +73,26 @@ public sealed class VideoSystemTests : IDisposable
 
         Assert.Equal(VideoStatus.NO_INTERNET_FOR_DOWNLOAD, m_system.VideoStatus);
         Assert.Empty(Player.PreparedUrls);
+        Assert.Equal(0, m_server.Requests);
+
+        // As the message promises, the download starts once the device is back online.
+        m_device.Current = Reachability.ReachableViaLocalAreaNetwork;
+        RunUntil(() => Player.PreparedUrls.Count == 1);
+        Assert.Equal(Cached, Player.PreparedUrls[0]);
+        Assert.Equal(1, m_server.Requests);
+    }
+
+    [Fact]
+    public void ACacheFolderThatCannotBeMade_IsAnError_NotAWaitForever()
+    {
+        Directory.CreateDirectory(m_files.DataPath);
+        File.WriteAllText(Path.Combine(m_files.DataPath, "Contents"), "a file where the folder should be");
+
+        m_system.Load(true);
+        m_host.RunFrames(3);
+
+        Assert.Equal(VideoStatus.GENERAL_ERROR, m_system.VideoStatus);
+        Assert.Equal(["error"], m_events.Where(e => e == "error"));
         Assert.Equal(0, m_server.Requests);
     }
 

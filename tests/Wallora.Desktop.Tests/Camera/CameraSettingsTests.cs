@@ -63,6 +63,29 @@ public class CameraSettingsTests
         Assert.Contains(key, error.Message, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(null, null, null, null)]
+    [InlineData("1920x1080", null, 1920, 1080)]
+    [InlineData("640x480", "3840X2160", 3840, 2160)]
+    public void Read_Size_IsTheOptionElseTheSetting(string? stored, string? option, int? width, int? height)
+    {
+        string[] args = option is null ? [] : ["--camera-size", option];
+        (int Width, int Height)? expected = width is int w && height is int h ? (w, h) : null;
+        Assert.Equal(expected, CameraSettings.Read(k => k == "CameraSize" ? stored : null, args).FrameSize);
+    }
+
+    [Theory]
+    [InlineData("1920")]
+    [InlineData("1920x")]
+    [InlineData("15x100")]
+    [InlineData("8193x100")]
+    [InlineData("-640x480")]
+    public void Read_RejectsBadSizes_NamingTheSetting(string value)
+    {
+        var error = Assert.Throws<FormatException>(() => CameraSettings.Read(k => k == "CameraSize" ? value : null, []));
+        Assert.Contains("CameraSize", error.Message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Read_OptionWithoutValue_Fails()
     {

@@ -88,6 +88,20 @@ public sealed class DesktopCameraProviderTests : IDisposable
     }
 
     [Fact]
+    public void Photo_WithAFrameSize_IsShrunkToFitThatSizeInsteadOfTheRequest_AndNeverEnlarged()
+    {
+        string path = Path.Combine(m_folder, "large.png");
+        ImageFiles.Write(path, ImageFiles.Quarters(400, 200), 400, 200, SKEncodedImageFormat.Png);
+
+        foreach (((int, int) size, (int, int) expected) in new[] { ((200, 200), (200, 100)), ((1920, 1080), (400, 200)) })
+        {
+            using ICameraStream stream = Provider(CameraSettings.ParseSource("photo:" + path) with { FrameSize = size }).Open(100, 100);
+            stream.Start();
+            Assert.Equal(expected, (stream.Width, stream.Height));
+        }
+    }
+
+    [Fact]
     public void Photo_TakenWithTheCameraTurned_IsShownUpright()
     {
         // Stored 200 x 100 in quarters, tagged to be shown turned a quarter clockwise: 100 x 200.

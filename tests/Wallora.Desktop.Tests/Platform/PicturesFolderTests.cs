@@ -26,6 +26,18 @@ public sealed class PicturesFolderTests : IDisposable
         Assert.Equal(Path.Combine(m_home, expected), folders.PicturesFolder);
     }
 
+    [Theory]
+    [InlineData("/srv/shots", "/srv/shots")]
+    [InlineData("shots", "/srv/photos")] // a relative value counts as none
+    public void PicturesFolder_FromTheEnvironment_WinsOverTheUserDirsFile(string variable, string expected)
+    {
+        File.WriteAllText(Path.Combine(Directory.CreateDirectory(Path.Combine(m_home, ".config")).FullName, "user-dirs.dirs"), "XDG_PICTURES_DIR=\"/srv/photos\"\n");
+
+        var folders = new UserFolders(name => name switch { "HOME" => m_home, "XDG_PICTURES_DIR" => variable, _ => null });
+
+        Assert.Equal(expected, folders.PicturesFolder);
+    }
+
     [Fact]
     public void Gallery_TakesPicturesInItsAlbums_AndRefusesOthers()
     {

@@ -43,6 +43,16 @@ public class IconRasterizerTests
     }
 
     [Fact]
+    public void EverySpriteTheKitAsksFor_IsAnIcon()
+    {
+        Theme.ApplyToKit();
+
+        Assert.All(
+            new[] { Wallora.Engine.Ui.DropDownStyle.Default.ChevronSprite, "Icon/Spinner", "Icon/Info", "Icon/Error" },
+            sprite => Assert.Contains(sprite, Icons.All));
+    }
+
+    [Fact]
     public void UnknownIcon_IsAClearError()
     {
         Assert.Throws<KeyNotFoundException>(() => IconRasterizer.Rasterize("Icon/Nope", 24));

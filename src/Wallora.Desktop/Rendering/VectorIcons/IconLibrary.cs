@@ -34,6 +34,7 @@ internal static class IconLibrary
             Line(10, 20.5, 10, 14.5), Line(10, 14.5, 14, 14.5), Line(14, 14.5, 14, 20.5),
         ],
         [Icons.Back] = [Line(19.5, 12, 4.5, 12), Line(11, 5.5, 4.5, 12), Line(4.5, 12, 11, 18.5)],
+        [Icons.ChevronDown] = [Line(5.5, 9, 12, 15.5), Line(12, 15.5, 18.5, 9)],
         [Icons.Settings] = Gear(),
         [Icons.Person] = [Circle(12, 8, 4), Arc(12, 21.5, 7.5, 180, 360)],
         [Icons.Pin] =
