@@ -72,7 +72,8 @@ public sealed class TestService : IAsyncDisposable
             admin = Environment.GetEnvironmentVariable(PostgresVariable) ?? throw new InvalidOperationException($"{PostgresVariable} is not set.");
             database = "wallora_test_" + Guid.NewGuid().ToString("N");
             settings["Database:Provider"] = "PostgreSQL";
-            settings["ConnectionStrings:Wallora"] = new NpgsqlConnectionStringBuilder(admin) { Database = database }.ToString();
+            // A suite of many services shares one machine: a connection may take longer than in production to come.
+            settings["ConnectionStrings:Wallora"] = new NpgsqlConnectionStringBuilder(admin) { Database = database, Timeout = 15 }.ToString();
             await RunAdminAsync(admin, $"CREATE DATABASE \"{database}\"");
         }
         foreach (var (key, value) in extra ?? new Dictionary<string, string?>())
