@@ -220,15 +220,10 @@ public static class ColorPalettePanelLayout
         category.Widget.Stretch(new Edges(textLeft, Theme.PaletteSummaryHeight / 2, Theme.TouchTarget, 0));
 
         // The heart marks the chosen colour as a favourite, or takes it off the favourites.
-        Button heart = Buttons.Icon(summary, "FavouriteButton", Icons.Heart, Theme.TextMuted, Colors.Clear);
-        heart.Widget.Place(new Vector2(1, 0.5f), Vector2.Zero, new Vector2(Theme.TouchTarget, Theme.TouchTarget));
-        heart.Widget.Pivot = new Vector2(1, 0.5f);
-        var favourite = heart.Widget.AddComponent<FavouriteHeartBehaviour>();
-        favourite.Colours = personal;
-        favourite.CurrentCode = () => palette.GetColorFromTinta(palette.CurrentTinta)?.Code ?? "";
-        favourite.Icon = heart.Widget.Find("Icon")!.GetComponent<ImageView>();
-        favourite.Button = heart;
-        heart.OnClick += favourite.Toggle;
+        FavouriteHeartBehaviour favourite = FavouriteHeartBehaviour.Build(
+            summary, "FavouriteButton", personal, () => palette.GetColorFromTinta(palette.CurrentTinta)?.Code ?? "");
+        favourite.Widget.Place(new Vector2(1, 0.5f), Vector2.Zero, new Vector2(Theme.TouchTarget, Theme.TouchTarget));
+        favourite.Widget.Pivot = new Vector2(1, 0.5f);
         palette.ColorSelected += _ => favourite.Refresh();
         palette.SummaryCategory = category;
 

@@ -1,9 +1,12 @@
+using System.Numerics;
+using Wallora.App.Colours;
 using Wallora.App.Composition;
 using Wallora.App.Painting;
 using Wallora.App.Ui;
 using Wallora.App.Ui.Kit;
 using Wallora.Engine.Layout;
 using Wallora.Engine.Nodes;
+using Wallora.Engine.Ui;
 
 namespace Wallora.App.Projects;
 
@@ -23,7 +26,7 @@ public static class MyProjectsPanelLayout
         ListPage list = ListPage.Build(behaviour.Widget, "ProjectListPanel", "STR_MY_PROJECTS", Icons.Camera, main.BackMyProjectsPanel);
         behaviour.ProjectList = list;
         behaviour.ProjectListPanel = list.Widget;
-        BuildDetail(behaviour);
+        BuildDetail(behaviour, main);
 
         EditDialog dialog = EditDialog.Build(
             behaviour.Widget, "ModifyProjectNamePanel", "STR_MODIFY_PROJECT", "STR_NEW_NAME", "UpdateProjectNameButton",
@@ -34,7 +37,7 @@ public static class MyProjectsPanelLayout
         return behaviour;
     }
 
-    private static void BuildDetail(MyProjectsPanelBehaviour behaviour)
+    private static void BuildDetail(MyProjectsPanelBehaviour behaviour, MainSceneControllerBehaviour main)
     {
         Widget page = Pages.TitledPage(behaviour.Widget, "ProjectDetailPanel", "STR_PROJECT_DETAIL", behaviour.CloseDetailProjectPanel);
         behaviour.DetailProjectPanel = page;
@@ -45,6 +48,13 @@ public static class MyProjectsPanelLayout
         Widget card = Cards.Card(body, "ProjectCard", Theme.Space1);
         behaviour.DetailProjectName = DetailFields.Add(card, "DetailProjectName", "STR_PROJECT");
         behaviour.DetailProjectTinta = DetailFields.Add(card, "DetailProjectTinta", "STR_CODE");
+        // The heart beside the project's colour keeps it among the palette's favourites.
+        TextView tinta = behaviour.DetailProjectTinta;
+        FavouriteHeartBehaviour heart = FavouriteHeartBehaviour.Build(
+            tinta.Widget, "ProjectFavouriteButton", main.PersonalColours ?? throw new InvalidOperationException("The main screen has no PersonalColours: its layout must set them first."), () => tinta.Text);
+        heart.Widget.IgnoreLayout = true;
+        heart.Widget.Place(new Vector2(1, 0.5f), Vector2.Zero, new Vector2(Theme.TouchTarget, Theme.TouchTarget));
+        heart.Widget.Pivot = new Vector2(1, 0.5f);
         behaviour.DetailProjectDate = DetailFields.Add(card, "DetailProjectDate", "STR_DATE");
         behaviour.QuotationButton = Buttons.Secondary(body, "QuotationButton", "STR_GO_QUOTE", behaviour.GoToQuotation).Widget;
         Buttons.Secondary(body, "ModifyProjectButton", "STR_RENAME", behaviour.OpenModifyProjectNamePanel);

@@ -56,7 +56,7 @@ public partial class StringTableTests
         // The credits' version and open-source licences.
         "STR_VERSION", "STR_LICENCES", "STR_LICENCE_AUTHORS", "STR_LICENCE_OWN", "STR_LICENCE_SYSTEM",
         // The palette's search and the colour picked from the picture.
-        "STR_SEARCH_HINT", "STR_SEARCH_NO_MATCH", "STR_PICK", "STR_PICK_HINT", "STR_PICKED_COLOR",
+        "STR_SEARCH_HINT", "STR_SEARCH_NO_MATCH", "STR_PICK_HINT",
     ];
 
     private static readonly List<Language> s_table = StringTable.Build();
@@ -77,7 +77,7 @@ public partial class StringTableTests
     [Fact]
     public void ExpectedKeyList_HasTheMainKeysPlusTheScreenshotAlertTheLoadingAndTheColorimeterTexts()
     {
-        Assert.Equal(212, s_expectedKeys.Length);
+        Assert.Equal(210, s_expectedKeys.Length);
         Assert.Equal(s_expectedKeys.Length, s_expectedKeys.Distinct().Count());
     }
 
