@@ -122,12 +122,7 @@ public static class ServiceComposition
         });
 
         services.AddHealthChecks().AddCheck<DatabaseHealthCheck>("database");
-        // The document names no server: by default it would copy whatever Host header the request carried.
-        services.AddOpenApi(o => o.AddDocumentTransformer((document, _, _) =>
-        {
-            document.Servers = [];
-            return Task.CompletedTask;
-        }));
+        services.AddOpenApi(ApiDescription.Describe);
         return settings;
     }
 

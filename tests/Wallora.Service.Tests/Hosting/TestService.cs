@@ -157,7 +157,19 @@ public sealed class TestService : IAsyncDisposable
         if (m_postgresAdmin is not null)
         {
             NpgsqlConnection.ClearAllPools();
-            await RunAdminAsync(m_postgresAdmin, $"DROP DATABASE IF EXISTS \"{m_postgresDatabase}\" WITH (FORCE)");
+            // An autovacuum worker on the database cannot be ended by this role: the drop waits for it to finish.
+            for (int attempt = 1; ; attempt++)
+            {
+                try
+                {
+                    await RunAdminAsync(m_postgresAdmin, $"DROP DATABASE IF EXISTS \"{m_postgresDatabase}\" WITH (FORCE)");
+                    break;
+                }
+                catch (PostgresException e) when (e.SqlState == PostgresErrorCodes.InsufficientPrivilege && attempt < 40)
+                {
+                    await Task.Delay(250);
+                }
+            }
         }
         try
         {
