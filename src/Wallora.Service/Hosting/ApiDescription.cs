@@ -30,6 +30,7 @@ public static class ApiDescription
         ["Quotations"] = "Professionals' price quotations for a wall.",
         ["Resellers"] = "The resellers nearest to a position.",
         ["Tutorials"] = "The app's tutorial clips.",
+        ["Privacy"] = "What the privacy notice says about this deployment.",
     };
 
     private static readonly Field s_email = new("Email", "The signed-in user's e-mail address.", TextLimits.Email);
@@ -80,6 +81,7 @@ public static class ApiDescription
             new("id", "The quotation's id."), new("mq", "The wall's square metres, a whole number above 0.")]),
         ["DELETE /api/professionista/deletepricequotation/{id}"] = new("Quotations", "Delete a quotation"),
         ["GET /api/professionista/getclosestresellers"] = new("Resellers", "The resellers nearest to a position"),
+        ["GET /api/privacy/datalocation"] = new("Privacy", "Where the accounts' data are stored"),
     };
 
     public static void Describe(OpenApiOptions options)
