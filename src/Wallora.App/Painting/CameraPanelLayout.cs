@@ -153,6 +153,9 @@ public static class CameraPanelLayout
         Cards.Icon(home.Widget, "CameraHomeIcon", Icons.Home, Theme.IconSize, Theme.OnCamera);
         home.OnClick += main.GoHomeFromCamera;
 
+        // Escape leaves the camera view as its home button does.
+        PageKeys.On(panel, home);
+
         Button cube = Control(canvas, "CubeButton", s_topRight, new Vector2(right, row + Theme.CameraControlStep), Theme.CameraControl, Theme.CameraGlass);
         view.CubeButton = cube.Widget;
         view.VexoIcon = Cards.Icon(cube.Widget, "VexoIcon", Icons.Palette, Theme.IconSize, Theme.OnCamera).Widget;
