@@ -115,10 +115,18 @@ public static class CameraPanelLayout
         Cards.Icon(pick.Widget, "PickIcon", Icons.Picker, Theme.IconSize, Theme.OnCamera);
         pick.OnClick += picker.StartPicking;
 
+        // Under the controls, so the pick button gives up and the others still work while picking.
         Widget overlay = panel.CreateChild("PickOverlay").Stretch();
+        overlay.SetSiblingIndex(Require(view.CameraCanvas).SiblingIndex);
         overlay.AddComponent<TapTarget>().Tapped += picker.Pick;
-        Widget banner = overlay.CreateChild("PickHintBar").Place(s_bottom, new Vector2(0, -Theme.ShutterLift), new Vector2(Theme.CameraSliderWidth, Theme.TouchTarget));
-        banner.Pivot = new Vector2(0.5f, 0.5f);
+        // The hint lies between the two columns of controls, level with the pick button, clear of the shutter.
+        Widget banner = overlay.CreateChild("PickHintBar");
+        banner.AnchorMin = Vector2.Zero;
+        banner.AnchorMax = new Vector2(1, 0);
+        banner.Pivot = s_centre;
+        float inset = Theme.Space2 + Theme.CameraControlLarge + Theme.Space1;
+        banner.SizeDelta = new Vector2(-2 * inset, Theme.TouchTarget);
+        banner.AnchoredPosition = new Vector2(0, row);
         banner.AddComponent(new Panel { Color = Theme.CameraGlass, CornerRadius = Theme.TouchTarget / 2, RaycastTarget = false });
         TextView hint = OverlayText(Texts.Localised(banner, "PickHint", "STR_PICK_HINT", Theme.TextBody, bold: true, TextAnchor.MiddleCenter));
         hint.BestFit = true;
