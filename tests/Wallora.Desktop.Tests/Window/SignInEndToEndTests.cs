@@ -49,6 +49,9 @@ public sealed class SignInEndToEndTests : IDisposable
     // A point of the sample room's back wall, in shares of the picture as shown from its top-left, clear of the
     // picture on the wall and the sofa however the camera drifts.
     private static readonly Vector2 s_backWall = new(0.42f, 0.31f);
+    // The ceiling: the loose tolerance the slider was left at carries the back wall's fill round into the side walls.
+    private static readonly Vector2 s_ceiling = new(0.5f, 0.06f);
+    private static readonly Color32 s_secondPaint = new(70, 120, 170, 255);
 
     private static readonly string[] s_professionalEntries =
         ["MenuVexoButton", "MenuProjectsButton", "MenuQuotationsButton", "MenuProductsButton", "MenuStoresButton"];
@@ -388,6 +391,7 @@ public sealed class SignInEndToEndTests : IDisposable
         Rect picture = ShownPicture(app, controller);
         app.ClickAt(picture.Position + (s_backWall * picture.Size));
         app.RunUntil(() => controller.HasPaintedFrame && app.Shown("CameraButton"), "the photo button after a painted frame");
+        PaintTwoWallsUndoAndRedo(app, main, picture);
 
         app.Click("CameraButton");
         app.RunUntil(() => app.Shown("PhotoPanel"), "the photo panel");
@@ -408,7 +412,44 @@ public sealed class SignInEndToEndTests : IDisposable
         Func<Vector2, Color32> screen = app.Capture();
         Color32 top = screen(new Vector2(shown.Center.X, shown.Top + (shown.Height * 0.08f)));
         Color32 foot = screen(new Vector2(shown.Center.X, shown.Bottom - (shown.Height * 0.08f)));
-        Assert.True(top.r + top.g + top.b > foot.r + foot.g + foot.b + 150, $"the photo's top {top} is no lighter than its foot {foot}");
+        // The ceiling carries the second wall's blue, the rug stays warm: the photo holds both walls, upright.
+        Assert.True(top.b > top.r + 60 && foot.r > foot.b + 30, $"the photo's top {top} is not the painted ceiling above its foot {foot}, the rug");
+    }
+
+    // A second wall in another colour above the first, taken back with Ctrl+Z and brought back with the redo button,
+    // then the before/after divider; the first wall is selected again, so the project keeps its colour's code.
+    private static void PaintTwoWallsUndoAndRedo(RunningApp app, MainSceneControllerBehaviour main, Rect picture)
+    {
+        PaintSession session = main.Session!;
+        Vector2 side = picture.Position + (s_ceiling * picture.Size);
+        // Clear of the marker the tap leaves on the seed.
+        List<Vector2> sidePatch = [.. Enumerable.Range(-1, 3).SelectMany(dy => Enumerable.Range(4, 6).Select(dx => side + new Vector2(dx * 10, dy * 6)))];
+        app.Click("AddWallButton");
+        main.SelectColor(s_secondPaint, "W-2042", default, "");
+        app.ClickAt(side);
+        app.RunUntil(() => session.Walls.Count == 2 && app.Shown("WallSwatch2"), "the second wall");
+        app.Screenshot("camera-two-walls-en.png");
+        Func<Vector2, Color32> screen = app.Capture();
+        Assert.True(CountPaint(screen, sidePatch, s_secondPaint) >= sidePatch.Count * 8 / 10, "the ceiling does not carry the second paint's hue");
+        Assert.True(CountPaint(screen, WallPatch(picture.Position + (s_backWall * picture.Size)), new Color32(196, 98, 72, 255)) > 0, "the back wall lost its paint");
+
+        app.Keys("ctrl+z");
+        app.RunUntil(() => session.Walls.Count == 1, "the second wall undone");
+        app.RunFrames(3);
+        Assert.Equal(0, CountPaint(app.Capture(), sidePatch, s_secondPaint));
+        app.Click("RedoButton");
+        app.RunUntil(() => session.Walls.Count == 2, "the second wall redone");
+        app.RunFrames(3);
+        Assert.True(CountPaint(app.Capture(), sidePatch, s_secondPaint) >= sidePatch.Count * 8 / 10, "the redone wall is not painted");
+
+        app.Click("BeforeAfterButton");
+        Widget divider = app.Find<Widget>("BeforeAfterHandle");
+        app.DragAt(divider.Rect.Center, new Vector2(picture.Left + (picture.Width * 0.62f), divider.Rect.Center.Y));
+        app.Screenshot("camera-divider-en.png");
+        app.Click("BeforeAfterButton");
+
+        app.Click("WallSwatch1");
+        app.RunUntil(() => session.Selected == session.Walls[0], "the first wall selected");
     }
 
     private static void RenameTheProjectAndQuoteIt(RunningApp app)
@@ -670,6 +711,23 @@ public sealed class SignInEndToEndTests : IDisposable
             Xdotool.Run(() => Host.RunFrame(), "mousemove", "--window", m_window, x, y, "sleep", "0.1", "mousedown", "1", "sleep", "0.15", "mouseup", "1");
             Host.RunFrame();
             Host.RunFrame();
+        }
+
+        /// <summary>Presses a key combination such as "ctrl+z", holding the modifier over a few frames.</summary>
+        public void Keys(string combination)
+        {
+            string[] parts = combination.Split('+');
+            var args = new List<string>();
+            foreach (string modifier in parts[..^1]) args.AddRange(["keydown", modifier, "sleep", "0.1"]);
+            args.AddRange(["keydown", parts[^1], "sleep", "0.15", "keyup", parts[^1]]);
+            foreach (string modifier in parts[..^1]) args.AddRange(["sleep", "0.05", "keyup", modifier]);
+            Xdotool.Run(() => Host.RunFrame(), [.. args]);
+            Host.RunFrame();
+        }
+
+        public void RunFrames(int count)
+        {
+            for (int i = 0; i < count; i++) Host.RunFrame();
         }
 
         public void TypeInto(string name, string text)
