@@ -189,14 +189,13 @@ public static class CameraPanelLayout
         Widget overlay = panel.CreateChild("PickOverlay").Stretch();
         overlay.SetSiblingIndex(Require(view.CameraCanvas).SiblingIndex);
         overlay.AddComponent<TapTarget>().Tapped += picker.Pick;
-        // The hint lies between the two columns of controls, level with the pick button, clear of the shutter.
+        // The hint lies a row under the pick button and the walls' swatches beside it, clear of the shutter's row.
         Widget banner = overlay.CreateChild("PickHintBar");
         banner.AnchorMin = Vector2.Zero;
         banner.AnchorMax = new Vector2(1, 0);
         banner.Pivot = s_centre;
-        float inset = Theme.Space2 + Theme.CameraControlLarge + Theme.Space1;
-        banner.SizeDelta = new Vector2(-2 * inset, Theme.TouchTarget);
-        banner.AnchoredPosition = new Vector2(0, row);
+        banner.SizeDelta = new Vector2(-2 * Theme.Space2, Theme.TouchTarget);
+        banner.AnchoredPosition = new Vector2(0, row + Theme.CameraControlStep);
         banner.AddComponent(new Panel { Color = Theme.CameraGlass, CornerRadius = Theme.TouchTarget / 2, RaycastTarget = false });
         TextView hint = OverlayText(Texts.Localised(banner, "PickHint", "STR_PICK_HINT", Theme.TextBody, bold: true, TextAnchor.MiddleCenter));
         hint.BestFit = true;
