@@ -14,7 +14,7 @@ internal static class RegistrationLayout
     {
         BuildQuestionPanel(scene, controller);
         BuildAccountPanel(scene, controller);
-        controller.PrivacyPanel = PrivacyPagesLayout.BuildPrivacyPanel(scene, controller.BackPrivacyPanel, "PrivacyGotItButton", "STR_GOT_IT", controller.ConfirmPrivacyPanel);
+        controller.PrivacyPanel = PrivacyPagesLayout.BuildPrivacyPanel(scene, controller.Context ?? throw new InvalidOperationException("The login scene's controller has no Context: its layout must set it first."), controller.BackPrivacyPanel, "PrivacyGotItButton", "STR_GOT_IT", controller.ConfirmPrivacyPanel);
         // Back one page, to the notice; the form behind it was checked on the way here, so the check passes again.
         ConsentsPage consents = PrivacyPagesLayout.BuildConsentsPanel(scene, controller.ShowPrivacyPanel, "ConsensoConfirmButton", "STR_CONFIRM", controller.ConfirmConsensoPrivacyPanel, consentsOn: false);
         controller.ConsensoPrivacyPanel = consents.Page;

@@ -19,6 +19,9 @@ public sealed class ServiceCaller
     public const string WarningKey = "STR_WARNING";
     public const string ConnectionErrorKey = "STR_CONNECTION_ERROR";
 
+    /// <summary>Answers at least this long (in characters) are read off the main thread.</summary>
+    public const int ReadOnPoolLength = 256 * 1024;
+
     private readonly ServiceClient m_client;
     private readonly ShowMessageHandler m_showMessage;
     private readonly Func<string, string> m_getString;
@@ -76,7 +79,9 @@ public sealed class ServiceCaller
         try
         {
             ServiceResponse response = await m_client.ExchangeAsync(request, cancellationToken);
-            T? value = response.IsSuccess ? read(response.Body) : null;
+            T? value = !response.IsSuccess ? null
+                : response.Body.Length < ReadOnPoolLength ? read(response.Body)
+                : await ReadOnPoolAsync(read, response.Body, cancellationToken);
             if (value is null)
             {
                 ShowFailure(request, response);
@@ -92,6 +97,16 @@ public sealed class ServiceCaller
                 m_setBusy(false);
             }
         }
+    }
+
+    // A long answer (a project list with its photos runs to many megabytes) is read on the thread pool, so the frame
+    // loop and its spinner keep going; the result comes back to the caller's thread.
+    private static async Task<T?> ReadOnPoolAsync<T>(Func<string, T?> read, string body, CancellationToken cancellationToken)
+        where T : class
+    {
+        T? value = await Task.Run(() => read(body), CancellationToken.None);
+        cancellationToken.ThrowIfCancellationRequested();
+        return value;
     }
 
     private void ShowFailure(ServiceRequest request, ServiceResponse response)

@@ -196,7 +196,7 @@ public sealed class CubePanelBehaviour : Component
     {
         if (m_currentCubeColor is null) return;
         StopCube();
-        Scene.SelectColor(CubeColorFormats.ToColor32(m_smImageColor), m_currentCubeColor.Code, s_noMatching, "");
+        Scene.SelectColor(ColorFormats.ToColor32(m_smImageColor), m_currentCubeColor.Code, s_noMatching, "");
     }
 
     /// <summary>Opens the quotation calculator for the closest colour, over this panel; the device stops.</summary>
@@ -209,7 +209,7 @@ public sealed class CubePanelBehaviour : Component
         // saying "connected" with nothing listening.
         HidePanels();
         m_reconnectOnReturn = true;
-        Scene.ShowQuotationCalculationPanelByTinta(CubeColorFormats.ToColor32(m_smImageColor), m_currentCubeColor.Code);
+        Scene.ShowQuotationCalculationPanelByTinta(ColorFormats.ToColor32(m_smImageColor), m_currentCubeColor.Code);
     }
 
     /// <summary>Opens the matching colours of the closest colour.</summary>
@@ -219,7 +219,7 @@ public sealed class CubePanelBehaviour : Component
     public void SelectColorMatching(string colorMatchingCode, Color32 colorMatchingColor)
     {
         m_currentColorMatchingCode = colorMatchingCode ?? "";
-        m_currentColorMatchingColor = CubeColorFormats.FromColor32(colorMatchingColor);
+        m_currentColorMatchingColor = ColorFormats.FromColor32(colorMatchingColor);
         foreach (CubeMatchingItemBehaviour? item in Items)
         {
             item?.Select(item.Label == m_currentColorMatchingCode);
@@ -230,7 +230,7 @@ public sealed class CubePanelBehaviour : Component
     public void ApplyColorMatching()
     {
         if (m_currentCubeColor is null) return;
-        Scene.SelectColor(CubeColorFormats.ToColor32(m_smImageColor), m_currentCubeColor.Code, CubeColorFormats.ToColor32(m_currentColorMatchingColor), m_currentColorMatchingCode);
+        Scene.SelectColor(ColorFormats.ToColor32(m_smImageColor), m_currentCubeColor.Code, ColorFormats.ToColor32(m_currentColorMatchingColor), m_currentColorMatchingCode);
         PopupMore?.SetActive(false);
     }
 
@@ -238,7 +238,7 @@ public sealed class CubePanelBehaviour : Component
     public void GoToQuotationColorMatching()
     {
         if (m_currentColorMatchingCode.Length == 0) return;
-        Scene.ShowQuotationCalculationPanelByTinta(CubeColorFormats.ToColor32(m_currentColorMatchingColor), m_currentColorMatchingCode);
+        Scene.ShowQuotationCalculationPanelByTinta(ColorFormats.ToColor32(m_currentColorMatchingColor), m_currentColorMatchingCode);
         PopupMore?.SetActive(false);
     }
 
@@ -246,7 +246,7 @@ public sealed class CubePanelBehaviour : Component
     public void CloseMore() => PopupMore?.SetActive(false);
 
     /// <summary>The byte reading of a catalogue colour's triple; black when it cannot be read.</summary>
-    public static Color32 GetColorFromString(string rgb) => CubeColorFormats.TryReadBytes(rgb, out Color32 color) ? color : s_noMatching;
+    public static Color32 GetColorFromString(string rgb) => ColorFormats.GetColorFromString(rgb) ?? s_noMatching;
 
     protected override void Start()
     {
@@ -289,8 +289,8 @@ public sealed class CubePanelBehaviour : Component
     private async Task GetClosestColor(CancellationToken ct)
     {
         string reading = Cube.CurrentColor;
-        string[] parts = CubeColorFormats.Parts(reading);
-        if (!CubeColorFormats.TryReadNumbers(reading, out Vector4 measured))
+        string[] parts = ColorFormats.Parts(reading);
+        if (!ColorFormats.TryReadNumbers(reading, out Vector4 measured))
         {
             // The results of the reading before stay hidden: they would pass for this one's.
             GameLoop.Current?.Log.Warning($"The colorimeter's reading \"{reading}\" is not a colour triple; it is not looked up.");
@@ -302,12 +302,12 @@ public sealed class CubePanelBehaviour : Component
         CubeDataContainer?.SetActive(true);
 
         m_cubeImageColor = measured;
-        if (CubeImage is not null) CubeImage.Color = CubeColorFormats.Shown(measured);
-        if (CubeCode is not null) CubeCode.Text = CubeColorFormats.Hex(measured);
+        if (CubeImage is not null) CubeImage.Color = ColorFormats.Shown(measured);
+        if (CubeCode is not null) CubeCode.Text = ColorFormats.ToHex(measured);
 
         CubeColor? closest = await Matching.GetClosestColorAsync(parts[0], parts[1], parts[2], cancellationToken: ct);
         if (closest is null) return;
-        if (!CubeColorFormats.TryReadNumbers(closest.Color, out Vector4 colour))
+        if (!ColorFormats.TryReadNumbers(closest.Color, out Vector4 colour))
         {
             Scene.ShowMessage(Text(ServiceCaller.ConnectionErrorKey), Text(ServiceCaller.WarningKey), true);
             return;
@@ -315,8 +315,8 @@ public sealed class CubePanelBehaviour : Component
 
         m_currentCubeColor = closest;
         m_smImageColor = colour;
-        if (SMImage is not null) SMImage.Color = CubeColorFormats.Shown(colour);
-        if (SMCode is not null) SMCode.Text = CubeColorFormats.Hex(colour);
+        if (SMImage is not null) SMImage.Color = ColorFormats.Shown(colour);
+        if (SMCode is not null) SMCode.Text = ColorFormats.ToHex(colour);
         if (SMTinta is not null) SMTinta.Text = closest.Code;
         if (PopupMore is { ActiveSelf: true }) _ = StartTask(GetColorMatchingCoroutine);
     }
@@ -334,7 +334,7 @@ public sealed class CubePanelBehaviour : Component
             await Frames.Next();
             main = m_currentCubeColor;
             if (main is null) return;
-            string[] parts = CubeColorFormats.Parts(main.Color);
+            string[] parts = ColorFormats.Parts(main.Color);
             matching = parts.Length < 3
                 ? null
                 : await Matching.GetColorMatchingAsync(parts[0].Trim(), parts[1].Trim(), parts[2].Trim(), cancellationToken: ct);

@@ -38,7 +38,7 @@ public sealed partial class MainSceneControllerBehaviour
     public void GrabPhoto()
     {
         if (!Camera.HasPaintedFrame || Camera.PaintedTexture is not { } painted) return;
-        Require(PhotoPanelBehaviour).Freeze(painted);
+        Require(PhotoPanelBehaviour).Freeze(painted, Camera.UnpaintedFrame, PaintSession.Walls, Camera.IsRotated);
         Camera.StopStream();
         Screens.Show(Require(PhotoPanel));
     }

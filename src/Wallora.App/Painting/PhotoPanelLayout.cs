@@ -36,6 +36,13 @@ public static class PhotoPanelLayout
         Cards.Icon(back.Widget, "PhotoBackIcon", Icons.Back, Theme.IconSize, Theme.OnCamera);
         back.OnClick += main.BackPhoto;
 
+        // The room as it was beside the painted one, kept in the pictures folder and shared.
+        Button compare = Buttons.Round(panel, "PhotoBeforeAfterButton", Theme.CameraControl, Theme.CameraGlass);
+        compare.Widget.AnchorMin = compare.Widget.AnchorMax = new Vector2(1, 0);
+        compare.Widget.AnchoredPosition = new Vector2(-(Theme.Space2 + (Theme.CameraControl / 2)), Theme.Space4 + (Theme.CameraControl / 2));
+        Cards.Icon(compare.Widget, "PhotoBeforeAfterIcon", Icons.Share, Theme.IconSize, Theme.OnCamera);
+        compare.OnClick += behaviour.SaveBeforeAfter;
+
         Widget sheet = Cards.Card(panel, "PhotoSheet");
         sheet.AnchorMin = new Vector2(0, 1);
         sheet.AnchorMax = new Vector2(1, 1);

@@ -28,7 +28,7 @@ public static class SettingsPanelLayout
 
         Widget layer = menu.CreateChild("SettingsItemPanel").Stretch();
         behaviour.SettingsItemPanel = layer;
-        behaviour.PrivacyPanel = PrivacyPagesLayout.BuildPrivacyPanel(layer, behaviour.ClosePrivacyPanel, "PrivacyConsentsButton", "STR_PRIVACY_AGREEMENT", behaviour.OpenConsensoPrivacyPanel);
+        behaviour.PrivacyPanel = PrivacyPagesLayout.BuildPrivacyPanel(layer, main.Context, behaviour.ClosePrivacyPanel, "PrivacyConsentsButton", "STR_PRIVACY_AGREEMENT", behaviour.OpenConsensoPrivacyPanel);
         ConsentsPage consents = PrivacyPagesLayout.BuildConsentsPanel(layer, behaviour.CloseConsensoPrivacyPanel, "UpdateConsentsButton", "STR_UPDATE", behaviour.UpdateConsensi, consentsOn: false);
         behaviour.ConsensoPrivacyPanel = consents.Page;
         behaviour.NewsletterToggle = consents.NewsletterToggle;

@@ -30,9 +30,9 @@ public sealed class CubePanelServiceTests : IClassFixture<SettingsServiceFixture
 
         CubeColor expected = await ClosestAsync("?r=46&g=139&b=87");
         Assert.Equal(expected.Code, screen.Text("SMTinta"));
-        Assert.True(CubeColorFormats.TryReadNumbers(expected.Color, out var colour));
-        Assert.Equal(CubeColorFormats.Hex(colour), screen.Text("SMCode"));
-        Assert.Equal(CubeColorFormats.Shown(colour), screen.Panel.SMImage!.Color);
+        Assert.True(ColorFormats.TryReadNumbers(expected.Color, out var colour));
+        Assert.Equal(ColorFormats.ToHex(colour), screen.Text("SMCode"));
+        Assert.Equal(ColorFormats.Shown(colour), screen.Panel.SMImage!.Color);
         Assert.True(screen.Host.Log.Contains("/api/professionista/getclosestcolor?r=46&g=139&b=87"));
     }
 
@@ -63,8 +63,7 @@ public sealed class CubePanelServiceTests : IClassFixture<SettingsServiceFixture
         Assert.True(screen.Screen.IsShown("CameraPanel"));
         Assert.False(screen.Screen.IsShown("CubePanel"));
         Assert.Equal((closest.Code, ""), (screen.Screen.Controller.CurrentTinta, screen.Screen.Controller.CurrentColorMatching));
-        Assert.True(CubeColorFormats.TryReadBytes(closest.Color, out Color32 paint));
-        Assert.Equal(paint, screen.Screen.Controller.Session!.Choice?.Colour);
+        Assert.Equal(ColorFormats.GetColorFromString(closest.Color), screen.Screen.Controller.Session!.Choice?.Colour);
     }
 
     [Fact]

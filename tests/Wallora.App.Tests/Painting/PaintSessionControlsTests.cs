@@ -111,6 +111,56 @@ public class PaintSessionControlsTests
         Assert.Equal(wall, f.Controller.Session.Selected);
     }
 
+    [Fact]
+    public void BeforeAfterPicture_PutsTheRoomAsItWasBesideThePaintedOne_UprightOverTheWallsColours()
+    {
+        // A 3 × 2 frame turned by 90 as a phone delivers it: upright it is 2 wide and 3 high.
+        Color32[] before = [.. Enumerable.Range(0, 6).Select(i => new Color32((byte)i, 0, 0, 255))];
+        Color32[] after = [.. before.Select(c => c with { g = 100 })];
+        var walls = new[] { new PaintedWall(1, new FramePoint(1, 1), s_green, "G-1", "", PaintTolerance.Normal) };
+
+        (Color32[] picture, int width, int height) = BeforeAfterPicture.Compose(before, after, 3, 2, turned: true, walls);
+
+        Assert.Equal((4, 3 + 1), (width, height));
+        var upright = new Color32[6];
+        Wallora.Painting.FrameGeometry.Turn(before, 3, 2, 90, upright);
+        for (int y = 0; y < 3; y++)
+        {
+            for (int x = 0; x < 2; x++)
+            {
+                Color32 room = upright[x + (y * 2)];
+                Assert.Equal(room, picture[x + ((y + 1) * width)]);
+                Assert.Equal(room with { g = 100 }, picture[x + 2 + ((y + 1) * width)]);
+            }
+        }
+
+        Assert.Equal("before-after-G-1-20270103-235900.png", BeforeAfterPicture.FileName(walls, new DateTime(2027, 1, 3, 23, 59, 0)));
+    }
+
+    [Fact]
+    public void PhotoPanel_SavesTheBeforeAfterPictureOfEveryWallIntoTheAlbum_AndSharesIt()
+    {
+        CameraViewFixture f = TwoHalves();
+        f.ChooseCatalogueColour();
+        f.Tap(100, 450);
+        f.Host.Click("AddWallButton");
+        f.Controller.SelectColor(s_green, "G 1", default, "");
+        f.Tap(350, 450);
+        f.Host.RunFrame();
+        f.Controller.GrabPhoto();
+        f.Host.RunFrame();
+        Assert.True(f.IsShown("PhotoPanel"));
+
+        f.Host.Click("PhotoBeforeAfterButton");
+        Assert.True(f.RunUntilReal(() => f.Controller.PhotoPanelBehaviour!.LastBeforeAfterPath is not null, seconds: 10));
+
+        string path = f.Controller.PhotoPanelBehaviour!.LastBeforeAfterPath!;
+        Assert.Equal(f.Context.Gallery.AlbumFolder(PhotoPanelBehaviour.Album), Path.GetDirectoryName(path));
+        Assert.StartsWith($"before-after-{CameraViewFixture.Paint.Code.Replace(' ', '-')}-G-1-", Path.GetFileName(path), StringComparison.Ordinal);
+        var shared = (Composition.RecordingFileSharer)f.Context.FileSharer;
+        Assert.Equal(path, Assert.Single(shared.Shared).Path);
+    }
+
     private static CameraViewFixture TwoHalves()
     {
         var f = new CameraViewFixture(camera: s => (s.Fill, s.RightHalf) = (s_white, s_grey));

@@ -397,6 +397,14 @@ public sealed class SignInEndToEndTests : IDisposable
         app.RunUntil(() => app.Shown("PhotoPanel"), "the photo panel");
         app.TypeInto("PhotoProjectNameText", ProjectName);
         app.Screenshot("projects-photo-en.png");
+
+        // The before/after picture goes into the pictures folder and to the sharer.
+        PhotoPanelBehaviour photoPanel = app.Find<PhotoPanelBehaviour>("PhotoPanel");
+        app.Click("PhotoBeforeAfterButton");
+        app.RunUntil(() => photoPanel.LastBeforeAfterPath is not null, "the before/after picture", 30);
+        string saved = photoPanel.LastBeforeAfterPath!;
+        Assert.Contains(CatalogueTinta.Replace(' ', '-'), Path.GetFileName(saved), StringComparison.Ordinal);
+        File.Copy(saved, Path.Combine(s_screenshots, "before-after-picture.png"), overwrite: true);
         app.Click("SaveProjectButton");
         app.RunUntil(() => app.Shown("ProjectDetailPanel") && app.Shown("AffirmativeButton"), "the saved project opened in My projects", 30);
         Assert.Equal(ProjectName, app.Find<TextView>("DetailProjectName").Text);
@@ -446,6 +454,16 @@ public sealed class SignInEndToEndTests : IDisposable
         Widget divider = app.Find<Widget>("BeforeAfterHandle");
         app.DragAt(divider.Rect.Center, new Vector2(picture.Left + (picture.Width * 0.62f), divider.Rect.Center.Y));
         app.Screenshot("camera-divider-en.png");
+        LanguageManager.Instance.SetCurrentLanguage(LanguageType.Russian);
+        try
+        {
+            app.Screenshot("camera-divider-ru.png");
+        }
+        finally
+        {
+            LanguageManager.Instance.SetCurrentLanguage(LanguageType.English);
+        }
+
         app.Click("BeforeAfterButton");
 
         app.Click("WallSwatch1");
