@@ -2,6 +2,7 @@ using System.Net.Http.Headers;
 using BenchmarkDotNet.Attributes;
 using Wallora.App.Api;
 using Wallora.App.Colours;
+using Wallora.App.Composition;
 using Wallora.App.Painting;
 using Wallora.Desktop;
 using Wallora.Desktop.Camera;
@@ -55,7 +56,7 @@ public class PaletteOpeningBenchmarks : IDisposable
         LoginManager.Instance.SetToken(token);
         LoginManager.Instance.SetUser(new User { Email = "bench@example.com", Vatnum = "IT01234567890" });
         m_main = MainSceneLayout.Build(m_host.Scene, context);
-        m_palette = m_main.ColorPalettePanelBehaviour!;
+        m_palette = m_main.Scene!.Screens.Find<ColorPalettePanelBehaviour>()!;
         m_search = m_palette.Widget.GetComponentInChildren<PaletteSearchBehaviour>(includeInactive: true)!;
         if (PersonalColours)
         {

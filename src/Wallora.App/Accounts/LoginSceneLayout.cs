@@ -40,7 +40,7 @@ public static class LoginSceneLayout
         BrandMark.Build(column, "LoginMark", Theme.BrandMarkSize);
         TextView wordmark = Texts.Plain(column, "LoginWordmark", BrandMark.BrandName, Theme.TextDisplay, bold: true, TextAnchor.MiddleCenter);
         wordmark.Color = Theme.Primary;
-        Texts.Localised(column, "LoginWelcome", "STR_WELCOME", Theme.TextBodyLarge, anchor: TextAnchor.MiddleCenter).Color = Theme.TextMuted;
+        Texts.Localised(column, "LoginWelcome", "STR_WELCOME", Theme.TextBodyLarge, anchor: TextAnchor.MiddleCenter).Muted();
 
         Widget card = Cards.Card(column, "LoginCard");
         controller.LoginEmail = Inputs.Text(card, "LoginEmail", "STR_EMAIL");
@@ -61,7 +61,7 @@ public static class LoginSceneLayout
         Widget page = Pages.TitledPage(scene, "RestorePasswordPanel", "STR_RECOVER_PASSWORD", controller.ShowLoginPanel);
         controller.RestorePasswordPanel = page;
         Widget body = Pages.Body(page, "RestoreBody");
-        Texts.Localised(body, "RestoreExplanation", "STR_RECOVER_PASSWORD2", Theme.TextBodyLarge).Color = Theme.TextMuted;
+        Texts.Localised(body, "RestoreExplanation", "STR_RECOVER_PASSWORD2", Theme.TextBodyLarge).Muted();
         Widget card = Cards.Card(body, "RestoreCard");
         controller.RestoreEmail = Inputs.Text(card, "RestoreEmail", "STR_EMAIL");
         Buttons.Primary(card, "RestoreButton", "STR_SEND", controller.RestorePassword);

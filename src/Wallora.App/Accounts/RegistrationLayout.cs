@@ -30,7 +30,7 @@ internal static class RegistrationLayout
         BrandMark.Build(card, "QuestionMark", Theme.LargeBadge);
         Texts.Localised(card, "QuestionText", "STR_LOGIN_QUESTION1", Theme.TextTitle, bold: true, TextAnchor.MiddleCenter);
         // What being a professional brings, so the visitor can answer the question.
-        Texts.Localised(card, "QuestionText2", "STR_LOGIN_QUESTION2", Theme.TextBody, anchor: TextAnchor.MiddleCenter).Color = Theme.TextMuted;
+        Texts.Localised(card, "QuestionText2", "STR_LOGIN_QUESTION2", Theme.TextBody, anchor: TextAnchor.MiddleCenter).Muted();
         Buttons.Primary(card, "ProfessionalButton", "STR_YES", () => controller.ShowAccountForm(false));
         Buttons.Secondary(card, "PrivateButton", "STR_NO", () => controller.ShowAccountForm(true));
     }

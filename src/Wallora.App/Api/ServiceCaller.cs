@@ -5,11 +5,12 @@ namespace Wallora.App.Api;
 /// <summary>
 /// The request layer of one screen: runs a request with the screen's busy overlay up, judges the answer,
 /// shows the standard alert for every failure and hands back the value, or null when there is none
-/// (the user has then already been told). A screen makes one with
-/// <c>ServiceManager.Instance.CreateCaller(sceneController, ProgressPanel)</c> and speaks through the
-/// feature classes over it (<see cref="CatalogueApi"/> and the like); its tasks read like:
+/// (the user has then already been told). A scene makes one for its screens with
+/// <see cref="ServiceAccess.CreateCaller(Composition.GeneralSceneControllerBehaviour, Engine.Ui.BusyOverlay?)"/> (the main
+/// scene's is <c>SceneContext.Requests</c>), and a screen speaks through the feature classes over it
+/// (<see cref="CatalogueApi"/> and the like); its tasks read like:
 /// <code>
-/// Categories? categories = await m_catalogue.GetCategoriesAsync(LanguageManager.Instance.CurrentLanguageString, cancellationToken: ct);
+/// Categories? categories = await m_catalogue.GetCategoriesAsync(Context.Strings.CurrentLanguageString, cancellationToken: ct);
 /// if (categories is null) return;
 /// </code>
 /// Everything runs on the caller's thread; awaits resume on the main thread's context.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wallora.App.Composition;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Hosting;
 using Wallora.Engine.Nodes;
@@ -16,7 +17,7 @@ namespace Wallora.App.Painting;
 /// buttons, the slider and the marker follow the session. It follows the device's orientation with its icons,
 /// and stops the stream while the app is paused.
 /// </summary>
-public sealed class CameraViewBehaviour : Component
+public sealed class CameraViewBehaviour : WiredBehaviour
 {
     public const int RequestedCameraWidth = 640;
     public const int RequestedCameraHeight = 480;
@@ -493,9 +494,6 @@ public sealed class CameraViewBehaviour : Component
             if (view is not null) view.Widget.Rotation = degrees;
         }
     }
-
-    private static InvalidOperationException Unwired(string member) =>
-        new($"{nameof(CameraViewBehaviour)} has no {member}: the screen's layout must set it.");
 
     private static GameLoop Loop => GameLoop.RequireCurrent();
 

@@ -1,4 +1,5 @@
 using Wallora.App.Api;
+using Wallora.App.Composition;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Ui;
@@ -11,7 +12,7 @@ namespace Wallora.App.Painting;
 /// project's name and saves the project (name, e-mail, colour code, photo as a JPEG) to the service, turned as it
 /// was displayed; and saves the before/after picture into the pictures folder and shares it.
 /// </summary>
-public sealed class PhotoPanelBehaviour : Component
+public sealed class PhotoPanelBehaviour : WiredBehaviour
 {
     public const int JpegQuality = 75;
 
@@ -127,7 +128,7 @@ public sealed class PhotoPanelBehaviour : Component
         if (!await Api.SaveProjectAsync(name, email, tinta, jpeg, keepBusyOnSuccess: true, cancellationToken: ct)) return;
         main.ShowMessage(main.Context.Strings.GetString("STR_PROJECT_SAVED"), main.Context.Strings.GetString("STR_INFO"), false);
         main.InitializeScene();
-        main.MyProjectsPanelBehaviour?.OpenProjectByName(name);
+        main.Scene!.Screens.Push(ScreenNames.MyProjects, name);
     }
 
     private async Task SaveBeforeAfterCorountine(Color32[] pixels, int width, int height, string folder, string path, CancellationToken ct)
@@ -164,14 +165,7 @@ public sealed class PhotoPanelBehaviour : Component
         return rows;
     }
 
-    private ProjectsApi Api => m_api ??= new ProjectsApi(Main.Context.Service.CreateCaller(Main, Main.ProgressPanel));
+    private ProjectsApi Api => m_api ??= new ProjectsApi(Main.Scene!.Requests);
 
     private MainSceneControllerBehaviour Main => MainSceneControllerBehaviour ?? throw Unwired(nameof(MainSceneControllerBehaviour));
-
-    private static T Require<T>(T? member, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(member))] string name = "")
-        where T : class =>
-        member ?? throw Unwired(name);
-
-    private static InvalidOperationException Unwired(string member) =>
-        new($"{nameof(PhotoPanelBehaviour)} has no {member}: the screen's layout must set it.");
 }

@@ -16,10 +16,10 @@ namespace Wallora.App.Painting;
 /// </summary>
 public static class PhotoPanelLayout
 {
-    public static PhotoPanelBehaviour Build(Widget parent, AppContext context, MainSceneControllerBehaviour main, PaintSession session)
+    public static PhotoPanelBehaviour Build(Widget parent, SceneContext scene, MainSceneControllerBehaviour main, PaintSession session)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        ArgumentNullException.ThrowIfNull(context);
+        ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(main);
         ArgumentNullException.ThrowIfNull(session);
         Widget panel = parent.CreateChild("PhotoPanel").Stretch();
@@ -55,8 +55,7 @@ public static class PhotoPanelLayout
         Buttons.Primary(sheet, "SaveProjectButton", "STR_SAVE", main.SaveProject);
 
         panel.SetActive(false);
-        main.PhotoPanel = panel;
-        main.PhotoPanelBehaviour = behaviour;
+        scene.Screens.Register(new Screen(ScreenNames.Photo, panel) { Owner = behaviour });
         return behaviour;
     }
 }

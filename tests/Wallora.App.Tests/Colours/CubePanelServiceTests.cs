@@ -2,6 +2,7 @@ using System.Net.Http.Headers;
 using Wallora.App.Api;
 using Wallora.App.Api.Records;
 using Wallora.App.Colours;
+using Wallora.App.Projects;
 using Wallora.App.Tests.Accounts;
 using Wallora.App.Tests.Composition;
 using Wallora.Engine.Graphics;
@@ -77,10 +78,10 @@ public sealed class CubePanelServiceTests : IClassFixture<SettingsServiceFixture
 
         Assert.Equal("StopCube", screen.Plugins.Methods.Last());
         Assert.True(screen.Screen.IsShown("QuotationCalculationPanel"));
-        Assert.Equal(screen.Panel.CurrentCubeColor!.Code, screen.Screen.Controller.QuotationCalculationPanelBehaviour!.TintaText!.Text);
+        Assert.Equal(screen.Panel.CurrentCubeColor!.Code, screen.Screen.Controller.Scene!.Screens.Find<QuotationCalculationPanelBehaviour>()!.TintaText!.Text);
 
         // The calculator's back finds the stopped device being connected again, not a "connected" view that reads nothing.
-        screen.Screen.Controller.QuotationCalculationPanelBehaviour.Back();
+        screen.Screen.Controller.Scene!.Screens.Find<QuotationCalculationPanelBehaviour>()!.Back();
         screen.Host.RunFrame();
         Assert.Equal(["ConnectingPanel"], screen.Views);
         screen.Host.Advance(1.1);
@@ -131,7 +132,7 @@ public sealed class CubePanelServiceTests : IClassFixture<SettingsServiceFixture
         Assert.DoesNotContain("StopCube", screen.Plugins.Methods);
         Assert.False(screen.Panel.PopupMore!.ActiveSelf);
         Assert.True(screen.Screen.IsShown("QuotationCalculationPanel"));
-        Assert.Equal(screen.Panel.Complementary3.Label, screen.Screen.Controller.QuotationCalculationPanelBehaviour!.TintaText!.Text);
+        Assert.Equal(screen.Panel.Complementary3.Label, screen.Screen.Controller.Scene!.Screens.Find<QuotationCalculationPanelBehaviour>()!.TintaText!.Text);
     }
 
     [Fact]

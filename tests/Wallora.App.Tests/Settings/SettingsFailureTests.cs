@@ -39,7 +39,7 @@ public sealed class SettingsFailureTests : IDisposable
 
         Assert.Equal((message, "STR_WARNING", quits), screen.AwaitAlert());
         Assert.False(screen.Busy);
-        Assert.Equal((true, true), (screen.Menu.NewsletterToggle!.IsOn, screen.Menu.MarketingToggle!.IsOn));
+        Assert.Equal((true, true), (screen.Menu.Settings!.NewsletterToggle!.IsOn, screen.Menu.Settings!.MarketingToggle!.IsOn));
         Assert.Equal((true, false), (LoginManager.Instance.User!.Newsletter, LoginManager.Instance.User.Marketing));
         Assert.True(screen.Screen.IsShown("ConsensoPrivacyPanel"));
         // The notice on the way asks where the data are stored; the change itself is one request.
@@ -61,7 +61,7 @@ public sealed class SettingsFailureTests : IDisposable
 
         Assert.Equal((message, "STR_WARNING", quits), screen.AwaitAlert());
         Assert.False(screen.Busy);
-        Assert.Equal(("IT1", "IT1"), (LoginManager.Instance.User!.Vatnum, screen.Menu.AccountPIVA!.Text));
+        Assert.Equal(("IT1", "IT1"), (LoginManager.Instance.User!.Vatnum, screen.Menu.Settings!.AccountPIVA!.Text));
     }
 
     [Theory]

@@ -190,7 +190,7 @@ public sealed class SignInEndToEndTests : IDisposable
 
         // The palette can be left without a colour, and the camera view comes back.
         app.Click("ColorSelectionButton");
-        AwaitThePalette(app, main.ColorPalettePanelBehaviour!);
+        AwaitThePalette(app, main.Scene!.Screens.Find<ColorPalettePanelBehaviour>()!);
         app.Click(app.Host.Loop.Root.FindDeep("ColorPalettePanel")!.FindDeep("BackButton")!);
         app.RunUntil(() => app.Shown("CameraPanel") && controller.CameraStream!.IsPlaying, "the camera view again without a colour");
 
@@ -232,7 +232,7 @@ public sealed class SignInEndToEndTests : IDisposable
     {
         MainSceneControllerBehaviour main = app.Find<MainSceneControllerBehaviour>("CameraPanel", inParent: true);
         CameraViewBehaviour controller = main.CameraView!;
-        ColorPalettePanelBehaviour palette = main.ColorPalettePanelBehaviour!;
+        ColorPalettePanelBehaviour palette = main.Scene!.Screens.Find<ColorPalettePanelBehaviour>()!;
         string painted = main.CurrentTinta;
         app.Click("MenuCameraButton");
         app.RunUntil(() => app.Shown("CameraPanel") && controller.IsTexturePrepared, "the camera view again");
@@ -342,7 +342,7 @@ public sealed class SignInEndToEndTests : IDisposable
     // The palette loads the built-in service's catalogue; the reds lie beyond the strip's edge, the strip scrolls to them.
     private static Color32 ChooseACatalogueColour(RunningApp app, MainSceneControllerBehaviour main)
     {
-        ColorPalettePanelBehaviour palette = main.ColorPalettePanelBehaviour!;
+        ColorPalettePanelBehaviour palette = main.Scene!.Screens.Find<ColorPalettePanelBehaviour>()!;
         app.Click("ColorSelectionButton");
         AwaitThePalette(app, palette);
         Assert.Equal(12, palette.LoadedCategories.Count);

@@ -53,9 +53,7 @@ public static class Pages
             ? Texts.Localised(bar, "Title", titleKey, Theme.TextTitle, bold: true, TextAnchor.MiddleCenter)
             : Texts.Plain(bar, "Title", "", Theme.TextTitle, bold: true, TextAnchor.MiddleCenter);
         title.Widget.Stretch(Edges.Symmetric(Theme.Space6 + Theme.Space2, Theme.Space1));
-        title.BestFit = true;
-        title.MinSize = (int)Theme.TextBody;
-        title.MaxSize = (int)Theme.TextTitle;
+        title.Fitted(Theme.TextBody, Theme.TextTitle);
         title.LineSpacing = 1;
         return new TitleBar(bar, button, title);
     }
