@@ -46,7 +46,8 @@ public static class LoginSceneLayout
         controller.LoginEmail = Inputs.Text(card, "LoginEmail", "STR_EMAIL");
         controller.LoginPassword = Inputs.Text(card, "LoginPassword", "STR_PASSWORD", password: true);
         controller.LoginRememberMeToggle = Inputs.SwitchRow(card, "LoginRememberMeToggle", "STR_REMERMBER_ME", "STR_REMERMBER_ME", isOn: true);
-        Buttons.Primary(card, "LoginButton", "STR_ENTER", controller.Login);
+        Button signIn = Buttons.Primary(card, "LoginButton", "STR_ENTER", controller.Login);
+        PageKeys.On(page, back: null, submit: signIn);
         Buttons.Link(card, "PasswordForgottenButton", "STR_RECOVER_PASSWORD", controller.PasswordForgotten);
 
         Buttons.Secondary(column, "CreateAccountButton", "STR_CREATE_ACCOUNT", controller.ShowQuestionPanel);
@@ -64,7 +65,7 @@ public static class LoginSceneLayout
         Texts.Localised(body, "RestoreExplanation", "STR_RECOVER_PASSWORD2", Theme.TextBodyLarge).Muted();
         Widget card = Cards.Card(body, "RestoreCard");
         controller.RestoreEmail = Inputs.Text(card, "RestoreEmail", "STR_EMAIL");
-        Buttons.Primary(card, "RestoreButton", "STR_SEND", controller.RestorePassword);
+        page.GetComponent<PageKeys>()!.Submit = Buttons.Primary(card, "RestoreButton", "STR_SEND", controller.RestorePassword);
         controller.RestoreEmail.OnSubmit += _ => controller.RestorePassword();
     }
 }

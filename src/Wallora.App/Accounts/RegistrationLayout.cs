@@ -4,6 +4,7 @@ using Wallora.App.Ui.Kit;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Layout;
 using Wallora.Engine.Nodes;
+using Wallora.Engine.Ui;
 
 namespace Wallora.App.Accounts;
 
@@ -54,6 +55,7 @@ internal static class RegistrationLayout
         controller.AccountPartitaIVA = Inputs.Text(card, "AccountPartitaIVA", "STR_PARTITA_IVA");
         controller.AccountPassword = Inputs.Text(card, "AccountPassword", "STR_PASSWORD", password: true);
         controller.AccountConfirmPassword = Inputs.Text(card, "AccountConfirmPassword", "STR_CONFIRM_PWD", password: true);
-        Buttons.Primary(card, "AccountNextButton", "STR_NEXT", controller.ShowPrivacyPanel);
+        Button next = Buttons.Primary(card, "AccountNextButton", "STR_NEXT", controller.ShowPrivacyPanel);
+        page.GetComponent<PageKeys>()!.Submit = next;
     }
 }

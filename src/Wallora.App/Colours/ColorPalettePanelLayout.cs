@@ -182,6 +182,7 @@ public static class ColorPalettePanelLayout
         content.AddComponent(new StackLayout { Direction = StackDirection.Horizontal, Spacing = Theme.Space1 / 2, Padding = Edges.Symmetric(Theme.Space1, 0) });
         content.AddComponent(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.Unconstrained });
         scroll.Content = content;
+        content.AddComponent<FocusGroup>();
         palette.CategoryContent = content;
         return strip;
     }
@@ -197,6 +198,7 @@ public static class ColorPalettePanelLayout
         scroll.Widget.Stretch();
         scroll.Content!.Name = "ColorContent";
         scroll.Content.GetComponent<GridLayout>()!.Columns = Theme.PaletteColumns;
+        scroll.Content.AddComponent<FocusGroup>();
         palette.ColorContent = scroll.Content;
 
         Widget empty = area.CreateChild("EmptyColors").Stretch();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Wallora.App.Colours;
 using Wallora.App.Composition;
 using Wallora.App.Ui;
 using Wallora.App.Ui.Kit;
@@ -47,7 +46,7 @@ public static class CameraPanelLayout
         BuildControls(panel, view, main);
         BuildSessionControls(view.CameraCanvas!, session);
         BuildDivider(view.CameraCanvas!, view);
-        BuildPicker(panel, view, context, main);
+        BuildPicker(panel, view);
         BuildTutorial(panel, view, context);
         return view;
     }
@@ -153,6 +152,9 @@ public static class CameraPanelLayout
         Cards.Icon(home.Widget, "CameraHomeIcon", Icons.Home, Theme.IconSize, Theme.OnCamera);
         home.OnClick += main.GoHomeFromCamera;
 
+        // Escape leaves the camera view as its home button does.
+        PageKeys.On(panel, home);
+
         Button cube = Control(canvas, "CubeButton", s_topRight, new Vector2(right, row + Theme.CameraControlStep), Theme.CameraControl, Theme.CameraGlass);
         view.CubeButton = cube.Widget;
         view.VexoIcon = Cards.Icon(cube.Widget, "VexoIcon", Icons.Palette, Theme.IconSize, Theme.OnCamera).Widget;
@@ -171,24 +173,20 @@ public static class CameraPanelLayout
         photo.OnClick += main.GrabPhoto;
     }
 
-    // The pick button under the brush; while picking, a layer over the picture takes the tap and says what to do.
-    private static void BuildPicker(Widget panel, CameraViewBehaviour view, AppContext context, MainSceneControllerBehaviour main)
+    // The pick button under the brush, and the layer over the picture that takes the picking tap and says what to
+    // do; the colour picker binds them (see ColourPickerLayout).
+    private static void BuildPicker(Widget panel, CameraViewBehaviour view)
     {
-        var picker = panel.AddComponent<ColourPickerBehaviour>();
-        picker.CameraView = view;
-        picker.MainSceneControllerBehaviour = main;
-        picker.Context = context;
-
         float row = Theme.Space4 + (Theme.CameraControlLarge / 2) + Theme.CameraControlStep;
         float left = Theme.Space2 + (Theme.CameraControlLarge / 2);
         Button pick = Control(Require(view.CameraCanvas), "PickButton", s_topLeft, new Vector2(left, row), Theme.CameraControl, Theme.CameraGlass);
         Cards.Icon(pick.Widget, "PickIcon", Icons.Picker, Theme.IconSize, Theme.OnCamera);
-        pick.OnClick += picker.StartPicking;
+        view.PickButton = pick;
 
         // Under the controls, so the pick button gives up and the others still work while picking.
         Widget overlay = panel.CreateChild("PickOverlay").Stretch();
         overlay.SetSiblingIndex(Require(view.CameraCanvas).SiblingIndex);
-        overlay.AddComponent<TapTarget>().Tapped += picker.Pick;
+        view.PickTarget = overlay.AddComponent<TapTarget>();
         // The hint lies a row under the pick button and the walls' swatches beside it, clear of the shutter's row.
         Widget banner = overlay.CreateChild("PickHintBar");
         banner.AnchorMin = Vector2.Zero;
@@ -198,12 +196,10 @@ public static class CameraPanelLayout
         banner.AnchoredPosition = new Vector2(0, row + Theme.CameraControlStep);
         banner.AddComponent(new Panel { Color = Theme.CameraGlass, CornerRadius = Theme.TouchTarget / 2, RaycastTarget = false });
         TextView hint = OverlayText(Texts.Localised(banner, "PickHint", "STR_PICK_HINT", Theme.TextBody, bold: true, TextAnchor.MiddleCenter));
-        hint.BestFit = true;
-        hint.MinSize = (int)Theme.TextCaption;
-        hint.MaxSize = (int)Theme.TextBody;
+        hint.Fitted(Theme.TextCaption, Theme.TextBody);
         hint.Widget.Stretch(Edges.Symmetric(Theme.Space2, 0));
         overlay.SetActive(false);
-        picker.PickOverlay = overlay;
+        view.PickOverlay = overlay;
     }
 
     private static Widget Require(Widget? widget) => widget ?? throw new InvalidOperationException("The camera view has no CameraCanvas.");

@@ -52,7 +52,8 @@ public static class PhotoPanelLayout
         Texts.Localised(sheet, "PhotoSheetTitle", "STR_SAVE_PROJECT", Theme.TextTitle, bold: true, TextAnchor.MiddleLeft)
             .OneLine().Widget.AddComponent(new LayoutElement { PreferredHeight = Theme.DialogTitleHeight });
         behaviour.PhotoProjectNameText = Inputs.Text(sheet, "PhotoProjectNameText", "STR_PROJECT_NAME");
-        Buttons.Primary(sheet, "SaveProjectButton", "STR_SAVE", main.SaveProject);
+        Button save = Buttons.Primary(sheet, "SaveProjectButton", "STR_SAVE", main.SaveProject);
+        PageKeys.On(panel, back, save);
 
         panel.SetActive(false);
         scene.Screens.Register(new Screen(ScreenNames.Photo, panel) { Owner = behaviour });

@@ -117,6 +117,79 @@ public sealed class SignInEndToEndTests : IDisposable
         }
     }
 
+    [WindowFact]
+    public void AGuest_WithTheKeyboardAlone_SignsIn_ChoosesAColour_PaintsAWall_AndGoesHome()
+    {
+        SharedWindow.Close();
+        using var app = new RunningApp(m_home);
+        app.RunUntil(() => app.Shown("LoginPanel") && app.ServiceReady && app.Shown("GuestButton"), "the sign-in form", 90);
+        MainSceneControllerBehaviour? main = null;
+
+        PressOn(app, "GuestButton");
+        app.RunUntil(() => app.Shown("MenuPanel"), "the guest's menu", 60);
+        main = app.Find<MainSceneControllerBehaviour>("CameraPanel", inParent: true);
+        CameraViewBehaviour camera = main.CameraView!;
+
+        PressOn(app, "MenuCameraButton");
+        app.RunUntil(() => app.Shown("CameraPanel") && camera.IsTexturePrepared && app.Shown("TutorialPanel"), "the camera view and its tutorial");
+        PressOn(app, "TutorialPanel");
+        app.RunUntil(() => !app.Shown("TutorialPanel"), "the tutorial to close");
+
+        PressOn(app, "ColorSelectionButton");
+        ColorPalettePanelBehaviour palette = main.Scene!.Screens.Find<ColorPalettePanelBehaviour>()!;
+        AwaitThePalette(app, palette);
+        TabUntil(app, f => f is Button { Widget: var w } && w.GetComponent<ColorItemBehaviour>() is not null, "a colour of the grid");
+        app.Keys("Right");
+        app.Keys("Down");
+        ColorItemBehaviour chip = ((Component)app.Host.Loop.Input.Focused!).Widget.GetComponent<ColorItemBehaviour>()!;
+        app.Keys("Return");
+        app.RunUntil(() => palette.CurrentTinta == chip.Tinta, "the focused colour to be chosen");
+        app.Screenshot("keyboard-palette-en.png");
+        PressOn(app, "PrivateApplyButton");
+        app.RunUntil(() => app.Shown("CameraPanel") && main.CurrentTinta == chip.Tinta, "the camera view with the chosen colour");
+
+        // The arrows bring the cross-hair onto the back wall, Enter paints there.
+        TabUntil(app, f => f is TapTarget { Widget.Name: "CameraTouchArea" }, "the picture");
+        TapTarget picture = app.Find<TapTarget>("CameraTouchArea");
+        Rect shown = ShownPicture(app, camera);
+        Vector2 wall = shown.Position + (s_backWall * shown.Size);
+        for (int i = 0; i < 60 && Vector2.Distance(picture.AimPoint, wall) > TapTarget.AimStep; i++)
+        {
+            Vector2 off = wall - picture.AimPoint;
+            string arrow = MathF.Abs(off.X) > MathF.Abs(off.Y) ? (off.X < 0 ? "Left" : "Right") : (off.Y < 0 ? "Up" : "Down");
+            app.Keys(MathF.Max(MathF.Abs(off.X), MathF.Abs(off.Y)) > 4 * TapTarget.AimStep ? "shift+" + arrow : arrow);
+        }
+
+        app.Screenshot("keyboard-crosshair-en.png");
+        app.Keys("Return");
+        app.RunUntil(() => app.Shown("ColorImage") && camera.CurrentPixel >= 0, "the wall painted where the cross-hair was");
+
+        app.Keys("Escape");
+        app.RunUntil(() => app.Shown("MenuPanel") && !app.Shown("CameraPanel"), "the menu after Escape");
+    }
+
+    /// <summary>Tab until the control named <paramref name="name"/> has the focus, then Enter.</summary>
+    private static void PressOn(RunningApp app, string name)
+    {
+        TabUntil(app, f => f is Component { Widget.Name: var n } && n == name, name);
+        app.Keys("Return");
+    }
+
+    private static void TabUntil(RunningApp app, Func<Wallora.Engine.Input.IFocusable, bool> wanted, string what)
+    {
+        for (int i = 0; i < 40; i++)
+        {
+            if (app.Host.Loop.Input.Focused is { } focused && wanted(focused))
+            {
+                return;
+            }
+
+            app.Keys("Tab");
+        }
+
+        Assert.Fail($"Tab never reached {what}; the focus is on {(app.Host.Loop.Input.Focused as Component)?.Widget.Path ?? "nothing"}");
+    }
+
     private static void RegisterAProfessional(RunningApp app)
     {
         app.RunUntil(() => app.Shown("LoginPanel"), "the login screen after the loading screen");
@@ -476,7 +549,9 @@ public sealed class SignInEndToEndTests : IDisposable
         app.RunUntil(() => app.Shown("ModifyProjectNamePanel"), "the rename dialog");
         app.TypeInto("ModifyProjectNamePanelInput", ProjectName + " 2");
         app.Screenshot("projects-rename-en.png");
-        app.Click("UpdateProjectNameButton");
+
+        // Enter in the field confirms the dialog.
+        app.Keys("Return");
         app.RunUntil(() => app.Shown("ProjectListPanel") && !app.Shown("ModifyProjectNamePanel") && !app.Shown("ProgressPanel"), "the refreshed project list", 30);
         TextView row = app.Find<Widget>("ProjectListPanel").FindDeep("ItemText")!.GetComponent<TextView>()!;
         Assert.Equal((ProjectName + " 2").ToUpperInvariant() + " - " + CatalogueTinta, row.Text);
