@@ -6,8 +6,8 @@ namespace Wallora.Painting;
 public static class BeforeAfter
 {
     /// <summary>
-    /// Puts the unpainted <paramref name="before"/> back into the painted <paramref name="target"/> left of a
-    /// divider at <paramref name="share"/> of the upright picture's width (0: all painted, 1: all unpainted), for a
+    /// Puts the unpainted <paramref name="before"/> back into the painted <paramref name="target"/> right of a
+    /// divider at <paramref name="share"/> of the upright picture's width (0: all unpainted, 1: all painted), for a
     /// frame that turning clockwise by <paramref name="rotation"/> (0 or 90) stands upright.
     /// </summary>
     public static void Reveal(ReadOnlySpan<Color32> before, Span<Color32> target, int width, int height, float share, int rotation)
@@ -18,14 +18,14 @@ public static class BeforeAfter
         if (rotation == 90)
         {
             // The upright picture's columns are the frame's rows, from the bottom.
-            int rows = (int)MathF.Round(clamped * height);
-            before[..(rows * width)].CopyTo(target);
+            int painted = (int)MathF.Round(clamped * height) * width;
+            before[painted..n].CopyTo(target[painted..]);
             return;
         }
 
         int columns = (int)MathF.Round(clamped * width);
         for (int y = 0; y < height; y++)
-            before.Slice(y * width, columns).CopyTo(target.Slice(y * width, columns));
+            before.Slice((y * width) + columns, width - columns).CopyTo(target.Slice((y * width) + columns, width - columns));
     }
 
     /// <summary>The two frames side by side, <paramref name="before"/> on the left: a frame of 2 × width by height.</summary>

@@ -4,6 +4,7 @@ using Wallora.Service.Catalogue;
 using Wallora.Service.Hosting;
 using Wallora.Service.Http;
 using Wallora.Service.Matching;
+using Wallora.Service.Privacy;
 using Wallora.Service.Products;
 using Wallora.Service.Projects;
 using Wallora.Service.Quotations;
@@ -57,6 +58,7 @@ public static class Program
         app.MapCatalogue();
         app.MapMatching();
         app.MapProducts();
+        app.MapPrivacy();
         app.MapProjects();
         app.MapQuotations();
         app.MapResellers();

@@ -2,6 +2,7 @@ using System.Net.Http.Headers;
 using BenchmarkDotNet.Attributes;
 using Wallora.App.Api;
 using Wallora.App.Colours;
+using Wallora.App.Composition;
 using Wallora.App.Painting;
 using Wallora.Desktop;
 using Wallora.Desktop.Camera;
@@ -19,7 +20,9 @@ namespace Wallora.Benchmarks.Colours;
 /// down, headless, against the built-in service on loopback with its seeded catalogue (12 categories, about 1,500
 /// colours: 13 requests one after the other). The frames are run back to back, as fast as the answers arrive. The
 /// opening on a colour of the last category also finds it in the catalogue; rebuilding the largest category alone
-/// shows what building its items costs.
+/// shows what building its items costs. With <see cref="PersonalColours"/> the user has twelve recent and twelve
+/// favourite colours, whose two rows are built at each opening. A keystroke in the search filters the whole
+/// catalogue and fills its grid, and the frame after it lays the grid out.
 /// </summary>
 [MemoryDiagnoser]
 public class PaletteOpeningBenchmarks : IDisposable
@@ -32,6 +35,11 @@ public class PaletteOpeningBenchmarks : IDisposable
     private MainSceneControllerBehaviour m_main = null!;
     private string m_lastTinta = "";
     private int m_largest;
+    private PaletteSearchBehaviour m_search = null!;
+    private int m_keystrokes;
+
+    [Params(false, true)]
+    public bool PersonalColours { get; set; }
 
     [GlobalSetup]
     public async Task Setup()
@@ -48,7 +56,14 @@ public class PaletteOpeningBenchmarks : IDisposable
         LoginManager.Instance.SetToken(token);
         LoginManager.Instance.SetUser(new User { Email = "bench@example.com", Vatnum = "IT01234567890" });
         m_main = MainSceneLayout.Build(m_host.Scene, context);
-        m_palette = m_main.ColorPalettePanelBehaviour!;
+        m_palette = m_main.Scene!.Screens.Find<ColorPalettePanelBehaviour>()!;
+        m_search = m_palette.Widget.GetComponentInChildren<PaletteSearchBehaviour>(includeInactive: true)!;
+        if (PersonalColours)
+        {
+            foreach (CatalogueColour colour in CatalogueSeed.Colours.Where((_, i) => i % 61 == 0).Take(12)) m_main.PersonalColours!.Applied(colour.Code);
+            foreach (CatalogueColour colour in CatalogueSeed.Colours.Where((_, i) => i % 67 == 5).Take(12)) m_main.PersonalColours!.ToggleFavourite(colour.Code);
+        }
+
         m_host.RunFrame();
         m_main.ShowCamera();
         m_main.ShowProColorPalettePanel();
@@ -102,6 +117,22 @@ public class PaletteOpeningBenchmarks : IDisposable
         }
 
         m_host.RunFrame();
+    }
+
+    /// <summary>One keystroke of a search, alternating between a code's start that finds a few hundred colours and one that finds about forty.</summary>
+    [Benchmark]
+    public int KeystrokeInTheSearch() => Type(m_keystrokes++ % 2 == 0 ? "OV 3" : "OV 38");
+
+    /// <summary>A keystroke that finds the whole catalogue (every code starts with "OV").</summary>
+    [Benchmark]
+    public int KeystrokeFindingEveryColour() => Type(m_keystrokes++ % 2 == 0 ? "OV" : "O V");
+
+    private int Type(string query)
+    {
+        m_host.Loop.MakeCurrent();
+        m_search.Search(query);
+        m_host.RunFrame();
+        return m_search.Hits.Count();
     }
 
     private int Open(string tinta)

@@ -40,13 +40,14 @@ public static class LoginSceneLayout
         BrandMark.Build(column, "LoginMark", Theme.BrandMarkSize);
         TextView wordmark = Texts.Plain(column, "LoginWordmark", BrandMark.BrandName, Theme.TextDisplay, bold: true, TextAnchor.MiddleCenter);
         wordmark.Color = Theme.Primary;
-        Texts.Localised(column, "LoginWelcome", "STR_WELCOME", Theme.TextBodyLarge, anchor: TextAnchor.MiddleCenter).Color = Theme.TextMuted;
+        Texts.Localised(column, "LoginWelcome", "STR_WELCOME", Theme.TextBodyLarge, anchor: TextAnchor.MiddleCenter).Muted();
 
         Widget card = Cards.Card(column, "LoginCard");
         controller.LoginEmail = Inputs.Text(card, "LoginEmail", "STR_EMAIL");
         controller.LoginPassword = Inputs.Text(card, "LoginPassword", "STR_PASSWORD", password: true);
         controller.LoginRememberMeToggle = Inputs.SwitchRow(card, "LoginRememberMeToggle", "STR_REMERMBER_ME", "STR_REMERMBER_ME", isOn: true);
-        Buttons.Primary(card, "LoginButton", "STR_ENTER", controller.Login);
+        Button signIn = Buttons.Primary(card, "LoginButton", "STR_ENTER", controller.Login);
+        PageKeys.On(page, back: null, submit: signIn);
         Buttons.Link(card, "PasswordForgottenButton", "STR_RECOVER_PASSWORD", controller.PasswordForgotten);
 
         Buttons.Secondary(column, "CreateAccountButton", "STR_CREATE_ACCOUNT", controller.ShowQuestionPanel);
@@ -61,10 +62,10 @@ public static class LoginSceneLayout
         Widget page = Pages.TitledPage(scene, "RestorePasswordPanel", "STR_RECOVER_PASSWORD", controller.ShowLoginPanel);
         controller.RestorePasswordPanel = page;
         Widget body = Pages.Body(page, "RestoreBody");
-        Texts.Localised(body, "RestoreExplanation", "STR_RECOVER_PASSWORD2", Theme.TextBodyLarge).Color = Theme.TextMuted;
+        Texts.Localised(body, "RestoreExplanation", "STR_RECOVER_PASSWORD2", Theme.TextBodyLarge).Muted();
         Widget card = Cards.Card(body, "RestoreCard");
         controller.RestoreEmail = Inputs.Text(card, "RestoreEmail", "STR_EMAIL");
-        Buttons.Primary(card, "RestoreButton", "STR_SEND", controller.RestorePassword);
+        page.GetComponent<PageKeys>()!.Submit = Buttons.Primary(card, "RestoreButton", "STR_SEND", controller.RestorePassword);
         controller.RestoreEmail.OnSubmit += _ => controller.RestorePassword();
     }
 }

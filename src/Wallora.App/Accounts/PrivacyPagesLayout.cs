@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wallora.App.Composition;
 using Wallora.App.I18n;
 using Wallora.App.Ui;
 using Wallora.App.Ui.Kit;
@@ -17,12 +18,15 @@ public static class PrivacyPagesLayout
 {
     private const float ConsentRowsHeight = (2 * Theme.ConsentRowHeight) + Theme.Space1;
 
-    /// <summary>The privacy notice "PrivacyPanel", hidden; its foot button <paramref name="buttonName"/> shows <paramref name="buttonKey"/>.</summary>
-    public static Widget BuildPrivacyPanel(Widget parent, Action back, string buttonName, string buttonKey, Action next)
+    /// <summary>
+    /// The privacy notice "PrivacyPanel", hidden; its foot button <paramref name="buttonName"/> shows <paramref name="buttonKey"/>.
+    /// The notice asks <paramref name="context"/>'s service where the data are stored.
+    /// </summary>
+    public static Widget BuildPrivacyPanel(Widget parent, AppContext context, Action back, string buttonName, string buttonKey, Action next)
     {
         Widget page = Pages.TitledPage(parent, "PrivacyPanel", "STR_PRIVACY2", back);
         Widget card = Cards.Card(Pages.ScrollingBody(page, "Body", Pages.FooterHeight), "PrivacyCard");
-        Texts.Localised(card, "PrivacyText", "STR_PRIVACY_DESCRIPTION", Theme.TextBody);
+        Texts.Plain(card, "PrivacyText", "", Theme.TextBody).Widget.AddComponent(new PrivacyNoticeBehaviour { Context = context });
         Pages.AtFoot(Buttons.Primary(page, buttonName, buttonKey, next));
         return page;
     }

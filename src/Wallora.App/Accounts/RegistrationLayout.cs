@@ -4,6 +4,7 @@ using Wallora.App.Ui.Kit;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Layout;
 using Wallora.Engine.Nodes;
+using Wallora.Engine.Ui;
 
 namespace Wallora.App.Accounts;
 
@@ -14,7 +15,7 @@ internal static class RegistrationLayout
     {
         BuildQuestionPanel(scene, controller);
         BuildAccountPanel(scene, controller);
-        controller.PrivacyPanel = PrivacyPagesLayout.BuildPrivacyPanel(scene, controller.BackPrivacyPanel, "PrivacyGotItButton", "STR_GOT_IT", controller.ConfirmPrivacyPanel);
+        controller.PrivacyPanel = PrivacyPagesLayout.BuildPrivacyPanel(scene, controller.Context ?? throw new InvalidOperationException("The login scene's controller has no Context: its layout must set it first."), controller.BackPrivacyPanel, "PrivacyGotItButton", "STR_GOT_IT", controller.ConfirmPrivacyPanel);
         // Back one page, to the notice; the form behind it was checked on the way here, so the check passes again.
         ConsentsPage consents = PrivacyPagesLayout.BuildConsentsPanel(scene, controller.ShowPrivacyPanel, "ConsensoConfirmButton", "STR_CONFIRM", controller.ConfirmConsensoPrivacyPanel, consentsOn: false);
         controller.ConsensoPrivacyPanel = consents.Page;
@@ -30,7 +31,7 @@ internal static class RegistrationLayout
         BrandMark.Build(card, "QuestionMark", Theme.LargeBadge);
         Texts.Localised(card, "QuestionText", "STR_LOGIN_QUESTION1", Theme.TextTitle, bold: true, TextAnchor.MiddleCenter);
         // What being a professional brings, so the visitor can answer the question.
-        Texts.Localised(card, "QuestionText2", "STR_LOGIN_QUESTION2", Theme.TextBody, anchor: TextAnchor.MiddleCenter).Color = Theme.TextMuted;
+        Texts.Localised(card, "QuestionText2", "STR_LOGIN_QUESTION2", Theme.TextBody, anchor: TextAnchor.MiddleCenter).Muted();
         Buttons.Primary(card, "ProfessionalButton", "STR_YES", () => controller.ShowAccountForm(false));
         Buttons.Secondary(card, "PrivateButton", "STR_NO", () => controller.ShowAccountForm(true));
     }
@@ -54,6 +55,7 @@ internal static class RegistrationLayout
         controller.AccountPartitaIVA = Inputs.Text(card, "AccountPartitaIVA", "STR_PARTITA_IVA");
         controller.AccountPassword = Inputs.Text(card, "AccountPassword", "STR_PASSWORD", password: true);
         controller.AccountConfirmPassword = Inputs.Text(card, "AccountConfirmPassword", "STR_CONFIRM_PWD", password: true);
-        Buttons.Primary(card, "AccountNextButton", "STR_NEXT", controller.ShowPrivacyPanel);
+        Button next = Buttons.Primary(card, "AccountNextButton", "STR_NEXT", controller.ShowPrivacyPanel);
+        page.GetComponent<PageKeys>()!.Submit = next;
     }
 }

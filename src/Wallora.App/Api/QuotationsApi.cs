@@ -25,7 +25,7 @@ public sealed class QuotationsApi
             cancellationToken);
 
     /// <summary>Saves a quotation and gives its new id.</summary>
-    /// <param name="litres">Sent with at most one decimal, empty when it rounds to 0.</param>
+    /// <param name="litres">Sent with at most one decimal (<see cref="ServiceValue.Litres"/>): 0.04 goes as "0", never empty.</param>
     /// <param name="projectId">The linked project's id, or null for a quotation of no project (the field is then not sent).</param>
     public Task<int?> SavePriceQuotationAsync(
         string email, string customer, string tinta, string itemId, string squareMetres, double litres, int? projectId,

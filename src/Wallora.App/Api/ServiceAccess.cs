@@ -46,7 +46,7 @@ public sealed class ServiceAccess
     public bool HasGuestAccount => !IsConnected || GuestUserName.Length > 0;
 
     /// <summary>The session's access token, empty before the first sign-in.</summary>
-    public static string CurrentAccessToken() => LoginManager.Instance.Token?.access_token ?? "";
+    public static string CurrentAccessToken() => LoginManager.CurrentAccessToken();
 
     /// <summary>The interface language's code, which every request asks the service to answer in.</summary>
     public static string CurrentLanguage() => LanguageManager.Instance.CurrentLanguageString;
@@ -63,10 +63,14 @@ public sealed class ServiceAccess
 
     public Task WhenReady() => m_ready();
 
-    /// <summary>The request layer of one screen: alerts through the scene's <c>ShowMessage</c>, and its busy overlay (or none).</summary>
+    /// <summary>
+    /// The request layer of one screen: alerts through the scene's <c>ShowMessage</c> in the texts of the scene's
+    /// context, and its busy overlay (or none).
+    /// </summary>
     public ServiceCaller CreateCaller(GeneralSceneControllerBehaviour scene, BusyOverlay? progressPanel)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        LanguageManager strings = scene.Context.Strings;
         return CreateCaller(
             (message, title, forceQuit) => scene.ShowMessage(message, title, forceQuit),
             busy =>
@@ -74,10 +78,14 @@ public sealed class ServiceAccess
                 if (progressPanel is null || progressPanel.Widget.IsDestroyed) return;
                 if (busy) progressPanel.Show();
                 else progressPanel.Hide();
-            });
+            },
+            strings.GetString);
     }
 
-    /// <summary>The request layer of one screen: alerts through <paramref name="showMessage"/>, busy state through <paramref name="setBusy"/>.</summary>
-    public ServiceCaller CreateCaller(ShowMessageHandler showMessage, Action<bool> setBusy) =>
-        new(Client, showMessage, key => LanguageManager.Instance.GetString(key), setBusy);
+    /// <summary>
+    /// The request layer of one screen: alerts through <paramref name="showMessage"/> with the texts of
+    /// <paramref name="getString"/>, busy state through <paramref name="setBusy"/>.
+    /// </summary>
+    public ServiceCaller CreateCaller(ShowMessageHandler showMessage, Action<bool> setBusy, Func<string, string> getString) =>
+        new(Client, showMessage, getString, setBusy);
 }

@@ -5,11 +5,12 @@ namespace Wallora.App.Api;
 /// <summary>
 /// The request layer of one screen: runs a request with the screen's busy overlay up, judges the answer,
 /// shows the standard alert for every failure and hands back the value, or null when there is none
-/// (the user has then already been told). A screen makes one with
-/// <c>ServiceManager.Instance.CreateCaller(sceneController, ProgressPanel)</c> and speaks through the
-/// feature classes over it (<see cref="CatalogueApi"/> and the like); its tasks read like:
+/// (the user has then already been told). A scene makes one for its screens with
+/// <see cref="ServiceAccess.CreateCaller(Composition.GeneralSceneControllerBehaviour, Engine.Ui.BusyOverlay?)"/> (the main
+/// scene's is <c>SceneContext.Requests</c>), and a screen speaks through the feature classes over it
+/// (<see cref="CatalogueApi"/> and the like); its tasks read like:
 /// <code>
-/// Categories? categories = await m_catalogue.GetCategoriesAsync(LanguageManager.Instance.CurrentLanguageString, cancellationToken: ct);
+/// Categories? categories = await m_catalogue.GetCategoriesAsync(Context.Strings.CurrentLanguageString, cancellationToken: ct);
 /// if (categories is null) return;
 /// </code>
 /// Everything runs on the caller's thread; awaits resume on the main thread's context.
@@ -18,6 +19,9 @@ public sealed class ServiceCaller
 {
     public const string WarningKey = "STR_WARNING";
     public const string ConnectionErrorKey = "STR_CONNECTION_ERROR";
+
+    /// <summary>Answers at least this long (in characters) are read off the main thread.</summary>
+    public const int ReadOnPoolLength = 256 * 1024;
 
     private readonly ServiceClient m_client;
     private readonly ShowMessageHandler m_showMessage;
@@ -76,7 +80,9 @@ public sealed class ServiceCaller
         try
         {
             ServiceResponse response = await m_client.ExchangeAsync(request, cancellationToken);
-            T? value = response.IsSuccess ? read(response.Body) : null;
+            T? value = !response.IsSuccess ? null
+                : response.Body.Length < ReadOnPoolLength ? read(response.Body)
+                : await ReadOnPoolAsync(read, response.Body, cancellationToken);
             if (value is null)
             {
                 ShowFailure(request, response);
@@ -92,6 +98,16 @@ public sealed class ServiceCaller
                 m_setBusy(false);
             }
         }
+    }
+
+    // A long answer (a project list with its photos runs to many megabytes) is read on the thread pool, so the frame
+    // loop and its spinner keep going; the result comes back to the caller's thread.
+    private static async Task<T?> ReadOnPoolAsync<T>(Func<string, T?> read, string body, CancellationToken cancellationToken)
+        where T : class
+    {
+        T? value = await Task.Run(() => read(body), CancellationToken.None);
+        cancellationToken.ThrowIfCancellationRequested();
+        return value;
     }
 
     private void ShowFailure(ServiceRequest request, ServiceResponse response)

@@ -16,6 +16,7 @@ public sealed record ServiceRequest
         "/api/account/register",
         "/api/account/resetpassword/",
         ColourMatchingPath,
+        "/api/privacy/datalocation",
     ];
 
     private ServiceRequest(ServiceMethod method, string path, ServiceForm? form)

@@ -1,4 +1,5 @@
-using System.Globalization;
+using System.Numerics;
+using Wallora.App.Colours;
 using Wallora.App.Ui;
 using Wallora.Engine.Graphics;
 
@@ -7,24 +8,9 @@ namespace Wallora.App.Catalogue;
 /// <summary>A family tile's colours: its background by the number reading of the family's colour triple, and a title colour that reads on it.</summary>
 public static class FamilyColour
 {
-    /// <summary>
-    /// The number reading of "r, g, b": each of the first three parts a decimal number with "." as the point,
-    /// whatever the language, on the scale 0 to 255; null when there are fewer than three numbers.
-    /// </summary>
-    public static Color32? Read(string triple)
-    {
-        if (string.IsNullOrEmpty(triple)) return null;
-        string[] parts = triple.Split(',');
-        if (parts.Length < 3) return null;
-        var channels = new byte[3];
-        for (int i = 0; i < 3; i++)
-        {
-            if (!double.TryParse(parts[i].Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out double value) || !double.IsFinite(value)) return null;
-            channels[i] = (byte)Math.Round(Math.Clamp(value / 255, 0, 1) * 255);
-        }
-
-        return new Color32(channels[0], channels[1], channels[2], 255);
-    }
+    /// <summary>The number reading of "r, g, b" as a tile shows it; null when there are fewer than three numbers.</summary>
+    public static Color32? Read(string triple) =>
+        ColorFormats.TryReadNumbers(triple, out Vector4 colour) ? ColorFormats.Shown(colour) : null;
 
     /// <summary>White or the text colour, whichever stands out more on <paramref name="background"/>.</summary>
     public static Color32 TitleOn(Color32 background) =>

@@ -30,10 +30,10 @@ public static class LocationPageLayout
         Texts.Caption(chosen, "LocationChosenCaption", "STR_LOCATION_CURRENT");
         behaviour.LocationChosen = Texts.Value(chosen, "LocationChosen");
 
-        ListRow.WithIconLocalised(body, "TownAutomatic", Icons.Pin, "STR_LOCATION_AUTOMATIC", "STR_LOCATION_AUTOMATIC_HINT").OnClick += behaviour.UseSystemPosition;
+        ListRow.WithIconLocalised(body, "TownAutomatic", Icons.Pin, "STR_LOCATION_AUTOMATIC", "STR_LOCATION_AUTOMATIC_HINT").Button.OnClick += behaviour.UseSystemPosition;
         foreach (Town town in Towns.All)
         {
-            ListRow.WithIcon(body, "Town" + town.Name, Icons.Pin, town.Name, town.Country).OnClick += () => behaviour.ChooseTown(town);
+            ListRow.WithIcon(body, "Town" + town.Name, Icons.Pin, town.Name, town.Country).Button.OnClick += () => behaviour.ChooseTown(town);
         }
 
         return behaviour;

@@ -2,7 +2,6 @@ using Wallora.App.Api;
 using Wallora.App.Api.Records;
 using Wallora.App.Composition;
 using Wallora.App.I18n;
-using Wallora.App.Painting;
 using Wallora.App.Ui.Kit;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Hosting;
@@ -18,7 +17,7 @@ namespace Wallora.App.Catalogue;
 /// back and forth costs no further request; a failed request leaves the caches as they were. A change of language
 /// forgets the family names and data sheets, which are asked again, in the new language, when next shown.
 /// </summary>
-public sealed class ProductPanelBehaviour : Component
+public sealed class ProductPanelBehaviour : WiredBehaviour
 {
     private readonly Dictionary<int, Products> m_familyProductsDictionary = [];
     private readonly Dictionary<string, ProductDetails> m_productDetailsDictionary = new(StringComparer.Ordinal);
@@ -29,19 +28,14 @@ public sealed class ProductPanelBehaviour : Component
     private PanelSwitcher? m_views;
     private CatalogueApi? m_catalogue;
     private ProductPreviews? m_previews;
-    private BusyOverlay? m_progressPanel;
     private LanguageManager? m_strings;
 
     public AppContext? Context { get; set; }
 
-    public MainSceneControllerBehaviour? MainSceneControllerBehaviour { get; set; }
+    public SceneContext? Scene { get; set; }
 
-    /// <summary>The busy overlay; the main screen's shared one unless set.</summary>
-    public BusyOverlay? ProgressPanel
-    {
-        get => m_progressPanel ?? MainSceneControllerBehaviour?.ProgressPanel;
-        set => m_progressPanel = value;
-    }
+    /// <summary>The busy overlay, the main screen's shared one.</summary>
+    public BusyOverlay? ProgressPanel => Scene?.Progress;
 
     public Widget? FamilyListPanel { get; set; }
 
@@ -116,7 +110,7 @@ public sealed class ProductPanelBehaviour : Component
     public void BackFamilyList()
     {
         InitializePanel();
-        Require(MainSceneControllerBehaviour).InitializeScene();
+        Require(Scene).Screens.Home();
     }
 
     public void FillCurrentFamilyProducts()
@@ -155,7 +149,7 @@ public sealed class ProductPanelBehaviour : Component
         Require(FamilyItem);
         Require(ProductItem);
         RequireContext();
-        Require(MainSceneControllerBehaviour);
+        Require(Scene);
     }
 
     protected override void OnDestroy()
@@ -257,16 +251,9 @@ public sealed class ProductPanelBehaviour : Component
         m_detailProductPanelBehaviour ??= Widget.GetComponentInChildren<DetailProductPanelBehaviour>(includeInactive: true)
             ?? throw new InvalidOperationException($"{nameof(ProductPanelBehaviour)} on '{Widget.Path}' finds no {nameof(DetailProductPanelBehaviour)} among its parts.");
 
-    private CatalogueApi Catalogue => m_catalogue ??= new CatalogueApi(RequireContext().Service.CreateCaller(Require(MainSceneControllerBehaviour), ProgressPanel));
+    private CatalogueApi Catalogue => m_catalogue ??= new CatalogueApi(Require(Scene).Requests);
 
     private PanelSwitcher Views => m_views ??= new PanelSwitcher(Require(FamilyListPanel), Require(ProductListByFamilyPanel), Require(DetailProductPanel));
 
     private AppContext RequireContext() => Context ?? throw Unwired(nameof(Context));
-
-    private T Require<T>(T? member, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(member))] string name = "")
-        where T : class =>
-        member ?? throw Unwired(name);
-
-    private InvalidOperationException Unwired(string member) => new(
-        $"{nameof(ProductPanelBehaviour)} on '{Widget.Path}' has no {member}: the main scene's layout must set it.");
 }

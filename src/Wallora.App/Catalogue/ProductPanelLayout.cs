@@ -1,6 +1,5 @@
 using System.Numerics;
 using Wallora.App.Composition;
-using Wallora.App.Painting;
 using Wallora.App.Ui;
 using Wallora.App.Ui.Kit;
 using Wallora.Engine.Graphics;
@@ -16,14 +15,20 @@ namespace Wallora.App.Catalogue;
 /// </summary>
 public static class ProductPanelLayout
 {
-    public static ProductPanelBehaviour Build(Widget parent, AppContext context, MainSceneControllerBehaviour main)
+    public static ProductPanelBehaviour Build(Widget parent, SceneContext scene)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        ArgumentNullException.ThrowIfNull(context);
-        ArgumentNullException.ThrowIfNull(main);
+        ArgumentNullException.ThrowIfNull(scene);
         var behaviour = parent.CreateChild("ProductPanel").Stretch().AddComponent<ProductPanelBehaviour>();
-        behaviour.Context = context;
-        behaviour.MainSceneControllerBehaviour = main;
+        behaviour.Context = scene.App;
+        behaviour.Scene = scene;
+        scene.Screens.Register(new Screen(ScreenNames.Products)
+        {
+            Owner = behaviour,
+            Opened = _ => behaviour.OpenFamilyListPanel(),
+            Closed = behaviour.ClosePanels,
+            Back = () => scene.Screens.Home(),
+        });
 
         behaviour.FamilyList = ListPage.Build(behaviour.Widget, "FamilyListPanel", "STR_PRODUCT_FAMILIES", Icons.Brush, behaviour.BackFamilyList);
         behaviour.FamilyListPanel = behaviour.FamilyList.Widget;
@@ -35,7 +40,6 @@ public static class ProductPanelLayout
         templates.SetActive(false);
         behaviour.FamilyItem = FamilyTile(templates);
         behaviour.ProductItem = ProductRow(templates);
-        main.ProductPanelBehaviour = behaviour;
         return behaviour;
     }
 
@@ -47,9 +51,7 @@ public static class ProductPanelLayout
         TextView title = Texts.Plain(tile.Widget, "Title", "", Theme.TextTitle, bold: true, TextAnchor.MiddleLeft);
         title.Widget.Stretch(new Edges(Theme.Space3, Theme.Space1, Theme.FamilyTitleRight, Theme.Space1));
         title.RichText = false;
-        title.BestFit = true;
-        title.MinSize = (int)Theme.TextBody;
-        title.MaxSize = (int)Theme.TextTitle;
+        title.Fitted(Theme.TextBody, Theme.TextTitle);
         ImageView chevron = Chevron(tile.Widget);
         var family = tile.Widget.AddComponent<FamilyBehaviour>();
         family.Title = title;
@@ -70,9 +72,7 @@ public static class ProductPanelLayout
         TextView text = Texts.Plain(row.Widget, "ItemText", "", Theme.TextBodyLarge, bold: true, TextAnchor.MiddleLeft);
         text.Widget.Stretch(new Edges(Theme.ProductTextLeft, Theme.Space1, Theme.Space6, Theme.Space1));
         text.RichText = false;
-        text.BestFit = true;
-        text.MinSize = (int)Theme.TextCaption;
-        text.MaxSize = (int)Theme.TextBodyLarge;
+        text.Fitted(Theme.TextCaption, Theme.TextBodyLarge);
         Chevron(row.Widget).Tint = Theme.TextMuted;
         var item = row.Widget.AddComponent<ProductItemBehaviour>();
         item.ItemText = text;

@@ -3,7 +3,6 @@ using Wallora.App.Api;
 using Wallora.App.Api.Records;
 using Wallora.App.Composition;
 using Wallora.App.I18n;
-using Wallora.App.Painting;
 using Wallora.App.Ui.Kit;
 using Wallora.Engine.Hosting;
 using Wallora.Engine.Nodes;
@@ -19,7 +18,7 @@ namespace Wallora.App.Catalogue;
 /// reseller as rows, and one reseller's detail with its call, mail and map links. Each opening of a list takes a
 /// new position fix and asks the service again; when no position can be had, the main screen goes home.
 /// </summary>
-public sealed class StoreLocatorPanelBehaviour : Component
+public sealed class StoreLocatorPanelBehaviour : WiredBehaviour
 {
     /// <summary>How long the location service may take to find the position, in waits of one second.</summary>
     public const int LocationWaitBudget = 20;
@@ -41,18 +40,13 @@ public sealed class StoreLocatorPanelBehaviour : Component
     private bool m_isAllSellers;
     private PanelSwitcher? m_views;
     private ResellersApi? m_resellers;
-    private BusyOverlay? m_progressPanel;
 
     public AppContext? Context { get; set; }
 
-    public MainSceneControllerBehaviour? MainSceneControllerBehaviour { get; set; }
+    public SceneContext? Scene { get; set; }
 
-    /// <summary>The busy overlay; the main screen's shared one unless set.</summary>
-    public BusyOverlay? ProgressPanel
-    {
-        get => m_progressPanel ?? MainSceneControllerBehaviour?.ProgressPanel;
-        set => m_progressPanel = value;
-    }
+    /// <summary>The busy overlay, the main screen's shared one.</summary>
+    public BusyOverlay? ProgressPanel => Scene?.Progress;
 
     /// <summary>The row template of the full list.</summary>
     public Widget? SellerListItem { get; set; }
@@ -137,7 +131,7 @@ public sealed class StoreLocatorPanelBehaviour : Component
             return;
         }
 
-        Main.OpenURL(RequireContext().Service.MapBaseAddress + "/maps?q=" + at.Latitude + "," + at.Longitude);
+        Main.Controller.OpenURL(RequireContext().Service.MapBaseAddress + "/maps?q=" + at.Latitude + "," + at.Longitude);
     }
 
     private static bool IsCoordinate(string text, double limit) =>
@@ -146,12 +140,12 @@ public sealed class StoreLocatorPanelBehaviour : Component
 
     public void CallSeller()
     {
-        if (!string.IsNullOrEmpty(m_currentSeller?.telefono)) Main.OpenURL("tel:" + m_currentSeller.telefono);
+        if (!string.IsNullOrEmpty(m_currentSeller?.telefono)) Main.Controller.OpenURL("tel:" + m_currentSeller.telefono);
     }
 
     public void SendEmailToSeller()
     {
-        if (!string.IsNullOrEmpty(m_currentSeller?.email)) Main.OpenURL("mailto:" + m_currentSeller.email);
+        if (!string.IsNullOrEmpty(m_currentSeller?.email)) Main.Controller.OpenURL("mailto:" + m_currentSeller.email);
     }
 
     /// <summary>Hides the three views (the main screen's home reset).</summary>
@@ -174,7 +168,7 @@ public sealed class StoreLocatorPanelBehaviour : Component
         Require(DetailSellerPanel);
         Require(AllSellerListPanel);
         Require(AllSellerList);
-        Require(MainSceneControllerBehaviour);
+        Require(Scene);
         RequireContext();
         if (Sellers.Count == 0) throw Unwired(nameof(Sellers));
     }
@@ -259,7 +253,7 @@ public sealed class StoreLocatorPanelBehaviour : Component
     private void NoPosition(string key)
     {
         Main.ShowMessage(Text(key), Text(WarningKey), false);
-        Main.InitializeScene();
+        Main.Screens.Home();
         ProgressPanel?.Hide();
     }
 
@@ -275,20 +269,13 @@ public sealed class StoreLocatorPanelBehaviour : Component
         if (text is not null) text.Text = value;
     }
 
-    private static string Text(string key) => LanguageManager.Instance.GetString(key);
+    private string Text(string key) => RequireContext().Strings.GetString(key);
 
-    private MainSceneControllerBehaviour Main => Require(MainSceneControllerBehaviour);
+    private SceneContext Main => Require(Scene);
 
-    private ResellersApi Resellers => m_resellers ??= new ResellersApi(RequireContext().Service.CreateCaller(Main, ProgressPanel));
+    private ResellersApi Resellers => m_resellers ??= new ResellersApi(Main.Requests);
 
     private PanelSwitcher Views => m_views ??= new PanelSwitcher(Require(SellerListPanel), Require(AllSellerListPanel), Require(DetailSellerPanel));
 
     private AppContext RequireContext() => Context ?? throw Unwired(nameof(Context));
-
-    private T Require<T>(T? member, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(member))] string name = "")
-        where T : class =>
-        member ?? throw Unwired(name);
-
-    private InvalidOperationException Unwired(string member) => new(
-        $"{nameof(StoreLocatorPanelBehaviour)} on '{Widget.Path}' has no {member}: the main scene's layout must set it.");
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Wallora.App.Composition;
-using Wallora.App.Painting;
 using Wallora.App.Ui;
 using Wallora.App.Ui.Kit;
 using Wallora.Engine.Graphics;
@@ -17,16 +16,22 @@ namespace Wallora.App.Catalogue;
 /// </summary>
 public static class StoreLocatorPanelLayout
 {
-    public static StoreLocatorPanelBehaviour Build(Widget parent, AppContext context, MainSceneControllerBehaviour main)
+    public static StoreLocatorPanelBehaviour Build(Widget parent, SceneContext scene)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        ArgumentNullException.ThrowIfNull(context);
-        ArgumentNullException.ThrowIfNull(main);
+        ArgumentNullException.ThrowIfNull(scene);
         var behaviour = parent.CreateChild("StoreLocatorPanel").Stretch().AddComponent<StoreLocatorPanelBehaviour>();
-        behaviour.Context = context;
-        behaviour.MainSceneControllerBehaviour = main;
+        behaviour.Context = scene.App;
+        behaviour.Scene = scene;
+        scene.Screens.Register(new Screen(ScreenNames.StoreLocator)
+        {
+            Owner = behaviour,
+            Opened = _ => behaviour.OpenNearestSellers(),
+            Closed = behaviour.ClosePanels,
+            Back = () => scene.Screens.Home(),
+        });
 
-        behaviour.SellerListPanel = Nearest(behaviour.Widget, behaviour, main);
+        behaviour.SellerListPanel = Nearest(behaviour.Widget, behaviour, scene.Screens);
         behaviour.AllSellerList = ListPage.Build(behaviour.Widget, "AllSellerListPanel", "STR_ALL_DEALERS", Icons.Pin, behaviour.CloseAllSellersList);
         behaviour.AllSellerListPanel = behaviour.AllSellerList.Widget;
         behaviour.DetailSellerPanel = Detail(behaviour.Widget, behaviour);
@@ -34,20 +39,18 @@ public static class StoreLocatorPanelLayout
         Widget templates = behaviour.Widget.CreateChild("Templates");
         templates.SetActive(false);
         behaviour.SellerListItem = Row(templates);
-        main.StoreLocatorPanelBehaviour = behaviour;
         return behaviour;
     }
 
-    private static Widget Nearest(Widget holder, StoreLocatorPanelBehaviour behaviour, MainSceneControllerBehaviour main)
+    private static Widget Nearest(Widget holder, StoreLocatorPanelBehaviour behaviour, ScreenStack screens)
     {
-        Widget page = Pages.TitledPage(holder, "SellerListPanel", "STR_NEAREST_DEALERS", main.BackStorePanel);
+        Widget page = Pages.TitledPage(holder, "SellerListPanel", "STR_NEAREST_DEALERS", screens.Back);
         Widget body = Pages.ScrollingBody(page, "Body", Pages.FooterHeight);
         var cards = new List<SellerBehaviour>();
         for (int i = 0; i < Api.ResellersApi.NearestCount; i++) cards.Add(Card(body, "Seller" + i));
         behaviour.Sellers = cards;
 
-        TextView none = Texts.Localised(body, "NoSellers", "STR_RESELLERS_ERROR", Theme.TextBodyLarge, anchor: TextAnchor.MiddleCenter);
-        none.Color = Theme.TextMuted;
+        TextView none = Texts.Localised(body, "NoSellers", "STR_RESELLERS_ERROR", Theme.TextBodyLarge, anchor: TextAnchor.MiddleCenter).Muted();
         none.Widget.AddComponent(new LayoutElement { PreferredHeight = Theme.ListRowHeight });
         none.Widget.SetActive(false);
         behaviour.NoSellers = none.Widget;
@@ -65,15 +68,13 @@ public static class StoreLocatorPanelLayout
         badge.Place(new Vector2(0, 0.5f), new Vector2(Theme.Space2, 0), new Vector2(Theme.EntryBadge, Theme.EntryBadge));
 
         float top = Theme.Space2;
-        TextView caption = Texts.Localised(card.Widget, "Caption", "STR_AUTHORIZED_RESELLER", Theme.TextCaption, bold: true, TextAnchor.MiddleLeft).OneLine();
-        caption.Color = Theme.TextMuted;
+        TextView caption = Texts.Localised(card.Widget, "Caption", "STR_AUTHORIZED_RESELLER", Theme.TextCaption, bold: true, TextAnchor.MiddleLeft).OneLine().Muted();
         Line(caption, top, Theme.CaptionHeight);
         top += Theme.CaptionHeight;
         TextView title = Texts.Plain(card.Widget, "Title", "", Theme.TextBodyLarge, bold: true, TextAnchor.MiddleLeft).OneLine();
         Line(title, top, Theme.SellerLineHeight);
         top += Theme.SellerLineHeight;
-        TextView city = Texts.Plain(card.Widget, "City", "", Theme.TextBody, anchor: TextAnchor.MiddleLeft).OneLine();
-        city.Color = Theme.TextMuted;
+        TextView city = Texts.Plain(card.Widget, "City", "", Theme.TextBody, anchor: TextAnchor.MiddleLeft).OneLine().Muted();
         Line(city, top, Theme.SellerLineHeight);
         top += Theme.SellerLineHeight;
         TextView distance = Texts.Plain(card.Widget, "Distance", "", Theme.TextBody, bold: true, TextAnchor.MiddleLeft).OneLine();
@@ -99,13 +100,13 @@ public static class StoreLocatorPanelLayout
     private static Widget Row(Widget templates)
     {
         // The texts are set per reseller; a second line is asked for so the row has its place for the town.
-        Button row = ListRow.WithIcon(templates, "SellerListItem", Icons.Pin, " ", " ");
+        ListRowParts row = ListRow.WithIcon(templates, "SellerListItem", Icons.Pin, " ", " ");
         var item = row.Widget.AddComponent<SellerListItemBehaviour>();
-        item.Title = row.Widget.Find("Title")!.GetComponent<TextView>();
-        item.City = row.Widget.Find("Detail")!.GetComponent<TextView>();
-        item.Title!.RichText = false;
-        item.City!.RichText = false;
-        row.OnClick += item.OpenDetails;
+        item.Title = row.Title;
+        item.City = row.Detail!;
+        item.Title.RichText = false;
+        item.City.RichText = false;
+        row.Button.OnClick += item.OpenDetails;
         return row.Widget;
     }
 
@@ -149,7 +150,7 @@ public static class StoreLocatorPanelLayout
     private static Widget Action(Widget row, string name, string icon, Action onClick)
     {
         Button button = Buttons.Icon(row, name, icon, Theme.OnPrimary, Theme.Primary);
-        button.Style = ButtonStyles.Round(Theme.Primary, Theme.TouchTarget) with { Colors = ButtonStyles.Filled(Theme.Primary, Theme.PrimaryPressed, Theme.OnPrimary) };
+        button.Style = ButtonStyles.RoundPrimary;
         button.Widget.Place(new Vector2(1, 0.5f), Vector2.Zero, new Vector2(Theme.TouchTarget, Theme.TouchTarget));
         button.Widget.IgnoreLayout = true;
         button.OnClick += onClick;

@@ -39,9 +39,7 @@ public sealed record CategoryChip(Button Button, Panel Swatch, TextView Label, W
         });
 
         TextView label = Texts.Plain(cell, "ItemText", "", Theme.TextCaption, bold: true, TextAnchor.UpperCenter);
-        label.BestFit = true;
-        label.MinSize = (int)Theme.TextCaption - 2;
-        label.MaxSize = (int)Theme.TextCaption;
+        label.Fitted(Theme.TextCaption - 2, Theme.TextCaption);
         label.LineSpacing = 1;
         label.Widget.Place(top, new Vector2(0, ringTop + Theme.CategoryRing + (Theme.Space1 / 2)), new Vector2(Theme.CategoryChipWidth - Theme.Space1, Theme.CategoryLabelHeight));
         return new CategoryChip(button, colour, label, ring);

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Wallora.App.Api;
 using Wallora.App.Api.Records;
+using Wallora.App.Composition;
 using Wallora.App.I18n;
-using Wallora.App.Painting;
 using Wallora.App.Ui;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Hosting;
@@ -25,7 +25,7 @@ namespace Wallora.App.Colours;
 /// opens the palette as if none had been given. The actions stay off while the chosen colour cannot be applied.
 /// The busy overlay comes down at the end of every task, however it ends.
 /// </remarks>
-public sealed class ColorPalettePanelBehaviour : Component, IColorMatchingPanel
+public sealed class ColorPalettePanelBehaviour : WiredBehaviour, IColorMatchingPanel
 {
     private static readonly Color32 s_black = new(0, 0, 0, 255);
 
@@ -42,7 +42,10 @@ public sealed class ColorPalettePanelBehaviour : Component, IColorMatchingPanel
     private MatchingApi? m_matching;
 
     // Scene-bound references, set by the layout.
-    public MainSceneControllerBehaviour? MainSceneControllerBehaviour { get; set; }
+    public SceneContext? Scene { get; set; }
+
+    /// <summary>Paints the wall: the colour and its code, then the matching colour and its code (empty when none).</summary>
+    public Action<Color32, string, Color32, string>? Paint { get; set; }
 
     public BusyOverlay? ProgressPanel { get; set; }
 
@@ -177,18 +180,18 @@ public sealed class ColorPalettePanelBehaviour : Component, IColorMatchingPanel
             return;
         }
 
-        Require(MainSceneControllerBehaviour).SelectColor(colour, m_currentTinta, s_black, "");
+        Require(Paint)(colour, m_currentTinta, s_black, "");
     }
 
     public void GoToQuotation()
     {
-        if (GetColorFromTinta(m_currentTinta) is not { } found)
+        if (GetColorFromTinta(m_currentTinta) is null)
         {
             Log.Warning("GoToQuotation: the catalogue has no \"" + m_currentTinta + "\"");
             return;
         }
 
-        Require(MainSceneControllerBehaviour).ShowQuotationCalculationPanelByTinta(GetColorFromString(found.Color) ?? Theme.NeutralSwatch, m_currentTinta);
+        Require(Scene).Screens.Push(ScreenNames.QuotationCalculator, m_currentTinta);
     }
 
     public void ShowMore() => StartTask(GetColorMatchingCoroutine);
@@ -233,13 +236,13 @@ public sealed class ColorPalettePanelBehaviour : Component, IColorMatchingPanel
         }
 
         Color32 matching = MatchingColourOf(m_currentColorMatching) ?? colour;
-        Require(MainSceneControllerBehaviour).SelectColor(colour, m_currentTinta, matching, m_currentColorMatching);
+        Require(Paint)(colour, m_currentTinta, matching, m_currentColorMatching);
     }
 
     public void GoToQuotationColorMatching()
     {
         if (m_currentColorMatching.Length == 0) return;
-        Require(MainSceneControllerBehaviour).ShowQuotationCalculationPanelByTinta(MatchingColourOf(m_currentColorMatching) ?? Theme.NeutralSwatch, m_currentColorMatching);
+        Require(Scene).Screens.Push(ScreenNames.QuotationCalculator, m_currentColorMatching);
     }
 
     public void UpdateCategoryList()
@@ -282,7 +285,7 @@ public sealed class ColorPalettePanelBehaviour : Component, IColorMatchingPanel
     {
         CatalogueApi? catalogue = await CatalogueAsync(ct);
         if (catalogue is null) return;
-        Categories? categories = await catalogue.GetCategoriesAsync(LanguageManager.Instance.CurrentLanguageString, keepBusyOnSuccess: true, ct);
+        Categories? categories = await catalogue.GetCategoriesAsync(Require(Context).Strings.CurrentLanguageString, keepBusyOnSuccess: true, ct);
         if (categories is null) return;
 
         m_categories = categories;
@@ -350,7 +353,8 @@ public sealed class ColorPalettePanelBehaviour : Component, IColorMatchingPanel
 
     protected override void Start()
     {
-        Require(MainSceneControllerBehaviour);
+        Require(Scene);
+        Require(Paint);
         _ = Progress;
         Require(Context);
         User? user = Context!.Session.User;
@@ -504,10 +508,10 @@ public sealed class ColorPalettePanelBehaviour : Component, IColorMatchingPanel
             return null;
         }
 
-        return service.CreateCaller(Require(MainSceneControllerBehaviour), Progress);
+        return Require(Scene).Requests;
     }
 
-    private void Alert(string message, bool forceQuit) => Require(MainSceneControllerBehaviour).ShowMessage(message, Text(ServiceCaller.WarningKey), forceQuit);
+    private void Alert(string message, bool forceQuit) => Require(Scene).ShowMessage(message, Text(ServiceCaller.WarningKey), forceQuit);
 
     private string Text(string key) => Require(Context).Strings.GetString(key);
 
@@ -534,15 +538,8 @@ public sealed class ColorPalettePanelBehaviour : Component, IColorMatchingPanel
         if (content.Parent?.GetComponent<ScrollView>() is { } scroll) scroll.ScrollToTop();
     }
 
-    private T Require<T>(T? member, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(member))] string name = "")
-        where T : class =>
-        member ?? throw Unwired(name);
-
-    private InvalidOperationException Unwired(string member) => new(
-        $"{nameof(ColorPalettePanelBehaviour)} on '{Widget.Path}' has no {member}: the layout must set it.");
-
-    // The main screen builds its shared overlay after its panels: found there unless the layout set one.
-    private BusyOverlay Progress => ProgressPanel ??= Require(MainSceneControllerBehaviour).ProgressPanel ?? throw Unwired(nameof(ProgressPanel));
+    // The main screen's shared overlay unless the layout set one.
+    private BusyOverlay Progress => ProgressPanel ??= Require(Scene).Progress;
 
     private static Engine.Platform.ILog Log => GameLoop.RequireCurrent().Log;
 }

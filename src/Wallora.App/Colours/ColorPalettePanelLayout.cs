@@ -1,6 +1,5 @@
 using System.Numerics;
 using Wallora.App.Composition;
-using Wallora.App.Painting;
 using Wallora.App.Ui;
 using Wallora.App.Ui.Kit;
 using Wallora.Engine.Graphics;
@@ -19,29 +18,45 @@ namespace Wallora.App.Colours;
 /// </summary>
 public static class ColorPalettePanelLayout
 {
-    public static ColorPalettePanelBehaviour Build(Widget parent, AppContext context, MainSceneControllerBehaviour main)
+    /// <param name="parent">The scene.</param>
+    /// <param name="scene">What the scene's screens are built with; the palette registers its screen there.</param>
+    /// <param name="paint">Paints the wall with a chosen colour and its matching colour.</param>
+    /// <param name="currentColour">The codes of the colour and the matching colour the wall is painted with now.</param>
+    /// <param name="personal">The user's recent and favourite colours.</param>
+    public static ColorPalettePanelBehaviour Build(
+        Widget parent, SceneContext scene, Action<Color32, string, Color32, string> paint, Func<(string Tinta, string Matching)> currentColour, PersonalColours personal)
     {
-        ArgumentNullException.ThrowIfNull(context);
-        ArgumentNullException.ThrowIfNull(main);
-        Widget page = Pages.TitledPage(parent, "ColorPalettePanel", "STR_COLOR_SELECTION", main.BackColorPalette);
-        main.ColorPalettePanel = page;
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(currentColour);
+        ArgumentNullException.ThrowIfNull(personal);
+        Widget page = Pages.TitledPage(parent, "ColorPalettePanel", "STR_COLOR_SELECTION", scene.Screens.Back);
         var palette = page.AddComponent<ColorPalettePanelBehaviour>();
-        palette.MainSceneControllerBehaviour = main;
-        palette.Context = context;
+        palette.Scene = scene;
+        palette.Paint = paint;
+        palette.Context = scene.App;
+        scene.Screens.Register(new Screen(ScreenNames.Palette, page)
+        {
+            Owner = palette,
+            // Opened with a colour code (a colour picked from the picture), it starts on it with its matching colours.
+            Opened = picked =>
+            {
+                (string tinta, string matching) = picked is string code ? (code, code) : currentColour();
+                palette.InitializeCurrentColor(tinta, matching);
+            },
+        });
 
         // Everything under the title bar, top to bottom: the strip, the grid taking the room left, the foot.
         Widget body = page.CreateChild("PaletteBody").Stretch(new Edges(0, Theme.HeaderHeight, 0, 0));
         body.AddComponent(new StackLayout());
-        PersonalColours personal = main.PersonalColours ?? throw new InvalidOperationException("The main screen has no PersonalColours: its layout must set them before the palette is built.");
         PaletteSearchBehaviour search = BuildSearchBar(body, palette);
         Widget recent = BuildShelf(body, palette, personal, "RecentColours", Icons.Clock, p => p.Recent.Codes);
         Widget favourites = BuildShelf(body, palette, personal, "FavouriteColours", Icons.HeartFilled, p => p.Favourites.Codes);
-        BuildCategoryStrip(body, palette);
-        BuildColorGrid(body, palette);
+        Widget strip = BuildCategoryStrip(body, palette);
+        Widget grid = BuildColorGrid(body, palette);
         BuildSearchGrid(body, search);
         BuildFoot(body, palette, personal);
         BuildTemplates(page, palette);
-        search.BrowseWidgets = [recent, favourites, body.Find("CategoryStrip")!, body.Find("ColorArea")!];
+        search.BrowseWidgets = [recent, favourites, strip, grid];
 
         MatchingPopup popup = MatchingPopupLayout.Build(page, palette.ApplyColorMatching, palette.GoToQuotationColorMatching);
         palette.PopupMore = popup.PopupMore;
@@ -154,7 +169,7 @@ public static class ColorPalettePanelLayout
         area.SetActive(false);
     }
 
-    private static void BuildCategoryStrip(Widget body, ColorPalettePanelBehaviour palette)
+    private static Widget BuildCategoryStrip(Widget body, ColorPalettePanelBehaviour palette)
     {
         Widget strip = body.CreateChild("CategoryStrip");
         strip.AddComponent(new LayoutElement { PreferredHeight = Theme.CategoryStripHeight });
@@ -167,10 +182,12 @@ public static class ColorPalettePanelLayout
         content.AddComponent(new StackLayout { Direction = StackDirection.Horizontal, Spacing = Theme.Space1 / 2, Padding = Edges.Symmetric(Theme.Space1, 0) });
         content.AddComponent(new ContentSizeFitter { HorizontalFit = FitMode.PreferredSize, VerticalFit = FitMode.Unconstrained });
         scroll.Content = content;
+        content.AddComponent<FocusGroup>();
         palette.CategoryContent = content;
+        return strip;
     }
 
-    private static void BuildColorGrid(Widget body, ColorPalettePanelBehaviour palette)
+    private static Widget BuildColorGrid(Widget body, ColorPalettePanelBehaviour palette)
     {
         Widget area = body.CreateChild("ColorArea");
         area.AddComponent(new LayoutElement { FlexibleHeight = 1 });
@@ -181,14 +198,14 @@ public static class ColorPalettePanelLayout
         scroll.Widget.Stretch();
         scroll.Content!.Name = "ColorContent";
         scroll.Content.GetComponent<GridLayout>()!.Columns = Theme.PaletteColumns;
+        scroll.Content.AddComponent<FocusGroup>();
         palette.ColorContent = scroll.Content;
 
         Widget empty = area.CreateChild("EmptyColors").Stretch();
         empty.SetActive(false);
         Widget badge = Cards.Badge(empty, "EmptyColorsBadge", Icons.Palette, Theme.EmptyStateSize, Theme.PrimarySoft, Theme.Primary);
         badge.Place(new Vector2(0.5f, Theme.EmptyStateHeight), Vector2.Zero, new Vector2(Theme.EmptyStateSize, Theme.EmptyStateSize));
-        TextView text = Texts.Localised(empty, "EmptyColorsText", "STR_PALETTE_NO_COLORS", Theme.TextBodyLarge, anchor: TextAnchor.UpperCenter);
-        text.Color = Theme.TextMuted;
+        TextView text = Texts.Localised(empty, "EmptyColorsText", "STR_PALETTE_NO_COLORS", Theme.TextBodyLarge, anchor: TextAnchor.UpperCenter).Muted();
         Widget line = text.Widget;
         line.AnchorMin = new Vector2(0, Theme.EmptyStateHeight);
         line.AnchorMax = new Vector2(1, Theme.EmptyStateHeight);
@@ -196,6 +213,7 @@ public static class ColorPalettePanelLayout
         line.SizeDelta = new Vector2(-2 * Theme.Space3, Theme.Space6);
         line.AnchoredPosition = new Vector2(0, (Theme.EmptyStateSize / 2) + Theme.Space2);
         palette.EmptyColors = empty;
+        return area;
     }
 
     private static void BuildFoot(Widget body, ColorPalettePanelBehaviour palette, PersonalColours personal)
@@ -215,20 +233,14 @@ public static class ColorPalettePanelLayout
         TextView code = Texts.Plain(summary, "SummaryCode", "", Theme.TextBodyLarge, bold: true, TextAnchor.LowerLeft).OneLine();
         code.Widget.Stretch(new Edges(textLeft, 0, Theme.TouchTarget, Theme.PaletteSummaryHeight / 2));
         palette.SummaryCode = code;
-        TextView category = Texts.Plain(summary, "SummaryCategory", "", Theme.TextBody, anchor: TextAnchor.UpperLeft).OneLine();
-        category.Color = Theme.TextMuted;
+        TextView category = Texts.Plain(summary, "SummaryCategory", "", Theme.TextBody, anchor: TextAnchor.UpperLeft).OneLine().Muted();
         category.Widget.Stretch(new Edges(textLeft, Theme.PaletteSummaryHeight / 2, Theme.TouchTarget, 0));
 
         // The heart marks the chosen colour as a favourite, or takes it off the favourites.
-        Button heart = Buttons.Icon(summary, "FavouriteButton", Icons.Heart, Theme.TextMuted, Colors.Clear);
-        heart.Widget.Place(new Vector2(1, 0.5f), Vector2.Zero, new Vector2(Theme.TouchTarget, Theme.TouchTarget));
-        heart.Widget.Pivot = new Vector2(1, 0.5f);
-        var favourite = heart.Widget.AddComponent<FavouriteHeartBehaviour>();
-        favourite.Colours = personal;
-        favourite.CurrentCode = () => palette.GetColorFromTinta(palette.CurrentTinta)?.Code ?? "";
-        favourite.Icon = heart.Widget.Find("Icon")!.GetComponent<ImageView>();
-        favourite.Button = heart;
-        heart.OnClick += favourite.Toggle;
+        FavouriteHeartBehaviour favourite = FavouriteHeartBehaviour.Build(
+            summary, "FavouriteButton", personal, () => palette.GetColorFromTinta(palette.CurrentTinta)?.Code ?? "");
+        favourite.Widget.Place(new Vector2(1, 0.5f), Vector2.Zero, new Vector2(Theme.TouchTarget, Theme.TouchTarget));
+        favourite.Widget.Pivot = new Vector2(1, 0.5f);
         palette.ColorSelected += _ => favourite.Refresh();
         palette.SummaryCategory = category;
 

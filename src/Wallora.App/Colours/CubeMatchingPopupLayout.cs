@@ -43,9 +43,8 @@ public static class CubeMatchingPopupLayout
         Widget header = Pages.Row(sheet, "PopupMoreHeader", Theme.TouchTarget);
         TextView title = Texts.Localised(header, "PopupMoreTitle", "STR_MORE", Theme.TextTitle, bold: true, TextAnchor.MiddleLeft).OneLine();
         title.Widget.AddComponent(new LayoutElement { PreferredWidth = 0, FlexibleWidth = 1 });
-        Button close = Buttons.Icon(header, "PopupMoreClose", Icons.Back, Theme.Primary, Theme.Page);
+        Button close = Buttons.Arrow(header, "PopupMoreClose", Theme.CubeSheetCloseTurn, Theme.Primary, Theme.Page);
         close.Widget.AddComponent(new LayoutElement { PreferredWidth = Theme.TouchTarget });
-        close.Widget.Find("Icon")!.Rotation = Theme.CubeSheetCloseTurn;
         close.OnClick += panel.CloseMore;
 
         Texts.Caption(sheet, "PopupMoreMainCaption", "STR_OV_COLOR");

@@ -2,7 +2,6 @@ using System.Numerics;
 using Wallora.App.Api;
 using Wallora.App.Api.Records;
 using Wallora.App.Composition;
-using Wallora.App.Painting;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Hosting;
 using Wallora.Engine.Nodes;
@@ -17,7 +16,7 @@ namespace Wallora.App.Colours;
 /// closest to each reading, and hands that colour (or one of its matching colours) to the main screen to paint
 /// with or to quote. Every view follows the bridge's events, to which the layout attaches the handlers below.
 /// </summary>
-public sealed class CubePanelBehaviour : Component
+public sealed class CubePanelBehaviour : WiredBehaviour
 {
     private const double StartDelaySeconds = 1;
     private const double ConnectionTimeoutSeconds = 5;
@@ -64,12 +63,15 @@ public sealed class CubePanelBehaviour : Component
 
     public CubeBehaviour? CubeBehaviour { get; set; }
 
-    public MainSceneControllerBehaviour? MainSceneControllerBehaviour { get; set; }
+    public SceneContext? Scene { get; set; }
 
-    /// <summary>The busy overlay; the main screen's when none is set, since the layout may build it after this panel.</summary>
+    /// <summary>Paints the wall: the colour and its code, then the matching colour and its code (empty when none).</summary>
+    public Action<Color32, string, Color32, string>? Paint { get; set; }
+
+    /// <summary>The busy overlay; the main screen's shared one when none is set.</summary>
     public BusyOverlay? ProgressPanel
     {
-        get => field ?? MainSceneControllerBehaviour?.ProgressPanel;
+        get => field ?? Scene?.Progress;
         set;
     }
 
@@ -196,7 +198,7 @@ public sealed class CubePanelBehaviour : Component
     {
         if (m_currentCubeColor is null) return;
         StopCube();
-        Scene.SelectColor(CubeColorFormats.ToColor32(m_smImageColor), m_currentCubeColor.Code, s_noMatching, "");
+        Painter(ColorFormats.ToColor32(m_smImageColor), m_currentCubeColor.Code, s_noMatching, "");
     }
 
     /// <summary>Opens the quotation calculator for the closest colour, over this panel; the device stops.</summary>
@@ -209,7 +211,7 @@ public sealed class CubePanelBehaviour : Component
         // saying "connected" with nothing listening.
         HidePanels();
         m_reconnectOnReturn = true;
-        Scene.ShowQuotationCalculationPanelByTinta(CubeColorFormats.ToColor32(m_smImageColor), m_currentCubeColor.Code);
+        Screens.Push(ScreenNames.QuotationCalculator, m_currentCubeColor.Code);
     }
 
     /// <summary>Opens the matching colours of the closest colour.</summary>
@@ -219,7 +221,7 @@ public sealed class CubePanelBehaviour : Component
     public void SelectColorMatching(string colorMatchingCode, Color32 colorMatchingColor)
     {
         m_currentColorMatchingCode = colorMatchingCode ?? "";
-        m_currentColorMatchingColor = CubeColorFormats.FromColor32(colorMatchingColor);
+        m_currentColorMatchingColor = ColorFormats.FromColor32(colorMatchingColor);
         foreach (CubeMatchingItemBehaviour? item in Items)
         {
             item?.Select(item.Label == m_currentColorMatchingCode);
@@ -230,7 +232,7 @@ public sealed class CubePanelBehaviour : Component
     public void ApplyColorMatching()
     {
         if (m_currentCubeColor is null) return;
-        Scene.SelectColor(CubeColorFormats.ToColor32(m_smImageColor), m_currentCubeColor.Code, CubeColorFormats.ToColor32(m_currentColorMatchingColor), m_currentColorMatchingCode);
+        Painter(ColorFormats.ToColor32(m_smImageColor), m_currentCubeColor.Code, ColorFormats.ToColor32(m_currentColorMatchingColor), m_currentColorMatchingCode);
         PopupMore?.SetActive(false);
     }
 
@@ -238,7 +240,7 @@ public sealed class CubePanelBehaviour : Component
     public void GoToQuotationColorMatching()
     {
         if (m_currentColorMatchingCode.Length == 0) return;
-        Scene.ShowQuotationCalculationPanelByTinta(CubeColorFormats.ToColor32(m_currentColorMatchingColor), m_currentColorMatchingCode);
+        Screens.Push(ScreenNames.QuotationCalculator, m_currentColorMatchingCode);
         PopupMore?.SetActive(false);
     }
 
@@ -246,18 +248,19 @@ public sealed class CubePanelBehaviour : Component
     public void CloseMore() => PopupMore?.SetActive(false);
 
     /// <summary>The byte reading of a catalogue colour's triple; black when it cannot be read.</summary>
-    public static Color32 GetColorFromString(string rgb) => CubeColorFormats.TryReadBytes(rgb, out Color32 color) ? color : s_noMatching;
+    public static Color32 GetColorFromString(string rgb) => ColorFormats.GetColorFromString(rgb) ?? s_noMatching;
 
     protected override void Start()
     {
         Require(Context);
         Require(CubeBehaviour);
-        Require(MainSceneControllerBehaviour);
+        Require(Scene);
+        Require(Paint);
     }
 
     protected override void Update()
     {
-        if (m_reconnectOnReturn && Scene.QuotationCalculationPanel is not { ActiveInHierarchy: true })
+        if (m_reconnectOnReturn && Screens.Get(ScreenNames.QuotationCalculator).Panel is not { ActiveInHierarchy: true })
         {
             StartCube();
         }
@@ -289,8 +292,8 @@ public sealed class CubePanelBehaviour : Component
     private async Task GetClosestColor(CancellationToken ct)
     {
         string reading = Cube.CurrentColor;
-        string[] parts = CubeColorFormats.Parts(reading);
-        if (!CubeColorFormats.TryReadNumbers(reading, out Vector4 measured))
+        string[] parts = ColorFormats.Parts(reading);
+        if (!ColorFormats.TryReadNumbers(reading, out Vector4 measured))
         {
             // The results of the reading before stay hidden: they would pass for this one's.
             GameLoop.Current?.Log.Warning($"The colorimeter's reading \"{reading}\" is not a colour triple; it is not looked up.");
@@ -302,21 +305,21 @@ public sealed class CubePanelBehaviour : Component
         CubeDataContainer?.SetActive(true);
 
         m_cubeImageColor = measured;
-        if (CubeImage is not null) CubeImage.Color = CubeColorFormats.Shown(measured);
-        if (CubeCode is not null) CubeCode.Text = CubeColorFormats.Hex(measured);
+        if (CubeImage is not null) CubeImage.Color = ColorFormats.Shown(measured);
+        if (CubeCode is not null) CubeCode.Text = ColorFormats.ToHex(measured);
 
         CubeColor? closest = await Matching.GetClosestColorAsync(parts[0], parts[1], parts[2], cancellationToken: ct);
         if (closest is null) return;
-        if (!CubeColorFormats.TryReadNumbers(closest.Color, out Vector4 colour))
+        if (!ColorFormats.TryReadNumbers(closest.Color, out Vector4 colour))
         {
-            Scene.ShowMessage(Text(ServiceCaller.ConnectionErrorKey), Text(ServiceCaller.WarningKey), true);
+            SceneOf.ShowMessage(Text(ServiceCaller.ConnectionErrorKey), Text(ServiceCaller.WarningKey), true);
             return;
         }
 
         m_currentCubeColor = closest;
         m_smImageColor = colour;
-        if (SMImage is not null) SMImage.Color = CubeColorFormats.Shown(colour);
-        if (SMCode is not null) SMCode.Text = CubeColorFormats.Hex(colour);
+        if (SMImage is not null) SMImage.Color = ColorFormats.Shown(colour);
+        if (SMCode is not null) SMCode.Text = ColorFormats.ToHex(colour);
         if (SMTinta is not null) SMTinta.Text = closest.Code;
         if (PopupMore is { ActiveSelf: true }) _ = StartTask(GetColorMatchingCoroutine);
     }
@@ -334,7 +337,7 @@ public sealed class CubePanelBehaviour : Component
             await Frames.Next();
             main = m_currentCubeColor;
             if (main is null) return;
-            string[] parts = CubeColorFormats.Parts(main.Color);
+            string[] parts = ColorFormats.Parts(main.Color);
             matching = parts.Length < 3
                 ? null
                 : await Matching.GetColorMatchingAsync(parts[0].Trim(), parts[1].Trim(), parts[2].Trim(), cancellationToken: ct);
@@ -363,18 +366,16 @@ public sealed class CubePanelBehaviour : Component
 
     private CubeBehaviour Cube => CubeBehaviour ?? throw Unwired(nameof(CubeBehaviour));
 
-    private MainSceneControllerBehaviour Scene => MainSceneControllerBehaviour ?? throw Unwired(nameof(MainSceneControllerBehaviour));
+    private SceneContext SceneOf => Scene ?? throw Unwired(nameof(Scene));
+
+    private ScreenStack Screens => SceneOf.Screens;
+
+    private Action<Color32, string, Color32, string> Painter => Paint ?? throw Unwired(nameof(Paint));
 
     private AppContext App => Context ?? throw Unwired(nameof(Context));
 
     // Made at the first request: the service may still have been connecting when the scene was built.
-    private MatchingApi Matching => m_matching ??= new MatchingApi(App.Service.CreateCaller(Scene, ProgressPanel));
+    private MatchingApi Matching => m_matching ??= new MatchingApi(SceneOf.Requests);
 
     private string Text(string key) => App.Strings.GetString(key);
-
-    private T Require<T>(T? member, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(member))] string name = "")
-        where T : class => member ?? throw Unwired(name);
-
-    private InvalidOperationException Unwired(string member) => new(
-        $"{nameof(CubePanelBehaviour)} on '{Widget.Path}' has no {member}: the scene's layout must set it before the scene runs.");
 }

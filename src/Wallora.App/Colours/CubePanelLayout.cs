@@ -1,6 +1,5 @@
 using System.Numerics;
 using Wallora.App.Composition;
-using Wallora.App.Painting;
 using Wallora.App.Ui;
 using Wallora.App.Ui.Kit;
 using Wallora.Engine.Graphics;
@@ -23,20 +22,34 @@ namespace Wallora.App.Colours;
 /// </remarks>
 public static class CubePanelLayout
 {
-    public static CubePanelBehaviour Build(Widget parent, AppContext context, MainSceneControllerBehaviour main)
+    /// <param name="parent">The scene.</param>
+    /// <param name="scene">What the scene's screens are built with; the panel registers its screen there.</param>
+    /// <param name="paint">Paints the wall with a read colour and its matching colour.</param>
+    public static CubePanelBehaviour Build(Widget parent, SceneContext scene, Action<Color32, string, Color32, string> paint)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        ArgumentNullException.ThrowIfNull(context);
-        ArgumentNullException.ThrowIfNull(main);
-        Widget page = Pages.TitledPage(parent, "CubePanel", "STR_MENU_VEXO", main.BackCubo);
-        main.CubePanel = page;
+        ArgumentNullException.ThrowIfNull(scene);
+        AppContext context = scene.App;
+        Widget page = Pages.TitledPage(parent, "CubePanel", "STR_MENU_VEXO", scene.Screens.Back);
         var panel = page.AddComponent<CubePanelBehaviour>();
         panel.Context = context;
-        panel.MainSceneControllerBehaviour = main;
-        panel.ProgressPanel = main.ProgressPanel;
+        panel.Scene = scene;
+        panel.Paint = paint;
 
-        panel.CubeBehaviour = Bridge(parent, context, panel);
-        main.CubeBehaviour = panel.CubeBehaviour;
+        CubeBehaviour bridge = Bridge(parent, context, panel);
+        panel.CubeBehaviour = bridge;
+        // The device's bridge runs for professionals only; back home it follows the user signed in now.
+        scene.Screens.WentHome += () => bridge.Enabled = context.Session.IsCurrentUserPro();
+        scene.Screens.Register(new Screen(ScreenNames.Cube, page)
+        {
+            Owner = panel,
+            Opened = _ => panel.StartCube(),
+            Back = () =>
+            {
+                panel.StopCube();
+                scene.Screens.Home();
+            },
+        });
 
         Widget body = page.CreateChild("CubeBody").Stretch(new Edges(Theme.Space3, Theme.HeaderHeight + Theme.Space3, Theme.Space3, Theme.Space3));
         panel.ConnectingPanel = Connecting(body);
@@ -56,8 +69,7 @@ public static class CubePanelLayout
         spinner.Widget.AddComponent<Spinner>();
         Pages.Gap(view, Theme.Space1);
         Texts.Localised(view, "ConnectingTitle", "STR_VEXO_CONNECTION", Theme.TextTitle, bold: true, TextAnchor.UpperCenter);
-        TextView hint = Texts.Localised(view, "ConnectingHint", "STR_PRESS_VEXO", Theme.TextBodyLarge, anchor: TextAnchor.UpperCenter);
-        hint.Color = Theme.TextMuted;
+        TextView hint = Texts.Localised(view, "ConnectingHint", "STR_PRESS_VEXO", Theme.TextBodyLarge, anchor: TextAnchor.UpperCenter).Muted();
         return view;
     }
 
@@ -83,8 +95,7 @@ public static class CubePanelLayout
         badge.AddComponent(new LayoutElement { PreferredWidth = Theme.EntryBadge });
         TextView ready = Texts.Localised(header, "CubeDeviceTitle", "STR_VEXO_READY", Theme.TextBodyLarge, bold: true, TextAnchor.MiddleLeft).OneLine();
         ready.Widget.AddComponent(new LayoutElement { PreferredWidth = 0, FlexibleWidth = 1 });
-        TextView hint = Texts.Localised(device, "CubeDeviceHint", "STR_VEXO_HINT", Theme.TextBody);
-        hint.Color = Theme.TextMuted;
+        TextView hint = Texts.Localised(device, "CubeDeviceHint", "STR_VEXO_HINT", Theme.TextBody).Muted();
         Widget buttons = Pages.Row(device, "CubeDeviceButtons", Theme.ButtonHeight);
         Pages.EqualShare(Buttons.Secondary(buttons, "CalibrateButton", "STR_CALIBRATE", cube.CalibrateCube));
         Pages.EqualShare(Buttons.Primary(buttons, "GetColorButton", "STR_GET_COLOR", cube.GetColor));
@@ -105,8 +116,7 @@ public static class CubePanelLayout
         Texts.Caption(closest, "SMCaption", "STR_OV_COLOR");
         panel.SMImage = Swatch(closest, "SMImage");
         panel.SMCode = Texts.Value(closest, "SMCode");
-        panel.SMTinta = Texts.Value(closest, "SMTinta");
-        panel.SMTinta.Color = Theme.TextMuted;
+        panel.SMTinta = Texts.Value(closest, "SMTinta").Muted();
 
         Buttons.Primary(data, "ApplyButton", "STR_APPLY", panel.ApplyColor);
         Widget more = Pages.Row(data, "CubeMoreButtons", Theme.ButtonHeight);

@@ -1,4 +1,6 @@
 using Wallora.App.Ui;
+using Wallora.App.Ui.Kit;
+using Wallora.Engine.Graphics;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Ui;
 
@@ -38,11 +40,23 @@ public sealed class FavouriteHeartBehaviour : Component
         }
     }
 
-    protected override void Start()
+    /// <summary>A heart button named <paramref name="name"/> for the colour <paramref name="code"/> gives at each moment; place its widget.</summary>
+    public static FavouriteHeartBehaviour Build(Widget parent, string name, PersonalColours colours, Func<string> code)
     {
-        Require(Colours).Changed += Refresh;
-        Refresh();
+        ArgumentNullException.ThrowIfNull(colours);
+        Button heart = Buttons.Icon(parent, name, Icons.Heart, Theme.TextMuted, Colors.Clear);
+        var favourite = heart.Widget.AddComponent<FavouriteHeartBehaviour>();
+        favourite.Colours = colours;
+        favourite.CurrentCode = code;
+        favourite.Icon = heart.Widget.Find("Icon")!.GetComponent<ImageView>();
+        favourite.Button = heart;
+        heart.OnClick += favourite.Toggle;
+        colours.Changed += favourite.Refresh;
+        return favourite;
     }
+
+    // Shown again for another colour (a project's detail opened anew).
+    protected override void OnEnable() => Refresh();
 
     private T Require<T>(T? member, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(member))] string name = "")
         where T : class =>

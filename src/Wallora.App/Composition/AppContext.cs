@@ -9,8 +9,10 @@ namespace Wallora.App.Composition;
 
 /// <summary>
 /// Everything the app's screens use from outside themselves, built once by the host and handed to every scene's
-/// layout: the platform's services, the service access and the run's singletons. Nothing of the app reaches
-/// these through a static; a screen takes what it needs from here.
+/// layout: the platform's services, the service access and the run's singletons. A screen takes what it needs from
+/// here (in the main scene through its <see cref="SceneContext"/>). The run's four managers live on the loop's
+/// persistent objects and are reached here too; their <c>Instance</c> members are still read by the text bindings
+/// and the kit, which are built without a context, and by a few rows and pages.
 /// </summary>
 public sealed class AppContext
 {

@@ -40,7 +40,7 @@ public class GeneralSceneControllerBehaviour : Component
 
     /// <summary>
     /// Shows a modal alert with <paramref name="message"/> and <paramref name="title"/> as given (callers localise
-    /// them) and one "Ok" button. With <paramref name="forceQuit"/> it carries the error icon and its button quits
+    /// them) and one "OK" button. With <paramref name="forceQuit"/> it carries the error icon and its button quits
     /// the app; otherwise the info icon, and the button only closes it.
     /// </summary>
     public AlertDialog ShowMessage(string message, string title, bool forceQuit) =>

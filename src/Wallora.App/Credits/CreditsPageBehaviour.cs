@@ -93,7 +93,7 @@ public sealed class CreditsPageBehaviour : Component
     private void AddRow(Widget list, OpenSourceComponent component)
     {
         string title = component.Version.Length > 0 ? component.Name + " " + component.Version : component.Name;
-        Button row = ListRow.WithIcon(list, "Licence" + component.Name, Icons.Info, title, LicenceLabel(component));
+        Button row = ListRow.WithIcon(list, "Licence" + component.Name, Icons.Info, title, LicenceLabel(component)).Button;
         row.OnClick += () => OpenLicence(component);
     }
 

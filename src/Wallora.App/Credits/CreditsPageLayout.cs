@@ -23,7 +23,7 @@ public static class CreditsPageLayout
         Widget body = Pages.ScrollingBody(page, "Body", Theme.Space3);
         Widget card = Cards.Card(body, "CreditsCard");
         Texts.Localised(card, "CreditsText", "STR_CREDITS2", Theme.TextBodyLarge);
-        Texts.Localised(card, "CreditsThanks", "STR_CREDITS3", Theme.TextBody).Color = Theme.TextMuted;
+        Texts.Localised(card, "CreditsThanks", "STR_CREDITS3", Theme.TextBody).Muted();
         Formatted(card, "CreditsVersion", Theme.TextCaption).Show(CreditsPageBehaviour.VersionKey, ProductVersion.Display(context.BuildInfo.InformationalVersion));
         Buttons.Entry(body, "CreditsLicencesButton", Icons.Info, "STR_LICENCES", behaviour.OpenLicences, Theme.CompactEntryHeight);
 
@@ -49,7 +49,7 @@ public static class CreditsPageLayout
         behaviour.LicenceSystemNote = Muted(Texts.Localised(summary, "LicenceSystemNote", "STR_LICENCE_SYSTEM", Theme.TextBody)).Widget;
 
         // Licence texts are plain text: "<b>" or "<year>" in them is shown as written.
-        TextView text = Texts.Plain(Cards.Card(body, "LicenceTextCard"), "LicenceText", "", Theme.LicenceTextSize);
+        TextView text = Texts.Plain(Cards.Card(body, "LicenceTextCard"), "LicenceText", "", Theme.LicenceTextSize).Muted();
         text.RichText = false;
         behaviour.LicenceText = text;
     }
@@ -59,7 +59,6 @@ public static class CreditsPageLayout
 
     private static TextView Muted(TextView text)
     {
-        text.Color = Theme.TextMuted;
         return text;
     }
 }

@@ -1,46 +1,25 @@
-using System.Numerics;
-using Wallora.App.Accounts;
 using Wallora.App.Api;
 using Wallora.App.Composition;
-using Wallora.App.I18n;
-using Wallora.App.Ui;
-using Wallora.Engine.Hosting;
+using Wallora.App.Settings;
 using Wallora.Engine.Nodes;
-using Wallora.Engine.Threading;
-using Wallora.Engine.Tweening;
 using Wallora.Engine.Ui;
 
 namespace Wallora.App.Home;
 
 /// <summary>
-/// The home menu's component: the entries that fit the kind of user, the settings sheet that slides in from
-/// the side, and its pages (privacy notice, consents, contacts, credits, account) with the changes of
-/// password, VAT number and consents sent to the service. The settings sheet and pages are built by the
-/// settings' own layout; the main screen's controller shows the alerts.
+/// The home menu's component: the entries that fit the kind of user, the user's address and the button of the
+/// settings sheet or of the sign-in. The sheet and its pages are the <see cref="SettingsPanelBehaviour"/>'s; the
+/// operations of the same names here forward to it.
 /// </summary>
 public sealed class MenuPanelBehaviour : Component
 {
     /// <summary>Where the moving part of the settings panel rests when closed, to the right of the screen.</summary>
-    public const float ClosedPosition = Theme.SettingsSheetWidth;
-
-    private readonly List<int> m_tweenIds = [];
-    private readonly float m_duration = 0.5f;
-    private Task? m_coroutine;
-    private CancellationTokenSource? m_slideStop;
-    private AccountApi? m_accounts;
-    private BusyOverlay? m_progressPanel;
+    public const float ClosedPosition = SettingsPanelBehaviour.ClosedPosition;
 
     public AppContext? Context { get; set; }
 
-    /// <summary>The main screen's controller, which shows the alerts.</summary>
-    public GeneralSceneControllerBehaviour? Scene { get; set; }
-
-    /// <summary>The busy overlay; the main screen's shared one unless set.</summary>
-    public BusyOverlay? ProgressPanel
-    {
-        get => m_progressPanel ?? (Scene as Painting.MainSceneControllerBehaviour)?.ProgressPanel;
-        set => m_progressPanel = value;
-    }
+    /// <summary>The settings sheet over the menu.</summary>
+    public SettingsPanelBehaviour? Settings { get; set; }
 
     public Widget? ProPanel { get; set; }
 
@@ -52,400 +31,91 @@ public sealed class MenuPanelBehaviour : Component
 
     public Widget? LoginButton { get; set; }
 
-    public Widget? SettingsItemPanel { get; set; }
-
-    public Widget? SettingsPanel { get; set; }
-
-    public Widget? SettingsContainer { get; set; }
-
-    /// <summary>The dimmed layer beside the panel, which fades with the slide.</summary>
-    public Widget? SettingsScrim { get; set; }
-
-    public Widget? AccountPanel { get; set; }
-
-    public Widget? PrivacyPanel { get; set; }
-
-    public Widget? ConsensoPrivacyPanel { get; set; }
-
-    public Widget? ContactsPanel { get; set; }
-
-    public Widget? CreditsPanel { get; set; }
-
-    public Widget? ModifyPasswordPanel { get; set; }
-
-    public Widget? ModifyPIVAPanel { get; set; }
-
-    public Widget? AccountPIVAContainer { get; set; }
-
-    /// <summary>The page of the position the store locator uses.</summary>
-    public Widget? LocationPanel { get; set; }
-
-    public Widget? LanguagePanel { get; set; }
-
     public TextView? UserEmail { get; set; }
 
-    /// <summary>The user's address at the top of the settings sheet.</summary>
-    public TextView? SettingsUserEmail { get; set; }
-
-    public TextView? AccountEmail { get; set; }
-
-    public TextView? AccountPIVA { get; set; }
-
-    public TextInput? CurrentPassword { get; set; }
-
-    public TextInput? NewPassword { get; set; }
-
-    public TextInput? ConfirmPassword { get; set; }
-
-    public TextInput? NewPartitaIva { get; set; }
-
-    public Switch? NewsletterToggle { get; set; }
-
-    public Switch? MarketingToggle { get; set; }
-
     /// <summary>True while a slide of the settings panel is under way.</summary>
-    public bool IsSliding => m_coroutine is { IsCompleted: false } && m_slideStop is { IsCancellationRequested: false };
+    public bool IsSliding => Sheet.IsSliding;
 
     /// <summary>The ids of the tweens the running slide started.</summary>
-    public IReadOnlyList<int> TweenIDs => m_tweenIds;
+    public IReadOnlyList<int> TweenIDs => Sheet.TweenIDs;
 
-    public void OpenSettingsPanel()
-    {
-        ResetCoroutine();
-        m_coroutine = StartSlide(OpeningSlide);
-    }
+    public void OpenSettingsPanel() => Sheet.OpenSettingsPanel();
 
-    public void CloseSettingsPanel()
-    {
-        ResetCoroutine();
-        m_coroutine = StartSlide(ClosingSlide);
-    }
+    public void CloseSettingsPanel() => Sheet.CloseSettingsPanel();
 
-    public void OpenPrivacyPanel() => Show(SettingsItemPanel, PrivacyPanel);
+    public void OpenPrivacyPanel() => Sheet.OpenPrivacyPanel();
 
-    public void ClosePrivacyPanel() => Hide(SettingsItemPanel, PrivacyPanel);
+    public void ClosePrivacyPanel() => Sheet.ClosePrivacyPanel();
 
-    public void OpenConsensoPrivacyPanel()
-    {
-        Hide(PrivacyPanel);
-        Show(ConsensoPrivacyPanel);
-        User? user = LoginManager.Instance.User;
-        NewsletterToggle?.SetIsOnWithoutNotify(user?.Newsletter ?? false);
-        MarketingToggle?.SetIsOnWithoutNotify(user?.Marketing ?? false);
-    }
+    public void OpenConsensoPrivacyPanel() => Sheet.OpenConsensoPrivacyPanel();
 
-    public void CloseConsensoPrivacyPanel()
-    {
-        Hide(ConsensoPrivacyPanel);
-        OpenPrivacyPanel();
-    }
+    public void CloseConsensoPrivacyPanel() => Sheet.CloseConsensoPrivacyPanel();
 
-    public void ConfirmConsensoPrivacyPanel() => Hide(SettingsItemPanel, ConsensoPrivacyPanel);
+    public void ConfirmConsensoPrivacyPanel() => Sheet.ConfirmConsensoPrivacyPanel();
 
-    public void UpdateConsensi()
-    {
-        ProgressPanel?.Show();
-        StartTask(UpdateConsensiCoroutine);
-    }
+    public void UpdateConsensi() => Sheet.UpdateConsensi();
 
-    public void OpenContactsPanel() => Show(SettingsItemPanel, ContactsPanel);
+    public void OpenContactsPanel() => Sheet.OpenContactsPanel();
 
-    public void CloseContactsPanel() => Hide(SettingsItemPanel, ContactsPanel);
+    public void CloseContactsPanel() => Sheet.CloseContactsPanel();
 
-    public void OpenCreditsPanel() => Show(SettingsItemPanel, CreditsPanel);
+    public void OpenCreditsPanel() => Sheet.OpenCreditsPanel();
 
-    public void CloseCreditsPanel() => Hide(SettingsItemPanel, CreditsPanel);
+    public void CloseCreditsPanel() => Sheet.CloseCreditsPanel();
 
-    public void OpenLocationPanel() => Show(SettingsItemPanel, LocationPanel);
+    public void OpenLocationPanel() => Sheet.OpenLocationPanel();
 
-    public void CloseLocationPanel() => Hide(SettingsItemPanel, LocationPanel);
+    public void CloseLocationPanel() => Sheet.CloseLocationPanel();
 
-    public void OpenLanguagePanel() => Show(SettingsItemPanel, LanguagePanel);
+    public void OpenLanguagePanel() => Sheet.OpenLanguagePanel();
 
-    public void CloseLanguagePanel() => Hide(SettingsItemPanel, LanguagePanel);
+    public void CloseLanguagePanel() => Sheet.CloseLanguagePanel();
 
-    public void OpenAccountPanel() => Show(SettingsItemPanel, AccountPanel);
+    public void OpenAccountPanel() => Sheet.OpenAccountPanel();
 
-    public void CloseAccountPanel() => Hide(SettingsItemPanel, AccountPanel);
+    public void CloseAccountPanel() => Sheet.CloseAccountPanel();
 
-    public void OpenModifyPasswordPanel()
-    {
-        CurrentPassword?.SetTextWithoutNotify("");
-        NewPassword?.SetTextWithoutNotify("");
-        ConfirmPassword?.SetTextWithoutNotify("");
-        Hide(AccountPanel);
-        Show(SettingsItemPanel, ModifyPasswordPanel);
-    }
+    public void OpenModifyPasswordPanel() => Sheet.OpenModifyPasswordPanel();
 
-    public void CloseModifyPasswordPanel()
-    {
-        Show(AccountPanel);
-        Hide(ModifyPasswordPanel);
-    }
+    public void CloseModifyPasswordPanel() => Sheet.CloseModifyPasswordPanel();
 
-    public void UpdatePassword()
-    {
-        ProgressPanel?.Show();
-        StartTask(CheckPasswordCoroutine);
-    }
+    public void UpdatePassword() => Sheet.UpdatePassword();
 
-    public void OpenModifyPIVAPanel()
-    {
-        NewPartitaIva?.SetTextWithoutNotify("");
-        Hide(AccountPanel);
-        Show(SettingsItemPanel, ModifyPIVAPanel);
-    }
+    public void OpenModifyPIVAPanel() => Sheet.OpenModifyPIVAPanel();
 
-    public void CloseModifyPIVAPanel()
-    {
-        Show(AccountPanel);
-        Hide(ModifyPIVAPanel);
-    }
+    public void CloseModifyPIVAPanel() => Sheet.CloseModifyPIVAPanel();
 
-    public void UpdatePartitaIVA()
-    {
-        ProgressPanel?.Show();
-
-        // Blanks alone would be stored as no number at all, silently turning the account into a private one.
-        if (string.IsNullOrWhiteSpace(NewPartitaIva?.Text))
-        {
-            Warn("STR_PIVA_MANDATORY");
-            return;
-        }
-
-        StartTask(UpdatePartitaIVACoroutine);
-    }
+    public void UpdatePartitaIVA() => Sheet.UpdatePartitaIVA();
 
     /// <summary>Stops the running slide where it is, with its tweens.</summary>
-    public void ResetCoroutine()
-    {
-        if (m_coroutine is null) return;
-        m_slideStop?.Cancel();
-        m_slideStop?.Dispose();
-        m_slideStop = null;
-        foreach (int id in m_tweenIds) Tweens.Cancel(id);
-        m_tweenIds.Clear();
-        m_coroutine = null;
-    }
+    public void ResetCoroutine() => Sheet.ResetCoroutine();
 
     protected override void Start()
     {
-        if (Context is null || Scene is null)
+        if (Context is null || Settings is null)
         {
-            throw new InvalidOperationException($"MenuPanelBehaviour on '{Widget.Path}' needs its Context and Scene: the main scene's layout must set them.");
+            throw new InvalidOperationException($"MenuPanelBehaviour on '{Widget.Path}' needs its Context and Settings: the main scene's layout must set them.");
         }
 
-        User user = LoginManager.Instance.User ?? User.Guest();
-        string email = user.Email.ToLowerInvariant();
-        if (UserEmail is not null) UserEmail.Text = email;
-        if (SettingsUserEmail is not null) SettingsUserEmail.Text = email;
-        if (AccountEmail is not null) AccountEmail.Text = email;
-        if (AccountPIVA is not null) AccountPIVA.Text = user.Vatnum;
-
+        User user = Context.Session.User ?? User.Guest();
+        if (UserEmail is not null) UserEmail.Text = user.Email.ToLowerInvariant();
         if (string.IsNullOrEmpty(user.Email))
         {
             Show(GuestPanel, LoginButton);
-            Hide(ProPanel, PrivatePanel, AccountPIVAContainer, SettingsButton);
+            Hide(ProPanel, PrivatePanel, SettingsButton);
         }
         else
         {
             Hide(GuestPanel, LoginButton);
-            bool pro = LoginManager.Instance.IsCurrentUserPro();
+            bool pro = Context.Session.IsCurrentUserPro();
             Show(pro ? ProPanel : PrivatePanel);
             Hide(pro ? PrivatePanel : ProPanel);
-            if (pro) Show(AccountPIVAContainer);
-            else Hide(AccountPIVAContainer);
             Show(SettingsButton);
         }
-
-        Hide(SettingsPanel, SettingsItemPanel, PrivacyPanel, ConsensoPrivacyPanel, ContactsPanel, CreditsPanel, AccountPanel, ModifyPasswordPanel, ModifyPIVAPanel, LocationPanel, LanguagePanel);
     }
 
-    // Passwords are sent trimmed, as sign-in sends them.
-    private string CurrentPasswordText => (CurrentPassword?.Text ?? "").Trim();
-
-    private string NewPasswordText => (NewPassword?.Text ?? "").Trim();
-
-    private AccountApi Accounts => m_accounts ??= new AccountApi(Context!.Service.CreateCaller(Alert, SetBusy));
-
-    private RememberedSignIn Remembered => Context!.RememberedSignIn;
-
-    private Task StartSlide(Func<CancellationToken, Task> slide)
-    {
-        var stop = new CancellationTokenSource();
-        m_slideStop = stop;
-        return StartTask(_ => slide(stop.Token));
-    }
-
-    private async Task OpeningSlide(CancellationToken stop)
-    {
-        Show(SettingsPanel);
-        await Slide(ClosedPosition, 0, stop);
-    }
-
-    private async Task ClosingSlide(CancellationToken stop)
-    {
-        await Slide(0, ClosedPosition, stop);
-        if (!stop.IsCancellationRequested) Hide(SettingsPanel);
-    }
-
-    private async Task Slide(float from, float to, CancellationToken stop)
-    {
-        Tween tween = Tweens.Value(from, to, m_duration)
-            .SetRealTime()
-            .SetEase(Ease.OutCubic)
-            .OnUpdate(Place);
-        m_tweenIds.Add(tween.Id);
-        Place(from);
-        await Clock.RealSeconds(m_duration);
-        if (!stop.IsCancellationRequested) m_tweenIds.Remove(tween.Id);
-    }
-
-    private void Place(float x)
-    {
-        if (SettingsContainer is { } container) container.AnchoredPosition = new Vector2(x, container.AnchoredPosition.Y);
-        if (SettingsScrim is { } scrim) scrim.Alpha = 1 - (x / ClosedPosition);
-    }
-
-    private bool CheckNewPassword()
-    {
-        if (NewPasswordText.Length == 0)
-        {
-            Warn("STR_NEW_PWD_REQUIRED");
-            return false;
-        }
-
-        if (NewPasswordText != (ConfirmPassword?.Text ?? "").Trim())
-        {
-            Warn("STR_PASSWORD_NOT_SAME");
-            return false;
-        }
-
-        return true;
-    }
-
-    private async Task CheckPasswordCoroutine(CancellationToken ct)
-    {
-        // An empty field is told as missing, before any comparison says it is wrong.
-        if (CurrentPasswordText.Length == 0)
-        {
-            Warn("STR_PASSWORD_MANDATORY");
-            return;
-        }
-
-        if (NewPasswordText.Length == 0)
-        {
-            Warn("STR_NEW_PWD_REQUIRED");
-            return;
-        }
-
-        // The remembered password is only this user's when the remembered address is theirs too.
-        User user = LoginManager.Instance.User ?? User.Guest();
-        bool remembersThisUser = string.Equals(Remembered.User, user.Email, StringComparison.OrdinalIgnoreCase);
-        string remembered = remembersThisUser ? await Remembered.ReadPasswordAsync(ct) : "";
-        if (remembered.Length == 0)
-        {
-            // Not remembered (or remembered for another address): the service is asked whether the current password is right.
-            await VerifyCurrentPasswordCoroutine(ct);
-            return;
-        }
-
-        if (CurrentPasswordText != remembered)
-        {
-            Warn("STR_INCORRECT_CURRENT_PWD");
-            return;
-        }
-
-        if (CheckNewPassword()) await UpdatePasswordCoroutine(remembered: true, ct);
-    }
-
-    private async Task VerifyCurrentPasswordCoroutine(CancellationToken ct)
-    {
-        User user = LoginManager.Instance.User ?? User.Guest();
-        PasswordCheck check = await Accounts.CheckPasswordAsync(user.Email, CurrentPasswordText, LanguageManager.Instance.CurrentLanguageString, ct);
-        if (check == PasswordCheck.Correct)
-        {
-            if (CheckNewPassword()) await UpdatePasswordCoroutine(remembered: false, ct);
-            return;
-        }
-
-        if (check == PasswordCheck.Wrong)
-        {
-            Warn("STR_INCORRECT_CURRENT_PWD");
-            return;
-        }
-
-        ProgressPanel?.Hide();
-        Alert(Text(ServiceCaller.ConnectionErrorKey), Text(ServiceCaller.WarningKey), true);
-    }
-
-    private async Task UpdatePasswordCoroutine(bool remembered, CancellationToken ct)
-    {
-        User user = LoginManager.Instance.User ?? User.Guest();
-        string password = NewPasswordText;
-        if (!await Accounts.ModifyPasswordAsync(user.Email, password, cancellationToken: ct)) return;
-
-        // Only a remembered password is replaced: a user who chose not to be remembered stays so.
-        if (remembered) await RewriteRememberedPasswordAsync(password, ct);
-        Alert(Text("STR_PASSWORD_UPDATED"), Text("STR_INFO"), false);
-        CloseModifyPasswordPanel();
-    }
-
-    private async Task UpdatePartitaIVACoroutine(CancellationToken ct)
-    {
-        User user = LoginManager.Instance.User ?? User.Guest();
-        string vatnum = NewPartitaIva?.Text ?? "";
-        if (!await Accounts.UpdateUserAsync(user.Email, vatnum, user.Newsletter, user.Marketing, cancellationToken: ct)) return;
-
-        Alert(Text("STR_VATNUM_UPDATED"), Text("STR_INFO"), false);
-        user.Vatnum = vatnum;
-        if (AccountPIVA is not null) AccountPIVA.Text = vatnum;
-        CloseModifyPIVAPanel();
-    }
-
-    private async Task UpdateConsensiCoroutine(CancellationToken ct)
-    {
-        User user = LoginManager.Instance.User ?? User.Guest();
-        bool newsletter = NewsletterToggle?.IsOn ?? false;
-        bool marketing = MarketingToggle?.IsOn ?? false;
-        if (!await Accounts.UpdateUserAsync(user.Email, user.Vatnum, newsletter, marketing, cancellationToken: ct)) return;
-
-        user.Newsletter = newsletter;
-        user.Marketing = marketing;
-        Alert(Text("STR_CONSENTS_UPDATE"), Text("STR_INFO"), false);
-        Hide(ConsensoPrivacyPanel, SettingsItemPanel);
-    }
-
-    private async Task RewriteRememberedPasswordAsync(string password, CancellationToken ct)
-    {
-        try
-        {
-            await Remembered.RewritePasswordAsync(password, ct);
-        }
-        catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)
-        {
-            // The change is made on the service; the next automatic sign-in then fails and asks for the password.
-            GameLoop.Current?.Log.Warning("The new password could not be remembered: " + e.Message);
-        }
-    }
-
-    private void Warn(string key)
-    {
-        Alert(Text(key), Text(ServiceCaller.WarningKey), false);
-        ProgressPanel?.Hide();
-    }
-
-    private void Alert(string message, string title, bool forceQuit) =>
-        (Scene ?? throw new InvalidOperationException($"MenuPanelBehaviour on '{Widget.Path}' has no Scene: the main scene's layout must set it.")).ShowMessage(message, title, forceQuit);
-
-    private void SetBusy(bool busy)
-    {
-        if (ProgressPanel is null || ProgressPanel.Widget.IsDestroyed) return;
-        if (busy) ProgressPanel.Show();
-        else ProgressPanel.Hide();
-    }
-
-    private static string Text(string key) => LanguageManager.Instance.GetString(key);
+    private SettingsPanelBehaviour Sheet =>
+        Settings ?? throw new InvalidOperationException($"MenuPanelBehaviour on '{Widget.Path}' has no Settings: the main scene's layout must set it.");
 
     private static void Show(params Widget?[] widgets)
     {

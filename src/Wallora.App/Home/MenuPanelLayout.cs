@@ -1,7 +1,6 @@
 using System.Numerics;
 using Wallora.App.Composition;
 using Wallora.App.Media;
-using Wallora.App.Painting;
 using Wallora.App.Settings;
 using Wallora.App.Ui;
 using Wallora.App.Ui.Kit;
@@ -19,54 +18,56 @@ namespace Wallora.App.Home;
 /// </summary>
 public static class MenuPanelLayout
 {
-    public static MenuPanelBehaviour Build(Widget parent, AppContext context, MainSceneControllerBehaviour main)
+    /// <param name="parent">The scene.</param>
+    /// <param name="scene">What the scene's screens are built with; the menu registers itself there as the home screen.</param>
+    /// <param name="logout">The way back to the login screen.</param>
+    public static MenuPanelBehaviour Build(Widget parent, SceneContext scene, Action logout)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        ArgumentNullException.ThrowIfNull(main);
+        ArgumentNullException.ThrowIfNull(scene);
         Widget menu = parent.CreateChild("MenuPanel").Stretch();
-        main.MenuPanel = menu;
         Widget background = menu.CreateChild("Background").Stretch();
         background.AddComponent(new Panel { Color = Theme.Page });
-        main.Background = background;
 
         var behaviour = menu.AddComponent<MenuPanelBehaviour>();
-        behaviour.Context = context;
-        behaviour.Scene = main;
-        BuildHero(menu, behaviour, main);
+        behaviour.Context = scene.App;
+        scene.Screens.Register(new Screen(ScreenNames.Home, menu) { Owner = behaviour });
+        var open = new MenuEntries(scene.Screens);
+        BuildHero(menu, behaviour, logout);
 
         float top = Theme.HeroHeight + Theme.Space3;
-        Button paint = Buttons.Feature(menu, "MenuCameraButton", Icons.Brush, "STR_COLOR_SELECTION", "STR_BRUSH", main.ShowCamera);
+        Button paint = Buttons.Feature(menu, "MenuCameraButton", Icons.Brush, "STR_COLOR_SELECTION", "STR_BRUSH", open.Camera);
         Pages.AcrossTop(paint.Widget, top, Theme.FeatureHeight);
 
         float entriesTop = top + Theme.FeatureHeight + Theme.Space3;
         behaviour.GuestPanel = Entries(menu, "GuestPanel", entriesTop, e =>
         {
-            Products(e, main);
-            Stores(e, main);
-            Tutorials(e, main);
+            Products(e, open);
+            Stores(e, open);
+            Tutorials(e, open);
         });
         behaviour.PrivatePanel = Entries(menu, "PrivatePanel", entriesTop, e =>
         {
-            Projects(e, main);
-            Products(e, main);
-            Stores(e, main);
-            Tutorials(e, main);
+            Projects(e, open);
+            Products(e, open);
+            Stores(e, open);
+            Tutorials(e, open);
         });
         behaviour.ProPanel = Entries(menu, "ProPanel", entriesTop, e =>
         {
-            Buttons.Entry(e, "MenuVexoButton", Icons.Palette, "STR_MENU_VEXO", main.ShowCubePanel);
-            Projects(e, main);
-            Buttons.Entry(e, "MenuQuotationsButton", Icons.Pencil, "STR_MENU_QUOTATIONS", main.ShowMyQuotationPanel);
-            Products(e, main);
-            Stores(e, main);
-            Tutorials(e, main);
+            Buttons.Entry(e, "MenuVexoButton", Icons.Palette, "STR_MENU_VEXO", open.Cube);
+            Projects(e, open);
+            Buttons.Entry(e, "MenuQuotationsButton", Icons.Pencil, "STR_MENU_QUOTATIONS", open.MyQuotations);
+            Products(e, open);
+            Stores(e, open);
+            Tutorials(e, open);
         });
 
-        SettingsPanelLayout.Build(menu, behaviour, main);
+        behaviour.Settings = SettingsPanelLayout.Build(menu, scene, logout);
         return behaviour;
     }
 
-    private static void BuildHero(Widget menu, MenuPanelBehaviour behaviour, MainSceneControllerBehaviour main)
+    private static void BuildHero(Widget menu, MenuPanelBehaviour behaviour, Action logout)
     {
         Widget hero = menu.CreateChild("MenuHero");
         hero.AnchorMin = Vector2.Zero;
@@ -85,32 +86,48 @@ public static class MenuPanelLayout
         TextView welcome = Texts.Localised(hero, "MenuWelcome", "STR_WELCOME2", Theme.TextBody);
         welcome.Widget.Stretch(new Edges(Theme.Space3, Theme.HeroWelcomeTop, Theme.Space3, Theme.Space2));
         welcome.Color = Theme.PrimarySoft;
-        welcome.BestFit = true;
-        welcome.MinSize = (int)Theme.TextCaption;
-        welcome.MaxSize = (int)Theme.TextBody;
+        welcome.Fitted(Theme.TextCaption, Theme.TextBody);
 
         Button settings = Buttons.Icon(hero, "SettingsButton", Icons.Settings, Theme.OnPrimary, Theme.Primary);
-        settings.Style = ButtonStyles.Round(Theme.Primary, Theme.TouchTarget) with { Colors = ButtonStyles.Filled(Theme.Primary, Theme.PrimaryPressed, Theme.OnPrimary) };
+        settings.Style = ButtonStyles.RoundPrimary;
         settings.Widget.Place(new Vector2(1, 0), new Vector2(-Theme.Space3, Theme.HeroBrandTop), new Vector2(Theme.TouchTarget, Theme.TouchTarget));
         settings.OnClick += behaviour.OpenSettingsPanel;
         behaviour.SettingsButton = settings.Widget;
 
-        Button login = Buttons.Labelled(hero, "LoginButton", "STR_ENTER", ButtonStyles.HeroPill, Theme.PillHeight, main.Logout);
+        Button login = Buttons.Labelled(hero, "LoginButton", "STR_ENTER", ButtonStyles.HeroPill, Theme.PillHeight, logout);
         login.Widget.Place(new Vector2(1, 0), new Vector2(-Theme.Space3, Theme.HeroBrandTop), new Vector2(Theme.PillWidth, Theme.PillHeight));
         behaviour.LoginButton = login.Widget;
     }
 
-    private static void Projects(Widget entries, MainSceneControllerBehaviour main) =>
-        Buttons.Entry(entries, "MenuProjectsButton", Icons.Camera, "STR_MENU_PROJECTS", main.ShowMyProjectsPanel);
+    private static void Projects(Widget entries, MenuEntries open) =>
+        Buttons.Entry(entries, "MenuProjectsButton", Icons.Camera, "STR_MENU_PROJECTS", open.MyProjects);
 
-    private static void Products(Widget entries, MainSceneControllerBehaviour main) =>
-        Buttons.Entry(entries, "MenuProductsButton", Icons.Brush, "STR_MENU_PRODUCTS", main.ShowProductPanel);
+    private static void Products(Widget entries, MenuEntries open) =>
+        Buttons.Entry(entries, "MenuProductsButton", Icons.Brush, "STR_MENU_PRODUCTS", open.Products);
 
-    private static void Stores(Widget entries, MainSceneControllerBehaviour main) =>
-        Buttons.Entry(entries, "MenuStoresButton", Icons.Pin, "STR_MENU_STORELOCATOR", main.ShowStorePanel);
+    private static void Stores(Widget entries, MenuEntries open) =>
+        Buttons.Entry(entries, "MenuStoresButton", Icons.Pin, "STR_MENU_STORELOCATOR", open.StoreLocator);
 
-    private static void Tutorials(Widget entries, MainSceneControllerBehaviour main) =>
-        Buttons.Entry(entries, "MenuTutorialsButton", Icons.Play, "STR_MENU_TUTORIALS", () => TutorialsPanelBehaviour.OpenIn(main));
+    private static void Tutorials(Widget entries, MenuEntries open) =>
+        Buttons.Entry(entries, "MenuTutorialsButton", Icons.Play, "STR_MENU_TUTORIALS", open.Tutorials);
+
+    // The menu's entries: each opens its screen over the menu.
+    private sealed class MenuEntries(ScreenStack screens)
+    {
+        public void Camera() => screens.Show(ScreenNames.Camera);
+
+        public void Cube() => screens.Push(ScreenNames.Cube);
+
+        public void MyProjects() => screens.Push(ScreenNames.MyProjects);
+
+        public void MyQuotations() => screens.Push(ScreenNames.MyQuotations);
+
+        public void Products() => screens.Push(ScreenNames.Products);
+
+        public void StoreLocator() => screens.Push(ScreenNames.StoreLocator);
+
+        public void Tutorials() => screens.Push(ScreenNames.Tutorials);
+    }
 
     private static Widget Entries(Widget menu, string name, float top, Action<Widget> fill)
     {

@@ -113,6 +113,13 @@ public sealed class LanguageManager : Component
         return text == "-0" ? "0" : text;
     }
 
+    /// <summary>A whole percentage as the current language writes it: "50%" in English and Italian, "50 %" with a no-break space in the others.</summary>
+    public string PrintPercent(int percent)
+    {
+        string number = percent.ToString(CultureInfo.InvariantCulture);
+        return m_currentLanguage is LanguageType.French or LanguageType.Romanian or LanguageType.Russian ? number + "\u00a0%" : number + "%";
+    }
+
     private static CultureInfo CreateCulture(string name)
     {
         var culture = (CultureInfo)CultureInfo.GetCultureInfo(name).Clone();

@@ -53,7 +53,7 @@ public sealed class TutorialsPanelBehaviour : Component
         {
             bool kept = context.Files.FileExists(CachedPath(video));
             Button row = ListRow.WithIcon(list, "Tutorial_" + Path.GetFileNameWithoutExtension(video.File), Icons.Play,
-                context.Strings.GetString(video.TitleKey), context.Strings.GetString(kept ? "STR_TUTORIAL_OFFLINE" : "STR_TUTORIAL_DOWNLOAD"));
+                context.Strings.GetString(video.TitleKey), context.Strings.GetString(kept ? "STR_TUTORIAL_OFFLINE" : "STR_TUTORIAL_DOWNLOAD")).Button;
             row.OnClick += () => Play(video);
         });
         Pages.Show(TutorialListPanel.Widget);
@@ -122,13 +122,6 @@ public sealed class TutorialsPanelBehaviour : Component
         };
         VideoMessage.Text = key is null ? "" : Context.Strings.GetString(key);
         VideoMessage.Widget.SetActive(key is not null);
-    }
-
-    /// <summary>The tutorials of <paramref name="main"/>'s scene, opened from the menu.</summary>
-    public static void OpenIn(Component main)
-    {
-        ArgumentNullException.ThrowIfNull(main);
-        main.Widget.GetComponentInChildren<TutorialsPanelBehaviour>(includeInactive: true)?.OpenTutorials();
     }
 
     private string CachedPath(TutorialVideo video) => Context!.Files.DataPath + VelbrookVideoSystem.ContentsFolder + video.File;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Wallora.App.I18n;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Threading;
@@ -140,13 +141,16 @@ public sealed class VideoPlayerCanvasBehaviour : Component
         TextView? text = VideoState?.GetComponentInChildren<TextView>(includeInactive: true);
         if (text is not null)
         {
-            text.Text = PercentageText(Video.DownloadPercentage);
+            text.Text = PercentageText(Video.DownloadPercentage, LanguageManager.Instance);
         }
     }
 
-    /// <summary>"" for no progress, else the whole percent and " %" (0.425 gives "42 %").</summary>
-    public static string PercentageText(float progress) =>
-        progress <= 0 ? "" : ((int)(progress * 100)).ToString(CultureInfo.InvariantCulture) + " %";
+    /// <summary>"" for no progress, else the whole percent as <paramref name="strings"/>' language writes it (0.425 gives "42%" in English).</summary>
+    public static string PercentageText(float progress, LanguageManager strings)
+    {
+        ArgumentNullException.ThrowIfNull(strings);
+        return progress <= 0 ? "" : strings.PrintPercent((int)(progress * 100));
+    }
 
     public void ResetInfo() => ShowKeyFrame();
 

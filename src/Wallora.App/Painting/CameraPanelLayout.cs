@@ -38,13 +38,83 @@ public static class CameraPanelLayout
         view.Painters = painters;
         view.CameraImage = View(panel, "CameraImage");
         view.ColorImage = View(panel, "ColorImage");
-        panel.CreateChild("CameraTouchArea").Stretch().AddComponent<TapTarget>().Tapped += main.UpdatePixelInfo;
+        var touch = panel.CreateChild("CameraTouchArea").Stretch().AddComponent<TapTarget>();
+        touch.Tapped += main.UpdatePixelInfo;
+        // Holding a finger on the picture shows the room as it is.
+        touch.Held += held => view.HoldingBefore = held;
         view.ViewFinderImage = Finder(panel);
 
         BuildControls(panel, view, main);
+        BuildSessionControls(view.CameraCanvas!, session);
+        BuildDivider(view.CameraCanvas!, view);
         BuildPicker(panel, view, context, main);
         BuildTutorial(panel, view, context);
         return view;
+    }
+
+    // Right of the photo button: a button showing the before/after divider, and the divider on the picture.
+    private static void BuildDivider(Widget canvas, CameraViewBehaviour view)
+    {
+        Widget strip = canvas.CreateChild("BeforeAfterDivider");
+        strip.AnchorMin = strip.AnchorMax = s_topLeft;
+        strip.Pivot = new Vector2(0.5f, 0);
+        strip.SizeDelta = new Vector2(Theme.CameraControlSmall, Theme.ScreenWidth);
+        var divider = strip.AddComponent<BeforeAfterDivider>();
+        divider.CameraView = view;
+        Widget line = strip.CreateChild("BeforeAfterLine");
+        (line.AnchorMin, line.AnchorMax, line.Pivot, line.SizeDelta) = (new Vector2(0.5f, 0), new Vector2(0.5f, 1), s_centre, new Vector2(Theme.DividerLine, 0));
+        line.AddComponent(new Panel { Color = Theme.OnCamera, RaycastTarget = false });
+        Widget handle = strip.CreateChild("BeforeAfterHandle").Place(s_centre, Vector2.Zero, new Vector2(Theme.CameraControlSmall, Theme.CameraControlSmall));
+        handle.AddComponent(new Panel { Color = Theme.CameraGlass, CornerRadius = Theme.CameraControlSmall / 2, BorderColor = Theme.OnCamera, BorderWidth = Theme.DividerHandleRim, RaycastTarget = false });
+        Cards.Icon(handle, "BeforeAfterHandleIcon", Icons.Compare, Theme.IconSize, Theme.OnCamera);
+        strip.SetActive(false);
+
+        float beside = (Theme.ShutterSize / 2) + Theme.Space3 + (Theme.CameraControl / 2);
+        Button compare = Control(canvas, "BeforeAfterButton", s_bottom, new Vector2(beside, -Theme.ShutterLift), Theme.CameraControl, Theme.CameraGlass);
+        Cards.Icon(compare.Widget, "BeforeAfterIcon", Icons.Compare, Theme.IconSize, Theme.OnCamera);
+        compare.OnClick += divider.Toggle;
+        view.BeforeAfterButton = compare.Widget;
+        view.Divider = divider;
+    }
+
+    // Below the top bar: the walls' swatches, "+" and remove; beside the photo button: undo and redo.
+    private static void BuildSessionControls(Widget canvas, PaintSession session)
+    {
+        var controls = canvas.AddComponent<PaintSessionControls>();
+        // The row starts after the colour picker's button, which stands under the brush.
+        float left = Theme.Space2 + (Theme.CameraControlLarge / 2) + Theme.CameraControlStep;
+        float row = Theme.Space4 + (Theme.CameraControlLarge / 2) + Theme.CameraControlStep;
+        Widget walls = canvas.CreateChild("WallsRow").Stretch();
+        controls.WallsRow = walls;
+        var swatches = new List<Button>();
+        var images = new List<Panel>();
+        float step = Theme.CameraControlSmall + Theme.Space1;
+        for (int i = 0; i < PaintSession.MaxWalls; i++)
+        {
+            Button swatch = Control(walls, "WallSwatch" + (i + 1), s_topLeft, new Vector2(left + (i * step), row), Theme.CameraControlSmall, Theme.CameraGlass);
+            swatches.Add(swatch);
+            images.Add(Swatch(swatch.Widget, "WallSwatchImage" + (i + 1), Theme.CameraControlSmall, Theme.Disabled));
+        }
+
+        // "+" and remove follow the last swatch shown, so they are placed when the walls change.
+        Button add = Control(walls, "AddWallButton", s_topLeft, new Vector2(left, row), Theme.CameraControlSmall, Theme.CameraGlass);
+        Cards.Icon(add.Widget, "AddWallIcon", Icons.Plus, Theme.IconSize, Theme.OnCamera);
+        controls.AddWallRing = Swatch(add.Widget, "AddWallRing", Theme.CameraControlSmall, Theme.Clear);
+        Button remove = Control(walls, "RemoveWallButton", s_topLeft, new Vector2(left, row), Theme.CameraControlSmall, Theme.CameraGlass);
+        Cards.Icon(remove.Widget, "RemoveWallIcon", Icons.Close, Theme.IconSize, Theme.OnCamera);
+
+        float beside = (Theme.ShutterSize / 2) + Theme.Space3 + (Theme.CameraControl / 2);
+        Button undo = Control(canvas, "UndoButton", s_bottom, new Vector2(-beside - Theme.CameraControlStep, -Theme.ShutterLift), Theme.CameraControl, Theme.CameraGlass);
+        Cards.Icon(undo.Widget, "UndoIcon", Icons.Undo, Theme.IconSize, Theme.OnCamera);
+        Button redo = Control(canvas, "RedoButton", s_bottom, new Vector2(-beside, -Theme.ShutterLift), Theme.CameraControl, Theme.CameraGlass);
+        Cards.Icon(redo.Widget, "RedoIcon", Icons.Redo, Theme.IconSize, Theme.OnCamera);
+
+        (controls.Swatches, controls.SwatchImages, controls.AddWallButton, controls.RemoveWallButton) = (swatches, images, add, remove);
+        (controls.UndoButton, controls.RedoButton) = (undo, redo);
+        controls.Ring = Theme.OnCamera;
+        controls.Slot = (left, step, row);
+        controls.Bind();
+        controls.Session = session;
     }
 
     private static Widget Finder(Widget panel)
@@ -82,6 +152,9 @@ public static class CameraPanelLayout
         Button home = Control(canvas, "CameraHomeButton", s_topRight, new Vector2(right, row), Theme.CameraControl, Theme.CameraGlass);
         Cards.Icon(home.Widget, "CameraHomeIcon", Icons.Home, Theme.IconSize, Theme.OnCamera);
         home.OnClick += main.GoHomeFromCamera;
+
+        // Escape leaves the camera view as its home button does.
+        PageKeys.On(panel, home);
 
         Button cube = Control(canvas, "CubeButton", s_topRight, new Vector2(right, row + Theme.CameraControlStep), Theme.CameraControl, Theme.CameraGlass);
         view.CubeButton = cube.Widget;

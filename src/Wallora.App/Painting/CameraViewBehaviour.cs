@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wallora.App.Composition;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Hosting;
 using Wallora.Engine.Nodes;
@@ -16,7 +17,7 @@ namespace Wallora.App.Painting;
 /// buttons, the slider and the marker follow the session. It follows the device's orientation with its icons,
 /// and stops the stream while the app is paused.
 /// </summary>
-public sealed class CameraViewBehaviour : Component
+public sealed class CameraViewBehaviour : WiredBehaviour
 {
     public const int RequestedCameraWidth = 640;
     public const int RequestedCameraHeight = 480;
@@ -47,6 +48,9 @@ public sealed class CameraViewBehaviour : Component
     private int m_frameHeight;
     private long m_paintedFrame = -1;
     private bool m_sessionChanged;
+    private Texture? m_divided;
+    private float? m_dividerShare;
+    private bool m_holdingBefore;
     private bool m_showingSlider;
     private int m_posx = -1;
     private int m_posy = -1;
@@ -80,6 +84,11 @@ public sealed class CameraViewBehaviour : Component
 
     public Widget? CubeButton { get; set; }
 
+    /// <summary>Shows the before/after divider; there only while something is painted.</summary>
+    public Widget? BeforeAfterButton { get; set; }
+
+    public BeforeAfterDivider? Divider { get; set; }
+
     /// <summary>What is painted; set by the layout builder before the first frame.</summary>
     public PaintSession? Session
     {
@@ -102,6 +111,49 @@ public sealed class CameraViewBehaviour : Component
 
     /// <summary>The last camera frame read for painting, unpainted (row 0 at the bottom).</summary>
     public ReadOnlySpan<Color32> UnpaintedFrame => m_frame;
+
+    /// <summary>
+    /// The before/after divider's place across the picture (0: all as it is, 1: all painted), or none: the
+    /// painting shown whole. The painted texture itself, which the photo takes, stays whole.
+    /// </summary>
+    public float? DividerShare
+    {
+        get => m_dividerShare;
+        set
+        {
+            if (value == m_dividerShare) return;
+            m_dividerShare = value;
+            m_sessionChanged = true;
+        }
+    }
+
+    /// <summary>While set (a press held on the picture), the room is shown as it is.</summary>
+    public bool HoldingBefore
+    {
+        get => m_holdingBefore;
+        set
+        {
+            if (value == m_holdingBefore) return;
+            m_holdingBefore = value;
+            m_sessionChanged = true;
+        }
+    }
+
+    /// <summary>The texture shown while the divider or a hold shows part of the room as it is.</summary>
+    public Texture? DividedTexture => m_divided;
+
+    /// <summary>Where the picture is shown on the canvas, upright, in canvas points from the top-left.</summary>
+    public Rect PictureRect
+    {
+        get
+        {
+            if (ColorImage is null) return Rect.Empty;
+            Vector2 size = ColorImage.Widget.SizeDelta;
+            if (m_isRotated) size = new Vector2(size.Y, size.X);
+            Vector2 canvas = Loop.CanvasSize;
+            return new Rect((canvas.X - size.X) / 2, (canvas.Y - size.Y) / 2, size.X, size.Y);
+        }
+    }
 
     /// <summary>Linear index of the selected wall's seed in the prepared frame; −1 while nothing is painted.</summary>
     public int CurrentPixel => m_session?.Selected is { } wall && m_frameWidth > 0 ? wall.Seed.IndexIn(m_frameWidth) : -1;
@@ -337,6 +389,26 @@ public sealed class CameraViewBehaviour : Component
         m_texture.Apply();
         m_paintedFrame = frame;
         m_sessionChanged = false;
+        ShowDivided();
+    }
+
+    // The divider and the hold show the frame already read: no second camera read, one copy of the painting.
+    private void ShowDivided()
+    {
+        float? share = m_holdingBefore ? 0 : m_dividerShare;
+        if (ColorImage is null || ColorImage.Texture is null) return;
+        if (share is not float shown)
+        {
+            ColorImage.Texture = m_texture;
+            return;
+        }
+
+        if (m_divided is null || m_divided.Width != m_frameWidth || m_divided.Height != m_frameHeight)
+            m_divided = new Texture(m_frameWidth, m_frameHeight) { HasAlpha = false };
+        m_texture!.Pixels.CopyTo(m_divided.Pixels, 0);
+        BeforeAfter.Reveal(m_frame, m_divided.Pixels, m_frameWidth, m_frameHeight, shown, m_isRotated ? 90 : 0);
+        m_divided.Apply();
+        ColorImage.Texture = m_divided;
     }
 
     private void OnSessionChanged()
@@ -350,8 +422,10 @@ public sealed class CameraViewBehaviour : Component
         if (matchingBase is { } shown && ColorSelectionColorMatchingButtonImage is not null) ColorSelectionColorMatchingButtonImage.Color = shown;
         if (paint is { } colour && ColorSelectionButtonImage is not null) ColorSelectionButtonImage.Color = colour;
         ShowSliderValue(session.Tolerance);
+        BeforeAfterButton?.SetActive(session.Walls.Count > 0);
         if (session.Walls.Count == 0)
         {
+            Divider?.Widget.SetActive(false);
             ViewFinderImage?.SetActive(false);
             if (m_hasPaintedFrame) SetPhotoReady(false);
         }
@@ -420,9 +494,6 @@ public sealed class CameraViewBehaviour : Component
             if (view is not null) view.Widget.Rotation = degrees;
         }
     }
-
-    private static InvalidOperationException Unwired(string member) =>
-        new($"{nameof(CameraViewBehaviour)} has no {member}: the screen's layout must set it.");
 
     private static GameLoop Loop => GameLoop.RequireCurrent();
 

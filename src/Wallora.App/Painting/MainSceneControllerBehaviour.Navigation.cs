@@ -1,96 +1,41 @@
-using Wallora.App.Catalogue;
-using Wallora.App.Colours;
 using Wallora.App.Composition;
-using Wallora.App.Projects;
 using Wallora.Engine.Graphics;
-using Wallora.Engine.Nodes;
 using Wallora.Engine.Scenes;
 
 namespace Wallora.App.Painting;
 
 /// <summary>
-/// The main screen's navigation: the operations behind the menu's entries and the panels' Back and home
-/// buttons, which panels they show and hide, when they stop the camera stream and which panel controller
-/// takes over.
+/// The main screen's navigation operations, behind the menu's entries and the panels' Back and home buttons. Each
+/// forwards to the scene's screen stack, where every feature registered its screen: what opening, covering and
+/// closing a screen does (the camera stream stopping, a list closing its pages) is the screen's own.
 /// </summary>
 public sealed partial class MainSceneControllerBehaviour
 {
-    public ColorPalettePanelBehaviour? ColorPalettePanelBehaviour { get; set; }
-
-    public CubePanelBehaviour? CubePanelBehaviour { get; set; }
-
-    /// <summary>The colorimeter's component, enabled for professionals only.</summary>
-    public Component? CubeBehaviour { get; set; }
-
-    public QuotationCalculationPanelBehaviour? QuotationCalculationPanelBehaviour { get; set; }
-
-    public MyProjectsPanelBehaviour? MyProjectsPanelBehaviour { get; set; }
-
-    public MyQuotationPanelBehaviour? MyQuotationPanelBehaviour { get; set; }
-
-    public ProductPanelBehaviour? ProductPanelBehaviour { get; set; }
-
-    public StoreLocatorPanelBehaviour? StoreLocatorPanelBehaviour { get; set; }
-
-    public PhotoPanelBehaviour? PhotoPanelBehaviour { get; set; }
-
     /// <summary>The photo button: freezes the painted frame into the photo panel and stops the stream.</summary>
     public void GrabPhoto()
     {
         if (!Camera.HasPaintedFrame || Camera.PaintedTexture is not { } painted) return;
-        Require(PhotoPanelBehaviour).Freeze(painted);
-        Camera.StopStream();
-        Screens.Show(Require(PhotoPanel));
+        Screens.Find<PhotoPanelBehaviour>()!.Freeze(painted, Camera.UnpaintedFrame, PaintSession.Walls, Camera.IsRotated);
+        Screens.Push(ScreenNames.Photo);
     }
 
     /// <summary>The photo panel's save button.</summary>
-    public void SaveProject() => Require(PhotoPanelBehaviour).SaveProject();
+    public void SaveProject() => Screens.Find<PhotoPanelBehaviour>()?.SaveProject();
 
-    public void ShowProColorPalettePanel()
-    {
-        Camera.StopStream();
-        Screens.Show(Require(ColorPalettePanel));
-        ColorPalettePanelBehaviour?.InitializeCurrentColor(CurrentTinta, CurrentColorMatching);
-    }
+    public void ShowProColorPalettePanel() => Screens.Push(ScreenNames.Palette);
 
     /// <summary>Opens the palette on a catalogue colour with its matching colours shown (a colour picked from the picture).</summary>
-    public void ShowColorPaletteWithMatches(string tinta)
-    {
-        Camera.StopStream();
-        Screens.Show(Require(ColorPalettePanel));
-        ColorPalettePanelBehaviour?.InitializeCurrentColor(tinta, tinta);
-    }
+    public void ShowColorPaletteWithMatches(string tinta) => Screens.Push(ScreenNames.Palette, tinta);
 
-    public void ShowCubePanel()
-    {
-        Camera.StopStream();
-        Screens.Show(Require(CubePanel));
-        CubePanelBehaviour?.StartCube();
-    }
+    public void ShowCubePanel() => Screens.Push(ScreenNames.Cube);
 
-    public void ShowStorePanel()
-    {
-        MenuPanel?.SetActive(false);
-        StoreLocatorPanelBehaviour?.OpenNearestSellers();
-    }
+    public void ShowStorePanel() => Screens.Push(ScreenNames.StoreLocator);
 
-    public void ShowMyProjectsPanel()
-    {
-        MenuPanel?.SetActive(false);
-        MyProjectsPanelBehaviour?.OpenProjectListPanel();
-    }
+    public void ShowMyProjectsPanel() => Screens.Push(ScreenNames.MyProjects);
 
-    public void ShowProductPanel()
-    {
-        MenuPanel?.SetActive(false);
-        ProductPanelBehaviour?.OpenFamilyListPanel();
-    }
+    public void ShowProductPanel() => Screens.Push(ScreenNames.Products);
 
-    public void ShowMyQuotationPanel()
-    {
-        MenuPanel?.SetActive(false);
-        MyQuotationPanelBehaviour?.OpenQuotationListPanel();
-    }
+    public void ShowMyQuotationPanel() => Screens.Push(ScreenNames.MyQuotations);
 
     /// <summary>Opens the quotation calculator over the palette or the colorimeter panel for <paramref name="tinta"/>, from a full reset.</summary>
     /// <param name="color">The colour shown with the code; the calculator needs only the code.</param>
@@ -98,29 +43,24 @@ public sealed partial class MainSceneControllerBehaviour
     public void ShowQuotationCalculationPanelByTinta(Color32 color, string tinta)
     {
         _ = color;
-        QuotationCalculationPanel?.SetActive(true);
-        QuotationCalculationPanelBehaviour?.InitializePanel(tinta);
+        Screens.Push(ScreenNames.QuotationCalculator, tinta);
     }
 
-    public void BackCamera() => InitializeScene();
+    public void BackCamera() => Screens.Back();
 
-    public void BackCubo()
-    {
-        CubePanelBehaviour?.StopCube();
-        InitializeScene();
-    }
+    public void BackCubo() => Screens.Back();
 
-    public void BackColorPalette() => ShowCamera();
+    public void BackColorPalette() => Screens.Back();
 
-    public void BackPhoto() => ShowCamera();
+    public void BackPhoto() => Screens.Back();
 
-    public void BackStorePanel() => InitializeScene();
+    public void BackStorePanel() => Screens.Back();
 
-    public void BackProductPanel() => InitializeScene();
+    public void BackProductPanel() => Screens.Back();
 
-    public void BackMyProjectsPanel() => InitializeScene();
+    public void BackMyProjectsPanel() => Screens.Back();
 
-    public void BackMyQuotationsPanel() => InitializeScene();
+    public void BackMyQuotationsPanel() => Screens.Back();
 
     public void GoHomeFromMyProjectsPanel() => InitializeScene();
 
@@ -134,15 +74,6 @@ public sealed partial class MainSceneControllerBehaviour
     {
         Camera.StopStream();
         StartTask(LogoutCoroutine);
-    }
-
-    // Every list panel closes its pages (and forgets what it showed) on the way home.
-    private void ClosePanels()
-    {
-        MyProjectsPanelBehaviour?.ClosePanels();
-        MyQuotationPanelBehaviour?.ClosePanels();
-        ProductPanelBehaviour?.ClosePanels();
-        StoreLocatorPanelBehaviour?.ClosePanels();
     }
 
     private async Task LogoutCoroutine(CancellationToken ct)

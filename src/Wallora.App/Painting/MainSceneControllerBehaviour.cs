@@ -16,38 +16,42 @@ namespace Wallora.App.Painting;
 /// </summary>
 public sealed partial class MainSceneControllerBehaviour : GeneralSceneControllerBehaviour
 {
-    private PanelSwitcher? m_screens;
+    /// <summary>The camera view, handed over by the scene's layout (<see cref="Attach"/>).</summary>
+    public CameraViewBehaviour? CameraView { get; private set; }
 
-    // Scene-bound references, set by the layout builder.
-    public Widget? CameraPanel { get; set; }
-
-    public CameraViewBehaviour? CameraView { get; set; }
-
-    public Widget? MenuPanel { get; set; }
-
-    public Widget? Background { get; set; }
-
-    public Widget? CubePanel { get; set; }
-
-    public Widget? ColorPalettePanel { get; set; }
-
-    public Widget? PhotoPanel { get; set; }
-
-    public Widget? QuotationCalculationPanel { get; set; }
+    /// <summary>What the scene's screens are built with, their stack among it (<see cref="Attach"/>).</summary>
+    public SceneContext? Scene { get; private set; }
 
     /// <summary>The signed-in user's recent and favourite colours; every colour painted is added to the recent ones.</summary>
-    public Colours.PersonalColours? PersonalColours { get; set; }
+    public Colours.PersonalColours? PersonalColours { get; private set; }
+
     /// <summary>The busy overlay the main screen's panels share.</summary>
-    public BusyOverlay? ProgressPanel { get; set; }
+    public BusyOverlay? ProgressPanel => Scene?.Progress;
 
     /// <summary>What the user painted in this scene: made with the scene and handed to the panels that read or change it.</summary>
-    public PaintSession? Session { get; set; }
+    public PaintSession? Session { get; private set; }
 
     /// <summary>The colour code of the selected wall (or of the chosen colour before the first tap).</summary>
     public string CurrentTinta => PaintSession.Tinta;
 
     /// <summary>The matching colour's code of the selected wall, or "".</summary>
     public string CurrentColorMatching => PaintSession.MatchingTinta;
+
+    /// <summary>
+    /// The scene's layout hands over the screens' context, the paint session, the user's colours and the camera view
+    /// once they are built.
+    /// </summary>
+    public void Attach(SceneContext scene, PaintSession session, Colours.PersonalColours personal, CameraViewBehaviour cameraView)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(session);
+        ArgumentNullException.ThrowIfNull(personal);
+        ArgumentNullException.ThrowIfNull(cameraView);
+        Scene = scene;
+        Session = session;
+        PersonalColours = personal;
+        CameraView = cameraView;
+    }
 
     public void InitializeEverything()
     {
@@ -63,24 +67,10 @@ public sealed partial class MainSceneControllerBehaviour : GeneralSceneControlle
         }
     }
 
-    public void InitializeScene()
-    {
-        QuotationCalculationPanel?.SetActive(false);
-        ClosePanels();
-        Screens.Show(Require(MenuPanel));
-        Background?.SetActive(true);
-        bool pro = Context.Session.IsCurrentUserPro();
-        Camera.EndPainting(showCube: pro);
-        if (CubeBehaviour is not null) CubeBehaviour.Enabled = pro;
-    }
+    /// <summary>Back to the home menu: every screen over it closes (see <see cref="ScreenStack.Home(string)"/>).</summary>
+    public void InitializeScene() => Screens.Home(ScreenNames.Home);
 
-    public void ShowCamera()
-    {
-        MyProjectsPanelBehaviour?.ClosePanels();
-        Screens.Show(Require(CameraPanel));
-        Camera.StartStream();
-        Camera.CameraCanvas?.SetActive(true);
-    }
+    public void ShowCamera() => Screens.Show(ScreenNames.Camera);
 
     public void SelectColor(Color32 c, string tinta, Color32 c_matching, string tinta_matching)
     {
@@ -116,8 +106,7 @@ public sealed partial class MainSceneControllerBehaviour : GeneralSceneControlle
     {
         base.Start();
         Require(CameraView);
-        Require(MenuPanel);
-        Require(CameraPanel);
+        Screens.WentHome += EndPainting;
         InitializeEverything();
     }
 
@@ -131,19 +120,10 @@ public sealed partial class MainSceneControllerBehaviour : GeneralSceneControlle
 
     private PaintSession PaintSession => Session ?? throw Unwired(nameof(Session));
 
-    // The full-screen panels, one shown at a time. The list panels lie over them and show their own pages.
-    private PanelSwitcher Screens => m_screens ??= BuildScreens();
+    private ScreenStack Screens => (Scene ?? throw Unwired(nameof(Scene))).Screens;
 
-    private PanelSwitcher BuildScreens()
-    {
-        var screens = new PanelSwitcher(Require(MenuPanel), Require(CameraPanel));
-        foreach (Widget? panel in new[] { CubePanel, ColorPalettePanel, PhotoPanel })
-        {
-            if (panel is not null) screens.Add(panel);
-        }
-
-        return screens;
-    }
+    // Home leaves the camera unpainted, its cube button shown to professionals only.
+    private void EndPainting() => Camera.EndPainting(showCube: Context.Session.IsCurrentUserPro());
 
     private string Text(string key) => Context.Strings.GetString(key);
 

@@ -1,4 +1,5 @@
 using Wallora.App.Api;
+using Wallora.App.Composition;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Ui;
@@ -7,14 +8,21 @@ using Wallora.Painting;
 namespace Wallora.App.Painting;
 
 /// <summary>
-/// The photo panel: holds the painted frame frozen by the photo button, takes the project's name and saves the
-/// project (name, e-mail, colour code, photo as a JPEG) to the service, turned as it was displayed.
+/// The photo panel: holds the painted frame frozen by the photo button, and the unpainted one beside it; takes the
+/// project's name and saves the project (name, e-mail, colour code, photo as a JPEG) to the service, turned as it
+/// was displayed; and saves the before/after picture into the pictures folder and shares it.
 /// </summary>
-public sealed class PhotoPanelBehaviour : Component
+public sealed class PhotoPanelBehaviour : WiredBehaviour
 {
     public const int JpegQuality = 75;
 
+    /// <summary>The album of the pictures folder the before/after pictures go to.</summary>
+    public const string Album = "Wallora";
+
     private ProjectsApi? m_api;
+    private Color32[] m_before = [];
+    private PaintedWall[] m_walls = [];
+    private bool m_turned;
 
     public ImageView? PhotoImage { get; set; }
 
@@ -25,6 +33,22 @@ public sealed class PhotoPanelBehaviour : Component
     /// <summary>What is painted; the saved project keeps its colour code.</summary>
     public PaintSession? Session { get; set; }
 
+    /// <summary>Where the last before/after picture was written; none yet.</summary>
+    public string? LastBeforeAfterPath { get; private set; }
+
+    /// <summary>
+    /// Clears the name and shows a copy of <paramref name="painted"/> (row 0 at the bottom) as the photo, keeping
+    /// the frame it was painted on, <paramref name="unpainted"/>, and the walls for the before/after picture.
+    /// </summary>
+    public void Freeze(Texture painted, ReadOnlySpan<Color32> unpainted, IReadOnlyList<PaintedWall> walls, bool turned)
+    {
+        ArgumentNullException.ThrowIfNull(walls);
+        Freeze(painted);
+        m_before = unpainted.Length == painted.Pixels.Length ? unpainted.ToArray() : (Color32[])painted.Pixels.Clone();
+        m_walls = [.. walls];
+        m_turned = turned;
+    }
+
     /// <summary>Clears the name and shows a copy of <paramref name="painted"/> (row 0 at the bottom) as the photo.</summary>
     public void Freeze(Texture painted)
     {
@@ -34,6 +58,17 @@ public sealed class PhotoPanelBehaviour : Component
         photo.SetPixels(painted.Pixels);
         photo.Apply();
         Require(PhotoImage).Texture = photo;
+    }
+
+    /// <summary>Writes the before/after picture into the pictures folder's album, adds it to the gallery and shares it.</summary>
+    public void SaveBeforeAfter()
+    {
+        if (Require(PhotoImage).Texture is not { } photo || m_before.Length != photo.Pixels.Length) return;
+        MainSceneControllerBehaviour main = Main;
+        (Color32[] pixels, int width, int height) = BeforeAfterPicture.Compose(m_before, photo.Pixels, photo.Width, photo.Height, m_turned, m_walls);
+        string folder = main.Context.Gallery.AlbumFolder(Album);
+        string path = Path.Combine(folder, BeforeAfterPicture.FileName(m_walls, main.Context.Time.GetLocalNow().DateTime));
+        StartTask(ct => SaveBeforeAfterCorountine(pixels, width, height, folder, path, ct));
     }
 
     /// <summary>Saves the project under the name as typed (not trimmed); an empty name is refused here.</summary>
@@ -93,7 +128,34 @@ public sealed class PhotoPanelBehaviour : Component
         if (!await Api.SaveProjectAsync(name, email, tinta, jpeg, keepBusyOnSuccess: true, cancellationToken: ct)) return;
         main.ShowMessage(main.Context.Strings.GetString("STR_PROJECT_SAVED"), main.Context.Strings.GetString("STR_INFO"), false);
         main.InitializeScene();
-        main.MyProjectsPanelBehaviour?.OpenProjectByName(name);
+        main.Scene!.Screens.Push(ScreenNames.MyProjects, name);
+    }
+
+    private async Task SaveBeforeAfterCorountine(Color32[] pixels, int width, int height, string folder, string path, CancellationToken ct)
+    {
+        MainSceneControllerBehaviour main = Main;
+        var topDown = new Color32[pixels.Length];
+        FrameGeometry.FlipRows(pixels, width, height, topDown);
+        byte[] png = await Task.Run(() => main.Context.ImageCodec.EncodePng(topDown, width, height), ct);
+        try
+        {
+            main.Context.Files.CreateDirectory(folder);
+            using (Stream file = main.Context.Files.Create(path))
+            {
+                file.Write(png);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Engine.Hosting.GameLoop.Current?.Log.Warning($"Before/after picture: {path} cannot be written: {e.Message}");
+            return;
+        }
+
+        // The gallery may ask to be asked again; the picture is shared once it is there or refused.
+        for (int attempt = 0; attempt < 30 && main.Context.Gallery.AddImageToGallery(path) == 0; attempt++)
+            await Engine.Threading.Clock.RealSeconds(0.5);
+        LastBeforeAfterPath = path;
+        main.Context.FileSharer.ShareFile(path);
     }
 
     private static Color32[] TopDown(Texture bottomUp)
@@ -103,14 +165,7 @@ public sealed class PhotoPanelBehaviour : Component
         return rows;
     }
 
-    private ProjectsApi Api => m_api ??= new ProjectsApi(Main.Context.Service.CreateCaller(Main, Main.ProgressPanel));
+    private ProjectsApi Api => m_api ??= new ProjectsApi(Main.Scene!.Requests);
 
     private MainSceneControllerBehaviour Main => MainSceneControllerBehaviour ?? throw Unwired(nameof(MainSceneControllerBehaviour));
-
-    private static T Require<T>(T? member, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(member))] string name = "")
-        where T : class =>
-        member ?? throw Unwired(name);
-
-    private static InvalidOperationException Unwired(string member) =>
-        new($"{nameof(PhotoPanelBehaviour)} has no {member}: the screen's layout must set it.");
 }

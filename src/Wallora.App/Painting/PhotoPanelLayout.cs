@@ -16,10 +16,10 @@ namespace Wallora.App.Painting;
 /// </summary>
 public static class PhotoPanelLayout
 {
-    public static PhotoPanelBehaviour Build(Widget parent, AppContext context, MainSceneControllerBehaviour main, PaintSession session)
+    public static PhotoPanelBehaviour Build(Widget parent, SceneContext scene, MainSceneControllerBehaviour main, PaintSession session)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        ArgumentNullException.ThrowIfNull(context);
+        ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(main);
         ArgumentNullException.ThrowIfNull(session);
         Widget panel = parent.CreateChild("PhotoPanel").Stretch();
@@ -36,6 +36,13 @@ public static class PhotoPanelLayout
         Cards.Icon(back.Widget, "PhotoBackIcon", Icons.Back, Theme.IconSize, Theme.OnCamera);
         back.OnClick += main.BackPhoto;
 
+        // The room as it was beside the painted one, kept in the pictures folder and shared.
+        Button compare = Buttons.Round(panel, "PhotoBeforeAfterButton", Theme.CameraControl, Theme.CameraGlass);
+        compare.Widget.AnchorMin = compare.Widget.AnchorMax = new Vector2(1, 0);
+        compare.Widget.AnchoredPosition = new Vector2(-(Theme.Space2 + (Theme.CameraControl / 2)), Theme.Space4 + (Theme.CameraControl / 2));
+        Cards.Icon(compare.Widget, "PhotoBeforeAfterIcon", Icons.Share, Theme.IconSize, Theme.OnCamera);
+        compare.OnClick += behaviour.SaveBeforeAfter;
+
         Widget sheet = Cards.Card(panel, "PhotoSheet");
         sheet.AnchorMin = new Vector2(0, 1);
         sheet.AnchorMax = new Vector2(1, 1);
@@ -45,11 +52,11 @@ public static class PhotoPanelLayout
         Texts.Localised(sheet, "PhotoSheetTitle", "STR_SAVE_PROJECT", Theme.TextTitle, bold: true, TextAnchor.MiddleLeft)
             .OneLine().Widget.AddComponent(new LayoutElement { PreferredHeight = Theme.DialogTitleHeight });
         behaviour.PhotoProjectNameText = Inputs.Text(sheet, "PhotoProjectNameText", "STR_PROJECT_NAME");
-        Buttons.Primary(sheet, "SaveProjectButton", "STR_SAVE", main.SaveProject);
+        Button save = Buttons.Primary(sheet, "SaveProjectButton", "STR_SAVE", main.SaveProject);
+        PageKeys.On(panel, back, save);
 
         panel.SetActive(false);
-        main.PhotoPanel = panel;
-        main.PhotoPanelBehaviour = behaviour;
+        scene.Screens.Register(new Screen(ScreenNames.Photo, panel) { Owner = behaviour });
         return behaviour;
     }
 }

@@ -10,7 +10,7 @@ namespace Wallora.App.Projects;
 
 /// <summary>
 /// A modal card over a page with a title, one text input and a Cancel / Ok pair: the rename and the
-/// change-of-surface dialogs. Built hidden; the screen shows and hides <see cref="Widget"/>.
+/// change-of-surface dialogs; Escape cancels and Enter confirms. Built hidden; the screen shows and hides <see cref="Widget"/>.
 /// </summary>
 public sealed record EditDialog(Widget Widget, TextInput Input, Button ConfirmButton, Button CancelButton)
 {
@@ -35,6 +35,8 @@ public sealed record EditDialog(Widget Widget, TextInput Input, Button ConfirmBu
         Button confirmButton = Buttons.Primary(buttons, confirmName, "STR_OK", confirm);
         cancelButton.Widget.GetComponent<LayoutElement>()!.FlexibleWidth = 1;
         confirmButton.Widget.GetComponent<LayoutElement>()!.FlexibleWidth = 1;
+        // Escape cancels, Enter confirms, also from the input.
+        PageKeys.On(root, cancelButton, confirmButton);
         root.SetActive(false);
         return new EditDialog(root, input, confirmButton, cancelButton);
     }

@@ -1,6 +1,6 @@
 using Wallora.App.Api;
 using Wallora.App.Api.Records;
-using Wallora.App.Painting;
+using Wallora.App.Composition;
 using Wallora.App.Ui;
 using Wallora.App.Ui.Kit;
 using Wallora.Engine.Graphics;
@@ -14,7 +14,7 @@ namespace Wallora.App.Projects;
 /// The user's saved projects: the list with thumbnails, one project's detail, renaming, deleting and sharing it,
 /// and (professionals) its quotation. Everything is read from the service when the list opens.
 /// </summary>
-public sealed class MyProjectsPanelBehaviour : Component
+public sealed class MyProjectsPanelBehaviour : WiredBehaviour
 {
     private PanelSwitcher? m_pages;
     private ProjectsApi? m_projectsApi;
@@ -30,7 +30,7 @@ public sealed class MyProjectsPanelBehaviour : Component
 
     public Widget? ModifyProjectNamePanel { get; set; }
 
-    public MainSceneControllerBehaviour? MainSceneControllerBehaviour { get; set; }
+    public SceneContext? Scene { get; set; }
 
     /// <summary>The list page whose rows are the projects (<c>ProjectListContent</c>).</summary>
     public ListPage? ProjectList { get; set; }
@@ -91,7 +91,7 @@ public sealed class MyProjectsPanelBehaviour : Component
         string name = Require(NewProjectName).Text;
         if (name.Length == 0)
         {
-            Main.ShowMessage(Main.Context.Strings.GetString("STR_NAME_MANDATORY"), Main.Context.Strings.GetString(ServiceCaller.WarningKey), false);
+            Main.ShowMessage(Main.App.Strings.GetString("STR_NAME_MANDATORY"), Main.App.Strings.GetString(ServiceCaller.WarningKey), false);
             return;
         }
 
@@ -117,7 +117,7 @@ public sealed class MyProjectsPanelBehaviour : Component
             return;
         }
 
-        SharedPicture.Share(Main.Context, jpeg, loop.Log);
+        SharedPicture.Share(Main.App, jpeg, loop.Log);
     }
 
     public void GoToQuotation()
@@ -129,24 +129,24 @@ public sealed class MyProjectsPanelBehaviour : Component
 
     public void ShowDeletePopup()
     {
-        MainSceneControllerBehaviour main = Main;
-        var dialog = AlertDialog.Create(main.AlertStyle);
-        main.InitAlert(dialog);
+        SceneContext main = Main;
+        var dialog = AlertDialog.Create(main.Controller.AlertStyle);
+        main.Controller.InitAlert(dialog);
         dialog.IconSprite = Icons.Info;
-        dialog.Title = main.Context.Strings.GetString("STR_QUESTION");
-        dialog.Message = main.Context.Strings.GetString("STR_DELETE_PROJECT");
-        dialog.AffirmativeLabel = main.Context.Strings.GetString("STR_YES");
-        dialog.DismissiveLabel = main.Context.Strings.GetString("STR_NO");
+        dialog.Title = main.App.Strings.GetString("STR_QUESTION");
+        dialog.Message = main.App.Strings.GetString("STR_DELETE_PROJECT");
+        dialog.AffirmativeLabel = main.App.Strings.GetString("STR_YES");
+        dialog.DismissiveLabel = main.App.Strings.GetString("STR_NO");
         dialog.AffirmativeAction = () => StartTask(DeleteCurrentProjectCoroutine);
         dialog.Show();
     }
 
-    protected override void Start() => QuotationButton?.SetActive(Main.Context.Session.IsCurrentUserPro());
+    protected override void Start() => QuotationButton?.SetActive(Main.App.Session.IsCurrentUserPro());
 
     private async Task GetProjectsCoroutine(CancellationToken ct)
     {
-        await Main.Context.Service.WhenReady();
-        string email = Main.Context.Session.User?.Email ?? "";
+        await Main.App.Service.WhenReady();
+        string email = Main.App.Session.User?.Email ?? "";
         Api.Records.Projects? read = await ProjectsApi.GetProjectsAsync(email, cancellationToken: ct);
         if (read is not null) m_projects = read;
         UpdateProjectList();
@@ -179,7 +179,7 @@ public sealed class MyProjectsPanelBehaviour : Component
 
     private async Task ModifyCurrentProjectCoroutine(Project project, string name, CancellationToken ct)
     {
-        await Main.Context.Service.WhenReady();
+        await Main.App.Service.WhenReady();
         if (!await ProjectsApi.ModifyProjectAsync(project.Id, name, keepBusyOnSuccess: true, cancellationToken: ct)) return;
         ModifyProjectNamePanel?.SetActive(false);
         ShowList();
@@ -189,7 +189,7 @@ public sealed class MyProjectsPanelBehaviour : Component
     private async Task DeleteCurrentProjectCoroutine(CancellationToken ct)
     {
         if (m_currentProject is null) return;
-        await Main.Context.Service.WhenReady();
+        await Main.App.Service.WhenReady();
         if (!await ProjectsApi.DeleteProjectAsync(m_currentProject.Id, keepBusyOnSuccess: true, cancellationToken: ct)) return;
         ShowList();
         await GetProjectsCoroutine(ct);
@@ -197,17 +197,16 @@ public sealed class MyProjectsPanelBehaviour : Component
 
     private async Task GetQuotationCoroutine(Project project, CancellationToken ct)
     {
-        await Main.Context.Service.WhenReady();
+        await Main.App.Service.WhenReady();
         Quotation? quotation = await QuotationsApi.GetProjectQuotationAsync(project.Id, cancellationToken: ct);
         if (quotation is null) return;
         if (quotation.id != 0)
         {
-            Main.MyQuotationPanelBehaviour?.OpenQuotatiuonById(quotation.id);
+            Main.Screens.Push(ScreenNames.MyQuotations, quotation.id);
             return;
         }
 
-        Main.QuotationCalculationPanel?.SetActive(true);
-        Main.QuotationCalculationPanelBehaviour?.InitializePanel(project);
+        Main.Screens.Push(ScreenNames.QuotationCalculator, project);
     }
 
     private async Task GetProjectByNameCoroutine(string name, CancellationToken ct)
@@ -215,7 +214,7 @@ public sealed class MyProjectsPanelBehaviour : Component
         await GetProjectsCoroutine(ct);
         Project? found = m_projects.AllProjects.FirstOrDefault(p => string.Equals(p.Nome, name, StringComparison.Ordinal));
         if (found is not null) OpenDetailProjectPanel(found);
-        Main.ProgressPanel?.Hide();
+        Main.Progress?.Hide();
     }
 
     // The busy overlay comes up with the request that follows.
@@ -229,20 +228,13 @@ public sealed class MyProjectsPanelBehaviour : Component
         if (text is not null) text.Text = value;
     }
 
-    private ProjectsApi ProjectsApi => m_projectsApi ??= new ProjectsApi(Main.Context.Service.CreateCaller(Main, Main.ProgressPanel));
+    private ProjectsApi ProjectsApi => m_projectsApi ??= new ProjectsApi(Main.Requests);
 
-    private QuotationsApi QuotationsApi => m_quotationsApi ??= new QuotationsApi(Main.Context.Service.CreateCaller(Main, Main.ProgressPanel));
+    private QuotationsApi QuotationsApi => m_quotationsApi ??= new QuotationsApi(Main.Requests);
 
-    private ProjectPhotos Photos => m_photos ??= new ProjectPhotos(Main.Context.ImageCodec);
+    private ProjectPhotos Photos => m_photos ??= new ProjectPhotos(Main.App.ImageCodec);
 
-    private MainSceneControllerBehaviour Main => MainSceneControllerBehaviour ?? throw Unwired(nameof(MainSceneControllerBehaviour));
+    private SceneContext Main => Scene ?? throw Unwired(nameof(Scene));
 
     private PanelSwitcher Pages => m_pages ??= new PanelSwitcher(Require(ProjectListPanel), Require(DetailProjectPanel));
-
-    private static T Require<T>(T? member, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(member))] string name = "")
-        where T : class =>
-        member ?? throw Unwired(name);
-
-    private static InvalidOperationException Unwired(string member) =>
-        new($"{nameof(MyProjectsPanelBehaviour)} has no {member}: the screen's layout must set it.");
 }

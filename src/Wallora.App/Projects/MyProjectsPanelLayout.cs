@@ -1,9 +1,11 @@
+using System.Numerics;
+using Wallora.App.Colours;
 using Wallora.App.Composition;
-using Wallora.App.Painting;
 using Wallora.App.Ui;
 using Wallora.App.Ui.Kit;
 using Wallora.Engine.Layout;
 using Wallora.Engine.Nodes;
+using Wallora.Engine.Ui;
 
 namespace Wallora.App.Projects;
 
@@ -13,28 +15,42 @@ namespace Wallora.App.Projects;
 /// </summary>
 public static class MyProjectsPanelLayout
 {
-    public static MyProjectsPanelBehaviour Build(Widget parent, AppContext context, MainSceneControllerBehaviour main)
+    /// <param name="parent">The scene.</param>
+    /// <param name="scene">What the scene's screens are built with; the list registers its screen there.</param>
+    /// <param name="personal">The user's favourite colours, for the heart beside a project's colour.</param>
+    public static MyProjectsPanelBehaviour Build(Widget parent, SceneContext scene, PersonalColours personal)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        ArgumentNullException.ThrowIfNull(context);
-        ArgumentNullException.ThrowIfNull(main);
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(personal);
         var behaviour = parent.CreateChild("MyProjectsPanel").Stretch().AddComponent<MyProjectsPanelBehaviour>();
-        behaviour.MainSceneControllerBehaviour = main;
-        ListPage list = ListPage.Build(behaviour.Widget, "ProjectListPanel", "STR_MY_PROJECTS", Icons.Camera, main.BackMyProjectsPanel);
+        behaviour.Scene = scene;
+        // Opened with a project's name (a project just saved), it shows that project.
+        scene.Screens.Register(new Screen(ScreenNames.MyProjects)
+        {
+            Owner = behaviour,
+            Opened = name =>
+            {
+                if (name is string saved) behaviour.OpenProjectByName(saved);
+                else behaviour.OpenProjectListPanel();
+            },
+            Closed = behaviour.ClosePanels,
+            Back = () => scene.Screens.Home(),
+        });
+        ListPage list = ListPage.Build(behaviour.Widget, "ProjectListPanel", "STR_MY_PROJECTS", Icons.Camera, scene.Screens.Back);
         behaviour.ProjectList = list;
         behaviour.ProjectListPanel = list.Widget;
-        BuildDetail(behaviour);
+        BuildDetail(behaviour, personal);
 
         EditDialog dialog = EditDialog.Build(
             behaviour.Widget, "ModifyProjectNamePanel", "STR_MODIFY_PROJECT", "STR_NEW_NAME", "UpdateProjectNameButton",
             behaviour.ModifyCurrentProject, behaviour.BackModifyProjectNamePanel);
         behaviour.ModifyProjectNamePanel = dialog.Widget;
         behaviour.NewProjectName = dialog.Input;
-        main.MyProjectsPanelBehaviour = behaviour;
         return behaviour;
     }
 
-    private static void BuildDetail(MyProjectsPanelBehaviour behaviour)
+    private static void BuildDetail(MyProjectsPanelBehaviour behaviour, PersonalColours personal)
     {
         Widget page = Pages.TitledPage(behaviour.Widget, "ProjectDetailPanel", "STR_PROJECT_DETAIL", behaviour.CloseDetailProjectPanel);
         behaviour.DetailProjectPanel = page;
@@ -45,6 +61,13 @@ public static class MyProjectsPanelLayout
         Widget card = Cards.Card(body, "ProjectCard", Theme.Space1);
         behaviour.DetailProjectName = DetailFields.Add(card, "DetailProjectName", "STR_PROJECT");
         behaviour.DetailProjectTinta = DetailFields.Add(card, "DetailProjectTinta", "STR_CODE");
+        // The heart beside the project's colour keeps it among the palette's favourites.
+        TextView tinta = behaviour.DetailProjectTinta;
+        FavouriteHeartBehaviour heart = FavouriteHeartBehaviour.Build(
+            tinta.Widget, "ProjectFavouriteButton", personal, () => tinta.Text);
+        heart.Widget.IgnoreLayout = true;
+        heart.Widget.Place(new Vector2(1, 0.5f), Vector2.Zero, new Vector2(Theme.TouchTarget, Theme.TouchTarget));
+        heart.Widget.Pivot = new Vector2(1, 0.5f);
         behaviour.DetailProjectDate = DetailFields.Add(card, "DetailProjectDate", "STR_DATE");
         behaviour.QuotationButton = Buttons.Secondary(body, "QuotationButton", "STR_GO_QUOTE", behaviour.GoToQuotation).Widget;
         Buttons.Secondary(body, "ModifyProjectButton", "STR_RENAME", behaviour.OpenModifyProjectNamePanel);

@@ -1,6 +1,6 @@
 using Wallora.App.Api;
 using Wallora.App.Api.Records;
-using Wallora.App.Painting;
+using Wallora.App.Composition;
 using Wallora.App.Ui.Kit;
 using Wallora.Engine.Hosting;
 using Wallora.Engine.Nodes;
@@ -12,7 +12,7 @@ namespace Wallora.App.Projects;
 /// A professional's saved quotations: the list, one quotation's detail, the change of its surface, its deletion
 /// and the share of the detail as drawn. Everything is read from the service when the list or a quotation opens.
 /// </summary>
-public sealed class MyQuotationPanelBehaviour : Component
+public sealed class MyQuotationPanelBehaviour : WiredBehaviour
 {
     public const int ShareQuality = 75;
 
@@ -27,7 +27,7 @@ public sealed class MyQuotationPanelBehaviour : Component
 
     public Widget? ModifyQuotationMqPanel { get; set; }
 
-    public MainSceneControllerBehaviour? MainSceneControllerBehaviour { get; set; }
+    public SceneContext? Scene { get; set; }
 
     /// <summary>The list page whose rows are the quotations (<c>QuotationListContent</c>).</summary>
     public ListPage? QuotationList { get; set; }
@@ -77,7 +77,7 @@ public sealed class MyQuotationPanelBehaviour : Component
         Set(DetailQuotationCustomer, quotation.custumer);
         Set(DetailQuotationDate, ServiceDates.Print(quotation.createddatetime));
         Set(DetailQuotationProject, quotation.projectname ?? "");
-        Set(DetailQuotationMoney, Main.Context.Strings.PrintDouble(quotation.litri));
+        Set(DetailQuotationMoney, Main.App.Strings.PrintDouble(quotation.litri));
         Pages.Show(Require(QuotationDetailsPanel));
     }
 
@@ -117,22 +117,22 @@ public sealed class MyQuotationPanelBehaviour : Component
 
     public void ShowDeletePopup()
     {
-        MainSceneControllerBehaviour main = Main;
-        var dialog = AlertDialog.Create(main.AlertStyle);
-        main.InitAlert(dialog);
+        SceneContext main = Main;
+        var dialog = AlertDialog.Create(main.Controller.AlertStyle);
+        main.Controller.InitAlert(dialog);
         dialog.IconSprite = Ui.Icons.Info;
-        dialog.Title = main.Context.Strings.GetString("STR_QUESTION");
-        dialog.Message = main.Context.Strings.GetString("STR_DELETE_QUOTE");
-        dialog.AffirmativeLabel = main.Context.Strings.GetString("STR_YES");
-        dialog.DismissiveLabel = main.Context.Strings.GetString("STR_NO");
+        dialog.Title = main.App.Strings.GetString("STR_QUESTION");
+        dialog.Message = main.App.Strings.GetString("STR_DELETE_QUOTE");
+        dialog.AffirmativeLabel = main.App.Strings.GetString("STR_YES");
+        dialog.DismissiveLabel = main.App.Strings.GetString("STR_NO");
         dialog.AffirmativeAction = () => StartTask(DeleteCurrentQuotationCoroutine);
         dialog.Show();
     }
 
     private async Task GetQuotationsCoroutine(CancellationToken ct)
     {
-        await Main.Context.Service.WhenReady();
-        string email = Main.Context.Session.User?.Email ?? "";
+        await Main.App.Service.WhenReady();
+        string email = Main.App.Session.User?.Email ?? "";
         Quotations? read = await Api.GetPriceQuotationsAsync(email, cancellationToken: ct);
         if (read is not null) m_quotations = read;
         UpdateQuotationList();
@@ -141,14 +141,10 @@ public sealed class MyQuotationPanelBehaviour : Component
     private void UpdateQuotationList() =>
         Require(QuotationList).Rebuild(m_quotations.AllQuotations, (content, quotation) =>
         {
-            Button row = ListRow.WithIcon(content, "QuotationItem", Ui.Icons.Pencil, quotation.custumer, " ");
-            var item = row.Widget.AddComponent(new QuotationItemBehaviour
-            {
-                CustumerText = row.Widget.Find("Title")?.GetComponent<TextView>(),
-                DateText = row.Widget.Find("Detail")?.GetComponent<TextView>(),
-            });
+            ListRowParts row = ListRow.WithIcon(content, "QuotationItem", Ui.Icons.Pencil, quotation.custumer, " ");
+            var item = row.Widget.AddComponent(new QuotationItemBehaviour { CustumerText = row.Title, DateText = row.Detail });
             item.InitalizeItem(quotation);
-            row.OnClick += item.OnClick;
+            row.Button.OnClick += item.OnClick;
         });
 
     private async Task GetQuotatiuonByIdCoroutine(int id, CancellationToken ct)
@@ -156,12 +152,12 @@ public sealed class MyQuotationPanelBehaviour : Component
         await GetQuotationsCoroutine(ct);
         Quotation? found = m_quotations.AllQuotations.FirstOrDefault(q => q.id == id);
         if (found is not null) OpenDetailQuotationPanel(found);
-        Main.ProgressPanel?.Hide();
+        Main.Progress?.Hide();
     }
 
     private async Task ModifyCurrentQuotationMqCoroutine(Quotation quotation, string squareMetres, CancellationToken ct)
     {
-        await Main.Context.Service.WhenReady();
+        await Main.App.Service.WhenReady();
         if (!await Api.UpdatePriceQuotationAsync(quotation.id, squareMetres, keepBusyOnSuccess: true, cancellationToken: ct)) return;
         ModifyQuotationMqPanel?.SetActive(false);
         ShowList();
@@ -172,7 +168,7 @@ public sealed class MyQuotationPanelBehaviour : Component
     private async Task DeleteCurrentQuotationCoroutine(CancellationToken ct)
     {
         if (m_currentQuotation is null) return;
-        await Main.Context.Service.WhenReady();
+        await Main.App.Service.WhenReady();
         if (!await Api.DeletePriceQuotationAsync(m_currentQuotation.id, keepBusyOnSuccess: true, cancellationToken: ct)) return;
         ShowList();
         await GetQuotationsCoroutine(ct);
@@ -190,8 +186,8 @@ public sealed class MyQuotationPanelBehaviour : Component
         }
 
         ct.ThrowIfCancellationRequested();
-        byte[] jpeg = Main.Context.ImageCodec.EncodeJpeg(screen.Pixels, screen.Width, screen.Height, ShareQuality);
-        SharedPicture.Share(Main.Context, jpeg, loop.Log);
+        byte[] jpeg = Main.App.ImageCodec.EncodeJpeg(screen.Pixels, screen.Width, screen.Height, ShareQuality);
+        SharedPicture.Share(Main.App, jpeg, loop.Log);
     }
 
     // The busy overlay comes up with the request that follows.
@@ -201,23 +197,16 @@ public sealed class MyQuotationPanelBehaviour : Component
     }
 
     private void Warn(string key) =>
-        Main.ShowMessage(Main.Context.Strings.GetString(key), Main.Context.Strings.GetString(ServiceCaller.WarningKey), false);
+        Main.ShowMessage(Main.App.Strings.GetString(key), Main.App.Strings.GetString(ServiceCaller.WarningKey), false);
 
     private static void Set(TextView? text, string value)
     {
         if (text is not null) text.Text = value;
     }
 
-    private QuotationsApi Api => m_api ??= new QuotationsApi(Main.Context.Service.CreateCaller(Main, Main.ProgressPanel));
+    private QuotationsApi Api => m_api ??= new QuotationsApi(Main.Requests);
 
-    private MainSceneControllerBehaviour Main => MainSceneControllerBehaviour ?? throw Unwired(nameof(MainSceneControllerBehaviour));
+    private SceneContext Main => Scene ?? throw Unwired(nameof(Scene));
 
     private PanelSwitcher Pages => m_pages ??= new PanelSwitcher(Require(QuotationListPanel), Require(QuotationDetailsPanel));
-
-    private static T Require<T>(T? member, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(member))] string name = "")
-        where T : class =>
-        member ?? throw Unwired(name);
-
-    private static InvalidOperationException Unwired(string member) =>
-        new($"{nameof(MyQuotationPanelBehaviour)} has no {member}: the screen's layout must set it.");
 }

@@ -1,8 +1,8 @@
 using Wallora.App.Composition;
-using Wallora.App.Painting;
 using Wallora.App.Ui;
 using Wallora.App.Ui.Kit;
 using Wallora.Engine.Nodes;
+using Wallora.Engine.Ui;
 
 namespace Wallora.App.Projects;
 
@@ -12,14 +12,25 @@ namespace Wallora.App.Projects;
 /// </summary>
 public static class MyQuotationPanelLayout
 {
-    public static MyQuotationPanelBehaviour Build(Widget parent, AppContext context, MainSceneControllerBehaviour main)
+    public static MyQuotationPanelBehaviour Build(Widget parent, SceneContext scene)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        ArgumentNullException.ThrowIfNull(context);
-        ArgumentNullException.ThrowIfNull(main);
+        ArgumentNullException.ThrowIfNull(scene);
         var behaviour = parent.CreateChild("MyQuotationPanel").Stretch().AddComponent<MyQuotationPanelBehaviour>();
-        behaviour.MainSceneControllerBehaviour = main;
-        ListPage list = ListPage.Build(behaviour.Widget, "QuotationListPanel", "STR_MY_QUOTES", Icons.Pencil, main.BackMyQuotationsPanel);
+        behaviour.Scene = scene;
+        // Opened with a quotation's id (a project's quotation, a quotation just saved), it shows that quotation.
+        scene.Screens.Register(new Screen(ScreenNames.MyQuotations)
+        {
+            Owner = behaviour,
+            Opened = id =>
+            {
+                if (id is int quotation) behaviour.OpenQuotatiuonById(quotation);
+                else behaviour.OpenQuotationListPanel();
+            },
+            Closed = behaviour.ClosePanels,
+            Back = () => scene.Screens.Home(),
+        });
+        ListPage list = ListPage.Build(behaviour.Widget, "QuotationListPanel", "STR_MY_QUOTES", Icons.Pencil, scene.Screens.Back);
         behaviour.QuotationList = list;
         behaviour.QuotationListPanel = list.Widget;
         BuildDetail(behaviour);
@@ -29,7 +40,6 @@ public static class MyQuotationPanelLayout
             behaviour.ModifyCurrentProject, behaviour.BackModifyQuotationMqPanel);
         behaviour.ModifyQuotationMqPanel = dialog.Widget;
         behaviour.NewMqInputField = dialog.Input;
-        main.MyQuotationPanelBehaviour = behaviour;
         return behaviour;
     }
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Wallora.App.Api;
 using Wallora.App.Api.Records;
-using Wallora.App.Painting;
+using Wallora.App.Composition;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Ui;
 
@@ -12,7 +12,7 @@ namespace Wallora.App.Projects;
 /// service computes, and saving them as a quotation for a customer (tied to a project when started from one).
 /// A result holds only for the product and surface it was computed from.
 /// </summary>
-public sealed class QuotationCalculationPanelBehaviour : Component
+public sealed class QuotationCalculationPanelBehaviour : WiredBehaviour
 {
     private CatalogueApi? m_catalogue;
     private QuotationsApi? m_quotations;
@@ -32,15 +32,13 @@ public sealed class QuotationCalculationPanelBehaviour : Component
 
     public TextInput? ClienteInputField { get; set; }
 
-    public MainSceneControllerBehaviour? MainSceneControllerBehaviour { get; set; }
+    public SceneContext? Scene { get; set; }
 
     public Widget? Cliente { get; set; }
 
     public Widget? SaveButton { get; set; }
 
     public Widget? Money { get; set; }
-
-    public MyQuotationPanelBehaviour? MyQuotationPanelBehaviour { get; set; }
 
     public Products Products => m_products;
 
@@ -71,7 +69,7 @@ public sealed class QuotationCalculationPanelBehaviour : Component
         Set(MoneyText, "");
         if (ProductDropDown is not null)
         {
-            ProductDropDown.Placeholder = Main.Context.Strings.GetString("STR_SELECT_PRODUCT");
+            ProductDropDown.Placeholder = Main.App.Strings.GetString("STR_SELECT_PRODUCT");
             ProductDropDown.SetOptions([]);
         }
 
@@ -131,7 +129,7 @@ public sealed class QuotationCalculationPanelBehaviour : Component
     private async Task GetProductsByTintaCorountine(string tinta, CancellationToken ct)
     {
         Set(TintaText, tinta);
-        await Main.Context.Service.WhenReady();
+        await Main.App.Service.WhenReady();
         Products? read = await Catalogue.GetProductsByTintaAsync(tinta, cancellationToken: ct);
         m_products = read ?? new Products();
         DropDown dropDown = Require(ProductDropDown);
@@ -142,26 +140,26 @@ public sealed class QuotationCalculationPanelBehaviour : Component
 
     private async Task CalculateQuotationCorountine(Product product, string squareMetres, CancellationToken ct)
     {
-        await Main.Context.Service.WhenReady();
+        await Main.App.Service.WhenReady();
         // An answer that is no number has been reported already; the result stays hidden rather than offer 0 litres.
         if (await Quotations.GetLitresAsync(product.item, squareMetres, cancellationToken: ct) is not { } litres) return;
         m_currentQuotation = litres;
-        Set(MoneyText, Main.Context.Strings.PrintDouble(m_currentQuotation));
+        Set(MoneyText, Main.App.Strings.PrintDouble(m_currentQuotation));
         ShowResult(true);
     }
 
     private async Task SaveQuotationCoroutine(string customer, Product product, CancellationToken ct)
     {
-        MainSceneControllerBehaviour main = Main;
-        await main.Context.Service.WhenReady();
-        string email = main.Context.Session.User?.Email ?? "";
+        SceneContext main = Main;
+        await main.App.Service.WhenReady();
+        string email = main.App.Session.User?.Email ?? "";
         string squareMetres = Require(MqInputField).Text.Trim();
         int? id = await Quotations.SavePriceQuotationAsync(
             email, customer, TintaText?.Text ?? "", product.item, squareMetres, m_currentQuotation, m_project?.Id, keepBusyOnSuccess: true, cancellationToken: ct);
         if (id is null) return;
-        main.ShowMessage(main.Context.Strings.GetString("STR_QUOTE_SAVED"), main.Context.Strings.GetString(ServiceCaller.WarningKey), false);
-        main.InitializeScene();
-        Require(MyQuotationPanelBehaviour).OpenQuotatiuonById(id.Value);
+        main.ShowMessage(main.App.Strings.GetString("STR_QUOTE_SAVED"), main.App.Strings.GetString(ServiceCaller.WarningKey), false);
+        main.Screens.Home();
+        main.Screens.Push(ScreenNames.MyQuotations, id.Value);
     }
 
     // Called by the drop-down when the user picks a row.
@@ -184,23 +182,16 @@ public sealed class QuotationCalculationPanelBehaviour : Component
     }
 
     private void Warn(string key) =>
-        Main.ShowMessage(Main.Context.Strings.GetString(key), Main.Context.Strings.GetString(ServiceCaller.WarningKey), false);
+        Main.ShowMessage(Main.App.Strings.GetString(key), Main.App.Strings.GetString(ServiceCaller.WarningKey), false);
 
     private static void Set(TextView? text, string value)
     {
         if (text is not null) text.Text = value;
     }
 
-    private CatalogueApi Catalogue => m_catalogue ??= new CatalogueApi(Main.Context.Service.CreateCaller(Main, Main.ProgressPanel));
+    private CatalogueApi Catalogue => m_catalogue ??= new CatalogueApi(Main.Requests);
 
-    private QuotationsApi Quotations => m_quotations ??= new QuotationsApi(Main.Context.Service.CreateCaller(Main, Main.ProgressPanel));
+    private QuotationsApi Quotations => m_quotations ??= new QuotationsApi(Main.Requests);
 
-    private MainSceneControllerBehaviour Main => MainSceneControllerBehaviour ?? throw Unwired(nameof(MainSceneControllerBehaviour));
-
-    private static T Require<T>(T? member, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(member))] string name = "")
-        where T : class =>
-        member ?? throw Unwired(name);
-
-    private static InvalidOperationException Unwired(string member) =>
-        new($"{nameof(QuotationCalculationPanelBehaviour)} has no {member}: the screen's layout must set it.");
+    private SceneContext Main => Scene ?? throw Unwired(nameof(Scene));
 }

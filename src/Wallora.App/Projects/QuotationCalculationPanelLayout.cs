@@ -1,5 +1,5 @@
+using Wallora.App.Api.Records;
 using Wallora.App.Composition;
-using Wallora.App.Painting;
 using Wallora.App.Ui;
 using Wallora.App.Ui.Kit;
 using Wallora.Engine.Layout;
@@ -15,14 +15,24 @@ namespace Wallora.App.Projects;
 /// </summary>
 public static class QuotationCalculationPanelLayout
 {
-    public static QuotationCalculationPanelBehaviour Build(Widget parent, AppContext context, MainSceneControllerBehaviour main)
+    public static QuotationCalculationPanelBehaviour Build(Widget parent, SceneContext scene)
     {
-        ArgumentNullException.ThrowIfNull(context);
-        ArgumentNullException.ThrowIfNull(main);
-        QuotationCalculationPanelBehaviour? behaviour = null;
-        Widget page = Pages.TitledPage(parent, "QuotationCalculationPanel", "STR_CALCULATE_QUOTE", () => behaviour?.Back());
-        behaviour = page.AddComponent<QuotationCalculationPanelBehaviour>();
-        behaviour.MainSceneControllerBehaviour = main;
+        ArgumentNullException.ThrowIfNull(scene);
+        Widget page = Pages.TitledPage(parent, "QuotationCalculationPanel", "STR_CALCULATE_QUOTE", scene.Screens.Back);
+        var behaviour = page.AddComponent<QuotationCalculationPanelBehaviour>();
+        behaviour.Scene = scene;
+        // It lies over the screen it was opened from, for a colour code or for a project.
+        scene.Screens.Register(new Screen(ScreenNames.QuotationCalculator, page)
+        {
+            Owner = behaviour,
+            Covers = false,
+            Opened = subject =>
+            {
+                if (subject is Project project) behaviour.InitializePanel(project);
+                else behaviour.InitializePanel(subject as string ?? "");
+            },
+            Closed = behaviour.Back,
+        });
         Widget body = Pages.ScrollingBody(page, "Body", Theme.Space3);
 
         Widget card = Cards.Card(body, "QuotationInputCard", Theme.Space1);
@@ -46,8 +56,6 @@ public static class QuotationCalculationPanelLayout
         behaviour.SaveButton = Buttons.Primary(body, "SaveButton", "STR_SAVE", behaviour.SaveQuotation).Widget;
         foreach (Widget group in new[] { money, customer, behaviour.SaveButton }) group.SetActive(false);
 
-        behaviour.MyQuotationPanelBehaviour = main.MyQuotationPanelBehaviour;
-        main.QuotationCalculationPanel = page;
         return behaviour;
     }
 }

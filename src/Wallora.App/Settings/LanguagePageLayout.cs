@@ -29,7 +29,7 @@ public static class LanguagePageLayout
         Widget body = Pages.ScrollingBody(page, "Body", Theme.Space3);
         foreach ((LanguageType language, string name) in s_languages)
         {
-            Button row = ListRow.WithIcon(body, "Language" + LanguageCodes.Code(language), Icons.Globe, name, LanguageCodes.Code(language).ToUpperInvariant());
+            Button row = ListRow.WithIcon(body, "Language" + LanguageCodes.Code(language), Icons.Globe, name, LanguageCodes.Code(language).ToUpperInvariant()).Button;
             row.StateColors = ButtonStyles.Filled(Theme.Card, Theme.PrimarySoft, Theme.Text) with { Selected = Theme.PrimarySoft };
             row.OnClick += () => behaviour.ChooseLanguage(language);
             behaviour.AddRow(language, row);

@@ -2,8 +2,7 @@ using System.Numerics;
 using Wallora.App.Accounts;
 using Wallora.App.Catalogue;
 using Wallora.App.Credits;
-using Wallora.App.Home;
-using Wallora.App.Painting;
+using Wallora.App.Composition;
 using Wallora.App.Ui;
 using Wallora.App.Ui.Kit;
 using Wallora.Engine.Graphics;
@@ -15,20 +14,29 @@ namespace Wallora.App.Settings;
 
 /// <summary>
 /// Builds the settings sheet that slides in over the home menu and the settings pages (privacy notice, consents,
-/// contacts, credits with the open-source licences, account, change of password and of VAT number, the position for the store locator), and binds them to <see cref="MenuPanelBehaviour"/>.
+/// contacts, credits with the open-source licences, account, change of password and of VAT number, the position for the store locator), and binds them to a <see cref="SettingsPanelBehaviour"/>.
 /// </summary>
 public static class SettingsPanelLayout
 {
-    public static void Build(Widget menu, MenuPanelBehaviour behaviour, MainSceneControllerBehaviour main)
+    /// <param name="menu">The home menu, which the sheet slides over.</param>
+    /// <param name="scene">What the scene's screens are built with.</param>
+    /// <param name="logout">The way back to the login screen.</param>
+    public static SettingsPanelBehaviour Build(Widget menu, SceneContext scene, Action logout)
     {
         ArgumentNullException.ThrowIfNull(menu);
-        ArgumentNullException.ThrowIfNull(behaviour);
-        ArgumentNullException.ThrowIfNull(main);
-        BuildSheet(menu, behaviour, main);
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(logout);
+        AppContext context = scene.App;
+        // On the menu itself, not on the sheet: the sheet starts hidden and its component must still start.
+        var behaviour = menu.AddComponent<SettingsPanelBehaviour>();
+        behaviour.Context = context;
+        behaviour.Scene = scene.Controller;
+        behaviour.ProgressPanel = scene.Progress;
+        BuildSheet(menu, behaviour, logout);
 
         Widget layer = menu.CreateChild("SettingsItemPanel").Stretch();
         behaviour.SettingsItemPanel = layer;
-        behaviour.PrivacyPanel = PrivacyPagesLayout.BuildPrivacyPanel(layer, behaviour.ClosePrivacyPanel, "PrivacyConsentsButton", "STR_PRIVACY_AGREEMENT", behaviour.OpenConsensoPrivacyPanel);
+        behaviour.PrivacyPanel = PrivacyPagesLayout.BuildPrivacyPanel(layer, context, behaviour.ClosePrivacyPanel, "PrivacyConsentsButton", "STR_PRIVACY_AGREEMENT", behaviour.OpenConsensoPrivacyPanel);
         ConsentsPage consents = PrivacyPagesLayout.BuildConsentsPanel(layer, behaviour.CloseConsensoPrivacyPanel, "UpdateConsentsButton", "STR_UPDATE", behaviour.UpdateConsensi, consentsOn: false);
         behaviour.ConsensoPrivacyPanel = consents.Page;
         behaviour.NewsletterToggle = consents.NewsletterToggle;
@@ -38,16 +46,17 @@ public static class SettingsPanelLayout
         done.Widget.Place(new Vector2(1, 0.5f), new Vector2(-Theme.Space1, 0), new Vector2(Theme.TouchTarget, Theme.TouchTarget));
         done.OnClick += behaviour.ConfirmConsensoPrivacyPanel;
         behaviour.ContactsPanel = Contacts(layer, behaviour);
-        behaviour.CreditsPanel = CreditsPageLayout.Build(layer, main.Context, behaviour.CloseCreditsPanel).CreditsPanel;
+        behaviour.CreditsPanel = CreditsPageLayout.Build(layer, context, behaviour.CloseCreditsPanel).CreditsPanel;
         behaviour.AccountPanel = Account(layer, behaviour);
         behaviour.ModifyPasswordPanel = ModifyPassword(layer, behaviour);
         behaviour.ModifyPIVAPanel = ModifyPiva(layer, behaviour);
-        behaviour.LocationPanel = LocationPageLayout.Build(layer, main.Context, behaviour.CloseLocationPanel).Widget;
-        behaviour.LanguagePanel = LanguagePageLayout.Build(layer, main.Context, behaviour.CloseLanguagePanel).Widget;
+        behaviour.LocationPanel = LocationPageLayout.Build(layer, context, behaviour.CloseLocationPanel).Widget;
+        behaviour.LanguagePanel = LanguagePageLayout.Build(layer, context, behaviour.CloseLanguagePanel).Widget;
         layer.SetActive(false);
+        return behaviour;
     }
 
-    private static void BuildSheet(Widget menu, MenuPanelBehaviour behaviour, MainSceneControllerBehaviour main)
+    private static void BuildSheet(Widget menu, SettingsPanelBehaviour behaviour, Action logout)
     {
         Widget panel = menu.CreateChild("SettingsPanel").Stretch();
         behaviour.SettingsPanel = panel;
@@ -72,11 +81,10 @@ public static class SettingsPanelLayout
         Pages.AcrossTop(top, 0, Theme.SettingsTopHeight, 0, 0);
         top.AddComponent(new Panel { Color = Theme.Primary, RaycastTarget = false });
 
-        Button close = Buttons.Icon(top, "SettingsCloseButton", Icons.Back, Theme.OnPrimary, Theme.Primary);
-        close.Style = ButtonStyles.Round(Theme.Primary, Theme.TouchTarget) with { Colors = ButtonStyles.Filled(Theme.Primary, Theme.PrimaryPressed, Theme.OnPrimary) };
-        close.Widget.Place(new Vector2(1, 0), new Vector2(-Theme.Space2, Theme.Space4), new Vector2(Theme.TouchTarget, Theme.TouchTarget));
         // The arrow points the way the sheet slides out.
-        close.Widget.Find("Icon")!.Rotation = Theme.HalfTurn;
+        Button close = Buttons.Arrow(top, "SettingsCloseButton", Theme.HalfTurn, Theme.OnPrimary, Theme.Primary);
+        close.Style = ButtonStyles.RoundPrimary;
+        close.Widget.Place(new Vector2(1, 0), new Vector2(-Theme.Space2, Theme.Space4), new Vector2(Theme.TouchTarget, Theme.TouchTarget));
         close.OnClick += behaviour.CloseSettingsPanel;
 
         Widget avatar = Cards.Badge(top, "SettingsAvatar", Icons.Person, Theme.LargeBadge, Theme.PrimaryPressed, Theme.OnPrimary);
@@ -95,8 +103,8 @@ public static class SettingsPanelLayout
         Buttons.Entry(entries, "SettingsContactsButton", Icons.Phone, "STR_CONTACTS", behaviour.OpenContactsPanel, Theme.CompactEntryHeight);
         Buttons.Entry(entries, "SettingsCreditsButton", Icons.Share, "STR_CREDITS", behaviour.OpenCreditsPanel, Theme.CompactEntryHeight);
 
-        Button logout = Buttons.Secondary(container, "LogoutButton", "STR_LOGOUT", main.Logout);
-        Widget widget = logout.Widget;
+        Button logoutButton = Buttons.Secondary(container, "LogoutButton", "STR_LOGOUT", logout);
+        Widget widget = logoutButton.Widget;
         widget.AnchorMin = new Vector2(0, 1);
         widget.AnchorMax = new Vector2(1, 1);
         widget.Pivot = new Vector2(0.5f, 1);
@@ -104,7 +112,7 @@ public static class SettingsPanelLayout
         widget.AnchoredPosition = new Vector2(0, -Theme.Space3);
     }
 
-    private static Widget Contacts(Widget layer, MenuPanelBehaviour behaviour)
+    private static Widget Contacts(Widget layer, SettingsPanelBehaviour behaviour)
     {
         Widget page = Pages.TitledPage(layer, "ContactsPanel", "STR_CONTACTS", behaviour.CloseContactsPanel);
         Widget card = Cards.Card(Pages.ScrollingBody(page, "Body", Theme.Space3), "ContactsCard");
@@ -127,7 +135,7 @@ public static class SettingsPanelLayout
         Texts.Localised(row, "Text", key, Theme.TextBody);
     }
 
-    private static Widget Account(Widget layer, MenuPanelBehaviour behaviour)
+    private static Widget Account(Widget layer, SettingsPanelBehaviour behaviour)
     {
         Widget page = Pages.TitledPage(layer, "AccountPanel", "STR_ACCOUNT", behaviour.CloseAccountPanel);
         Widget body = Pages.Body(page, "AccountBody");
@@ -147,7 +155,7 @@ public static class SettingsPanelLayout
         return page;
     }
 
-    private static Widget ModifyPassword(Widget layer, MenuPanelBehaviour behaviour)
+    private static Widget ModifyPassword(Widget layer, SettingsPanelBehaviour behaviour)
     {
         Widget page = Pages.TitledPage(layer, "ModifyPasswordPanel", "STR_MODIFY_PASSWORD", behaviour.CloseModifyPasswordPanel);
         Widget body = Pages.Body(page, "ModifyPasswordBody", Theme.Space1);
@@ -159,7 +167,7 @@ public static class SettingsPanelLayout
         return page;
     }
 
-    private static Widget ModifyPiva(Widget layer, MenuPanelBehaviour behaviour)
+    private static Widget ModifyPiva(Widget layer, SettingsPanelBehaviour behaviour)
     {
         Widget page = Pages.TitledPage(layer, "ModifyPIVAPanel", "STR_MODIFY_PIVA", behaviour.CloseModifyPIVAPanel);
         Widget body = Pages.Body(page, "ModifyPIVABody", Theme.Space1);

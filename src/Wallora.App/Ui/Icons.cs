@@ -30,11 +30,17 @@ public static class Icons
     public const string Clock = "Icon/Clock";
     public const string Search = "Icon/Search";
     public const string Picker = "Icon/Picker";
+    public const string Plus = "Icon/Plus";
+    public const string Close = "Icon/Close";
+    public const string Undo = "Icon/Undo";
+    public const string Redo = "Icon/Redo";
+    public const string Compare = "Icon/Compare";
 
     /// <summary>Every icon, in a stable order (the window prepares them all at start).</summary>
     public static IReadOnlyList<string> All { get; } =
     [
         Brush, Camera, Palette, Home, Back, Settings, Person, Pin, Phone, Fax, Mail, Share, Trash, Pencil, Play, Pause, Info, Globe, Shield, Error, Spinner,
         ChevronDown, Heart, HeartFilled, Clock, Search, Picker,
+        Plus, Close, Undo, Redo, Compare,
     ];
 }

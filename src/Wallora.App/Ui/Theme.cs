@@ -126,6 +126,9 @@ public static class Theme
     public static readonly Color32 OnCamera = Rgb(0xFF, 0xFF, 0xFF);
     public static readonly Color32 CameraGlass = new(0x10, 0x1A, 0x1C, 0x96);
     public static readonly Color32 FinderRing = new(0xFF, 0xFF, 0xFF, 0xC8);
+
+    /// <summary>No colour: a panel that shows only its rim.</summary>
+    public static readonly Color32 Clear = new(0, 0, 0, 0);
     public static readonly Color32 CameraSliderTrack = new(0xFF, 0xFF, 0xFF, 0x6E);
 
     /// <summary>Height of the camera picture as a share of its width before the first frame sets it.</summary>
@@ -143,6 +146,10 @@ public static class Theme
     public const float CameraSliderLift = 132;
     public const float FinderSize = 28;
     public const float FinderDot = 10;
+
+    /// <summary>The before/after divider's line across the camera picture, and its handle's rim.</summary>
+    public const float DividerLine = 3;
+    public const float DividerHandleRim = 2;
     public const float TutorialTextWidth = 400;
     public const float TutorialTextHeight = 40;
     public const float TutorialArrowWidth = 4;

@@ -16,6 +16,8 @@ public static class FontCodepoints
         (0x2026, 0x2026), // ellipsis
         (0x202F, 0x202F), // narrow no-break space (French « » and thousands)
         (0x20AC, 0x20AC), // euro sign
+        (0x2192, 0x2192), // rightwards arrow (a path through the settings, in the notices)
+        (0x2212, 0x2212), // minus sign (temperatures in the data sheets)
         (0x2116, 0x2116), // numero sign (Russian law numbers)
     ];
 

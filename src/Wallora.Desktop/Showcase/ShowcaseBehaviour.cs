@@ -29,7 +29,7 @@ internal sealed class ShowcaseBehaviour : Component
         alert.IconSprite = Icons.Info;
         alert.Title = T("Information");
         alert.Message = T("Your colour has been saved in My projects.");
-        alert.AffirmativeLabel = T("Ok");
+        alert.AffirmativeLabel = T("OK");
         Alerts.Add(alert);
         alert.Show();
     }

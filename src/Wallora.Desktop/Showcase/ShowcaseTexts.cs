@@ -20,7 +20,7 @@ internal static class ShowcaseTexts
         ["Please wait…"] = "Подождите…",
         ["Information"] = "Информация",
         ["Your colour has been saved in My projects."] = "Ваш цвет сохранён в разделе «Мои проекты».",
-        ["Ok"] = "Ок",
+        ["OK"] = "ОК",
         ["Icons"] = "Значки",
         ["Catalogue colours"] = "Цвета каталога",
         ["Pick a colour, then <b>tap a wall</b> to paint it."] = "Выберите цвет и <b>коснитесь стены</b>, чтобы её покрасить.",

@@ -23,6 +23,8 @@ public enum Key
     C,
     V,
     X,
+    Y,
+    Z,
     F1,
     F2,
     F3,

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Wallora.Rules;
+using Wallora.Service.Privacy;
 
 namespace Wallora.Service.Hosting;
 
@@ -71,6 +72,9 @@ public sealed record ServiceSettings
 
     /// <summary>Most pixels a project's photo may declare, whatever its size in bytes.</summary>
     public long MaxPhotoPixels { get; init; } = Projects.Jpeg.DefaultMaxPixels;
+
+    /// <summary>Where the accounts' data are stored, as the privacy notice tells the users.</summary>
+    public DataLocation DataLocation { get; init; } = DataLocation.Default;
 
     public const string DataFolderSetting = "Service:DataFolder";
     public const string ConnectionStringSetting = "ConnectionStrings:Wallora";
@@ -178,6 +182,7 @@ public sealed record ServiceSettings
             HeavyRequests = ReadPositiveInt(configuration, "Limits:HeavyRequests", 32),
             Uploads = ReadPositiveInt(configuration, "Limits:Uploads", 8),
             MaxPhotoPixels = ReadPositiveLong(configuration, "Projects:MaxPhotoPixels", Projects.Jpeg.DefaultMaxPixels),
+            DataLocation = DataLocation.Read(configuration),
         };
     }
 

@@ -264,4 +264,48 @@ public class RequestLayerTests
 
         Assert.Equal(mainThread, alertThread);
     }
+
+    [Theory]
+    [InlineData(100, true)]
+    [InlineData(ServiceCaller.ReadOnPoolLength, false)]
+    public async Task ALongAnswer_IsReadOffTheCallersThread_AndHandedBackOnIt(int length, bool readOnCaller)
+    {
+        string body = "{\"Name\":\"x\",\"Padding\":\"" + new string('p', length) + "\"}";
+        using var harness = new RequestHarness(ScriptedHandler.Answering(HttpStatusCode.OK, body));
+        ThreadProbe? read = null;
+        int? handedBackOn = null;
+
+        int caller = await SingleThreadContext.RunAsync(async () =>
+        {
+            read = await harness.Caller.ReadAsync<ThreadProbe>(ServiceRequest.Get("/api/privato/projects/a"));
+            handedBackOn = Environment.CurrentManagedThreadId;
+        });
+
+        Assert.Equal("x", read!.Name);
+        Assert.Equal(readOnCaller, ThreadProbe.ReadOn == caller);
+        Assert.Equal(caller, handedBackOn);
+    }
+
+    public sealed class ThreadProbe
+    {
+        // Tests of one class run one at a time, so one field is enough.
+        public static int ReadOn { get; private set; }
+
+        [System.Text.Json.Serialization.JsonConverter(typeof(ThreadRecorder))]
+        public string Name { get; set; } = "";
+
+        public string Padding { get; set; } = "";
+
+        private sealed class ThreadRecorder : System.Text.Json.Serialization.JsonConverter<string>
+        {
+            public override string? Read(ref System.Text.Json.Utf8JsonReader reader, Type typeToConvert, System.Text.Json.JsonSerializerOptions options)
+            {
+                ReadOn = Environment.CurrentManagedThreadId;
+                return reader.GetString();
+            }
+
+            public override void Write(System.Text.Json.Utf8JsonWriter writer, string value, System.Text.Json.JsonSerializerOptions options) =>
+                writer.WriteStringValue(value);
+        }
+    }
 }

@@ -49,9 +49,9 @@ internal sealed class CatalogueScreen : IDisposable
 
     public RecordingUrlOpener Links => (RecordingUrlOpener)Screen.Scene.Context.UrlOpener;
 
-    public ProductPanelBehaviour Products => Screen.Controller.ProductPanelBehaviour!;
+    public ProductPanelBehaviour Products => Screen.Controller.Scene!.Screens.Find<ProductPanelBehaviour>()!;
 
-    public StoreLocatorPanelBehaviour Stores => Screen.Controller.StoreLocatorPanelBehaviour!;
+    public StoreLocatorPanelBehaviour Stores => Screen.Controller.Scene!.Screens.Find<StoreLocatorPanelBehaviour>()!;
 
     public bool Busy => Screen.Controller.ProgressPanel!.IsShown;
 

@@ -249,6 +249,8 @@ public sealed class ProductCatalogueTests : IClassFixture<SettingsServiceFixture
     [InlineData("46,139,87,255", 46, 139, 87)]
     [InlineData(" 0.4 , 254.6 ,12 ", 0, 255, 12)]
     [InlineData("300,-5,128", 255, 0, 128)]
+    [InlineData("46.5, 139, 86.5", 47, 139, 87)] // halves away from zero, as the colorimeter's swatches and hex
+
     public void FamilyColour_ReadsTheTripleAsNumbers(string triple, byte r, byte g, byte b) =>
         Assert.Equal(new Color32(r, g, b, 255), FamilyColour.Read(triple));
 

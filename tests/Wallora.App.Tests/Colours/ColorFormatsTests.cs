@@ -42,13 +42,13 @@ public sealed class ColorFormatsTests
     public void NumberReading_DividesBy255_WithThePointWhateverTheLanguage()
     {
         using var italian = new CultureScope("it-IT");
-        Vector4 read = ColorFormats.GetColorNumbersFromString("46, 139.5, 87")!.Value;
+        Assert.True(ColorFormats.TryReadNumbers("46, 139.5, 87", out Vector4 read));
         Assert.Equal(46 / 255f, read.X, 5);
         Assert.Equal(139.5f / 255f, read.Y, 5);
         Assert.Equal(87 / 255f, read.Z, 5);
         Assert.Equal(1, read.W);
-        Assert.Null(ColorFormats.GetColorNumbersFromString("46;139;87"));
-        Assert.Null(ColorFormats.GetColorNumbersFromString("46,1e999,87"));
+        Assert.False(ColorFormats.TryReadNumbers("46;139;87", out _));
+        Assert.False(ColorFormats.TryReadNumbers("46,1e999,87", out _));
     }
 
     [Theory]
@@ -75,4 +75,61 @@ public sealed class ColorFormatsTests
     [InlineData("OV 1004", "OV 1004 ", false)]
     [InlineData("", "", true)]
     public void TintaCodes_AreEqualOnlyAsTheSameText(string a, string b, bool same) => Assert.Equal(same, ColorFormats.SameTinta(a, b));
+
+    // The colorimeter's readings and the colours it hands on, in the same one home of the formats.
+    [Theory]
+    [InlineData("46,139,87", 46, 139, 87)]
+    [InlineData(" 46, 139 ,87 ", 46, 139, 87)]
+    [InlineData("+46,139,87,12", 46, 139, 87)]
+    [InlineData("0,0,255", 0, 0, 255)]
+    public void TheByteReading_TakesThreeEightBitIntegers(string triple, byte r, byte g, byte b)
+    {
+        Assert.Equal(new Color32(r, g, b, 255), ColorFormats.GetColorFromString(triple));
+    }
+
+    [Theory]
+    [InlineData("46.2,139,87")]
+    [InlineData("256,0,0")]
+    [InlineData("-1,0,0")]
+    [InlineData("46,139")]
+    [InlineData("#2E8B57")]
+    [InlineData("")]
+    public void TheByteReading_RefusesWhatIsNoEightBitTriple(string triple) =>
+        Assert.Null(ColorFormats.GetColorFromString(triple));
+
+    [Fact]
+    public void TheNumberReading_UsesAPointWhateverTheLanguage_AndDividesBy255()
+    {
+        using var italian = new CultureScope("it-IT");
+
+        Assert.True(ColorFormats.TryReadNumbers("46.2, 139 ,87", out Vector4 color));
+        Assert.Equal(new Vector4(46.2f / 255, 139 / 255f, 87 / 255f, 1), color);
+        Assert.False(ColorFormats.TryReadNumbers("46,2;139;87", out _));
+        Assert.False(ColorFormats.TryReadNumbers("NaN,1,1", out _));
+    }
+
+    [Theory]
+    [InlineData("46,139,87", "#2E8B57")]
+    [InlineData("46.2,139,87.5", "#2E8B58")]
+    [InlineData("0,0,0", "#000000")]
+    [InlineData("255,255,254.6", "#FFFFFF")]
+    [InlineData("300,-5,10", "#FF000A")]
+    public void TheHexDisplay_RoundsEachChannel(string triple, string hex)
+    {
+        Assert.True(ColorFormats.TryReadNumbers(triple, out Vector4 color));
+        Assert.Equal(hex, ColorFormats.ToHex(color));
+    }
+
+    [Fact]
+    public void HandingOn_DropsTheFraction_ButGivesEveryWholeLevelBack()
+    {
+        for (int level = 0; level <= 255; level++)
+        {
+            Vector4 color = ColorFormats.FromColor32(new Color32((byte)level, (byte)level, (byte)level, 255));
+            Assert.Equal(new Color32((byte)level, (byte)level, (byte)level, 255), ColorFormats.ToColor32(color));
+        }
+
+        Assert.True(ColorFormats.TryReadNumbers("46.7,139.99,87", out Vector4 measured));
+        Assert.Equal(new Color32(46, 139, 87, 255), ColorFormats.ToColor32(measured));
+    }
 }

@@ -173,7 +173,7 @@ public sealed class ColorPaletteTests(SettingsServiceFixture service) : IClassFi
         screen.Open();
         ColorItemBehaviour chosen = screen.Colours[1];
         screen.Click(chosen);
-        var calculator = screen.Scene.Controller.QuotationCalculationPanelBehaviour!;
+        var calculator = screen.Scene.Controller.Scene!.Screens.Find<QuotationCalculationPanelBehaviour>()!;
 
         screen.Click("ProQuotationButton");
 

@@ -2,6 +2,7 @@ using System.Net.Http.Headers;
 using Wallora.App.Api;
 using Wallora.App.Api.Records;
 using Wallora.App.Colours;
+using Wallora.App.Projects;
 using Wallora.App.Tests.Accounts;
 using Wallora.App.Tests.Composition;
 using Wallora.Engine.Graphics;
@@ -30,9 +31,9 @@ public sealed class CubePanelServiceTests : IClassFixture<SettingsServiceFixture
 
         CubeColor expected = await ClosestAsync("?r=46&g=139&b=87");
         Assert.Equal(expected.Code, screen.Text("SMTinta"));
-        Assert.True(CubeColorFormats.TryReadNumbers(expected.Color, out var colour));
-        Assert.Equal(CubeColorFormats.Hex(colour), screen.Text("SMCode"));
-        Assert.Equal(CubeColorFormats.Shown(colour), screen.Panel.SMImage!.Color);
+        Assert.True(ColorFormats.TryReadNumbers(expected.Color, out var colour));
+        Assert.Equal(ColorFormats.ToHex(colour), screen.Text("SMCode"));
+        Assert.Equal(ColorFormats.Shown(colour), screen.Panel.SMImage!.Color);
         Assert.True(screen.Host.Log.Contains("/api/professionista/getclosestcolor?r=46&g=139&b=87"));
     }
 
@@ -63,8 +64,7 @@ public sealed class CubePanelServiceTests : IClassFixture<SettingsServiceFixture
         Assert.True(screen.Screen.IsShown("CameraPanel"));
         Assert.False(screen.Screen.IsShown("CubePanel"));
         Assert.Equal((closest.Code, ""), (screen.Screen.Controller.CurrentTinta, screen.Screen.Controller.CurrentColorMatching));
-        Assert.True(CubeColorFormats.TryReadBytes(closest.Color, out Color32 paint));
-        Assert.Equal(paint, screen.Screen.Controller.Session!.Choice?.Colour);
+        Assert.Equal(ColorFormats.GetColorFromString(closest.Color), screen.Screen.Controller.Session!.Choice?.Colour);
     }
 
     [Fact]
@@ -78,10 +78,10 @@ public sealed class CubePanelServiceTests : IClassFixture<SettingsServiceFixture
 
         Assert.Equal("StopCube", screen.Plugins.Methods.Last());
         Assert.True(screen.Screen.IsShown("QuotationCalculationPanel"));
-        Assert.Equal(screen.Panel.CurrentCubeColor!.Code, screen.Screen.Controller.QuotationCalculationPanelBehaviour!.TintaText!.Text);
+        Assert.Equal(screen.Panel.CurrentCubeColor!.Code, screen.Screen.Controller.Scene!.Screens.Find<QuotationCalculationPanelBehaviour>()!.TintaText!.Text);
 
         // The calculator's back finds the stopped device being connected again, not a "connected" view that reads nothing.
-        screen.Screen.Controller.QuotationCalculationPanelBehaviour.Back();
+        screen.Screen.Controller.Scene!.Screens.Find<QuotationCalculationPanelBehaviour>()!.Back();
         screen.Host.RunFrame();
         Assert.Equal(["ConnectingPanel"], screen.Views);
         screen.Host.Advance(1.1);
@@ -132,7 +132,7 @@ public sealed class CubePanelServiceTests : IClassFixture<SettingsServiceFixture
         Assert.DoesNotContain("StopCube", screen.Plugins.Methods);
         Assert.False(screen.Panel.PopupMore!.ActiveSelf);
         Assert.True(screen.Screen.IsShown("QuotationCalculationPanel"));
-        Assert.Equal(screen.Panel.Complementary3.Label, screen.Screen.Controller.QuotationCalculationPanelBehaviour!.TintaText!.Text);
+        Assert.Equal(screen.Panel.Complementary3.Label, screen.Screen.Controller.Scene!.Screens.Find<QuotationCalculationPanelBehaviour>()!.TintaText!.Text);
     }
 
     [Fact]

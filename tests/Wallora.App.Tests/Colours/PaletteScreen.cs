@@ -16,7 +16,7 @@ internal sealed class PaletteScreen
 
     public CameraViewFixture Scene { get; }
 
-    public ColorPalettePanelBehaviour Palette => Scene.Controller.ColorPalettePanelBehaviour!;
+    public ColorPalettePanelBehaviour Palette => Scene.Controller.Scene!.Screens.Find<ColorPalettePanelBehaviour>()!;
 
     public bool Busy => Scene.Controller.ProgressPanel!.IsShown;
 

@@ -49,7 +49,7 @@ public sealed class PickedColourTests(SettingsServiceFixture service) : IClassFi
         Assert.False(scene.IsShown("PickOverlay"));
         Assert.True(scene.RunUntilReal(() => scene.IsShown("PopupMore") && !scene.Controller.ProgressPanel!.IsShown), "the matching sheet of the picked colour");
         Assert.Contains(scene.Host.Log.Lines, l => l.Message == $"Performing request to {service.BaseAddress}api/privato/getclosestcolor?r={wall.R}&g={wall.G}&b={wall.B}");
-        ColorPalettePanelBehaviour palette = scene.Controller.ColorPalettePanelBehaviour!;
+        ColorPalettePanelBehaviour palette = scene.Controller.Scene!.Screens.Find<ColorPalettePanelBehaviour>()!;
         Assert.Equal(wall.Code, palette.CurrentTinta);
         Assert.Equal(wall.Code, palette.Main!.Code);
         Assert.True(palette.Main.IsSelected);

@@ -35,7 +35,7 @@ public class GeneralSceneControllerTests
         Assert.True(m_host.RunUntil(() => dialog.Visibility == VisibilityState.Shown));
 
         Assert.Equal(("STR_OK: nume deja folosit", "Titlu", icon), (dialog.Message, dialog.Title, dialog.IconSprite));
-        Assert.Equal("Ok", m_host.Find("AffirmativeButton/Label").GetComponent<TextView>()!.Text);
+        Assert.Equal("OK", m_host.Find("AffirmativeButton/Label").GetComponent<TextView>()!.Text);
         Assert.False(dialog.DismissiveButton!.Widget.ActiveInHierarchy);
 
         m_host.Click("AffirmativeButton");

@@ -33,8 +33,8 @@ public sealed class MenuTests
         var screen = new MainScreen(MainScreen.Professional());
 
         Assert.Equal("mario.rossi@studio.it", screen.Menu.UserEmail!.Text);
-        Assert.Equal("mario.rossi@studio.it", screen.Menu.AccountEmail!.Text);
-        Assert.Equal("IT01234567890", screen.Menu.AccountPIVA!.Text);
+        Assert.Equal("mario.rossi@studio.it", screen.Menu.Settings!.AccountEmail!.Text);
+        Assert.Equal("IT01234567890", screen.Menu.Settings!.AccountPIVA!.Text);
         Assert.All(["SettingsPanel", "SettingsItemPanel", "AccountPanel", "PrivacyPanel", "ModifyPasswordPanel"], name => Assert.False(screen.IsShown(name), name));
     }
 

@@ -38,7 +38,7 @@ public sealed class NavigationTests(SettingsServiceFixture service) : IClassFixt
     {
         var screen = new MainScreen(MainScreen.Professional());
         screen.Host.Click("MenuProjectsButton");
-        screen.Controller.MyProjectsPanelBehaviour!.DetailProjectPanel!.SetActive(true);
+        screen.Controller.Scene!.Screens.Find<MyProjectsPanelBehaviour>()!.DetailProjectPanel!.SetActive(true);
 
         screen.Controller.GoHomeFromMyProjectsPanel();
 
@@ -133,7 +133,7 @@ public sealed class NavigationTests(SettingsServiceFixture service) : IClassFixt
         MainScreen screen = await Connected(MainScreen.Professional());
         screen.Scene.OpenCamera();
         screen.Controller.ShowProColorPalettePanel();
-        AwaitPalette(screen, screen.Controller.ColorPalettePanelBehaviour!);
+        AwaitPalette(screen, screen.Controller.Scene!.Screens.Find<ColorPalettePanelBehaviour>()!);
 
         screen.Controller.ShowQuotationCalculationPanelByTinta(new Color32(1, 2, 3, 255), CameraViewFixture.Paint.Code);
         // The calculator loads the colour's products behind the busy overlay.

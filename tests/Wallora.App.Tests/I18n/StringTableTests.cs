@@ -11,7 +11,7 @@ public partial class StringTableTests
         "STR_OK", "STR_NO_INTERNET_CONNECTION", "STR_LOW_BATTERY", "STR_WELCOME", "STR_WELCOME2", "STR_EMAIL",
         "STR_PASSWORD", "STR_REMERMBER_ME", "STR_ENTER", "STR_CREATE_ACCOUNT", "STR_RECOVER_PASSWORD",
         "STR_LOGIN_QUESTION1", "STR_LOGIN_QUESTION2", "STR_YES", "STR_NO", "STR_PARTITA_IVA", "STR_CONFIRM_PWD",
-        "STR_NEXT", "STR_PRIVACY", "STR_PRIVACY2", "STR_PRIVACY_DESCRIPTION", "STR_GOT_IT", "STR_PRIVACY_AGREEMENT",
+        "STR_NEXT", "STR_PRIVACY", "STR_PRIVACY2", "STR_PRIVACY_DESCRIPTION", "STR_STORED_IN_EU", "STR_STORED_IN_RU", "STR_GOT_IT", "STR_PRIVACY_AGREEMENT",
         "STR_PRIVACY_AGREEMENT2", "STR_CONFIRM", "STR_AGREE", "STR_NOT_AGREE", "STR_RECOVER_PASSWORD2", "STR_SEND",
         "STR_CREATE_PRIVATE", "STR_CREATE_PRO", "STR_WARNING", "STR_EMAIL_MANDATORY", "STR_EMAIL_NOT_VALID",
         "STR_PIVA_MANDATORY", "STR_PASSWORD_MANDATORY", "STR_SAME_PASSWORD", "STR_CONNECTION_ERROR",
@@ -56,7 +56,7 @@ public partial class StringTableTests
         // The credits' version and open-source licences.
         "STR_VERSION", "STR_LICENCES", "STR_LICENCE_AUTHORS", "STR_LICENCE_OWN", "STR_LICENCE_SYSTEM",
         // The palette's search and the colour picked from the picture.
-        "STR_SEARCH_HINT", "STR_SEARCH_NO_MATCH", "STR_PICK", "STR_PICK_HINT", "STR_PICKED_COLOR",
+        "STR_SEARCH_HINT", "STR_SEARCH_NO_MATCH", "STR_PICK_HINT",
     ];
 
     private static readonly List<Language> s_table = StringTable.Build();
@@ -113,7 +113,7 @@ public partial class StringTableTests
     [InlineData(LanguageType.Russian)]
     public void TranslatedTable_IsNotLeftInEnglish(LanguageType type)
     {
-        // A few texts are rightly the same everywhere ("Ok", "VEXO", "m²", an e-mail line); a copied or
+        // A few texts are rightly the same everywhere ("OK", "VEXO", "m²", an e-mail line); a copied or
         // half-translated file is not.
         var english = Table(LanguageType.English).LanguageStrings.ToDictionary(s => s.ID, s => s.Value);
         var same = Table(type).LanguageStrings.Where(s => s.Value == english[s.ID]).Select(s => s.ID).ToList();
@@ -161,7 +161,7 @@ public partial class StringTableTests
         manager.InitializeLanguages(s_table);
         manager.SetCurrentLanguage(LanguageType.Russian);
 
-        Assert.Equal("Ok", manager.GetString("STR_OK"));
+        Assert.Equal("ОК", manager.GetString("STR_OK"));
         Assert.Equal("Внимание", manager.GetString("STR_WARNING"));
         Assert.Equal("STR_UNKNOWN", manager.GetString("STR_UNKNOWN"));
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wallora.App.I18n;
 using Wallora.App.Media;
 using Wallora.App.Tests.Painting;
 using Wallora.Engine.Graphics;
@@ -146,12 +147,18 @@ public sealed class VideoPlayerScreenTests
     }
 
     [Theory]
-    [InlineData(0f, "")]
-    [InlineData(-1f, "")]
-    [InlineData(0.425f, "42 %")]
-    [InlineData(1f, "100 %")]
-    public void Percentage_IsTheWholePercentAndASign(float progress, string text) =>
-        Assert.Equal(text, VideoPlayerCanvasBehaviour.PercentageText(progress));
+    [InlineData(LanguageType.English, 0f, "")]
+    [InlineData(LanguageType.English, -1f, "")]
+    [InlineData(LanguageType.English, 0.425f, "42%")]
+    [InlineData(LanguageType.Italian, 1f, "100%")]
+    [InlineData(LanguageType.French, 0.5f, "50\u00a0%")]
+    [InlineData(LanguageType.Russian, 0.999f, "99\u00a0%")]
+    public void Percentage_IsTheWholePercentAndASign_AsTheLanguageWritesThem(LanguageType language, float progress, string text)
+    {
+        var strings = new LanguageManager();
+        strings.SetCurrentLanguage(language);
+        Assert.Equal(text, VideoPlayerCanvasBehaviour.PercentageText(progress, strings));
+    }
 
     [Fact]
     public void WithoutVideoPlayback_TheEntrySaysSo()

@@ -1,6 +1,7 @@
 using Wallora.App.I18n;
 using System.Numerics;
 using Wallora.App.Api;
+using Wallora.App.Composition;
 using Wallora.App.Painting;
 using Wallora.App.Tests.Accounts;
 using Wallora.App.Tests.Composition;

@@ -60,8 +60,8 @@ public sealed class PhotoSavingTests : IClassFixture<SettingsServiceFixture>
         Assert.True(s.Screen.IsShown("PhotoPanel"));
         Assert.False(s.Screen.IsShown("CameraPanel"));
         Assert.False(camera.Stream.IsPlaying);
-        Assert.Equal("", s.Controller.PhotoPanelBehaviour!.PhotoProjectNameText!.Text);
-        Assert.Equal(camera.Camera.PaintedTexture!.Pixels, s.Controller.PhotoPanelBehaviour.PhotoImage!.Texture!.Pixels);
+        Assert.Equal("", s.Controller.Scene!.Screens.Find<PhotoPanelBehaviour>()!.PhotoProjectNameText!.Text);
+        Assert.Equal(camera.Camera.PaintedTexture!.Pixels, s.Controller.Scene!.Screens.Find<PhotoPanelBehaviour>()!.PhotoImage!.Texture!.Pixels);
 
         s.Click("SaveProjectButton");
         Assert.Equal(("STR_NAME_MANDATORY", "STR_WARNING", false), Assert.Single(s.Messages));

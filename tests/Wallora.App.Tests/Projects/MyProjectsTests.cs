@@ -1,5 +1,6 @@
 using System.Net;
 using Wallora.App.Api;
+using Wallora.App.Colours;
 using Wallora.App.Projects;
 using Wallora.App.Tests.Accounts;
 using Wallora.App.Tests.Api;
@@ -48,6 +49,29 @@ public sealed class MyProjectsTests : IClassFixture<SettingsServiceFixture>
         Assert.Equal(("cucina", "OV 1004"), (s.Text("DetailProjectName"), s.Text("DetailProjectTinta")));
         Assert.NotEqual((await s.GetProjectsAsync())[1].Creazione, s.Text("DetailProjectDate"));
         Assert.False(s.Screen.IsShown("ProjectListPanel"));
+    }
+
+    [Fact]
+    public async Task TheHeartBesideAProjectsColour_KeepsItAmongTheFavourites()
+    {
+        ProjectsScreen s = Screen(await m_service.RegisterAsync());
+        await s.SaveProjectAsync("cucina", "OV 1004", ProjectsScreen.Photo(4, 3, s_red));
+        await s.SaveProjectAsync("bagno", "OV 1708", ProjectsScreen.Photo(4, 3, s_red));
+        s.Click("MenuProjectsButton");
+        s.Until(() => s.Projects.ProjectList!.Count == 2, "the list");
+
+        s.Projects.OpenProjectByName("cucina");
+        s.Until(() => s.Screen.IsShown("ProjectDetailPanel"), "the project");
+        s.Click("ProjectFavouriteButton");
+        var heart = s.Screen.Host.Find("ProjectFavouriteButton").GetComponent<FavouriteHeartBehaviour>()!;
+        Assert.True(heart.IsFavourite);
+
+        // Another project's colour is not one until its own heart is pressed.
+        s.Projects.CloseDetailProjectPanel();
+        s.Projects.OpenProjectByName("bagno");
+        s.Until(() => s.Screen.IsShown("ProjectDetailPanel"), "the other project");
+        Assert.False(heart.IsFavourite);
+        Assert.Equal(["OV 1004"], new PersonalColours(s.Screen.Host.Settings, s.User.Email).Favourites.Codes);
     }
 
     [Fact]

@@ -42,11 +42,11 @@ internal sealed class ProjectsScreen
 
     public MainSceneControllerBehaviour Controller => Screen.Controller;
 
-    public MyProjectsPanelBehaviour Projects => Controller.MyProjectsPanelBehaviour!;
+    public MyProjectsPanelBehaviour Projects => Controller.Scene!.Screens.Find<MyProjectsPanelBehaviour>()!;
 
-    public MyQuotationPanelBehaviour Quotations => Controller.MyQuotationPanelBehaviour!;
+    public MyQuotationPanelBehaviour Quotations => Controller.Scene!.Screens.Find<MyQuotationPanelBehaviour>()!;
 
-    public QuotationCalculationPanelBehaviour Calculator => Controller.QuotationCalculationPanelBehaviour!;
+    public QuotationCalculationPanelBehaviour Calculator => Controller.Scene!.Screens.Find<QuotationCalculationPanelBehaviour>()!;
 
     public RecordingFileSharer Sharer => (RecordingFileSharer)Screen.Scene.Context.FileSharer;
 

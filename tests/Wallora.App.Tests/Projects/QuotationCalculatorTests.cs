@@ -96,7 +96,7 @@ public sealed class QuotationCalculatorTests : IClassFixture<SettingsServiceFixt
         s.Calculator.ProductDropDown!.SelectedIndex = 0;
         s.Type("MqInputField", "9");
 
-        s.Controller.QuotationCalculationPanel!.SetActive(true);
+        s.Calculator.Widget.SetActive(true);
         s.Calculator.InitializePanel((await s.GetProjectsAsync()).Single());
         s.Settle();
         Assert.Equal(("", -1, ""), (s.Calculator.MqInputField!.Text, s.Calculator.ProductDropDown.SelectedIndex, s.Text("MoneyText")));

@@ -104,7 +104,7 @@ public sealed class SettingsAccountChangesTests : IClassFixture<SettingsServiceF
         screen.Screen.Host.Click("UpdatePIVAButton");
 
         Assert.Equal(("STR_VATNUM_UPDATED", "STR_INFO", false), screen.AwaitAlert());
-        Assert.Equal("IT222", screen.Menu.AccountPIVA!.Text);
+        Assert.Equal("IT222", screen.Menu.Settings!.AccountPIVA!.Text);
         Assert.Equal("IT222", LoginManager.Instance.User!.Vatnum);
         Assert.True(screen.Screen.IsShown("AccountPanel"));
         User stored = await m_service.GetUserAsync(token, user.Email);

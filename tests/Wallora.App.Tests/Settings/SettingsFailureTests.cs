@@ -1,4 +1,5 @@
 using System.Net;
+using Wallora.App.Accounts;
 using Wallora.App.Api;
 using Wallora.App.Tests.Api;
 
@@ -38,10 +39,11 @@ public sealed class SettingsFailureTests : IDisposable
 
         Assert.Equal((message, "STR_WARNING", quits), screen.AwaitAlert());
         Assert.False(screen.Busy);
-        Assert.Equal((true, true), (screen.Menu.NewsletterToggle!.IsOn, screen.Menu.MarketingToggle!.IsOn));
+        Assert.Equal((true, true), (screen.Menu.Settings!.NewsletterToggle!.IsOn, screen.Menu.Settings!.MarketingToggle!.IsOn));
         Assert.Equal((true, false), (LoginManager.Instance.User!.Newsletter, LoginManager.Instance.User.Marketing));
         Assert.True(screen.Screen.IsShown("ConsensoPrivacyPanel"));
-        ScriptedHandler.SentRequest sent = Assert.Single(handler.Sent);
+        // The notice on the way asks where the data are stored; the change itself is one request.
+        ScriptedHandler.SentRequest sent = Assert.Single(handler.Sent, r => r.Uri.AbsolutePath != PrivacyNoticeBehaviour.DataLocationPath);
         Assert.Equal("https://service.test/api/account/updateuser", sent.Uri.AbsoluteUri);
         Assert.Equal("Email=anna%40example.com&Vatnum=IT1&Newsletter=true&Marketing=true", sent.Body);
         Assert.Equal("Bearer tok-9", sent.Header("Authorization"));
@@ -59,7 +61,7 @@ public sealed class SettingsFailureTests : IDisposable
 
         Assert.Equal((message, "STR_WARNING", quits), screen.AwaitAlert());
         Assert.False(screen.Busy);
-        Assert.Equal(("IT1", "IT1"), (LoginManager.Instance.User!.Vatnum, screen.Menu.AccountPIVA!.Text));
+        Assert.Equal(("IT1", "IT1"), (LoginManager.Instance.User!.Vatnum, screen.Menu.Settings!.AccountPIVA!.Text));
     }
 
     [Theory]

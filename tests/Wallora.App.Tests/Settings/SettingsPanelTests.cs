@@ -13,13 +13,13 @@ public sealed class SettingsPanelTests
 
     private MenuPanelBehaviour Menu => m_screen.Menu;
 
-    private float X => Menu.SettingsContainer!.AnchoredPosition.X;
+    private float X => Menu.Settings!.SettingsContainer!.AnchoredPosition.X;
 
     [Fact]
     public void Opening_SlidesInFast_ThenSettlesAtRest_InRealTimeEvenWithGameTimeStopped()
     {
         m_screen.Host.Loop.Clock.TimeScale = 0;
-        float y = Menu.SettingsContainer!.AnchoredPosition.Y;
+        float y = Menu.Settings!.SettingsContainer!.AnchoredPosition.Y;
 
         m_screen.Host.Click("SettingsButton");
         Assert.True(m_screen.IsShown("SettingsPanel"));
@@ -32,7 +32,7 @@ public sealed class SettingsPanelTests
         m_screen.Host.Advance(0.3);
 
         Assert.Equal(0, X);
-        Assert.Equal(y, Menu.SettingsContainer.AnchoredPosition.Y);
+        Assert.Equal(y, Menu.Settings!.SettingsContainer.AnchoredPosition.Y);
         Assert.False(Menu.IsSliding);
         Assert.Empty(Menu.TweenIDs);
         Assert.Equal(0, m_screen.Host.Loop.Tweens.ActiveCount);
@@ -117,7 +117,7 @@ public sealed class SettingsPanelTests
         m_screen.Host.Click("PrivacyConsentsButton");
         Assert.True(m_screen.IsShown("ConsensoPrivacyPanel"));
         Assert.False(m_screen.IsShown("PrivacyPanel"));
-        Assert.Equal((user.Newsletter, user.Marketing), (Menu.NewsletterToggle!.IsOn, Menu.MarketingToggle!.IsOn));
+        Assert.Equal((user.Newsletter, user.Marketing), (Menu.Settings!.NewsletterToggle!.IsOn, Menu.Settings!.MarketingToggle!.IsOn));
 
         m_screen.Host.Click("NewsletterToggle");
         m_screen.Host.Click("MarketingToggle");
@@ -130,7 +130,7 @@ public sealed class SettingsPanelTests
 
         Menu.OpenPrivacyPanel();
         Menu.OpenConsensoPrivacyPanel();
-        Assert.Equal((true, false), (Menu.NewsletterToggle.IsOn, Menu.MarketingToggle.IsOn));
+        Assert.Equal((true, false), (Menu.Settings!.NewsletterToggle.IsOn, Menu.Settings!.MarketingToggle.IsOn));
 
         m_screen.Back("ConsensoPrivacyPanel");
         Assert.True(m_screen.IsShown("PrivacyPanel"));
@@ -142,14 +142,14 @@ public sealed class SettingsPanelTests
         Menu.OpenAccountPanel();
         m_screen.Host.Click("ModifyPasswordButton");
         m_screen.Host.Type("abc");
-        Menu.NewPassword!.Focus();
+        Menu.Settings!.NewPassword!.Focus();
         m_screen.Host.Type("def");
         m_screen.Back("ModifyPasswordPanel");
         Assert.True(m_screen.IsShown("AccountPanel"));
 
         m_screen.Host.Click("ModifyPasswordButton");
 
-        Assert.Equal(("", "", ""), (Menu.CurrentPassword!.Text, Menu.NewPassword.Text, Menu.ConfirmPassword!.Text));
+        Assert.Equal(("", "", ""), (Menu.Settings!.CurrentPassword!.Text, Menu.Settings!.NewPassword.Text, Menu.Settings!.ConfirmPassword!.Text));
         Assert.False(m_screen.IsShown("AccountPanel"));
         Widget piva = m_screen.Host.Root.FindDeep("ModifyPIVAButton")!;
         Assert.False(piva.ActiveInHierarchy);

@@ -28,7 +28,7 @@ internal sealed class SettingsScreen
         Screen.Host.RunFrames(2);
     }
 
-    public bool Busy => Menu.ProgressPanel!.IsShown;
+    public bool Busy => Menu.Settings!.ProgressPanel!.IsShown;
 
     /// <summary>Types into an input as the user does: a click to focus it, then the keys.</summary>
     public void Type(string input, string text)

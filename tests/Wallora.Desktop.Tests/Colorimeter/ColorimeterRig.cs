@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Wallora.App.Api;
 using Wallora.App.Colours;
+using Wallora.App.Composition;
 using Wallora.App.Painting;
 using Wallora.Desktop.Camera;
 using Wallora.Desktop.Platform.Colorimeter;
@@ -55,7 +56,7 @@ internal sealed class ColorimeterRig
 
     public MainSceneControllerBehaviour Controller { get; }
 
-    public CubePanelBehaviour Panel => Controller.CubePanelBehaviour!;
+    public CubePanelBehaviour Panel => Controller.Scene!.Screens.Find<CubePanelBehaviour>()!;
 
     /// <summary>The panel's views shown, by name.</summary>
     public string[] Views =>

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Wallora.App.Api;
 using Wallora.App.Api.Records;
+using Wallora.App.I18n;
 using Wallora.Desktop.Configuration;
 using Wallora.Desktop.Hosting;
 using Wallora.Engine.Hosting;
@@ -88,7 +89,7 @@ public sealed class ServiceConnectionTests : IDisposable
         (Families? families, Families? refused) = await OnLoopAsync(host, async () =>
         {
             connection.RegisterWithApp(access, log);
-            ServiceCaller caller = access.CreateCaller((m, _, _) => alerts.Add(m), _ => { });
+            ServiceCaller caller = access.CreateCaller((m, _, _) => alerts.Add(m), _ => { }, LanguageManager.Instance.GetString);
             Token? token = await new AccountApi(caller).GetTokenAsync(access.GuestUserName, access.GuestPassword, language: null);
             LoginManager.Instance.SetToken(token!);
             var catalogue = new CatalogueApi(caller);

@@ -49,6 +49,9 @@ public sealed class SignInEndToEndTests : IDisposable
     // A point of the sample room's back wall, in shares of the picture as shown from its top-left, clear of the
     // picture on the wall and the sofa however the camera drifts.
     private static readonly Vector2 s_backWall = new(0.42f, 0.31f);
+    // The ceiling: the loose tolerance the slider was left at carries the back wall's fill round into the side walls.
+    private static readonly Vector2 s_ceiling = new(0.5f, 0.06f);
+    private static readonly Color32 s_secondPaint = new(70, 120, 170, 255);
 
     private static readonly string[] s_professionalEntries =
         ["MenuVexoButton", "MenuProjectsButton", "MenuQuotationsButton", "MenuProductsButton", "MenuStoresButton"];
@@ -91,6 +94,7 @@ public sealed class SignInEndToEndTests : IDisposable
             Assert.Equal(Email, LoginManager.Instance.User!.Email);
             SeeTheProfessionalMenu(again);
             PaintAWallAtTheThreeTolerances(again);
+            FindColoursBySearchAndFromTheWall(again);
             BrowseTheCatalogueAndTheStores(again);
             SaveAPaintedWallAsAProject(again);
             RenameTheProjectAndQuoteIt(again);
@@ -111,6 +115,79 @@ public sealed class SignInEndToEndTests : IDisposable
             Assert.Equal("LoginScene", third.Host.Loop.Scenes.ActiveSceneName);
             Assert.True(third.Shown("LoginPanel"));
         }
+    }
+
+    [WindowFact]
+    public void AGuest_WithTheKeyboardAlone_SignsIn_ChoosesAColour_PaintsAWall_AndGoesHome()
+    {
+        SharedWindow.Close();
+        using var app = new RunningApp(m_home);
+        app.RunUntil(() => app.Shown("LoginPanel") && app.ServiceReady && app.Shown("GuestButton"), "the sign-in form", 90);
+        MainSceneControllerBehaviour? main = null;
+
+        PressOn(app, "GuestButton");
+        app.RunUntil(() => app.Shown("MenuPanel"), "the guest's menu", 60);
+        main = app.Find<MainSceneControllerBehaviour>("CameraPanel", inParent: true);
+        CameraViewBehaviour camera = main.CameraView!;
+
+        PressOn(app, "MenuCameraButton");
+        app.RunUntil(() => app.Shown("CameraPanel") && camera.IsTexturePrepared && app.Shown("TutorialPanel"), "the camera view and its tutorial");
+        PressOn(app, "TutorialPanel");
+        app.RunUntil(() => !app.Shown("TutorialPanel"), "the tutorial to close");
+
+        PressOn(app, "ColorSelectionButton");
+        ColorPalettePanelBehaviour palette = main.ColorPalettePanelBehaviour!;
+        AwaitThePalette(app, palette);
+        TabUntil(app, f => f is Button { Widget: var w } && w.GetComponent<ColorItemBehaviour>() is not null, "a colour of the grid");
+        app.Keys("Right");
+        app.Keys("Down");
+        ColorItemBehaviour chip = ((Component)app.Host.Loop.Input.Focused!).Widget.GetComponent<ColorItemBehaviour>()!;
+        app.Keys("Return");
+        app.RunUntil(() => palette.CurrentTinta == chip.Tinta, "the focused colour to be chosen");
+        app.Screenshot("keyboard-palette-en.png");
+        PressOn(app, "PrivateApplyButton");
+        app.RunUntil(() => app.Shown("CameraPanel") && main.CurrentTinta == chip.Tinta, "the camera view with the chosen colour");
+
+        // The arrows bring the cross-hair onto the back wall, Enter paints there.
+        TabUntil(app, f => f is TapTarget { Widget.Name: "CameraTouchArea" }, "the picture");
+        TapTarget picture = app.Find<TapTarget>("CameraTouchArea");
+        Rect shown = ShownPicture(app, camera);
+        Vector2 wall = shown.Position + (s_backWall * shown.Size);
+        for (int i = 0; i < 60 && Vector2.Distance(picture.AimPoint, wall) > TapTarget.AimStep; i++)
+        {
+            Vector2 off = wall - picture.AimPoint;
+            string arrow = MathF.Abs(off.X) > MathF.Abs(off.Y) ? (off.X < 0 ? "Left" : "Right") : (off.Y < 0 ? "Up" : "Down");
+            app.Keys(MathF.Max(MathF.Abs(off.X), MathF.Abs(off.Y)) > 4 * TapTarget.AimStep ? "shift+" + arrow : arrow);
+        }
+
+        app.Screenshot("keyboard-crosshair-en.png");
+        app.Keys("Return");
+        app.RunUntil(() => app.Shown("ColorImage") && camera.CurrentPixel >= 0, "the wall painted where the cross-hair was");
+
+        app.Keys("Escape");
+        app.RunUntil(() => app.Shown("MenuPanel") && !app.Shown("CameraPanel"), "the menu after Escape");
+    }
+
+    /// <summary>Tab until the control named <paramref name="name"/> has the focus, then Enter.</summary>
+    private static void PressOn(RunningApp app, string name)
+    {
+        TabUntil(app, f => f is Component { Widget.Name: var n } && n == name, name);
+        app.Keys("Return");
+    }
+
+    private static void TabUntil(RunningApp app, Func<Wallora.Engine.Input.IFocusable, bool> wanted, string what)
+    {
+        for (int i = 0; i < 40; i++)
+        {
+            if (app.Host.Loop.Input.Focused is { } focused && wanted(focused))
+            {
+                return;
+            }
+
+            app.Keys("Tab");
+        }
+
+        Assert.Fail($"Tab never reached {what}; the focus is on {(app.Host.Loop.Input.Focused as Component)?.Widget.Path ?? "nothing"}");
     }
 
     private static void RegisterAProfessional(RunningApp app)
@@ -186,7 +263,7 @@ public sealed class SignInEndToEndTests : IDisposable
 
         // The palette can be left without a colour, and the camera view comes back.
         app.Click("ColorSelectionButton");
-        AwaitThePalette(app, main.ColorPalettePanelBehaviour!);
+        AwaitThePalette(app, main.Scene!.Screens.Find<ColorPalettePanelBehaviour>()!);
         app.Click(app.Host.Loop.Root.FindDeep("ColorPalettePanel")!.FindDeep("BackButton")!);
         app.RunUntil(() => app.Shown("CameraPanel") && controller.CameraStream!.IsPlaying, "the camera view again without a colour");
 
@@ -220,6 +297,68 @@ public sealed class SignInEndToEndTests : IDisposable
 
         app.Click("CameraHomeButton");
         app.RunUntil(() => app.Shown("MenuPanel") && !app.Shown("CameraPanel"), "the menu after the camera view");
+    }
+
+    // The colour painted before is the palette's first recent colour; a code typed finds its colours in the whole
+    // catalogue; and a colour picked from the sample room's wall opens its closest catalogue colour with its matches.
+    private static void FindColoursBySearchAndFromTheWall(RunningApp app)
+    {
+        MainSceneControllerBehaviour main = app.Find<MainSceneControllerBehaviour>("CameraPanel", inParent: true);
+        CameraViewBehaviour controller = main.CameraView!;
+        ColorPalettePanelBehaviour palette = main.Scene!.Screens.Find<ColorPalettePanelBehaviour>()!;
+        string painted = main.CurrentTinta;
+        app.Click("MenuCameraButton");
+        app.RunUntil(() => app.Shown("CameraPanel") && controller.IsTexturePrepared, "the camera view again");
+
+        app.Click("ColorSelectionButton");
+        AwaitThePalette(app, palette);
+        app.RunUntil(() => app.Shown("RecentColours"), "the recent colours");
+        Assert.Equal(painted, app.Find<ShelfRowBehaviour>("RecentColours").Items.First().Code);
+        app.Click("FavouriteButton");
+        app.RunUntil(() => app.Shown("FavouriteColours"), "the favourite colours");
+        InEnglishAndFrench(app, "palette-recent");
+
+        app.TypeInto("SearchField", "ov 10");
+        app.RunUntil(() => app.Shown("SearchArea") && app.Find<Widget>("SearchContent").Children.Count(c => c.ActiveSelf) > 3, "the colours found");
+        Assert.False(app.Shown("CategoryStrip"), "the categories stay beside the colours found");
+        InEnglishAndFrench(app, "palette-search");
+        app.Find<TextInput>("SearchField").Text = "";
+        app.RunUntil(() => app.Shown("CategoryStrip"), "the categories again");
+        app.Click(app.Host.Loop.Root.FindDeep("ColorPalettePanel")!.FindDeep("BackButton")!);
+        app.RunUntil(() => app.Shown("CameraPanel") && controller.CameraStream!.IsPlaying, "the camera view after the search");
+
+        app.Click("PickButton");
+        app.RunUntil(() => app.Shown("PickOverlay"), "the picker's hint");
+        InEnglishAndFrench(app, "camera-pick");
+        Rect picture = ShownPicture(app, controller);
+        app.ClickAt(picture.Position + (s_backWall * picture.Size));
+        app.RunUntil(() => app.Shown("PopupMore") && palette.RunningTaskCount == 0 && !app.Shown("ProgressPanel"), "the picked colour's matching sheet", 30);
+        ColourReading wall = app.Find<ColourPickerBehaviour>("CameraPanel").LastReading!.Value;
+        Color32 closest = palette.Main!.Color;
+        Assert.True(
+            Math.Abs(closest.r - wall.Red) < 20 && Math.Abs(closest.g - wall.Green) < 20 && Math.Abs(closest.b - wall.Blue) < 20,
+            $"the closest colour {closest} is far from the wall's {wall}");
+        Assert.Equal(palette.CurrentTinta, palette.Main.Code);
+        InEnglishAndFrench(app, "picked-sheet");
+
+        app.Click("PopupMoreApplyButton");
+        app.RunUntil(() => app.Shown("CameraPanel") && main.CurrentTinta == palette.Main.Code, "the camera view with the picked colour");
+        app.Click("CameraHomeButton");
+        app.RunUntil(() => app.Shown("MenuPanel") && !app.Shown("CameraPanel"), "the menu after the picked colour");
+    }
+
+    private static void InEnglishAndFrench(RunningApp app, string name)
+    {
+        app.Screenshot(name + "-en.png");
+        LanguageManager.Instance.SetCurrentLanguage(LanguageType.French);
+        try
+        {
+            app.Screenshot(name + "-fr.png");
+        }
+        finally
+        {
+            LanguageManager.Instance.SetCurrentLanguage(LanguageType.English);
+        }
     }
 
     // A product's data sheet through its family and product, a town chosen in the settings, and a reseller near it.
@@ -276,7 +415,7 @@ public sealed class SignInEndToEndTests : IDisposable
     // The palette loads the built-in service's catalogue; the reds lie beyond the strip's edge, the strip scrolls to them.
     private static Color32 ChooseACatalogueColour(RunningApp app, MainSceneControllerBehaviour main)
     {
-        ColorPalettePanelBehaviour palette = main.ColorPalettePanelBehaviour!;
+        ColorPalettePanelBehaviour palette = main.Scene!.Screens.Find<ColorPalettePanelBehaviour>()!;
         app.Click("ColorSelectionButton");
         AwaitThePalette(app, palette);
         Assert.Equal(12, palette.LoadedCategories.Count);
@@ -325,11 +464,20 @@ public sealed class SignInEndToEndTests : IDisposable
         Rect picture = ShownPicture(app, controller);
         app.ClickAt(picture.Position + (s_backWall * picture.Size));
         app.RunUntil(() => controller.HasPaintedFrame && app.Shown("CameraButton"), "the photo button after a painted frame");
+        PaintTwoWallsUndoAndRedo(app, main, picture);
 
         app.Click("CameraButton");
         app.RunUntil(() => app.Shown("PhotoPanel"), "the photo panel");
         app.TypeInto("PhotoProjectNameText", ProjectName);
         app.Screenshot("projects-photo-en.png");
+
+        // The before/after picture goes into the pictures folder and to the sharer.
+        PhotoPanelBehaviour photoPanel = app.Find<PhotoPanelBehaviour>("PhotoPanel");
+        app.Click("PhotoBeforeAfterButton");
+        app.RunUntil(() => photoPanel.LastBeforeAfterPath is not null, "the before/after picture", 30);
+        string saved = photoPanel.LastBeforeAfterPath!;
+        Assert.Contains(CatalogueTinta.Replace(' ', '-'), Path.GetFileName(saved), StringComparison.Ordinal);
+        File.Copy(saved, Path.Combine(s_screenshots, "before-after-picture.png"), overwrite: true);
         app.Click("SaveProjectButton");
         app.RunUntil(() => app.Shown("ProjectDetailPanel") && app.Shown("AffirmativeButton"), "the saved project opened in My projects", 30);
         Assert.Equal(ProjectName, app.Find<TextView>("DetailProjectName").Text);
@@ -345,7 +493,54 @@ public sealed class SignInEndToEndTests : IDisposable
         Func<Vector2, Color32> screen = app.Capture();
         Color32 top = screen(new Vector2(shown.Center.X, shown.Top + (shown.Height * 0.08f)));
         Color32 foot = screen(new Vector2(shown.Center.X, shown.Bottom - (shown.Height * 0.08f)));
-        Assert.True(top.r + top.g + top.b > foot.r + foot.g + foot.b + 150, $"the photo's top {top} is no lighter than its foot {foot}");
+        // The ceiling carries the second wall's blue, the rug stays warm: the photo holds both walls, upright.
+        Assert.True(top.b > top.r + 60 && foot.r > foot.b + 30, $"the photo's top {top} is not the painted ceiling above its foot {foot}, the rug");
+    }
+
+    // A second wall in another colour above the first, taken back with Ctrl+Z and brought back with the redo button,
+    // then the before/after divider; the first wall is selected again, so the project keeps its colour's code.
+    private static void PaintTwoWallsUndoAndRedo(RunningApp app, MainSceneControllerBehaviour main, Rect picture)
+    {
+        PaintSession session = main.Session!;
+        Vector2 side = picture.Position + (s_ceiling * picture.Size);
+        // Clear of the marker the tap leaves on the seed.
+        List<Vector2> sidePatch = [.. Enumerable.Range(-1, 3).SelectMany(dy => Enumerable.Range(4, 6).Select(dx => side + new Vector2(dx * 10, dy * 6)))];
+        app.Click("AddWallButton");
+        main.SelectColor(s_secondPaint, "W-2042", default, "");
+        app.ClickAt(side);
+        app.RunUntil(() => session.Walls.Count == 2 && app.Shown("WallSwatch2"), "the second wall");
+        app.Screenshot("camera-two-walls-en.png");
+        Func<Vector2, Color32> screen = app.Capture();
+        Assert.True(CountPaint(screen, sidePatch, s_secondPaint) >= sidePatch.Count * 8 / 10, "the ceiling does not carry the second paint's hue");
+        Assert.True(CountPaint(screen, WallPatch(picture.Position + (s_backWall * picture.Size)), new Color32(196, 98, 72, 255)) > 0, "the back wall lost its paint");
+
+        app.Keys("ctrl+z");
+        app.RunUntil(() => session.Walls.Count == 1, "the second wall undone");
+        app.RunFrames(3);
+        Assert.Equal(0, CountPaint(app.Capture(), sidePatch, s_secondPaint));
+        app.Click("RedoButton");
+        app.RunUntil(() => session.Walls.Count == 2, "the second wall redone");
+        app.RunFrames(3);
+        Assert.True(CountPaint(app.Capture(), sidePatch, s_secondPaint) >= sidePatch.Count * 8 / 10, "the redone wall is not painted");
+
+        app.Click("BeforeAfterButton");
+        Widget divider = app.Find<Widget>("BeforeAfterHandle");
+        app.DragAt(divider.Rect.Center, new Vector2(picture.Left + (picture.Width * 0.62f), divider.Rect.Center.Y));
+        app.Screenshot("camera-divider-en.png");
+        LanguageManager.Instance.SetCurrentLanguage(LanguageType.Russian);
+        try
+        {
+            app.Screenshot("camera-divider-ru.png");
+        }
+        finally
+        {
+            LanguageManager.Instance.SetCurrentLanguage(LanguageType.English);
+        }
+
+        app.Click("BeforeAfterButton");
+
+        app.Click("WallSwatch1");
+        app.RunUntil(() => session.Selected == session.Walls[0], "the first wall selected");
     }
 
     private static void RenameTheProjectAndQuoteIt(RunningApp app)
@@ -354,7 +549,9 @@ public sealed class SignInEndToEndTests : IDisposable
         app.RunUntil(() => app.Shown("ModifyProjectNamePanel"), "the rename dialog");
         app.TypeInto("ModifyProjectNamePanelInput", ProjectName + " 2");
         app.Screenshot("projects-rename-en.png");
-        app.Click("UpdateProjectNameButton");
+
+        // Enter in the field confirms the dialog.
+        app.Keys("Return");
         app.RunUntil(() => app.Shown("ProjectListPanel") && !app.Shown("ModifyProjectNamePanel") && !app.Shown("ProgressPanel"), "the refreshed project list", 30);
         TextView row = app.Find<Widget>("ProjectListPanel").FindDeep("ItemText")!.GetComponent<TextView>()!;
         Assert.Equal((ProjectName + " 2").ToUpperInvariant() + " - " + CatalogueTinta, row.Text);
@@ -607,6 +804,23 @@ public sealed class SignInEndToEndTests : IDisposable
             Xdotool.Run(() => Host.RunFrame(), "mousemove", "--window", m_window, x, y, "sleep", "0.1", "mousedown", "1", "sleep", "0.15", "mouseup", "1");
             Host.RunFrame();
             Host.RunFrame();
+        }
+
+        /// <summary>Presses a key combination such as "ctrl+z", holding the modifier over a few frames.</summary>
+        public void Keys(string combination)
+        {
+            string[] parts = combination.Split('+');
+            var args = new List<string>();
+            foreach (string modifier in parts[..^1]) args.AddRange(["keydown", modifier, "sleep", "0.1"]);
+            args.AddRange(["keydown", parts[^1], "sleep", "0.15", "keyup", parts[^1]]);
+            foreach (string modifier in parts[..^1]) args.AddRange(["sleep", "0.05", "keyup", modifier]);
+            Xdotool.Run(() => Host.RunFrame(), [.. args]);
+            Host.RunFrame();
+        }
+
+        public void RunFrames(int count)
+        {
+            for (int i = 0; i < count; i++) Host.RunFrame();
         }
 
         public void TypeInto(string name, string text)

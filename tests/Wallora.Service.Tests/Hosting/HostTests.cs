@@ -16,8 +16,8 @@ public sealed class HostTests(ServiceHosts hosts) : IClassFixture<ServiceHosts>
 
         var document = await client.GetJsonAsync("/openapi/v1.json");
         var operations = document.GetProperty("paths").EnumerateObject().SelectMany(p => p.Value.EnumerateObject().Select(m => $"{m.Name} {p.Name}")).ToList();
-        // The app's 25 requests and the closest colour of a colour picked from the picture.
-        Assert.Equal(26, operations.Count(o => o.Contains("/api/", StringComparison.Ordinal) || o.EndsWith("/token", StringComparison.Ordinal)));
+        // The app's 25 requests, the closest colour of a colour picked from the picture, and where the data are stored.
+        Assert.Equal(27, operations.Count(o => o.Contains("/api/", StringComparison.Ordinal) || o.EndsWith("/token", StringComparison.Ordinal)));
     }
 
     [Theory, ClassData(typeof(Providers))]
@@ -190,6 +190,8 @@ public sealed class HostTests(ServiceHosts hosts) : IClassFixture<ServiceHosts>
         { "Accounts:RegistrationsPerAddressPerHour", "many", "Accounts:RegistrationsPerAddressPerHour" },
         { "Projects:PhotoStorageBudget", "0", "Projects:PhotoStorageBudget" },
         { "Limits:Uploads", "x", "Limits:Uploads" },
+        { "Privacy:DataLocation", "Mars", "Privacy:DataLocation" },
+        { "Privacy:RussianCitizensDataLocation", "US", "Privacy:RussianCitizensDataLocation" },
         { "ConnectionStrings:Wallora", "this is = not; a =; connection", "ConnectionStrings:Wallora" },
     };
 

@@ -41,6 +41,9 @@ public static class ButtonStyles
     };
 
     /// <summary>A round, icon-only button on <paramref name="background"/>.</summary>
+    /// <summary>The round, touch-sized button in the brand's colour, on the brand's colour (the hero's and the sheets' round buttons).</summary>
+    public static ButtonStyle RoundPrimary => Round(Theme.Primary, Theme.TouchTarget) with { Colors = Filled(Theme.Primary, Theme.PrimaryPressed, Theme.OnPrimary) };
+
     public static ButtonStyle Round(Color32 background, float size) => new()
     {
         Colors = Filled(background, Theme.PrimarySoft, Theme.Primary),

@@ -43,6 +43,14 @@ public static class Buttons
         return button;
     }
 
+    /// <summary>A round arrow button, the back arrow turned by <paramref name="turn"/> degrees to point the way it leads.</summary>
+    public static Button Arrow(Widget parent, string name, float turn, Color32 tint, Color32 background)
+    {
+        Button button = Bare(parent, name, ButtonStyles.Round(background, Theme.TouchTarget), Theme.TouchTarget);
+        Cards.Icon(button.Widget, "Icon", Icons.Back, Theme.IconSize, tint).Widget.Rotation = turn;
+        return button;
+    }
+
     /// <summary>A round button on the camera picture, the same colour in every state.</summary>
     public static Button Round(Widget parent, string name, float size, Color32 background)
     {
@@ -87,9 +95,7 @@ public static class Buttons
         title.Widget.Stretch(new Edges(textLeft, Theme.Space2, Theme.Space2, Theme.FeatureHeight / 2));
         TextView hint = Texts.Localised(button.Widget, name + "Hint", hintKey, Theme.TextBody, anchor: TextAnchor.UpperLeft);
         hint.Color = Theme.OnAccent;
-        hint.BestFit = true;
-        hint.MinSize = (int)Theme.TextCaption;
-        hint.MaxSize = (int)Theme.TextBody;
+        hint.Fitted(Theme.TextCaption, Theme.TextBody);
         hint.Widget.Stretch(new Edges(textLeft, (Theme.FeatureHeight / 2) + (Theme.Space1 / 2), Theme.Space2, Theme.Space1));
         return button;
     }

@@ -31,7 +31,8 @@ public static class Pages
     }
 
     /// <summary>
-    /// A title bar across the top of <paramref name="page"/>: the back button bound to <paramref name="back"/> and the
+    /// A title bar across the top of <paramref name="page"/>: the back button bound to <paramref name="back"/> (and to
+    /// Escape) and the
     /// title of <paramref name="titleKey"/> (empty: the code sets the title), which goes onto two smaller lines
     /// rather than being cut.
     /// </summary>
@@ -49,13 +50,14 @@ public static class Pages
         button.Widget.Place(new Vector2(0, 0.5f), new Vector2(Theme.Space1, 0), new Vector2(Theme.TouchTarget, Theme.TouchTarget));
         button.OnClick += back;
 
+        // Escape is the page's back, as the button is.
+        PageKeys.On(page, button);
+
         TextView title = titleKey.Length > 0
             ? Texts.Localised(bar, "Title", titleKey, Theme.TextTitle, bold: true, TextAnchor.MiddleCenter)
             : Texts.Plain(bar, "Title", "", Theme.TextTitle, bold: true, TextAnchor.MiddleCenter);
         title.Widget.Stretch(Edges.Symmetric(Theme.Space6 + Theme.Space2, Theme.Space1));
-        title.BestFit = true;
-        title.MinSize = (int)Theme.TextBody;
-        title.MaxSize = (int)Theme.TextTitle;
+        title.Fitted(Theme.TextBody, Theme.TextTitle);
         title.LineSpacing = 1;
         return new TitleBar(bar, button, title);
     }

@@ -38,8 +38,7 @@ public static class SplashArt
         TextView wordmark = Texts.Plain(root, "Wordmark", BrandMark.BrandName, Theme.TextDisplay, bold: true, TextAnchor.MiddleCenter);
         wordmark.Color = Theme.Primary;
         wordmark.Widget.Place(s_centre, new Vector2(0, WordmarkRise), new Vector2(TextWidth, WordmarkHeight));
-        TextView tagline = Texts.Localised(root, "Tagline", taglineKey, Theme.TextBodyLarge, anchor: TextAnchor.MiddleCenter).OneLine();
-        tagline.Color = Theme.TextMuted;
+        TextView tagline = Texts.Localised(root, "Tagline", taglineKey, Theme.TextBodyLarge, anchor: TextAnchor.MiddleCenter).OneLine().Muted();
         tagline.Widget.Place(s_centre, new Vector2(0, TaglineDrop), new Vector2(TextWidth, TaglineHeight));
 
         Color32[] swatches = [Theme.SwatchOchre, Theme.SwatchSage, Theme.SwatchSky, Theme.Accent];

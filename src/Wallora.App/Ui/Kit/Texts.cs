@@ -31,8 +31,7 @@ public static class Texts
     /// <summary>A small muted caption above a value or an input.</summary>
     public static TextView Caption(Widget parent, string name, string key)
     {
-        TextView caption = Localised(parent, name, key, Theme.TextCaption, bold: true);
-        caption.Color = Theme.TextMuted;
+        TextView caption = Localised(parent, name, key, Theme.TextCaption, bold: true).Muted();
         caption.Wrap = false;
         caption.BestFit = true;
         caption.MaxSize = (int)Theme.TextCaption;
@@ -49,6 +48,24 @@ public static class Texts
         value.MaxSize = (int)Theme.TextBodyLarge;
         value.Widget.AddComponent(new LayoutElement { PreferredHeight = Theme.ValueHeight });
         return value;
+    }
+
+    /// <summary>Gives a text the muted colour of hints, captions and second lines.</summary>
+    public static TextView Muted(this TextView text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        text.Color = Theme.TextMuted;
+        return text;
+    }
+
+    /// <summary>Makes a text shrink to fit its box, between <paramref name="minSize"/> and <paramref name="maxSize"/>.</summary>
+    public static TextView Fitted(this TextView text, float minSize, float maxSize)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        text.BestFit = true;
+        text.MinSize = (int)minSize;
+        text.MaxSize = (int)maxSize;
+        return text;
     }
 
     /// <summary>Makes a text fit one line of its box, shrinking down to the caption size.</summary>

@@ -88,6 +88,13 @@ internal static class IconLibrary
         [Icons.Search] = [Circle(10.5, 10.5, 6.5), Line(15.3, 15.3, 20.5, 20.5)],
         // An eyedropper: the bulb, its collar and the glass down to the tip.
         [Icons.Picker] = [Capsule(16.2, 7.8, 18.6, 5.4, 2.6), Line(12.5, 8, 16, 11.5), Line(14.2, 9.8, 6.2, 17.8), Line(6.2, 17.8, 4.2, 19.8)],
+        [Icons.Plus] = [Line(12, 5, 12, 19), Line(5, 12, 19, 12)],
+        [Icons.Close] = [Line(6.5, 6.5, 17.5, 17.5), Line(17.5, 6.5, 6.5, 17.5)],
+        // A half turn over the top, its arrow head at the end it points to.
+        [Icons.Undo] = [Arc(13, 14, 7, 180, 360), Line(6, 14, 3, 10.5), Line(6, 14, 9.5, 11)],
+        [Icons.Redo] = [Arc(11, 14, 7, 180, 360), Line(18, 14, 21, 10.5), Line(18, 14, 14.5, 11)],
+        // A picture split down the middle.
+        [Icons.Compare] = [Box(3, 5, 21, 19, 2.5), Line(12, 2.5, 12, 21.5), FilledBox(12, 5, 21, 19, 2.5)],
     };
 
     public static bool Contains(string name) => s_icons.ContainsKey(name);

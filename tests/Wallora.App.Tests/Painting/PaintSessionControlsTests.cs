@@ -1,0 +1,170 @@
+using Wallora.App.Painting;
+using Wallora.Engine.Graphics;
+using Wallora.Engine.Input;
+using Wallora.Painting;
+
+namespace Wallora.App.Tests.Painting;
+
+/// <summary>The camera view's walls row, undo and redo, the before/after divider and the hold, on a frame of two halves.</summary>
+public class PaintSessionControlsTests
+{
+    private static readonly Color32 s_white = new(255, 255, 255, 255);
+    private static readonly Color32 s_grey = new(128, 128, 128, 255);
+    private static readonly Color32 s_green = new(0, 200, 0, 255);
+
+    [Fact]
+    public void WallsRow_AddsSelectsAndRemovesWalls_AndTheKeysUndoAndRedo()
+    {
+        CameraViewFixture f = TwoHalves();
+        f.ChooseCatalogueColour();
+        Assert.False(f.IsShown("WallsRow"));
+        Assert.False(f.IsShown("UndoButton"));
+
+        f.Tap(100, 450);
+        Assert.True(f.IsShown("WallSwatch1") && f.IsShown("AddWallButton") && f.IsShown("UndoButton"));
+        Assert.False(f.IsShown("WallSwatch2"));
+        f.Host.Click("AddWallButton");
+        f.Controller.SelectColor(s_green, "G-1", default, "");
+        f.Tap(350, 450);
+
+        PaintSession session = f.Controller.Session!;
+        Assert.Equal(2, session.Walls.Count);
+        Assert.True(f.IsShown("WallSwatch2"));
+        Assert.Equal(s_green, f.Host.Find("WallSwatchImage2").GetComponent<Engine.Ui.Panel>()!.Color);
+        Assert.True(f.Host.Find("WallSwatchImage2").GetComponent<Engine.Ui.Panel>()!.BorderWidth > 0, "the new wall is selected");
+
+        // A tap on the first swatch selects its wall: the palette's colour now goes to it.
+        f.Host.Click("WallSwatch1");
+        Assert.Equal(session.Walls[0], session.Selected);
+        Assert.Equal(CameraViewFixture.Paint.Code, f.Controller.CurrentTinta);
+
+        f.Host.Key(Key.Z, KeyModifiers.Control);
+        Assert.Single(session.Walls);
+        f.Host.Key(Key.Z, KeyModifiers.Control | KeyModifiers.Shift);
+        Assert.Equal(2, session.Walls.Count);
+        f.Host.Key(Key.Z, KeyModifiers.Control);
+        f.Host.Key(Key.Y, KeyModifiers.Control);
+        Assert.Equal(2, session.Walls.Count);
+
+        f.Host.Click("RemoveWallButton");
+        Assert.Single(session.Walls);
+        f.Host.Click("UndoButton");
+        Assert.Equal(2, session.Walls.Count);
+        f.Host.Click("RedoButton");
+        Assert.Single(session.Walls);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    public void Divider_ShowsThePaintingLeftOfItAndTheRoomAsItIsRightOfIt(float share)
+    {
+        CameraViewFixture f = TwoHalves();
+        f.ChooseCatalogueColour();
+        f.Tap(100, 450);
+        f.Host.Click("AddWallButton");
+        f.Tap(350, 450);
+        f.Host.RunFrame();
+        Color32[] painted = [.. f.Camera.PaintedTexture!.Pixels];
+
+        f.Host.Click("BeforeAfterButton");
+        f.Camera.Divider!.MoveTo(share);
+        f.Host.RunFrame();
+
+        Texture shown = f.Camera.DividedTexture!;
+        Assert.Same(shown, f.Camera.ColorImage!.Texture);
+        int divider = (int)MathF.Round(share * 640);
+        for (int x = 0; x < 640; x += 7)
+        {
+            int i = x + (240 * 640);
+            Color32 unpainted = x < 320 ? s_white : s_grey;
+            Assert.Equal(x < divider ? painted[i] : unpainted, shown.Pixels[i]);
+        }
+
+        // The photo takes the painting whole.
+        Assert.Equal(painted, f.Camera.PaintedTexture.Pixels);
+        f.Host.Click("BeforeAfterButton");
+        f.Host.RunFrame();
+        Assert.Same(f.Camera.PaintedTexture, f.Camera.ColorImage.Texture);
+    }
+
+    [Fact]
+    public void PressHeldOnThePicture_ShowsTheRoomAsItIs_AndIsNoTap()
+    {
+        CameraViewFixture f = TwoHalves();
+        f.ChooseCatalogueColour();
+        f.Tap(100, 450);
+        f.Host.RunFrame();
+        PaintedWall wall = f.Controller.Session!.Selected!;
+
+        f.Host.Press(new System.Numerics.Vector2(350, 450));
+        f.Host.Advance(TapTarget.HoldSeconds + 0.1);
+        f.Host.RunFrame();
+        Assert.True(f.Camera.HoldingBefore);
+        Assert.Equal(s_white, f.Camera.ColorImage!.Texture!.Pixels[100 + (240 * 640)]);
+
+        f.Host.Release(new System.Numerics.Vector2(350, 450));
+        f.Host.RunFrame();
+        Assert.False(f.Camera.HoldingBefore);
+        Assert.Same(f.Camera.PaintedTexture, f.Camera.ColorImage.Texture);
+        Assert.Equal(wall, f.Controller.Session.Selected);
+    }
+
+    [Fact]
+    public void BeforeAfterPicture_PutsTheRoomAsItWasBesideThePaintedOne_UprightOverTheWallsColours()
+    {
+        // A 3 × 2 frame turned by 90 as a phone delivers it: upright it is 2 wide and 3 high.
+        Color32[] before = [.. Enumerable.Range(0, 6).Select(i => new Color32((byte)i, 0, 0, 255))];
+        Color32[] after = [.. before.Select(c => c with { g = 100 })];
+        var walls = new[] { new PaintedWall(1, new FramePoint(1, 1), s_green, "G-1", "", PaintTolerance.Normal) };
+
+        (Color32[] picture, int width, int height) = BeforeAfterPicture.Compose(before, after, 3, 2, turned: true, walls);
+
+        Assert.Equal((4, 3 + 1), (width, height));
+        var upright = new Color32[6];
+        Wallora.Painting.FrameGeometry.Turn(before, 3, 2, 90, upright);
+        for (int y = 0; y < 3; y++)
+        {
+            for (int x = 0; x < 2; x++)
+            {
+                Color32 room = upright[x + (y * 2)];
+                Assert.Equal(room, picture[x + ((y + 1) * width)]);
+                Assert.Equal(room with { g = 100 }, picture[x + 2 + ((y + 1) * width)]);
+            }
+        }
+
+        Assert.Equal("before-after-G-1-20270103-235900.png", BeforeAfterPicture.FileName(walls, new DateTime(2027, 1, 3, 23, 59, 0)));
+    }
+
+    [Fact]
+    public void PhotoPanel_SavesTheBeforeAfterPictureOfEveryWallIntoTheAlbum_AndSharesIt()
+    {
+        CameraViewFixture f = TwoHalves();
+        f.ChooseCatalogueColour();
+        f.Tap(100, 450);
+        f.Host.Click("AddWallButton");
+        f.Controller.SelectColor(s_green, "G 1", default, "");
+        f.Tap(350, 450);
+        f.Host.RunFrame();
+        f.Controller.GrabPhoto();
+        f.Host.RunFrame();
+        Assert.True(f.IsShown("PhotoPanel"));
+
+        f.Host.Click("PhotoBeforeAfterButton");
+        Assert.True(f.RunUntilReal(() => f.Controller.Scene!.Screens.Find<PhotoPanelBehaviour>()!.LastBeforeAfterPath is not null, seconds: 10));
+
+        string path = f.Controller.Scene!.Screens.Find<PhotoPanelBehaviour>()!.LastBeforeAfterPath!;
+        Assert.Equal(f.Context.Gallery.AlbumFolder(PhotoPanelBehaviour.Album), Path.GetDirectoryName(path));
+        Assert.StartsWith($"before-after-{CameraViewFixture.Paint.Code.Replace(' ', '-')}-G-1-", Path.GetFileName(path), StringComparison.Ordinal);
+        var shared = (Composition.RecordingFileSharer)f.Context.FileSharer;
+        Assert.Equal(path, Assert.Single(shared.Shared).Path);
+    }
+
+    private static CameraViewFixture TwoHalves()
+    {
+        var f = new CameraViewFixture(camera: s => (s.Fill, s.RightHalf) = (s_white, s_grey));
+        f.OpenCamera();
+        return f;
+    }
+}
