@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wallora.App.Api;
 using Wallora.App.Api.Records;
+using Wallora.App.Composition;
 using Wallora.App.Painting;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Hosting;
@@ -15,14 +16,15 @@ namespace Wallora.App.Colours;
 /// one is set, asks the service for the closest catalogue colour and opens the palette on it with its similar and
 /// harmonising colours, ready to apply or to quote.
 /// </summary>
-public sealed class ColourPickerBehaviour : Component
+public sealed class ColourPickerBehaviour : WiredBehaviour
 {
     private Color32[] m_frame = [];
     private MatchingApi? m_matching;
 
     public CameraViewBehaviour? CameraView { get; set; }
 
-    public MainSceneControllerBehaviour? MainSceneControllerBehaviour { get; set; }
+    /// <summary>What the main scene's screens are built with: the palette opens through its stack.</summary>
+    public SceneContext? Scene { get; set; }
 
     public AppContext? Context { get; set; }
 
@@ -74,14 +76,14 @@ public sealed class ColourPickerBehaviour : Component
         string[] parts = reading.ToTriple().Split(',');
         CubeColor? closest = await matching.GetPickedClosestColorAsync(parts[0], parts[1], parts[2], cancellationToken: ct);
         if (closest is null || closest.Code.Length == 0) return;
-        Require(MainSceneControllerBehaviour).ShowColorPaletteWithMatches(closest.Code);
+        Require(Scene).Screens.Push(ScreenNames.Palette, closest.Code);
     }
 
     private async Task<MatchingApi?> MatchingAsync(CancellationToken ct)
     {
         if (m_matching is not null) return m_matching;
         ServiceAccess service = Require(Context).Service;
-        MainSceneControllerBehaviour main = Require(MainSceneControllerBehaviour);
+        SceneContext scene = Require(Scene);
         try
         {
             await service.WhenReady().WaitAsync(ct);
@@ -93,14 +95,10 @@ public sealed class ColourPickerBehaviour : Component
 
         if (!service.IsConnected)
         {
-            main.ShowMessage(Require(Context).Strings.GetString(ServiceCaller.ConnectionErrorKey), Require(Context).Strings.GetString(ServiceCaller.WarningKey), true);
+            scene.ShowMessage(scene.Text(ServiceCaller.ConnectionErrorKey), scene.Text(ServiceCaller.WarningKey), true);
             return null;
         }
 
-        return m_matching = new MatchingApi(service.CreateCaller(main, main.ProgressPanel));
+        return m_matching = new MatchingApi(scene.Requests);
     }
-
-    private T Require<T>(T? member, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(member))] string name = "")
-        where T : class =>
-        member ?? throw new InvalidOperationException($"{nameof(ColourPickerBehaviour)} on '{Widget.Path}' has no {name}: the layout must set it.");
 }

@@ -32,6 +32,7 @@ public static class MainSceneLayout
         CameraViewBehaviour camera = CameraPanelLayout.Build(scene, context, main, session, new WallPainters(new ExactWallPainter(context.PaintingWorkers)));
         main.Attach(screens, session, personal, camera);
         RegisterCamera(screens, camera);
+        ColourPickerLayout.Build(camera, screens);
         ColorPalettePanelLayout.Build(scene, screens, main.SelectColor, () => (main.CurrentTinta, main.CurrentColorMatching), personal);
         CubePanelLayout.Build(scene, screens, main.SelectColor);
         PhotoPanelLayout.Build(scene, screens, main, session);

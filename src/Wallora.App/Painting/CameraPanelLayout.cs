@@ -1,5 +1,4 @@
 using System.Numerics;
-using Wallora.App.Colours;
 using Wallora.App.Composition;
 using Wallora.App.Ui;
 using Wallora.App.Ui.Kit;
@@ -47,7 +46,7 @@ public static class CameraPanelLayout
         BuildControls(panel, view, main);
         BuildSessionControls(view.CameraCanvas!, session);
         BuildDivider(view.CameraCanvas!, view);
-        BuildPicker(panel, view, context, main);
+        BuildPicker(panel, view);
         BuildTutorial(panel, view, context);
         return view;
     }
@@ -175,31 +174,26 @@ public static class CameraPanelLayout
     }
 
     // The pick button under the brush; while picking, a layer over the picture takes the tap and says what to do.
-    private static void BuildPicker(Widget panel, CameraViewBehaviour view, AppContext context, MainSceneControllerBehaviour main)
+    // The pick button under the brush, and the layer over the picture that takes the picking tap and says what to
+    // do; the colour picker binds them (see ColourPickerLayout).
+    private static void BuildPicker(Widget panel, CameraViewBehaviour view)
     {
-        var picker = panel.AddComponent<ColourPickerBehaviour>();
-        picker.CameraView = view;
-        picker.MainSceneControllerBehaviour = main;
-        picker.Context = context;
-
         float row = Theme.Space4 + (Theme.CameraControlLarge / 2) + Theme.CameraControlStep;
         float left = Theme.Space2 + (Theme.CameraControlLarge / 2);
         Button pick = Control(Require(view.CameraCanvas), "PickButton", s_topLeft, new Vector2(left, row), Theme.CameraControl, Theme.CameraGlass);
         Cards.Icon(pick.Widget, "PickIcon", Icons.Picker, Theme.IconSize, Theme.OnCamera);
-        pick.OnClick += picker.StartPicking;
+        view.PickButton = pick;
 
         Widget overlay = panel.CreateChild("PickOverlay").Stretch();
-        overlay.AddComponent<TapTarget>().Tapped += picker.Pick;
+        view.PickTarget = overlay.AddComponent<TapTarget>();
         Widget banner = overlay.CreateChild("PickHintBar").Place(s_bottom, new Vector2(0, -Theme.ShutterLift), new Vector2(Theme.CameraSliderWidth, Theme.TouchTarget));
         banner.Pivot = new Vector2(0.5f, 0.5f);
         banner.AddComponent(new Panel { Color = Theme.CameraGlass, CornerRadius = Theme.TouchTarget / 2, RaycastTarget = false });
         TextView hint = OverlayText(Texts.Localised(banner, "PickHint", "STR_PICK_HINT", Theme.TextBody, bold: true, TextAnchor.MiddleCenter));
-        hint.BestFit = true;
-        hint.MinSize = (int)Theme.TextCaption;
-        hint.MaxSize = (int)Theme.TextBody;
+        hint.Fitted(Theme.TextCaption, Theme.TextBody);
         hint.Widget.Stretch(Edges.Symmetric(Theme.Space2, 0));
         overlay.SetActive(false);
-        picker.PickOverlay = overlay;
+        view.PickOverlay = overlay;
     }
 
     private static Widget Require(Widget? widget) => widget ?? throw new InvalidOperationException("The camera view has no CameraCanvas.");

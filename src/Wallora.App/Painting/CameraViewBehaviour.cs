@@ -58,6 +58,14 @@ public sealed class CameraViewBehaviour : WiredBehaviour
     // Scene-bound references, set by the layout builder.
     public Widget? CameraCanvas { get; set; }
 
+    /// <summary>The pick button, for the colour picker to bind.</summary>
+    public Button? PickButton { get; set; }
+
+    /// <summary>The layer over the picture while picking, and the target of its tap.</summary>
+    public Widget? PickOverlay { get; set; }
+
+    public TapTarget? PickTarget { get; set; }
+
     public ImageView? CameraImage { get; set; }
 
     public ImageView? ColorImage { get; set; }

@@ -136,7 +136,7 @@ public sealed class SignInEndToEndTests : IDisposable
         app.RunUntil(() => !app.Shown("TutorialPanel"), "the tutorial to close");
 
         PressOn(app, "ColorSelectionButton");
-        ColorPalettePanelBehaviour palette = main.ColorPalettePanelBehaviour!;
+        ColorPalettePanelBehaviour palette = main.Scene!.Screens.Find<ColorPalettePanelBehaviour>()!;
         AwaitThePalette(app, palette);
         TabUntil(app, f => f is Button { Widget: var w } && w.GetComponent<ColorItemBehaviour>() is not null, "a colour of the grid");
         app.Keys("Right");
