@@ -41,7 +41,7 @@ public class ProjectListBenchmarks
         page.Widget.SetActive(true);
         page.Rebuild(Enumerable.Range(1, Projects), (content, id) =>
         {
-            ProjectItemBehaviour item = ProjectRow.Build(content);
+            ProjectItemBehaviour item = ProjectRow.Build(content, _ => { });
             item.InitalizeItem(new Project { Id = id, Nome = "Parete " + id, Tinta = "OV " + (1000 + (4 * id)) });
             ProjectRow.ShowPhoto(item.ItemImage!, thumbnail);
         });

@@ -13,6 +13,9 @@ public sealed class FamilyBehaviour : Component
 {
     private Family? m_family;
 
+    /// <summary>Opens a family's products: the list's own operation, given when the row is built (the template's copies keep it).</summary>
+    public Action<Family>? Tapped { get; set; }
+
     public TextView? Title { get; set; }
 
     /// <summary>The tile itself, painted in the family's colour.</summary>
@@ -45,7 +48,7 @@ public sealed class FamilyBehaviour : Component
 
     public void OpenDetails()
     {
-        if (m_family is not null) GetComponentInParent<ProductPanelBehaviour>()?.OpenProductListByFamilyPanel(m_family);
+        if (m_family is not null) (Tapped ?? throw new InvalidOperationException($"{GetType().Name} on '{Widget.Path}' has no Tapped: its list must give it when building the row."))(m_family);
     }
 
     private static Color32 Darker(Color32 c) => new((byte)(c.r * 4 / 5), (byte)(c.g * 4 / 5), (byte)(c.b * 4 / 5), c.a);

@@ -10,6 +10,9 @@ public sealed class ProductItemBehaviour : Component
 {
     private Product? m_product;
 
+    /// <summary>Opens a product's data sheet: the list's own operation, given when the row is built (the template's copies keep it).</summary>
+    public Action<Product>? Tapped { get; set; }
+
     public TextView? ItemText { get; set; }
 
     public ImageView? ItemImage { get; set; }
@@ -35,6 +38,6 @@ public sealed class ProductItemBehaviour : Component
 
     public void OnClick()
     {
-        if (m_product is not null) GetComponentInParent<ProductPanelBehaviour>()?.OpenProductDetailsPanel(m_product);
+        if (m_product is not null) (Tapped ?? throw new InvalidOperationException($"{GetType().Name} on '{Widget.Path}' has no Tapped: its list must give it when building the row."))(m_product);
     }
 }

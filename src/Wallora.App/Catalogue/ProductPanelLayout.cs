@@ -38,13 +38,13 @@ public static class ProductPanelLayout
 
         Widget templates = behaviour.Widget.CreateChild("Templates");
         templates.SetActive(false);
-        behaviour.FamilyItem = FamilyTile(templates);
-        behaviour.ProductItem = ProductRow(templates);
+        behaviour.FamilyItem = FamilyTile(templates, behaviour);
+        behaviour.ProductItem = ProductRow(templates, behaviour);
         return behaviour;
     }
 
     // A tile in the family's colour with its name; the colours are set per family.
-    private static Widget FamilyTile(Widget templates)
+    private static Widget FamilyTile(Widget templates, ProductPanelBehaviour behaviour)
     {
         Button tile = Buttons.Bare(templates, "FamilyItem", ButtonStyles.Entry, 0);
         tile.Widget.AddComponent(new LayoutElement { PreferredHeight = Theme.FamilyTileHeight });
@@ -54,6 +54,7 @@ public static class ProductPanelLayout
         title.Fitted(Theme.TextBody, Theme.TextTitle);
         ImageView chevron = Chevron(tile.Widget);
         var family = tile.Widget.AddComponent<FamilyBehaviour>();
+        family.Tapped = behaviour.OpenProductListByFamilyPanel;
         family.Title = title;
         family.Background = tile;
         family.Chevron = chevron;
@@ -61,7 +62,7 @@ public static class ProductPanelLayout
         return tile.Widget;
     }
 
-    private static Widget ProductRow(Widget templates)
+    private static Widget ProductRow(Widget templates, ProductPanelBehaviour behaviour)
     {
         Button row = Buttons.Bare(templates, "ProductItem", ButtonStyles.Entry, 0);
         row.Widget.AddComponent(new LayoutElement { PreferredHeight = Theme.ProductRowHeight });
@@ -75,6 +76,7 @@ public static class ProductPanelLayout
         text.Fitted(Theme.TextCaption, Theme.TextBodyLarge);
         Chevron(row.Widget).Tint = Theme.TextMuted;
         var item = row.Widget.AddComponent<ProductItemBehaviour>();
+        item.Tapped = behaviour.OpenProductDetailsPanel;
         item.ItemText = text;
         item.ItemImage = image;
         row.OnClick += item.OnClick;

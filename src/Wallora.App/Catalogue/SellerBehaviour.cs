@@ -9,6 +9,9 @@ namespace Wallora.App.Catalogue;
 /// <summary>A card of the nearest resellers: name, town and distance; a tap opens the reseller's detail.</summary>
 public sealed class SellerBehaviour : Component
 {
+    /// <summary>Opens a reseller's detail: the list's own operation, given when the row is built (the template's copies keep it).</summary>
+    public Action<Seller>? Tapped { get; set; }
+
     /// <summary>The distance's text, with "{0}" where the number goes, so each language places it as it reads.</summary>
     public const string DistanceKey = "STR_KM_DISTANCE";
 
@@ -40,6 +43,6 @@ public sealed class SellerBehaviour : Component
 
     public void OpenDetails()
     {
-        if (m_seller is not null) GetComponentInParent<StoreLocatorPanelBehaviour>()?.OpenDetailSellerPanel(m_seller);
+        if (m_seller is not null) (Tapped ?? throw new InvalidOperationException($"{GetType().Name} on '{Widget.Path}' has no Tapped: its list must give it when building the row."))(m_seller);
     }
 }

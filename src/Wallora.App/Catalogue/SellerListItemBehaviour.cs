@@ -9,6 +9,9 @@ public sealed class SellerListItemBehaviour : Component
 {
     private Seller? m_seller;
 
+    /// <summary>Opens a reseller's detail: the list's own operation, given when the row is built (the template's copies keep it).</summary>
+    public Action<Seller>? Tapped { get; set; }
+
     public TextView? Title { get; set; }
 
     public TextView? City { get; set; }
@@ -25,6 +28,6 @@ public sealed class SellerListItemBehaviour : Component
 
     public void OpenDetails()
     {
-        if (m_seller is not null) GetComponentInParent<StoreLocatorPanelBehaviour>()?.OpenDetailSellerPanel(m_seller);
+        if (m_seller is not null) (Tapped ?? throw new InvalidOperationException($"{GetType().Name} on '{Widget.Path}' has no Tapped: its list must give it when building the row."))(m_seller);
     }
 }

@@ -38,7 +38,7 @@ public static class StoreLocatorPanelLayout
 
         Widget templates = behaviour.Widget.CreateChild("Templates");
         templates.SetActive(false);
-        behaviour.SellerListItem = Row(templates);
+        behaviour.SellerListItem = Row(templates, behaviour);
         return behaviour;
     }
 
@@ -47,7 +47,7 @@ public static class StoreLocatorPanelLayout
         Widget page = Pages.TitledPage(holder, "SellerListPanel", "STR_NEAREST_DEALERS", screens.Back);
         Widget body = Pages.ScrollingBody(page, "Body", Pages.FooterHeight);
         var cards = new List<SellerBehaviour>();
-        for (int i = 0; i < Api.ResellersApi.NearestCount; i++) cards.Add(Card(body, "Seller" + i));
+        for (int i = 0; i < Api.ResellersApi.NearestCount; i++) cards.Add(Card(body, "Seller" + i, behaviour));
         behaviour.Sellers = cards;
 
         TextView none = Texts.Localised(body, "NoSellers", "STR_RESELLERS_ERROR", Theme.TextBodyLarge, anchor: TextAnchor.MiddleCenter).Muted();
@@ -60,7 +60,7 @@ public static class StoreLocatorPanelLayout
     }
 
     // A reseller's card: the pin, the caption, the name, the town and the distance, one line each.
-    private static SellerBehaviour Card(Widget list, string name)
+    private static SellerBehaviour Card(Widget list, string name, StoreLocatorPanelBehaviour behaviour)
     {
         Button card = Buttons.Bare(list, name, ButtonStyles.Entry, 0);
         card.Widget.AddComponent(new LayoutElement { PreferredHeight = Theme.SellerCardHeight });
@@ -83,6 +83,7 @@ public static class StoreLocatorPanelLayout
         Chevron(card.Widget);
 
         var seller = card.Widget.AddComponent<SellerBehaviour>();
+        seller.Tapped = behaviour.OpenDetailSellerPanel;
         seller.Title = title;
         seller.City = city;
         seller.Distance = distance;
@@ -97,11 +98,12 @@ public static class StoreLocatorPanelLayout
         Pages.AcrossTop(text.Widget, top, height, left: Theme.EntryTextLeft, right: Theme.Space6);
     }
 
-    private static Widget Row(Widget templates)
+    private static Widget Row(Widget templates, StoreLocatorPanelBehaviour behaviour)
     {
         // The texts are set per reseller; a second line is asked for so the row has its place for the town.
         ListRowParts row = ListRow.WithIcon(templates, "SellerListItem", Icons.Pin, " ", " ");
         var item = row.Widget.AddComponent<SellerListItemBehaviour>();
+        item.Tapped = behaviour.OpenDetailSellerPanel;
         item.Title = row.Title;
         item.City = row.Detail!;
         item.Title.RichText = false;

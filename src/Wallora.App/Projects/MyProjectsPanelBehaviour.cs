@@ -155,7 +155,7 @@ public sealed class MyProjectsPanelBehaviour : WiredBehaviour
     private void UpdateProjectList() =>
         Require(ProjectList).Rebuild(m_projects.AllProjects, (content, project) =>
         {
-            ProjectItemBehaviour item = ProjectRow.Build(content);
+            ProjectItemBehaviour item = ProjectRow.Build(content, OpenDetailProjectPanel);
             item.InitalizeItem(project);
             StartTask(ct => ShowThumbnailAsync(item, project, ct));
         });

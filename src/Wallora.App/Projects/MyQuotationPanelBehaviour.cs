@@ -142,7 +142,7 @@ public sealed class MyQuotationPanelBehaviour : WiredBehaviour
         Require(QuotationList).Rebuild(m_quotations.AllQuotations, (content, quotation) =>
         {
             ListRowParts row = ListRow.WithIcon(content, "QuotationItem", Ui.Icons.Pencil, quotation.custumer, " ");
-            var item = row.Widget.AddComponent(new QuotationItemBehaviour { CustumerText = row.Title, DateText = row.Detail });
+            var item = row.Widget.AddComponent(new QuotationItemBehaviour { CustumerText = row.Title, DateText = row.Detail, Tapped = OpenDetailQuotationPanel });
             item.InitalizeItem(quotation);
             row.Button.OnClick += item.OnClick;
         });

@@ -9,6 +9,9 @@ public sealed class ProjectItemBehaviour : Component
 {
     private Project? m_project;
 
+    /// <summary>Opens a project's detail: the list's own operation, given when the row is built (the template's copies keep it).</summary>
+    public Action<Project>? Tapped { get; set; }
+
     public TextView? ItemText { get; set; }
 
     public ImageView? ItemImage { get; set; }
@@ -24,6 +27,6 @@ public sealed class ProjectItemBehaviour : Component
 
     public void OnClick()
     {
-        if (m_project is not null) GetComponentInParent<MyProjectsPanelBehaviour>()?.OpenDetailProjectPanel(m_project);
+        if (m_project is not null) (Tapped ?? throw new InvalidOperationException($"{GetType().Name} on '{Widget.Path}' has no Tapped: its list must give it when building the row."))(m_project);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wallora.App.Api.Records;
 using Wallora.App.Ui;
 using Wallora.App.Ui.Kit;
 using Wallora.Engine.Graphics;
@@ -16,7 +17,7 @@ public static class ProjectRow
 {
     private const string PlaceholderIcon = "PlaceholderIcon";
 
-    public static ProjectItemBehaviour Build(Widget list)
+    public static ProjectItemBehaviour Build(Widget list, Action<Project> tapped)
     {
         Button row = Buttons.Bare(list, "ProjectItem", ButtonStyles.Entry, 0);
         row.Widget.AddComponent(new LayoutElement { PreferredHeight = Theme.ProjectRowHeight });
@@ -30,7 +31,7 @@ public static class ProjectRow
         chevron.Widget.Place(new Vector2(1, 0.5f), new Vector2(-Theme.Space2, 0), new Vector2(Theme.ChevronSize, Theme.ChevronSize));
         chevron.Widget.Rotation = Theme.HalfTurn;
 
-        var item = row.Widget.AddComponent(new ProjectItemBehaviour { ItemText = text, ItemImage = image });
+        var item = row.Widget.AddComponent(new ProjectItemBehaviour { ItemText = text, ItemImage = image, Tapped = tapped });
         row.OnClick += item.OnClick;
         return item;
     }

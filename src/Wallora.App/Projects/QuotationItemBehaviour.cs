@@ -9,6 +9,9 @@ public sealed class QuotationItemBehaviour : Component
 {
     private Quotation? m_quotation;
 
+    /// <summary>Opens a quotation's detail: the list's own operation, given when the row is built (the template's copies keep it).</summary>
+    public Action<Quotation>? Tapped { get; set; }
+
     public TextView? CustumerText { get; set; }
 
     public TextView? DateText { get; set; }
@@ -25,6 +28,6 @@ public sealed class QuotationItemBehaviour : Component
 
     public void OnClick()
     {
-        if (m_quotation is not null) GetComponentInParent<MyQuotationPanelBehaviour>()?.OpenDetailQuotationPanel(m_quotation);
+        if (m_quotation is not null) (Tapped ?? throw new InvalidOperationException($"{GetType().Name} on '{Widget.Path}' has no Tapped: its list must give it when building the row."))(m_quotation);
     }
 }

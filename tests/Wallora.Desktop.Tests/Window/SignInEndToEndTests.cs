@@ -166,6 +166,14 @@ public sealed class SignInEndToEndTests : IDisposable
 
         app.Keys("Escape");
         app.RunUntil(() => app.Shown("MenuPanel") && !app.Shown("CameraPanel"), "the menu after Escape");
+
+        // The focus ring on the menu, in English and in French.
+        TabUntil(app, f => f is Component { Widget.Name: "MenuCameraButton" }, "the menu's first row");
+        app.Keys("Tab");
+        app.Screenshot("keyboard-menu-en.png");
+        LanguageManager.Instance.SetCurrentLanguage(LanguageType.French);
+        app.Screenshot("keyboard-menu-fr.png");
+        LanguageManager.Instance.SetCurrentLanguage(LanguageType.English);
     }
 
     /// <summary>Tab until the control named <paramref name="name"/> has the focus, then Enter.</summary>
