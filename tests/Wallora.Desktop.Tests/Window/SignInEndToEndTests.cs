@@ -733,14 +733,15 @@ public sealed class SignInEndToEndTests : IDisposable
     }
 
     /// <summary>The app wired as the program wires it, on a data folder of its own.</summary>
-    private sealed class RunningApp : IDisposable
+    /// <summary>The app in a real window of its own, on the data folder <c>home</c>, in a language (English unless given).</summary>
+    internal sealed class RunningApp : IDisposable
     {
         private readonly DesktopLog m_log = new(TextWriter.Null, null, () => DateTimeOffset.Now);
         private readonly ServiceStartup m_service;
         private readonly string m_window;
         private readonly StoredSettings m_settings;
 
-        public RunningApp(string home)
+        public RunningApp(string home, string language = "en")
         {
             string title = $"Wallora sign-in test {Guid.NewGuid():N}";
             Host = new DesktopHost(m_log, 450, 900, 60, title);
@@ -751,9 +752,9 @@ public sealed class SignInEndToEndTests : IDisposable
             var access = new ServiceAccess(() => startup!.Ready);
             ICredentialStore credentials = new FileCredentialStore(CredentialsFile(home));
             var orientation = new DeviceOrientation();
-            AppContext context = DesktopComposition.BuildContext(Host.Application, m_settings, credentials, camera, access, "en", orientation, m_log);
+            AppContext context = DesktopComposition.BuildContext(Host.Application, m_settings, credentials, camera, access, language, orientation, m_log);
             m_service = startup = ServiceStartup.Begin(Host.Loop, new DeploymentSettings(), data, m_settings, access, m_log);
-            DesktopComposition.Open(Host.Loop, context, new DesktopOptions(), "en", orientation);
+            DesktopComposition.Open(Host.Loop, context, new DesktopOptions(), language, orientation);
             m_window = Xdotool.Run(() => Host.RunFrame(), "search", "--sync", "--name", title).Split('\n')[0];
         }
 
@@ -840,16 +841,18 @@ public sealed class SignInEndToEndTests : IDisposable
             RunUntil(() => input.Text == text, $"\"{text}\" to arrive in {name} (it holds \"{input.Text}\")");
         }
 
-        public void Screenshot(string file)
+        /// <summary>Saves the window as <paramref name="file"/> in <paramref name="folder"/> (the test binaries' screenshots/ unless given).</summary>
+        public void Screenshot(string file, string? folder = null)
         {
-            Directory.CreateDirectory(s_screenshots);
+            string into = folder ?? s_screenshots;
+            Directory.CreateDirectory(into);
             // Let transitions settle before the picture.
             for (int i = 0; i < 30; i++)
             {
                 Host.RunFrame();
             }
 
-            Host.RunFrame(() => RaylibScreenCapture.SavePng(Path.Combine(s_screenshots, file)));
+            Host.RunFrame(() => RaylibScreenCapture.SavePng(Path.Combine(into, file)));
         }
 
         /// <summary>The frame just drawn, read back from the window: the pixel under a canvas point.</summary>

@@ -1,0 +1,148 @@
+using Wallora.App.Home;
+using Wallora.Engine.Nodes;
+using Wallora.Engine.Ui;
+using RunningApp = Wallora.Desktop.Tests.Window.SignInEndToEndTests.RunningApp;
+
+namespace Wallora.Desktop.Tests.Window;
+
+/// <summary>
+/// The pictures of docs/screenshots, made again from the app as it is: in each language the app starts on an empty
+/// data folder, registers a professional and walks through <see cref="Screens"/> in order, saving each one as
+/// "NAME.png" in English and "NAME-CODE.png" in the other languages. It runs only when WALLORA_SCREENSHOTS names the
+/// folder to write (docs/screenshots/make.sh does so). To add a screen, add a row to the table where the walk
+/// passes by it: each row starts where the row before it left the app.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class ScreenshotTour : IDisposable
+{
+    public const string FolderVariable = "WALLORA_SCREENSHOTS";
+
+    private const string Email = "studio@colori-bianchi.it";
+    private const string Password = "Pittura-2026";
+    private const string Vatnum = "IT01234567890";
+
+    private static readonly string[] s_languages = ["en", "it", "fr", "ro", "ru"];
+
+    private readonly string m_home = Path.Combine(Path.GetTempPath(), "wallora-tour", Guid.NewGuid().ToString("N"));
+
+    /// <summary>The screens, in the order the walk reaches them: a name (null for a step that saves nothing) and how to get there.</summary>
+    internal static readonly (string? Name, Action<RunningApp> Reach)[] Screens =
+    [
+        ("login-signin", app => app.RunUntil(() => app.Shown("LoginPanel") && app.ServiceReady, "the sign-in form", 90)),
+        ("register-question", app => Open(app, "CreateAccountButton", "QuestionPanel")),
+        ("register-account", app =>
+        {
+            Open(app, "ProfessionalButton", "AccountPanel");
+            app.TypeInto("AccountEmail", Email);
+            app.TypeInto("AccountPartitaIVA", Vatnum);
+            app.TypeInto("AccountPassword", Password);
+            app.TypeInto("AccountConfirmPassword", Password);
+        }),
+        ("register-privacy", app =>
+        {
+            Open(app, "AccountNextButton", "PrivacyPanel");
+            // The notice asks the service where the data are stored.
+            app.RunFrames(30);
+        }),
+        ("register-consents", app => Open(app, "PrivacyGotItButton", "ConsensoPrivacyPanel")),
+        ("menu-professional", app =>
+        {
+            app.Click("ConsensoConfirmButton");
+            app.RunUntil(() => app.Host.Loop.Scenes.ActiveSceneName == "MainScene", "the main scene after registration", 90);
+            TextView email = app.Find<TextView>("UserEmail");
+            app.RunUntil(() => app.Shown("MenuPanel") && email.Text.Length > 0, "the menu");
+        }),
+        ("catalogue-families", app =>
+        {
+            app.Click(app.Find<Widget>("ProPanel").FindDeep("MenuProductsButton")!);
+            app.RunUntil(() => app.Shown("FamilyListPanel") && app.Find<Widget>("FamilyListPanel").FindDeep("FamilyItem") is { IsLaidOut: true }, "the product families");
+        }),
+        ("catalogue-products", app =>
+        {
+            app.Click(app.Find<Widget>("FamilyListPanel").FindDeep("FamilyItem")!);
+            Widget products = app.Find<Widget>("ProductListByFamilyPanel");
+            app.RunUntil(() => app.Shown("ProductListByFamilyPanel") && products.FindDeep("ItemImage")?.GetComponent<ImageView>()?.Texture is not null, "a family's products");
+        }),
+        ("catalogue-detail", app =>
+        {
+            app.Click(app.Find<Widget>("ProductListByFamilyPanel").FindDeep("ProductItem")!);
+            app.RunUntil(() => app.Shown("DetailProductPanel") && app.Find<TextView>("ProdottoValue").Text.Length > 0, "a product's data sheet");
+        }),
+        (null, app =>
+        {
+            foreach (string page in new[] { "DetailProductPanel", "ProductListByFamilyPanel", "FamilyListPanel" })
+            {
+                app.Click(app.Find<Widget>(page).FindDeep("BackButton")!);
+                app.RunUntil(() => !app.Shown(page), $"the way back from {page}");
+            }
+        }),
+        ("settings-panel", app =>
+        {
+            MenuPanelBehaviour menu = app.Find<MenuPanelBehaviour>("MenuPanel");
+            app.RunUntil(() => app.Shown("MenuPanel"), "the menu");
+            app.Click("SettingsButton");
+            app.RunUntil(() => app.Shown("SettingsPanel") && !menu.IsSliding, "the settings panel");
+        }),
+        ("settings-language", app => Open(app, "SettingsLanguageButton", "LanguagePanel")),
+        ("settings-location", app =>
+        {
+            Back(app, "LanguagePanel");
+            Open(app, "SettingsLocationButton", "LocationPanel");
+        }),
+        ("settings-privacy", app =>
+        {
+            Back(app, "LocationPanel");
+            Open(app, "SettingsPrivacyButton", "PrivacyPanel");
+            app.RunFrames(30);
+        }),
+        ("settings-consents", app => Open(app, "PrivacyConsentsButton", "ConsensoPrivacyPanel")),
+    ];
+
+    public void Dispose()
+    {
+        if (Directory.Exists(m_home))
+            Directory.Delete(m_home, recursive: true);
+    }
+
+    [ScreenshotTourFact]
+    public void EveryScreenOfTheTable_IsSavedInEveryLanguage()
+    {
+        string folder = Path.GetFullPath(Environment.GetEnvironmentVariable(FolderVariable)!);
+        SharedWindow.Close();
+        foreach (string language in s_languages)
+        {
+            using var app = new RunningApp(Path.Combine(m_home, language), language);
+            foreach (var (name, reach) in Screens)
+            {
+                reach(app);
+                if (name is not null)
+                    app.Screenshot(language == "en" ? name + ".png" : $"{name}-{language}.png", folder);
+            }
+        }
+    }
+
+    private static void Open(RunningApp app, string button, string page)
+    {
+        app.Click(button);
+        app.RunUntil(() => app.Shown(page), page);
+    }
+
+    private static void Back(RunningApp app, string page)
+    {
+        app.Click(app.Find<Widget>(page).FindDeep("BackButton")!);
+        app.RunUntil(() => !app.Shown(page), $"the way back from {page}");
+    }
+}
+
+/// <summary>Runs the screenshot tour only when asked for, with a window and xdotool.</summary>
+public sealed class ScreenshotTourFactAttribute : FactAttribute
+{
+    public override string? Skip
+    {
+        get => base.Skip
+            ?? (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(ScreenshotTour.FolderVariable)) ? $"Set {ScreenshotTour.FolderVariable} to the folder to write the screenshots into."
+            : string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? "No DISPLAY: run under xvfb-run -a to open the window."
+            : !Xdotool.IsInstalled ? "xdotool is not installed." : null);
+        set => base.Skip = value;
+    }
+}
