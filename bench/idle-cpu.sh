@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # The app's processor use while it waits and while it plays: the sign-in screen, the guest's home menu, and the
-# camera view of the built-in sample room, live and painted, each measured from the process's CPU ticks in /proc
+# camera view of the built-in sample room, live, painted and with four walls painted, each measured from the process's CPU ticks in /proc
 # over a stretch of seconds.
 #
 #   bench/idle-cpu.sh [SECONDS]        (default 10; runs itself under xvfb-run -a when there is no display)
@@ -111,3 +111,16 @@ click 200 360
 sleep 4
 shot painted
 measure "painted camera view"
+
+# Three more walls: "+" (after the walls' swatches, below the top bar), then a tap on the ceiling, the rug and
+# the side wall. Four walls are painted on every new frame from one edge map.
+for point in "160 225 185" "212 225 660" "264 425 330"; do
+  set -- $point
+  click "$1" 124
+  sleep 1
+  click "$2" "$3"
+  sleep 2
+done
+sleep 2
+shot four-walls
+measure "four walls painted"

@@ -1,5 +1,6 @@
 using Wallora.App.Api;
 using Wallora.App.Composition;
+using Wallora.App.Projects;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Ui;
@@ -9,17 +10,17 @@ namespace Wallora.App.Painting;
 
 /// <summary>
 /// The photo panel: holds the painted frame frozen by the photo button, and the unpainted one beside it; takes the
-/// project's name and saves the project (name, e-mail, colour code, photo as a JPEG) to the service, turned as it
-/// was displayed; and saves the before/after picture into the pictures folder and shares it.
+/// project's name and has <see cref="ProjectSaving"/> save it, then opens it in My projects; and saves the
+/// before/after picture into the pictures folder and shares it.
 /// </summary>
 public sealed class PhotoPanelBehaviour : WiredBehaviour
 {
-    public const int JpegQuality = 75;
+    public const int JpegQuality = ProjectSaving.JpegQuality;
 
     /// <summary>The album of the pictures folder the before/after pictures go to.</summary>
     public const string Album = "Wallora";
 
-    private ProjectsApi? m_api;
+    private ProjectSaving? m_saving;
     private Color32[] m_before = [];
     private PaintedWall[] m_walls = [];
     private bool m_turned;
@@ -104,28 +105,9 @@ public sealed class PhotoPanelBehaviour : WiredBehaviour
     {
         MainSceneControllerBehaviour main = Main;
         Texture photo = Require(PhotoImage).Texture ?? throw new InvalidOperationException("The photo panel has no photo to save.");
-        if (main.CameraView?.IsRotated == true) photo = RotateTexture(photo, clockwise: true);
-        string email = main.Context.Session.User?.Email ?? "";
-        // The project keeps one colour code: the selected wall's.
-        PaintSession session = Require(Session);
-        string tinta = session.MatchingTinta.Length > 0 ? session.MatchingTinta : session.Tinta;
-
-        // Files keep row 0 at the top; the encoding runs off the frame loop.
-        Color32[] topDown = TopDown(photo);
-        byte[] jpeg;
-        try
-        {
-            jpeg = await Task.Run(() => main.Context.ImageCodec.EncodeJpeg(topDown, photo.Width, photo.Height, JpegQuality), ct);
-            await main.Context.Service.WhenReady();
-        }
-        catch
-        {
-            // Until the request starts, nothing but this task takes the modal overlay down again.
-            main.ProgressPanel?.Hide();
-            throw;
-        }
-
-        if (!await Api.SaveProjectAsync(name, email, tinta, jpeg, keepBusyOnSuccess: true, cancellationToken: ct)) return;
+        bool turned = main.CameraView?.IsRotated == true;
+        // Until the request starts, nothing but this task takes the modal overlay down again.
+        if (!await Saving.SaveAsync(name, photo, turned, Require(Session), () => main.ProgressPanel?.Hide(), ct)) return;
         main.ShowMessage(main.Context.Strings.GetString("STR_PROJECT_SAVED"), main.Context.Strings.GetString("STR_INFO"), false);
         main.InitializeScene();
         main.Scene!.Screens.Push(ScreenNames.MyProjects, name);
@@ -158,14 +140,7 @@ public sealed class PhotoPanelBehaviour : WiredBehaviour
         main.Context.FileSharer.ShareFile(path);
     }
 
-    private static Color32[] TopDown(Texture bottomUp)
-    {
-        var rows = new Color32[bottomUp.Pixels.Length];
-        FrameGeometry.FlipRows(bottomUp.Pixels, bottomUp.Width, bottomUp.Height, rows);
-        return rows;
-    }
-
-    private ProjectsApi Api => m_api ??= new ProjectsApi(Main.Scene!.Requests);
+    private ProjectSaving Saving => m_saving ??= new ProjectSaving(Main.Context, new ProjectsApi(Main.Scene!.Requests));
 
     private MainSceneControllerBehaviour Main => MainSceneControllerBehaviour ?? throw Unwired(nameof(MainSceneControllerBehaviour));
 }
