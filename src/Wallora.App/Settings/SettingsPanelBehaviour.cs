@@ -357,7 +357,7 @@ public sealed class SettingsPanelBehaviour : Component
     {
         User user = Context!.Session.User ?? User.Guest();
         string password = NewPasswordText;
-        if (!await Accounts.ModifyPasswordAsync(user.Email, password, cancellationToken: ct)) return;
+        if (!await Accounts.ModifyPasswordAsync(user.Email, CurrentPasswordText, password, cancellationToken: ct)) return;
 
         // Only a remembered password is replaced: a user who chose not to be remembered stays so.
         if (remembered) await RewriteRememberedPasswordAsync(password, ct);
