@@ -50,6 +50,8 @@ public static class Program
                 {
                     Color32[] output = Paint(look, frame.Pixels, scene.Seed, scene.Chip, PaintTolerance.Normal, scene.White);
                     withWhite = Score.Of(frame, Score.Painted(frame.Pixels, output), output).DeltaE;
+                    if (save is not null)
+                        File.WriteAllBytes(Path.Combine(save, $"{scene.Name}-real-white.png"), FrameImage.EncodePng(output, RoomScene.Width, RoomScene.Height));
                 }
 
                 report.AppendLine(string.Create(CultureInfo.InvariantCulture,

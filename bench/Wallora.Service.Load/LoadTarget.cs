@@ -55,6 +55,17 @@ public sealed class LoadTarget : IAsyncDisposable
         return new LoadTarget(await WalloraServiceHost.StartAsync(settings, CancellationToken.None), folder, postgres, database);
     }
 
+    /// <summary>The database's size on disk: the SQLite files, or PostgreSQL's size of the database.</summary>
+    public async Task<long> DatabaseBytesAsync()
+    {
+        if (m_postgres is null)
+            return Directory.GetFiles(m_folder, "wallora-service.db*").Sum(f => new FileInfo(f).Length);
+        await using var connection = new NpgsqlConnection(new NpgsqlConnectionStringBuilder(m_postgres) { Database = m_database, Pooling = false }.ToString());
+        await connection.OpenAsync();
+        await using var command = new NpgsqlCommand("SELECT pg_database_size(current_database())", connection);
+        return (long)(await command.ExecuteScalarAsync())!;
+    }
+
     public async ValueTask DisposeAsync()
     {
         await m_service.DisposeAsync();

@@ -15,6 +15,8 @@ public static class ProcessMemory
 
     public static long Peak() => Read("VmHWM:");
 
+    public static long Resident() => Read("VmRSS:");
+
     private static long Read(string field)
     {
         string line = File.ReadLines("/proc/self/status").First(l => l.StartsWith(field, StringComparison.Ordinal));

@@ -23,12 +23,13 @@ public sealed class PaintSession
     private PaintChoice? m_choice;
     private float m_tolerance = PaintTolerance.Normal;
     private PaintLook m_look = PaintLook.Exact;
+    private FramePoint? m_whiteReference;
     private bool m_addingWall;
     private int m_nextId = 1;
 
     private const int NoWall = 0;
 
-    /// <summary>Raised after anything of the session changed: walls, selection, colour, tolerance or look.</summary>
+    /// <summary>Raised after anything of the session changed: walls, selection, colour, tolerance, look or white reference.</summary>
     public event Action? Changed;
 
     /// <summary>The walls, first added first.</summary>
@@ -67,6 +68,18 @@ public sealed class PaintSession
         {
             if (value == m_look) return;
             m_look = value;
+            Changed?.Invoke();
+        }
+    }
+
+    /// <summary>A frame pixel of something white the user showed, from which the real look takes the room's white; none until shown.</summary>
+    public FramePoint? WhiteReference
+    {
+        get => m_whiteReference;
+        set
+        {
+            if (value == m_whiteReference) return;
+            m_whiteReference = value;
             Changed?.Invoke();
         }
     }

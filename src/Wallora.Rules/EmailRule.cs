@@ -19,6 +19,25 @@ public static class EmailRule
 
     public static bool IsValid(string? email) => !string.IsNullOrEmpty(email) && s_rule.IsMatch(email);
 
-    /// <summary>The form in which the service stores and compares an address: trimmed, lower case.</summary>
-    public static string Normalise(string? email) => (email ?? "").Trim().ToLowerInvariant();
+    /// <summary>
+    /// The form in which the service stores and compares an address: trimmed, composed (NFC, so "é" typed as one
+    /// character or as "e" and an accent is one address) and lower case.
+    /// </summary>
+    public static string Normalise(string? email)
+    {
+        return Compose((email ?? "").Trim()).ToLowerInvariant();
+    }
+
+    // Text that is no Unicode (half a surrogate pair) cannot be composed; it is no valid address either.
+    private static string Compose(string text)
+    {
+        try
+        {
+            return text.Normalize(System.Text.NormalizationForm.FormC);
+        }
+        catch (ArgumentException)
+        {
+            return text;
+        }
+    }
 }

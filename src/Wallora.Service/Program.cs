@@ -20,7 +20,7 @@ public static class Program
         WebApplication app;
         try
         {
-            app = Build(WebApplication.CreateBuilder(args));
+            app = Build(CreateBuilder(args));
             await app.InitialiseAsync();
         }
         catch (ServiceConfigurationException e)
@@ -31,6 +31,13 @@ public static class Program
         await app.RunAsync();
         return 0;
     }
+
+    /// <summary>
+    /// The host's builder, with the service's own folder as its content root: started from another folder, it still
+    /// reads the appsettings.json shipped beside it rather than whatever the current folder holds, or nothing.
+    /// </summary>
+    internal static WebApplicationBuilder CreateBuilder(string[] args) =>
+        WebApplication.CreateBuilder(new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory });
 
     /// <summary>The whole service: settings and services, the pipeline, then one line per feature.</summary>
     public static WebApplication Build(WebApplicationBuilder builder) => Build(builder, null);

@@ -85,5 +85,8 @@ public sealed class EmailRuleTests
     [InlineData("  Anna.Rossi@Example.COM ", "anna.rossi@example.com")]
     [InlineData("ÉLODIE@exemple.fr", "élodie@exemple.fr")]
     [InlineData(null, "")]
-    public void Normalise_TrimsAndLowersTheAddress(string? email, string expected) => Assert.Equal(expected, EmailRule.Normalise(email));
+    [InlineData("cafe\u0301.x@example.com", "caf\u00e9.x@example.com")]
+    [InlineData("CAF\u00c9.x@example.com", "caf\u00e9.x@example.com")]
+    [InlineData("a\ud800@example.com", "a\ud800@example.com")]
+    public void Normalise_TrimsComposesAndLowersTheAddress(string? email, string expected) => Assert.Equal(expected, EmailRule.Normalise(email));
 }

@@ -80,9 +80,10 @@ public sealed class AccountApi
         return m_caller.SendAsync(ServiceRequest.PostForm("/api/account/updateuser", form) with { KeepsBusyOnSuccess = keepBusyOnSuccess }, cancellationToken);
     }
 
-    public Task<bool> ModifyPasswordAsync(string email, string newPassword, bool keepBusyOnSuccess = false, CancellationToken cancellationToken = default)
+    public Task<bool> ModifyPasswordAsync(
+        string email, string currentPassword, string newPassword, bool keepBusyOnSuccess = false, CancellationToken cancellationToken = default)
     {
-        var form = new ServiceForm { { "Email", email }, { "Password", newPassword } };
+        var form = new ServiceForm { { "Email", email }, { "Password", newPassword }, { "CurrentPassword", currentPassword } };
         return m_caller.SendAsync(ServiceRequest.PostForm("/api/account/modifypassword", form) with { KeepsBusyOnSuccess = keepBusyOnSuccess }, cancellationToken);
     }
 

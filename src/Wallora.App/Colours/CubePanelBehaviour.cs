@@ -170,6 +170,16 @@ public sealed class CubePanelBehaviour : WiredBehaviour
 
     public void OnCalibrating() => WriteMessage(Text("STR_VEXO_MSG2"));
 
+    /// <summary>
+    /// Asks the device to calibrate, saying so at once: a device takes a while before it reports that it calibrates,
+    /// and meanwhile the panel would look as if nothing happened.
+    /// </summary>
+    public void Calibrate()
+    {
+        OnCalibrating();
+        Cube.CalibrateCube();
+    }
+
     public void OnCalibrated() => WriteMessageAsync(Text("STR_VEXO_MSG3"));
 
     public void OnCalibrationError() => WriteMessageAsync(Text("STR_VEXO_MSG4"));

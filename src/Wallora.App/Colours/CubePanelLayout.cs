@@ -97,7 +97,7 @@ public static class CubePanelLayout
         ready.Widget.AddComponent(new LayoutElement { PreferredWidth = 0, FlexibleWidth = 1 });
         TextView hint = Texts.Localised(device, "CubeDeviceHint", "STR_VEXO_HINT", Theme.TextBody).Muted();
         Widget buttons = Pages.Row(device, "CubeDeviceButtons", Theme.ButtonHeight);
-        Pages.EqualShare(Buttons.Secondary(buttons, "CalibrateButton", "STR_CALIBRATE", cube.CalibrateCube));
+        Pages.EqualShare(Buttons.Secondary(buttons, "CalibrateButton", "STR_CALIBRATE", panel.Calibrate));
         Pages.EqualShare(Buttons.Primary(buttons, "GetColorButton", "STR_GET_COLOR", cube.GetColor));
         TextView message = Texts.Plain(device, "MessageText", "", Theme.TextBody, bold: true, TextAnchor.MiddleCenter);
         message.Color = Theme.Primary;

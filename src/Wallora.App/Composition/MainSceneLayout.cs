@@ -4,11 +4,13 @@ using Wallora.App.Home;
 using Wallora.App.Media;
 using Wallora.App.Painting;
 using Wallora.App.Projects;
+using Wallora.App.Settings;
 using Wallora.App.Ui.Helpers;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Ui;
 using Wallora.Painting;
+using Wallora.Painting.RealLook;
 
 namespace Wallora.App.Composition;
 
@@ -26,13 +28,15 @@ public static class MainSceneLayout
         var main = scene.AddComponent(new MainSceneControllerBehaviour { Context = context, AlertCanvas = alerts });
         var screens = new SceneContext(context, main, new ScreenStack(), BusyOverlay.Create(scene));
 
-        MenuPanelLayout.Build(scene, screens, main.Logout);
-        var session = new PaintSession();
+        var session = new PaintSession { Look = PaintingSettings.Look(context.Settings) };
+        MenuPanelLayout.Build(scene, screens, main.Logout, session);
         var personal = new PersonalColours(context.Settings, context.Session.User?.Email);
-        CameraViewBehaviour camera = CameraPanelLayout.Build(scene, context, main, session, new WallPainters(new ExactWallPainter(context.PaintingWorkers)));
+        CameraViewBehaviour camera = CameraPanelLayout.Build(scene, context, main, session, new WallPainters(new ExactWallPainter(context.PaintingWorkers), new RealLookPainter()));
         main.Attach(screens, session, personal, camera);
         RegisterCamera(screens, camera);
-        ColourPickerLayout.Build(camera, screens);
+        ColourPickerBehaviour picker = ColourPickerLayout.Build(camera, screens);
+        // The picker corrects its readings by the white the user showed, which the session holds.
+        session.Changed += () => picker.WhiteReference = session.WhiteReference;
         ColorPalettePanelLayout.Build(scene, screens, main.SelectColor, () => (main.CurrentTinta, main.CurrentColorMatching), personal);
         CubePanelLayout.Build(scene, screens, main.SelectColor);
         PhotoPanelLayout.Build(scene, screens, main, session);

@@ -8,6 +8,7 @@ using Wallora.Engine.Graphics;
 using Wallora.Engine.Layout;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Ui;
+using Wallora.Painting;
 
 namespace Wallora.App.Home;
 
@@ -21,7 +22,8 @@ public static class MenuPanelLayout
     /// <param name="parent">The scene.</param>
     /// <param name="scene">What the scene's screens are built with; the menu registers itself there as the home screen.</param>
     /// <param name="logout">The way back to the login screen.</param>
-    public static MenuPanelBehaviour Build(Widget parent, SceneContext scene, Action logout)
+    /// <param name="session">The paint session, whose look the settings' Painting page sets.</param>
+    public static MenuPanelBehaviour Build(Widget parent, SceneContext scene, Action logout, PaintSession session)
     {
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(scene);
@@ -63,7 +65,7 @@ public static class MenuPanelLayout
             Tutorials(e, open);
         });
 
-        behaviour.Settings = SettingsPanelLayout.Build(menu, scene, logout);
+        behaviour.Settings = SettingsPanelLayout.Build(menu, scene, logout, session);
         return behaviour;
     }
 

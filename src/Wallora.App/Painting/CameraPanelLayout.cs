@@ -11,7 +11,8 @@ namespace Wallora.App.Painting;
 
 /// <summary>
 /// Builds the camera view: the live and painted views, the tap area and its marker, the controls over the
-/// picture (colour, matching colour, home, colorimeter, tolerance, photo) and the one-time tutorial overlay.
+/// picture (colour, matching colour, colour picker, white reference, home, colorimeter, tolerance, photo) and the
+/// one-time tutorial overlay.
 /// </summary>
 public static class CameraPanelLayout
 {
@@ -47,6 +48,7 @@ public static class CameraPanelLayout
         BuildSessionControls(view.CameraCanvas!, session);
         BuildDivider(view.CameraCanvas!, view);
         BuildPicker(panel, view);
+        BuildWhiteReference(panel, view, session);
         BuildTutorial(panel, view, context);
         return view;
     }
@@ -200,6 +202,34 @@ public static class CameraPanelLayout
         hint.Widget.Stretch(Edges.Symmetric(Theme.Space2, 0));
         overlay.SetActive(false);
         view.PickOverlay = overlay;
+    }
+
+    // The white reference button under the pick button, a white chip in a glass ring; while choosing, a layer
+    // over the picture takes the tap on something white and says so.
+    private static void BuildWhiteReference(Widget panel, CameraViewBehaviour view, PaintSession session)
+    {
+        var white = panel.AddComponent<WhiteReferenceBehaviour>();
+        white.CameraView = view;
+        white.Session = session;
+
+        float row = Theme.Space4 + (Theme.CameraControlLarge / 2) + (2 * Theme.CameraControlStep);
+        float left = Theme.Space2 + (Theme.CameraControlLarge / 2);
+        Button button = Control(Require(view.CameraCanvas), "WhiteReferenceButton", s_topLeft, new Vector2(left, row), Theme.CameraControl, Theme.CameraGlass);
+        float chip = Theme.CameraControl / 2;
+        button.Widget.CreateChild("WhiteReferenceChip").Place(s_centre, Vector2.Zero, new Vector2(chip, chip))
+            .AddComponent(new Panel { Color = Theme.OnCamera, CornerRadius = chip / 2, RaycastTarget = false });
+        button.OnClick += white.StartChoosing;
+
+        Widget overlay = panel.CreateChild("WhiteOverlay").Stretch();
+        overlay.AddComponent<TapTarget>().Tapped += white.Choose;
+        Widget banner = overlay.CreateChild("WhiteHintBar").Place(s_bottom, new Vector2(0, -Theme.ShutterLift), new Vector2(Theme.CameraSliderWidth, Theme.TouchTarget));
+        banner.Pivot = new Vector2(0.5f, 0.5f);
+        banner.AddComponent(new Panel { Color = Theme.CameraGlass, CornerRadius = Theme.TouchTarget / 2, RaycastTarget = false });
+        TextView hint = OverlayText(Texts.Localised(banner, "WhiteHint", "STR_WHITE_HINT", Theme.TextBody, bold: true, TextAnchor.MiddleCenter));
+        hint.Fitted(Theme.TextCaption, Theme.TextBody);
+        hint.Widget.Stretch(Edges.Symmetric(Theme.Space2, 0));
+        overlay.SetActive(false);
+        white.WhiteOverlay = overlay;
     }
 
     private static Widget Require(Widget? widget) => widget ?? throw new InvalidOperationException("The camera view has no CameraCanvas.");

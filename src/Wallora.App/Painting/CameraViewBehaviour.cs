@@ -6,6 +6,7 @@ using Wallora.Engine.Nodes;
 using Wallora.Engine.Platform;
 using Wallora.Engine.Ui;
 using Wallora.Painting;
+using Wallora.Painting.RealLook;
 
 namespace Wallora.App.Painting;
 
@@ -393,6 +394,7 @@ public sealed class CameraViewBehaviour : WiredBehaviour
         if (!newFrame && !m_sessionChanged) return;
         if (newFrame) stream.ReadPixels(m_frame);
         IWallPainter painter = (Painters ?? throw Unwired(nameof(Painters))).For(m_session!.Look);
+        if (painter is RealLookPainter real) real.UseWhiteReference(m_session.WhiteReference);
         painter.Paint(m_frame, m_texture!.Pixels, m_frameWidth, m_frameHeight, walls);
         m_texture.Apply();
         m_paintedFrame = frame;

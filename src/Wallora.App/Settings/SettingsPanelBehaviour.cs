@@ -67,6 +67,8 @@ public sealed class SettingsPanelBehaviour : Component
 
     public Widget? LanguagePanel { get; set; }
 
+    public Widget? PaintingPanel { get; set; }
+
     /// <summary>The user's address at the top of the settings sheet.</summary>
     public TextView? SettingsUserEmail { get; set; }
 
@@ -147,6 +149,10 @@ public sealed class SettingsPanelBehaviour : Component
 
     public void CloseLanguagePanel() => Hide(SettingsItemPanel, LanguagePanel);
 
+    public void OpenPaintingPanel() => Show(SettingsItemPanel, PaintingPanel);
+
+    public void ClosePaintingPanel() => Hide(SettingsItemPanel, PaintingPanel);
+
     public void OpenAccountPanel() => Show(SettingsItemPanel, AccountPanel);
 
     public void CloseAccountPanel() => Hide(SettingsItemPanel, AccountPanel);
@@ -226,7 +232,7 @@ public sealed class SettingsPanelBehaviour : Component
         if (Context.Session.IsCurrentUserPro()) Show(AccountPIVAContainer);
         else Hide(AccountPIVAContainer);
 
-        Hide(SettingsPanel, SettingsItemPanel, PrivacyPanel, ConsensoPrivacyPanel, ContactsPanel, CreditsPanel, AccountPanel, ModifyPasswordPanel, ModifyPIVAPanel, LocationPanel, LanguagePanel);
+        Hide(SettingsPanel, SettingsItemPanel, PrivacyPanel, ConsensoPrivacyPanel, ContactsPanel, CreditsPanel, AccountPanel, ModifyPasswordPanel, ModifyPIVAPanel, LocationPanel, LanguagePanel, PaintingPanel);
     }
 
     // Passwords are sent trimmed, as sign-in sends them.
@@ -351,7 +357,7 @@ public sealed class SettingsPanelBehaviour : Component
     {
         User user = Context!.Session.User ?? User.Guest();
         string password = NewPasswordText;
-        if (!await Accounts.ModifyPasswordAsync(user.Email, password, cancellationToken: ct)) return;
+        if (!await Accounts.ModifyPasswordAsync(user.Email, CurrentPasswordText, password, cancellationToken: ct)) return;
 
         // Only a remembered password is replaced: a user who chose not to be remembered stays so.
         if (remembered) await RewriteRememberedPasswordAsync(password, ct);

@@ -9,20 +9,23 @@ using Wallora.Engine.Graphics;
 using Wallora.Engine.Layout;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Ui;
+using Wallora.Painting;
 
 namespace Wallora.App.Settings;
 
 /// <summary>
 /// Builds the settings sheet that slides in over the home menu and the settings pages (privacy notice, consents,
-/// contacts, credits with the open-source licences, account, change of password and of VAT number, the position for the store locator), and binds them to a <see cref="SettingsPanelBehaviour"/>.
+/// contacts, credits with the open-source licences, account, change of password and of VAT number, the position for the store locator, the language, the look of the paint), and binds them to a <see cref="SettingsPanelBehaviour"/>.
 /// </summary>
 public static class SettingsPanelLayout
 {
     /// <param name="menu">The home menu, which the sheet slides over.</param>
     /// <param name="scene">What the scene's screens are built with.</param>
     /// <param name="logout">The way back to the login screen.</param>
-    public static SettingsPanelBehaviour Build(Widget menu, SceneContext scene, Action logout)
+    /// <param name="session">The paint session, whose look the Painting page sets.</param>
+    public static SettingsPanelBehaviour Build(Widget menu, SceneContext scene, Action logout, PaintSession session)
     {
+        ArgumentNullException.ThrowIfNull(session);
         ArgumentNullException.ThrowIfNull(menu);
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(logout);
@@ -52,6 +55,7 @@ public static class SettingsPanelLayout
         behaviour.ModifyPIVAPanel = ModifyPiva(layer, behaviour);
         behaviour.LocationPanel = LocationPageLayout.Build(layer, context, behaviour.CloseLocationPanel).Widget;
         behaviour.LanguagePanel = LanguagePageLayout.Build(layer, context, behaviour.CloseLanguagePanel).Widget;
+        behaviour.PaintingPanel = PaintingPageLayout.Build(layer, context, session, behaviour.ClosePaintingPanel).Widget;
         layer.SetActive(false);
         return behaviour;
     }
@@ -100,6 +104,7 @@ public static class SettingsPanelLayout
         Buttons.Entry(entries, "SettingsPrivacyButton", Icons.Shield, "STR_PRIVACY_BUTTON", behaviour.OpenPrivacyPanel, Theme.CompactEntryHeight);
         Buttons.Entry(entries, "SettingsLocationButton", Icons.Pin, "STR_LOCATION", behaviour.OpenLocationPanel, Theme.CompactEntryHeight);
         Buttons.Entry(entries, "SettingsLanguageButton", Icons.Globe, "STR_LANGUAGE", behaviour.OpenLanguagePanel, Theme.CompactEntryHeight);
+        Buttons.Entry(entries, "SettingsPaintingButton", Icons.Brush, "STR_PAINTING", behaviour.OpenPaintingPanel, Theme.CompactEntryHeight);
         Buttons.Entry(entries, "SettingsContactsButton", Icons.Phone, "STR_CONTACTS", behaviour.OpenContactsPanel, Theme.CompactEntryHeight);
         Buttons.Entry(entries, "SettingsCreditsButton", Icons.Share, "STR_CREDITS", behaviour.OpenCreditsPanel, Theme.CompactEntryHeight);
 

@@ -25,12 +25,31 @@ public sealed class FileTextStorage : ITextStorage
 
     public string FilePath => m_path;
 
-    /// <exception cref="InvalidOperationException">The file exists but cannot be read; the message says what to do.</exception>
+    /// <summary>Largest document read: settings are a few hundred bytes, and a huge file would only fill the memory.</summary>
+    public const long MaxBytes = 1024 * 1024;
+
+    /// <exception cref="InvalidOperationException">
+    /// The file exists but cannot be read, or (without a log) is larger than <see cref="MaxBytes"/>; the message says what to do.
+    /// </exception>
     public string? Read()
     {
         try
         {
-            return File.ReadAllText(m_path);
+            using var file = new FileStream(m_path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            if (file.Length > MaxBytes)
+            {
+                string message = $"The settings file {m_path} is larger than {MaxBytes / 1024} KiB, so it is not settings: it is ignored and will be replaced at the next save.";
+                if (m_log is null)
+                {
+                    throw new InvalidOperationException(message);
+                }
+
+                m_log.Warning(message);
+                return null;
+            }
+
+            using var reader = new StreamReader(file);
+            return reader.ReadToEnd();
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {

@@ -69,21 +69,30 @@ public sealed class StoredSettings : ISettings
 
         try
         {
-            if (JsonNode.Parse(text) is not JsonObject document)
+            // A key given twice is damage, not a choice between the two values.
+            if (JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false }) is not JsonObject document)
             {
                 log.Warning("Stored settings are not a JSON object; starting from defaults.");
                 return;
             }
 
+            var values = new Dictionary<string, JsonValue>(StringComparer.Ordinal);
             foreach (var (key, node) in document)
             {
-                if (node is JsonValue value && (value.GetValueKind() is JsonValueKind.String or JsonValueKind.Number))
+                // Reading a text holding half a surrogate pair throws: no value is kept from such a document.
+                if (node is JsonValue value && (value.GetValueKind() is JsonValueKind.String or JsonValueKind.Number)
+                    && (value.GetValueKind() != JsonValueKind.String || value.GetValue<string>() is not null))
                 {
-                    m_values[key] = (JsonValue)value.DeepClone();
+                    values[key] = (JsonValue)value.DeepClone();
                 }
             }
+
+            foreach (var (key, value) in values)
+            {
+                m_values[key] = value;
+            }
         }
-        catch (JsonException exception)
+        catch (Exception exception) when (exception is JsonException or InvalidOperationException)
         {
             log.Warning($"Stored settings could not be read ({exception.Message}); starting from defaults.");
         }

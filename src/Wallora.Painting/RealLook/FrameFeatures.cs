@@ -270,8 +270,10 @@ internal sealed class FrameFeatures
         }
     }
 
-    // Sharp: (g1 / 8)² > k² (g3 / 6)², that is g1 > (64 k² / 36) g3; with k = 1.5 the factor is 4 exactly.
-    private static readonly int s_sharpFactor = (int)Math.Round(64 * EdgeThresholds.Sharpness * EdgeThresholds.Sharpness / 36);
+    // Sharp: the gradient over one pixel, |s| / 8, above k times the change over three pixels in the same
+    // direction, |d · s| / |s| / 6; that is g1 = |s|² > (8k / 6) |d · s|, with k = 1.5 a factor of 2 exactly.
+    // Taken along the gradient, so another edge a few pixels away across it does not count.
+    private static readonly int s_sharpFactor = (int)Math.Round(8 * EdgeThresholds.Sharpness / 6);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private byte EdgeLevel(int i, int w)
@@ -282,8 +284,7 @@ internal sealed class FrameFeatures
         int g1 = (sx * sx) + (sy * sy);
         int level = 0;
         int dx = l[i + 3] - l[i - 3], dy = l[i + (3 * w)] - l[i - (3 * w)];
-        int g3 = (dx * dx) + (dy * dy);
-        if (g1 > s_sharpFactor * g3)
+        if (g1 > s_sharpFactor * Math.Abs((dx * sx) + (dy * sy)))
             level = (g1 > m_squaredThresholds[0] ? 1 : 0) + (g1 > m_squaredThresholds[1] ? 1 : 0) + (g1 > m_squaredThresholds[2] ? 1 : 0);
         int c = Sobel(m_chroma1, i, w) + Sobel(m_chroma2, i, w);
         int chroma = (c > m_squaredChromaThresholds[0] ? 1 : 0) + (c > m_squaredChromaThresholds[1] ? 1 : 0) + (c > m_squaredChromaThresholds[2] ? 1 : 0);
@@ -320,9 +321,9 @@ internal sealed class FrameFeatures
         (Vector256<int> sx, Vector256<int> sy) = Sobel8(ref l, i, w);
         Vector256<int> g1 = (sx * sx) + (sy * sy);
         Vector256<int> dx = Load(ref l, i + 3) - Load(ref l, i - 3), dy = Load(ref l, i + (3 * w)) - Load(ref l, i - (3 * w));
-        Vector256<int> g3 = (dx * dx) + (dy * dy);
+        Vector256<int> along = Vector256.Abs((dx * sx) + (dy * sy));
         Vector256<int> over = Vector256.GreaterThan(g1, t0) + Vector256.GreaterThan(g1, t1) + Vector256.GreaterThan(g1, t2);
-        Vector256<int> level = -over & Vector256.GreaterThan(g1, sharp * g3);
+        Vector256<int> level = -over & Vector256.GreaterThan(g1, sharp * along);
         (Vector256<int> ax, Vector256<int> ay) = Sobel8(ref c1, i, w);
         (Vector256<int> bx, Vector256<int> by) = Sobel8(ref c2, i, w);
         Vector256<int> c = (ax * ax) + (ay * ay) + (bx * bx) + (by * by);

@@ -32,6 +32,7 @@ public sealed class RealLookPainter : IWallPainter
     private byte[] m_owner = [];
     private long m_frame;
     private FramePoint? m_pendingWhite;
+    private FramePoint? m_givenWhite;
     private bool m_whiteIsReference;
     private bool m_hasWhite;
     private LinearColour m_white;
@@ -41,6 +42,21 @@ public sealed class RealLookPainter : IWallPainter
 
     /// <summary>The next frame's pixels around <paramref name="point"/> are taken as white, for this and every later frame.</summary>
     public void SetWhiteReference(FramePoint point) => m_pendingWhite = point;
+
+    /// <summary>
+    /// The white reference a session holds: a point not given before is read on the next frame, none goes back
+    /// to estimating; the same point again changes nothing, so a caller may pass it with every frame.
+    /// </summary>
+    public void UseWhiteReference(FramePoint? point)
+    {
+        if (point == m_givenWhite)
+            return;
+        m_givenWhite = point;
+        if (point is FramePoint white)
+            SetWhiteReference(white);
+        else
+            ClearWhiteReference();
+    }
 
     /// <summary>Goes back to estimating the room's white from the picture.</summary>
     public void ClearWhiteReference()
@@ -145,8 +161,8 @@ public sealed class RealLookPainter : IWallPainter
         {
             appearance = track.Appearance;
             var seed = new FramePoint((int)MathF.Round(track.SeedX), (int)MathF.Round(track.SeedY));
-            if (seed.IsInside(width, height))
-                m_seeds[seeds++] = seed.IndexIn(width);
+            if (NearestAccepted(new WallTest(m_features, tolerance, appearance), seed) is int start)
+                m_seeds[seeds++] = start;
             for (int a = 0; a < track.AnchorCount; a++)
             {
                 var anchor = new FramePoint(track.AnchorX[a], track.AnchorY[a]);
@@ -172,6 +188,28 @@ public sealed class RealLookPainter : IWallPainter
         track.HasAppearance = true;
         SampleAnchors(track, owner, region);
         return region;
+    }
+
+    // The tracked seed, or the nearest pixel a few pixels round it that the wall's test takes: the seed may
+    // have come to rest on the wall's edge, or just beside something passing in front of the wall.
+    private int? NearestAccepted(in WallTest test, FramePoint seed)
+    {
+        const int Reach = 6;
+        int width = m_features.Width, height = m_features.Height;
+        for (int radius = 0; radius <= Reach; radius++)
+        {
+            for (int y = seed.Y - radius; y <= seed.Y + radius; y++)
+            {
+                int step = Math.Abs(y - seed.Y) == radius ? 1 : 2 * radius;
+                for (int x = seed.X - radius; x <= seed.X + radius; x += Math.Max(step, 1))
+                {
+                    if ((uint)x < (uint)width && (uint)y < (uint)height && test.Accepts(x + (y * width)))
+                        return x + (y * width);
+                }
+            }
+        }
+
+        return null;
     }
 
     // The nearest pixel to the seed whose window is free of edges, and the look of the edge-free pixels around it.

@@ -21,6 +21,11 @@ internal sealed class RegionGrower
     private int[] m_frontier = new int[1024];
     private int[] m_next = new int[1024];
     private int[] m_taken = new int[1024];
+    private int[] m_grownList = new int[1024];
+
+    // For a pixel taken by a step out to the edge: the fill's pixel the steps started from.
+    private int[] m_anchor = [];
+    private byte[] m_grown = [];
 
     /// <summary>The largest unpainted island that is filled, in pixels; larger ones are furniture or frames.</summary>
     public int LargestIsland { get; private set; }
@@ -32,6 +37,8 @@ internal sealed class RegionGrower
             return;
         m_visited = new byte[n];
         m_queued = new byte[n];
+        m_anchor = new int[n];
+        m_grown = new byte[n];
         // A switch plate or a nail hole is filled, a picture frame is not: about 1/2500 of the frame.
         LargestIsland = 16 + (n / 2500);
         m_island = new int[LargestIsland + 1];
@@ -71,9 +78,9 @@ internal sealed class RegionGrower
     }
 
     /// <summary>
-    /// Takes the pixels next to the wall that look more like the wall beside them than like the pixel beyond
-    /// them, a step at a time; this lands the edge where the picture changes, to the pixel. A step looks only
-    /// at the pixels beside those the step before took (the others' answer cannot have changed).
+    /// Takes the pixels next to the wall that look more like the wall where the fill left it than like the
+    /// picture beyond them, a step at a time; this lands the edge where the picture changes, to the pixel. A
+    /// step looks only at the pixels beside those the step before took (the others' answer cannot have changed).
     /// </summary>
     public void GrowToEdges(in WallTest test, byte[] owner, byte wall, int width, int height, ref WallRegion region)
     {
@@ -93,6 +100,7 @@ internal sealed class RegionGrower
             }
         }
 
+        int grownCount = 0;
         for (int step = 0; step < EdgeSteps && count > 0; step++)
         {
             int taken = 0;
@@ -105,17 +113,16 @@ internal sealed class RegionGrower
                 if (beside < 0)
                     continue;
                 int d = q - beside;
-                int inside = beside - d;
-                if (!Along(owner.Length, width, beside, inside) || owner[inside] != wall)
-                    inside = beside;
+                int anchor = m_grown[beside] != 0 ? m_anchor[beside] : beside;
                 int out1 = q + d, out2 = q + (2 * d);
                 if (!Along(owner.Length, width, q, out2))
                     out2 = out1;
                 if (!Along(owner.Length, width, q, out1))
                     out1 = out2 = -1;
-                if (test.BelongsBeside(q, beside, inside, out1, out2))
+                if (test.BelongsBeside(q, anchor, beside, out1, out2))
                 {
                     owner[q] = Taking;
+                    m_anchor[q] = anchor;
                     Add(ref m_taken, ref taken, q);
                 }
             }
@@ -125,6 +132,8 @@ internal sealed class RegionGrower
             {
                 int q = m_taken[k];
                 owner[q] = wall;
+                m_grown[q] = 1;
+                Add(ref m_grownList, ref grownCount, q);
                 int x = q % width, y = q / width;
                 region.Add(x, x, y);
             }
@@ -145,6 +154,9 @@ internal sealed class RegionGrower
             (m_frontier, m_next) = (m_next, m_frontier);
             count = next;
         }
+
+        for (int k = 0; k < grownCount; k++)
+            m_grown[m_grownList[k]] = 0;
     }
 
     // Whether b lies in the frame on the straight line from a that the step a → b continues (no wrap round a row end).

@@ -29,7 +29,6 @@ internal readonly struct WallTest
     private readonly int m_low;
     private readonly int m_high;
     private readonly int m_noiseStep;
-    private readonly int m_smoothedStep;
 
     public WallTest(FrameFeatures features, int toleranceIndex, WallAppearance appearance)
     {
@@ -49,7 +48,6 @@ internal readonly struct WallTest
         m_high = m_brightnessRef + s_highlight;
         // Below a weak corner's step (about 0.06 in ln units), above the noise of a mean of two pixels.
         m_noiseStep = (int)(MathF.Min(0.045f, MathF.Max(0.02f, 6 * features.Noise)) * LinearLight.LogScale);
-        m_smoothedStep = (int)(MathF.Min(0.04f, MathF.Max(0.02f, 2 * features.Noise)) * LinearLight.LogScale);
     }
 
     /// <summary>The pixel passes the colour test and its window is free of the tolerance's edges.</summary>
@@ -72,34 +70,34 @@ internal readonly struct WallTest
     }
 
     /// <summary>
-    /// Whether pixel q, just outside the wall, belongs to it: its colour is nearer the wall's two pixels
-    /// inwards than the picture's two pixels outwards, or there is no real change between those (then q is
-    /// wall and only noise would decide). Asked of the smoothed picture, which noise hardly moves, and of the
-    /// unsmoothed one, which a surface running alongside the step does not blur into; either may say yes.
+    /// Whether pixel q, just outside the wall, belongs to it: its colour is nearer the wall where the fill left
+    /// it (<paramref name="anchor"/>, smoothed: no edge is within its 3×3 window) than the picture one and two
+    /// pixels further out, or there is no real change between the two (then q is wall and only noise would
+    /// decide). q and the pixels out are taken unsmoothed, so a surface running alongside the step is not
+    /// blurred into them and the edge lands to the pixel; and since the wall's side is always the fill's own,
+    /// the steps cannot carry on into a neighbouring surface once they reached it.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public bool BelongsBeside(int q, int in1, int in2, int out1, int out2)
+    public bool BelongsBeside(int q, int anchor, int beside, int out1, int out2)
     {
         if (out1 < 0)
             return true;
-        return BelongsSmoothed(q, in2, out2) || BelongsUnsmoothed(q, in1, in2, out1, out2);
+        // While the wall beside still looks as where the fill left it, its own colour next to q is the better
+        // reference (light and compression shift a wall's colour near its edges).
+        if (beside != anchor && Close(anchor, beside) && Nearer(q, beside, out1, out2))
+            return true;
+        return Nearer(q, anchor, out1, out2);
     }
 
-    private bool BelongsSmoothed(int q, int inside, int outside)
-    {
-        int step = Math.Abs(m_brightness[inside] - m_brightness[outside])
-            + (2 * (Math.Abs(m_chroma1[inside] - m_chroma1[outside]) + Math.Abs(m_chroma2[inside] - m_chroma2[outside])));
-        return step <= m_smoothedStep || ToSmoothed(q, inside) <= ToSmoothed(q, outside);
-    }
+    private bool Close(int a, int b) =>
+        Math.Abs(m_brightness[a] - m_brightness[b]) + (2 * (Math.Abs(m_chroma1[a] - m_chroma1[b]) + Math.Abs(m_chroma2[a] - m_chroma2[b]))) <= m_noiseStep;
 
-    private int ToSmoothed(int q, int s) =>
-        Math.Abs(m_rawBrightness[q] - m_brightness[s]) + (2 * (Math.Abs(m_rawChroma1[q] - m_chroma1[s]) + Math.Abs(m_rawChroma2[q] - m_chroma2[s])));
-
-    private bool BelongsUnsmoothed(int q, int in1, int in2, int out1, int out2)
+    private bool Nearer(int q, int anchor, int out1, int out2)
     {
-        int inL = m_rawBrightness[in1] + m_rawBrightness[in2], outL = m_rawBrightness[out1] + m_rawBrightness[out2];
-        int in1C = m_rawChroma1[in1] + m_rawChroma1[in2], out1C = m_rawChroma1[out1] + m_rawChroma1[out2];
-        int in2C = m_rawChroma2[in1] + m_rawChroma2[in2], out2C = m_rawChroma2[out1] + m_rawChroma2[out2];
+        int inL = 2 * m_brightness[anchor], in1C = 2 * m_chroma1[anchor], in2C = 2 * m_chroma2[anchor];
+        int outL = m_rawBrightness[out1] + m_rawBrightness[out2];
+        int out1C = m_rawChroma1[out1] + m_rawChroma1[out2];
+        int out2C = m_rawChroma2[out1] + m_rawChroma2[out2];
         int step = Math.Abs(inL - outL) + (2 * (Math.Abs(in1C - out1C) + Math.Abs(in2C - out2C)));
         if (step <= 2 * m_noiseStep)
             return true;
@@ -108,5 +106,4 @@ internal readonly struct WallTest
         int toOut = Math.Abs(l - outL) + (2 * (Math.Abs(c1 - out1C) + Math.Abs(c2 - out2C)));
         return toIn <= toOut;
     }
-
 }

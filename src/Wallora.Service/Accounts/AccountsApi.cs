@@ -115,9 +115,11 @@ public static partial class AccountsApi
         // The old password keeps working: the new one only replaces it when first used (PasswordCheck.Verify).
         account.PendingPasswordHash = hash;
         account.PendingPasswordUtc = clock.GetUtcNow().UtcDateTime;
+        // The mail is saved with the new password's hash, in one commit: neither goes without the other.
+        mail.Add(db, PasswordResetMail.Create(settings.MailFrom, account.Email, newPassword, language));
         await db.SaveChangesAsync(ct);
         await transaction.CommitAsync(ct);
-        mail.Enqueue(PasswordResetMail.Create(settings.MailFrom, account.Email, newPassword, language));
+        mail.Saved();
         return TypedResults.Ok();
     }
 
@@ -144,7 +146,8 @@ public static partial class AccountsApi
     }
 
     private static async Task<Results<Ok, ContentHttpResult, NotFound>> ModifyPasswordAsync(
-        HttpRequest request, ClaimsPrincipal user, WalloraDbContext db, PasswordCheck passwords, SecurityStamps stamps, CancellationToken ct)
+        HttpRequest request, ClaimsPrincipal user, WalloraDbContext db, PasswordCheck passwords, SignInThrottle throttle, SecurityStamps stamps,
+        ServiceSettings settings, CancellationToken ct)
     {
         string language = user.Language(request);
         var form = await FormReader.TryReadAsync(request, ct);
@@ -165,6 +168,20 @@ public static partial class AccountsApi
         var account = await db.Accounts.FirstOrDefaultAsync(a => a.Id == id, ct);
         if (account is null)
             return TypedResults.NotFound();
+        // A token alone, perhaps a stolen one, need not be enough to take the account: the current password, when sent
+        // (the app always sends it) or required, is checked and counted like a sign-in's.
+        string current = form["CurrentPassword"].ToString();
+        if (current.Length == 0 && settings.RequireCurrentPassword)
+            return Refusal.Of(Message.CurrentPasswordMandatory, language);
+        if (current.Length > 0)
+        {
+            var from = request.HttpContext.Connection.RemoteIpAddress;
+            if (await throttle.TryAttemptAsync(db, me, from, ct) is > 0 and var minutes)
+                return Refusal.Of(Message.TooManyAttempts, language, minutes);
+            if (current.Length > TextLimits.Password || !passwords.Verify(account, current))
+                return Refusal.Of(Message.CurrentPasswordWrong, language);
+            await throttle.SucceededAsync(db, me, from, ct);
+        }
         account.PasswordHash = passwords.Hash(account, password);
         account.PendingPasswordHash = null;
         account.PendingPasswordUtc = null;

@@ -11,6 +11,7 @@ public abstract class WalloraDbContext : DbContext
     public DbSet<SignInFailure> SignInFailures => Set<SignInFailure>();
     public DbSet<PasswordResetRequest> PasswordResetRequests => Set<PasswordResetRequest>();
     public DbSet<ServiceSecret> ServiceSecrets => Set<ServiceSecret>();
+    public DbSet<OutboxMail> OutboxMails => Set<OutboxMail>();
     public DbSet<SavedProject> Projects => Set<SavedProject>();
     public DbSet<SavedQuotation> Quotations => Set<SavedQuotation>();
     public DbSet<CategoryRow> Categories => Set<CategoryRow>();
@@ -40,6 +41,11 @@ public abstract class WalloraDbContext : DbContext
         {
             e.HasKey(r => r.Address);
             e.Property(r => r.Address).HasMaxLength(TextLimits.Email);
+        });
+        modelBuilder.Entity<OutboxMail>(e =>
+        {
+            e.Property(m => m.Recipient).HasMaxLength(TextLimits.Email);
+            e.HasIndex(m => m.NextAttemptUnixMs);
         });
         modelBuilder.Entity<ServiceSecret>(e =>
         {

@@ -13,7 +13,7 @@ public static class PostgresPool
     public const int DefaultMaxPoolSize = 40;
 
     /// <summary>Seconds a request waits for a free connection before it is answered 503.</summary>
-    public const int DefaultTimeoutSeconds = 3;
+    public const int DefaultTimeoutSeconds = 5;
 
     public static string WithDefaults(string connectionString)
     {

@@ -44,7 +44,7 @@ public static class ServiceComposition
 
         if (settings.Provider == DatabaseProvider.Sqlite)
         {
-            services.AddDbContextPool<SqliteWalloraDbContext>(o => QuietFailures(o.UseSqlite(settings.ConnectionString)));
+            services.AddDbContextPool<SqliteWalloraDbContext>(o => QuietFailures(o.UseSqlite(settings.ConnectionString).AddInterceptors(new SqliteBusyWait())));
             services.AddScoped<WalloraDbContext>(sp => sp.GetRequiredService<SqliteWalloraDbContext>());
         }
         else
@@ -122,12 +122,7 @@ public static class ServiceComposition
         });
 
         services.AddHealthChecks().AddCheck<DatabaseHealthCheck>("database");
-        // The document names no server: by default it would copy whatever Host header the request carried.
-        services.AddOpenApi(o => o.AddDocumentTransformer((document, _, _) =>
-        {
-            document.Servers = [];
-            return Task.CompletedTask;
-        }));
+        services.AddOpenApi(ApiDescription.Describe);
         return settings;
     }
 

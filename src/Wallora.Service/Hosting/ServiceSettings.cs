@@ -52,6 +52,9 @@ public sealed record ServiceSettings
     /// <summary>Most photo bytes one account's projects may hold together.</summary>
     public required long MaxPhotoBytesPerAccount { get; init; }
 
+    /// <summary>Whether a password change must carry the current password; when sent, it is checked either way.</summary>
+    public bool RequireCurrentPassword { get; init; }
+
     /// <summary>Accounts one client address may make in an hour.</summary>
     public int RegistrationsPerAddressPerHour { get; init; } = 10;
 
@@ -175,6 +178,7 @@ public sealed record ServiceSettings
             AccountRequestsPerMinute = ReadPositiveInt(configuration, "RateLimiting:AccountRequestsPerMinute", 60),
             MaxProjectsPerAccount = ReadPositiveInt(configuration, "Projects:MaxPerAccount", 200),
             MaxPhotoBytesPerAccount = ReadPositiveLong(configuration, "Projects:MaxPhotoBytesPerAccount", 64L * 1024 * 1024),
+            RequireCurrentPassword = ReadFlag(configuration, "Accounts:RequireCurrentPassword"),
             RegistrationsPerAddressPerHour = ReadPositiveInt(configuration, "Accounts:RegistrationsPerAddressPerHour", 10),
             PhotoStorageBudget = ReadPositiveLong(configuration, "Projects:PhotoStorageBudget", 20L * 1024 * 1024 * 1024),
             MaxQuotationsPerAccount = ReadPositiveInt(configuration, "Quotations:MaxPerAccount", 1000),

@@ -20,6 +20,8 @@ public enum Message
     PhotoTooLarge,
     ProjectLimitReached,
     QuotationLimitReached,
+    CurrentPasswordWrong,
+    CurrentPasswordMandatory,
     ServiceStorageFull,
     PhotoStorageFull,
     SquareMetresMandatory,

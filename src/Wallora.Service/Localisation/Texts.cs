@@ -49,6 +49,8 @@ public static class Texts
             "Ați atins limita de {0} [proiect salvat|proiecte salvate|de proiecte salvate]: ștergeți un proiect pentru a salva unul nou.",
             "Достигнут предел в {0} [сохранённый проект|сохранённых проекта|сохранённых проектов]: удалите проект, чтобы сохранить новый.",
         ],
+        [Message.CurrentPasswordWrong] = ["The current password is wrong.", "La password attuale è errata.", "Le mot de passe actuel est incorrect.", "Parola actuală este greșită.", "Текущий пароль неверен."],
+        [Message.CurrentPasswordMandatory] = ["Please enter your current password.", "Inserisci la password attuale.", "Veuillez saisir votre mot de passe actuel.", "Introduceți parola actuală.", "Введите текущий пароль."],
         [Message.QuotationLimitReached] =
         [
             "You have reached the limit of {0} [saved quotation|saved quotations]: delete a quotation to save a new one.",

@@ -1,21 +1,45 @@
 using System.Threading.Channels;
 using MimeKit;
+using Wallora.Service.Data;
 
 namespace Wallora.Service.Mail;
 
 /// <summary>
-/// E-mails waiting to be sent by <see cref="MailDispatcher"/>, so a request never waits on a mail server and
-/// takes the same time whether or not it sends one.
+/// E-mails waiting to be sent by <see cref="MailDispatcher"/>: rows of the database's outbox, written in the same
+/// commit as the change they tell of, so a request never waits on a mail server and a mail accepted is never lost.
 /// </summary>
-public sealed class MailQueue(ILogger<MailQueue> log)
+public sealed class MailQueue(TimeProvider clock)
 {
-    private readonly Channel<MimeMessage> m_messages = Channel.CreateBounded<MimeMessage>(new BoundedChannelOptions(1000) { SingleReader = true });
+    private readonly Channel<bool> m_added = Channel.CreateBounded<bool>(new BoundedChannelOptions(1) { FullMode = BoundedChannelFullMode.DropWrite });
 
-    public ChannelReader<MimeMessage> Reader => m_messages.Reader;
-
-    public void Enqueue(MimeMessage message)
+    /// <summary>Adds <paramref name="message"/> to <paramref name="db"/>'s changes; it is sent once they are saved.</summary>
+    public void Add(WalloraDbContext db, MimeMessage message)
     {
-        if (!m_messages.Writer.TryWrite(message))
-            log.LogError("The mail queue is full: an e-mail to {Recipient} is dropped", message.To);
+        using var mime = new MemoryStream();
+        message.WriteTo(mime);
+        var now = clock.GetUtcNow();
+        db.OutboxMails.Add(new OutboxMail
+        {
+            Recipient = message.To.Mailboxes.FirstOrDefault()?.Address ?? "", Message = mime.ToArray(), CreatedUtc = now.UtcDateTime,
+            NextAttemptUnixMs = now.ToUnixTimeMilliseconds(),
+        });
+    }
+
+    /// <summary>Tells this instance's dispatcher that a mail was saved, so it need not wait for its next look.</summary>
+    public void Saved() => m_added.Writer.TryWrite(true);
+
+    /// <summary>Waits until a mail is saved here or <paramref name="timeout"/> passes.</summary>
+    public async Task WaitAsync(TimeSpan timeout, CancellationToken ct)
+    {
+        using var wait = CancellationTokenSource.CreateLinkedTokenSource(ct);
+        wait.CancelAfter(timeout);
+        try
+        {
+            await m_added.Reader.ReadAsync(wait.Token);
+        }
+        catch (OperationCanceledException) when (!ct.IsCancellationRequested)
+        {
+            // The time to look again.
+        }
     }
 }

@@ -58,7 +58,7 @@ public static class ProjectsApi
         string name = form["Nome"].ToString();
         string tinta = form["Tinta"].ToString();
         string photoText = form["Foto"].ToString();
-        if (string.IsNullOrWhiteSpace(name))
+        if (BlankText.Is(name))
             return Refusal.Of(Message.NameMandatory, language);
         if (name.Length > TextLimits.Name || tinta.Length > TextLimits.Code)
             return Refusal.Of(Message.TextTooLong, language);
@@ -114,7 +114,7 @@ public static class ProjectsApi
         if (form is null || !FormInt.TryRead(form["Id"], out int id))
             return Refusal.Of(Message.RequestUnreadable, language);
         string name = form["Nome"].ToString();
-        if (string.IsNullOrWhiteSpace(name))
+        if (BlankText.Is(name))
             return Refusal.Of(Message.NameMandatory, language);
         if (name.Length > TextLimits.Name)
             return Refusal.Of(Message.TextTooLong, language);

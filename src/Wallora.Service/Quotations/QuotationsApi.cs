@@ -80,7 +80,7 @@ public static partial class QuotationsApi
             return TypedResults.NotFound();
         string customer = form["custumer"].ToString().Trim();
         string tinta = form["tinta"].ToString();
-        if (customer.Length == 0)
+        if (BlankText.Is(customer))
             return Refusal.Of(Message.CustomerMandatory, language);
         if (customer.Length > TextLimits.Name || tinta.Length > TextLimits.Code)
             return Refusal.Of(Message.TextTooLong, language);

@@ -15,7 +15,7 @@ public static class TutorialsApi
         ArgumentNullException.ThrowIfNull(app);
         string folder = System.IO.Path.Combine(AppContext.BaseDirectory, "Tutorials", "Videos");
         var files = new PhysicalFileProvider(Directory.Exists(folder) ? folder : AppContext.BaseDirectory);
-        app.MapGet(Path + "/{name}", (string name) => Serve(files, name)).AllowAnonymous();
+        app.MapMethods(Path + "/{name}", [HttpMethods.Get, HttpMethods.Head], (string name) => Serve(files, name)).AllowAnonymous();
         return app;
     }
 
@@ -28,8 +28,21 @@ public static class TutorialsApi
         }
 
         IFileInfo file = files.GetFileInfo(name);
-        return file.Exists && !file.IsDirectory && file.PhysicalPath is { } path
-            ? Results.File(path, "video/mp4", enableRangeProcessing: true)
-            : Results.NotFound();
+        if (!file.Exists || file.IsDirectory || file.PhysicalPath is not { } path)
+        {
+            return Results.NotFound();
+        }
+
+        // A regular file of the folder itself: a symbolic link there could point anywhere on the machine.
+        var info = new FileInfo(path);
+        if (info.LinkTarget is not null || !string.Equals(info.DirectoryName, files.Root.TrimEnd(System.IO.Path.DirectorySeparatorChar), StringComparison.Ordinal))
+        {
+            return Results.NotFound();
+        }
+
+        // With a validator, a range asked for "If-Range" of another version is answered whole.
+        var tag = new Microsoft.Net.Http.Headers.EntityTagHeaderValue(
+            $"\"{file.Length.ToString("x", System.Globalization.CultureInfo.InvariantCulture)}-{file.LastModified.ToUnixTimeSeconds().ToString("x", System.Globalization.CultureInfo.InvariantCulture)}\"");
+        return Results.File(path, "video/mp4", lastModified: file.LastModified, entityTag: tag, enableRangeProcessing: true);
     }
 }

@@ -27,8 +27,8 @@ public class FeatureApiTests
             "POST", "/api/account/updateuser", "Email=a%40x.it&Vatnum=RO1&Newsletter=false&Marketing=true", true, ""),
         ["profile update without VAT number"] = new(a => a.Account.UpdateUserAsync("a@x.it", "", true, true, true),
             "POST", "/api/account/updateuser", "Email=a%40x.it&Vatnum=&Newsletter=true&Marketing=true", true, ""),
-        ["password change"] = new(a => a.Account.ModifyPasswordAsync("a@x.it", "n&w", true),
-            "POST", "/api/account/modifypassword", "Email=a%40x.it&Password=n%26w", true, ""),
+        ["password change"] = new(a => a.Account.ModifyPasswordAsync("a@x.it", "0ld+", "n&w", true),
+            "POST", "/api/account/modifypassword", "Email=a%40x.it&Password=n%26w&CurrentPassword=0ld%2B", true, ""),
 
         ["categories"] = new(a => a.Catalogue.GetCategoriesAsync("ru", true), "GET", "/api/privato/categorie", null, true, "[]", AcceptLanguage: "ru"),
         ["category colours"] = new(a => a.Catalogue.GetCategoryColorsAsync(12, true), "GET", "/api/privato/tintecategoria/12", null, true, "[]"),

@@ -6,6 +6,7 @@ using Wallora.App.Tests.Accounts;
 using Wallora.App.Tests.Composition;
 using Wallora.App.Ui;
 using Wallora.Engine.Graphics;
+using Wallora.Painting;
 using Wallora.Service.Seed;
 
 namespace Wallora.App.Tests.Colours;
@@ -96,6 +97,8 @@ public sealed class ColorPaletteTests(SettingsServiceFixture service) : IClassFi
         Assert.False(screen.Scene.IsShown("ColorPalettePanel"));
         Assert.True(screen.Scene.Stream.IsPlaying);
         Assert.Equal((code, ""), (screen.Scene.Controller.CurrentTinta, screen.Scene.Controller.CurrentColorMatching));
+        // The exact look's shading is checked; the app starts in the realistic one.
+        screen.Scene.Controller.Session!.Look = PaintLook.Exact;
         screen.Scene.Tap(225, 450);
         screen.Scene.Host.RunFrame();
         // The white wall shaded by L = 255/256 of the paint.

@@ -101,12 +101,16 @@ public sealed class CubePanelDeviceTests
     }
 
     [Fact]
-    public void TheDeviceButtons_CallTheDevice()
+    public void TheDeviceButtons_CallTheDevice_AndACalibrationSaysAtOnceThatItRuns()
     {
         var screen = new CubeScreen();
         screen.OpenConnected();
 
         screen.Host.Click("CalibrateButton");
+
+        // The calibration says it runs before the device reports anything.
+        Assert.Equal(["CubeContainer", "MessageText"], screen.Views);
+        Assert.Equal("STR_VEXO_MSG2", screen.Text("MessageText"));
         screen.Host.Click("GetColorButton");
 
         Assert.Equal(["StartCube", "CalibrateCube", "GetColor"], screen.Plugins.Methods);

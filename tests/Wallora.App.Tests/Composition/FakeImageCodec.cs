@@ -34,7 +34,7 @@ internal sealed class FakeImageCodec : IImageCodec
     public bool EncodingFails { get; set; }
 
     /// <summary>
-    /// A well-formed JPEG as far as its structure goes (start, frame header with the size, a scan, end), carrying the
+    /// A well-formed JPEG as far as its structure goes (start, a table, frame header with the size, a scan, end), carrying the
     /// raw rows in comment segments instead of compressed data, so a service that checks the structure takes it.
     /// </summary>
     public static byte[] Encode(ReadOnlySpan<Color32> pixels, int width, int height)
@@ -58,6 +58,8 @@ internal sealed class FakeImageCodec : IImageCodec
             file.Write(payload, at, length);
         }
 
+        // The quantisation table the frame's components name, which a decoder needs before the scan.
+        file.Write([0xFF, 0xDB, 0x00, 0x43, 0x00, .. Enumerable.Repeat((byte)1, 64)]);
         file.Write([0xFF, 0xC0, 0x00, 0x11, 0x08, (byte)(height >> 8), (byte)height, (byte)(width >> 8), (byte)width, 0x03,
             0x01, 0x11, 0x00, 0x02, 0x11, 0x00, 0x03, 0x11, 0x00]);
         file.Write([0xFF, 0xDA, 0x00, 0x0C, 0x03, 0x01, 0x00, 0x02, 0x11, 0x03, 0x11, 0x00, 0x3F, 0x00, 0x00, 0xFF, 0xD9]);

@@ -57,6 +57,8 @@ public partial class StringTableTests
         "STR_VERSION", "STR_LICENCES", "STR_LICENCE_AUTHORS", "STR_LICENCE_OWN", "STR_LICENCE_SYSTEM",
         // The palette's search and the colour picked from the picture.
         "STR_SEARCH_HINT", "STR_SEARCH_NO_MATCH", "STR_PICK_HINT",
+        // The look of the paint in the settings, and the white reference in the camera view.
+        "STR_PAINTING", "STR_REALISTIC_PAINT", "STR_REALISTIC_PAINT_HINT", "STR_WHITE_HINT",
     ];
 
     private static readonly List<Language> s_table = StringTable.Build();
@@ -77,7 +79,7 @@ public partial class StringTableTests
     [Fact]
     public void ExpectedKeyList_HasTheMainKeysPlusTheScreenshotAlertTheLoadingAndTheColorimeterTexts()
     {
-        Assert.Equal(212, s_expectedKeys.Length);
+        Assert.Equal(216, s_expectedKeys.Length);
         Assert.Equal(s_expectedKeys.Length, s_expectedKeys.Distinct().Count());
     }
 

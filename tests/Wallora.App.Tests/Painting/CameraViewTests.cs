@@ -168,6 +168,8 @@ public class CameraViewTests
     public void AfterATap_EachFramePaintsTheWall_AndReplacesTheLiveView()
     {
         var f = new CameraViewFixture(camera: s => s.Fill = new Color32(255, 255, 255, 255));
+        // The shading below is the exact look's; the app starts in the realistic one.
+        f.Controller.Session!.Look = PaintLook.Exact;
         f.OpenCamera();
         f.ChooseCatalogueColour();
         f.Tap(225, 450);
@@ -214,6 +216,8 @@ public class CameraViewTests
     public void TwoWalls_ArePaintedInTheirColours_AndUndoRedoFollowTheSession()
     {
         var f = new CameraViewFixture(camera: s => (s.Fill, s.RightHalf) = (new Color32(255, 255, 255, 255), new Color32(128, 128, 128, 255)));
+        // The shades checked are the exact look's; the app starts in the realistic one.
+        f.Controller.Session!.Look = PaintLook.Exact;
         f.OpenCamera();
         f.ChooseCatalogueColour();
         // The picture spans x = 0 .. 450 for columns 0 .. 640: x = 100 is the left half, 350 the right.

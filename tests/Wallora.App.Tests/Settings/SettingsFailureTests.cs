@@ -77,7 +77,7 @@ public sealed class SettingsFailureTests : IDisposable
         Assert.Equal((message, "STR_WARNING", quits), screen.AwaitAlert());
         Assert.False(screen.Busy);
         Assert.Equal("vecchia", screen.Screen.RememberedPassword);
-        Assert.Equal("Email=anna%40example.com&Password=nuova", Assert.Single(handler.Sent).Body);
+        Assert.Equal("Email=anna%40example.com&Password=nuova&CurrentPassword=vecchia", Assert.Single(handler.Sent).Body);
     }
 
     [Theory]

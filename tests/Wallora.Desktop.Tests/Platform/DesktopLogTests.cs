@@ -38,4 +38,31 @@ public sealed class DesktopLogTests : IDisposable
         Assert.DoesNotContain(written, line => line.Contains("after dispose", StringComparison.Ordinal));
         Assert.EndsWith("WARN after dispose", console.ToString().TrimEnd(), StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void TheFile_IsReadableByItsUserOnly_AndAFullOneIsSetAsideForANewOne()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        Directory.CreateDirectory(Path.GetDirectoryName(LogFile)!);
+        File.WriteAllText(LogFile, new string('x', (int)DesktopLog.MaxFileBytes - 1) + "\n");
+        File.SetUnixFileMode(LogFile, (UnixFileMode)0b110_100_100);
+
+        using (var log = new DesktopLog(new StringWriter(), LogFile, () => DateTimeOffset.UnixEpoch))
+        {
+            log.Info("first line of the new file");
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(LogFile));
+            // Written on until full, the file starts again.
+            string line = new('y', 1000);
+            for (int i = 0; i < (DesktopLog.MaxFileBytes / 1000) + 10; i++)
+                log.Info(line);
+        }
+
+        Assert.InRange(new FileInfo(LogFile).Length, 1, DesktopLog.MaxFileBytes);
+        Assert.InRange(new FileInfo(LogFile + ".1").Length, DesktopLog.MaxFileBytes, DesktopLog.MaxFileBytes + 2000);
+        Assert.StartsWith("1970-01-01T00:00:00.000Z INFO first line of the new file", File.ReadLines(LogFile + ".1").First(), StringComparison.Ordinal);
+    }
 }

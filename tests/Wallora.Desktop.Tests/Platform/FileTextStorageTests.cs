@@ -40,6 +40,24 @@ public sealed class FileTextStorageTests : IDisposable
     }
 
     [Fact]
+    public void AFileFarLargerThanSettings_IsReportedAndIgnored_WithoutBeingRead()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(SettingsPath)!);
+        using (var file = File.Create(SettingsPath))
+            // Sparse: the test writes no 300 MB, the reader would have to.
+            file.SetLength(300L * 1024 * 1024);
+        var log = new MemoryLog();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var settings = new StoredSettings(new FileTextStorage(SettingsPath, log), log);
+
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1024 * 1024);
+        Assert.False(settings.HasKey("User"));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("is larger than 1024 KiB", StringComparison.Ordinal));
+        Assert.Throws<InvalidOperationException>(() => new FileTextStorage(SettingsPath).Read());
+    }
+
+    [Fact]
     public void TheFile_IsReadableByItsUserOnly_EvenReplacingAWiderOne()
     {
         if (OperatingSystem.IsWindows())

@@ -288,7 +288,12 @@ public sealed class SignInEndToEndTests : IDisposable
         List<Vector2> patch = WallPatch(wall);
         Assert.True(CountPaint(app.Capture(), patch, paint) >= patch.Count * 9 / 10, "the tapped wall does not carry the paint's hue");
 
-        // Each step of the slider widens the painted region: count the painted pixels of the whole picture.
+        // Each step of the slider widens the exact look's painted region (the realistic look, the app's default,
+        // ends a wall at its edges at every step): count the painted pixels of the whole picture.
+        main.Session!.Look = PaintLook.Exact;
+        long shown = controller.CameraStream!.FrameCount;
+        app.RunUntil(() => controller.CameraStream!.FrameCount > shown + 1, "camera frames in the exact look");
+        app.Screenshot("camera-exact.png");
         var painted = new int[3];
         Slider slider = app.Find<Slider>("SliderTollerance");
         foreach (int step in new[] { 0, 1, 2 })
@@ -401,6 +406,11 @@ public sealed class SignInEndToEndTests : IDisposable
         app.RunUntil(() => app.Find<TextView>("LocationChosen").Text == "Milano", "Milano as the position in use");
         app.Screenshot("settings-location.png");
         app.Click(app.Find<Widget>("LocationPanel").FindDeep("BackButton")!);
+        app.RunUntil(() => !app.Shown("LocationPanel"), "the settings sheet after the position page");
+        app.Click("SettingsPaintingButton");
+        app.RunUntil(() => app.Shown("PaintingPanel"), "the painting page");
+        app.Screenshot("settings-painting-en.png");
+        app.Click(app.Find<Widget>("PaintingPanel").FindDeep("BackButton")!);
         app.Click("SettingsCloseButton");
         app.RunUntil(() => !app.Shown("SettingsPanel") && !menu.IsSliding, "the settings panel to slide out");
 

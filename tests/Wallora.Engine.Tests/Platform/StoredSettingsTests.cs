@@ -42,6 +42,9 @@ public sealed class StoredSettingsTests
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2]")]
+    [InlineData("{ \"User\": \"a@example.com\", \"User\": \"b@example.com\" }")]
+    [InlineData("{ \"User\": \"a\\ud800b\" }")]
+    [InlineData("{ \"\\udc00\": 1, \"User\": \"a@example.com\" }")]
     public void DamagedDocument_IsReported_AndDefaultsApply(string damaged)
     {
         var storage = new MemoryTextStorage { Text = damaged };

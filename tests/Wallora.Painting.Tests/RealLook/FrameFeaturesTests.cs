@@ -110,8 +110,9 @@ public sealed class FrameFeaturesTests
                 (int sx, int sy) = Sobel(f.Brightness, i, w);
                 long g1 = ((long)sx * sx) + ((long)sy * sy);
                 long dx = f.Brightness[i + 3] - f.Brightness[i - 3], dy = f.Brightness[i + (3 * w)] - f.Brightness[i - (3 * w)];
-                // Sharp: the gradient over one pixel at least 1.5 times that over three.
-                bool sharp = g1 / 64.0 > 2.25 * ((dx * dx) + (dy * dy)) / 36.0;
+                // Sharp: the gradient over one pixel more than 1.5 times the change over three along the gradient.
+                double gradient = Math.Sqrt(g1) / 8, overThree = Math.Abs((dx * sx) + (dy * sy)) / Math.Sqrt(g1) / 6;
+                bool sharp = g1 > 0 && gradient > 1.5 * overThree;
                 int level = sharp ? Count(g1, f.SquaredThresholds) : 0;
                 (int ax, int ay) = Sobel(f.Chroma1, i, w);
                 (int bx, int by) = Sobel(f.Chroma2, i, w);

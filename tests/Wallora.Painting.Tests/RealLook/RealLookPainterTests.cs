@@ -34,15 +34,15 @@ public sealed class RealLookPainterTests
     [Fact]
     public void Paint_WhiteChipOnMidToneWallWithShadow_ShowsWhiteWhereLitAndKeepsTheShadowsRatio()
     {
-        // A mid-grey wall, its right half in a shadow at half the light (linear), a white sheet on the left.
+        // A mid-grey wall whose right part lies in a cast shadow at half the light (linear), its penumbra 12
+        // pixels wide, and a white sheet on the left.
         const int size = 64;
         var frame = new Color32[size * size];
-        byte lit = Srgb(0.2), shaded = Srgb(0.1);
         for (int y = 0; y < size; y++)
         {
             for (int x = 0; x < size; x++)
             {
-                byte v = x < 40 ? lit : shaded;
+                byte v = Srgb(0.2 * (1 - (0.5 * Math.Clamp((x - 34) / 12.0, 0, 1))));
                 bool wall = y is > 4 and < 59;
                 bool sheet = x is >= 6 and < 16 && y is >= 40 and < 52;
                 frame[x + (y * size)] = sheet ? Grey(Srgb(0.2 / 0.3 * 0.9)) : wall ? Grey(v) : Grey(20);

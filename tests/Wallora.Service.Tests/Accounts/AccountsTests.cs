@@ -200,6 +200,40 @@ public sealed class AccountsTests(ServiceHosts hosts) : IClassFixture<ServiceHos
         Assert.Equal(HttpStatusCode.BadRequest, old.StatusCode);
     }
 
+    public static TheoryData<string, bool> CurrentPasswordRequired => Providers.With(false, true);
+
+    [Theory, MemberData(nameof(CurrentPasswordRequired))]
+    public async Task ModifyPassword_WithACurrentPassword_ChecksIt_AndTheSettingRequiresIt(string provider, bool required)
+    {
+        await using var service = await TestService.StartAsync(provider, new Dictionary<string, string?> { ["Accounts:RequireCurrentPassword"] = required ? "true" : "false" });
+        var user = await TestUser.CreateAsync(service);
+        Task<HttpResponseMessage> Change(params (string, string)[] current) =>
+            user.Client.PostFormAsync("/api/account/modifypassword", [("Email", user.Email), ("Password", "a new passphrase"), .. current]);
+
+        Assert.Equal("The current password is wrong.", await (await Change(("CurrentPassword", "not it at all"))).RefusalAsync());
+        var without = await Change();
+        if (required)
+            Assert.Equal("Please enter your current password.", await without.RefusalAsync());
+        else
+            Assert.Equal(HttpStatusCode.OK, without.StatusCode);
+        string currentNow = required ? user.Password : "a new passphrase";
+        Assert.Equal(HttpStatusCode.OK, (await Change(("CurrentPassword", currentNow))).StatusCode);
+        await TestUser.SignInAsync(service, user.Email, "a new passphrase");
+    }
+
+    [Theory, ClassData(typeof(Providers))]
+    public async Task ModifyPassword_WrongCurrentPasswords_AreCountedLikeSignIns(string provider)
+    {
+        var service = await hosts.Get(provider);
+        var user = await TestUser.CreateAsync(service);
+        for (int i = 0; i < 5; i++)
+            Assert.Equal("The current password is wrong.", await (await user.Client.PostFormAsync("/api/account/modifypassword",
+                ("Email", user.Email), ("Password", "a new passphrase"), ("CurrentPassword", "guess " + i))).RefusalAsync());
+
+        var locked = await user.Client.PostFormAsync("/api/account/modifypassword", ("Email", user.Email), ("Password", "a new passphrase"), ("CurrentPassword", user.Password));
+        Assert.StartsWith("Too many sign-in attempts.", await locked.RefusalAsync(), StringComparison.Ordinal);
+    }
+
     [Theory, ClassData(typeof(Providers))]
     public async Task ModifyPassword_OfAnotherAddress_IsNotFound_AndTheirPasswordStays(string provider)
     {

@@ -148,7 +148,9 @@ public sealed class TokenTests(ServiceHosts hosts) : IClassFixture<ServiceHosts>
     [Theory, ClassData(typeof(Providers))]
     public async Task Token_CeilingShutByOthersGuesses_StillLetsTheOwnerInFromAnAddressTheyUsedBefore(string provider)
     {
-        await using var service = await TestService.StartAsync(provider);
+        // The clock stands still, so the name's wait cannot run out however slowly the test runs.
+        var still = new StillClock(DateTimeOffset.UtcNow);
+        await using var service = await TestService.StartAsync(provider, configure: b => b.Services.AddSingleton<TimeProvider>(still));
         // Signed in once from 127.0.0.1 when it was made.
         var user = await TestUser.CreateAsync(service);
         async Task<string> SignInAsync(string from, string password)
@@ -175,6 +177,11 @@ public sealed class TokenTests(ServiceHosts hosts) : IClassFixture<ServiceHosts>
         for (int i = 0; i < Wallora.Service.Accounts.SignInThrottle.MaxFailures; i++)
             Assert.Equal("Wrong email or password.", await SignInAsync("127.0.0.1", "wrong"));
         Assert.StartsWith("Too many sign-in attempts.", await SignInAsync("127.0.0.1", user.Password), StringComparison.Ordinal);
+    }
+
+    private sealed class StillClock(DateTimeOffset now) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => now;
     }
 
     public static TheoryData<string, string?> ProxySettings => Providers.With<string?>(null, "127.0.0.1", "10.0.0.0/8, 127.0.0.0/30");

@@ -12,6 +12,24 @@ namespace Wallora.Service.Tests.Data;
 
 public sealed class MigrationTests
 {
+    [PostgreSqlFact]
+    public async Task ThePhotosStorage_IsVacuumedEarly_SoChurnDoesNotBloatIt()
+    {
+        await using var service = await TestService.StartAsync(Providers.PostgreSql);
+        await using var db = service.OpenDatabase();
+        var connection = db.Database.GetDbConnection();
+        await connection.OpenAsync();
+        await using var command = connection.CreateCommand();
+        command.CommandText = """
+            SELECT array_to_string(t.reloptions, ','), array_to_string(toast.reloptions, ',')
+            FROM pg_class t JOIN pg_class toast ON toast.oid = t.reltoastrelid WHERE t.relname = 'Projects'
+            """;
+        await using var reader = await command.ExecuteReaderAsync();
+        Assert.True(await reader.ReadAsync());
+        Assert.Contains("autovacuum_vacuum_scale_factor=0.02", reader.GetString(0), StringComparison.Ordinal);
+        Assert.Contains("autovacuum_vacuum_scale_factor=0.02", reader.GetString(1), StringComparison.Ordinal);
+    }
+
     [Theory, ClassData(typeof(Providers))]
     public async Task ADatabaseOfTheFirstSchema_Migrates_AndItsProjectsAndQuotationsBelongToTheirAccounts(string provider)
     {

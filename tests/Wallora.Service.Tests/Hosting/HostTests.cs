@@ -18,6 +18,14 @@ public sealed class HostTests(ServiceHosts hosts) : IClassFixture<ServiceHosts>
         var operations = document.GetProperty("paths").EnumerateObject().SelectMany(p => p.Value.EnumerateObject().Select(m => $"{m.Name} {p.Name}")).ToList();
         // The app's 25 requests, the closest colour of a colour picked from the picture, and where the data are stored.
         Assert.Equal(27, operations.Count(o => o.Contains("/api/", StringComparison.Ordinal) || o.EndsWith("/token", StringComparison.Ordinal)));
+
+        // Described for a generated client: each request summarised and named once, a signed-in one with the bearer scheme.
+        var described = document.GetProperty("paths").EnumerateObject().SelectMany(p => p.Value.EnumerateObject().Select(m => (Path: p.Name, Operation: m.Value))).ToList();
+        Assert.All(described, d => Assert.False(string.IsNullOrEmpty(d.Operation.GetProperty("summary").GetString())));
+        Assert.Equal(described.Count, described.Select(d => d.Operation.GetProperty("operationId").GetString()).Distinct().Count());
+        var security = described.ToDictionary(d => d.Operation.GetProperty("operationId").GetString()!, d => d.Operation.GetProperty("security").GetArrayLength());
+        Assert.Equal((1, 0, 0), (security["postApiPrivatoSaveproject"], security["postToken"], security["postApiAccountRegister"]));
+        Assert.Equal("bearer", document.GetProperty("components").GetProperty("securitySchemes").GetProperty("Bearer").GetProperty("scheme").GetString());
     }
 
     [Theory, ClassData(typeof(Providers))]
@@ -190,6 +198,7 @@ public sealed class HostTests(ServiceHosts hosts) : IClassFixture<ServiceHosts>
         { "Accounts:RegistrationsPerAddressPerHour", "many", "Accounts:RegistrationsPerAddressPerHour" },
         { "Projects:PhotoStorageBudget", "0", "Projects:PhotoStorageBudget" },
         { "Limits:Uploads", "x", "Limits:Uploads" },
+        { "Accounts:RequireCurrentPassword", "maybe", "Accounts:RequireCurrentPassword" },
         { "Privacy:DataLocation", "Mars", "Privacy:DataLocation" },
         { "Privacy:RussianCitizensDataLocation", "US", "Privacy:RussianCitizensDataLocation" },
         { "ConnectionStrings:Wallora", "this is = not; a =; connection", "ConnectionStrings:Wallora" },

@@ -26,6 +26,10 @@ public sealed class TestService : IAsyncDisposable
 
     private readonly string m_provider;
     private readonly string m_connectionString;
+    private IReadOnlyDictionary<string, string?> m_settings = new Dictionary<string, string?>();
+
+    /// <summary>False for another instance on this one's database: the first drops what they share.</summary>
+    private bool m_ownsTheData = true;
 
     private TestService(EmbeddedService service, string folder, string? postgresAdmin, string? postgresDatabase, string provider, string connectionString)
     {
@@ -68,7 +72,8 @@ public sealed class TestService : IAsyncDisposable
             admin = Environment.GetEnvironmentVariable(PostgresVariable) ?? throw new InvalidOperationException($"{PostgresVariable} is not set.");
             database = "wallora_test_" + Guid.NewGuid().ToString("N");
             settings["Database:Provider"] = "PostgreSQL";
-            settings["ConnectionStrings:Wallora"] = new NpgsqlConnectionStringBuilder(admin) { Database = database }.ToString();
+            // A suite of many services shares one machine: a connection may take longer than in production to come.
+            settings["ConnectionStrings:Wallora"] = new NpgsqlConnectionStringBuilder(admin) { Database = database, Timeout = 15 }.ToString();
             await RunAdminAsync(admin, $"CREATE DATABASE \"{database}\"");
         }
         foreach (var (key, value) in extra ?? new Dictionary<string, string?>())
@@ -82,7 +87,7 @@ public sealed class TestService : IAsyncDisposable
             if (before is not null)
                 await using (var db = Open(provider, connection))
                     await before(db);
-            return new TestService(await WalloraServiceHost.StartAsync(settings, CancellationToken.None, configure), folder, admin, database, provider, connection);
+            return new TestService(await WalloraServiceHost.StartAsync(settings, CancellationToken.None, configure), folder, admin, database, provider, connection) { m_settings = settings };
         }
         catch
         {
@@ -126,14 +131,45 @@ public sealed class TestService : IAsyncDisposable
         return client;
     }
 
+    /// <summary>Another instance of the service on this one's database, settings and signing key, as behind a load balancer.</summary>
+    public async Task<TestService> StartAnotherInstanceAsync(Action<WebApplicationBuilder>? configure = null) =>
+        new(await WalloraServiceHost.StartAsync(m_settings, CancellationToken.None, configure), m_folder, m_postgresAdmin, m_postgresDatabase, m_provider, m_connectionString)
+        {
+            m_settings = m_settings, m_ownsTheData = false,
+        };
+
+    private bool m_stopped;
+
+    /// <summary>Stops this instance as a shutdown would, keeping its database for the other instances.</summary>
+    public async ValueTask StopAsync()
+    {
+        if (!m_stopped)
+            await m_service.DisposeAsync();
+        m_stopped = true;
+    }
+
     public async ValueTask DisposeAsync()
     {
-        await m_service.DisposeAsync();
+        await StopAsync();
+        if (!m_ownsTheData)
+            return;
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         if (m_postgresAdmin is not null)
         {
             NpgsqlConnection.ClearAllPools();
-            await RunAdminAsync(m_postgresAdmin, $"DROP DATABASE IF EXISTS \"{m_postgresDatabase}\" WITH (FORCE)");
+            // An autovacuum worker on the database cannot be ended by this role: the drop waits for it to finish.
+            for (int attempt = 1; ; attempt++)
+            {
+                try
+                {
+                    await RunAdminAsync(m_postgresAdmin, $"DROP DATABASE IF EXISTS \"{m_postgresDatabase}\" WITH (FORCE)");
+                    break;
+                }
+                catch (PostgresException e) when (e.SqlState == PostgresErrorCodes.InsufficientPrivilege && attempt < 40)
+                {
+                    await Task.Delay(250);
+                }
+            }
         }
         try
         {

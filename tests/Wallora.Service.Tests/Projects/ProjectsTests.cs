@@ -51,6 +51,8 @@ public sealed class ProjectsTests(ServiceHosts hosts) : IClassFixture<ServiceHos
     public static TheoryData<string, (string Name, string Photo, string Message)> BadProjects => Providers.With(
         ("", Convert.ToBase64String(Photo), "Project name necessary"),
         ("   ", Convert.ToBase64String(Photo), "Project name necessary"),
+        ("\u200B\u200B", Convert.ToBase64String(Photo), "Project name necessary"),
+        ("\uFEFF \u2060", Convert.ToBase64String(Photo), "Project name necessary"),
         (new string('n', 101), Convert.ToBase64String(Photo), "A text is too long: please shorten it."),
         ("Room", "", "The photo is missing."),
         ("Room", "not base64 at all!", "The photo could not be read as a JPEG picture."),

@@ -190,6 +190,42 @@ namespace Wallora.Service.Data.Migrations.PostgreSql
                     b.ToTable("Families");
                 });
 
+            modelBuilder.Entity("Wallora.Service.Data.OutboxMail", b =>
+                {
+                    b.Property<int>("Id")
+                        .ValueGeneratedOnAdd()
+                        .HasColumnType("integer");
+
+                    NpgsqlPropertyBuilderExtensions.UseIdentityByDefaultColumn(b.Property<int>("Id"));
+
+                    b.Property<int>("Attempts")
+                        .HasColumnType("integer");
+
+                    b.Property<long>("ClaimedUntilUnixMs")
+                        .HasColumnType("bigint");
+
+                    b.Property<DateTime>("CreatedUtc")
+                        .HasColumnType("timestamp with time zone");
+
+                    b.Property<byte[]>("Message")
+                        .IsRequired()
+                        .HasColumnType("bytea");
+
+                    b.Property<long>("NextAttemptUnixMs")
+                        .HasColumnType("bigint");
+
+                    b.Property<string>("Recipient")
+                        .IsRequired()
+                        .HasMaxLength(254)
+                        .HasColumnType("character varying(254)");
+
+                    b.HasKey("Id");
+
+                    b.HasIndex("NextAttemptUnixMs");
+
+                    b.ToTable("OutboxMails");
+                });
+
             modelBuilder.Entity("Wallora.Service.Data.PasswordResetRequest", b =>
                 {
                     b.Property<string>("Address")

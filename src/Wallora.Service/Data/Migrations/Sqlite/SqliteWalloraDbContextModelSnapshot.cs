@@ -183,6 +183,40 @@ namespace Wallora.Service.Data.Migrations.Sqlite
                     b.ToTable("Families");
                 });
 
+            modelBuilder.Entity("Wallora.Service.Data.OutboxMail", b =>
+                {
+                    b.Property<int>("Id")
+                        .ValueGeneratedOnAdd()
+                        .HasColumnType("INTEGER");
+
+                    b.Property<int>("Attempts")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<long>("ClaimedUntilUnixMs")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<DateTime>("CreatedUtc")
+                        .HasColumnType("TEXT");
+
+                    b.Property<byte[]>("Message")
+                        .IsRequired()
+                        .HasColumnType("BLOB");
+
+                    b.Property<long>("NextAttemptUnixMs")
+                        .HasColumnType("INTEGER");
+
+                    b.Property<string>("Recipient")
+                        .IsRequired()
+                        .HasMaxLength(254)
+                        .HasColumnType("TEXT");
+
+                    b.HasKey("Id");
+
+                    b.HasIndex("NextAttemptUnixMs");
+
+                    b.ToTable("OutboxMails");
+                });
+
             modelBuilder.Entity("Wallora.Service.Data.PasswordResetRequest", b =>
                 {
                     b.Property<string>("Address")

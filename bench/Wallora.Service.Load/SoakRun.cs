@@ -1,0 +1,137 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Globalization;
+using System.Net.Http.Headers;
+
+namespace Wallora.Service.Load;
+
+/// <summary>
+/// A long mixed load: each worker signs in now and then, opens the palette, asks for closest colours, saves a project
+/// (deleting its oldest past a few, so the photos churn) and lists its projects. Every minute it prints the requests,
+/// the errors by status, p50 and p99 of each kind, the process's resident memory and the database's size.
+/// </summary>
+public sealed class SoakRun(LoadTarget target, int workers, TimeSpan duration) : IDisposable
+{
+    private static readonly byte[] s_photo = JpegFile.Make(100 * 1024);
+
+    private readonly HttpClient m_client = new(new SocketsHttpHandler { MaxConnectionsPerServer = workers }) { BaseAddress = target.BaseAddress, Timeout = TimeSpan.FromSeconds(30) };
+    private ConcurrentDictionary<string, ConcurrentBag<double>> m_latencies = new();
+    private ConcurrentDictionary<string, int> m_errors = new();
+    private long m_requests;
+
+    public void Dispose() => m_client.Dispose();
+
+    public async Task RunAsync(string database)
+    {
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{database}: {workers} workers for {duration.TotalMinutes:0.#} min, {Environment.ProcessorCount} logical processors"));
+        Console.WriteLine();
+        Console.WriteLine("| minute | requests | errors by status | p50 / p99 ms per kind | RSS MB | database MB |");
+        Console.WriteLine("|---|---|---|---|---|---|");
+        using var stop = new CancellationTokenSource(duration);
+        var load = Enumerable.Range(0, workers).Select(w => Task.Run(() => WorkAsync(w, stop.Token))).ToArray();
+        var started = Stopwatch.StartNew();
+        for (int minute = 1; !stop.IsCancellationRequested; minute++)
+        {
+            try
+            {
+                await Task.Delay(TimeSpan.FromMinutes(minute) - started.Elapsed, stop.Token);
+            }
+            catch (OperationCanceledException)
+            {
+            }
+            await ReportAsync(minute);
+        }
+        await Task.WhenAll(load);
+    }
+
+    private async Task ReportAsync(int minute)
+    {
+        var latencies = Interlocked.Exchange(ref m_latencies, new());
+        var errors = Interlocked.Exchange(ref m_errors, new());
+        long requests = Interlocked.Exchange(ref m_requests, 0);
+        string kinds = string.Join("; ", latencies.OrderBy(k => k.Key, StringComparer.Ordinal).Select(k =>
+        {
+            var sorted = k.Value.Order().ToArray();
+            return string.Create(CultureInfo.InvariantCulture, $"{k.Key} {Percentile(sorted, 0.50):0.0}/{Percentile(sorted, 0.99):0.0}");
+        }));
+        string failed = errors.IsEmpty ? "none" : string.Join(", ", errors.OrderBy(e => e.Key, StringComparer.Ordinal).Select(e => $"{e.Key}: {e.Value}"));
+        long databaseBytes = await target.DatabaseBytesAsync();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"| {minute} | {requests} | {failed} | {kinds} | {ProcessMemory.Resident() / 1048576.0:0} | {databaseBytes / 1048576.0:0.0} |"));
+    }
+
+    private static double Percentile(double[] sorted, double share) => sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(share * sorted.Length))];
+
+    private async Task WorkAsync(int worker, CancellationToken stop)
+    {
+        string email = $"soak.{worker}.{Guid.NewGuid():N}@example.com";
+        const string password = "soak-password";
+        await m_client.PostAsync("/api/account/register", Form(("Email", email), ("Password", password), ("Vatnum", "IT01234567890"), ("Newsletter", "false"), ("Marketing", "false"), ("Language", "en")), CancellationToken.None);
+        string token = await SignInAsync(email, password) ?? "";
+        var saved = new Queue<int>();
+        for (int n = 0; !stop.IsCancellationRequested; n++)
+        {
+            try
+            {
+                if (n % 50 == 0)
+                    token = await SignInAsync(email, password) ?? token;
+                await TimeAsync("palette", Get("/api/privato/categorie", token));
+                string query = string.Create(CultureInfo.InvariantCulture, $"?r={(n * 37) % 256}&g={(n * 91) % 256}&b={(n * 53) % 256}");
+                await TimeAsync("closest", Get("/api/professionista/getclosestcolor" + query, token));
+                if (n % 4 == 0)
+                {
+                    var answer = await TimeAsync("save", Post("/api/privato/saveproject/", token,
+                        Form(("Nome", "Soak " + n), ("Email", email), ("Tinta", ""), ("Foto", Convert.ToBase64String(s_photo)))));
+                    if (answer is { IsSuccessStatusCode: true } && int.TryParse(await answer.Content.ReadAsStringAsync(CancellationToken.None), CultureInfo.InvariantCulture, out int id))
+                        saved.Enqueue(id);
+                    if (saved.Count > 5)
+                        await TimeAsync("delete", Send(HttpMethod.Delete, "/api/privato/deleteproject/" + saved.Dequeue().ToString(CultureInfo.InvariantCulture), token, null));
+                    await TimeAsync("list", Get("/api/privato/projects/" + Uri.EscapeDataString(email), token));
+                }
+            }
+            catch (HttpRequestException e)
+            {
+                m_errors.AddOrUpdate("connection: " + e.HttpRequestError, 1, (_, c) => c + 1);
+            }
+            catch (TaskCanceledException) when (!stop.IsCancellationRequested)
+            {
+                m_errors.AddOrUpdate("time-out", 1, (_, c) => c + 1);
+            }
+        }
+    }
+
+    private async Task<string?> SignInAsync(string email, string password)
+    {
+        var answer = await TimeAsync("sign-in", m_client.PostAsync("/token", Form(("grant_type", "password"), ("username", email), ("password", password))));
+        if (answer is not { IsSuccessStatusCode: true })
+            return null;
+        using var json = System.Text.Json.JsonDocument.Parse(await answer.Content.ReadAsStringAsync());
+        return json.RootElement.GetProperty("access_token").GetString();
+    }
+
+    private async Task<HttpResponseMessage?> TimeAsync(string kind, Task<HttpResponseMessage> sending)
+    {
+        long start = Stopwatch.GetTimestamp();
+        var answer = await sending;
+        // The whole answer counts, as a client waits for it.
+        await answer.Content.LoadIntoBufferAsync();
+        m_latencies.GetOrAdd(kind, _ => []).Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        Interlocked.Increment(ref m_requests);
+        if (!answer.IsSuccessStatusCode)
+            m_errors.AddOrUpdate(((int)answer.StatusCode).ToString(CultureInfo.InvariantCulture), 1, (_, c) => c + 1);
+        return answer;
+    }
+
+    private Task<HttpResponseMessage> Get(string path, string token) => Send(HttpMethod.Get, path, token, null);
+
+    private Task<HttpResponseMessage> Post(string path, string token, HttpContent content) => Send(HttpMethod.Post, path, token, content);
+
+    private Task<HttpResponseMessage> Send(HttpMethod method, string path, string token, HttpContent? content)
+    {
+        var request = new HttpRequestMessage(method, path) { Content = content };
+        request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
+        return m_client.SendAsync(request);
+    }
+
+    private static FormUrlEncodedContent Form(params (string Key, string Value)[] fields) => new(fields.Select(f => new KeyValuePair<string, string>(f.Key, f.Value)));
+}

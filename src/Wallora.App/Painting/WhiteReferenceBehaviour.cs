@@ -1,0 +1,40 @@
+using System.Numerics;
+using Wallora.Engine.Hosting;
+using Wallora.Engine.Nodes;
+using Wallora.Painting;
+
+namespace Wallora.App.Painting;
+
+/// <summary>
+/// The camera view's white reference: after its button, a tap on something white in the picture makes that
+/// point the paint session's white reference (the realistic paint takes the room's light from it, the colour
+/// picker corrects its readings by it). Pressed again before the tap, the button gives up.
+/// </summary>
+public sealed class WhiteReferenceBehaviour : Component
+{
+    public CameraViewBehaviour? CameraView { get; set; }
+
+    public PaintSession? Session { get; set; }
+
+    /// <summary>Over the picture while choosing: takes the tap, and says what to do.</summary>
+    public Widget? WhiteOverlay { get; set; }
+
+    public bool IsChoosing => WhiteOverlay?.ActiveSelf == true;
+
+    public void StartChoosing() => Require(WhiteOverlay).SetActive(!IsChoosing);
+
+    /// <summary>The tap at <paramref name="touch"/> (canvas points from the top-left) while choosing.</summary>
+    public void Choose(Vector2 touch)
+    {
+        Require(WhiteOverlay).SetActive(false);
+        CameraViewBehaviour view = Require(CameraView);
+        if (view.CameraStream is not { FrameCount: > 0 } stream || view.ColorImage is null) return;
+        FramePoint point = FrameGeometry.FromCanvas(touch, GameLoop.RequireCurrent().CanvasSize, view.ColorImage.Widget.SizeDelta, stream.Width, stream.Height, stream.VideoRotationAngle);
+        if (!point.IsInside(stream.Width, stream.Height)) return;
+        Require(Session).WhiteReference = point;
+    }
+
+    private T Require<T>(T? member, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(member))] string name = "")
+        where T : class =>
+        member ?? throw new InvalidOperationException($"{nameof(WhiteReferenceBehaviour)} on '{Widget.Path}' has no {name}: the layout must set it.");
+}
