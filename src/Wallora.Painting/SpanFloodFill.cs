@@ -1,5 +1,3 @@
-using Wallora.Engine.Graphics;
-
 namespace Wallora.Painting;
 
 /// <summary>What the fill does with each run of the region it finds: <paramref name="left"/> to <paramref name="right"/>, both included.</summary>
@@ -9,10 +7,11 @@ internal interface IRunPainter
 }
 
 /// <summary>
-/// Paints the 4-connected region of paintable pixels that holds the seed, one horizontal run at a time.
-/// Pixels are connected at ±1 and ±width in linear index order, as the fill defines them. The painted set,
-/// and each pixel's shade of its own unpainted colour, do not depend on the visiting order, so the result
-/// equals a breadth-first fill pixel for pixel. The run stack is kept between calls.
+/// Finds the 4-connected region of paintable pixels that holds the seed, one horizontal run at a time, and
+/// hands each run to a painter (the shading records them to split them over workers). Pixels are connected at
+/// ±1 and ±width in linear index order, as the fill defines them. The painted set, and each pixel's shade of
+/// its own unpainted colour, do not depend on the visiting order, so the result equals a breadth-first fill
+/// pixel for pixel. The run stack is kept between calls.
 /// </summary>
 internal sealed class SpanFloodFill
 {
@@ -21,14 +20,7 @@ internal sealed class SpanFloodFill
 
     private int[] m_stack = new int[256];
 
-    /// <summary>Fills from <paramref name="seed"/>; <paramref name="mask"/> is consumed (painted entries become 2).</summary>
-    public void Run(Span<Color32> pixels, Span<byte> mask, int width, int seed, Color32 paint, ReadOnlySpan<Color32> shades)
-    {
-        var painter = new InPlaceShading(pixels, paint, shades);
-        Run(mask, width, seed, ref painter);
-    }
-
-    /// <summary>Finds the region from <paramref name="seed"/> and hands each run to <paramref name="painter"/>; <paramref name="mask"/> is consumed as above.</summary>
+    /// <summary>Finds the region from <paramref name="seed"/> and hands each run to <paramref name="painter"/>; <paramref name="mask"/> is consumed (painted entries become 2).</summary>
     public void Run<TPainter>(Span<byte> mask, int width, int seed, ref TPainter painter)
         where TPainter : IRunPainter, allows ref struct
     {
@@ -81,15 +73,5 @@ internal sealed class SpanFloodFill
         if (count == m_stack.Length)
             Array.Resize(ref m_stack, m_stack.Length * 2);
         m_stack[count++] = index;
-    }
-
-    // Each run shaded from its own unpainted colours, in place.
-    private readonly ref struct InPlaceShading(Span<Color32> pixels, Color32 paint, ReadOnlySpan<Color32> shades) : IRunPainter
-    {
-        private readonly Span<Color32> m_pixels = pixels;
-        private readonly Color32 m_paint = paint;
-        private readonly ReadOnlySpan<Color32> m_shades = shades;
-
-        public void Paint(int left, int right) => ShadeKernel.Run(m_pixels[left..(right + 1)], m_paint, m_shades);
     }
 }

@@ -109,6 +109,16 @@ public class WorkerPoolTests
         Assert.InRange(largest - smallest, 0, 1);
     }
 
+    [Theory]
+    [InlineData(0, 16_384, 15, 1)]
+    [InlineData(50_000, 16_384, 15, 3)]
+    [InlineData(640 * 480, 16_384, 15, 15)]
+    [InlineData(1920 * 1080, 16_384, 15, 60)]
+    [InlineData(1920 * 1080, 16_384, 1, 4)]
+    [InlineData(1920 * 1080, 300_000, 4, 4)]
+    public void PartsFor_OnePerWorkerForSmallWork_WholeMultiplesOfTheWorkersForLarge(long items, int minimum, int workers, int parts) =>
+        Assert.Equal(parts, Bands.PartsFor(items, minimum, workers));
+
     private sealed class CountingPass(int workers) : IParallelPass
     {
         private readonly int[] m_started = new int[workers];

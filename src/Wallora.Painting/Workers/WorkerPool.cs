@@ -175,6 +175,7 @@ public sealed class WorkerPool : IDisposable
     private long WaitForRun(long seen)
     {
         long deadline = Stopwatch.GetTimestamp() + s_spinTicks;
+        var spin = default(SpinWait);
         while (true)
         {
             long job = Volatile.Read(ref m_job);
@@ -182,7 +183,9 @@ public sealed class WorkerPool : IDisposable
                 return job;
             if (Stopwatch.GetTimestamp() < deadline)
             {
-                Thread.SpinWait(20);
+                // Spins briefly, then yields: on a busy machine the waiting must not take the core from the
+                // thread whose part everyone waits for.
+                spin.SpinOnce(sleep1Threshold: -1);
                 continue;
             }
 
