@@ -39,8 +39,8 @@ internal sealed class RegionGrower
         m_queued = new byte[n];
         m_anchor = new int[n];
         m_grown = new byte[n];
-        // A switch plate or a nail hole is filled, a picture frame is not: about 1/2500 of the frame.
-        LargestIsland = 16 + (n / 2500);
+        // However large the wall, no island above 1/300 of the frame is filled.
+        LargestIsland = 16 + (n / 300);
         m_island = new int[LargestIsland + 1];
     }
 
@@ -189,12 +189,17 @@ internal sealed class RegionGrower
         list[count++] = value;
     }
 
-    /// <summary>Paints the unpainted islands the wall encloses that are at most <see cref="LargestIsland"/> pixels.</summary>
+    /// <summary>
+    /// Paints the unpainted islands the wall encloses that are at most a hundredth of the wall (and of at most
+    /// <see cref="LargestIsland"/> pixels): specks and blotches of noise or compression, a nail hole; a picture
+    /// frame or a shelf is larger and stays.
+    /// </summary>
     public void FillIslands(byte[] owner, byte wall, int width, ref WallRegion region)
     {
         if (region.IsEmpty)
             return;
         int left = region.Left, right = region.Right, bottom = region.Bottom, top = region.Top;
+        int largest = Math.Min(16 + (region.Count / 100), LargestIsland);
         for (int y = bottom; y <= top; y++)
             m_visited.AsSpan((y * width) + left, right - left + 1).Clear();
 
@@ -206,7 +211,7 @@ internal sealed class RegionGrower
                 if (owner[start] == wall || m_visited[start] != 0)
                     continue;
                 int size = FloodIsland(owner, wall, width, start, left, right, bottom, top, out bool open);
-                if (open || size > LargestIsland)
+                if (open || size > largest)
                     continue;
                 foreach (int p in m_island.AsSpan(0, size))
                     owner[p] = wall;
