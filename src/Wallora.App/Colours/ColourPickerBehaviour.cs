@@ -42,6 +42,9 @@ public sealed class ColourPickerBehaviour : WiredBehaviour
     /// <summary>The pick button: the next tap on the picture picks; pressed again, it gives up.</summary>
     public void StartPicking() => Require(PickOverlay).SetActive(!IsPicking);
 
+    /// <summary>Leaving the camera view gives up picking.</summary>
+    public void CancelPicking() => PickOverlay?.SetActive(false);
+
     /// <summary>The tap at <paramref name="touch"/> (canvas points from the top-left) while picking.</summary>
     public void Pick(Vector2 touch)
     {
@@ -68,6 +71,8 @@ public sealed class ColourPickerBehaviour : WiredBehaviour
         (double wr, double wg, double wb) = FramePatch.Mean(frame, width, height, w);
         return reading.CorrectedBy(new ColourReading(wr, wg, wb));
     }
+
+    protected override void OnDisable() => CancelPicking();
 
     private async Task FindClosest(ColourReading reading, CancellationToken ct)
     {

@@ -175,7 +175,6 @@ public static class CameraPanelLayout
         photo.OnClick += main.GrabPhoto;
     }
 
-    // The pick button under the brush; while picking, a layer over the picture takes the tap and says what to do.
     // The pick button under the brush, and the layer over the picture that takes the picking tap and says what to
     // do; the colour picker binds them (see ColourPickerLayout).
     private static void BuildPicker(Widget panel, CameraViewBehaviour view)
@@ -186,10 +185,17 @@ public static class CameraPanelLayout
         Cards.Icon(pick.Widget, "PickIcon", Icons.Picker, Theme.IconSize, Theme.OnCamera);
         view.PickButton = pick;
 
+        // Under the controls, so the pick button gives up and the others still work while picking.
         Widget overlay = panel.CreateChild("PickOverlay").Stretch();
+        overlay.SetSiblingIndex(Require(view.CameraCanvas).SiblingIndex);
         view.PickTarget = overlay.AddComponent<TapTarget>();
-        Widget banner = overlay.CreateChild("PickHintBar").Place(s_bottom, new Vector2(0, -Theme.ShutterLift), new Vector2(Theme.CameraSliderWidth, Theme.TouchTarget));
-        banner.Pivot = new Vector2(0.5f, 0.5f);
+        // The hint lies a row under the pick button and the walls' swatches beside it, clear of the shutter's row.
+        Widget banner = overlay.CreateChild("PickHintBar");
+        banner.AnchorMin = Vector2.Zero;
+        banner.AnchorMax = new Vector2(1, 0);
+        banner.Pivot = s_centre;
+        banner.SizeDelta = new Vector2(-2 * Theme.Space2, Theme.TouchTarget);
+        banner.AnchoredPosition = new Vector2(0, row + Theme.CameraControlStep);
         banner.AddComponent(new Panel { Color = Theme.CameraGlass, CornerRadius = Theme.TouchTarget / 2, RaycastTarget = false });
         TextView hint = OverlayText(Texts.Localised(banner, "PickHint", "STR_PICK_HINT", Theme.TextBody, bold: true, TextAnchor.MiddleCenter));
         hint.Fitted(Theme.TextCaption, Theme.TextBody);

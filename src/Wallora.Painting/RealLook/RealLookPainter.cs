@@ -21,6 +21,10 @@ public sealed class RealLookPainter : IWallPainter
     private const float SmoothingShare = 0.5f;
     private const float WhiteShare = 0.3f;
 
+    // How much an anchor's brightness may change between frames (ln units): the light across a slow pan, not an
+    // object in front of the wall.
+    private const float AnchorChange = 0.25f;
+
     private readonly FrameFeatures m_features = new();
     private readonly RegionGrower m_grower = new();
     private readonly LitLevel m_litLevel = new();
@@ -161,12 +165,18 @@ public sealed class RealLookPainter : IWallPainter
         {
             appearance = track.Appearance;
             var seed = new FramePoint((int)MathF.Round(track.SeedX), (int)MathF.Round(track.SeedY));
-            if (NearestAccepted(new WallTest(m_features, tolerance, appearance), seed) is int start)
+            // Covered, the seed starts nothing; its look from before is kept, so it starts the fill again once
+            // the wall shows there again.
+            if (NearestAccepted(new WallTest(m_features, tolerance, appearance), seed) is int start
+                && (!track.HasSeedLook || LooksAsBefore(track, WallTrack.MaxAnchors, start)))
+            {
                 m_seeds[seeds++] = start;
+                track.HasSeedLook = Remember(track, WallTrack.MaxAnchors, start);
+            }
             for (int a = 0; a < track.AnchorCount; a++)
             {
                 var anchor = new FramePoint(track.AnchorX[a], track.AnchorY[a]);
-                if (anchor.IsInside(width, height))
+                if (anchor.IsInside(width, height) && LooksAsBefore(track, a, anchor.IndexIn(width)))
                     m_seeds[seeds++] = anchor.IndexIn(width);
             }
         }
@@ -175,6 +185,7 @@ public sealed class RealLookPainter : IWallPainter
             if (!wall.Seed.IsInside(width, height) || !TryStart(frame, wall.Seed, tolerance, out int start, out appearance))
                 return WallRegion.Empty;
             m_seeds[seeds++] = start;
+            track.HasSeedLook = Remember(track, WallTrack.MaxAnchors, start);
         }
 
         var test = new WallTest(m_features, tolerance, appearance);
@@ -261,6 +272,24 @@ public sealed class RealLookPainter : IWallPainter
         return true;
     }
 
+    // Something passing in front of the wall may match the wall's colour loosely, as a shadow does; an anchor
+    // it covers no longer looks as it did a frame ago, so it starts no fill.
+    private bool LooksAsBefore(WallTrack track, int anchor, int i)
+    {
+        int limit = (int)(AnchorChange * LinearLight.LogScale);
+        return Math.Abs(m_features.Brightness[i] - track.AnchorLook[3 * anchor]) <= limit
+            && Math.Abs(m_features.Chroma1[i] - track.AnchorLook[(3 * anchor) + 1]) <= limit / 2
+            && Math.Abs(m_features.Chroma2[i] - track.AnchorLook[(3 * anchor) + 2]) <= limit / 2;
+    }
+
+    private bool Remember(WallTrack track, int anchor, int i)
+    {
+        track.AnchorLook[3 * anchor] = m_features.Brightness[i];
+        track.AnchorLook[(3 * anchor) + 1] = m_features.Chroma1[i];
+        track.AnchorLook[(3 * anchor) + 2] = m_features.Chroma2[i];
+        return true;
+    }
+
     // A grid of points over the wall's rectangle, each kept only when it lies three pixels inside the wall.
     private void SampleAnchors(WallTrack track, byte owner, in WallRegion region)
     {
@@ -280,6 +309,7 @@ public sealed class RealLookPainter : IWallPainter
                 {
                     track.AnchorX[count] = x;
                     track.AnchorY[count] = y;
+                    Remember(track, count, i);
                     count++;
                 }
             }

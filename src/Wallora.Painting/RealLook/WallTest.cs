@@ -10,9 +10,10 @@ namespace Wallora.Painting.RealLook;
 /// </summary>
 internal readonly struct WallTest
 {
-    // A wall in shadow gets down to a tenth of its lit brightness; brighter than 1.8 × it is something else.
+    // A wall in shadow gets down to a tenth of its lit brightness; a lamp close to it lights a spot up to
+    // about twice as bright; brighter than 2.5 × it is something else.
     private static readonly int s_shadowDepth = (int)(Math.Log(10) * LinearLight.LogScale);
-    private static readonly int s_highlight = (int)(Math.Log(1.8) * LinearLight.LogScale);
+    private static readonly int s_highlight = (int)(Math.Log(2.5) * LinearLight.LogScale);
 
     private readonly short[] m_brightness;
     private readonly short[] m_chroma1;

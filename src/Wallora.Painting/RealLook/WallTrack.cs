@@ -32,6 +32,12 @@ internal sealed class WallTrack
 
     public int[] AnchorY { get; } = new int[MaxAnchors];
 
+    /// <summary>How each anchor looked when it was taken (smoothed brightness and chromaticities); the seed's look follows them.</summary>
+    public short[] AnchorLook { get; } = new short[3 * (MaxAnchors + 1)];
+
+    /// <summary>Whether the seed's look, after the anchors', is known from the frame before.</summary>
+    public bool HasSeedLook { get; set; }
+
     public int AnchorCount { get; set; }
 
     /// <summary>The frame in which the wall was last among the painted walls.</summary>
@@ -43,6 +49,7 @@ internal sealed class WallTrack
         SeedX = given.X;
         SeedY = given.Y;
         HasAppearance = false;
+        HasSeedLook = false;
         AnchorCount = 0;
     }
 

@@ -61,7 +61,7 @@ public sealed class PickedColourTests(SettingsServiceFixture service) : IClassFi
     }
 
     [Fact]
-    public void ATapBesideThePicture_PicksNothing()
+    public void ATapBesideThePicture_PicksNothing_AndPickingCanBeGivenUp()
     {
         var scene = new CameraViewFixture(new User { Email = "anna@example.com" });
         scene.OpenCamera();
@@ -73,5 +73,15 @@ public sealed class PickedColourTests(SettingsServiceFixture service) : IClassFi
 
         Assert.True(scene.IsShown("CameraPanel"));
         Assert.Null(scene.Host.Find("CameraPanel").GetComponent<ColourPickerBehaviour>()!.LastReading);
+
+        // The pick button pressed again gives up; so does leaving the camera view.
+        scene.Host.Click("PickButton");
+        Assert.True(scene.IsShown("PickOverlay"));
+        scene.Host.Click("PickButton");
+        Assert.False(scene.IsShown("PickOverlay"));
+        scene.Host.Click("PickButton");
+        scene.Host.Click("CameraHomeButton");
+        scene.OpenCamera();
+        Assert.False(scene.IsShown("PickOverlay"));
     }
 }

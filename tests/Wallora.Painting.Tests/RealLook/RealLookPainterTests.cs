@@ -83,6 +83,32 @@ public sealed class RealLookPainterTests
     }
 
     [Fact]
+    public void Paint_ADarkBrownBoxMovingOntoTheSeed_IsNotPaintedThoughItsColourIsCloseToTheWallsShadow()
+    {
+        const int w = 96, h = 64;
+        Color32 wall = new(200, 180, 150, 255), box = new(90, 70, 50, 255);
+        var painter = new RealLookPainter();
+        PaintedWall[] walls = [new PaintedWall(1, new FramePoint(48, 30), new Color32(60, 90, 200, 255), "", "", PaintTolerance.Normal)];
+        var target = new Color32[w * h];
+        for (int f = 0; f < 4; f++)
+        {
+            // The box slides in from the left and covers the seed from frame 2 on.
+            int left = 10 + (16 * f);
+            var frame = new Color32[w * h];
+            for (int i = 0; i < frame.Length; i++)
+            {
+                int x = i % w, y = i / w;
+                frame[i] = x >= left && x < left + 24 && y >= 15 && y < 45 ? box : wall;
+            }
+
+            painter.Paint(frame, target, w, h, walls);
+
+            Assert.Equal(box, target[left + 12 + (30 * w)]);
+            Assert.NotEqual(wall, target[90 + (55 * w)]);
+        }
+    }
+
+    [Fact]
     public void Paint_TwoWallsMeetingAtTheSameSurface_TheEarlierWallKeepsIt()
     {
         RoomScene scene = Rooms.All[0];
