@@ -1,4 +1,7 @@
+using Wallora.App.Colours;
 using Wallora.App.Home;
+using Wallora.App.Painting;
+using Wallora.Engine.Graphics;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Ui;
 using RunningApp = Wallora.Desktop.Tests.Window.SignInEndToEndTests.RunningApp;
@@ -88,6 +91,9 @@ public sealed class ScreenshotTour : IDisposable
         {
             Back(app, "LanguagePanel");
             Open(app, "SettingsLocationButton", "LocationPanel");
+            // The store locator lists the resellers nearest to the town chosen here.
+            app.Click("TownMilano");
+            app.RunUntil(() => app.Find<TextView>("LocationChosen").Text == "Milano", "Milano as the position in use");
         }),
         ("settings-privacy", app =>
         {
@@ -96,6 +102,64 @@ public sealed class ScreenshotTour : IDisposable
             app.RunFrames(30);
         }),
         ("settings-consents", app => Open(app, "PrivacyConsentsButton", "ConsensoPrivacyPanel")),
+        (null, app =>
+        {
+            Back(app, "ConsensoPrivacyPanel");
+            Back(app, "PrivacyPanel");
+            MenuPanelBehaviour menu = app.Find<MenuPanelBehaviour>("MenuPanel");
+            app.Click("SettingsCloseButton");
+            app.RunUntil(() => !app.Shown("SettingsPanel") && !menu.IsSliding, "the settings panel to slide out");
+        }),
+        ("stores-nearest", app =>
+        {
+            app.Click(app.Find<Widget>("ProPanel").FindDeep("MenuStoresButton")!);
+            app.RunUntil(() => app.Shown("SellerListPanel") && app.Shown("Seller5"), "the six nearest resellers");
+        }),
+        ("stores-detail", app => Open(app, "Seller0", "DetailSellerPanel")),
+        (null, app =>
+        {
+            Back(app, "DetailSellerPanel");
+            Back(app, "SellerListPanel");
+            app.RunUntil(() => app.Shown("MenuPanel"), "the menu after the store locator");
+        }),
+        ("palette-grid", app =>
+        {
+            MainSceneControllerBehaviour main = app.Find<MainSceneControllerBehaviour>("CameraPanel", inParent: true);
+            app.Click("MenuCameraButton");
+            app.RunUntil(() => app.Shown("CameraPanel") && main.CameraView!.IsTexturePrepared && app.Shown("TutorialPanel"), "the camera view and its tutorial");
+            app.Click("TutorialPanel");
+            app.RunUntil(() => !app.Shown("TutorialPanel"), "the tutorial to close");
+            ColorPalettePanelBehaviour palette = main.Scene!.Screens.Find<ColorPalettePanelBehaviour>()!;
+            app.Click("ColorSelectionButton");
+            SignInEndToEndTests.AwaitThePalette(app, palette);
+            ColorItemBehaviour chip = SignInEndToEndTests.Items<ColorItemBehaviour>(palette.ColorContent!)[2];
+            app.Click(chip.Widget);
+            app.RunUntil(() => palette.CurrentTinta == chip.Tinta && chip.IsSelected, "the chip to be chosen");
+        }),
+        ("palette-matching", app =>
+        {
+            ColorPalettePanelBehaviour palette = app.Find<MainSceneControllerBehaviour>("CameraPanel", inParent: true).Scene!.Screens.Find<ColorPalettePanelBehaviour>()!;
+            app.Click("ProMoreButton");
+            app.RunUntil(() => app.Shown("PopupMore") && palette.RunningTaskCount == 0 && !app.Shown("ProgressPanel"), "the matching colours", 30);
+        }),
+        ("camera-normal", app =>
+        {
+            MainSceneControllerBehaviour main = app.Find<MainSceneControllerBehaviour>("CameraPanel", inParent: true);
+            CameraViewBehaviour camera = main.CameraView!;
+            string tinta = main.Scene!.Screens.Find<ColorPalettePanelBehaviour>()!.Main!.Code;
+            app.Click("PopupMoreApplyButton");
+            app.RunUntil(() => app.Shown("CameraPanel") && main.CurrentTinta == tinta && camera.CameraStream!.IsPlaying, "the camera view with the chosen colour");
+            Rect picture = SignInEndToEndTests.ShownPicture(app, camera);
+            app.ClickAt(picture.Position + (SignInEndToEndTests.s_backWall * picture.Size));
+            app.RunUntil(() => app.Shown("ColorImage") && camera.CurrentPixel >= 0 && app.Shown("SliderTollerance"), "the painted wall");
+            long shown = camera.CameraStream!.FrameCount;
+            app.RunUntil(() => camera.CameraStream!.FrameCount > shown + 1, "painted frames");
+        }),
+        (null, app =>
+        {
+            app.Click("CameraHomeButton");
+            app.RunUntil(() => app.Shown("MenuPanel") && !app.Shown("CameraPanel"), "the menu after the camera view");
+        }),
     ];
 
     public void Dispose()

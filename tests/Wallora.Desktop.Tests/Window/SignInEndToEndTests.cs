@@ -48,7 +48,7 @@ public sealed class SignInEndToEndTests : IDisposable
 
     // A point of the sample room's back wall, in shares of the picture as shown from its top-left, clear of the
     // picture on the wall and the sofa however the camera drifts.
-    private static readonly Vector2 s_backWall = new(0.42f, 0.31f);
+    internal static readonly Vector2 s_backWall = new(0.42f, 0.31f);
     // The ceiling: the loose tolerance the slider was left at carries the back wall's fill round into the side walls.
     private static readonly Vector2 s_ceiling = new(0.5f, 0.06f);
     private static readonly Color32 s_secondPaint = new(70, 120, 170, 255);
@@ -462,13 +462,13 @@ public sealed class SignInEndToEndTests : IDisposable
         return paint;
     }
 
-    private static void AwaitThePalette(RunningApp app, ColorPalettePanelBehaviour palette) =>
+    internal static void AwaitThePalette(RunningApp app, ColorPalettePanelBehaviour palette) =>
         app.RunUntil(
             () => app.Shown("ColorPalettePanel") && palette.RunningTaskCount == 0 && !app.Shown("ProgressPanel") && palette.ColorContent!.Children.Count > 0,
             "the palette with the catalogue",
             30);
 
-    private static List<T> Items<T>(Widget content)
+    internal static List<T> Items<T>(Widget content)
         where T : class =>
         content.Children.Where(c => !c.IsDestroyed).Select(c => c.GetComponent<T>()!).ToList();
     private static void SaveAPaintedWallAsAProject(RunningApp app)
@@ -667,7 +667,7 @@ public sealed class SignInEndToEndTests : IDisposable
     }
 
     // The camera views are turned about their centres when the stream is: the picture as the user sees it.
-    private static Rect ShownPicture(RunningApp app, CameraViewBehaviour controller)
+    internal static Rect ShownPicture(RunningApp app, CameraViewBehaviour controller)
     {
         Rect view = app.Find<ImageView>("CameraImage").Widget.Rect;
         if (!controller.IsRotated)
