@@ -1,3 +1,4 @@
+using System.Numerics;
 using Wallora.App.Colours;
 using Wallora.App.Home;
 using Wallora.App.Painting;
@@ -95,9 +96,14 @@ public sealed class ScreenshotTour : IDisposable
             app.Click("TownMilano");
             app.RunUntil(() => app.Find<TextView>("LocationChosen").Text == "Milano", "Milano as the position in use");
         }),
-        ("settings-privacy", app =>
+        ("settings-painting", app =>
         {
             Back(app, "LocationPanel");
+            Open(app, "SettingsPaintingButton", "PaintingPanel");
+        }),
+        ("settings-privacy", app =>
+        {
+            Back(app, "PaintingPanel");
             Open(app, "SettingsPrivacyButton", "PrivacyPanel");
             app.RunFrames(30);
         }),
@@ -132,13 +138,17 @@ public sealed class ScreenshotTour : IDisposable
             ColorPalettePanelBehaviour palette = main.Scene!.Screens.Find<ColorPalettePanelBehaviour>()!;
             app.Click("ColorSelectionButton");
             SignInEndToEndTests.AwaitThePalette(app, palette);
-            ColorItemBehaviour chip = SignInEndToEndTests.Items<ColorItemBehaviour>(palette.ColorContent!)[2];
+            // The reds show on the sample room's pale walls; their chip is on screen without scrolling the strip.
+            CategoryItemBehaviour reds = SignInEndToEndTests.Items<CategoryItemBehaviour>(palette.CategoryContent!).Single(c => c.ID == SignInEndToEndTests.RedsCategory);
+            app.Click(reds.Widget);
+            app.RunUntil(() => palette.CurrentId == SignInEndToEndTests.RedsCategory && palette.RunningTaskCount == 0, "the reds to be chosen");
+            ColorItemBehaviour chip = SignInEndToEndTests.Items<ColorItemBehaviour>(palette.ColorContent!)[4];
             app.Click(chip.Widget);
             app.RunUntil(() => palette.CurrentTinta == chip.Tinta && chip.IsSelected, "the chip to be chosen");
         }),
         ("palette-matching", app =>
         {
-            ColorPalettePanelBehaviour palette = app.Find<MainSceneControllerBehaviour>("CameraPanel", inParent: true).Scene!.Screens.Find<ColorPalettePanelBehaviour>()!;
+            ColorPalettePanelBehaviour palette = Palette(app);
             app.Click("ProMoreButton");
             app.RunUntil(() => app.Shown("PopupMore") && palette.RunningTaskCount == 0 && !app.Shown("ProgressPanel"), "the matching colours", 30);
         }),
@@ -155,8 +165,49 @@ public sealed class ScreenshotTour : IDisposable
             long shown = camera.CameraStream!.FrameCount;
             app.RunUntil(() => camera.CameraStream!.FrameCount > shown + 1, "painted frames");
         }),
+        ("camera-divider", app =>
+        {
+            app.Click("BeforeAfterButton");
+            app.RunUntil(() => app.Shown("BeforeAfterHandle"), "the divider");
+            Widget divider = app.Find<Widget>("BeforeAfterHandle");
+            Rect picture = SignInEndToEndTests.ShownPicture(app, app.Find<MainSceneControllerBehaviour>("CameraPanel", inParent: true).CameraView!);
+            app.DragAt(divider.Rect.Center, new Vector2(picture.Left + (picture.Width * 0.62f), divider.Rect.Center.Y));
+            app.RunFrames(3);
+        }),
+        ("palette-recent", app =>
+        {
+            app.Click("BeforeAfterButton");
+            app.Click("ColorSelectionButton");
+            SignInEndToEndTests.AwaitThePalette(app, Palette(app));
+            app.RunUntil(() => app.Shown("RecentColours"), "the recent colours");
+            app.Click("FavouriteButton");
+            app.RunUntil(() => app.Shown("FavouriteColours"), "the favourite colours");
+        }),
+        ("palette-search", app =>
+        {
+            app.TypeInto("SearchField", "ov 10");
+            app.RunUntil(() => app.Shown("SearchArea") && app.Find<Widget>("SearchContent").Children.Count(c => c.ActiveSelf) > 3, "the colours found");
+        }),
+        ("camera-pick", app =>
+        {
+            CameraViewBehaviour camera = app.Find<MainSceneControllerBehaviour>("CameraPanel", inParent: true).CameraView!;
+            app.Find<TextInput>("SearchField").Text = "";
+            app.RunUntil(() => app.Shown("CategoryStrip"), "the categories again");
+            Back(app, "ColorPalettePanel");
+            app.RunUntil(() => app.Shown("CameraPanel") && camera.CameraStream!.IsPlaying, "the camera view after the search");
+            app.Click("PickButton");
+            app.RunUntil(() => app.Shown("PickOverlay"), "the picker's hint");
+        }),
+        ("picked-sheet", app =>
+        {
+            Rect picture = SignInEndToEndTests.ShownPicture(app, app.Find<MainSceneControllerBehaviour>("CameraPanel", inParent: true).CameraView!);
+            app.ClickAt(picture.Position + (SignInEndToEndTests.s_backWall * picture.Size));
+            app.RunUntil(() => app.Shown("PopupMore") && Palette(app).RunningTaskCount == 0 && !app.Shown("ProgressPanel"), "the picked colour's matching sheet", 30);
+        }),
         (null, app =>
         {
+            app.Click("PopupMoreApplyButton");
+            app.RunUntil(() => app.Shown("CameraPanel") && !app.Shown("PopupMore"), "the camera view with the picked colour");
             app.Click("CameraHomeButton");
             app.RunUntil(() => app.Shown("MenuPanel") && !app.Shown("CameraPanel"), "the menu after the camera view");
         }),
@@ -190,6 +241,9 @@ public sealed class ScreenshotTour : IDisposable
         app.Click(button);
         app.RunUntil(() => app.Shown(page), page);
     }
+
+    private static ColorPalettePanelBehaviour Palette(RunningApp app) =>
+        app.Find<MainSceneControllerBehaviour>("CameraPanel", inParent: true).Scene!.Screens.Find<ColorPalettePanelBehaviour>()!;
 
     private static void Back(RunningApp app, string page)
     {

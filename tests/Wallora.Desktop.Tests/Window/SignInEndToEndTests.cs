@@ -39,7 +39,7 @@ public sealed class SignInEndToEndTests : IDisposable
 
     // The catalogue's reds: far from the hue of every wall of the sample room, so a wall pixel that carries one was
     // painted (of the rest only the plant's pot comes near, the same at every tolerance).
-    private const int RedsCategory = 5;
+    internal const int RedsCategory = 5;
 
     private const string ProjectName = "Parete soggiorno";
 
