@@ -179,7 +179,11 @@ public sealed class ScreenshotTour : IDisposable
             app.Click("BeforeAfterButton");
             app.Click("ColorSelectionButton");
             SignInEndToEndTests.AwaitThePalette(app, Palette(app));
-            app.RunUntil(() => app.Shown("RecentColours"), "the recent colours");
+            // The matches of the colour applied open again with the palette; a tap on the scrim above them closes them.
+            app.RunUntil(() => app.Shown("PopupMoreCard"), "the matching colours again");
+            Rect card = app.Find<Widget>("PopupMoreCard").Rect;
+            app.ClickAt(new Vector2(card.Center.X, card.Top / 2));
+            app.RunUntil(() => !app.Shown("PopupMore") && app.Shown("RecentColours"), "the recent colours");
             app.Click("FavouriteButton");
             app.RunUntil(() => app.Shown("FavouriteColours"), "the favourite colours");
         }),
