@@ -4,7 +4,7 @@ namespace Wallora.Painting;
 
 /// <summary>
 /// Paints walls into a frame. Frames are RGBA, row by row, row 0 at the bottom. The exact look follows the
-/// specified edge map, fill and shading byte for byte; the real look aims at what the paint would look like.
+/// original edge map, fill and shading byte for byte; the real look aims at what the paint would look like.
 /// </summary>
 public interface IWallPainter
 {

@@ -3,7 +3,7 @@ namespace Wallora.Painting;
 /// <summary>How painted walls are shown.</summary>
 public enum PaintLook
 {
-    /// <summary>The specified edge map, fill and shading, byte for byte.</summary>
+    /// <summary>The original edge map, fill and shading, byte for byte.</summary>
     Exact,
 
     /// <summary>The paint as it would look on the wall under the room's light.</summary>
