@@ -165,8 +165,11 @@ public sealed class ScreenshotTour : IDisposable
             long shown = camera.CameraStream!.FrameCount;
             app.RunUntil(() => camera.CameraStream!.FrameCount > shown + 1, "painted frames");
         }),
+        ("camera-strict", app => Tolerance(app, 0)),
+        ("camera-loose", app => Tolerance(app, 2)),
         ("camera-divider", app =>
         {
+            Tolerance(app, 1);
             app.Click("BeforeAfterButton");
             app.RunUntil(() => app.Shown("BeforeAfterHandle"), "the divider");
             Widget divider = app.Find<Widget>("BeforeAfterHandle");
@@ -244,6 +247,18 @@ public sealed class ScreenshotTour : IDisposable
     {
         app.Click(button);
         app.RunUntil(() => app.Shown(page), page);
+    }
+
+    // A step of the tolerance slider, and painted frames at it.
+    private static void Tolerance(RunningApp app, int step)
+    {
+        CameraViewBehaviour camera = app.Find<MainSceneControllerBehaviour>("CameraPanel", inParent: true).CameraView!;
+        Slider slider = app.Find<Slider>("SliderTollerance");
+        Rect track = slider.Widget.Rect;
+        app.ClickAt(new Vector2(track.Left + 4 + (step * (track.Width - 8) / 2), track.Center.Y));
+        app.RunUntil(() => slider.Value == step, $"the tolerance slider at {step}");
+        long shown = camera.CameraStream!.FrameCount;
+        app.RunUntil(() => camera.CameraStream!.FrameCount > shown + 1, $"painted frames at the tolerance {step}");
     }
 
     private static ColorPalettePanelBehaviour Palette(RunningApp app) =>
