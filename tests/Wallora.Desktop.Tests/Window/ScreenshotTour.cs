@@ -5,6 +5,7 @@ using Wallora.App.Painting;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Ui;
+using Wallora.Painting;
 using RunningApp = Wallora.Desktop.Tests.Window.SignInEndToEndTests.RunningApp;
 
 namespace Wallora.Desktop.Tests.Window;
@@ -167,9 +168,23 @@ public sealed class ScreenshotTour : IDisposable
         }),
         ("camera-strict", app => Tolerance(app, 0)),
         ("camera-loose", app => Tolerance(app, 2)),
-        ("camera-divider", app =>
+        ("camera-two-walls", app =>
         {
             Tolerance(app, 1);
+            MainSceneControllerBehaviour main = app.Find<MainSceneControllerBehaviour>("CameraPanel", inParent: true);
+            Rect picture = SignInEndToEndTests.ShownPicture(app, main.CameraView!);
+            app.Click("AddWallButton");
+            main.SelectColor(SignInEndToEndTests.s_secondPaint, "W-2042", default, "");
+            app.ClickAt(picture.Position + (SignInEndToEndTests.s_ceiling * picture.Size));
+            app.RunUntil(() => main.Session!.Walls.Count == 2 && app.Shown("WallSwatch2"), "the second wall");
+            app.RunFrames(3);
+        }),
+        ("camera-divider", app =>
+        {
+            // The back wall again: the palette and the picker below act on it.
+            app.Click("WallSwatch1");
+            PaintSession session = app.Find<MainSceneControllerBehaviour>("CameraPanel", inParent: true).Session!;
+            app.RunUntil(() => session.Selected == session.Walls[0], "the back wall selected");
             app.Click("BeforeAfterButton");
             app.RunUntil(() => app.Shown("BeforeAfterHandle"), "the divider");
             Widget divider = app.Find<Widget>("BeforeAfterHandle");

@@ -50,8 +50,8 @@ public sealed class SignInEndToEndTests : IDisposable
     // picture on the wall and the sofa however the camera drifts.
     internal static readonly Vector2 s_backWall = new(0.42f, 0.31f);
     // The ceiling: the loose tolerance the slider was left at carries the back wall's fill round into the side walls.
-    private static readonly Vector2 s_ceiling = new(0.5f, 0.06f);
-    private static readonly Color32 s_secondPaint = new(70, 120, 170, 255);
+    internal static readonly Vector2 s_ceiling = new(0.5f, 0.06f);
+    internal static readonly Color32 s_secondPaint = new(70, 120, 170, 255);
 
     private static readonly string[] s_professionalEntries =
         ["MenuVexoButton", "MenuProjectsButton", "MenuQuotationsButton", "MenuProductsButton", "MenuStoresButton"];
