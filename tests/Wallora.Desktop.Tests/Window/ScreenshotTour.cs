@@ -166,7 +166,12 @@ public sealed class ScreenshotTour : IDisposable
             long shown = camera.CameraStream!.FrameCount;
             app.RunUntil(() => camera.CameraStream!.FrameCount > shown + 1, "painted frames");
         }),
-        ("camera-strict", app => Tolerance(app, 0)),
+        ("camera-exact", app => Look(app, PaintLook.Exact)),
+        ("camera-strict", app =>
+        {
+            Look(app, PaintLook.Real);
+            Tolerance(app, 0);
+        }),
         ("camera-loose", app => Tolerance(app, 2)),
         ("camera-two-walls", app =>
         {
@@ -274,6 +279,14 @@ public sealed class ScreenshotTour : IDisposable
         app.RunUntil(() => slider.Value == step, $"the tolerance slider at {step}");
         long shown = camera.CameraStream!.FrameCount;
         app.RunUntil(() => camera.CameraStream!.FrameCount > shown + 1, $"painted frames at the tolerance {step}");
+    }
+
+    private static void Look(RunningApp app, PaintLook look)
+    {
+        MainSceneControllerBehaviour main = app.Find<MainSceneControllerBehaviour>("CameraPanel", inParent: true);
+        main.Session!.Look = look;
+        long shown = main.CameraView!.CameraStream!.FrameCount;
+        app.RunUntil(() => main.CameraView!.CameraStream!.FrameCount > shown + 1, $"camera frames in the {look} look");
     }
 
     private static ColorPalettePanelBehaviour Palette(RunningApp app) =>
