@@ -16,6 +16,9 @@ public sealed class FamilyBehaviour : Component
     /// <summary>Opens a family's products: the list's own operation, given when the row is built (the template's copies keep it).</summary>
     public Action<Family>? Tapped { get; set; }
 
+    /// <summary>The texts and language of the scene, given when the tile is built.</summary>
+    public LanguageManager? Strings { get; set; }
+
     public TextView? Title { get; set; }
 
     /// <summary>The tile itself, painted in the family's colour.</summary>
@@ -35,7 +38,7 @@ public sealed class FamilyBehaviour : Component
         Color32 title = FamilyColour.TitleOn(colour);
         if (Title is not null)
         {
-            Title.Text = LocalisedCase.ToUpper(family.name, LanguageManager.Instance.CurrentLanguage);
+            Title.Text = LocalisedCase.ToUpper(family.name, (Strings ?? throw new InvalidOperationException("A family tile has no Strings: its layout must set them.")).CurrentLanguage);
             Title.Color = title;
         }
 

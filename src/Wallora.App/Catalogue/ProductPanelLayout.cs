@@ -55,6 +55,7 @@ public static class ProductPanelLayout
         ImageView chevron = Chevron(tile.Widget);
         var family = tile.Widget.AddComponent<FamilyBehaviour>();
         family.Tapped = behaviour.OpenProductListByFamilyPanel;
+        family.Strings = behaviour.Context!.Strings;
         family.Title = title;
         family.Background = tile;
         family.Chevron = chevron;
