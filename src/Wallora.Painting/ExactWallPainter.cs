@@ -12,7 +12,7 @@ namespace Wallora.Painting;
 /// <remarks>
 /// Called from one thread, like the frame loop; the copy into the target, the edge map, the paintable masks
 /// and the shading are split over the <see cref="WorkerPool"/> it is built with (a fill's walk is
-/// sequential; fills of different tolerances run at the same time), with the same bytes for any number of
+/// sequential; on large frames fills of different tolerances run at the same time), with the same bytes for any number of
 /// workers. After the first frame of a size it allocates
 /// nothing: the edge map, the paintable mask, the painted-pixel marks, the fill's stack and runs and one
 /// shade table per wall are reused.
@@ -30,7 +30,7 @@ public sealed class ExactWallPainter : IWallPainter
     private readonly ParallelPaintableMask m_masks;
     private readonly ParallelRunShading m_shading;
     private readonly ParallelWallMasks m_wallMasks;
-    private readonly ParallelFills m_fills = new();
+    private readonly ParallelFills m_fills;
     private readonly List<ShadeTable> m_shades = [];
     private readonly List<FillRuns> m_wallRuns = [];
 
@@ -69,6 +69,7 @@ public sealed class ExactWallPainter : IWallPainter
         m_masks = new ParallelPaintableMask(minimumPixelsPerPart);
         m_shading = new ParallelRunShading(minimumPixelsPerPart);
         m_wallMasks = new ParallelWallMasks(minimumPixelsPerPart);
+        m_fills = new ParallelFills(minimumPixelsPerPart);
     }
 
     /// <summary>The pool the passes are split over.</summary>

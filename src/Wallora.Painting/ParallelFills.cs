@@ -3,11 +3,16 @@ using Wallora.Painting.Workers;
 namespace Wallora.Painting;
 
 /// <summary>
-/// The fills of walls of several tolerances at the same time, one part per tolerance: each part fills its
-/// walls in their order on its own mask, so the runs found are those of fills one after the other.
+/// The fills of walls of several tolerances at the same time on large frames, one part per tolerance: each
+/// part fills its tolerance's walls in their order on that tolerance's mask, so the runs found are those of
+/// fills one after the other.
 /// </summary>
-internal sealed class ParallelFills : IParallelPass
+internal sealed class ParallelFills(int minimumPerPart) : IParallelPass
 {
+    // Below this many parts' worth of pixels a frame's fill takes about as long as waking a worker for it
+    // (1M pixels with the painter's usual part size).
+    private const int PartsForParallelFills = 64;
+
     private readonly List<SpanFloodFill> m_fills = [];
     private byte[][] m_masks = [];
     private int[] m_groupOf = [];
@@ -29,7 +34,7 @@ internal sealed class ParallelFills : IParallelPass
         m_width = width;
         try
         {
-            pool.Run(this, groups);
+            pool.Run(this, masks[0].Length >= (long)PartsForParallelFills * minimumPerPart ? groups : 1);
         }
         finally
         {
@@ -40,14 +45,14 @@ internal sealed class ParallelFills : IParallelPass
 
     void IParallelPass.Run(int part, int parts)
     {
-        SpanFloodFill fill = m_fills[part];
         for (int k = 0; k < m_walls; k++)
         {
-            if (m_groupOf[k] != part)
+            int group = m_groupOf[k];
+            if (group < 0 || group % parts != part)
                 continue;
             FillRuns runs = m_runs[k];
             runs.Clear();
-            fill.Run(m_masks[part], m_width, m_seeds[k], ref runs);
+            m_fills[group].Run(m_masks[group], m_width, m_seeds[k], ref runs);
         }
     }
 }
