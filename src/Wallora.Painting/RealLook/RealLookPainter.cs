@@ -12,9 +12,10 @@ namespace Wallora.Painting.RealLook;
 /// </summary>
 /// <remarks>
 /// Frames of one size reuse every buffer: after the first frame a call allocates nothing. Not thread-safe;
-/// one painter serves one stream of frames. The copy into the target, the lit levels, the room's white and
-/// the shading are split over the <see cref="WorkerPool"/> it is built with, with the same bytes for any
-/// number of workers.
+/// one painter serves one stream of frames. The copy into the target, the pixels' features and edge levels,
+/// the search for the picture's motion, the lit levels, the room's white and the shading are split over the
+/// <see cref="WorkerPool"/> it is built with, with the same bytes for any number of workers; the walls' fills
+/// and their steps out to the edges are sequential.
 /// </remarks>
 public sealed class RealLookPainter : IWallPainter
 {
@@ -31,6 +32,7 @@ public sealed class RealLookPainter : IWallPainter
     private readonly WorkerPool m_pool;
     private readonly ParallelFrameCopy m_copy;
     private readonly FrameFeatures m_features = new();
+    private readonly ParallelFeatures m_parallelFeatures;
     private readonly RegionGrower m_grower = new();
     private readonly LitLevel m_litLevel;
     private readonly RoomLight m_roomLight;
@@ -66,6 +68,7 @@ public sealed class RealLookPainter : IWallPainter
         ArgumentNullException.ThrowIfNull(pool);
         m_pool = pool;
         m_copy = new ParallelFrameCopy(minimumPixelsPerPart);
+        m_parallelFeatures = new ParallelFeatures(m_features, minimumPixelsPerPart);
         m_litLevel = new LitLevel(pool.Workers, minimumPixelsPerPart);
         m_roomLight = new RoomLight(pool.Workers, minimumPixelsPerPart);
         m_shade = new RelativeShade(minimumPixelsPerPart);
@@ -139,8 +142,8 @@ public sealed class RealLookPainter : IWallPainter
 
         m_frame++;
         Prepare(width, height);
-        m_features.Compute(frame);
-        bool moved = m_motion.Update(frame, width, height, out float dx, out float dy);
+        m_parallelFeatures.Compute(m_pool, frame);
+        bool moved = m_motion.Update(m_pool, frame, width, height, out float dx, out float dy);
         Array.Clear(m_owner);
 
         int count = Math.Min(walls.Count, MostWalls);

@@ -39,6 +39,31 @@ public sealed class RealLookWorkerCountTests
         }
     }
 
+    [Theory]
+    [InlineData(640, 480)]
+    [InlineData(97, 61)]
+    [InlineData(40, 5)]
+    public void Features_InBandsOfRows_EqualTheSequentialPasses(int width, int height)
+    {
+        Color32[] frame = Wallora.Painting.Testing.PaintingFrames.Room(width, height, seed: 7);
+        var whole = new FrameFeatures();
+        whole.Prepare(width, height);
+        whole.Compute(frame);
+
+        foreach (int workers in new[] { 2, 7 })
+        {
+            using var pool = new WorkerPool(workers);
+            var banded = new FrameFeatures();
+            banded.Prepare(width, height);
+            new ParallelFeatures(banded, minimumPerPart: 1).Compute(pool, frame);
+            Assert.Equal(whole.Noise, banded.Noise);
+            Assert.True(whole.Brightness.SequenceEqual(banded.Brightness), $"{workers} workers: brightness differs");
+            Assert.True(whole.Chroma1.SequenceEqual(banded.Chroma1) && whole.Chroma2.SequenceEqual(banded.Chroma2), $"{workers} workers: chromaticity differs");
+            Assert.True(whole.Edges.SequenceEqual(banded.Edges), $"{workers} workers: edge levels differ");
+            Assert.True(whole.Window.SequenceEqual(banded.Window), $"{workers} workers: windows differ");
+        }
+    }
+
     private static Color32[][] PaintAll(RealLookPainter painter, Color32[][] frames, PaintedWall[] walls)
     {
         var outputs = new Color32[frames.Length][];
