@@ -49,7 +49,8 @@ public class PaletteOpeningBenchmarks : IDisposable
         Token token = await RegisterAsync();
 
         m_host = new HeadlessHost();
-        var access = ServiceAccess.Connected(new ServiceClient(m_http, m_service.BaseAddress, ServiceAccess.CurrentAccessToken, _ => { }), "", "", "");
+        var access = new ServiceAccess(() => Task.CompletedTask);
+        access.Connect(new ServiceClient(m_http, m_service.BaseAddress, access.CurrentAccessToken, _ => { }), "", "", "");
         AppContext context = DesktopComposition.BuildContext(
             m_host.Application, m_host.Settings, new FileCredentialStore(Path.Combine(m_folder, "credentials.json")),
             CameraSettings.Read(_ => null, ["--camera", "sample"]), access, "en", new DeviceOrientation(), m_host.Log);

@@ -154,7 +154,7 @@ public sealed class ProductPanelBehaviour : WiredBehaviour
 
     protected override void OnDestroy()
     {
-        if (m_strings is not null && LanguageManager.HasInstance)
+        if (m_strings is not null)
             m_strings.OnLanguageChanged -= OnLanguageChanged;
         m_strings = null;
     }

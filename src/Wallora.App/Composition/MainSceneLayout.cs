@@ -1,6 +1,7 @@
 using Wallora.App.Catalogue;
 using Wallora.App.Colours;
 using Wallora.App.Home;
+using Wallora.App.I18n;
 using Wallora.App.Media;
 using Wallora.App.Painting;
 using Wallora.App.Projects;
@@ -24,6 +25,8 @@ public static class MainSceneLayout
     public static MainSceneControllerBehaviour Build(Widget scene, AppContext context)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(context);
+        LanguageScope.Attach(scene, context.Strings);
         Widget alerts = scene.CreateChild("AlertCanvas").Stretch();
         var main = scene.AddComponent(new MainSceneControllerBehaviour { Context = context, AlertCanvas = alerts });
         var screens = new SceneContext(context, main, new ScreenStack(), BusyOverlay.Create(scene));

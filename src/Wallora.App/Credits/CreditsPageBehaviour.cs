@@ -97,8 +97,8 @@ public sealed class CreditsPageBehaviour : Component
         row.OnClick += () => OpenLicence(component);
     }
 
-    private static string LicenceLabel(OpenSourceComponent component) =>
-        component.Licence.Length > 0 ? component.Licence : LanguageManager.Instance.GetString(OwnTermsKey);
+    private string LicenceLabel(OpenSourceComponent component) =>
+        component.Licence.Length > 0 ? component.Licence : LanguageScope.Of(Widget).GetString(OwnTermsKey);
 
     private static void ShowIfAny(FormattedTextBehaviour? line, string key, string value)
     {

@@ -32,6 +32,9 @@ public sealed class CameraPanelBehaviour : Component
     /// <summary>Set by the layout builder before the panel is first shown.</summary>
     public ISettings? Settings { get; set; }
 
+    /// <summary>The signed-in session, whose user decides the tutorial's text; set by the layout builder.</summary>
+    public LoginManager? Session { get; set; }
+
     public void OnTutorialClicked()
     {
         TutorialPanel?.SetActive(false);
@@ -45,7 +48,7 @@ public sealed class CameraPanelBehaviour : Component
         m_hasBeenShown = true;
         ISettings settings = Settings ?? throw new InvalidOperationException("CameraPanelBehaviour.Settings is not set: the main scene's layout must provide them.");
 
-        User? user = LoginManager.Instance.User;
+        User? user = (Session ?? throw new InvalidOperationException("CameraPanelBehaviour.Session is not set: the main scene's layout must provide it.")).User;
         if (TutorialBrushVexoText is not null)
         {
             bool pro = !string.IsNullOrEmpty(user?.Vatnum);

@@ -238,6 +238,7 @@ public static class CameraPanelLayout
     {
         var tutorial = panel.AddComponent<CameraPanelBehaviour>();
         tutorial.Settings = context.Settings;
+        tutorial.Session = context.Session;
         tutorial.SliderTollerance = view.SliderTollerance!.Widget;
         tutorial.CameraButton = view.CameraButton;
 

@@ -68,7 +68,7 @@ public sealed class MyProjectsPanelBehaviour : WiredBehaviour
         m_currentProject = project;
         Set(DetailProjectName, project.Nome);
         Set(DetailProjectTinta, project.Tinta);
-        Set(DetailProjectDate, ServiceDates.Print(project.Creazione));
+        Set(DetailProjectDate, ServiceDates.Print(project.Creazione, Main.App.Strings));
         StartTask(ct => ShowDetailPhotoAsync(project, ct));
         Pages.Show(Require(DetailProjectPanel));
     }

@@ -75,7 +75,7 @@ public sealed class MyQuotationPanelBehaviour : WiredBehaviour
         Set(DetailQuotationProduct, quotation.itemname);
         Set(DetailQuotationMq, quotation.mq.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Set(DetailQuotationCustomer, quotation.custumer);
-        Set(DetailQuotationDate, ServiceDates.Print(quotation.createddatetime));
+        Set(DetailQuotationDate, ServiceDates.Print(quotation.createddatetime, Main.App.Strings));
         Set(DetailQuotationProject, quotation.projectname ?? "");
         Set(DetailQuotationMoney, Main.App.Strings.PrintDouble(quotation.litri));
         Pages.Show(Require(QuotationDetailsPanel));

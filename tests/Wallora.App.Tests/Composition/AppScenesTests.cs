@@ -1,4 +1,5 @@
 using Wallora.App.Composition;
+using Wallora.App.I18n;
 using Wallora.App.Ui.Kit;
 using Wallora.Engine.Hosting;
 
@@ -29,6 +30,7 @@ public sealed class AppScenesTests
     public void ListPage_RebuildsOneRowPerRecordInOrder_AndShowsItsPictureWhenEmpty()
     {
         var host = new HeadlessHost();
+        LanguageScope.Attach(host.Scene, LanguageManager.Instance);
         ListPage list = ListPage.Build(host.Scene, "FamilyListPanel", "STR_PRODUCT_FAMILIES", "Icon/Brush", () => { });
         list.Widget.SetActive(true);
 

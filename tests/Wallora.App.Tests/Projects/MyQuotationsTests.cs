@@ -30,7 +30,7 @@ public sealed class MyQuotationsTests : IClassFixture<SettingsServiceFixture>
         s.Until(() => s.Quotations.QuotationList!.Count == 2, "the list");
 
         Assert.Equal(expected.Select(q => q.custumer), s.RowTexts("QuotationListPanel", "Title"));
-        Assert.Equal(expected.Select(q => ServiceDates.Print(q.createddatetime)), s.RowTexts("QuotationListPanel", "Detail"));
+        Assert.Equal(expected.Select(q => ServiceDates.Print(q.createddatetime, LanguageManager.Instance)), s.RowTexts("QuotationListPanel", "Detail"));
         Assert.Equal(["Bianchi", "Rossi"], s.RowTexts("QuotationListPanel", "Title"));
 
         s.Screen.Host.Click(s.Quotations.QuotationList!.Content!.Children[0]);
