@@ -236,7 +236,7 @@ public sealed class ProductPanelBehaviour : WiredBehaviour
         StartTask(async _ =>
         {
             Texture? picture = await Previews.Get(product);
-            if (picture is null) GameLoop.Current?.Log.Warning($"The picture of product {product.item} could not be decoded.");
+            if (picture is null) Widget.Loop?.Log.Warning($"The picture of product {product.item} could not be decoded.");
             if (!owner.Widget.IsDestroyed) show(product, picture);
         });
     }

@@ -541,5 +541,5 @@ public sealed class ColorPalettePanelBehaviour : WiredBehaviour, IColorMatchingP
     // The main screen's shared overlay unless the layout set one.
     private BusyOverlay Progress => ProgressPanel ??= Require(Scene).Progress;
 
-    private static Engine.Platform.ILog Log => GameLoop.RequireCurrent().Log;
+    private Engine.Platform.ILog Log => Loop.Log;
 }

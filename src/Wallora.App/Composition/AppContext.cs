@@ -19,6 +19,9 @@ public sealed class AppContext
 {
     private RememberedSignIn? m_rememberedSignIn;
 
+    /// <summary>The app's one log, the same the frame loop writes to.</summary>
+    public required ILog Log { get; init; }
+
     public required ISettings Settings { get; init; }
 
     /// <summary>The protected store of the remembered password.</summary>
@@ -120,11 +123,12 @@ public sealed class AppContext
 #pragma warning restore CA1822
 
     /// <summary>The sign-in remembered across runs, over the settings and the credential store.</summary>
-    public RememberedSignIn RememberedSignIn => m_rememberedSignIn ??= new RememberedSignIn(Settings, Credentials);
+    public RememberedSignIn RememberedSignIn => m_rememberedSignIn ??= new RememberedSignIn(Settings, Credentials, Log);
 
     /// <summary>Fails at start, naming the part, when the host left one out.</summary>
     public void Validate()
     {
+        Require(Log, nameof(Log));
         Require(Settings, nameof(Settings));
         Require(Credentials, nameof(Credentials));
         Require(Application, nameof(Application));

@@ -119,7 +119,7 @@ public sealed class CreditsPageBehaviour : Component
         using Stream? notices = Require(BuildInfo, nameof(BuildInfo)).OpenNotices();
         if (notices is null)
         {
-            GameLoop.Current?.Log.Warning("This build carries no notices of its open-source components: the list of licences is empty.");
+            Widget.Loop?.Log.Warning("This build carries no notices of its open-source components: the list of licences is empty.");
             return [];
         }
 
@@ -129,7 +129,7 @@ public sealed class CreditsPageBehaviour : Component
         }
         catch (InvalidDataException e)
         {
-            GameLoop.Current?.Log.Warning(e.Message);
+            Widget.Loop?.Log.Warning(e.Message);
             return [];
         }
     }

@@ -127,5 +127,5 @@ public sealed partial class MainSceneControllerBehaviour : GeneralSceneControlle
 
     private string Text(string key) => Context.Strings.GetString(key);
 
-    private static ILog Log => GameLoop.RequireCurrent().Log;
+    private ILog Log => Loop.Log;
 }

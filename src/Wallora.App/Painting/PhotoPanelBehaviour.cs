@@ -129,7 +129,7 @@ public sealed class PhotoPanelBehaviour : WiredBehaviour
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Engine.Hosting.GameLoop.Current?.Log.Warning($"Before/after picture: {path} cannot be written: {e.Message}");
+            Widget.Loop?.Log.Warning($"Before/after picture: {path} cannot be written: {e.Message}");
             return;
         }
 

@@ -109,7 +109,7 @@ public sealed class MyProjectsPanelBehaviour : WiredBehaviour
     /// <summary>Shares the photo as the service stores it, not encoded again.</summary>
     public void Share()
     {
-        GameLoop loop = GameLoop.RequireCurrent();
+        GameLoop loop = Loop;
         byte[]? jpeg = m_currentProject is null ? null : ProjectPhotos.Bytes(m_currentProject.Foto);
         if (jpeg is null)
         {

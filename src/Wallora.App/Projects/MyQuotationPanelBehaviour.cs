@@ -177,7 +177,7 @@ public sealed class MyQuotationPanelBehaviour : WiredBehaviour
     // A picture of the screen as drawn, with whatever lies over the detail.
     private async Task ShareCoroutine(CancellationToken ct)
     {
-        GameLoop loop = GameLoop.RequireCurrent();
+        GameLoop loop = Loop;
         Engine.Graphics.Texture? screen = await loop.CaptureScreenAsync();
         if (screen is null || screen.Width == 0 || screen.Height == 0)
         {

@@ -8,6 +8,7 @@ namespace Wallora.App.Tests.Composition;
 public sealed class AppScenesTests
 {
     [Theory]
+    [InlineData(nameof(AppContext.Log))]
     [InlineData(nameof(AppContext.UrlOpener))]
     [InlineData(nameof(AppContext.Cameras))]
     [InlineData(nameof(AppContext.Service))]
@@ -48,6 +49,7 @@ public sealed class AppScenesTests
 
     private static AppContext Without(AppContext full, string part) => new()
     {
+        Log = part == nameof(AppContext.Log) ? null! : full.Log,
         Settings = full.Settings,
         Credentials = full.Credentials,
         Application = full.Application,
