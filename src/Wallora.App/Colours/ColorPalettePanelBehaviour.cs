@@ -25,7 +25,7 @@ namespace Wallora.App.Colours;
 /// opens the palette as if none had been given. The actions stay off while the chosen colour cannot be applied.
 /// The busy overlay comes down at the end of every task, however it ends.
 /// </remarks>
-public sealed class ColorPalettePanelBehaviour : WiredBehaviour, IColorMatchingPanel
+public sealed class ColorPalettePanelBehaviour : WiredBehaviour
 {
     private static readonly Color32 s_black = new(0, 0, 0, 255);
 
@@ -223,8 +223,6 @@ public sealed class ColorPalettePanelBehaviour : WiredBehaviour, IColorMatchingP
             item.Select(ColorFormats.SameTinta(item.Code, m_currentColorMatching));
         }
     }
-
-    void IColorMatchingPanel.SelectColorMatching(string colorMatchingCode, Color32 colorMatchingColor) => SelectColorMatching(colorMatchingCode);
 
     /// <summary>Sends the main colour and the chosen matching colour to the main screen; the popup stays where it is.</summary>
     public void ApplyColorMatching()

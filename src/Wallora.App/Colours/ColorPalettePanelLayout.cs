@@ -58,7 +58,7 @@ public static class ColorPalettePanelLayout
         BuildTemplates(page, palette);
         search.BrowseWidgets = [recent, favourites, strip, grid];
 
-        MatchingPopup popup = MatchingPopupLayout.Build(page, palette.ApplyColorMatching, palette.GoToQuotationColorMatching);
+        MatchingPopup popup = MatchingPopupLayout.Build(page, palette.SelectColorMatching, palette.ApplyColorMatching, palette.GoToQuotationColorMatching);
         palette.PopupMore = popup.PopupMore;
         palette.Main = popup.Main;
         palette.Similar1 = popup.Similar1;
@@ -107,7 +107,7 @@ public static class ColorPalettePanelLayout
         shelf.Colours = personal;
         shelf.Source = source;
         shelf.Content = content;
-        shelf.Item = ShelfChip(row, name + "Item");
+        shelf.Item = ShelfChip(row, name + "Item", shelf.Choose);
         palette.CatalogueLoaded += shelf.Refresh;
         palette.ColorSelected += shelf.Mark;
         personal.Changed += shelf.Refresh;
@@ -115,7 +115,7 @@ public static class ColorPalettePanelLayout
         return row;
     }
 
-    private static Widget ShelfChip(Widget row, string name)
+    private static Widget ShelfChip(Widget row, string name, Action<string> choose)
     {
         Widget templates = row.CreateChild(name + "Template");
         templates.IgnoreLayout = true;
@@ -134,6 +134,7 @@ public static class ColorPalettePanelLayout
         var item = button.Widget.AddComponent<ShelfItemBehaviour>();
         item.ItemImage = colour;
         item.SelectionImage = ring;
+        item.Tapped = choose;
         button.OnClick += item.OnClick;
         return button.Widget;
     }
@@ -290,6 +291,7 @@ public static class ColorPalettePanelLayout
         categoryItem.ItemText = category.Label;
         categoryItem.ItemImage = category.Swatch;
         categoryItem.SelectionImage = category.Marker;
+        categoryItem.Tapped = palette.SelectCategory;
         category.Button.OnClick += categoryItem.OnClick;
         palette.CategoryItem = category.Button.Widget;
 
@@ -298,6 +300,7 @@ public static class ColorPalettePanelLayout
         colourItem.ItemText = colour.Label;
         colourItem.ItemImage = colour.Swatch;
         colourItem.SelectionImage = colour.Marker;
+        colourItem.Tapped = palette.SelectColor;
         colour.Button.OnClick += colourItem.OnClick;
         palette.ColorItem = colour.Button.Widget;
     }
