@@ -61,8 +61,9 @@ public class PaletteOpeningBenchmarks : IDisposable
         m_search = m_palette.Widget.GetComponentInChildren<PaletteSearchBehaviour>(includeInactive: true)!;
         if (PersonalColours)
         {
-            foreach (CatalogueColour colour in CatalogueSeed.Colours.Where((_, i) => i % 61 == 0).Take(12)) m_main.PersonalColours!.Applied(colour.Code);
-            foreach (CatalogueColour colour in CatalogueSeed.Colours.Where((_, i) => i % 67 == 5).Take(12)) m_main.PersonalColours!.ToggleFavourite(colour.Code);
+            PersonalColours personal = m_palette.Widget.GetComponentInChildren<ShelfRowBehaviour>(includeInactive: true)!.Colours!;
+            foreach (CatalogueColour colour in CatalogueSeed.Colours.Where((_, i) => i % 61 == 0).Take(12)) personal.Applied(colour.Code);
+            foreach (CatalogueColour colour in CatalogueSeed.Colours.Where((_, i) => i % 67 == 5).Take(12)) personal.ToggleFavourite(colour.Code);
         }
 
         m_host.RunFrame();

@@ -35,14 +35,15 @@ public static class MainSceneLayout
         MenuPanelLayout.Build(scene, screens, main.Logout, session);
         var personal = new PersonalColours(context.Settings, context.Session.User?.Email);
         CameraViewBehaviour camera = CameraPanelLayout.Build(scene, context, main, session, new WallPainters(new ExactWallPainter(context.PaintingWorkers), new RealLookPainter()));
-        main.Attach(screens, session, personal, camera);
+        main.Attach(screens, session, camera);
+        main.ColourApplied += personal.Applied;
         RegisterCamera(screens, camera);
         ColourPickerBehaviour picker = ColourPickerLayout.Build(camera, screens);
         // The picker corrects its readings by the white the user showed, which the session holds.
         session.Changed += () => picker.WhiteReference = session.WhiteReference;
         ColorPalettePanelLayout.Build(scene, screens, main.SelectColor, () => (main.CurrentTinta, main.CurrentColorMatching), personal);
         CubePanelLayout.Build(scene, screens, main.SelectColor);
-        PhotoPanelLayout.Build(scene, screens, main, session);
+        PhotoPanelLayout.Build(scene, screens, main, session, new ProjectSaving(screens).SaveAsync);
         MyProjectsPanelLayout.Build(scene, screens, personal);
         MyQuotationPanelLayout.Build(scene, screens);
         ProductPanelLayout.Build(scene, screens);

@@ -1,6 +1,5 @@
 using Wallora.App.Api;
 using Wallora.App.Composition;
-using Wallora.App.Projects;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Ui;
@@ -10,17 +9,14 @@ namespace Wallora.App.Painting;
 
 /// <summary>
 /// The photo panel: holds the painted frame frozen by the photo button, and the unpainted one beside it; takes the
-/// project's name and has <see cref="ProjectSaving"/> save it, then opens it in My projects; and saves the
+/// project's name and has its <see cref="ProjectSaver"/> save it, then opens it in My projects; and saves the
 /// before/after picture into the pictures folder and shares it.
 /// </summary>
 public sealed class PhotoPanelBehaviour : WiredBehaviour
 {
-    public const int JpegQuality = ProjectSaving.JpegQuality;
-
     /// <summary>The album of the pictures folder the before/after pictures go to.</summary>
     public const string Album = "Wallora";
 
-    private ProjectSaving? m_saving;
     private Color32[] m_before = [];
     private PaintedWall[] m_walls = [];
     private bool m_turned;
@@ -30,6 +26,9 @@ public sealed class PhotoPanelBehaviour : WiredBehaviour
     public TextInput? PhotoProjectNameText { get; set; }
 
     public MainSceneControllerBehaviour? MainSceneControllerBehaviour { get; set; }
+
+    /// <summary>Saves the photo as a project; given by the main scene's layout.</summary>
+    public ProjectSaver? SaveProjectAs { get; set; }
 
     /// <summary>What is painted; the saved project keeps its colour code.</summary>
     public PaintSession? Session { get; set; }
@@ -107,7 +106,7 @@ public sealed class PhotoPanelBehaviour : WiredBehaviour
         Texture photo = Require(PhotoImage).Texture ?? throw new InvalidOperationException("The photo panel has no photo to save.");
         bool turned = main.CameraView?.IsRotated == true;
         // Until the request starts, nothing but this task takes the modal overlay down again.
-        if (!await Saving.SaveAsync(name, photo, turned, Require(Session), () => main.ProgressPanel?.Hide(), ct)) return;
+        if (!await Require(SaveProjectAs)(name, photo, turned, Require(Session), () => main.ProgressPanel?.Hide(), ct)) return;
         main.ShowMessage(main.Context.Strings.GetString("STR_PROJECT_SAVED"), main.Context.Strings.GetString("STR_INFO"), false);
         main.InitializeScene();
         main.Scene!.Screens.Push(ScreenNames.MyProjects, name);
@@ -139,8 +138,6 @@ public sealed class PhotoPanelBehaviour : WiredBehaviour
         LastBeforeAfterPath = path;
         main.Context.FileSharer.ShareFile(path);
     }
-
-    private ProjectSaving Saving => m_saving ??= new ProjectSaving(Main.Context, new ProjectsApi(Main.Scene!.Requests));
 
     private MainSceneControllerBehaviour Main => MainSceneControllerBehaviour ?? throw Unwired(nameof(MainSceneControllerBehaviour));
 }
