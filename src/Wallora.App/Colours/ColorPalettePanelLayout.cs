@@ -23,10 +23,13 @@ public static class ColorPalettePanelLayout
     /// <param name="paint">Paints the wall with a chosen colour and its matching colour.</param>
     /// <param name="currentColour">The codes of the colour and the matching colour the wall is painted with now.</param>
     /// <param name="personal">The user's recent and favourite colours.</param>
+    /// <param name="catalogue">The main scene's colour catalogue, which the palette loads and its shelves and search read.</param>
     public static ColorPalettePanelBehaviour Build(
-        Widget parent, SceneContext scene, Action<Color32, string, Color32, string> paint, Func<(string Tinta, string Matching)> currentColour, PersonalColours personal)
+        Widget parent, SceneContext scene, Action<Color32, string, Color32, string> paint, Func<(string Tinta, string Matching)> currentColour, PersonalColours personal,
+        ColourCatalogue catalogue)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(catalogue);
         ArgumentNullException.ThrowIfNull(currentColour);
         ArgumentNullException.ThrowIfNull(personal);
         Widget page = Pages.TitledPage(parent, "ColorPalettePanel", "STR_COLOR_SELECTION", scene.Screens.Back);
@@ -34,6 +37,7 @@ public static class ColorPalettePanelLayout
         palette.Scene = scene;
         palette.Paint = paint;
         palette.Context = scene.App;
+        palette.Catalogue = catalogue;
         scene.Screens.Register(new Screen(ScreenNames.Palette, page)
         {
             Owner = palette,
@@ -79,6 +83,7 @@ public static class ColorPalettePanelLayout
         field.CharacterLimit = Theme.SearchCharacterLimit;
         var search = body.AddComponent<PaletteSearchBehaviour>();
         search.Palette = palette;
+        search.Catalogue = palette.Catalogue;
         search.SearchField = field;
         return search;
     }
@@ -104,11 +109,12 @@ public static class ColorPalettePanelLayout
 
         var shelf = row.AddComponent<ShelfRowBehaviour>();
         shelf.Palette = palette;
+        shelf.Catalogue = palette.Catalogue;
         shelf.Colours = personal;
         shelf.Source = source;
         shelf.Content = content;
         shelf.Item = ShelfChip(row, name + "Item", shelf.Choose);
-        palette.CatalogueLoaded += shelf.Refresh;
+        palette.Catalogue!.Loaded += shelf.Refresh;
         palette.ColorSelected += shelf.Mark;
         personal.Changed += shelf.Refresh;
         row.SetActive(false);

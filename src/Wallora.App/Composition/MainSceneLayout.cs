@@ -41,7 +41,7 @@ public static class MainSceneLayout
         ColourPickerBehaviour picker = ColourPickerLayout.Build(camera, screens);
         // The picker corrects its readings by the white the user showed, which the session holds.
         session.Changed += () => picker.WhiteReference = session.WhiteReference;
-        ColorPalettePanelLayout.Build(scene, screens, main.SelectColor, () => (main.CurrentTinta, main.CurrentColorMatching), personal);
+        ColorPalettePanelLayout.Build(scene, screens, main.SelectColor, () => (main.CurrentTinta, main.CurrentColorMatching), personal, new ColourCatalogue());
         CubePanelLayout.Build(scene, screens, main.SelectColor);
         PhotoPanelLayout.Build(scene, screens, main, session, new ProjectSaving(screens).SaveAsync);
         MyProjectsPanelLayout.Build(scene, screens, personal);
