@@ -77,9 +77,10 @@ public sealed class MyProjectsPanelBehaviour : WiredBehaviour
 
     public void DeleteCurrentProject() => ShowDeletePopup();
 
+    /// <summary>Opens the rename dialog holding the project's current name, to be edited rather than typed again.</summary>
     public void OpenModifyProjectNamePanel()
     {
-        Require(NewProjectName).Text = "";
+        Require(NewProjectName).Text = m_currentProject?.Nome ?? "";
         Require(ModifyProjectNamePanel).SetActive(true);
     }
 

@@ -91,6 +91,12 @@ public sealed class MyProjectsTests : IClassFixture<SettingsServiceFixture>
         Assert.Equal(0, empty.Projects.ProjectList!.Count);
         Assert.True(empty.Projects.ProjectList.EmptyState!.ActiveSelf);
         Assert.Empty(empty.Messages);
+
+        // The empty list says how a project is made and takes the user to the camera.
+        Assert.Equal("STR_NO_PROJECTS_HINT", empty.Text("EmptyHintText"));
+        empty.Click("EmptyProjectsCameraButton");
+        Assert.True(empty.Screen.IsShown("CameraPanel"));
+        Assert.False(empty.Screen.IsShown("ProjectListPanel"));
     }
 
     [Fact]
@@ -100,6 +106,9 @@ public sealed class MyProjectsTests : IClassFixture<SettingsServiceFixture>
         await OpenOnlyProjectAsync(s, "Studio");
 
         s.Click("ModifyProjectButton");
+        s.Click("ModifyProjectNamePanelInput");
+        s.Screen.Host.Key(Engine.Input.Key.A, Engine.Input.KeyModifiers.Control);
+        s.Screen.Host.Key(Engine.Input.Key.Backspace);
         s.Click("UpdateProjectNameButton");
         Assert.Equal(("STR_NAME_MANDATORY", "STR_WARNING", false), Assert.Single(s.Messages));
         s.DismissAlerts();
@@ -114,9 +123,12 @@ public sealed class MyProjectsTests : IClassFixture<SettingsServiceFixture>
         s.Click("ModifyProjectNamePanelCancelButton");
         Assert.False(s.Screen.IsShown("ModifyProjectNamePanel"));
 
+        // The dialog holds the current name, to be edited.
         s.Click("ModifyProjectButton");
-        Assert.Equal("", s.Projects.NewProjectName!.Text);
-        s.Type("ModifyProjectNamePanelInput", "Studio Nord");
+        Assert.Equal("Studio", s.Projects.NewProjectName!.Text);
+        s.Click("ModifyProjectNamePanelInput");
+        s.Screen.Host.Key(Engine.Input.Key.End);
+        s.Screen.Host.Type(" Nord");
         s.Click("UpdateProjectNameButton");
         s.Until(() => s.Screen.IsShown("ProjectListPanel"), "the refreshed list");
 
