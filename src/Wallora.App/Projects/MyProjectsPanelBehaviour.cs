@@ -118,7 +118,7 @@ public sealed class MyProjectsPanelBehaviour : WiredBehaviour
             return;
         }
 
-        SharedPicture.Share(Main.App, jpeg, loop.Log);
+        SharedPicture.Share(Main, jpeg, m_currentProject!.Nome, loop.Log);
     }
 
     public void GoToQuotation()

@@ -174,18 +174,41 @@ public sealed class MyProjectsTests : IClassFixture<SettingsServiceFixture>
     }
 
     [Fact]
-    public async Task Share_WritesThePhotoAsStored_ReplacingTheLastOne()
+    public async Task Share_WritesThePhotoAsStored_IntoANewFileOfTheAlbumEachTime_AndSaysWhere()
     {
         ProjectsScreen s = Screen(await m_service.RegisterAsync());
         byte[] photo = ProjectsScreen.Photo(5, 2, s_red);
-        await OpenOnlyProjectAsync(s, "Terrazza", photo);
+        await OpenOnlyProjectAsync(s, "Terrazza / nord", photo);
 
         s.Click("ShareProjectButton");
+        Assert.Equal(("STR_SHARED_TO", "STR_NOTICE", false), Assert.Single(s.Messages));
+        s.DismissAlerts();
         s.Click("ShareProjectButton");
 
         Assert.Equal(2, s.Sharer.Shared.Count);
-        Assert.Equal(Path.Combine(s.Screen.Scene.Context.DataFolder, SharedPicture.FileName), s.Sharer.Shared[1].Path);
-        Assert.Equal(photo, s.Sharer.Shared[1].Bytes);
+        Assert.NotEqual(s.Sharer.Shared[0].Path, s.Sharer.Shared[1].Path);
+        string album = s.Screen.Scene.Context.Gallery.AlbumFolder(SharedPicture.Album);
+        Assert.All(s.Sharer.Shared, shared =>
+        {
+            Assert.Equal(album, Path.GetDirectoryName(shared.Path));
+            Assert.StartsWith("Wallora-Terrazza-nord-", Path.GetFileName(shared.Path), StringComparison.Ordinal);
+            Assert.Equal(photo, File.ReadAllBytes(shared.Path));
+        });
+    }
+
+    [Fact]
+    public async Task Share_IntoAnAlbumThatCannotBeWritten_SaysSo_AndSharesNothing()
+    {
+        ProjectsScreen s = Screen(await m_service.RegisterAsync());
+        await OpenOnlyProjectAsync(s, "Terrazza");
+        string album = s.Screen.Scene.Context.Gallery.AlbumFolder(SharedPicture.Album);
+        Directory.CreateDirectory(Path.GetDirectoryName(album)!);
+        File.WriteAllText(album, "a file where the album should be");
+
+        s.Click("ShareProjectButton");
+
+        Assert.Empty(s.Sharer.Shared);
+        Assert.Equal(("STR_SHARE_FAILED", "STR_WARNING", false), Assert.Single(s.Messages));
     }
 
     [Fact]

@@ -522,6 +522,11 @@ public sealed class SignInEndToEndTests : IDisposable
         string saved = photoPanel.LastBeforeAfterPath!;
         Assert.Contains(CatalogueTinta.Replace(' ', '-'), Path.GetFileName(saved), StringComparison.Ordinal);
         File.Copy(saved, Path.Combine(s_screenshots, "before-after-picture.png"), overwrite: true);
+        // The app says where the picture went.
+        app.RunUntil(() => app.Shown("AffirmativeButton"), "the notice of the shared picture");
+        app.Screenshot("photo-shared-en.png");
+        app.Click("AffirmativeButton");
+        app.RunUntil(() => !app.Shown("AffirmativeButton"), "the notice to close");
         app.Click("SaveProjectButton");
         app.RunUntil(() => app.Shown("ProjectDetailPanel") && app.Shown("AffirmativeButton"), "the saved project opened in My projects", 30);
         Assert.Equal(ProjectName, app.Find<TextView>("DetailProjectName").Text);
