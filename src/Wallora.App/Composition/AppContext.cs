@@ -75,7 +75,7 @@ public sealed class AppContext
     /// <summary>The local date and time, for the names of saved pictures.</summary>
     public required TimeProvider Time { get; init; }
 
-    /// <summary>The product's name: the screenshots' file name and album.</summary>
+    /// <summary>The product's name: the screenshots' file name and the album of the pictures the app keeps.</summary>
     public string ProductName { get; init; } = "Wallora";
 
     /// <summary>Video playback, or the reason it is missing here.</summary>

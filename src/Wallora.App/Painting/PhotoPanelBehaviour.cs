@@ -14,9 +14,6 @@ namespace Wallora.App.Painting;
 /// </summary>
 public sealed class PhotoPanelBehaviour : WiredBehaviour
 {
-    /// <summary>The album of the pictures folder the before/after pictures go to.</summary>
-    public const string Album = "Wallora";
-
     private Color32[] m_before = [];
     private PaintedWall[] m_walls = [];
     private bool m_turned;
@@ -66,7 +63,7 @@ public sealed class PhotoPanelBehaviour : WiredBehaviour
         if (Require(PhotoImage).Texture is not { } photo || m_before.Length != photo.Pixels.Length) return;
         MainSceneControllerBehaviour main = Main;
         (Color32[] pixels, int width, int height) = BeforeAfterPicture.Compose(m_before, photo.Pixels, photo.Width, photo.Height, m_turned, m_walls);
-        string folder = main.Context.Gallery.AlbumFolder(Album);
+        string folder = main.Context.Gallery.AlbumFolder(main.Context.ProductName);
         string path = Path.Combine(folder, BeforeAfterPicture.FileName(m_walls, main.Context.Time.GetLocalNow().DateTime));
         StartTask(ct => SaveBeforeAfterCorountine(pixels, width, height, folder, path, ct));
     }
@@ -129,6 +126,7 @@ public sealed class PhotoPanelBehaviour : WiredBehaviour
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Widget.Loop?.Log.Warning($"Before/after picture: {path} cannot be written: {e.Message}");
+            main.ShowMessage(Format(main, "STR_SHARE_FAILED", folder), main.Context.Strings.GetString("STR_WARNING"), false);
             return;
         }
 
@@ -137,7 +135,11 @@ public sealed class PhotoPanelBehaviour : WiredBehaviour
             await Engine.Threading.Clock.RealSeconds(0.5);
         LastBeforeAfterPath = path;
         main.Context.FileSharer.ShareFile(path);
+        main.ShowMessage(Format(main, "STR_SHARED_TO", path), main.Context.Strings.GetString("STR_NOTICE"), false);
     }
+
+    private static string Format(MainSceneControllerBehaviour main, string key, string path) =>
+        string.Format(System.Globalization.CultureInfo.CurrentCulture, main.Context.Strings.GetString(key), path);
 
     private MainSceneControllerBehaviour Main => MainSceneControllerBehaviour ?? throw Unwired(nameof(MainSceneControllerBehaviour));
 }
