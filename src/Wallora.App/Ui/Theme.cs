@@ -199,6 +199,10 @@ public static class Theme
     public const float CategoryRing = 58;
     public const float CategoryRingGap = 54;
     public const float CategoryLabelHeight = 34;
+
+    /// <summary>The fade over an end of a sideways list that shows more beyond it: its width, in steps of alpha.</summary>
+    public const float EdgeFadeWidth = 48;
+    public const int EdgeFadeSteps = 8;
     public const float SelectionRingWidth = 3;
     public const float PaintChipInset = 6;
     public const float PaintChipBand = 30;
