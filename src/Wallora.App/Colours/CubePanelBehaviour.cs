@@ -16,7 +16,7 @@ namespace Wallora.App.Colours;
 /// closest to each reading, and hands that colour (or one of its matching colours) to the main screen to paint
 /// with or to quote. Every view follows the bridge's events, to which the layout attaches the handlers below.
 /// </summary>
-public sealed class CubePanelBehaviour : WiredBehaviour
+public sealed class CubePanelBehaviour : WiredBehaviour, IColorMatchingPanel
 {
     private const double StartDelaySeconds = 1;
     private const double ConnectionTimeoutSeconds = 5;
@@ -77,19 +77,19 @@ public sealed class CubePanelBehaviour : WiredBehaviour
 
     public Widget? PopupMore { get; set; }
 
-    public CubeMatchingItemBehaviour? Similar1 { get; set; }
+    public MoreItemBehaviour? Similar1 { get; set; }
 
-    public CubeMatchingItemBehaviour? Similar2 { get; set; }
+    public MoreItemBehaviour? Similar2 { get; set; }
 
-    public CubeMatchingItemBehaviour? Similar3 { get; set; }
+    public MoreItemBehaviour? Similar3 { get; set; }
 
-    public CubeMatchingItemBehaviour? Complementary1 { get; set; }
+    public MoreItemBehaviour? Complementary1 { get; set; }
 
-    public CubeMatchingItemBehaviour? Complementary2 { get; set; }
+    public MoreItemBehaviour? Complementary2 { get; set; }
 
-    public CubeMatchingItemBehaviour? Complementary3 { get; set; }
+    public MoreItemBehaviour? Complementary3 { get; set; }
 
-    public CubeMatchingItemBehaviour? Main { get; set; }
+    public MoreItemBehaviour? Main { get; set; }
 
     /// <summary>True between <see cref="StartCube"/> and <see cref="StopCube"/>.</summary>
     public bool IsRunning { get; private set; }
@@ -232,9 +232,9 @@ public sealed class CubePanelBehaviour : WiredBehaviour
     {
         m_currentColorMatchingCode = colorMatchingCode ?? "";
         m_currentColorMatchingColor = ColorFormats.FromColor32(colorMatchingColor);
-        foreach (CubeMatchingItemBehaviour? item in Items)
+        foreach (MoreItemBehaviour? item in Items)
         {
-            item?.Select(item.Label == m_currentColorMatchingCode);
+            item?.Select(item.Code == m_currentColorMatchingCode);
         }
     }
 
@@ -372,7 +372,7 @@ public sealed class CubePanelBehaviour : WiredBehaviour
         PopupMore?.SetAsLastSibling();
     }
 
-    private IEnumerable<CubeMatchingItemBehaviour?> Items => [Similar1, Similar2, Similar3, Complementary1, Complementary2, Complementary3, Main];
+    private IEnumerable<MoreItemBehaviour?> Items => [Similar1, Similar2, Similar3, Complementary1, Complementary2, Complementary3, Main];
 
     private CubeBehaviour Cube => CubeBehaviour ?? throw Unwired(nameof(CubeBehaviour));
 
