@@ -16,7 +16,7 @@ namespace Wallora.App.Colours;
 /// closest to each reading, and hands that colour (or one of its matching colours) to the main screen to paint
 /// with or to quote. Every view follows the bridge's events, to which the layout attaches the handlers below.
 /// </summary>
-public sealed class CubePanelBehaviour : WiredBehaviour, IColorMatchingPanel
+public sealed class CubePanelBehaviour : WiredBehaviour
 {
     private const double StartDelaySeconds = 1;
     private const double ConnectionTimeoutSeconds = 5;
@@ -227,6 +227,13 @@ public sealed class CubePanelBehaviour : WiredBehaviour, IColorMatchingPanel
     /// <summary>Opens the matching colours of the closest colour.</summary>
     public void ShowMore() => StartTask(GetColorMatchingCoroutine);
 
+    /// <summary>The sheet's tap on an item: its code, with the colour its swatch shows.</summary>
+    public void SelectColorMatching(string colorMatchingCode)
+    {
+        MoreItemBehaviour? tapped = Items.FirstOrDefault(item => item is not null && item.Code == colorMatchingCode);
+        SelectColorMatching(colorMatchingCode, tapped?.Color ?? Colors.Black);
+    }
+
     /// <summary>Selects the matching items of <paramref name="colorMatchingCode"/> and remembers the tapped swatch's colour.</summary>
     public void SelectColorMatching(string colorMatchingCode, Color32 colorMatchingColor)
     {
@@ -306,7 +313,7 @@ public sealed class CubePanelBehaviour : WiredBehaviour, IColorMatchingPanel
         if (!ColorFormats.TryReadNumbers(reading, out Vector4 measured))
         {
             // The results of the reading before stay hidden: they would pass for this one's.
-            GameLoop.Current?.Log.Warning($"The colorimeter's reading \"{reading}\" is not a colour triple; it is not looked up.");
+            Widget.Loop?.Log.Warning($"The colorimeter's reading \"{reading}\" is not a colour triple; it is not looked up.");
             WriteMessage(Text("STR_VEXO_HINT"));
             return;
         }
