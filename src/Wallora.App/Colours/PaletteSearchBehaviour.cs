@@ -1,4 +1,5 @@
 using Wallora.App.Api.Records;
+using Wallora.App.Ui.Kit;
 using Wallora.Engine.Layout;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Ui;
@@ -140,10 +141,8 @@ public sealed class PaletteSearchBehaviour : Component
     // A chip's tap chooses its colour (the item does that); a chip pressed from the keyboard is applied at once.
     private ColorItemBehaviour NewChip(Widget content)
     {
-        Widget copy = Widget.Instantiate(Require(Require(Palette).ColorItem), content);
-        copy.SetActive(true);
-        var item = copy.GetComponent<ColorItemBehaviour>() ?? throw new InvalidOperationException("The palette's colour item carries no ColorItemBehaviour.");
-        Button button = copy.GetComponent<Button>() ?? throw new InvalidOperationException("The palette's colour item is no button.");
+        ColorItemBehaviour item = Rows.Copy<ColorItemBehaviour>(Require(Require(Palette).ColorItem), content);
+        Button button = item.GetComponent<Button>() ?? throw new InvalidOperationException("The palette's colour item is no button.");
         button.OnClick += () =>
         {
             if (button.IsFocused) Require(Palette).ApplyColor();

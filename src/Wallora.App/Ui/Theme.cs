@@ -262,10 +262,10 @@ public static class Theme
     // The credits: the licence texts of the open-source components, in small print.
     public const float LicenceTextSize = TextCaption;
 
-    /// <summary>Gives the UI kit's widgets (buttons, inputs, switches, sliders, drop-downs, alerts, the focus ring) this theme's look.</summary>
-    public static void ApplyToKit()
+    /// <summary>The UI kit's widgets (buttons, inputs, switches, sliders, drop-downs, alerts, the focus ring) in this theme's look.</summary>
+    public static KitStyles Kit { get; } = new()
     {
-        SelectableColors.Default = new SelectableColors
+        Colors = new SelectableColors
         {
             Normal = Primary,
             Hovered = Mix(Primary, OnPrimary, 0.1f),
@@ -275,8 +275,8 @@ public static class Theme
             Disabled = Disabled,
             Text = OnPrimary,
             DisabledText = OnDisabled,
-        };
-        TextInputStyle.Default = TextInputStyle.Default with
+        },
+        TextInput = KitStyles.Plain.TextInput with
         {
             Background = Card,
             Border = Divider,
@@ -289,13 +289,13 @@ public static class Theme
             Hint = TextMuted,
             Caret = Primary,
             Selection = Selection,
-        };
+        },
         // The keyboard's ring: the brand teal (7:1 and more on the page and on cards) with a white inner line, which
         // keeps it apart from teal buttons and shows it on the camera's picture.
-        FocusRingStyle.Default = FocusRingStyle.Default with { Color = Primary, InnerColor = Card };
-        SwitchStyle.Default = SwitchStyle.Default with { TrackOn = Primary, TrackOff = Disabled, Knob = Card, Disabled = Divider };
-        SliderStyle.Default = SliderStyle.Default with { Track = PrimarySoft, Fill = Primary, Knob = Card, KnobBorder = Primary };
-        DropDownStyle.Default = DropDownStyle.Default with
+        FocusRing = KitStyles.Plain.FocusRing with { Color = Primary, InnerColor = Card },
+        Switch = KitStyles.Plain.Switch with { TrackOn = Primary, TrackOff = Disabled, Knob = Card, Disabled = Divider },
+        Slider = KitStyles.Plain.Slider with { Track = PrimarySoft, Fill = Primary, Knob = Card, KnobBorder = Primary },
+        DropDown = KitStyles.Plain.DropDown with
         {
             ChevronSprite = Icons.ChevronDown,
             Background = Card,
@@ -306,8 +306,8 @@ public static class Theme
             Text = Text,
             FontName = FontRegular,
             CornerRadius = Radius,
-        };
-        AlertStyle.Default = AlertStyle.Default with
+        },
+        Alert = KitStyles.Plain.Alert with
         {
             Backdrop = Scrim,
             Card = Card,
@@ -343,8 +343,8 @@ public static class Theme
                 Text = Text,
                 DisabledText = OnDisabled,
             },
-        };
-    }
+        },
+    };
 
     private static Color32 Rgb(byte r, byte g, byte b) => new(r, g, b, 255);
 

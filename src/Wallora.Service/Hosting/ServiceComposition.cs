@@ -49,7 +49,7 @@ public static class ServiceComposition
         }
         else
         {
-            services.AddDbContextPool<PostgresWalloraDbContext>(o => QuietFailures(o.UseNpgsql(settings.ConnectionString)));
+            services.AddDbContextPool<PostgresWalloraDbContext>(o => QuietFailures(o.UseNpgsql(settings.ConnectionString, n => n.ExecutionStrategy(d => new PostgresRetries(d)))));
             services.AddScoped<WalloraDbContext>(sp => sp.GetRequiredService<PostgresWalloraDbContext>());
         }
 
