@@ -1,4 +1,5 @@
 using Wallora.App.Api.Records;
+using Wallora.App.Composition;
 using Wallora.App.Ui.Kit;
 using Wallora.Engine.Layout;
 using Wallora.Engine.Nodes;
@@ -16,7 +17,7 @@ namespace Wallora.App.Colours;
 /// The chips are copies of the palette's colour item, kept and filled anew at each keystroke rather than copied
 /// again, so a search that finds the whole catalogue costs its copies once.
 /// </remarks>
-public sealed class PaletteSearchBehaviour : Component
+public sealed class PaletteSearchBehaviour : WiredBehaviour
 {
     private readonly List<ColorItemBehaviour> m_items = [];
     private ColourSearch? m_search;
@@ -149,8 +150,4 @@ public sealed class PaletteSearchBehaviour : Component
         };
         return item;
     }
-
-    private T Require<T>(T? member, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(member))] string name = "")
-        where T : class =>
-        member ?? throw new InvalidOperationException($"{nameof(PaletteSearchBehaviour)} on '{Widget.Path}' has no {name}: the layout must set it.");
 }

@@ -1,3 +1,4 @@
+using Wallora.App.Composition;
 using Wallora.App.Ui.Kit;
 using Wallora.Engine.Nodes;
 
@@ -9,7 +10,7 @@ namespace Wallora.App.Colours;
 /// and shows its category. The layout attaches <see cref="Refresh"/> and <see cref="Mark"/> to the palette and the
 /// user's colours, since a hidden row does not start.
 /// </summary>
-public sealed class ShelfRowBehaviour : Component
+public sealed class ShelfRowBehaviour : WiredBehaviour
 {
     public ColorPalettePanelBehaviour? Palette { get; set; }
 
@@ -54,8 +55,4 @@ public sealed class ShelfRowBehaviour : Component
     {
         foreach (ShelfItemBehaviour item in Items) item.Select(ColorFormats.SameTinta(item.Code, code));
     }
-
-    private T Require<T>(T? member, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(member))] string name = "")
-        where T : class =>
-        member ?? throw new InvalidOperationException($"{nameof(ShelfRowBehaviour)} on '{Widget.Path}' has no {name}: the layout must set it.");
 }

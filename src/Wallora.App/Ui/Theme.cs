@@ -199,6 +199,10 @@ public static class Theme
     public const float CategoryRing = 58;
     public const float CategoryRingGap = 54;
     public const float CategoryLabelHeight = 34;
+
+    /// <summary>The fade over an end of a sideways list that shows more beyond it: its width, in steps of alpha.</summary>
+    public const float EdgeFadeWidth = 48;
+    public const int EdgeFadeSteps = 8;
     public const float SelectionRingWidth = 3;
     public const float PaintChipInset = 6;
     public const float PaintChipBand = 30;
@@ -222,21 +226,12 @@ public static class Theme
     public const float IconStroke = 2;
     public const float IconSize = 24;
 
-    // The colorimeter panel: the device's state views, the measured and the closest colour, the matching sheet.
+    // The colorimeter panel: the device's state views, the measured and the closest colour.
     public static readonly Color32 ErrorSoft = Rgb(0xF9, 0xE0, 0xE0);
     public const float CubeStateBadge = 96;
     public const float CubeSpinnerSize = 72;
     public const float CubeSwatchHeight = 132;
     public const float CubeColourColumnHeight = CaptionHeight + CubeSwatchHeight + (2 * ValueHeight) + (3 * Space1);
-    public const float CubeSelectionWidth = 3;
-    public const float CubeSelectionInset = 5;
-    public const float MatchingSwatchSize = 64;
-    public const float MatchingLabelHeight = 24;
-    public const float MatchingItemHeight = MatchingSwatchSize + MatchingLabelHeight + Space2;
-    public const float CubeMatchingMainHeight = MatchingSwatchSize + Space2;
-
-    /// <summary>The sheet's close arrow points down, the way the sheet goes.</summary>
-    public const float CubeSheetCloseTurn = -90;
 
     /// <summary>Design size of the phone-shaped window in points.</summary>
     public const float ScreenWidth = 450;
