@@ -30,7 +30,7 @@ public sealed class CubeMatchingItemBehaviour : Component
     public void InitalizeItem(string text, Color32 color, bool main)
     {
         if (ItemText is not null) ItemText.Text = text;
-        if (ItemImage is not null) ItemImage.Color = color;
+        if (ItemImage is not null) SwatchRim.Show(ItemImage, color, Theme.Card);
         IsMain = main;
         Select(false);
     }

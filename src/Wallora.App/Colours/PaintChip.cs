@@ -66,7 +66,7 @@ public sealed record PaintChip(Button Button, Panel Swatch, TextView Label, Pane
         rule.AnchorMax = new Vector2(1, 0);
         rule.Pivot = new Vector2(0.5f, 0);
         rule.SizeDelta = new Vector2(0, 1);
-        rule.AddComponent(new Panel { Color = Theme.Divider, RaycastTarget = false });
+        rule.AddComponent(new Panel { Color = Theme.Outline, RaycastTarget = false });
 
         TextView label = Texts.Plain(card, "ItemText", "", labelSize, bold: true, TextAnchor.MiddleCenter).OneLine();
         Widget band = label.Widget;

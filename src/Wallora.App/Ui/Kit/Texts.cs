@@ -31,7 +31,7 @@ public static class Texts
     /// <summary>A small muted caption above a value or an input.</summary>
     public static TextView Caption(Widget parent, string name, string key)
     {
-        TextView caption = Localised(parent, name, key, Theme.TextCaption, bold: true).Muted();
+        TextView caption = Localised(parent, name, key, Theme.TextCaption, bold: true).Muted().Capitals();
         caption.Wrap = false;
         caption.BestFit = true;
         caption.MaxSize = (int)Theme.TextCaption;
@@ -48,6 +48,20 @@ public static class Texts
         value.MaxSize = (int)Theme.TextBodyLarge;
         value.Widget.AddComponent(new LayoutElement { PreferredHeight = Theme.ValueHeight });
         return value;
+    }
+
+    /// <summary>
+    /// Shows a localised text in capitals in every language, whatever case its table writes it in: the one rule for
+    /// titles, buttons and captions (body texts, links, list rows and values keep their own case).
+    /// </summary>
+    public static TextView Capitals(this TextView text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        TextLanguageBehaviour binding = text.Widget.GetComponent<TextLanguageBehaviour>()
+            ?? throw new InvalidOperationException($"'{text.Widget.Path}' has no localised text to show in capitals.");
+        binding.UpperCase = true;
+        text.Text = LocalisedCase.ToUpper(text.Text, LanguageManager.Instance.CurrentLanguage);
+        return text;
     }
 
     /// <summary>Gives a text the muted colour of hints, captions and second lines.</summary>
