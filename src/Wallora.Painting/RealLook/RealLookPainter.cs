@@ -32,6 +32,7 @@ public sealed class RealLookPainter : IWallPainter
     private readonly GlobalMotion m_motion = new();
     private readonly List<WallTrack> m_tracks = [];
     private readonly WallRegion[] m_regions = new WallRegion[MostWalls];
+    private readonly WallAppearance[] m_lit = new WallAppearance[MostWalls];
     private readonly int[] m_seeds = new int[WallTrack.MaxAnchors + 1];
     private byte[] m_owner = [];
     private long m_frame;
@@ -118,12 +119,13 @@ public sealed class RealLookPainter : IWallPainter
         for (int k = 0; k < count; k++)
         {
             m_regions[k] = FindWall(frame, walls[k], (byte)(k + 1), moved, dx, dy, out WallTrack track);
+            m_lit[k] = track.Appearance;
             if (!m_regions[k].IsEmpty)
                 litLuminance = MathF.Max(litLuminance, track.Appearance.Luminance);
         }
 
         ForgetUnseenTracks();
-        UpdateWhite(frame, width, height, litLuminance, moved);
+        UpdateWhite(frame, width, height, litLuminance, moved, m_lit.AsSpan(0, count));
 
         if (!frame.Overlaps(target))
             frame.CopyTo(target);
@@ -318,14 +320,14 @@ public sealed class RealLookPainter : IWallPainter
         track.AnchorCount = count;
     }
 
-    private void UpdateWhite(ReadOnlySpan<Color32> frame, int width, int height, float litLuminance, bool moved)
+    private void UpdateWhite(ReadOnlySpan<Color32> frame, int width, int height, float litLuminance, bool moved, ReadOnlySpan<WallAppearance> lit)
     {
         if (m_pendingWhite is FramePoint point)
         {
             m_pendingWhite = null;
             if (point.IsInside(width, height))
             {
-                m_white = RoomLight.Read(frame, width, height, point);
+                m_white = RoomLight.AtLitLevel(RoomLight.Read(frame, width, height, point), frame, m_owner, width, height, point, lit);
                 m_whiteIsReference = true;
                 m_hasWhite = true;
             }

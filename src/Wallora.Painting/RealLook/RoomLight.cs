@@ -11,7 +11,11 @@ internal sealed class RoomLight
 {
     private const int Stride = 3;
     private const int Bins = 256;
-    private const float Clipped = 0.95f;
+    private const byte Clipped = 250;
+
+    // The brightest surfaces taken as white: a white in the main light is a small part of a room, and a larger
+    // share reaches into white surfaces facing away from the light (a ceiling), which are dimmer.
+    private const double BrightestShare = 0.005;
 
     // A white chip is never shown darker than the wall's lit level over this reflectance.
     private const float BrightestWall = 0.9f;
@@ -21,8 +25,10 @@ internal sealed class RoomLight
     private readonly double[] m_green = new double[Bins];
     private readonly double[] m_blue = new double[Bins];
 
-    // White paper and white paint reflect about nine tenths of the light; white itself reflects all of it.
-    private const float ReferenceReflectance = 0.9f;
+    // White paper and white paint reflect from about 0.8 to 0.9 of the light; white itself reflects all of it.
+    private const float ReferenceReflectance = 0.85f;
+
+    private static bool IsClipped(Color32 c) => c.r >= Clipped || c.g >= Clipped || c.b >= Clipped;
 
     /// <summary>White as the 5×5 pixels around a point of something white show it.</summary>
     public static LinearColour Read(ReadOnlySpan<Color32> frame, int width, int height, FramePoint point)
@@ -46,6 +52,69 @@ internal sealed class RoomLight
         return n == 0 ? new LinearColour(1, 1, 1) : new LinearColour((float)(r * k), (float)(g * k), (float)(b * k));
     }
 
+    /// <summary>
+    /// A white read at <paramref name="point"/> as it would show at the wall's lit level: where the wall
+    /// surrounds the point, the wall's pixels near it are under the same light as the white, so the wall's lit
+    /// level over theirs (per channel) carries the white from its spot to the lit part; a white in a shadow or
+    /// in the light's fall-off then shows the chip as bright as it is where the wall is lit. Elsewhere (a white
+    /// away from every wall) the white is taken as it is.
+    /// </summary>
+    public static LinearColour AtLitLevel(LinearColour white, ReadOnlySpan<Color32> frame, ReadOnlySpan<byte> owner, int width, int height, FramePoint point, ReadOnlySpan<WallAppearance> lit)
+    {
+        // The nearest ring of pixels round the white that holds enough of a wall to average its noise out:
+        // the nearest, so that a shadow's or a fall-off's change of light across the wall counts least.
+        const int FirstReach = 6, ReachStep = 4, LastReach = 48, Fewest = 150;
+        Span<int> count = stackalloc int[256];
+        for (int reach = FirstReach; reach <= LastReach; reach += ReachStep)
+        {
+            count.Clear();
+            int x0 = Math.Max(point.X - reach, 0), x1 = Math.Min(point.X + reach, width - 1);
+            int y0 = Math.Max(point.Y - reach, 0), y1 = Math.Min(point.Y + reach, height - 1);
+            for (int y = y0; y <= y1; y++)
+            {
+                for (int i = (y * width) + x0, end = (y * width) + x1; i <= end; i++)
+                    count[owner[i]]++;
+            }
+
+            // The wall with the most pixels round the point.
+            int wall = 0, most = 0;
+            for (int k = 1; k <= Math.Min(lit.Length, 254); k++)
+            {
+                if (count[k] > most)
+                    (wall, most) = (k, count[k]);
+            }
+
+            if (most >= Fewest)
+                return Carried(white, frame, owner, width, (x0, x1, y0, y1), (byte)wall, lit[wall - 1]);
+        }
+
+        return white;
+    }
+
+    private static LinearColour Carried(LinearColour white, ReadOnlySpan<Color32> frame, ReadOnlySpan<byte> owner, int width, (int X0, int X1, int Y0, int Y1) box, byte wall, WallAppearance level)
+    {
+        ReadOnlySpan<float> linear = LinearLight.Linear;
+        double r = 0, g = 0, b = 0;
+        int n = 0;
+        for (int y = box.Y0; y <= box.Y1; y++)
+        {
+            for (int i = (y * width) + box.X0, end = (y * width) + box.X1; i <= end; i++)
+            {
+                if (owner[i] != wall)
+                    continue;
+                Color32 c = frame[i];
+                r += linear[c.r];
+                g += linear[c.g];
+                b += linear[c.b];
+                n++;
+            }
+        }
+
+        return new LinearColour(Carry(white.Red, level.Red, r / n), Carry(white.Green, level.Green, g / n), Carry(white.Blue, level.Blue, b / n));
+    }
+
+    private static float Carry(float white, float lit, double near) => near <= 1e-4 ? white : (float)(white * lit / near);
+
     /// <summary>White estimated from the frame's unpainted pixels (owner 0), never dimmer than a white chip on the wall's lit level.</summary>
     public LinearColour Estimate(ReadOnlySpan<Color32> frame, ReadOnlySpan<byte> owner, int width, int height, float wallLuminance)
     {
@@ -55,15 +124,18 @@ internal sealed class RoomLight
         Array.Clear(m_blue);
         ReadOnlySpan<float> linear = LinearLight.Linear;
         int total = 0;
-        for (int y = 1; y < height; y += Stride)
+        for (int y = Stride; y < height - Stride; y += Stride)
         {
-            for (int i = y * width, end = i + width; i < end; i += Stride)
+            for (int i = (y * width) + Stride, end = (y * width) + width - Stride; i < end; i += Stride)
             {
                 if (owner[i] != 0)
                     continue;
                 Color32 c = frame[i];
                 float r = linear[c.r], g = linear[c.g], b = linear[c.b];
-                if (r >= Clipped || g >= Clipped || b >= Clipped)
+                // A clipped pixel's colour is lost; one beside a clipped area (a window's or a lamp's rim, mixed
+                // with its glow and the compression's ringing) is brighter than any surface.
+                if (IsClipped(c) || IsClipped(frame[i - Stride]) || IsClipped(frame[i + Stride])
+                    || IsClipped(frame[i - (Stride * width)]) || IsClipped(frame[i + (Stride * width)]))
                     continue;
                 int bin = Math.Clamp((int)(LinearLight.Luminance(r, g, b) * (Bins - 1)), 0, Bins - 1);
                 m_count[bin]++;
@@ -77,7 +149,7 @@ internal sealed class RoomLight
         float floor = wallLuminance / BrightestWall;
         if (total == 0)
             return new LinearColour(floor, floor, floor);
-        double wanted = total * 0.01, n = 0, sr = 0, sg = 0, sb = 0;
+        double wanted = total * BrightestShare, n = 0, sr = 0, sg = 0, sb = 0;
         for (int bin = Bins - 1; bin >= 0 && n < wanted; bin--)
         {
             n += m_count[bin];
