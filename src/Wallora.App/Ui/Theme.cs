@@ -64,6 +64,15 @@ public static class Theme
     public const float TextHeadline = 28;
     public const float TextDisplay = 44;
 
+    /// <summary>The smallest text any screen shows: captions, and what shrinks to fit stops here.</summary>
+    public const float SmallestText = TextCaption;
+
+    /// <summary>The fewest pixels the smallest text may take on screen, however small the window.</summary>
+    public const float SmallestTextPixels = 11;
+
+    /// <summary>The fewest pixels a point may take: a smaller window gets a smaller canvas, not smaller text.</summary>
+    public const float MinimumPixelScale = SmallestTextPixels / SmallestText;
+
     /// <summary>Line height as a multiple of the font size.</summary>
     public const float LineSpacing = 1.3f;
 

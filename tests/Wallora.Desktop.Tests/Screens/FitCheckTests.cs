@@ -56,6 +56,19 @@ public sealed class FitCheckTests
         Assert.True(problems.Count == 0, $"{problems.Count} texts do not fit:\n" + string.Join("\n", problems.Distinct().Take(80)));
     }
 
+    [Theory]
+    [InlineData(360, 640)]
+    [InlineData(320, 568)]
+    [InlineData(450, 900)]
+    [InlineData(1080, 1920)]
+    public void TheSmallestText_TakesElevenPixelsAtLeast_AndTheCanvasIsNoSmallerThanTheSmallPhone(int width, int height)
+    {
+        CanvasMetrics metrics = CanvasMetrics.FromWindow(width, height, CanvasMetrics.ReferenceSize, Theme.MinimumPixelScale);
+        Assert.True(metrics.PixelScale * Theme.SmallestText >= Theme.SmallestTextPixels - 0.001f, $"{metrics.PixelScale * Theme.SmallestText:0.0} px");
+        // The canvas a small window gets is one the check above lays every text out on, or larger.
+        if (width >= 360) Assert.True(metrics.SizeInPoints.X >= s_sizes[0].X && metrics.SizeInPoints.Y >= s_sizes[0].Y - 0.5f, metrics.SizeInPoints.ToString());
+    }
+
     private static int Check(string scene, string language, Vector2 size, ITextMeasurer fonts, List<string> problems, Action<Widget, AppContext> build)
     {
         var host = new HeadlessHost(size.X, size.Y, textMeasurer: fonts);
@@ -87,6 +100,8 @@ public sealed class FitCheckTests
             string key = text.Widget.GetComponent<TextLanguageBehaviour>()?.StringID is { Length: > 0 } id ? id + " " : "";
             string where = $"{scene} {language} {size.X}x{size.Y}: {text.Widget.Path} {key}\"{Shorten(text.Text)}\"";
             if (used.X > box.Width + 1) problems.Add($"{where} is {used.X:0} wide in {box.Width:0}");
+            float smallest = text.BestFit ? Math.Min(text.MinSize, text.FontSize) : text.FontSize;
+            if (smallest < Theme.SmallestText) problems.Add($"{where} may go down to {smallest:0} points, under the smallest text's {Theme.SmallestText:0}");
             if (!scrolls && used.Y > box.Height + 1) problems.Add($"{where} is {used.Y:0} high in {box.Height:0}");
             foreach (Widget sibling in text.Widget.Parent?.Children ?? [])
             {

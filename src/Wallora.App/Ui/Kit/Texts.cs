@@ -34,6 +34,7 @@ public static class Texts
         TextView caption = Localised(parent, name, key, Theme.TextCaption, bold: true).Muted().Capitals();
         caption.Wrap = false;
         caption.BestFit = true;
+        caption.MinSize = (int)Theme.SmallestText;
         caption.MaxSize = (int)Theme.TextCaption;
         caption.Widget.AddComponent(new LayoutElement { PreferredHeight = Theme.CaptionHeight });
         return caption;
@@ -45,6 +46,7 @@ public static class Texts
         TextView value = Plain(parent, name, "", Theme.TextBodyLarge, bold: true, TextAnchor.MiddleLeft);
         value.Wrap = false;
         value.BestFit = true;
+        value.MinSize = (int)Theme.SmallestText;
         value.MaxSize = (int)Theme.TextBodyLarge;
         value.Widget.AddComponent(new LayoutElement { PreferredHeight = Theme.ValueHeight });
         return value;
