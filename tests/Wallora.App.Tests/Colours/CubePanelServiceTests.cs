@@ -24,10 +24,9 @@ public sealed class CubePanelServiceTests : IClassFixture<SettingsServiceFixture
     {
         CubeScreen screen = await ConnectedAsync();
 
-        screen.Read("46,139,87");
+        ReadAndAwaitClosest(screen, "46,139,87");
         Assert.Equal(["CubeContainer", "CubeDataContainer"], screen.Views);
         Assert.Equal("#2E8B57", screen.Text("CubeCode"));
-        await AwaitClosestAsync(screen);
 
         CubeColor expected = await ClosestAsync("?r=46&g=139&b=87");
         Assert.Equal(expected.Code, screen.Text("SMTinta"));
@@ -42,8 +41,7 @@ public sealed class CubePanelServiceTests : IClassFixture<SettingsServiceFixture
     {
         CubeScreen screen = await ConnectedAsync();
 
-        screen.Read("46.2,139,87.5");
-        await AwaitClosestAsync(screen);
+        ReadAndAwaitClosest(screen, "46.2,139,87.5");
 
         Assert.True(screen.Host.Log.Contains("getclosestcolor?r=46.2&g=139&b=87.5"));
         Assert.Equal((await ClosestAsync("?r=46.2&g=139&b=87.5")).Code, screen.Panel.CurrentCubeColor!.Code);
@@ -54,8 +52,7 @@ public sealed class CubePanelServiceTests : IClassFixture<SettingsServiceFixture
     public async Task Apply_StopsTheDevice_AndPaintsWithTheClosestColour()
     {
         CubeScreen screen = await ConnectedAsync();
-        screen.Read("200,40,40");
-        await AwaitClosestAsync(screen);
+        ReadAndAwaitClosest(screen, "200,40,40");
         CubeColor closest = screen.Panel.CurrentCubeColor!;
 
         screen.Host.Click("ApplyButton");
@@ -71,8 +68,7 @@ public sealed class CubePanelServiceTests : IClassFixture<SettingsServiceFixture
     public async Task Quotation_StopsTheDevice_OpensTheCalculatorForTheClosestColour_AndItsBackConnectsAgain()
     {
         CubeScreen screen = await ConnectedAsync();
-        screen.Read("120,130,140");
-        await AwaitClosestAsync(screen);
+        ReadAndAwaitClosest(screen, "120,130,140");
 
         screen.Host.Click("QuoteButton");
 
@@ -92,8 +88,7 @@ public sealed class CubePanelServiceTests : IClassFixture<SettingsServiceFixture
     public async Task Matching_ShowsSixColoursBesideTheClosestOne_AndAppliesThePairWithoutStoppingTheDevice()
     {
         CubeScreen screen = await ConnectedAsync();
-        screen.Read("200,40,40");
-        await AwaitClosestAsync(screen);
+        ReadAndAwaitClosest(screen, "200,40,40");
         CubeColor closest = screen.Panel.CurrentCubeColor!;
 
         screen.Host.Click("MoreButton");
@@ -121,8 +116,7 @@ public sealed class CubePanelServiceTests : IClassFixture<SettingsServiceFixture
     public async Task MatchingQuotation_OpensTheCalculatorForTheSelectedColour_WithoutStoppingTheDevice()
     {
         CubeScreen screen = await ConnectedAsync();
-        screen.Read("90,160,200");
-        await AwaitClosestAsync(screen);
+        ReadAndAwaitClosest(screen, "90,160,200");
         screen.Panel.ShowMore();
         screen.AwaitUntil(() => screen.Screen.IsShown("PopupMore"), "the matching colours");
 
@@ -139,8 +133,7 @@ public sealed class CubePanelServiceTests : IClassFixture<SettingsServiceFixture
     public async Task ANewReadingWhileTheMatchingIsOpen_RefreshesItForTheNewClosestColour()
     {
         CubeScreen screen = await ConnectedAsync();
-        screen.Read("200,40,40");
-        await AwaitClosestAsync(screen);
+        ReadAndAwaitClosest(screen, "200,40,40");
         screen.Panel.ShowMore();
         screen.AwaitUntil(() => screen.Screen.IsShown("PopupMore"), "the matching colours");
         string firstSimilar = screen.Panel.Similar1!.Label;
@@ -164,11 +157,13 @@ public sealed class CubePanelServiceTests : IClassFixture<SettingsServiceFixture
         return screen;
     }
 
-    private static Task AwaitClosestAsync(CubeScreen screen)
+    private static void ReadAndAwaitClosest(CubeScreen screen, string reading)
     {
+        // Taken before the reading: on a loaded machine the service's answer can come back within the reading's own
+        // frame, and a colour taken after it would then be waited for in vain.
         CubeColor? before = screen.Panel.CurrentCubeColor;
+        screen.Read(reading);
         screen.AwaitUntil(() => !ReferenceEquals(before, screen.Panel.CurrentCubeColor) && !screen.Screen.Scene.Controller.ProgressPanel!.IsShown, "the closest colour");
-        return Task.CompletedTask;
     }
 
     private async Task<CubeColor> ClosestAsync(string query)

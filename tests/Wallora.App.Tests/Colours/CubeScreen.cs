@@ -71,6 +71,11 @@ internal sealed class CubeScreen
         Host.RunFrame();
     }
 
+    // What a time-out reports besides the alerts and the log, so a rare failure says where it stood.
+    private string State() =>
+        $"views: {string.Join(",", Views)}; closest: {Panel.CurrentCubeColor?.Code ?? "none"}; busy overlay: {Screen.Scene.Controller.ProgressPanel?.IsShown}; " +
+        $"connected: {Cube.IsConnected}; pending main-thread work: {Host.Loop.Scheduler.PendingCount}; virtual time: {Host.Loop.Clock.RealTime:0.0} s";
+
     public string Text(string name) => Host.Find(name).GetComponent<Wallora.Engine.Ui.TextView>()!.Text;
 
     /// <summary>Runs frames until <paramref name="condition"/> holds; the service answers in real time on other threads.</summary>
@@ -79,7 +84,7 @@ internal sealed class CubeScreen
         var limit = Stopwatch.StartNew();
         while (!condition())
         {
-            Assert.True(limit.Elapsed < TimeSpan.FromSeconds(30), $"Timed out waiting for {what}; alerts: {string.Join(" | ", Messages)}; log: {string.Join(" | ", Host.Log.Lines.TakeLast(8).Select(l => l.Message))}");
+            Assert.True(limit.Elapsed < TimeSpan.FromSeconds(30), $"Timed out waiting for {what}; {State()}; alerts: {string.Join(" | ", Messages)}; log: {string.Join(" | ", Host.Log.Lines.TakeLast(8).Select(l => l.Message))}");
             Host.RunFrame();
             Thread.Sleep(1);
         }
