@@ -72,18 +72,19 @@ public sealed class SettingsLanguageTests
             foreach (TextView title in page.GetComponentsInChildren<TextView>().Where(t => t.Widget.Name == "Title" && t.Widget.Parent?.Name == "Header"))
             {
                 titles++;
-                if (!IsCapitals(title.Text)) mixed.Add($"{title.Widget.Path}: '{title.Text}'");
+                if (!IsCapitals(title.Text, language)) mixed.Add($"{title.Widget.Path}: '{title.Text}'");
             }
 
             foreach (Button button in page.GetComponentsInChildren<Button>().Where(b => capitals.Contains(b.Style) && b.LabelText is { Text.Length: > 0 }))
-                if (!IsCapitals(button.Label)) mixed.Add($"{button.Widget.Path}: '{button.Label}'");
+                if (!IsCapitals(button.Label, language)) mixed.Add($"{button.Widget.Path}: '{button.Label}'");
         });
 
         Assert.True(titles > 10, "the pages' titles were looked at");
         Assert.True(mixed.Count == 0, "Not in capitals:\n" + string.Join("\n", mixed));
     }
 
-    private static bool IsCapitals(string text) => string.Equals(text, text.ToUpperInvariant(), StringComparison.Ordinal);
+    // In capitals as the language writes them, the units (m²) in their own case.
+    private static bool IsCapitals(string text, LanguageType language) => string.Equals(text, LocalisedCase.ToUpper(text, language), StringComparison.Ordinal);
 
     // The texts of the old language that the new one words otherwise, also in capitals.
     private static HashSet<string> StaleTexts(List<Language> table, LanguageType old, LanguageType current)

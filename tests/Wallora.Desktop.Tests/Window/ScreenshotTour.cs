@@ -197,6 +197,26 @@ public sealed class ScreenshotTour : IDisposable
             app.DragAt(divider.Rect.Center, new Vector2(picture.Left + (picture.Width * 0.62f), divider.Rect.Center.Y));
             app.RunFrames(3);
         }),
+        ("camera-photo", app =>
+        {
+            // The photo is taken of the painted room, the divider put away first and shown again after.
+            app.Click("BeforeAfterButton");
+            app.RunUntil(() => !app.Shown("BeforeAfterHandle"), "the divider put away");
+            app.Click("CameraButton");
+            app.RunUntil(() => app.Shown("PhotoPanel"), "the photo panel");
+        }),
+        ("before-after-picture", app =>
+        {
+            app.Click("PhotoBeforeAfterButton");
+            app.RunUntil(() => app.Find<PhotoPanelBehaviour>("PhotoPanel").LastBeforeAfterPath is not null, "the before/after picture", 30);
+        }),
+        (null, app =>
+        {
+            app.Click("PhotoBackButton");
+            app.RunUntil(() => !app.Shown("PhotoPanel") && app.Shown("CameraPanel"), "the camera view after the photo");
+            app.Click("BeforeAfterButton");
+            app.RunUntil(() => app.Shown("BeforeAfterHandle"), "the divider again");
+        }),
         ("palette-recent", app =>
         {
             app.Click("BeforeAfterButton");
@@ -240,6 +260,15 @@ public sealed class ScreenshotTour : IDisposable
         }),
     ];
 
+    /// <summary>
+    /// Rows whose picture is a file the app wrote at that step rather than the window: the row's name and where the
+    /// app put the file.
+    /// </summary>
+    internal static readonly Dictionary<string, Func<RunningApp, string>> Files = new(StringComparer.Ordinal)
+    {
+        ["before-after-picture"] = app => app.Find<PhotoPanelBehaviour>("PhotoPanel").LastBeforeAfterPath!,
+    };
+
     public void Dispose()
     {
         if (Directory.Exists(m_home))
@@ -257,8 +286,12 @@ public sealed class ScreenshotTour : IDisposable
             foreach (var (name, reach) in Screens)
             {
                 reach(app);
-                if (name is not null)
-                    app.Screenshot(language == "en" ? name + ".png" : $"{name}-{language}.png", folder);
+                if (name is null) continue;
+                string file = language == "en" ? name + ".png" : $"{name}-{language}.png";
+                if (Files.TryGetValue(name, out Func<RunningApp, string>? written))
+                    File.Copy(written(app), Path.Combine(folder, file), overwrite: true);
+                else
+                    app.Screenshot(file, folder);
             }
         }
     }
