@@ -82,6 +82,21 @@ public sealed partial class MainSceneControllerBehaviour : GeneralSceneControlle
     }
 
     /// <summary>
+    /// The swatch beside the brush: of a matching pair, the colour it shows is painted from now on (on the selected
+    /// wall, and on new walls), and the one painted until now goes to the swatch. Nothing without a pair.
+    /// </summary>
+    public void SwapMatchingColour()
+    {
+        PaintSession session = PaintSession;
+        (Color32 painted, string tinta, string matching, Color32? other) = session.Selected is { } wall
+            ? (wall.Colour, wall.Tinta, wall.MatchingTinta, wall.MatchingBase)
+            : session.Choice is { } choice ? (choice.Colour, choice.Tinta, choice.MatchingTinta, choice.MatchingBase) : default;
+        if (other is not Color32 swapped || string.IsNullOrEmpty(matching)) return;
+        session.Choose(new PaintChoice(swapped, matching, tinta, painted));
+        PersonalColours?.Applied(tinta);
+    }
+
+    /// <summary>
     /// Sets the seed pixel from a tap at <paramref name="touch"/>, in canvas points from the top-left. Before a colour
     /// is chosen the tap paints nothing and the user is told to choose one first.
     /// </summary>
@@ -93,7 +108,7 @@ public sealed partial class MainSceneControllerBehaviour : GeneralSceneControlle
             return;
         }
 
-        Camera.UpdatePixelInfo(touch, signedIn: !string.IsNullOrEmpty(Context.Session.User?.Email));
+        Camera.UpdatePixelInfo(touch);
     }
 
     public void SetTollerance() => Camera.SetTollerance();

@@ -18,7 +18,7 @@ public sealed class PhotoPanelBehaviour : WiredBehaviour
     public const int JpegQuality = ProjectSaving.JpegQuality;
 
     /// <summary>The album of the pictures folder the before/after pictures go to.</summary>
-    public const string Album = "Wallora";
+    public const string Album = Projects.SharedPicture.Album;
 
     private ProjectSaving? m_saving;
     private Color32[] m_before = [];
@@ -130,6 +130,7 @@ public sealed class PhotoPanelBehaviour : WiredBehaviour
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Engine.Hosting.GameLoop.Current?.Log.Warning($"Before/after picture: {path} cannot be written: {e.Message}");
+            main.ShowMessage(Format(main, "STR_SHARE_FAILED", folder), main.Context.Strings.GetString("STR_WARNING"), false);
             return;
         }
 
@@ -138,7 +139,11 @@ public sealed class PhotoPanelBehaviour : WiredBehaviour
             await Engine.Threading.Clock.RealSeconds(0.5);
         LastBeforeAfterPath = path;
         main.Context.FileSharer.ShareFile(path);
+        main.ShowMessage(Format(main, "STR_SHARED_TO", path), main.Context.Strings.GetString("STR_NOTICE"), false);
     }
+
+    private static string Format(MainSceneControllerBehaviour main, string key, string path) =>
+        string.Format(System.Globalization.CultureInfo.CurrentCulture, main.Context.Strings.GetString(key), path);
 
     private ProjectSaving Saving => m_saving ??= new ProjectSaving(Main.Context, new ProjectsApi(Main.Scene!.Requests));
 

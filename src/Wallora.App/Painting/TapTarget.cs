@@ -40,6 +40,12 @@ public sealed class TapTarget : Component, IHitTarget, IClickHandler, IPressHand
 
     public bool IsHolding => m_holding;
 
+    /// <summary>
+    /// When set, a click that hides this widget (a hint laid over the screen) is sent on to what lies under it, as
+    /// the next frame's click at the same point; a keyboard tap is not.
+    /// </summary>
+    public bool PassesTapOn { get; set; }
+
     public bool CanFocus => IsActiveAndEnabled && Tapped is not null;
 
     public bool TakesFocusOnPress => false;
@@ -123,6 +129,11 @@ public sealed class TapTarget : Component, IHitTarget, IClickHandler, IPressHand
         }
 
         Tapped?.Invoke(pointer.Position);
+        if (PassesTapOn && !Widget.ActiveInHierarchy && GameLoop.Current is { } loop)
+        {
+            loop.Input.Enqueue(InputEvent.Down(pointer.Position));
+            loop.Input.Enqueue(InputEvent.Up(pointer.Position));
+        }
     }
 
     public void OnPointerDown(PointerEventData pointer)

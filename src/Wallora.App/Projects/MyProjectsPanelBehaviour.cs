@@ -77,9 +77,10 @@ public sealed class MyProjectsPanelBehaviour : WiredBehaviour
 
     public void DeleteCurrentProject() => ShowDeletePopup();
 
+    /// <summary>Opens the rename dialog holding the project's current name, to be edited rather than typed again.</summary>
     public void OpenModifyProjectNamePanel()
     {
-        Require(NewProjectName).Text = "";
+        Require(NewProjectName).Text = m_currentProject?.Nome ?? "";
         Require(ModifyProjectNamePanel).SetActive(true);
     }
 
@@ -117,7 +118,7 @@ public sealed class MyProjectsPanelBehaviour : WiredBehaviour
             return;
         }
 
-        SharedPicture.Share(Main.App, jpeg, loop.Log);
+        SharedPicture.Share(Main, jpeg, m_currentProject!.Nome, loop.Log);
     }
 
     public void GoToQuotation()

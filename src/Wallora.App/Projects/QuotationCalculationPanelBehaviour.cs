@@ -144,7 +144,7 @@ public sealed class QuotationCalculationPanelBehaviour : WiredBehaviour
         // An answer that is no number has been reported already; the result stays hidden rather than offer 0 litres.
         if (await Quotations.GetLitresAsync(product.item, squareMetres, cancellationToken: ct) is not { } litres) return;
         m_currentQuotation = litres;
-        Set(MoneyText, Main.App.Strings.PrintDouble(m_currentQuotation));
+        Set(MoneyText, QuotationCard.Litre(Main.App.Strings, m_currentQuotation));
         ShowResult(true);
     }
 

@@ -195,7 +195,8 @@ public class PaintSessionControlsTests
     [Fact]
     public void PhotoPanel_SavesTheBeforeAfterPictureOfEveryWallIntoTheAlbum_AndSharesIt()
     {
-        CameraViewFixture f = TwoHalves();
+        // A signed-in user: a guest's photo button asks to sign in instead.
+        CameraViewFixture f = TwoHalves(new App.Api.User { Email = "anna@example.com" });
         f.ChooseCatalogueColour();
         f.Tap(100, 450);
         f.Host.Click("AddWallButton");
@@ -214,11 +215,14 @@ public class PaintSessionControlsTests
         Assert.StartsWith($"before-after-{CameraViewFixture.Paint.Code.Replace(' ', '-')}-G-1-", Path.GetFileName(path), StringComparison.Ordinal);
         var shared = (Composition.RecordingFileSharer)f.Context.FileSharer;
         Assert.Equal(path, Assert.Single(shared.Shared).Path);
+        // The app says where the picture went.
+        Engine.Ui.AlertDialog notice = Assert.Single(f.Alerts, a => a.IsOpen);
+        Assert.Equal(("STR_SHARED_TO", "STR_NOTICE"), (notice.Message, notice.Title));
     }
 
-    private static CameraViewFixture TwoHalves()
+    private static CameraViewFixture TwoHalves(App.Api.User? user = null)
     {
-        var f = new CameraViewFixture(camera: s => (s.Fill, s.RightHalf) = (s_white, s_grey));
+        var f = new CameraViewFixture(user, camera: s => (s.Fill, s.RightHalf) = (s_white, s_grey));
         f.OpenCamera();
         return f;
     }

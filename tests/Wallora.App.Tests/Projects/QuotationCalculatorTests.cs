@@ -62,7 +62,8 @@ public sealed class QuotationCalculatorTests : IClassFixture<SettingsServiceFixt
 
         double expected = double.Parse(litres, System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal(expected, s.Calculator.CurrentQuotation);
-        Assert.Equal(LanguageManager.Instance.PrintDouble(expected), s.Text("MoneyText"));
+        // The litres with their unit.
+        Assert.Equal(LanguageManager.Instance.PrintDouble(expected) + " STR_LITRES_UNIT", s.Text("MoneyText"));
         Assert.True(s.Screen.IsShown("Cliente") && s.Screen.IsShown("SaveButton"));
 
         s.Type("MqInputField", "0");
