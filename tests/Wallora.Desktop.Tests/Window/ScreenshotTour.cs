@@ -208,10 +208,12 @@ public sealed class ScreenshotTour : IDisposable
         ("before-after-picture", app =>
         {
             app.Click("PhotoBeforeAfterButton");
-            app.RunUntil(() => app.Find<PhotoPanelBehaviour>("PhotoPanel").LastBeforeAfterPath is not null, "the before/after picture", 30);
+            app.RunUntil(() => app.Find<PhotoPanelBehaviour>("PhotoPanel").LastBeforeAfterPath is not null && app.Shown("AffirmativeButton"), "the before/after picture and where it went", 30);
         }),
         (null, app =>
         {
+            app.Click("AffirmativeButton");
+            app.RunUntil(() => !app.Shown("AffirmativeButton"), "the notice to close");
             app.Click("PhotoBackButton");
             app.RunUntil(() => !app.Shown("PhotoPanel") && app.Shown("CameraPanel"), "the camera view after the photo");
             app.Click("BeforeAfterButton");
