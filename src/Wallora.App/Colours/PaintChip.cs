@@ -50,7 +50,8 @@ public sealed record PaintChip(Button Button, Panel Swatch, TextView Label, Pane
         card.AddComponent(new Panel { Color = Theme.Card, CornerRadius = CardRadius, BorderColor = Theme.Divider, BorderWidth = 1, RaycastTarget = false });
 
         // The colour's rounded foot hides under a strip of white, so the colour ends in a straight edge over the band.
-        Widget swatch = card.CreateChild("ItemImage").Stretch(new Edges(0, 0, 0, Theme.PaintChipBand - CardRadius));
+        // The foot ends a rim's width inside the strip, so a pale colour's outline stays under it too.
+        Widget swatch = card.CreateChild("ItemImage").Stretch(new Edges(0, 0, 0, Theme.PaintChipBand - CardRadius + Theme.SwatchRimWidth));
         var colour = swatch.AddComponent(new Panel { Color = Theme.NeutralSwatch, CornerRadius = CardRadius, RaycastTarget = false });
         Widget seam = card.CreateChild("Seam");
         seam.AnchorMin = new Vector2(0, 1);

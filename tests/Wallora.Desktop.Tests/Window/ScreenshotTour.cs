@@ -1,6 +1,8 @@
 using System.Numerics;
+using Wallora.App.Catalogue;
 using Wallora.App.Colours;
 using Wallora.App.Home;
+using Wallora.App.I18n;
 using Wallora.App.Painting;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Nodes;
@@ -57,6 +59,31 @@ public sealed class ScreenshotTour : IDisposable
             TextView email = app.Find<TextView>("UserEmail");
             app.RunUntil(() => app.Shown("MenuPanel") && email.Text.Length > 0, "the menu");
         }),
+        ("colorimeter-connecting", app =>
+        {
+            app.Click(app.Find<Widget>("ProPanel").FindDeep("MenuVexoButton")!);
+            app.RunUntil(() => app.Shown("ConnectingPanel"), "the colorimeter connecting");
+        }),
+        ("colorimeter-reading", app =>
+        {
+            // The simulated device connects after its delay and reads the middle of the sample room's picture.
+            app.RunUntil(() => app.Shown("GetColorButton"), "the colorimeter connected", 30);
+            app.Click("GetColorButton");
+            app.RunUntil(() => app.Shown("CubeDataContainer") && app.Find<TextView>("SMTinta").Text.Length > 0 && !app.Shown("ProgressPanel"), "a reading and its closest colour", 30);
+        }),
+        ("colorimeter-matching", app =>
+        {
+            app.Click(app.Find<Widget>("CubePanel").FindDeep("MoreButton")!);
+            app.RunUntil(() => app.Shown("PopupMoreSheet") && !app.Shown("ProgressPanel") && app.Find<Widget>("PopupMoreSheet").FindDeep("ItemText") is { IsLaidOut: true }, "the reading's matching colours", 30);
+            app.RunFrames(20);
+        }),
+        (null, app =>
+        {
+            app.Click("PopupMoreClose");
+            app.RunUntil(() => !app.Shown("PopupMoreSheet"), "the matching sheet to close");
+            Back(app, "CubePanel");
+            app.RunUntil(() => app.Shown("MenuPanel"), "the menu after the colorimeter");
+        }),
         ("catalogue-families", app =>
         {
             app.Click(app.Find<Widget>("ProPanel").FindDeep("MenuProductsButton")!);
@@ -95,7 +122,7 @@ public sealed class ScreenshotTour : IDisposable
             Open(app, "SettingsLocationButton", "LocationPanel");
             // The store locator lists the resellers nearest to the town chosen here.
             app.Click("TownMilano");
-            app.RunUntil(() => app.Find<TextView>("LocationChosen").Text == "Milano", "Milano as the position in use");
+            app.RunUntil(() => app.Find<TextView>("LocationChosen").Text == TownNames.Town("Milano", LanguageManager.Instance.CurrentLanguage), "Milano as the position in use");
         }),
         ("settings-painting", app =>
         {
@@ -210,6 +237,8 @@ public sealed class ScreenshotTour : IDisposable
             app.Click("PhotoBeforeAfterButton");
             app.RunUntil(() => app.Find<PhotoPanelBehaviour>("PhotoPanel").LastBeforeAfterPath is not null && app.Shown("AffirmativeButton"), "the before/after picture and where it went", 30);
         }),
+        // The notice of where the picture went: an alert as every alert of the app looks.
+        ("alert-shared", app => app.RunFrames(20)),
         (null, app =>
         {
             app.Click("AffirmativeButton");
