@@ -37,7 +37,7 @@ public sealed class LocationPageBehaviour : Component
         ISettings settings = RequireSettings();
         LocationToggle?.SetIsOnWithoutNotify(LocationSettings.IsEnabled(settings));
         string town = LocationSettings.ChosenTown(settings);
-        LanguageManager strings = LanguageManager.Instance;
+        LanguageManager strings = LanguageScope.Of(Widget);
         if (LocationChosen is not null) LocationChosen.Text = town.Length > 0 ? TownNames.Town(town, strings.CurrentLanguage) : strings.GetString("STR_LOCATION_AUTOMATIC");
     }
 

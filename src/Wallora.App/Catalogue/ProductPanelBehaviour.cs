@@ -154,7 +154,7 @@ public sealed class ProductPanelBehaviour : WiredBehaviour
 
     protected override void OnDestroy()
     {
-        if (m_strings is not null && LanguageManager.HasInstance)
+        if (m_strings is not null)
             m_strings.OnLanguageChanged -= OnLanguageChanged;
         m_strings = null;
     }
@@ -236,7 +236,7 @@ public sealed class ProductPanelBehaviour : WiredBehaviour
         StartTask(async _ =>
         {
             Texture? picture = await Previews.Get(product);
-            if (picture is null) GameLoop.Current?.Log.Warning($"The picture of product {product.item} could not be decoded.");
+            if (picture is null) Widget.Loop?.Log.Warning($"The picture of product {product.item} could not be decoded.");
             if (!owner.Widget.IsDestroyed) show(product, picture);
         });
     }

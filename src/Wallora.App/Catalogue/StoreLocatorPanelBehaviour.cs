@@ -145,7 +145,7 @@ public sealed class StoreLocatorPanelBehaviour : WiredBehaviour
         Coordinate at = m_currentSeller.latlng ?? new Coordinate();
         if (!IsCoordinate(at.Latitude, 90) || !IsCoordinate(at.Longitude, 180))
         {
-            GameLoop.Current?.Log.Warning($"Map link: the reseller's position is not a pair of numbers, not opened: {at.Latitude},{at.Longitude}");
+            Widget.Loop?.Log.Warning($"Map link: the reseller's position is not a pair of numbers, not opened: {at.Latitude},{at.Longitude}");
             return;
         }
 

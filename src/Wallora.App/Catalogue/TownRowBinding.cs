@@ -15,7 +15,7 @@ public sealed class TownRowBinding : LanguageBinding
     public override void Apply()
     {
         Town town = Town ?? throw new InvalidOperationException($"The town row '{Widget.Path}' has no town: its layout must give it.");
-        LanguageType language = LanguageManager.Instance.CurrentLanguage;
+        LanguageType language = Strings.CurrentLanguage;
         if (Title is not null) Title.Text = TownNames.Town(town.Name, language);
         if (Detail is not null) Detail.Text = TownNames.Detail(town, language);
     }

@@ -7,11 +7,14 @@ namespace Wallora.App.Colours;
 
 /// <summary>
 /// One colour of the colorimeter's matching popup: its swatch, its label (the tinta code, which is also the item's
-/// key) and a selection marker whose colour the label takes while selected. A tap selects it in the enclosing
-/// colorimeter panel, with its swatch colour.
+/// key) and a selection marker whose colour the label takes while selected. A tap hands both to the colorimeter
+/// panel's operation its layout gave.
 /// </summary>
 public sealed class CubeMatchingItemBehaviour : Component
 {
+    /// <summary>Chooses the item's code and colour: the colorimeter panel's own operation, given when the item is built.</summary>
+    public Action<string, Color32>? Tapped { get; set; }
+
     public TextView? ItemText { get; set; }
 
     public Panel? ItemImage { get; set; }
@@ -41,5 +44,5 @@ public sealed class CubeMatchingItemBehaviour : Component
         if (ItemText is not null) ItemText.Color = isSelected && SelectionImage is not null ? SelectionImage.BorderColor : Theme.Text;
     }
 
-    public void OnClick() => GetComponentInParent<CubePanelBehaviour>()?.SelectColorMatching(Label, Color);
+    public void OnClick() => (Tapped ?? throw new InvalidOperationException($"CubeMatchingItemBehaviour on '{Widget.Path}' has no Tapped: its layout must give it."))(Label, Color);
 }

@@ -48,19 +48,19 @@ public static class CubeMatchingPopupLayout
         close.OnClick += panel.CloseMore;
 
         Texts.Caption(sheet, "PopupMoreMainCaption", "STR_OV_COLOR");
-        panel.Main = MainItem(sheet);
+        panel.Main = MainItem(sheet, panel);
 
         Texts.Caption(sheet, "PopupMoreSimilarCaption", "STR_MORE_SIMILAR");
         Widget similar = Pages.Row(sheet, "PopupMoreSimilar", Theme.MatchingItemHeight);
-        panel.Similar1 = Item(similar, "Similar1");
-        panel.Similar2 = Item(similar, "Similar2");
-        panel.Similar3 = Item(similar, "Similar3");
+        panel.Similar1 = Item(similar, "Similar1", panel);
+        panel.Similar2 = Item(similar, "Similar2", panel);
+        panel.Similar3 = Item(similar, "Similar3", panel);
 
         Texts.Caption(sheet, "PopupMoreContrastCaption", "STR_MORE_CONTRAST");
         Widget contrast = Pages.Row(sheet, "PopupMoreContrast", Theme.MatchingItemHeight);
-        panel.Complementary1 = Item(contrast, "Complementary1");
-        panel.Complementary2 = Item(contrast, "Complementary2");
-        panel.Complementary3 = Item(contrast, "Complementary3");
+        panel.Complementary1 = Item(contrast, "Complementary1", panel);
+        panel.Complementary2 = Item(contrast, "Complementary2", panel);
+        panel.Complementary3 = Item(contrast, "Complementary3", panel);
 
         Widget actions = Pages.Row(sheet, "PopupMoreActions", Theme.ButtonHeight);
         Pages.EqualShare(Buttons.Primary(actions, "ApplyColorMatchingButton", "STR_APPLY", panel.ApplyColorMatching));
@@ -69,7 +69,7 @@ public static class CubeMatchingPopupLayout
     }
 
     // A colour under its code: swatch on top, the label below, the ring around the swatch while selected.
-    private static CubeMatchingItemBehaviour Item(Widget row, string name)
+    private static CubeMatchingItemBehaviour Item(Widget row, string name, CubePanelBehaviour panel)
     {
         Button button = Buttons.Bare(row, name, s_itemStyle, 0);
         Pages.EqualShare(button);
@@ -78,11 +78,11 @@ public static class CubeMatchingPopupLayout
         TextView label = Texts.Plain(button.Widget, "ItemText", "", Theme.TextCaption, bold: true, TextAnchor.MiddleCenter).OneLine();
         label.Widget.Place(new Vector2(0.5f, 1), new Vector2(0, -Theme.Space1), new Vector2(Theme.MatchingSwatchSize + Theme.Space3, Theme.MatchingLabelHeight));
         label.Widget.Pivot = new Vector2(0.5f, 1);
-        return Bind(button, swatch, label);
+        return Bind(button, swatch, label, panel);
     }
 
     // The main colour: a swatch beside its code, across the sheet.
-    private static CubeMatchingItemBehaviour MainItem(Widget sheet)
+    private static CubeMatchingItemBehaviour MainItem(Widget sheet, CubePanelBehaviour panel)
     {
         Button button = Buttons.Bare(sheet, "Main", s_itemStyle, 0);
         button.Widget.AddComponent(new LayoutElement { PreferredHeight = Theme.CubeMatchingMainHeight });
@@ -91,12 +91,13 @@ public static class CubeMatchingPopupLayout
         swatch.Pivot = new Vector2(0, 0.5f);
         TextView label = Texts.Plain(button.Widget, "ItemText", "", Theme.TextBodyLarge, bold: true, TextAnchor.MiddleLeft).OneLine();
         label.Widget.Stretch(new Edges(Theme.MatchingSwatchSize + Theme.Space3, 0, Theme.Space2, 0));
-        return Bind(button, swatch, label);
+        return Bind(button, swatch, label, panel);
     }
 
-    private static CubeMatchingItemBehaviour Bind(Button button, Widget swatch, TextView label)
+    private static CubeMatchingItemBehaviour Bind(Button button, Widget swatch, TextView label, CubePanelBehaviour panel)
     {
         var item = button.Widget.AddComponent<CubeMatchingItemBehaviour>();
+        item.Tapped = panel.SelectColorMatching;
         item.ItemImage = swatch.AddComponent(new Panel { Color = Theme.Divider, CornerRadius = Theme.Radius, RaycastTarget = false });
         Widget ring = swatch.CreateChild("SelectionImage").Stretch(Edges.All(-Theme.CubeSelectionInset));
         item.SelectionImage = ring.AddComponent(new Panel

@@ -307,7 +307,7 @@ public sealed class CubePanelBehaviour : WiredBehaviour
         if (!ColorFormats.TryReadNumbers(reading, out Vector4 measured))
         {
             // The results of the reading before stay hidden: they would pass for this one's.
-            GameLoop.Current?.Log.Warning($"The colorimeter's reading \"{reading}\" is not a colour triple; it is not looked up.");
+            Widget.Loop?.Log.Warning($"The colorimeter's reading \"{reading}\" is not a colour triple; it is not looked up.");
             WriteMessage(Text("STR_VEXO_HINT"));
             return;
         }

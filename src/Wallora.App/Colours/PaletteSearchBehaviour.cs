@@ -23,6 +23,9 @@ public sealed class PaletteSearchBehaviour : Component
 
     public ColorPalettePanelBehaviour? Palette { get; set; }
 
+    /// <summary>The colours searched: the main scene's catalogue.</summary>
+    public ColourCatalogue? Catalogue { get; set; }
+
     public TextInput? SearchField { get; set; }
 
     /// <summary>The grid of the colours found, with its scroll view; shown while searching.</summary>
@@ -53,7 +56,7 @@ public sealed class PaletteSearchBehaviour : Component
             return;
         }
 
-        m_search ??= new ColourSearch(palette.LoadedCategories, palette.LoadedColors);
+        m_search ??= new ColourSearch(Require(Catalogue).Categories, Require(Catalogue).Colours);
         IReadOnlyList<ColourSearchHit> hits = m_search.Find(query);
         Widget content = Require(SearchContent);
         while (m_items.Count < hits.Count) m_items.Add(NewChip(content));
@@ -89,7 +92,7 @@ public sealed class PaletteSearchBehaviour : Component
         field.OnValueChanged += Search;
         field.OnSubmit += _ => ApplyChosen();
         palette.ColorSelected += Mark;
-        palette.CatalogueLoaded += () =>
+        Require(Catalogue).Loaded += () =>
         {
             m_search = null;
             if (IsSearching) Search(field.Text);

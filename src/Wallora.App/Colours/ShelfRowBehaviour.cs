@@ -12,6 +12,9 @@ public sealed class ShelfRowBehaviour : Component
 {
     public ColorPalettePanelBehaviour? Palette { get; set; }
 
+    /// <summary>Where the swatches' colours are found: the main scene's catalogue.</summary>
+    public ColourCatalogue? Catalogue { get; set; }
+
     public PersonalColours? Colours { get; set; }
 
     /// <summary>Which of the user's lists the row shows.</summary>
@@ -27,18 +30,18 @@ public sealed class ShelfRowBehaviour : Component
 
     public void Refresh()
     {
-        ColorPalettePanelBehaviour palette = Require(Palette);
+        ColourCatalogue catalogue = Require(Catalogue);
         Widget content = Require(Content);
         content.DestroyChildren();
         int shown = 0;
         foreach (string code in Require(Source)(Require(Colours)))
         {
-            if (palette.GetColorFromTinta(code) is not { } colour) continue;
+            if (catalogue.Find(code) is not { } colour) continue;
             Widget copy = Widget.Instantiate(Require(Item), content);
             copy.SetActive(true);
             ShelfItemBehaviour item = copy.GetComponent<ShelfItemBehaviour>()!;
             item.InitalizeItem(code, ColorFormats.GetColorFromString(colour.Color) ?? Ui.Theme.NeutralSwatch);
-            item.Select(ColorFormats.SameTinta(code, palette.CurrentTinta));
+            item.Select(ColorFormats.SameTinta(code, Require(Palette).CurrentTinta));
             shown++;
         }
 

@@ -108,7 +108,7 @@ public class GeneralSceneControllerBehaviour : Component
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !s_openableSchemes.Contains(uri.Scheme, StringComparer.Ordinal)
             || !IsPlainTarget(uri.Scheme, url[(uri.Scheme.Length + 1)..]))
         {
-            GameLoop.Current?.Log.Warning($"OpenURL: not a web, phone or mail link, not opened: {url}");
+            Widget.Loop?.Log.Warning($"OpenURL: not a web, phone or mail link, not opened: {url}");
             return;
         }
 

@@ -97,8 +97,8 @@ public sealed class CreditsPageBehaviour : Component
         row.OnClick += () => OpenLicence(component);
     }
 
-    private static string LicenceLabel(OpenSourceComponent component) =>
-        component.Licence.Length > 0 ? component.Licence : LanguageManager.Instance.GetString(OwnTermsKey);
+    private string LicenceLabel(OpenSourceComponent component) =>
+        component.Licence.Length > 0 ? component.Licence : LanguageScope.Of(Widget).GetString(OwnTermsKey);
 
     private static void ShowIfAny(FormattedTextBehaviour? line, string key, string value)
     {
@@ -119,7 +119,7 @@ public sealed class CreditsPageBehaviour : Component
         using Stream? notices = Require(BuildInfo, nameof(BuildInfo)).OpenNotices();
         if (notices is null)
         {
-            GameLoop.Current?.Log.Warning("This build carries no notices of its open-source components: the list of licences is empty.");
+            Widget.Loop?.Log.Warning("This build carries no notices of its open-source components: the list of licences is empty.");
             return [];
         }
 
@@ -129,7 +129,7 @@ public sealed class CreditsPageBehaviour : Component
         }
         catch (InvalidDataException e)
         {
-            GameLoop.Current?.Log.Warning(e.Message);
+            Widget.Loop?.Log.Warning(e.Message);
             return [];
         }
     }

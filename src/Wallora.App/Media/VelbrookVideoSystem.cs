@@ -124,7 +124,7 @@ public sealed class VelbrookVideoSystem : Component
         IVideoPlayer? player = Player;
         if (player is null)
         {
-            GameLoop.Current?.Log.Warning("Video: " + Unavailable);
+            Widget.Loop?.Log.Warning("Video: " + Unavailable);
             UpdateVideoStatus(VideoStatus.GENERAL_ERROR);
             OnVideoError?.Invoke();
             return;
@@ -313,7 +313,7 @@ public sealed class VelbrookVideoSystem : Component
 
     private void OnError(string message)
     {
-        GameLoop.Current?.Log.Warning($"Video error on {Source}: {message}");
+        Widget.Loop?.Log.Warning($"Video error on {Source}: {message}");
         UpdateVideoStatus(VideoStatus.GENERAL_ERROR);
         OnVideoError?.Invoke();
     }

@@ -141,7 +141,7 @@ public sealed class VideoPlayerCanvasBehaviour : Component
         TextView? text = VideoState?.GetComponentInChildren<TextView>(includeInactive: true);
         if (text is not null)
         {
-            text.Text = PercentageText(Video.DownloadPercentage, LanguageManager.Instance);
+            text.Text = PercentageText(Video.DownloadPercentage, LanguageScope.Of(Widget));
         }
     }
 

@@ -1,4 +1,3 @@
-using Wallora.App.Colours;
 using Wallora.Engine.Graphics;
 using Wallora.Painting;
 
@@ -46,7 +45,7 @@ public static class BeforeAfterPicture
         {
             PaintedWall wall = walls[i];
             Color32 was = Sample(before, width, height, wall.Seed);
-            Block(lettered, total, strip, i * w / walls.Count, (i + 1) * w / walls.Count, was, ColorFormats.ToHex(was));
+            Block(lettered, total, strip, i * w / walls.Count, (i + 1) * w / walls.Count, was, Hex(was));
             Block(lettered, total, strip, w + (i * w / walls.Count), w + ((i + 1) * w / walls.Count), wall.Colour with { a = 255 }, Code(wall));
         }
 
@@ -92,6 +91,9 @@ public static class BeforeAfterPicture
         int top = (height - (Lettering.CellHeight * scale)) / 2;
         Lettering.Write(strip, stride, code, left, top, scale, letters);
     }
+
+    private static string Hex(Color32 c) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"#{c.r:X2}{c.g:X2}{c.b:X2}");
 
     // The mean colour of a small patch of the unpainted frame around the wall's tapped point.
     private static Color32 Sample(ReadOnlySpan<Color32> frame, int width, int height, FramePoint seed)

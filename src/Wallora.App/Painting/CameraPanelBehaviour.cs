@@ -51,6 +51,9 @@ public sealed class CameraPanelBehaviour : Component
     /// <summary>Set by the layout builder before the panel is first shown.</summary>
     public ISettings? Settings { get; set; }
 
+    /// <summary>The signed-in session, whose user decides the hint's text; set by the layout builder.</summary>
+    public LoginManager? Login { get; set; }
+
     public void OnTutorialClicked()
     {
         TutorialPanel?.SetActive(false);
@@ -62,7 +65,7 @@ public sealed class CameraPanelBehaviour : Component
     {
         if (TutorialBrushVexoText is not null)
         {
-            bool pro = !string.IsNullOrEmpty(LoginManager.Instance.User?.Vatnum);
+            bool pro = !string.IsNullOrEmpty((Login ?? throw new InvalidOperationException("CameraPanelBehaviour.Login is not set: the main scene's layout must provide it.")).User?.Vatnum);
             // Bound rather than set, so that a later change of language reaches it.
             var binding = TutorialBrushVexoText.Widget.GetComponent<TextLanguageBehaviour>() ?? TutorialBrushVexoText.Widget.AddComponent<TextLanguageBehaviour>();
             binding.StringID = pro ? "STR_BRUSH_VEXO" : "STR_BRUSH";

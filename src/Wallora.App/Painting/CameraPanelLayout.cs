@@ -240,6 +240,7 @@ public static class CameraPanelLayout
     {
         var tutorial = panel.AddComponent<CameraPanelBehaviour>();
         tutorial.Settings = context.Settings;
+        tutorial.Login = context.Session;
         tutorial.SliderTollerance = view.SliderTollerance!.Widget;
         tutorial.CameraButton = view.CameraButton;
 

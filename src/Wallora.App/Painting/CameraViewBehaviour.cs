@@ -506,7 +506,5 @@ public sealed class CameraViewBehaviour : WiredBehaviour
         }
     }
 
-    private static GameLoop Loop => GameLoop.RequireCurrent();
-
-    private static ILog Log => GameLoop.RequireCurrent().Log;
+    private ILog Log => Loop.Log;
 }

@@ -22,8 +22,11 @@ public sealed partial class MainSceneControllerBehaviour : GeneralSceneControlle
     /// <summary>What the scene's screens are built with, their stack among it (<see cref="Attach"/>).</summary>
     public SceneContext? Scene { get; private set; }
 
-    /// <summary>The signed-in user's recent and favourite colours; every colour painted is added to the recent ones.</summary>
-    public Colours.PersonalColours? PersonalColours { get; private set; }
+    /// <summary>
+    /// Raised with the code of each colour applied (the matching one when a pair was chosen); the user's recent
+    /// colours follow it.
+    /// </summary>
+    public event Action<string>? ColourApplied;
 
     /// <summary>The busy overlay the main screen's panels share.</summary>
     public BusyOverlay? ProgressPanel => Scene?.Progress;
@@ -38,18 +41,15 @@ public sealed partial class MainSceneControllerBehaviour : GeneralSceneControlle
     public string CurrentColorMatching => PaintSession.MatchingTinta;
 
     /// <summary>
-    /// The scene's layout hands over the screens' context, the paint session, the user's colours and the camera view
-    /// once they are built.
+    /// The scene's layout hands over the screens' context, the paint session and the camera view once they are built.
     /// </summary>
-    public void Attach(SceneContext scene, PaintSession session, Colours.PersonalColours personal, CameraViewBehaviour cameraView)
+    public void Attach(SceneContext scene, PaintSession session, CameraViewBehaviour cameraView)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(session);
-        ArgumentNullException.ThrowIfNull(personal);
         ArgumentNullException.ThrowIfNull(cameraView);
         Scene = scene;
         Session = session;
-        PersonalColours = personal;
         CameraView = cameraView;
     }
 
@@ -77,7 +77,7 @@ public sealed partial class MainSceneControllerBehaviour : GeneralSceneControlle
         Log.Info("SelectColor: " + tinta + " Matching: " + tinta_matching);
         PaintSession.Choose(PaintChoice.FromCatalogue(c, tinta, c_matching, tinta_matching));
         // The colour painted is the matching one when a pair was chosen.
-        PersonalColours?.Applied(string.IsNullOrEmpty(tinta_matching) ? tinta ?? "" : tinta_matching);
+        ColourApplied?.Invoke(string.IsNullOrEmpty(tinta_matching) ? tinta ?? "" : tinta_matching);
         ShowCamera();
     }
 
@@ -93,7 +93,7 @@ public sealed partial class MainSceneControllerBehaviour : GeneralSceneControlle
             : session.Choice is { } choice ? (choice.Colour, choice.Tinta, choice.MatchingTinta, choice.MatchingBase) : default;
         if (other is not Color32 swapped || string.IsNullOrEmpty(matching)) return;
         session.Choose(new PaintChoice(swapped, matching, tinta, painted));
-        PersonalColours?.Applied(tinta);
+        ColourApplied?.Invoke(tinta);
     }
 
     /// <summary>
@@ -142,5 +142,5 @@ public sealed partial class MainSceneControllerBehaviour : GeneralSceneControlle
 
     private string Text(string key) => Context.Strings.GetString(key);
 
-    private static ILog Log => GameLoop.RequireCurrent().Log;
+    private ILog Log => Loop.Log;
 }

@@ -93,7 +93,7 @@ public sealed class PaintSessionControls : Component
 
     protected override void OnEnable()
     {
-        m_keysLoop = GameLoop.Current;
+        m_keysLoop = Widget.Loop;
         if (m_keysLoop is not null) m_keysLoop.Input.UnhandledKey += OnUnhandledKey;
     }
 

@@ -107,7 +107,7 @@ public sealed class TapTarget : Component, IHitTarget, IClickHandler, IPressHand
     public void DrawOverlay(DrawContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        if (!m_focused || GameLoop.Current?.Input is not { FocusRingShown: true })
+        if (!m_focused || Widget.Loop?.Input is not { FocusRingShown: true })
         {
             return;
         }
@@ -129,7 +129,7 @@ public sealed class TapTarget : Component, IHitTarget, IClickHandler, IPressHand
         }
 
         Tapped?.Invoke(pointer.Position);
-        if (PassesTapOn && !Widget.ActiveInHierarchy && GameLoop.Current is { } loop)
+        if (PassesTapOn && !Widget.ActiveInHierarchy && Widget.Loop is { } loop)
         {
             loop.Input.Enqueue(InputEvent.Down(pointer.Position));
             loop.Input.Enqueue(InputEvent.Up(pointer.Position));
@@ -139,7 +139,7 @@ public sealed class TapTarget : Component, IHitTarget, IClickHandler, IPressHand
     public void OnPointerDown(PointerEventData pointer)
     {
         m_heldSinceClick = false;
-        if (Held is not null) m_pressedAt = GameLoop.Current?.Clock.RealTime;
+        if (Held is not null) m_pressedAt = Widget.Loop?.Clock.RealTime;
     }
 
     public void OnPointerUp(PointerEventData pointer)
@@ -153,7 +153,7 @@ public sealed class TapTarget : Component, IHitTarget, IClickHandler, IPressHand
 
     protected override void Update()
     {
-        if (m_pressedAt is not double pressed || m_holding || GameLoop.Current is not { } loop) return;
+        if (m_pressedAt is not double pressed || m_holding || Widget.Loop is not { } loop) return;
         if (loop.Clock.RealTime - pressed < HoldSeconds) return;
         m_holding = true;
         Held?.Invoke(true);

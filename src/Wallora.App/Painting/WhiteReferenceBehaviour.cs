@@ -29,7 +29,7 @@ public sealed class WhiteReferenceBehaviour : Component
         Require(WhiteOverlay).SetActive(false);
         CameraViewBehaviour view = Require(CameraView);
         if (view.CameraStream is not { FrameCount: > 0 } stream || view.ColorImage is null) return;
-        FramePoint point = FrameGeometry.FromCanvas(touch, GameLoop.RequireCurrent().CanvasSize, view.ColorImage.Widget.SizeDelta, stream.Width, stream.Height, stream.VideoRotationAngle);
+        FramePoint point = FrameGeometry.FromCanvas(touch, Loop.CanvasSize, view.ColorImage.Widget.SizeDelta, stream.Width, stream.Height, stream.VideoRotationAngle);
         if (!point.IsInside(stream.Width, stream.Height)) return;
         Require(Session).WhiteReference = point;
     }

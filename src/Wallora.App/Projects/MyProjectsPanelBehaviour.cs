@@ -68,7 +68,7 @@ public sealed class MyProjectsPanelBehaviour : WiredBehaviour
         m_currentProject = project;
         Set(DetailProjectName, project.Nome);
         Set(DetailProjectTinta, project.Tinta);
-        Set(DetailProjectDate, ServiceDates.Print(project.Creazione));
+        Set(DetailProjectDate, ServiceDates.Print(project.Creazione, Main.App.Strings));
         StartTask(ct => ShowDetailPhotoAsync(project, ct));
         Pages.Show(Require(DetailProjectPanel));
     }
@@ -110,7 +110,7 @@ public sealed class MyProjectsPanelBehaviour : WiredBehaviour
     /// <summary>Shares the photo as the service stores it, not encoded again.</summary>
     public void Share()
     {
-        GameLoop loop = GameLoop.RequireCurrent();
+        GameLoop loop = Loop;
         byte[]? jpeg = m_currentProject is null ? null : ProjectPhotos.Bytes(m_currentProject.Foto);
         if (jpeg is null)
         {

@@ -78,7 +78,7 @@ public sealed class MyQuotationPanelBehaviour : WiredBehaviour
         Set(DetailQuotationProduct, quotation.itemname);
         Set(DetailQuotationMq, quotation.mq.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Set(DetailQuotationCustomer, quotation.custumer);
-        Set(DetailQuotationDate, ServiceDates.Print(quotation.createddatetime));
+        Set(DetailQuotationDate, ServiceDates.Print(quotation.createddatetime, Main.App.Strings));
         Set(DetailQuotationProject, quotation.projectname ?? "");
         Set(DetailQuotationMoney, QuotationCard.Litre(Main.App.Strings, quotation.litri));
         Pages.Show(Require(QuotationDetailsPanel));
@@ -181,7 +181,7 @@ public sealed class MyQuotationPanelBehaviour : WiredBehaviour
     // The share card drawn for one frame over the screen, read back and cut to the card.
     private async Task ShareCoroutine(CancellationToken ct)
     {
-        GameLoop loop = GameLoop.RequireCurrent();
+        GameLoop loop = Loop;
         if (m_currentQuotation is not { } quotation || ShareCard is not { } card) return;
         card.Fill(quotation, Main.App.Strings);
         card.Page.SetActive(true);

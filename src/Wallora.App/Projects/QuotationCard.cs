@@ -57,7 +57,7 @@ public sealed record QuotationCard(Widget Page, Widget Card, TextView Customer, 
         Colour.Text = quotation.tinta;
         SquareMetres.Text = quotation.mq.ToString(CultureInfo.InvariantCulture);
         Litres.Text = Litre(strings, quotation.litri);
-        Date.Text = ServiceDates.Print(quotation.createddatetime);
+        Date.Text = ServiceDates.Print(quotation.createddatetime, strings);
     }
 
     /// <summary>Litres with their unit, in the language's numbers ("7.5 l", "7,5 л").</summary>

@@ -40,7 +40,7 @@ internal sealed class CubeScreen
     public CubeScreen WithService(HttpClient http, Uri baseAddress, Token token)
     {
         LoginManager.Instance.SetToken(token);
-        Screen.Scene.Context.Service.Connect(new ServiceClient(http, baseAddress, ServiceAccess.CurrentAccessToken, Host.Log.Info), "", "", "");
+        Screen.Scene.Context.Service.Connect(new ServiceClient(http, baseAddress, Screen.Scene.Context.Service.CurrentAccessToken, Host.Log.Info), "", "", "");
         return this;
     }
 

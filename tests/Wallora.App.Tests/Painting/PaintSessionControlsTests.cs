@@ -211,7 +211,7 @@ public class PaintSessionControlsTests
         Assert.True(f.RunUntilReal(() => f.Controller.Scene!.Screens.Find<PhotoPanelBehaviour>()!.LastBeforeAfterPath is not null, seconds: 10));
 
         string path = f.Controller.Scene!.Screens.Find<PhotoPanelBehaviour>()!.LastBeforeAfterPath!;
-        Assert.Equal(f.Context.Gallery.AlbumFolder(PhotoPanelBehaviour.Album), Path.GetDirectoryName(path));
+        Assert.Equal(f.Context.Gallery.AlbumFolder(f.Context.ProductName), Path.GetDirectoryName(path));
         Assert.StartsWith($"before-after-{CameraViewFixture.Paint.Code.Replace(' ', '-')}-G-1-", Path.GetFileName(path), StringComparison.Ordinal);
         var shared = (Composition.RecordingFileSharer)f.Context.FileSharer;
         Assert.Equal(path, Assert.Single(shared.Shared).Path);

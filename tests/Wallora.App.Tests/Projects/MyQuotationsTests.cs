@@ -31,7 +31,7 @@ public sealed class MyQuotationsTests : IClassFixture<SettingsServiceFixture>
         s.Until(() => s.Quotations.QuotationList!.Count == 2, "the list");
 
         Assert.Equal(expected.Select(q => q.custumer), s.RowTexts("QuotationListPanel", "Title"));
-        Assert.Equal(expected.Select(q => ServiceDates.Print(q.createddatetime)), s.RowTexts("QuotationListPanel", "Detail"));
+        Assert.Equal(expected.Select(q => ServiceDates.Print(q.createddatetime, LanguageManager.Instance)), s.RowTexts("QuotationListPanel", "Detail"));
         Assert.Equal(["Bianchi", "Rossi"], s.RowTexts("QuotationListPanel", "Title"));
 
         s.Screen.Host.Click(s.Quotations.QuotationList!.Content!.Children[0]);
@@ -147,7 +147,7 @@ public sealed class MyQuotationsTests : IClassFixture<SettingsServiceFixture>
         QuotationCard card = s.Quotations.ShareCard!;
         Assert.False(card.Page.ActiveSelf);
         Assert.Equal(
-            (quotation.custumer, quotation.itemname, quotation.tinta, "20", LanguageManager.Instance.PrintDouble(quotation.litri) + " STR_LITRES_UNIT", ServiceDates.Print(quotation.createddatetime)),
+            (quotation.custumer, quotation.itemname, quotation.tinta, "20", LanguageManager.Instance.PrintDouble(quotation.litri) + " STR_LITRES_UNIT", ServiceDates.Print(quotation.createddatetime, LanguageManager.Instance)),
             (card.Customer.Text, card.Product.Text, card.Colour.Text, card.SquareMetres.Text, card.Litres.Text, card.Date.Text));
         // The picture is the card alone: narrower and shorter than the screen, whose buttons lie outside it.
         var picture = FakeImageCodec.Read(s.Sharer.Shared[0].Bytes)!;

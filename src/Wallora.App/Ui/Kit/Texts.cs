@@ -6,7 +6,10 @@ using Wallora.Engine.Ui;
 
 namespace Wallora.App.Ui.Kit;
 
-/// <summary>Texts in the theme's type: localised ones kept in step with the language, and ones the code fills.</summary>
+/// <summary>
+/// Texts in the theme's type: localised ones kept in step with the language, and ones the code fills. Localised
+/// texts take their strings from the <see cref="LanguageScope"/> they are built under.
+/// </summary>
 public static class Texts
 {
     /// <summary>The text of <paramref name="key"/> in the current language, following every change of language.</summary>
@@ -14,7 +17,7 @@ public static class Texts
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
         TextView text = Make(parent, name, size, bold, anchor);
-        text.Text = LanguageManager.Instance.GetString(key);
+        text.Text = LanguageScope.Of(parent).GetString(key);
         text.Widget.AddComponent(new TextLanguageBehaviour { StringID = key });
         return text;
     }
@@ -62,7 +65,7 @@ public static class Texts
         TextLanguageBehaviour binding = text.Widget.GetComponent<TextLanguageBehaviour>()
             ?? throw new InvalidOperationException($"'{text.Widget.Path}' has no localised text to show in capitals.");
         binding.UpperCase = true;
-        text.Text = LocalisedCase.ToUpper(text.Text, LanguageManager.Instance.CurrentLanguage);
+        text.Text = LocalisedCase.ToUpper(text.Text, LanguageScope.Of(text.Widget).CurrentLanguage);
         return text;
     }
 
