@@ -9,15 +9,16 @@ cd "$here/../.."
 run=""
 [ -n "${DISPLAY:-}" ] || run="xvfb-run -a"
 
+# The app on a data folder of its own, so the pictures show a first start and nothing of the user's is touched.
+home=$(mktemp -d)
+trap 'rm -rf "$home"' EXIT
+
 dotnet build Wallora.slnx -c Release -nologo -clp:ErrorsOnly
-WALLORA_SCREENSHOTS="$here" $run dotnet test tests/Wallora.Desktop.Tests -c Release --no-build \
+XDG_PICTURES_DIR="$home/pictures" WALLORA_SCREENSHOTS="$here" $run dotnet test tests/Wallora.Desktop.Tests -c Release --no-build \
   --filter "FullyQualifiedName~ScreenshotTour|FullyQualifiedName~AGuest_WithTheKeyboardAlone" --logger "console;verbosity=minimal"
 # The keyboard walk saves its pictures beside the test binaries.
 cp tests/Wallora.Desktop.Tests/bin/Release/net10.0/screenshots/keyboard-*.png "$here/"
 
-# The app on a data folder of its own, so the pictures show a first start and nothing of the user's is touched.
-home=$(mktemp -d)
-trap 'rm -rf "$home"' EXIT
 app=src/Wallora.Desktop/bin/Release/net10.0/Wallora.dll
 shoot() {
   XDG_CONFIG_HOME="$home/config" XDG_DATA_HOME="$home/data" XDG_STATE_HOME="$home/state" \

@@ -237,12 +237,23 @@ public sealed class ScreenshotTour : IDisposable
             app.Click("PhotoBeforeAfterButton");
             app.RunUntil(() => app.Find<PhotoPanelBehaviour>("PhotoPanel").LastBeforeAfterPath is not null && app.Shown("AffirmativeButton"), "the before/after picture and where it went", 30);
         }),
-        // The notice of where the picture went: an alert as every alert of the app looks.
-        ("alert-shared", app => app.RunFrames(20)),
+        (null, app =>
+        {
+            // The notice says where the picture went, a folder of this machine: not a picture to keep.
+            app.Click("AffirmativeButton");
+            app.RunUntil(() => !app.Shown("AffirmativeButton"), "the notice to close");
+        }),
+        // An alert as every alert of the app looks: a project cannot be saved without a name.
+        ("alert-name", app =>
+        {
+            app.Click("SaveProjectButton");
+            app.RunUntil(() => app.Shown("AffirmativeButton"), "the alert of the missing name");
+            app.RunFrames(20);
+        }),
         (null, app =>
         {
             app.Click("AffirmativeButton");
-            app.RunUntil(() => !app.Shown("AffirmativeButton"), "the notice to close");
+            app.RunUntil(() => !app.Shown("AffirmativeButton"), "the alert to close");
             app.Click("PhotoBackButton");
             app.RunUntil(() => !app.Shown("PhotoPanel") && app.Shown("CameraPanel"), "the camera view after the photo");
             app.Click("BeforeAfterButton");
@@ -324,6 +335,34 @@ public sealed class ScreenshotTour : IDisposable
                 else
                     app.Screenshot(file, folder);
             }
+        }
+    }
+
+    /// <summary>
+    /// A small phone's window (360 × 640 pixels), where the smallest text keeps its 11 pixels and the screens lay out
+    /// on a smaller canvas: a guest's menu and camera view, as "small-NAME-CODE.png" in English and Russian.
+    /// </summary>
+    [ScreenshotTourFact]
+    public void ASmallWindow_IsSavedInEnglishAndRussian()
+    {
+        string folder = Path.GetFullPath(Environment.GetEnvironmentVariable(FolderVariable)!);
+        SharedWindow.Close();
+        foreach (string language in new[] { "en", "ru" })
+        {
+            using var app = new RunningApp(Path.Combine(m_home, "small-" + language), language, 360, 640);
+            app.RunUntil(() => app.Shown("LoginPanel") && app.ServiceReady && app.Shown("GuestButton"), "the sign-in form", 90);
+            app.Screenshot($"small-login-{language}.png", folder);
+            app.Click("GuestButton");
+            app.RunUntil(() => app.Shown("MenuPanel"), "the guest's menu", 60);
+            app.RunFrames(20);
+            app.Screenshot($"small-menu-{language}.png", folder);
+            MainSceneControllerBehaviour main = app.Find<MainSceneControllerBehaviour>("CameraPanel", inParent: true);
+            app.Click("MenuCameraButton");
+            app.RunUntil(() => app.Shown("CameraPanel") && main.CameraView!.IsTexturePrepared && app.Shown("TutorialPanel"), "the camera view and its tutorial");
+            app.Click("TutorialPanel");
+            app.RunUntil(() => !app.Shown("TutorialPanel"), "the tutorial to close");
+            app.RunFrames(10);
+            app.Screenshot($"small-camera-{language}.png", folder);
         }
     }
 
