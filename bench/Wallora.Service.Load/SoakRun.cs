@@ -152,19 +152,27 @@ public sealed class SoakRun(LoadTarget target, int workers, TimeSpan duration) :
     }
 
     /// <summary>A save's form: the photo's field as encoded once, then the short fields.</summary>
-    private sealed class SavedForm(byte[] photoField, string rest) : HttpContent
+    private sealed class SavedForm : HttpContent
     {
-        private readonly byte[] m_rest = System.Text.Encoding.ASCII.GetBytes(rest);
+        private readonly byte[] m_photoField;
+        private readonly byte[] m_rest;
+
+        public SavedForm(byte[] photoField, string rest)
+        {
+            m_photoField = photoField;
+            m_rest = System.Text.Encoding.ASCII.GetBytes(rest);
+            Headers.ContentType = new MediaTypeHeaderValue("application/x-www-form-urlencoded");
+        }
 
         protected override async Task SerializeToStreamAsync(Stream stream, System.Net.TransportContext? context)
         {
-            await stream.WriteAsync(photoField);
+            await stream.WriteAsync(m_photoField);
             await stream.WriteAsync(m_rest);
         }
 
         protected override bool TryComputeLength(out long length)
         {
-            length = photoField.Length + m_rest.Length;
+            length = m_photoField.Length + m_rest.Length;
             return true;
         }
     }

@@ -210,16 +210,12 @@ public sealed class ProductPanelBehaviour : WiredBehaviour
 
     private void AddFamilyItem(Widget content, Family family)
     {
-        Widget tile = Widget.Instantiate(Require(FamilyItem), content);
-        tile.SetActive(true);
-        tile.GetComponent<FamilyBehaviour>()!.InitalizeItem(family);
+        Rows.Copy<FamilyBehaviour>(Require(FamilyItem), content).InitalizeItem(family);
     }
 
     private void AddProductItem(Widget content, Product product)
     {
-        Widget row = Widget.Instantiate(Require(ProductItem), content);
-        row.SetActive(true);
-        var item = row.GetComponent<ProductItemBehaviour>()!;
+        ProductItemBehaviour item = Rows.Copy<ProductItemBehaviour>(Require(ProductItem), content);
         item.InitalizeItem(product);
         ShowPictureWhenDecoded(product, item, (_, picture) => item.ShowPicture(picture));
     }

@@ -236,9 +236,7 @@ public sealed class StoreLocatorPanelBehaviour : WiredBehaviour
         int added = 0;
         foreach (Seller seller in m_allSellers.AllSellers)
         {
-            Widget row = Widget.Instantiate(Require(SellerListItem), content);
-            row.SetActive(true);
-            row.GetComponent<SellerListItemBehaviour>()!.InitializeSeller(seller);
+            Rows.Copy<SellerListItemBehaviour>(Require(SellerListItem), content).InitializeSeller(seller);
             if (++added % RowsPerFrame == 0) await Frames.Next();
         }
 

@@ -4,6 +4,7 @@ using Wallora.App.Api.Records;
 using Wallora.App.Composition;
 using Wallora.App.I18n;
 using Wallora.App.Ui;
+using Wallora.App.Ui.Kit;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Hosting;
 using Wallora.Engine.Layout;
@@ -232,25 +233,18 @@ public sealed class ColorPalettePanelBehaviour : WiredBehaviour
 
     public void UpdateCategoryList()
     {
-        Widget content = Require(CategoryContent);
-        ClearContainer(content);
-        foreach (Category category in Require(Catalogue).Categories)
-        {
-            var item = Copy<CategoryItemBehaviour>(Require(CategoryItem), content);
-            item.InitalizeItem(category.Id, category.Nome, GetColorFromArray(category.Rgb) ?? Theme.NeutralSwatch);
-        }
+        Widget template = Require(CategoryItem);
+        Rows.Rebuild(Require(CategoryContent), Require(Catalogue).Categories, (content, category) =>
+            Rows.Copy<CategoryItemBehaviour>(template, content).InitalizeItem(category.Id, category.Nome, GetColorFromArray(category.Rgb) ?? Theme.NeutralSwatch));
     }
 
     public void UpdateColorList()
     {
         Widget content = Require(ColorContent);
-        ClearContainer(content);
+        Widget template = Require(ColorItem);
         IReadOnlyList<APIColor> colours = Require(Catalogue).ColoursOf(m_currentId);
-        foreach (APIColor colour in colours)
-        {
-            var item = Copy<ColorItemBehaviour>(Require(ColorItem), content);
-            item.InitalizeItem(colour.Code, GetColorFromString(colour.Color) ?? Theme.NeutralSwatch);
-        }
+        Rows.Rebuild(content, colours, (list, colour) =>
+            Rows.Copy<ColorItemBehaviour>(template, list).InitalizeItem(colour.Code, GetColorFromString(colour.Color) ?? Theme.NeutralSwatch));
 
         EmptyColors?.SetActive(colours.Count == 0);
         ScrollToTop(content);
@@ -485,14 +479,6 @@ public sealed class ColorPalettePanelBehaviour : WiredBehaviour
     private void Alert(string message, bool forceQuit) => Require(Scene).ShowMessage(message, Text(ServiceCaller.WarningKey), forceQuit);
 
     private string Text(string key) => Require(Context).Strings.GetString(key);
-
-    private static T Copy<T>(Widget template, Widget container)
-        where T : class
-    {
-        Widget copy = Widget.Instantiate(template, container);
-        copy.SetActive(true);
-        return copy.GetComponent<T>() ?? throw new InvalidOperationException($"The template '{template.Name}' carries no {typeof(T).Name}.");
-    }
 
     private static IEnumerable<T> Items<T>(Widget? container)
         where T : class

@@ -191,6 +191,8 @@ public static class ColorPalettePanelLayout
         scroll.Content = content;
         content.AddComponent<FocusGroup>();
         palette.CategoryContent = content;
+        // At any width, a fade and a chevron at an end say there are more categories that way.
+        EdgeFades.Build(scroll, Theme.Page);
         return strip;
     }
 

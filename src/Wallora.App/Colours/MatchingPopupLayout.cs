@@ -12,11 +12,17 @@ namespace Wallora.App.Colours;
 /// <summary>
 /// Builds a matching popup "PopupMore", hidden, over the whole of <c>parent</c>: a scrim, and a card with a handle
 /// that hints at the swipe, the heading, the main colour, the row of similar colours, the row of harmony colours
-/// and the two actions. A tap on the scrim or a swipe closes it.
+/// and the two actions. A tap on the scrim or a swipe closes it. The palette and the colorimeter panel both show
+/// their matching colours in it.
 /// </summary>
 public static class MatchingPopupLayout
 {
-    public static MatchingPopup Build(Widget parent, Action<string> select, Action apply, Action quotation)
+    /// <param name="parent">The page it lies over.</param>
+    /// <param name="select">Chooses a tapped item by its code.</param>
+    /// <param name="apply">The primary action, right: paint the selected colour.</param>
+    /// <param name="quotation">The second action, left: quote the selected colour.</param>
+    /// <param name="mainCaptionKey">What the main colour is: the chosen one, or the one closest to a reading.</param>
+    public static MatchingPopup Build(Widget parent, Action<string> select, Action apply, Action quotation, string mainCaptionKey = "STR_MORE_MAIN")
     {
         ArgumentNullException.ThrowIfNull(parent);
         Widget popup = parent.CreateChild("PopupMore").Stretch();
@@ -46,7 +52,7 @@ public static class MatchingPopupLayout
         TextView title = Texts.Localised(card, "PopupMoreTitle", "STR_MORE", Theme.TextTitle, bold: true, TextAnchor.MiddleCenter).OneLine();
         title.Widget.AddComponent(new LayoutElement { PreferredHeight = Theme.ValueHeight });
 
-        Texts.Caption(card, "PopupMoreMainCaption", "STR_MORE_MAIN");
+        Texts.Caption(card, "PopupMoreMainCaption", mainCaptionKey);
         MoreItemBehaviour main = Item(Pages.Row(card, "MainRow", Theme.MatchingMainHeight, Theme.Space1), "Main", select, Theme.TextBodyLarge);
 
         Texts.Caption(card, "PopupMoreSimilarCaption", "STR_MORE_SIMILAR");

@@ -1,4 +1,6 @@
 using Wallora.App.Api.Records;
+using Wallora.App.Composition;
+using Wallora.App.Ui.Kit;
 using Wallora.Engine.Layout;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Ui;
@@ -15,7 +17,7 @@ namespace Wallora.App.Colours;
 /// The chips are copies of the palette's colour item, kept and filled anew at each keystroke rather than copied
 /// again, so a search that finds the whole catalogue costs its copies once.
 /// </remarks>
-public sealed class PaletteSearchBehaviour : Component
+public sealed class PaletteSearchBehaviour : WiredBehaviour
 {
     private readonly List<ColorItemBehaviour> m_items = [];
     private ColourSearch? m_search;
@@ -140,18 +142,12 @@ public sealed class PaletteSearchBehaviour : Component
     // A chip's tap chooses its colour (the item does that); a chip pressed from the keyboard is applied at once.
     private ColorItemBehaviour NewChip(Widget content)
     {
-        Widget copy = Widget.Instantiate(Require(Require(Palette).ColorItem), content);
-        copy.SetActive(true);
-        var item = copy.GetComponent<ColorItemBehaviour>() ?? throw new InvalidOperationException("The palette's colour item carries no ColorItemBehaviour.");
-        Button button = copy.GetComponent<Button>() ?? throw new InvalidOperationException("The palette's colour item is no button.");
+        ColorItemBehaviour item = Rows.Copy<ColorItemBehaviour>(Require(Require(Palette).ColorItem), content);
+        Button button = item.GetComponent<Button>() ?? throw new InvalidOperationException("The palette's colour item is no button.");
         button.OnClick += () =>
         {
             if (button.IsFocused) Require(Palette).ApplyColor();
         };
         return item;
     }
-
-    private T Require<T>(T? member, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(member))] string name = "")
-        where T : class =>
-        member ?? throw new InvalidOperationException($"{nameof(PaletteSearchBehaviour)} on '{Widget.Path}' has no {name}: the layout must set it.");
 }

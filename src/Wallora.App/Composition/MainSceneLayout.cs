@@ -34,7 +34,7 @@ public static class MainSceneLayout
         var session = new PaintSession { Look = PaintingSettings.Look(context.Settings) };
         MenuPanelLayout.Build(scene, screens, main.Logout, session);
         var personal = new PersonalColours(context.Settings, context.Session.User?.Email);
-        CameraViewBehaviour camera = CameraPanelLayout.Build(scene, context, main, session, new WallPainters(new ExactWallPainter(context.PaintingWorkers), new RealLookPainter()));
+        CameraViewBehaviour camera = CameraPanelLayout.Build(scene, context, main, session, new WallPainters(new ExactWallPainter(context.PaintingWorkers), new RealLookPainter(context.PaintingWorkers)));
         main.Attach(screens, session, camera);
         main.ColourApplied += personal.Applied;
         RegisterCamera(screens, camera);

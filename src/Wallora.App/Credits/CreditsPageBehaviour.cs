@@ -1,3 +1,4 @@
+using Wallora.App.Composition;
 using Wallora.App.I18n;
 using Wallora.App.Ui;
 using Wallora.App.Ui.Kit;
@@ -13,7 +14,7 @@ namespace Wallora.App.Credits;
 /// ships (name and version, licence under them) and the licence text of one of them. The components are read
 /// from the build's notices the first time the list opens.
 /// </summary>
-public sealed class CreditsPageBehaviour : Component
+public sealed class CreditsPageBehaviour : WiredBehaviour
 {
     public const string VersionKey = "STR_VERSION";
     public const string AuthorsKey = "STR_LICENCE_AUTHORS";
@@ -133,8 +134,4 @@ public sealed class CreditsPageBehaviour : Component
             return [];
         }
     }
-
-    private T Require<T>(T? part, string name)
-        where T : class =>
-        part ?? throw new InvalidOperationException($"{nameof(CreditsPageBehaviour)} on '{Widget.Path}' has no {name}: its layout must set it.");
 }

@@ -74,6 +74,8 @@ public static class CameraPanelLayout
         Button compare = Control(canvas, "BeforeAfterButton", s_bottom, new Vector2(beside, -Theme.ShutterLift), Theme.CameraControl, Theme.CameraGlass);
         Cards.Icon(compare.Widget, "BeforeAfterIcon", Icons.Compare, Theme.IconSize, Theme.OnCamera);
         compare.OnClick += divider.Toggle;
+        // Only while something is painted (the view follows the session).
+        compare.Widget.SetActive(false);
         view.BeforeAfterButton = compare.Widget;
         view.Divider = divider;
     }

@@ -35,17 +35,26 @@ public sealed record QuotationCard(Widget Page, Widget Card, TextView Customer, 
             .Pivot = new Vector2(0, 0.5f);
 
         Widget fields = card.CreateChild("QuotationShareFields");
-        fields.AddComponent(new StackLayout { Spacing = Theme.Space1, Padding = new Edges(Theme.Space3, Theme.Space2, Theme.Space3, 0) });
+        fields.AddComponent(new StackLayout { Spacing = Theme.Space2, Padding = new Edges(Theme.Space3, Theme.Space2, Theme.Space3, 0) });
         fields.AddComponent<ContentSizeFitter>();
         Texts.Localised(fields, "QuotationShareTitle", "STR_QUOTE_DETAIL", Theme.TextTitle, bold: true);
         return new QuotationCard(
             page, card,
-            DetailFields.Add(fields, "ShareCustomer", "STR_CUSTOMER"),
-            DetailFields.Add(fields, "ShareProduct", "STR_PRODUCT"),
-            DetailFields.Add(fields, "ShareColour", "STR_CODE"),
-            DetailFields.Add(fields, "ShareSquareMetres", "STR_MQ"),
-            DetailFields.Add(fields, "ShareLitres", "STR_LITRES"),
-            DetailFields.Add(fields, "ShareDate", "STR_DATE"));
+            Field(fields, "ShareCustomer", "STR_CUSTOMER"),
+            Field(fields, "ShareProduct", "STR_PRODUCT"),
+            Field(fields, "ShareColour", "STR_CODE"),
+            Field(fields, "ShareSquareMetres", "STR_MQ"),
+            Field(fields, "ShareLitres", "STR_LITRES"),
+            Field(fields, "ShareDate", "STR_DATE"));
+    }
+
+    // A caption kept close over its value, the fields apart from each other.
+    private static TextView Field(Widget fields, string name, string captionKey)
+    {
+        Widget field = fields.CreateChild(name + "Field");
+        field.AddComponent(new StackLayout { Spacing = Theme.Space1 / 4 });
+        field.AddComponent<ContentSizeFitter>();
+        return DetailFields.Add(field, name, captionKey);
     }
 
     public void Fill(Quotation quotation, LanguageManager strings)

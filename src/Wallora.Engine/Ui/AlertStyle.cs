@@ -76,5 +76,6 @@ public sealed record AlertStyle
         Focused = Colors.FromRgb(0xC44747),
     };
 
-    public static AlertStyle Default { get; set; } = new();
+    /// <summary>The look of the loop running on this thread (<see cref="KitStyles"/>).</summary>
+    public static AlertStyle Default => KitStyles.Current.Alert;
 }

@@ -1,4 +1,5 @@
 using Wallora.Engine.Graphics;
+using Wallora.Painting.Workers;
 
 namespace Wallora.Painting.RealLook;
 
@@ -7,10 +8,9 @@ namespace Wallora.Painting.RealLook;
 /// the brightest surfaces that are neither painted walls nor clipped (ceilings, frames and trim are mostly
 /// white, and the brightest hundredth of a room is mostly white lit by its main light).
 /// </summary>
-internal sealed class RoomLight
+internal sealed unsafe class RoomLight : IParallelPass
 {
     private const int Stride = 3;
-    private const int Bins = 256;
     private const byte Clipped = 250;
 
     // The brightest surfaces taken as white: a white in the main light is a small part of a room, and a larger
@@ -20,13 +20,24 @@ internal sealed class RoomLight
     // A white chip is never shown darker than the wall's lit level over this reflectance.
     private const float BrightestWall = 0.9f;
 
-    private readonly int[] m_count = new int[Bins];
-    private readonly double[] m_red = new double[Bins];
-    private readonly double[] m_green = new double[Bins];
-    private readonly double[] m_blue = new double[Bins];
+    private readonly int m_minimumPerPart;
+    private readonly ColourHistogram[] m_parts;
+    private readonly ColourHistogram m_total = new();
+    private Color32* m_frame;
+    private byte* m_owner;
+    private int m_width;
+    private int m_rows;
 
     // White paper and white paint reflect from about 0.8 to 0.9 of the light; white itself reflects all of it.
     private const float ReferenceReflectance = 0.85f;
+
+    public RoomLight(int workers, int minimumPerPart)
+    {
+        m_minimumPerPart = minimumPerPart;
+        m_parts = new ColourHistogram[Math.Max(1, workers) * Bands.MaximumPartsPerWorker];
+        for (int p = 0; p < m_parts.Length; p++)
+            m_parts[p] = new ColourHistogram();
+    }
 
     private static bool IsClipped(Color32 c) => c.r >= Clipped || c.g >= Clipped || c.b >= Clipped;
 
@@ -116,51 +127,77 @@ internal sealed class RoomLight
     private static float Carry(float white, float lit, double near) => near <= 1e-4 ? white : (float)(white * lit / near);
 
     /// <summary>White estimated from the frame's unpainted pixels (owner 0), never dimmer than a white chip on the wall's lit level.</summary>
-    public LinearColour Estimate(ReadOnlySpan<Color32> frame, ReadOnlySpan<byte> owner, int width, int height, float wallLuminance)
+    public LinearColour Estimate(WorkerPool pool, ReadOnlySpan<Color32> frame, ReadOnlySpan<byte> owner, int width, int height, float wallLuminance)
     {
-        Array.Clear(m_count);
-        Array.Clear(m_red);
-        Array.Clear(m_green);
-        Array.Clear(m_blue);
-        ReadOnlySpan<float> linear = LinearLight.Linear;
-        int total = 0;
-        for (int y = Stride; y < height - Stride; y += Stride)
+        float floor = wallLuminance / BrightestWall;
+        int rows = Math.Max(0, (height - Stride - 1) / Stride);
+        if (rows == 0 || width <= 2 * Stride)
+            return new LinearColour(floor, floor, floor);
+        int parts = Math.Min(Math.Min(Bands.PartsFor((long)width * height, m_minimumPerPart, pool.Workers), rows), m_parts.Length);
+        fixed (Color32* f = frame)
+        fixed (byte* o = owner)
         {
-            for (int i = (y * width) + Stride, end = (y * width) + width - Stride; i < end; i += Stride)
+            m_frame = f;
+            m_owner = o;
+            m_width = width;
+            m_rows = rows;
+            try
             {
-                if (owner[i] != 0)
-                    continue;
-                Color32 c = frame[i];
-                float r = linear[c.r], g = linear[c.g], b = linear[c.b];
-                // A clipped pixel's colour is lost; one beside a clipped area (a window's or a lamp's rim, mixed
-                // with its glow and the compression's ringing) is brighter than any surface.
-                if (IsClipped(c) || IsClipped(frame[i - Stride]) || IsClipped(frame[i + Stride])
-                    || IsClipped(frame[i - (Stride * width)]) || IsClipped(frame[i + (Stride * width)]))
-                    continue;
-                int bin = Math.Clamp((int)(LinearLight.Luminance(r, g, b) * (Bins - 1)), 0, Bins - 1);
-                m_count[bin]++;
-                m_red[bin] += r;
-                m_green[bin] += g;
-                m_blue[bin] += b;
-                total++;
+                pool.Run(this, parts);
+            }
+            finally
+            {
+                m_frame = null;
+                m_owner = null;
             }
         }
 
-        float floor = wallLuminance / BrightestWall;
+        m_total.Clear();
+        for (int p = 0; p < parts; p++)
+            m_total.Add(m_parts[p]);
+        int total = m_total.Total();
         if (total == 0)
             return new LinearColour(floor, floor, floor);
         double wanted = total * BrightestShare, n = 0, sr = 0, sg = 0, sb = 0;
-        for (int bin = Bins - 1; bin >= 0 && n < wanted; bin--)
+        for (int bin = ColourHistogram.Bins - 1; bin >= 0 && n < wanted; bin--)
         {
-            n += m_count[bin];
-            sr += m_red[bin];
-            sg += m_green[bin];
-            sb += m_blue[bin];
+            n += m_total.Count[bin];
+            sr += m_total.Red[bin];
+            sg += m_total.Green[bin];
+            sb += m_total.Blue[bin];
         }
 
-        double k = 1 / (n * ReferenceReflectance);
+        double k = 1 / (n * ReferenceReflectance * LinearLight.FixedScale);
         var white = new LinearColour((float)(sr * k), (float)(sg * k), (float)(sb * k));
         float y0 = white.Luminance;
         return y0 <= 0 ? new LinearColour(floor, floor, floor) : y0 < floor ? white.Scaled(floor / y0) : white;
+    }
+
+    // Sample rows Stride, 2 × Stride, … of the part's share, every Stride-th pixel of them.
+    void IParallelPass.Run(int part, int parts)
+    {
+        ColourHistogram histogram = m_parts[part];
+        histogram.Clear();
+        ReadOnlySpan<float> linear = LinearLight.Linear;
+        int width = m_width;
+        (int first, int end) = Bands.Of(m_rows, part, parts);
+        for (int row = first; row < end; row++)
+        {
+            int y = Stride * (row + 1);
+            for (int i = (y * width) + Stride, last = (y * width) + width - Stride; i < last; i += Stride)
+            {
+                if (m_owner[i] != 0)
+                    continue;
+                Color32 c = m_frame[i];
+                // A clipped pixel's colour is lost; one beside a clipped area (a window's or a lamp's rim, mixed
+                // with its glow and the compression's ringing) is brighter than any surface.
+                if (IsClipped(c) || IsClipped(m_frame[i - Stride]) || IsClipped(m_frame[i + Stride])
+                    || IsClipped(m_frame[i - (Stride * width)]) || IsClipped(m_frame[i + (Stride * width)]))
+                    continue;
+                float r = linear[c.r], g = linear[c.g], b = linear[c.b];
+                int bin = Math.Clamp((int)(LinearLight.Luminance(r, g, b) * (ColourHistogram.Bins - 1)), 0, ColourHistogram.Bins - 1);
+                histogram.Add(bin, c, 0, 0);
+            }
+        }
     }
 }

@@ -79,26 +79,28 @@ public static class ProjectsApi
         // The one copy a save makes: the row keeps it.
         byte[] photo = decoded.ToArray();
 
-        await using var transaction = await db.Database.BeginTransactionAsync(ct);
-        // Writing the account's row first holds its lock to the end, so parallel saves of one account are counted
-        // one after the other and together never pass the limits.
-        if (await db.Accounts.Where(a => a.Id == accountId).ExecuteUpdateAsync(s => s.SetProperty(a => a.Language, a => a.Language), ct) == 0)
-            return TypedResults.NotFound();
-        var owned = db.Projects.Where(p => p.AccountId == accountId);
-        if (await owned.CountAsync(ct) >= settings.MaxProjectsPerAccount)
-            return Refusal.Of(Message.ProjectLimitReached, language, settings.MaxProjectsPerAccount);
-        if (await owned.SumAsync(p => (long)p.Photo.Length, ct) + photo.Length > settings.MaxPhotoBytesPerAccount)
-            return Refusal.Of(Message.PhotoStorageFull, language);
+        return await db.InTransactionAsync(async Task<Results<ContentHttpResult, NotFound>> (transaction) =>
+        {
+            // Writing the account's row first holds its lock to the end, so parallel saves of one account are counted
+            // one after the other and together never pass the limits.
+            if (await db.Accounts.Where(a => a.Id == accountId).ExecuteUpdateAsync(s => s.SetProperty(a => a.Language, a => a.Language), ct) == 0)
+                return TypedResults.NotFound();
+            var owned = db.Projects.Where(p => p.AccountId == accountId);
+            if (await owned.CountAsync(ct) >= settings.MaxProjectsPerAccount)
+                return Refusal.Of(Message.ProjectLimitReached, language, settings.MaxProjectsPerAccount);
+            if (await owned.SumAsync(p => (long)p.Photo.Length, ct) + photo.Length > settings.MaxPhotoBytesPerAccount)
+                return Refusal.Of(Message.PhotoStorageFull, language);
 
-        if (!await storage.HasRoomAsync(db, photo.Length, ct))
-            return Refusal.Of(Message.ServiceStorageFull, language);
+            if (!await storage.HasRoomAsync(db, photo.Length, ct))
+                return Refusal.Of(Message.ServiceStorageFull, language);
 
-        var project = new SavedProject { AccountId = accountId, Name = name, Tinta = tinta, Photo = photo, CreatedUtc = clock.GetUtcNow().UtcDateTime };
-        db.Projects.Add(project);
-        await db.SaveChangesAsync(ct);
-        await transaction.CommitAsync(ct);
-        storage.Added(photo.Length);
-        return PlainText.Integer(project.Id);
+            var project = new SavedProject { AccountId = accountId, Name = name, Tinta = tinta, Photo = photo, CreatedUtc = clock.GetUtcNow().UtcDateTime };
+            db.Projects.Add(project);
+            await db.SaveChangesAsync(ct);
+            await transaction.CommitAsync(ct);
+            storage.Added(photo.Length);
+            return PlainText.Integer(project.Id);
+        }, ct);
     }
 
     private static async Task<ContentHttpResult?> RefusalBeforeTheBodyAsync(WalloraDbContext db, int accountId, ServiceSettings settings, string language, CancellationToken ct)

@@ -92,23 +92,23 @@ public sealed class CubePanelServiceTests : IClassFixture<SettingsServiceFixture
         CubeColor closest = screen.Panel.CurrentCubeColor!;
 
         screen.Host.Click("MoreButton");
-        screen.AwaitUntil(() => screen.Screen.IsShown("PopupMore"), "the matching colours");
+        screen.AwaitUntil(() => screen.IsShown("PopupMore"), "the matching colours");
 
-        CubeMatchingItemBehaviour main = screen.Panel.Main!, similar = screen.Panel.Similar2!;
-        Assert.Equal(closest.Code, main.Label);
+        MoreItemBehaviour main = screen.Panel.Main!, similar = screen.Panel.Similar2!;
+        Assert.Equal(closest.Code, main.Code);
         Assert.True(main.IsSelected);
         Assert.False(similar.IsSelected);
-        Assert.NotEqual("", similar.Label);
-        Assert.Equal(6, new[] { screen.Panel.Similar1, similar, screen.Panel.Similar3, screen.Panel.Complementary1, screen.Panel.Complementary2, screen.Panel.Complementary3 }.Select(i => i!.Label).Distinct().Count());
+        Assert.NotEqual("", similar.Code);
+        Assert.Equal(6, new[] { screen.Panel.Similar1, similar, screen.Panel.Similar3, screen.Panel.Complementary1, screen.Panel.Complementary2, screen.Panel.Complementary3 }.Select(i => i!.Code).Distinct().Count());
 
         screen.Host.Click(similar.Widget);
         Assert.Equal((true, false), (similar.IsSelected, main.IsSelected));
-        screen.Host.Click("ApplyColorMatchingButton");
+        screen.Host.Click(screen.Sheet("PopupMoreApplyButton"));
 
         Assert.DoesNotContain("StopCube", screen.Plugins.Methods);
         Assert.False(screen.Panel.PopupMore!.ActiveSelf);
         Assert.True(screen.Screen.IsShown("CameraPanel"));
-        Assert.Equal((closest.Code, similar.Label), (screen.Screen.Controller.CurrentTinta, screen.Screen.Controller.CurrentColorMatching));
+        Assert.Equal((closest.Code, similar.Code), (screen.Screen.Controller.CurrentTinta, screen.Screen.Controller.CurrentColorMatching));
         Assert.Equal(similar.Color, screen.Screen.Controller.Session!.Choice?.Colour);
     }
 
@@ -118,15 +118,15 @@ public sealed class CubePanelServiceTests : IClassFixture<SettingsServiceFixture
         CubeScreen screen = await ConnectedAsync();
         ReadAndAwaitClosest(screen, "90,160,200");
         screen.Panel.ShowMore();
-        screen.AwaitUntil(() => screen.Screen.IsShown("PopupMore"), "the matching colours");
+        screen.AwaitUntil(() => screen.IsShown("PopupMore"), "the matching colours");
 
         screen.Host.Click(screen.Panel.Complementary3!.Widget);
-        screen.Host.Click("QuoteColorMatchingButton");
+        screen.Host.Click(screen.Sheet("PopupMoreQuotationButton"));
 
         Assert.DoesNotContain("StopCube", screen.Plugins.Methods);
         Assert.False(screen.Panel.PopupMore!.ActiveSelf);
         Assert.True(screen.Screen.IsShown("QuotationCalculationPanel"));
-        Assert.Equal(screen.Panel.Complementary3.Label, screen.Screen.Controller.Scene!.Screens.Find<QuotationCalculationPanelBehaviour>()!.TintaText!.Text);
+        Assert.Equal(screen.Panel.Complementary3.Code, screen.Screen.Controller.Scene!.Screens.Find<QuotationCalculationPanelBehaviour>()!.TintaText!.Text);
     }
 
     [Fact]
@@ -135,17 +135,17 @@ public sealed class CubePanelServiceTests : IClassFixture<SettingsServiceFixture
         CubeScreen screen = await ConnectedAsync();
         ReadAndAwaitClosest(screen, "200,40,40");
         screen.Panel.ShowMore();
-        screen.AwaitUntil(() => screen.Screen.IsShown("PopupMore"), "the matching colours");
-        string firstSimilar = screen.Panel.Similar1!.Label;
+        screen.AwaitUntil(() => screen.IsShown("PopupMore"), "the matching colours");
+        string firstSimilar = screen.Panel.Similar1!.Code;
 
         screen.Send("ColorReceiving");
         screen.Read("40,80,200");
         string expected = (await ClosestAsync("?r=40&g=80&b=200")).Code;
-        screen.AwaitUntil(() => screen.Panel.Main!.Label == expected, "the refreshed matching colours");
+        screen.AwaitUntil(() => screen.Panel.Main!.Code == expected, "the refreshed matching colours");
 
-        Assert.True(screen.Screen.IsShown("PopupMore"));
+        Assert.True(screen.IsShown("PopupMore"));
         Assert.True(screen.Panel.Main!.IsSelected);
-        Assert.NotEqual(firstSimilar, screen.Panel.Similar1!.Label);
+        Assert.NotEqual(firstSimilar, screen.Panel.Similar1!.Code);
         Assert.Equal(expected, screen.Text("SMTinta"));
     }
 

@@ -32,7 +32,13 @@ internal sealed class CubeScreen
     public CubeBehaviour Cube => Panel.CubeBehaviour!;
 
     /// <summary>The views shown, by name.</summary>
-    public string[] Views => ViewNames.Where(Screen.IsShown).ToArray();
+    public string[] Views => ViewNames.Where(IsShown).ToArray();
+
+    /// <summary>Whether the panel's view <paramref name="name"/> is shown; the palette has a matching sheet of the same name.</summary>
+    public bool IsShown(string name) => name == "PopupMore" ? Panel.PopupMore!.ActiveInHierarchy : Screen.IsShown(name);
+
+    /// <summary>The panel's matching sheet's part <paramref name="name"/>.</summary>
+    public Engine.Nodes.Widget Sheet(string name) => Panel.PopupMore!.FindDeep(name)!;
 
     public List<(string Message, string Title, bool ForceQuit)> Messages => Screen.Messages;
 

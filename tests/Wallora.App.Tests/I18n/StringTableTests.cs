@@ -63,6 +63,8 @@ public partial class StringTableTests
         // notices and the unit of litres.
         "STR_NO_PROJECTS_HINT", "STR_PAINT_A_WALL", "STR_CHOOSE_TOWN", "STR_SIGN_IN_TO_SAVE", "STR_SHARED_TO", "STR_SHARE_FAILED",
         "STR_LITRES_UNIT",
+        // What the calculator's litres assume.
+        "STR_CALC_FROM_SHEET", "STR_CALC_COATS",
     ];
 
     private static readonly List<Language> s_table = StringTable.Build();
@@ -83,7 +85,7 @@ public partial class StringTableTests
     [Fact]
     public void ExpectedKeyList_HasTheMainKeysPlusTheScreenshotAlertTheLoadingAndTheColorimeterTexts()
     {
-        Assert.Equal(223, s_expectedKeys.Length);
+        Assert.Equal(225, s_expectedKeys.Length);
         Assert.Equal(s_expectedKeys.Length, s_expectedKeys.Distinct().Count());
     }
 

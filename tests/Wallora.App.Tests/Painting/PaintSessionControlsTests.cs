@@ -61,6 +61,8 @@ public class PaintSessionControlsTests
     public void Divider_ShowsThePaintingLeftOfItAndTheRoomAsItIsRightOfIt(float share)
     {
         CameraViewFixture f = TwoHalves();
+        // Nothing painted, nothing to compare.
+        Assert.False(f.IsShown("BeforeAfterButton"));
         f.ChooseCatalogueColour();
         f.Tap(100, 450);
         f.Host.Click("AddWallButton");

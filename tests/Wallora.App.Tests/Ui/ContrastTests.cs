@@ -63,18 +63,18 @@ public sealed class ContrastTests
 
     private static IEnumerable<(string Name, Color32 Front, Color32 Back, double Level)> ThemePairs()
     {
-        Theme.ApplyToKit();
-        AlertStyle alert = AlertStyle.Default;
+        KitStyles kit = Theme.Kit;
+        AlertStyle alert = kit.Alert;
         foreach (var (surface, back) in new[] { ("page", Theme.Page), ("card", Theme.Card) })
         {
             yield return ($"text on the {surface}", Theme.Text, back, Contrast.Text);
             yield return ($"muted text on the {surface}", Theme.TextMuted, back, Contrast.Text);
             yield return ($"links on the {surface}", Theme.Primary, back, Contrast.Text);
-            yield return ($"a field's border on the {surface}", TextInputStyle.Default.Border, back, Contrast.Outline);
-            yield return ($"a drop-down's border on the {surface}", DropDownStyle.Default.Border, back, Contrast.Outline);
-            yield return ($"a switch's track, off, on the {surface}", SwitchStyle.Default.TrackOff, back, Contrast.Outline);
-            yield return ($"a switch's track, on, on the {surface}", SwitchStyle.Default.TrackOn, back, Contrast.Outline);
-            yield return ($"the focus ring on the {surface}", FocusRingStyle.Default.Color, back, Contrast.Outline);
+            yield return ($"a field's border on the {surface}", kit.TextInput.Border, back, Contrast.Outline);
+            yield return ($"a drop-down's border on the {surface}", kit.DropDown.Border, back, Contrast.Outline);
+            yield return ($"a switch's track, off, on the {surface}", kit.Switch.TrackOff, back, Contrast.Outline);
+            yield return ($"a switch's track, on, on the {surface}", kit.Switch.TrackOn, back, Contrast.Outline);
+            yield return ($"the focus ring on the {surface}", kit.FocusRing.Color, back, Contrast.Outline);
             yield return ($"a secondary button's outline on the {surface}", ButtonStyles.Secondary.BorderColor, back, Contrast.Outline);
             yield return ($"a destructive button's outline on the {surface}", ButtonStyles.Destructive.BorderColor, back, Contrast.Outline);
         }

@@ -62,14 +62,7 @@ public sealed class ListPage : Component
         ArgumentNullException.ThrowIfNull(records);
         ArgumentNullException.ThrowIfNull(buildRow);
         Widget content = Content ?? throw new InvalidOperationException($"The list page '{Widget.Path}' has no Content.");
-        content.DestroyChildren();
-        int rows = 0;
-        foreach (T record in records)
-        {
-            buildRow(content, record);
-            rows++;
-        }
-
+        int rows = Rows.Rebuild(content, records, buildRow);
         EmptyState?.SetActive(rows == 0);
     }
 
