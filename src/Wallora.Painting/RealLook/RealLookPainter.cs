@@ -359,7 +359,16 @@ public sealed class RealLookPainter : IWallPainter
             m_pendingWhite = null;
             if (point.IsInside(width, height))
             {
-                m_white = RoomLight.AtLitLevel(RoomLight.Read(frame, width, height, point), frame, m_owner, width, height, point, lit);
+                LinearColour white = RoomLight.AtLitLevel(RoomLight.Read(frame, width, height, point), frame, m_owner, width, height, point, lit, out bool onWall);
+                // A white away from the walls tells the light's colour, but its brightness only where it
+                // stands; the room's brightest surfaces show the light at least as strong.
+                if (!onWall)
+                {
+                    float estimated = m_roomLight.Estimate(m_pool, frame, m_owner, width, height, litLuminance).Luminance;
+                    white = white.Luminance < estimated ? white.Scaled(estimated / MathF.Max(white.Luminance, 1e-6f)) : white;
+                }
+
+                m_white = RoomLight.AtLeastWall(white, litLuminance);
                 m_whiteIsReference = true;
                 m_hasWhite = true;
             }

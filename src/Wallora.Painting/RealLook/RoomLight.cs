@@ -68,10 +68,11 @@ internal sealed unsafe class RoomLight : IParallelPass
     /// surrounds the point, the wall's pixels near it are under the same light as the white, so the wall's lit
     /// level over theirs (per channel) carries the white from its spot to the lit part; a white in a shadow or
     /// in the light's fall-off then shows the chip as bright as it is where the wall is lit. Elsewhere (a white
-    /// away from every wall) the white is taken as it is.
+    /// away from every wall) the white is taken as it is, and <paramref name="onWall"/> is false.
     /// </summary>
-    public static LinearColour AtLitLevel(LinearColour white, ReadOnlySpan<Color32> frame, ReadOnlySpan<byte> owner, int width, int height, FramePoint point, ReadOnlySpan<WallAppearance> lit)
+    public static LinearColour AtLitLevel(LinearColour white, ReadOnlySpan<Color32> frame, ReadOnlySpan<byte> owner, int width, int height, FramePoint point, ReadOnlySpan<WallAppearance> lit, out bool onWall)
     {
+        onWall = false;
         // The nearest ring of pixels round the white that holds enough of a wall to average its noise out:
         // the nearest, so that a shadow's or a fall-off's change of light across the wall counts least.
         const int FirstReach = 6, ReachStep = 4, LastReach = 48, Fewest = 150;
@@ -95,11 +96,38 @@ internal sealed unsafe class RoomLight : IParallelPass
                     (wall, most) = (k, count[k]);
             }
 
-            if (most >= Fewest)
+            if (most < Fewest)
+                continue;
+            onWall = Surrounds(owner, width, (x0, x1, y0, y1), point, (byte)wall);
+            if (onWall)
                 return Carried(white, frame, owner, width, (x0, x1, y0, y1), (byte)wall, lit[wall - 1]);
         }
 
         return white;
+    }
+
+    // Whether the wall lies on three sides of the point at least, looking along the point's row and column
+    // (two pixels either side of them): a white on the wall, not one beside the wall's edge (a ceiling's or a
+    // door frame's white, where another light may fall).
+    private static bool Surrounds(ReadOnlySpan<byte> owner, int width, (int X0, int X1, int Y0, int Y1) box, FramePoint point, byte wall)
+    {
+        const int Band = 2, Fewest = 3;
+        int left = 0, right = 0, below = 0, above = 0;
+        for (int y = box.Y0; y <= box.Y1; y++)
+        {
+            for (int x = box.X0; x <= box.X1; x++)
+            {
+                if (owner[x + (y * width)] != wall)
+                    continue;
+                bool inRow = Math.Abs(y - point.Y) <= Band, inColumn = Math.Abs(x - point.X) <= Band;
+                left += inRow && x < point.X ? 1 : 0;
+                right += inRow && x > point.X ? 1 : 0;
+                below += inColumn && y < point.Y ? 1 : 0;
+                above += inColumn && y > point.Y ? 1 : 0;
+            }
+        }
+
+        return (left >= Fewest ? 1 : 0) + (right >= Fewest ? 1 : 0) + (below >= Fewest ? 1 : 0) + (above >= Fewest ? 1 : 0) >= 3;
     }
 
     private static LinearColour Carried(LinearColour white, ReadOnlySpan<Color32> frame, ReadOnlySpan<byte> owner, int width, (int X0, int X1, int Y0, int Y1) box, byte wall, WallAppearance level)
@@ -122,6 +150,17 @@ internal sealed unsafe class RoomLight : IParallelPass
         }
 
         return new LinearColour(Carry(white.Red, level.Red, r / n), Carry(white.Green, level.Green, g / n), Carry(white.Blue, level.Blue, b / n));
+    }
+
+    /// <summary>
+    /// <paramref name="white"/>, brightened if need be to the least a white can show in the wall's light: the
+    /// wall's lit level over the most a paint reflects. A white read away from the walls, where less light falls
+    /// (a ceiling, a door in the shade), keeps its colour but not its dimness.
+    /// </summary>
+    public static LinearColour AtLeastWall(LinearColour white, float wallLuminance)
+    {
+        float floor = wallLuminance / BrightestWall, y = white.Luminance;
+        return y <= 0 ? new LinearColour(floor, floor, floor) : y < floor ? white.Scaled(floor / y) : white;
     }
 
     private static float Carry(float white, float lit, double near) => near <= 1e-4 ? white : (float)(white * lit / near);
@@ -168,9 +207,7 @@ internal sealed unsafe class RoomLight : IParallelPass
         }
 
         double k = 1 / (n * ReferenceReflectance * LinearLight.FixedScale);
-        var white = new LinearColour((float)(sr * k), (float)(sg * k), (float)(sb * k));
-        float y0 = white.Luminance;
-        return y0 <= 0 ? new LinearColour(floor, floor, floor) : y0 < floor ? white.Scaled(floor / y0) : white;
+        return AtLeastWall(new LinearColour((float)(sr * k), (float)(sg * k), (float)(sb * k)), wallLuminance);
     }
 
     // Sample rows Stride, 2 × Stride, … of the part's share, every Stride-th pixel of them.

@@ -46,6 +46,14 @@ public class PaintSessionControlsTests
         f.Host.Key(Key.Y, KeyModifiers.Control);
         Assert.Equal(2, session.Walls.Count);
 
+        // An alert over the camera view holds the keys: nothing is undone beneath it.
+        Engine.Ui.AlertDialog alert = f.Controller.ShowMessage("message", "title", false);
+        f.Host.RunFrame();
+        f.Host.Key(Key.Z, KeyModifiers.Control);
+        Assert.Equal(2, session.Walls.Count);
+        alert.Close();
+        f.Host.Advance(1);
+
         f.Host.Click("RemoveWallButton");
         Assert.Single(session.Walls);
         f.Host.Click("UndoButton");

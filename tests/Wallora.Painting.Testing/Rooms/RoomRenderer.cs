@@ -47,8 +47,8 @@ internal static class RoomRenderer
                 }
 
                 int i = x + ((h - 1 - y) * w);
-                pixels[i] = Expose(seen * (0.25 * exposure), scene.Noise, rowRandom);
-                truth[i] = Expose(repainted * (0.25 * exposure), 0, rowRandom);
+                pixels[i] = Expose(seen * (0.25 * exposure), scene.Noise, scene.Contrast, rowRandom);
+                truth[i] = Expose(repainted * (0.25 * exposure), 0, scene.Contrast, rowRandom);
                 wall[i] = onWall >= 2;
             }
         });
@@ -73,7 +73,7 @@ internal static class RoomRenderer
         return scene.Key / Math.Exp(sum / n);
     }
 
-    private static Color32 Expose(Rgb linear, double noise, Random random)
+    private static Color32 Expose(Rgb linear, double noise, double contrast, Random random)
     {
         return new Color32(Channel(linear.R), Channel(linear.G), Channel(linear.B), 255);
 
@@ -86,7 +86,10 @@ internal static class RoomRenderer
                 value += sigma * Gaussian(random);
             }
 
-            return (byte)Math.Clamp((int)Math.Round(Rgb.ToSrgb(Math.Clamp(value, 0, 1)) * 255), 0, 255);
+            double encoded = Rgb.ToSrgb(Math.Clamp(value, 0, 1));
+            // A phone's tone curve: an S round the middle of the encoded range, darker shadows and brighter lights.
+            encoded += contrast * encoded * (1 - encoded) * ((2 * encoded) - 1);
+            return (byte)Math.Clamp((int)Math.Round(encoded * 255), 0, 255);
         }
     }
 

@@ -39,6 +39,9 @@ internal sealed record RoomScene(
     /// </summary>
     public double WhiteBalance { get; init; }
 
+    /// <summary>The strength of the camera's S-shaped tone curve over the sRGB encoding: 0 = none, 1 = strong.</summary>
+    public double Contrast { get; init; }
+
     /// <summary>The white sheet's top-left corner on the back wall; it is 34 × 44 pixels.</summary>
     public (int X, int Y) Sheet { get; init; } = (180, 100);
 

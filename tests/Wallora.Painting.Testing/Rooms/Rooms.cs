@@ -28,6 +28,9 @@ internal static class Rooms
         new RoomScene("dim-4000K", Illuminant.BlackBody(4000), Illuminant.BlackBody(4500), 0.3, Rgb.FromSrgb(120, 140, 160), Rgb.FromSrgb(200, 190, 180), Rgb.FromSrgb(236, 236, 232), 5, true, 4, 75, 0.10, (230, 120, 60)),
         new RoomScene("raw-3200K-white-chip", Illuminant.BlackBody(3200), Illuminant.BlackBody(4000), 0.3, Rgb.FromSrgb(150, 130, 110), Rgb.FromSrgb(150, 130, 110), Rgb.FromSrgb(238, 236, 230), 6, false, 3, 90, 0.22, (248, 248, 248)) { SheetReflectance = 0.82 },
         new RoomScene("sheet-in-shadow-5000K", Illuminant.BlackBody(5000), Illuminant.BlackBody(9000), 0.35, Rgb.FromSrgb(200, 185, 160), Rgb.FromSrgb(200, 185, 160), Rgb.FromSrgb(238, 238, 234), 8, false, 2, 85, 0.2, (120, 40, 60)) { WhiteBalance = 0.9, Sheet = (330, 196), White = (347, 218) },
+        new RoomScene("white-on-ceiling-4500K", Illuminant.BlackBody(4500), Illuminant.BlackBody(6500), 0.3, Rgb.FromSrgb(196, 200, 186), Rgb.FromSrgb(196, 200, 186), Rgb.FromSrgb(240, 240, 238), 6, false, 2, 85, 0.2, (200, 80, 60)) { WhiteBalance = 0.6, White = (330, 35) },
+        new RoomScene("tone-curve-3500K", Illuminant.BlackBody(3500), Illuminant.BlackBody(6000), 0.35, Rgb.FromSrgb(185, 175, 165), Rgb.FromSrgb(185, 175, 165), Rgb.FromSrgb(238, 238, 234), 6, true, 3, 85, 0.2, (230, 225, 200)) { WhiteBalance = 0.8, Contrast = 0.8 },
+        new RoomScene("tone-curve-bright-5000K", Illuminant.BlackBody(5000), Illuminant.BlackBody(7000), 0.3, Rgb.FromSrgb(140, 160, 180), Rgb.FromSrgb(200, 200, 196), Rgb.FromSrgb(240, 240, 236), 6, false, 3, 85, 0.30, (245, 245, 240)) { WhiteBalance = 1, Contrast = 0.6 },
     ];
 
     public static IReadOnlyList<RoomScene> Pans { get; } =

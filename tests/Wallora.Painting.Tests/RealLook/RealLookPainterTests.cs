@@ -65,6 +65,27 @@ public sealed class RealLookPainterTests
     }
 
     [Fact]
+    public void Paint_WhiteReferenceOnADimmerCeiling_TakesItsColourButTheRoomsLightLevel()
+    {
+        // A wall (0.2 linear, reflectance 0.3 under a light that shows white at 0.667), a white skirting in the
+        // same light below it and a white ceiling above it in half that light; the white is tapped on the ceiling.
+        const int size = 64;
+        var frame = new Color32[size * size];
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+                frame[x + (y * size)] = Grey(Srgb(y < 4 ? 0.667 * 0.85 : y < 44 ? 0.2 : 0.667 * 0.85 * 0.5));
+        }
+
+        var painter = new RealLookPainter();
+        painter.SetWhiteReference(new FramePoint(30, 55));
+        var target = new Color32[frame.Length];
+        painter.Paint(frame, target, size, size, [new PaintedWall(1, new FramePoint(30, 20), Grey(255), "", "", PaintTolerance.Normal)]);
+
+        Assert.InRange(target[30 + (20 * size)].r, Srgb(0.667) - 3, Srgb(0.667) + 3);
+    }
+
+    [Fact]
     public void Paint_PanWithAFigureCrossingTheSeed_KeepsTheWallPainted()
     {
         RoomScene pan = Rooms.Pans[0];
