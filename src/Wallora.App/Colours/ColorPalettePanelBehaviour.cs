@@ -444,7 +444,7 @@ public sealed class ColorPalettePanelBehaviour : WiredBehaviour
         foreach (Button apply in ApplyButtons) apply.Interactable = readable;
         if (QuotationButton is not null) QuotationButton.Interactable = found is not null;
         if (MoreButton is not null) MoreButton.Interactable = readable;
-        if (SummarySwatch is not null) SummarySwatch.Color = ColourOf(m_currentTinta) ?? Theme.NeutralSwatch;
+        if (SummarySwatch is not null) SwatchRim.Show(SummarySwatch, ColourOf(m_currentTinta) ?? Theme.NeutralSwatch, Theme.Card);
         if (SummaryCode is not null) SummaryCode.Text = found?.Code ?? "";
         // A colour chosen from a search or a recent row may lie in another category than the one shown.
         int category = found is null ? m_currentId : Require(Catalogue).CategoryOf(m_currentTinta) ?? m_currentId;

@@ -136,7 +136,7 @@ public static class ColorPalettePanelLayout
             .AddComponent(new Panel { Color = Theme.Page, CornerRadius = gap / 2, RaycastTarget = false });
         ring.SetActive(false);
         Widget swatch = button.Widget.CreateChild("ItemImage").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Theme.ShelfSwatch, Theme.ShelfSwatch));
-        var colour = swatch.AddComponent(new Panel { Color = Theme.NeutralSwatch, CornerRadius = Theme.ShelfSwatch / 2, BorderColor = Theme.Divider, BorderWidth = 1, RaycastTarget = false });
+        var colour = swatch.AddComponent(new Panel { Color = Theme.NeutralSwatch, CornerRadius = Theme.ShelfSwatch / 2, BorderColor = Theme.Outline, BorderWidth = Theme.SwatchRimWidth, RaycastTarget = false });
         var item = button.Widget.AddComponent<ShelfItemBehaviour>();
         item.ItemImage = colour;
         item.SelectionImage = ring;
@@ -225,7 +225,7 @@ public static class ColorPalettePanelLayout
         Widget swatch = summary.CreateChild("SummarySwatch").Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(Theme.PaletteSummarySwatch, Theme.PaletteSummarySwatch));
         palette.SummarySwatch = swatch.AddComponent(new Panel
         {
-            Color = Theme.NeutralSwatch, CornerRadius = Theme.RadiusSmall, BorderColor = Theme.Divider, BorderWidth = 1, RaycastTarget = false,
+            Color = Theme.NeutralSwatch, CornerRadius = Theme.RadiusSmall, BorderColor = Theme.Outline, BorderWidth = Theme.SwatchRimWidth, RaycastTarget = false,
         });
         float textLeft = Theme.PaletteSummarySwatch + Theme.Space2;
         TextView code = Texts.Plain(summary, "SummaryCode", "", Theme.TextBodyLarge, bold: true, TextAnchor.LowerLeft).OneLine();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Wallora.App.Api;
 using Wallora.App.Api.Records;
 using Wallora.App.Composition;
+using Wallora.App.Ui;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Hosting;
 using Wallora.Engine.Nodes;
@@ -316,7 +317,7 @@ public sealed class CubePanelBehaviour : WiredBehaviour
         CubeDataContainer?.SetActive(true);
 
         m_cubeImageColor = measured;
-        if (CubeImage is not null) CubeImage.Color = ColorFormats.Shown(measured);
+        if (CubeImage is not null) SwatchRim.Show(CubeImage, ColorFormats.Shown(measured), Theme.Card);
         if (CubeCode is not null) CubeCode.Text = ColorFormats.ToHex(measured);
 
         CubeColor? closest = await Matching.GetClosestColorAsync(parts[0], parts[1], parts[2], cancellationToken: ct);
@@ -329,7 +330,7 @@ public sealed class CubePanelBehaviour : WiredBehaviour
 
         m_currentCubeColor = closest;
         m_smImageColor = colour;
-        if (SMImage is not null) SMImage.Color = ColorFormats.Shown(colour);
+        if (SMImage is not null) SwatchRim.Show(SMImage, ColorFormats.Shown(colour), Theme.Card);
         if (SMCode is not null) SMCode.Text = ColorFormats.ToHex(colour);
         if (SMTinta is not null) SMTinta.Text = closest.Code;
         if (PopupMore is { ActiveSelf: true }) _ = StartTask(GetColorMatchingCoroutine);
