@@ -28,9 +28,10 @@ public static class Program
         report.AppendLine("| room | look | IoU strict | IoU middle | IoU loose | speckles strict | off-wall loose | ΔE00 | ΔE00 with white |");
         report.AppendLine("|---|---|---:|---:|---:|---:|---:|---:|---:|");
         var middleOf = new Dictionary<string, Color32[]>();
-        var totals = new Dictionary<string, (double Iou, int Speckles, double Off, double De, double DeWhite, int N)>();
-        foreach (RoomScene scene in Rooms.All)
+        var totals = new Dictionary<(string Look, string Set), (double Iou, int Speckles, double Off, double De, double DeWhite, int N)>();
+        foreach (RoomScene scene in Rooms.All.Concat(Rooms.Camera))
         {
+            string set = Rooms.Camera.Contains(scene) ? "camera rooms" : "rooms";
             double exposure = RoomRenderer.AutoExposure(scene);
             RoomRenderer.Frame frame = Compressed(RoomRenderer.Render(scene, 0, exposure), scene);
             foreach (string look in (string[])["exact", "real"])
@@ -56,8 +57,8 @@ public static class Program
 
                 report.AppendLine(string.Create(CultureInfo.InvariantCulture,
                     $"| {scene.Name} | {look} | {scores[0].Iou:F3} | {scores[1].Iou:F3} | {scores[2].Iou:F3} | {scores[0].Speckles} | {scores[2].OffWall * 100:F1} % | {scores[1].DeltaE:F1} | {withWhite:F1} |"));
-                (double i, int s, double o, double d, double dw, int n) = totals.GetValueOrDefault(look);
-                totals[look] = (i + scores[1].Iou, s + scores[0].Speckles, o + scores[2].OffWall, d + scores[1].DeltaE, dw + (double.IsNaN(withWhite) ? 0 : withWhite), n + 1);
+                (double i, int s, double o, double d, double dw, int n) = totals.GetValueOrDefault((look, set));
+                totals[(look, set)] = (i + scores[1].Iou, s + scores[0].Speckles, o + scores[2].OffWall, d + scores[1].DeltaE, dw + (double.IsNaN(withWhite) ? 0 : withWhite), n + 1);
                 if (save is not null)
                     File.WriteAllBytes(Path.Combine(save, $"{scene.Name}-{look}.png"), FrameImage.EncodePng(middle, RoomScene.Width, RoomScene.Height));
                 if (look == "real")
@@ -155,12 +156,12 @@ public static class Program
         }
 
         report.AppendLine();
-        report.AppendLine("| look | mean IoU middle | speckles strict, all rooms | mean off-wall loose | mean ΔE00 | mean ΔE00 with white |");
-        report.AppendLine("|---|---:|---:|---:|---:|---:|");
-        foreach ((string look, var t) in totals)
+        report.AppendLine("| look | rooms | mean IoU middle | speckles strict, all rooms | mean off-wall loose | mean ΔE00 | mean ΔE00 with white |");
+        report.AppendLine("|---|---|---:|---:|---:|---:|---:|");
+        foreach (((string look, string set), var t) in totals)
         {
             report.AppendLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {look} | {t.Iou / t.N:F3} | {t.Speckles} | {t.Off / t.N * 100:F1} % | {t.De / t.N:F1} | {(look == "real" ? (t.DeWhite / t.N).ToString("F1", CultureInfo.InvariantCulture) : "–")} |"));
+                $"| {look} | {set} | {t.Iou / t.N:F3} | {t.Speckles} | {t.Off / t.N * 100:F1} % | {t.De / t.N:F1} | {(look == "real" ? (t.DeWhite / t.N).ToString("F1", CultureInfo.InvariantCulture) : "–")} |"));
         }
 
         report.AppendLine();

@@ -43,6 +43,7 @@ public sealed class LoadTarget : IAsyncDisposable
             // The load's clients share accounts and run their saves and lists together.
             settings["Limits:HeavyRequestsPerAccount"] = "10000";
             settings["Limits:HeavyRequests"] = "10000";
+            settings["Limits:Uploads"] = "10000";
         }
         string? database = null;
         if (postgres is not null)

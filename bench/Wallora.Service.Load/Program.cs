@@ -6,11 +6,12 @@ using Wallora.Service.Load;
 // --memory measures instead the peak memory of parallel project lists of one full account, on one database per run
 // (PostgreSQL when a connection string is given) so each figure starts from a fresh process. --reset times password
 // resets of registered and unknown addresses one after the other; --catalogue runs only the palette phase.
-// --soak MINUTES runs a mixed load for that long on each database and reports every minute.
+// --soak MINUTES runs a mixed load for that long on each database and reports every minute; --postgres-only leaves
+// SQLite out of a run given a PostgreSQL connection string.
 string? postgres = Environment.GetEnvironmentVariable("WALLORA_LOAD_POSTGRES");
 int workers = 32, seconds = 5, budget = 200_000, lists = 8, photoBytes = 5_750_000;
 long fillBytes = 64L * 1024 * 1024;
-bool memory = false, reset = false, catalogue = false;
+bool memory = false, reset = false, catalogue = false, postgresOnly = false;
 double soakMinutes = 0;
 for (int i = 0; i < args.Length; i++)
 {
@@ -20,6 +21,7 @@ for (int i = 0; i < args.Length; i++)
         case "--memory": memory = true; continue;
         case "--reset": reset = true; continue;
         case "--catalogue": catalogue = true; continue;
+        case "--postgres-only": postgresOnly = true; continue;
         case "--postgres": postgres = value; break;
         case "--soak": soakMinutes = double.Parse(value!, CultureInfo.InvariantCulture); break;
         case "--workers": workers = int.Parse(value!, CultureInfo.InvariantCulture); break;
@@ -28,12 +30,12 @@ for (int i = 0; i < args.Length; i++)
         case "--lists": lists = int.Parse(value!, CultureInfo.InvariantCulture); break;
         case "--fill-bytes": fillBytes = long.Parse(value!, CultureInfo.InvariantCulture); break;
         case "--photo-bytes": photoBytes = int.Parse(value!, CultureInfo.InvariantCulture); break;
-        default: throw new ArgumentException($"Unknown option {args[i]}: use --memory, --reset, --catalogue, --soak, --postgres, --workers, --seconds, --max-requests, --lists, --fill-bytes or --photo-bytes.");
+        default: throw new ArgumentException($"Unknown option {args[i]}: use --memory, --reset, --catalogue, --soak, --postgres-only, --postgres, --workers, --seconds, --max-requests, --lists, --fill-bytes or --photo-bytes.");
     }
     i++;
 }
 
-var databases = postgres is null ? new string?[] { null } : [null, postgres];
+var databases = postgres is null ? new string?[] { null } : postgresOnly ? [postgres] : [null, postgres];
 if (soakMinutes > 0)
 {
     foreach (string? database in databases)
@@ -62,12 +64,12 @@ if (reset)
 {
     Console.WriteLine("Password resets one at a time, registered and unknown addresses alternately");
     Console.WriteLine();
-    Console.WriteLine("| database | address | resets | p50 ms | p90 ms |");
-    Console.WriteLine("|---|---|---|---|---|");
+    Console.WriteLine("| database | address | resets | p50 ms | p90 ms | slower than the unknown after it |");
+    Console.WriteLine("|---|---|---|---|---|---|");
     foreach (string? database in databases)
     {
         await using var target = await LoadTarget.StartAsync(database, unboundedAccounts: true);
-        using var run = new ResetRun(target.BaseAddress, 100);
+        using var run = new ResetRun(target.BaseAddress, 200);
         foreach (string row in await run.RunAsync(database is null ? "SQLite" : "PostgreSQL"))
             Console.WriteLine(row);
     }

@@ -14,10 +14,18 @@ public sealed class SoakRun(LoadTarget target, int workers, TimeSpan duration) :
 {
     private static readonly byte[] s_photo = JpegFile.Make(100 * 1024);
 
+    // The photo's field, encoded once: the client's own encoding would otherwise weigh on the figures of the
+    // collector, which the service shares with it in this process.
+    private static readonly byte[] s_photoField = System.Text.Encoding.ASCII.GetBytes("Foto=" + Uri.EscapeDataString(Convert.ToBase64String(s_photo)) + "&");
+
     private readonly HttpClient m_client = new(new SocketsHttpHandler { MaxConnectionsPerServer = workers }) { BaseAddress = target.BaseAddress, Timeout = TimeSpan.FromSeconds(30) };
     private ConcurrentDictionary<string, ConcurrentBag<double>> m_latencies = new();
     private ConcurrentDictionary<string, int> m_errors = new();
     private long m_requests;
+    private long m_allocated;
+    private int m_gen2;
+    private TimeSpan m_paused;
+    private readonly Stopwatch m_sinceReport = Stopwatch.StartNew();
 
     public void Dispose() => m_client.Dispose();
 
@@ -25,8 +33,11 @@ public sealed class SoakRun(LoadTarget target, int workers, TimeSpan duration) :
     {
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{database}: {workers} workers for {duration.TotalMinutes:0.#} min, {Environment.ProcessorCount} logical processors"));
         Console.WriteLine();
-        Console.WriteLine("| minute | requests | errors by status | p50 / p99 ms per kind | RSS MB | database MB |");
-        Console.WriteLine("|---|---|---|---|---|---|");
+        Console.WriteLine("| minute | requests | errors by status | p50 / p99 ms per kind | RSS MB | heap MB | allocated MB | gen2 GCs | GC paused | database MB |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|");
+        m_allocated = GC.GetTotalAllocatedBytes();
+        m_gen2 = GC.CollectionCount(2);
+        m_paused = GC.GetTotalPauseDuration();
         using var stop = new CancellationTokenSource(duration);
         var load = Enumerable.Range(0, workers).Select(w => Task.Run(() => WorkAsync(w, stop.Token))).ToArray();
         var started = Stopwatch.StartNew();
@@ -56,8 +67,15 @@ public sealed class SoakRun(LoadTarget target, int workers, TimeSpan duration) :
         }));
         string failed = errors.IsEmpty ? "none" : string.Join(", ", errors.OrderBy(e => e.Key, StringComparer.Ordinal).Select(e => $"{e.Key}: {e.Value}"));
         long databaseBytes = await target.DatabaseBytesAsync();
+        // The collector's figures since the last report: the service's and the load's, which share this process.
+        long allocated = GC.GetTotalAllocatedBytes();
+        int gen2 = GC.CollectionCount(2);
+        var paused = GC.GetTotalPauseDuration();
+        double pausedShare = (paused - m_paused) / m_sinceReport.Elapsed;
+        m_sinceReport.Restart();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"| {minute} | {requests} | {failed} | {kinds} | {ProcessMemory.Resident() / 1048576.0:0} | {databaseBytes / 1048576.0:0.0} |"));
+            $"| {minute} | {requests} | {failed} | {kinds} | {ProcessMemory.Resident() / 1048576.0:0} | {GC.GetGCMemoryInfo().HeapSizeBytes / 1048576.0:0} | {(allocated - m_allocated) / 1048576.0:0} | {gen2 - m_gen2} | {pausedShare:0.0%} | {databaseBytes / 1048576.0:0.0} |"));
+        (m_allocated, m_gen2, m_paused) = (allocated, gen2, paused);
     }
 
     private static double Percentile(double[] sorted, double share) => sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(share * sorted.Length))];
@@ -81,7 +99,7 @@ public sealed class SoakRun(LoadTarget target, int workers, TimeSpan duration) :
                 if (n % 4 == 0)
                 {
                     var answer = await TimeAsync("save", Post("/api/privato/saveproject/", token,
-                        Form(("Nome", "Soak " + n), ("Email", email), ("Tinta", ""), ("Foto", Convert.ToBase64String(s_photo)))));
+                        new SavedForm(s_photoField, string.Create(CultureInfo.InvariantCulture, $"Nome=Soak+{n}&Email={Uri.EscapeDataString(email)}&Tinta="))));
                     if (answer is { IsSuccessStatusCode: true } && int.TryParse(await answer.Content.ReadAsStringAsync(CancellationToken.None), CultureInfo.InvariantCulture, out int id))
                         saved.Enqueue(id);
                     if (saved.Count > 5)
@@ -131,6 +149,32 @@ public sealed class SoakRun(LoadTarget target, int workers, TimeSpan duration) :
         var request = new HttpRequestMessage(method, path) { Content = content };
         request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
         return m_client.SendAsync(request);
+    }
+
+    /// <summary>A save's form: the photo's field as encoded once, then the short fields.</summary>
+    private sealed class SavedForm : HttpContent
+    {
+        private readonly byte[] m_photoField;
+        private readonly byte[] m_rest;
+
+        public SavedForm(byte[] photoField, string rest)
+        {
+            m_photoField = photoField;
+            m_rest = System.Text.Encoding.ASCII.GetBytes(rest);
+            Headers.ContentType = new MediaTypeHeaderValue("application/x-www-form-urlencoded");
+        }
+
+        protected override async Task SerializeToStreamAsync(Stream stream, System.Net.TransportContext? context)
+        {
+            await stream.WriteAsync(m_photoField);
+            await stream.WriteAsync(m_rest);
+        }
+
+        protected override bool TryComputeLength(out long length)
+        {
+            length = m_photoField.Length + m_rest.Length;
+            return true;
+        }
     }
 
     private static FormUrlEncodedContent Form(params (string Key, string Value)[] fields) => new(fields.Select(f => new KeyValuePair<string, string>(f.Key, f.Value)));

@@ -53,6 +53,15 @@ public sealed class OptionReader
 
     public (int X, int Y)? OptionalPoint(string name) => Optional(name) is string text ? ParsePoint(name, text) : null;
 
+    /// <summary>A point of something white in the picture, which only the real look uses.</summary>
+    public (int X, int Y)? White(string name, PaintLook look)
+    {
+        (int X, int Y)? white = OptionalPoint(name);
+        if (white.HasValue && look != PaintLook.Real)
+            throw new CommandLineException($"{name} needs --look real");
+        return white;
+    }
+
     public Color32 Colour(string name) => ParseColour(name, Required(name));
 
     /// <summary>R,G,B with each channel 0..255; <paramref name="name"/> names it in the message.</summary>

@@ -40,6 +40,7 @@ internal static class DesktopComposition
         folders ??= UserFolders.FromProcess();
         return new AppContext
         {
+            Log = log,
             Settings = settings,
             Credentials = credentials,
             Application = application,

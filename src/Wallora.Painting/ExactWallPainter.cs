@@ -4,22 +4,21 @@ using Wallora.Painting.Workers;
 namespace Wallora.Painting;
 
 /// <summary>
-/// The exact look for any number of walls: one edge map of the unpainted frame, then one fill per wall, each
-/// pixel shaded from its own unpainted colour straight in the target. A pixel that an earlier wall painted
+/// The exact look for any number of walls: one edge map of the unpainted frame, one paintable mask per
+/// tolerance, then one fill per wall, each pixel shaded from its own unpainted colour straight in the target. A pixel that an earlier wall painted
 /// stays that wall's, but the later wall's fill still spreads through it, so every wall covers exactly the
 /// region its own fill would find alone.
 /// </summary>
 /// <remarks>
-/// Called from one thread, like the frame loop; the copy into the target, the edge map, the paintable mask
-/// and the shading are split over the <see cref="WorkerPool"/> it is built with (the fill's walk is
-/// sequential), with the same bytes for any number of workers. After the first frame of a size it allocates
+/// Called from one thread, like the frame loop; the copy into the target, the edge map, the paintable masks
+/// and the shading are split over the <see cref="WorkerPool"/> it is built with (a fill's walk is
+/// sequential; on large frames fills of different tolerances run at the same time), with the same bytes for any number of
+/// workers. After the first frame of a size it allocates
 /// nothing: the edge map, the paintable mask, the painted-pixel marks, the fill's stack and runs and one
 /// shade table per wall are reused.
 /// </remarks>
 public sealed class ExactWallPainter : IWallPainter
 {
-    private const int NoMask = -1;
-
     /// <summary>Below this many pixels per part, waking another worker costs more than it saves.</summary>
     public const int MinimumPixelsPerPart = 16_384;
 
@@ -30,7 +29,18 @@ public sealed class ExactWallPainter : IWallPainter
     private readonly ParallelEdgeMap m_edges;
     private readonly ParallelPaintableMask m_masks;
     private readonly ParallelRunShading m_shading;
+    private readonly ParallelWallMasks m_wallMasks;
+    private readonly ParallelFills m_fills;
     private readonly List<ShadeTable> m_shades = [];
+    private readonly List<FillRuns> m_wallRuns = [];
+
+    // Walls of several tolerances: each wall's tolerance group (−1: seed outside the frame), each group's
+    // minimum and mask, the window sums the masks come from.
+    private int[] m_groupOf = [];
+    private int[] m_seeds = [];
+    private readonly int[] m_groupMinimum = new int[11];
+    private byte[][] m_groupMasks = [];
+    private byte[] m_windowSums = [];
     private byte[] m_borders = [];
     private byte[] m_paintable = [];
     private byte[] m_taken = [];
@@ -58,6 +68,8 @@ public sealed class ExactWallPainter : IWallPainter
         m_edges = new ParallelEdgeMap(minimumPixelsPerPart);
         m_masks = new ParallelPaintableMask(minimumPixelsPerPart);
         m_shading = new ParallelRunShading(minimumPixelsPerPart);
+        m_wallMasks = new ParallelWallMasks(minimumPixelsPerPart);
+        m_fills = new ParallelFills(minimumPixelsPerPart);
     }
 
     /// <summary>The pool the passes are split over.</summary>
@@ -78,33 +90,93 @@ public sealed class ExactWallPainter : IWallPainter
             return;
 
         DetectEdges(frame, width, height);
-        // Walls of one tolerance find disjoint regions of one mask, so only walls of several tolerances need to
-        // mark the pixels they took.
-        bool mixed = HasSeveralTolerances(walls);
-        if (mixed)
-            m_taken.AsSpan().Clear();
+        if (GroupByTolerance(walls, width, height) > 1)
+        {
+            PaintSeveralTolerances(target, walls, width);
+            return;
+        }
 
-        int maskMinimum = NoMask;
+        // Walls of one tolerance share the mask: a region the fill consumed is another wall's only if that
+        // wall's seed lies in it, and then the later wall would paint nothing new there anyway; and their
+        // regions are disjoint, so they need no marks of the pixels taken.
+        bool masked = false;
         for (int i = 0; i < walls.Count; i++)
         {
             PaintedWall wall = walls[i];
-            if (!wall.Seed.IsInside(width, height))
+            if (m_groupOf[i] < 0)
                 continue;
-
-            // Walls of one tolerance share the mask: a region the fill consumed is another wall's only if that
-            // wall's seed lies in it, and then the later wall would paint nothing new there anyway.
-            int minimum = MinimumSmooth(wall.Tolerance);
-            if (minimum != maskMinimum)
+            if (!masked)
             {
-                m_masks.Run(m_pool, m_borders, m_paintable, width, minimum);
-                maskMinimum = minimum;
+                m_masks.Run(m_pool, m_borders, m_paintable, width, m_groupMinimum[0]);
+                masked = true;
             }
 
             ReadOnlySpan<Color32> shades = ShadesOf(i).For(wall.Colour);
-            int seed = wall.Seed.IndexIn(width);
-            FillRuns runs = Fill(seed, width);
-            m_shading.Run(m_pool, target, mixed ? m_taken : [], runs, wall.Colour, shades);
+            FillRuns runs = Fill(wall.Seed.IndexIn(width), width);
+            m_shading.Run(m_pool, target, runs, wall.Colour, shades);
         }
+    }
+
+    // Every tolerance's mask from one reading of the edge map's windows; the fills of different tolerances at
+    // the same time; then the shading wall after wall, each marking the pixels it took, so an earlier wall
+    // keeps its pixels while a later wall's fill still spreads through them. A mask a fill consumed serves the
+    // later walls of its tolerance as a fresh one would: their regions are the same (all taken already) or apart.
+    private void PaintSeveralTolerances(Span<Color32> target, IReadOnlyList<PaintedWall> walls, int width)
+    {
+        int groups = 0;
+        foreach (int g in m_groupOf.AsSpan(0, walls.Count))
+            groups = Math.Max(groups, g + 1);
+        if (m_groupMasks.Length < groups)
+            Array.Resize(ref m_groupMasks, groups);
+        for (int g = 0; g < groups; g++)
+        {
+            if (m_groupMasks[g]?.Length != m_borders.Length)
+                m_groupMasks[g] = new byte[m_borders.Length];
+        }
+
+        while (m_wallRuns.Count < walls.Count)
+            m_wallRuns.Add(new FillRuns());
+        m_taken.AsSpan().Clear();
+        m_wallMasks.Run(m_pool, m_borders, m_windowSums, m_groupMasks, m_groupMinimum, groups, width);
+        m_fills.Run(m_pool, m_groupMasks, groups, m_groupOf, m_seeds, m_wallRuns, walls.Count, width);
+        for (int i = 0; i < walls.Count; i++)
+        {
+            if (m_groupOf[i] < 0)
+                continue;
+            PaintedWall wall = walls[i];
+            m_shading.Run(m_pool, target, m_taken, m_wallRuns[i], wall.Colour, ShadesOf(i).For(wall.Colour));
+        }
+    }
+
+    // Numbers the walls' distinct tolerances in order of first use; returns how many there are.
+    private int GroupByTolerance(IReadOnlyList<PaintedWall> walls, int width, int height)
+    {
+        if (m_groupOf.Length < walls.Count)
+        {
+            m_groupOf = new int[walls.Count];
+            m_seeds = new int[walls.Count];
+        }
+
+        int groups = 0;
+        for (int i = 0; i < walls.Count; i++)
+        {
+            PaintedWall wall = walls[i];
+            m_groupOf[i] = -1;
+            if (!wall.Seed.IsInside(width, height))
+                continue;
+            m_seeds[i] = wall.Seed.IndexIn(width);
+            int minimum = MinimumSmooth(wall.Tolerance);
+            int group = Array.IndexOf(m_groupMinimum, minimum, 0, groups);
+            if (group < 0)
+            {
+                group = groups++;
+                m_groupMinimum[group] = minimum;
+            }
+
+            m_groupOf[i] = group;
+        }
+
+        return groups;
     }
 
     /// <summary>Sizes the buffers for frames of <paramref name="width"/> × <paramref name="height"/>; a new size gets a fresh zero-filled edge map.</summary>
@@ -123,6 +195,7 @@ public sealed class ExactWallPainter : IWallPainter
         m_borders = new byte[count];
         m_paintable = new byte[count];
         m_taken = new byte[count];
+        m_windowSums = new byte[count];
     }
 
     /// <summary>Rewrites the interior of the edge map from <paramref name="frame"/>.</summary>
@@ -169,18 +242,6 @@ public sealed class ExactWallPainter : IWallPainter
         }
 
         return 10;
-    }
-
-    private static bool HasSeveralTolerances(IReadOnlyList<PaintedWall> walls)
-    {
-        int first = MinimumSmooth(walls[0].Tolerance);
-        for (int i = 1; i < walls.Count; i++)
-        {
-            if (MinimumSmooth(walls[i].Tolerance) != first)
-                return true;
-        }
-
-        return false;
     }
 
     private ShadeTable ShadesOf(int wall)

@@ -37,6 +37,10 @@ public sealed class ExactWallPainterTests : IDisposable
         { "edge-line-1", "0.3,0.5 green 0.55 | 0.25,0.5 red 0.95" },
         { "uniform", "0.5,0.5 red 0.8 | 0.2,0.2 green 0.55 | 0.5,0.5 blue 0.95 | 0.9,0.9 white 0.8" },
         { "speckle-6", "0.5,0.5 red 0.55 | 0.2,0.8 green 0.8 | 0.8,0.2 blue 0.55" },
+        // A tolerance used again after another: the mask the first fill consumed serves the later walls of that
+        // tolerance, whether their seed lies in a region filled before or in another one.
+        { "room", "0.5,0.5 red 0.55 | 0.25,0.3 green 0.8 | 0.52,0.5 blue 0.55 | 0.75,0.7 white 0.55 | 0.3,0.3 red 0.95" },
+        { "vstep-12", "0.25,0.5 red 0.55 | 0.75,0.5 green 0.95 | 0.75,0.5 blue 0.55 | 0.3,0.4 white 0.95" },
         // Seeds on the frame's rows and columns of the ring, and outside it, paint nothing.
         { "uniform", "0,0.5 red 0.55 | 0.5,0 green 0.55 | 1.5,0.5 blue 0.55 | 0.5,0.5 white 0.55" },
     };

@@ -49,7 +49,8 @@ public class PaletteOpeningBenchmarks : IDisposable
         Token token = await RegisterAsync();
 
         m_host = new HeadlessHost();
-        var access = ServiceAccess.Connected(new ServiceClient(m_http, m_service.BaseAddress, ServiceAccess.CurrentAccessToken, _ => { }), "", "", "");
+        var access = new ServiceAccess(() => Task.CompletedTask);
+        access.Connect(new ServiceClient(m_http, m_service.BaseAddress, access.CurrentAccessToken, _ => { }), "", "", "");
         AppContext context = DesktopComposition.BuildContext(
             m_host.Application, m_host.Settings, new FileCredentialStore(Path.Combine(m_folder, "credentials.json")),
             CameraSettings.Read(_ => null, ["--camera", "sample"]), access, "en", new DeviceOrientation(), m_host.Log);
@@ -60,8 +61,9 @@ public class PaletteOpeningBenchmarks : IDisposable
         m_search = m_palette.Widget.GetComponentInChildren<PaletteSearchBehaviour>(includeInactive: true)!;
         if (PersonalColours)
         {
-            foreach (CatalogueColour colour in CatalogueSeed.Colours.Where((_, i) => i % 61 == 0).Take(12)) m_main.PersonalColours!.Applied(colour.Code);
-            foreach (CatalogueColour colour in CatalogueSeed.Colours.Where((_, i) => i % 67 == 5).Take(12)) m_main.PersonalColours!.ToggleFavourite(colour.Code);
+            PersonalColours personal = m_palette.Widget.GetComponentInChildren<ShelfRowBehaviour>(includeInactive: true)!.Colours!;
+            foreach (CatalogueColour colour in CatalogueSeed.Colours.Where((_, i) => i % 61 == 0).Take(12)) personal.Applied(colour.Code);
+            foreach (CatalogueColour colour in CatalogueSeed.Colours.Where((_, i) => i % 67 == 5).Take(12)) personal.ToggleFavourite(colour.Code);
         }
 
         m_host.RunFrame();

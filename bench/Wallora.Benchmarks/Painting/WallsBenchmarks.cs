@@ -2,15 +2,17 @@ using BenchmarkDotNet.Attributes;
 using Wallora.Engine.Graphics;
 using Wallora.Painting;
 using Wallora.Painting.Testing;
+using Wallora.Painting.Workers;
 
 namespace Wallora.Benchmarks.Painting;
 
 /// <summary>
-/// One camera frame painted with 1 to 4 walls by the exact painter, from the unpainted frame into the texture's
-/// pixels, on the generated room: the left wall, then the right wall, the floor and the ceiling, in four colours.
+/// One camera frame painted with 1, 2 or 4 walls by the exact painter, from the unpainted frame into the
+/// texture's pixels, on the generated room: the left wall, then the right wall, the floor and the ceiling, in
+/// four colours; on one worker and on a pool as large as the app's (every processor the process may use).
 /// </summary>
 [MemoryDiagnoser]
-public class WallsBenchmarks
+public class WallsBenchmarks : IDisposable
 {
     // Seeds as shares of the frame: on the left wall below the window, the right wall below the picture, the floor, the ceiling.
     private static readonly (float X, float Y, Color32 Paint)[] s_walls =
@@ -23,7 +25,8 @@ public class WallsBenchmarks
 
     private static readonly float[] s_mixed = [PaintTolerance.Normal, PaintTolerance.Loose, PaintTolerance.Strict, PaintTolerance.Loose];
 
-    private readonly ExactWallPainter m_painter = new();
+    private WorkerPool? m_pool;
+    private ExactWallPainter m_painter = new();
     private Color32[] m_frame = [];
     private Color32[] m_target = [];
     private PaintedWall[] m_painted = [];
@@ -33,8 +36,12 @@ public class WallsBenchmarks
     [Params("640x480", "1920x1080")]
     public string Size { get; set; } = "640x480";
 
-    [Params(1, 2, 3, 4)]
+    [Params(1, 2, 4)]
     public int Walls { get; set; } = 1;
+
+    /// <summary>1 = the calling thread only; 0 = a pool of every processor the process may use.</summary>
+    [Params(1, 0)]
+    public int Workers { get; set; } = 1;
 
     /// <summary>"one": every wall at 0.8; "mixed": 0.8, 0.55, 0.95, 0.55 in turn, so the walls mark what they took.</summary>
     [Params("one", "mixed")]
@@ -47,6 +54,8 @@ public class WallsBenchmarks
         m_width = int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture);
         m_height = int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture);
         m_frame = PaintingFrames.Room(m_width, m_height, seed: 42);
+        m_pool = new WorkerPool(Workers == 0 ? Environment.ProcessorCount : Workers);
+        m_painter = new ExactWallPainter(m_pool);
         m_target = new Color32[m_frame.Length];
         m_painted = new PaintedWall[Walls];
         for (int i = 0; i < Walls; i++)
@@ -61,7 +70,15 @@ public class WallsBenchmarks
         int painted = 0;
         for (int i = 0; i < m_frame.Length; i++)
             painted += m_target[i] != m_frame[i] ? 1 : 0;
-        Console.WriteLine($"// {Size}, {Walls} walls, {Tolerances} tolerance: {painted} of {m_frame.Length} pixels painted");
+        Console.WriteLine($"// {Size}, {Walls} walls, {Tolerances} tolerance, {m_pool.Workers} workers: {painted} of {m_frame.Length} pixels painted");
+    }
+
+    [GlobalCleanup]
+    public void Dispose()
+    {
+        m_pool?.Dispose();
+        m_pool = null;
+        GC.SuppressFinalize(this);
     }
 
     [Benchmark]

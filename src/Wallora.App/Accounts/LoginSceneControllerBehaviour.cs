@@ -332,7 +332,7 @@ public sealed class LoginSceneControllerBehaviour : GeneralSceneControllerBehavi
         }
         catch (Exception e) when (e is not OperationCanceledException)
         {
-            GameLoop.Current?.Log.Error($"The service cannot be reached: {e.Message}");
+            Widget.Loop?.Log.Error($"The service cannot be reached: {e.Message}");
             Require(ProgressPanel).Hide();
             // Why the service could not start says what to do about it (a folder to free, a setting to give).
             ShowMessage(Text(ServiceCaller.ConnectionErrorKey) + "\n\n" + e.Message, Text(Warning), true);
@@ -352,7 +352,7 @@ public sealed class LoginSceneControllerBehaviour : GeneralSceneControllerBehavi
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             // Not being remembered costs the user one sign-in next time; it is no reason to stop this one.
-            GameLoop.Current?.Log.Warning($"The sign-in could not be remembered: {e.Message}");
+            Widget.Loop?.Log.Warning($"The sign-in could not be remembered: {e.Message}");
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wallora.App.Composition;
+using Wallora.App.I18n;
 using Wallora.App.Ui;
 using Wallora.App.Ui.Kit;
 using Wallora.Engine.Graphics;
@@ -17,6 +18,8 @@ public static class LoginSceneLayout
     public static LoginSceneControllerBehaviour Build(Widget scene, AppContext context)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(context);
+        LanguageScope.Attach(scene, context.Strings);
         scene.AddComponent(new Panel { Color = Theme.Page });
         var controller = scene.AddComponent<LoginSceneControllerBehaviour>();
         controller.Context = context;

@@ -26,7 +26,7 @@ public sealed class PrivacyNoticeBehaviour : LanguageBinding
 
     public override void Apply()
     {
-        LanguageManager strings = (Context ?? throw new InvalidOperationException("The privacy notice has no Context: its layout must set it.")).Strings;
+        LanguageManager strings = Strings;
         Require<TextView>().Text = string.Format(CultureInfo.InvariantCulture, strings.GetString(NoticeKey),
             strings.GetString("STR_STORED_IN_" + m_location.location), strings.GetString("STR_STORED_IN_" + m_location.russianCitizensLocation));
     }

@@ -1,5 +1,4 @@
 using Wallora.App.Api;
-using Wallora.Engine.Hosting;
 using Wallora.Engine.Platform;
 
 namespace Wallora.App.Accounts;
@@ -15,11 +14,13 @@ public sealed class RememberedSignIn
 
     private readonly ISettings m_settings;
     private readonly ICredentialStore m_credentials;
+    private readonly ILog m_log;
 
-    public RememberedSignIn(ISettings settings, ICredentialStore credentials)
+    public RememberedSignIn(ISettings settings, ICredentialStore credentials, ILog log)
     {
         m_settings = settings;
         m_credentials = credentials;
+        m_log = log;
     }
 
     /// <summary>The remembered e-mail address, empty when none.</summary>
@@ -38,7 +39,7 @@ public sealed class RememberedSignIn
         }
         catch (Exception e) when (e is FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
-            GameLoop.Current?.Log.Warning($"The remembered password cannot be read: {e.Message}");
+            m_log.Warning($"The remembered password cannot be read: {e.Message}");
             return "";
         }
     }

@@ -21,8 +21,8 @@ public sealed class LoginManager : Component
     /// <summary>The one session, created on first use.</summary>
     public static LoginManager Instance => PersistentObjects.GetOrCreate<LoginManager>(ObjectName);
 
-    /// <summary>The run's access token, empty before the first sign-in: the service client asks for it at each request.</summary>
-    public static string CurrentAccessToken() => Instance.Token?.access_token ?? "";
+    /// <summary>The access token, empty before the first sign-in: the service client asks for it at each request.</summary>
+    public string CurrentAccessToken() => Token?.access_token ?? "";
 
     public void SetToken(Token token) => Token = token;
 

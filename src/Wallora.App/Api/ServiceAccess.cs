@@ -1,6 +1,5 @@
 using Wallora.App.Composition;
 using Wallora.App.I18n;
-using Wallora.App.Api;
 using Wallora.Engine.Ui;
 
 namespace Wallora.App.Api;
@@ -8,12 +7,15 @@ namespace Wallora.App.Api;
 /// <summary>
 /// The app's way to its service for the run: the request client and the deployment's guest account and map
 /// address. The host may connect it after the window has opened (a built-in service still starting); screens
-/// await <see cref="WhenReady"/> before their first request.
+/// await <see cref="WhenReady"/> before their first request. Each request carries the session's token and the
+/// interface language, which the app's context hands over through <see cref="UseSession"/>.
 /// </summary>
 public sealed class ServiceAccess
 {
     private readonly Func<Task> m_ready;
     private ServiceClient? m_client;
+    private Func<string>? m_accessToken;
+    private Func<string>? m_language;
 
     /// <param name="ready">Completes once the service takes requests; faults when it cannot be reached at all.</param>
     public ServiceAccess(Func<Task> ready)
@@ -45,11 +47,20 @@ public sealed class ServiceAccess
     /// <summary>Whether guests can enter: the deployment has a guest account, or the service is still being connected.</summary>
     public bool HasGuestAccount => !IsConnected || GuestUserName.Length > 0;
 
+    /// <summary>Where the requests' token and language come from: the run's session and its interface language.</summary>
+    public void UseSession(Func<string> accessToken, Func<string> language)
+    {
+        ArgumentNullException.ThrowIfNull(accessToken);
+        ArgumentNullException.ThrowIfNull(language);
+        m_accessToken = accessToken;
+        m_language = language;
+    }
+
     /// <summary>The session's access token, empty before the first sign-in.</summary>
-    public static string CurrentAccessToken() => LoginManager.CurrentAccessToken();
+    public string CurrentAccessToken() => (m_accessToken ?? throw NoSession())();
 
     /// <summary>The interface language's code, which every request asks the service to answer in.</summary>
-    public static string CurrentLanguage() => LanguageManager.Instance.CurrentLanguageString;
+    public string CurrentLanguage() => (m_language ?? throw NoSession())();
 
     /// <summary>Connects the app to the service; call on the main thread.</summary>
     public void Connect(ServiceClient client, string guestUserName, string guestPassword, string mapBaseAddress)
@@ -88,4 +99,7 @@ public sealed class ServiceAccess
     /// </summary>
     public ServiceCaller CreateCaller(ShowMessageHandler showMessage, Action<bool> setBusy, Func<string, string> getString) =>
         new(Client, showMessage, getString, setBusy);
+
+    private static InvalidOperationException NoSession() =>
+        new("The service access has no session: build the app's context with it (or call UseSession) before the first request.");
 }

@@ -24,7 +24,7 @@ public sealed class ProductItemBehaviour : Component
     {
         ArgumentNullException.ThrowIfNull(product);
         m_product = product;
-        if (ItemText is not null) ItemText.Text = LocalisedCase.ToUpper(product.name, LanguageManager.Instance.CurrentLanguage);
+        if (ItemText is not null) ItemText.Text = LocalisedCase.ToUpper(product.name, LanguageScope.Of(Widget).CurrentLanguage);
         ShowPicture(null);
     }
 

@@ -154,7 +154,7 @@ public sealed class ProductPanelBehaviour : WiredBehaviour
 
     protected override void OnDestroy()
     {
-        if (m_strings is not null && LanguageManager.HasInstance)
+        if (m_strings is not null)
             m_strings.OnLanguageChanged -= OnLanguageChanged;
         m_strings = null;
     }
@@ -210,16 +210,12 @@ public sealed class ProductPanelBehaviour : WiredBehaviour
 
     private void AddFamilyItem(Widget content, Family family)
     {
-        Widget tile = Widget.Instantiate(Require(FamilyItem), content);
-        tile.SetActive(true);
-        tile.GetComponent<FamilyBehaviour>()!.InitalizeItem(family);
+        Rows.Copy<FamilyBehaviour>(Require(FamilyItem), content).InitalizeItem(family);
     }
 
     private void AddProductItem(Widget content, Product product)
     {
-        Widget row = Widget.Instantiate(Require(ProductItem), content);
-        row.SetActive(true);
-        var item = row.GetComponent<ProductItemBehaviour>()!;
+        ProductItemBehaviour item = Rows.Copy<ProductItemBehaviour>(Require(ProductItem), content);
         item.InitalizeItem(product);
         ShowPictureWhenDecoded(product, item, (_, picture) => item.ShowPicture(picture));
     }
@@ -236,7 +232,7 @@ public sealed class ProductPanelBehaviour : WiredBehaviour
         StartTask(async _ =>
         {
             Texture? picture = await Previews.Get(product);
-            if (picture is null) GameLoop.Current?.Log.Warning($"The picture of product {product.item} could not be decoded.");
+            if (picture is null) Widget.Loop?.Log.Warning($"The picture of product {product.item} could not be decoded.");
             if (!owner.Widget.IsDestroyed) show(product, picture);
         });
     }

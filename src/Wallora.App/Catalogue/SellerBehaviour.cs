@@ -31,7 +31,7 @@ public sealed class SellerBehaviour : Component
         m_seller = seller;
         if (Title is not null) Title.Text = seller.name;
         if (City is not null) City.Text = seller.indirizzo?.citta ?? "";
-        if (Distance is not null) Distance.Text = PrintDistance(seller.distance, LanguageManager.Instance);
+        if (Distance is not null) Distance.Text = PrintDistance(seller.distance, LanguageScope.Of(Widget));
     }
 
     /// <summary>"2.5 km from you", in the current language's number format and word order.</summary>

@@ -32,8 +32,6 @@ public sealed class StoreLocatorPanelBehaviour : WiredBehaviour
     /// </summary>
     public const int RowsPerFrame = 12;
 
-    private const string WarningKey = "STR_WARNING";
-
     private SellerList? m_sellers;
     private SellerList? m_allSellers;
     private Seller? m_currentSeller;
@@ -67,6 +65,12 @@ public sealed class StoreLocatorPanelBehaviour : WiredBehaviour
     /// <summary>Shown on the nearest view when the service knows no reseller.</summary>
     public Widget? NoSellers { get; set; }
 
+    /// <summary>Shown where no position can be had: why, and the towns to search from instead.</summary>
+    public Widget? TownChooserPanel { get; set; }
+
+    /// <summary>Why there is no position, on the town chooser.</summary>
+    public TextView? NoPositionText { get; set; }
+
     public TextView? DetailSellerName { get; set; }
 
     public TextView? DetailSellerAddress { get; set; }
@@ -95,6 +99,20 @@ public sealed class StoreLocatorPanelBehaviour : WiredBehaviour
         m_isAllSellers = true;
         ProgressPanel?.Show();
         StartTask(OpenAllSellersCorountine);
+    }
+
+    /// <summary>
+    /// The town chooser's row: the town becomes the user's chosen position (as on the settings page, which a guest
+    /// does not have) and the list asked for is searched from it.
+    /// </summary>
+    public void SearchFromTown(Town town)
+    {
+        ArgumentNullException.ThrowIfNull(town);
+        LocationSettings.Choose(RequireContext().Settings, town);
+        var at = new LocationFix(town.Latitude, town.Longitude);
+        ProgressPanel?.Show();
+        if (m_isAllSellers) StartTask(ct => ShowAllSellersAsync(at, ct));
+        else StartTask(ct => ShowNearestSellersAsync(at, ct));
     }
 
     public void CloseAllSellersList()
@@ -127,7 +145,7 @@ public sealed class StoreLocatorPanelBehaviour : WiredBehaviour
         Coordinate at = m_currentSeller.latlng ?? new Coordinate();
         if (!IsCoordinate(at.Latitude, 90) || !IsCoordinate(at.Longitude, 180))
         {
-            GameLoop.Current?.Log.Warning($"Map link: the reseller's position is not a pair of numbers, not opened: {at.Latitude},{at.Longitude}");
+            Widget.Loop?.Log.Warning($"Map link: the reseller's position is not a pair of numbers, not opened: {at.Latitude},{at.Longitude}");
             return;
         }
 
@@ -176,7 +194,11 @@ public sealed class StoreLocatorPanelBehaviour : WiredBehaviour
     private async Task OpenNearestSellersCorountine(CancellationToken ct)
     {
         LocationFix? position = await GetPositionAsync();
-        if (position is not { } at) return;
+        if (position is { } at) await ShowNearestSellersAsync(at, ct);
+    }
+
+    private async Task ShowNearestSellersAsync(LocationFix at, CancellationToken ct)
+    {
         SellerList? sellers = await Resellers.GetClosestResellersAsync(at.Latitude, at.Longitude, ResellersApi.NearestCount, cancellationToken: ct);
         if (sellers is null) return;
         m_sellers = sellers;
@@ -197,7 +219,11 @@ public sealed class StoreLocatorPanelBehaviour : WiredBehaviour
     private async Task OpenAllSellersCorountine(CancellationToken ct)
     {
         LocationFix? position = await GetPositionAsync();
-        if (position is not { } at) return;
+        if (position is { } at) await ShowAllSellersAsync(at, ct);
+    }
+
+    private async Task ShowAllSellersAsync(LocationFix at, CancellationToken ct)
+    {
         SellerList? sellers = await Resellers.GetClosestResellersAsync(at.Latitude, at.Longitude, ResellersApi.AllCount, keepBusyOnSuccess: true, cancellationToken: ct);
         if (sellers is null) return;
         m_allSellers = sellers;
@@ -210,9 +236,7 @@ public sealed class StoreLocatorPanelBehaviour : WiredBehaviour
         int added = 0;
         foreach (Seller seller in m_allSellers.AllSellers)
         {
-            Widget row = Widget.Instantiate(Require(SellerListItem), content);
-            row.SetActive(true);
-            row.GetComponent<SellerListItemBehaviour>()!.InitializeSeller(seller);
+            Rows.Copy<SellerListItemBehaviour>(Require(SellerListItem), content).InitializeSeller(seller);
             if (++added % RowsPerFrame == 0) await Frames.Next();
         }
 
@@ -250,11 +274,12 @@ public sealed class StoreLocatorPanelBehaviour : WiredBehaviour
         return fix;
     }
 
+    // No dead end: the reason, and the towns to search from instead.
     private void NoPosition(string key)
     {
-        Main.ShowMessage(Text(key), Text(WarningKey), false);
-        Main.Screens.Home();
+        SetText(NoPositionText, Text(key));
         ProgressPanel?.Hide();
+        Views.Show(Require(TownChooserPanel));
     }
 
     private static void ShowContact(TextView? text, Widget? button, string? value)
@@ -275,7 +300,7 @@ public sealed class StoreLocatorPanelBehaviour : WiredBehaviour
 
     private ResellersApi Resellers => m_resellers ??= new ResellersApi(Main.Requests);
 
-    private PanelSwitcher Views => m_views ??= new PanelSwitcher(Require(SellerListPanel), Require(AllSellerListPanel), Require(DetailSellerPanel));
+    private PanelSwitcher Views => m_views ??= new PanelSwitcher(Require(SellerListPanel), Require(AllSellerListPanel), Require(DetailSellerPanel), Require(TownChooserPanel));
 
     private AppContext RequireContext() => Context ?? throw Unwired(nameof(Context));
 }

@@ -35,6 +35,7 @@ public static class StoreLocatorPanelLayout
         behaviour.AllSellerList = ListPage.Build(behaviour.Widget, "AllSellerListPanel", "STR_ALL_DEALERS", Icons.Pin, behaviour.CloseAllSellersList);
         behaviour.AllSellerListPanel = behaviour.AllSellerList.Widget;
         behaviour.DetailSellerPanel = Detail(behaviour.Widget, behaviour);
+        TownChooser(behaviour.Widget, behaviour, scene.Screens);
 
         Widget templates = behaviour.Widget.CreateChild("Templates");
         templates.SetActive(false);
@@ -57,6 +58,22 @@ public static class StoreLocatorPanelLayout
 
         Pages.AtFoot(Buttons.Primary(page, "AllSellersButton", "STR_SHOW_ALL", behaviour.OpenAllSellersListPanel));
         return page;
+    }
+
+    // Where no position can be had: why, and the towns of the reseller network to search from instead.
+    private static void TownChooser(Widget holder, StoreLocatorPanelBehaviour behaviour, ScreenStack screens)
+    {
+        Widget page = Pages.TitledPage(holder, "TownChooserPanel", "STR_NEAREST_DEALERS", screens.Back);
+        Widget body = Pages.ScrollingBody(page, "Body", Theme.Space3);
+        Widget card = Cards.Card(body, "TownChooserCard", Theme.Space1);
+        behaviour.NoPositionText = Texts.Plain(card, "NoPositionText", "", Theme.TextBodyLarge, bold: true);
+        Texts.Localised(card, "TownChooserHint", "STR_CHOOSE_TOWN", Theme.TextBody).Muted();
+        foreach (Town town in Towns.All)
+        {
+            ListRow.WithIcon(body, "Town" + town.Name, Icons.Pin, town.Name, town.Country).Button.OnClick += () => behaviour.SearchFromTown(town);
+        }
+
+        behaviour.TownChooserPanel = page;
     }
 
     // A reseller's card: the pin, the caption, the name, the town and the distance, one line each.

@@ -7,6 +7,9 @@ namespace Wallora.App.Colours;
 /// <summary>One category of the palette's strip: its name, its own colour and a marker shown while it is the chosen one.</summary>
 public sealed class CategoryItemBehaviour : Component
 {
+    /// <summary>Chooses the item's category: the palette's own operation, given when the item is built (the template's copies keep it).</summary>
+    public Action<int>? Tapped { get; set; }
+
     public TextView? ItemText { get; set; }
 
     public Panel? ItemImage { get; set; }
@@ -29,5 +32,5 @@ public sealed class CategoryItemBehaviour : Component
     /// <summary>Shows or hides the marker; the name stays as it is.</summary>
     public void Select(bool isSelected) => SelectionImage?.SetActive(isSelected);
 
-    public void OnClick() => GetComponentInParent<ColorPalettePanelBehaviour>()?.SelectCategory(ID);
+    public void OnClick() => (Tapped ?? throw new InvalidOperationException($"CategoryItemBehaviour on '{Widget.Path}' has no Tapped: its layout must give it."))(ID);
 }

@@ -11,6 +11,9 @@ namespace Wallora.App.Colours;
 /// </summary>
 public sealed class ColorItemBehaviour : Component
 {
+    /// <summary>Chooses the item's tinta: the palette's own operation, given when the item is built (the template's copies keep it).</summary>
+    public Action<string>? Tapped { get; set; }
+
     public TextView? ItemText { get; set; }
 
     public Panel? ItemImage { get; set; }
@@ -34,5 +37,5 @@ public sealed class ColorItemBehaviour : Component
         if (ItemText is not null) ItemText.Color = isSelected && SelectionImage is not null ? SelectionImage.Color : Theme.Text;
     }
 
-    public void OnClick() => GetComponentInParent<ColorPalettePanelBehaviour>()?.SelectColor(Tinta);
+    public void OnClick() => (Tapped ?? throw new InvalidOperationException($"ColorItemBehaviour on '{Widget.Path}' has no Tapped: its layout must give it."))(Tinta);
 }

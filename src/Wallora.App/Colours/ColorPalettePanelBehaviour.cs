@@ -4,6 +4,7 @@ using Wallora.App.Api.Records;
 using Wallora.App.Composition;
 using Wallora.App.I18n;
 using Wallora.App.Ui;
+using Wallora.App.Ui.Kit;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Hosting;
 using Wallora.Engine.Layout;
@@ -25,12 +26,10 @@ namespace Wallora.App.Colours;
 /// opens the palette as if none had been given. The actions stay off while the chosen colour cannot be applied.
 /// The busy overlay comes down at the end of every task, however it ends.
 /// </remarks>
-public sealed class ColorPalettePanelBehaviour : WiredBehaviour, IColorMatchingPanel
+public sealed class ColorPalettePanelBehaviour : WiredBehaviour
 {
     private static readonly Color32 s_black = new(0, 0, 0, 255);
 
-    private Categories m_categories = new();
-    private Dictionary<int, CategoryColors> m_allColors = [];
     private int m_currentId;
     private string m_currentTinta = "";
     private string m_currentColorMatching = "";
@@ -43,6 +42,9 @@ public sealed class ColorPalettePanelBehaviour : WiredBehaviour, IColorMatchingP
 
     // Scene-bound references, set by the layout.
     public SceneContext? Scene { get; set; }
+
+    /// <summary>The main scene's colour catalogue, which each opening loads anew.</summary>
+    public ColourCatalogue? Catalogue { get; set; }
 
     /// <summary>Paints the wall: the colour and its code, then the matching colour and its code (empty when none).</summary>
     public Action<Color32, string, Color32, string>? Paint { get; set; }
@@ -101,8 +103,6 @@ public sealed class ColorPalettePanelBehaviour : WiredBehaviour, IColorMatchingP
     /// <summary>Raised with the code of every colour chosen, wherever it was tapped.</summary>
     public event Action<string>? ColorSelected;
 
-    /// <summary>Raised when an opening has loaded the catalogue anew.</summary>
-    public event Action? CatalogueLoaded;
 
     /// <summary>The tinta code of the chosen colour, "" when none.</summary>
     public string CurrentTinta => m_currentTinta;
@@ -112,10 +112,10 @@ public sealed class ColorPalettePanelBehaviour : WiredBehaviour, IColorMatchingP
 
     public int CurrentId => m_currentId;
 
-    public IReadOnlyList<Category> LoadedCategories => m_categories.AllCategories;
+    public IReadOnlyList<Category> LoadedCategories => Require(Catalogue).Categories;
 
     /// <summary>The category ids whose colours arrived, with their colours.</summary>
-    public IReadOnlyDictionary<int, CategoryColors> LoadedColors => m_allColors;
+    public IReadOnlyDictionary<int, CategoryColors> LoadedColors => Require(Catalogue).Colours;
 
     /// <summary>Called by the main screen each time it shows the palette, with the codes it has in use (either may be empty).</summary>
     public void InitializeCurrentColor(string tinta, string colorMatching)
@@ -162,7 +162,7 @@ public sealed class ColorPalettePanelBehaviour : WiredBehaviour, IColorMatchingP
     /// <summary>Chooses a colour found outside the grid (a search, a recent colour) and shows its category with it chosen.</summary>
     public void RevealColor(string tinta)
     {
-        if (CategoryOf(tinta ?? "") is not int category)
+        if (Require(Catalogue).CategoryOf(tinta ?? "") is not int category)
         {
             Log.Warning("RevealColor: the catalogue has no \"" + tinta + "\"");
             return;
@@ -197,19 +197,7 @@ public sealed class ColorPalettePanelBehaviour : WiredBehaviour, IColorMatchingP
     public void ShowMore() => StartTask(GetColorMatchingCoroutine);
 
     /// <summary>The catalogue's first colour with exactly this code, in category and list order; null when none has it.</summary>
-    public APIColor? GetColorFromTinta(string tinta)
-    {
-        foreach (Category category in m_categories.AllCategories)
-        {
-            if (!m_allColors.TryGetValue(category.Id, out CategoryColors? colours)) continue;
-            foreach (APIColor colour in colours.Colors)
-            {
-                if (ColorFormats.SameTinta(colour.Code, tinta)) return colour;
-            }
-        }
-
-        return null;
-    }
+    public APIColor? GetColorFromTinta(string tinta) => Require(Catalogue).Find(tinta);
 
     public static Color32? GetColorFromString(string rgb) => ColorFormats.GetColorFromString(rgb);
 
@@ -223,8 +211,6 @@ public sealed class ColorPalettePanelBehaviour : WiredBehaviour, IColorMatchingP
             item.Select(ColorFormats.SameTinta(item.Code, m_currentColorMatching));
         }
     }
-
-    void IColorMatchingPanel.SelectColorMatching(string colorMatchingCode, Color32 colorMatchingColor) => SelectColorMatching(colorMatchingCode);
 
     /// <summary>Sends the main colour and the chosen matching colour to the main screen; the popup stays where it is.</summary>
     public void ApplyColorMatching()
@@ -247,25 +233,18 @@ public sealed class ColorPalettePanelBehaviour : WiredBehaviour, IColorMatchingP
 
     public void UpdateCategoryList()
     {
-        Widget content = Require(CategoryContent);
-        ClearContainer(content);
-        foreach (Category category in m_categories.AllCategories)
-        {
-            var item = Copy<CategoryItemBehaviour>(Require(CategoryItem), content);
-            item.InitalizeItem(category.Id, category.Nome, GetColorFromArray(category.Rgb) ?? Theme.NeutralSwatch);
-        }
+        Widget template = Require(CategoryItem);
+        Rows.Rebuild(Require(CategoryContent), Require(Catalogue).Categories, (content, category) =>
+            Rows.Copy<CategoryItemBehaviour>(template, content).InitalizeItem(category.Id, category.Nome, GetColorFromArray(category.Rgb) ?? Theme.NeutralSwatch));
     }
 
     public void UpdateColorList()
     {
         Widget content = Require(ColorContent);
-        ClearContainer(content);
-        IReadOnlyList<APIColor> colours = m_allColors.TryGetValue(m_currentId, out CategoryColors? found) ? found.Colors : [];
-        foreach (APIColor colour in colours)
-        {
-            var item = Copy<ColorItemBehaviour>(Require(ColorItem), content);
-            item.InitalizeItem(colour.Code, GetColorFromString(colour.Color) ?? Theme.NeutralSwatch);
-        }
+        Widget template = Require(ColorItem);
+        IReadOnlyList<APIColor> colours = Require(Catalogue).ColoursOf(m_currentId);
+        Rows.Rebuild(content, colours, (list, colour) =>
+            Rows.Copy<ColorItemBehaviour>(template, list).InitalizeItem(colour.Code, GetColorFromString(colour.Color) ?? Theme.NeutralSwatch));
 
         EmptyColors?.SetActive(colours.Count == 0);
         ScrollToTop(content);
@@ -288,15 +267,15 @@ public sealed class ColorPalettePanelBehaviour : WiredBehaviour, IColorMatchingP
         Categories? categories = await catalogue.GetCategoriesAsync(Require(Context).Strings.CurrentLanguageString, keepBusyOnSuccess: true, ct);
         if (categories is null) return;
 
-        m_categories = categories;
-        m_allColors = [];
+        ColourCatalogue loaded = Require(Catalogue);
+        loaded.BeginLoad(categories);
         foreach (Category category in categories.AllCategories)
         {
             await GetCategoryColorsCoroutine(category.Id, ct);
         }
 
         UpdateCategoryList();
-        CatalogueLoaded?.Invoke();
+        loaded.EndLoad();
     }
 
     public async Task GetCategoryColorsCoroutine(int id, CancellationToken ct)
@@ -305,7 +284,7 @@ public sealed class ColorPalettePanelBehaviour : WiredBehaviour, IColorMatchingP
         if (catalogue is null) return;
         CategoryColors? colours = await catalogue.GetCategoryColorsAsync(id, keepBusyOnSuccess: true, ct);
         if (colours is null) return;
-        if (!m_allColors.TryAdd(id, colours))
+        if (!Require(Catalogue).AddColours(id, colours))
         {
             // The same category twice in the list: the first answer stays.
             Progress.Hide();
@@ -411,8 +390,8 @@ public sealed class ColorPalettePanelBehaviour : WiredBehaviour, IColorMatchingP
         try
         {
             await GetCategoriesCoroutine(ct);
-            IReadOnlyList<Category> categories = m_categories.AllCategories;
-            int? found = tinta.Length == 0 ? null : CategoryOf(tinta);
+            IReadOnlyList<Category> categories = Require(Catalogue).Categories;
+            int? found = tinta.Length == 0 ? null : Require(Catalogue).CategoryOf(tinta);
             if (found is null)
             {
                 if (tinta.Length > 0) Log.Warning("The palette's catalogue has no \"" + tinta + "\": it opens on its first colour");
@@ -437,20 +416,6 @@ public sealed class ColorPalettePanelBehaviour : WiredBehaviour, IColorMatchingP
     }
 
     // The last category in list order that holds the code.
-    private int? CategoryOf(string tinta)
-    {
-        int? found = null;
-        foreach (Category category in m_categories.AllCategories)
-        {
-            if (m_allColors.TryGetValue(category.Id, out CategoryColors? colours) && colours.Colors.Any(c => ColorFormats.SameTinta(c.Code, tinta)))
-            {
-                found = category.Id;
-            }
-        }
-
-        return found;
-    }
-
     private Color32? ColourOf(string tinta) => GetColorFromTinta(tinta) is { } found ? GetColorFromString(found.Color) : null;
 
     // A matching code the catalogue lacks keeps the colour the matching answer gave for it.
@@ -478,8 +443,8 @@ public sealed class ColorPalettePanelBehaviour : WiredBehaviour, IColorMatchingP
         if (SummarySwatch is not null) SummarySwatch.Color = ColourOf(m_currentTinta) ?? Theme.NeutralSwatch;
         if (SummaryCode is not null) SummaryCode.Text = found?.Code ?? "";
         // A colour chosen from a search or a recent row may lie in another category than the one shown.
-        int category = found is null ? m_currentId : CategoryOf(m_currentTinta) ?? m_currentId;
-        if (SummaryCategory is not null) SummaryCategory.Text = m_categories.AllCategories.FirstOrDefault(c => c.Id == category)?.Nome ?? "";
+        int category = found is null ? m_currentId : Require(Catalogue).CategoryOf(m_currentTinta) ?? m_currentId;
+        if (SummaryCategory is not null) SummaryCategory.Text = Require(Catalogue).Categories.FirstOrDefault(c => c.Id == category)?.Nome ?? "";
     }
 
     private async Task<CatalogueApi?> CatalogueAsync(CancellationToken ct) =>
@@ -515,14 +480,6 @@ public sealed class ColorPalettePanelBehaviour : WiredBehaviour, IColorMatchingP
 
     private string Text(string key) => Require(Context).Strings.GetString(key);
 
-    private static T Copy<T>(Widget template, Widget container)
-        where T : class
-    {
-        Widget copy = Widget.Instantiate(template, container);
-        copy.SetActive(true);
-        return copy.GetComponent<T>() ?? throw new InvalidOperationException($"The template '{template.Name}' carries no {typeof(T).Name}.");
-    }
-
     private static IEnumerable<T> Items<T>(Widget? container)
         where T : class
     {
@@ -541,5 +498,5 @@ public sealed class ColorPalettePanelBehaviour : WiredBehaviour, IColorMatchingP
     // The main screen's shared overlay unless the layout set one.
     private BusyOverlay Progress => ProgressPanel ??= Require(Scene).Progress;
 
-    private static Engine.Platform.ILog Log => GameLoop.RequireCurrent().Log;
+    private Engine.Platform.ILog Log => Loop.Log;
 }

@@ -23,10 +23,13 @@ public static class ColorPalettePanelLayout
     /// <param name="paint">Paints the wall with a chosen colour and its matching colour.</param>
     /// <param name="currentColour">The codes of the colour and the matching colour the wall is painted with now.</param>
     /// <param name="personal">The user's recent and favourite colours.</param>
+    /// <param name="catalogue">The main scene's colour catalogue, which the palette loads and its shelves and search read.</param>
     public static ColorPalettePanelBehaviour Build(
-        Widget parent, SceneContext scene, Action<Color32, string, Color32, string> paint, Func<(string Tinta, string Matching)> currentColour, PersonalColours personal)
+        Widget parent, SceneContext scene, Action<Color32, string, Color32, string> paint, Func<(string Tinta, string Matching)> currentColour, PersonalColours personal,
+        ColourCatalogue catalogue)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(catalogue);
         ArgumentNullException.ThrowIfNull(currentColour);
         ArgumentNullException.ThrowIfNull(personal);
         Widget page = Pages.TitledPage(parent, "ColorPalettePanel", "STR_COLOR_SELECTION", scene.Screens.Back);
@@ -34,6 +37,7 @@ public static class ColorPalettePanelLayout
         palette.Scene = scene;
         palette.Paint = paint;
         palette.Context = scene.App;
+        palette.Catalogue = catalogue;
         scene.Screens.Register(new Screen(ScreenNames.Palette, page)
         {
             Owner = palette,
@@ -58,7 +62,7 @@ public static class ColorPalettePanelLayout
         BuildTemplates(page, palette);
         search.BrowseWidgets = [recent, favourites, strip, grid];
 
-        MatchingPopup popup = MatchingPopupLayout.Build(page, palette.ApplyColorMatching, palette.GoToQuotationColorMatching);
+        MatchingPopup popup = MatchingPopupLayout.Build(page, palette.SelectColorMatching, palette.ApplyColorMatching, palette.GoToQuotationColorMatching);
         palette.PopupMore = popup.PopupMore;
         palette.Main = popup.Main;
         palette.Similar1 = popup.Similar1;
@@ -79,6 +83,7 @@ public static class ColorPalettePanelLayout
         field.CharacterLimit = Theme.SearchCharacterLimit;
         var search = body.AddComponent<PaletteSearchBehaviour>();
         search.Palette = palette;
+        search.Catalogue = palette.Catalogue;
         search.SearchField = field;
         return search;
     }
@@ -104,18 +109,19 @@ public static class ColorPalettePanelLayout
 
         var shelf = row.AddComponent<ShelfRowBehaviour>();
         shelf.Palette = palette;
+        shelf.Catalogue = palette.Catalogue;
         shelf.Colours = personal;
         shelf.Source = source;
         shelf.Content = content;
-        shelf.Item = ShelfChip(row, name + "Item");
-        palette.CatalogueLoaded += shelf.Refresh;
+        shelf.Item = ShelfChip(row, name + "Item", shelf.Choose);
+        palette.Catalogue!.Loaded += shelf.Refresh;
         palette.ColorSelected += shelf.Mark;
         personal.Changed += shelf.Refresh;
         row.SetActive(false);
         return row;
     }
 
-    private static Widget ShelfChip(Widget row, string name)
+    private static Widget ShelfChip(Widget row, string name, Action<string> choose)
     {
         Widget templates = row.CreateChild(name + "Template");
         templates.IgnoreLayout = true;
@@ -134,6 +140,7 @@ public static class ColorPalettePanelLayout
         var item = button.Widget.AddComponent<ShelfItemBehaviour>();
         item.ItemImage = colour;
         item.SelectionImage = ring;
+        item.Tapped = choose;
         button.OnClick += item.OnClick;
         return button.Widget;
     }
@@ -184,6 +191,8 @@ public static class ColorPalettePanelLayout
         scroll.Content = content;
         content.AddComponent<FocusGroup>();
         palette.CategoryContent = content;
+        // At any width, a fade and a chevron at an end say there are more categories that way.
+        EdgeFades.Build(scroll, Theme.Page);
         return strip;
     }
 
@@ -290,6 +299,7 @@ public static class ColorPalettePanelLayout
         categoryItem.ItemText = category.Label;
         categoryItem.ItemImage = category.Swatch;
         categoryItem.SelectionImage = category.Marker;
+        categoryItem.Tapped = palette.SelectCategory;
         category.Button.OnClick += categoryItem.OnClick;
         palette.CategoryItem = category.Button.Widget;
 
@@ -298,6 +308,7 @@ public static class ColorPalettePanelLayout
         colourItem.ItemText = colour.Label;
         colourItem.ItemImage = colour.Swatch;
         colourItem.SelectionImage = colour.Marker;
+        colourItem.Tapped = palette.SelectColor;
         colour.Button.OnClick += colourItem.OnClick;
         palette.ColorItem = colour.Button.Widget;
     }

@@ -52,7 +52,7 @@ public sealed class ColourPickerBehaviour : WiredBehaviour
         CameraViewBehaviour view = Require(CameraView);
         if (view.CameraStream is not { FrameCount: > 0 } stream || view.ColorImage is null) return;
         int width = stream.Width, height = stream.Height;
-        FramePoint point = FrameGeometry.FromCanvas(touch, GameLoop.RequireCurrent().CanvasSize, view.ColorImage.Widget.SizeDelta, width, height, stream.VideoRotationAngle);
+        FramePoint point = FrameGeometry.FromCanvas(touch, Loop.CanvasSize, view.ColorImage.Widget.SizeDelta, width, height, stream.VideoRotationAngle);
         if (!point.IsInside(width, height)) return;
 
         if (m_frame.Length != width * height) m_frame = new Color32[width * height];
@@ -95,7 +95,7 @@ public sealed class ColourPickerBehaviour : WiredBehaviour
         }
         catch (Exception e) when (e is not OperationCanceledException)
         {
-            GameLoop.RequireCurrent().Log.Error("The service cannot be reached: " + e.Message);
+            Loop.Log.Error("The service cannot be reached: " + e.Message);
         }
 
         if (!service.IsConnected)

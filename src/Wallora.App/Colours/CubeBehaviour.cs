@@ -88,7 +88,7 @@ public sealed class CubeBehaviour : Component
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            GameLoop.Current?.Log.Warning("The colorimeter's StopCube failed: " + e.Message);
+            Widget.Loop?.Log.Warning("The colorimeter's StopCube failed: " + e.Message);
         }
     }
 
@@ -182,7 +182,7 @@ public sealed class CubeBehaviour : Component
                 CubeColorListener(text);
                 break;
             default:
-                GameLoop.Current?.Log.Warning($"{ReceiverName} has no entry point \"{entryPoint}\"; the message is dropped.");
+                Widget.Loop?.Log.Warning($"{ReceiverName} has no entry point \"{entryPoint}\"; the message is dropped.");
                 break;
         }
     }
@@ -193,7 +193,7 @@ public sealed class CubeBehaviour : Component
         if (m_class is null)
         {
             // The device's buttons are shown only once it has connected, so the class is there by then.
-            GameLoop.Current?.Log.Warning($"The colorimeter's {method} came before its start; nothing was asked of the plug-in.");
+            Widget.Loop?.Log.Warning($"The colorimeter's {method} came before its start; nothing was asked of the plug-in.");
             return;
         }
 
@@ -203,9 +203,9 @@ public sealed class CubeBehaviour : Component
         }
         catch (InvalidOperationException e)
         {
-            GameLoop.Current?.Log.Error($"The colorimeter's {method} failed: {e.Message}");
+            Widget.Loop?.Log.Error($"The colorimeter's {method} failed: {e.Message}");
         }
     }
 
-    private static void Log(string line) => GameLoop.Current?.Log.Info(line);
+    private void Log(string line) => Widget.Loop?.Log.Info(line);
 }

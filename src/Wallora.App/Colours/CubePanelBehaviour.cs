@@ -77,19 +77,19 @@ public sealed class CubePanelBehaviour : WiredBehaviour
 
     public Widget? PopupMore { get; set; }
 
-    public CubeMatchingItemBehaviour? Similar1 { get; set; }
+    public MoreItemBehaviour? Similar1 { get; set; }
 
-    public CubeMatchingItemBehaviour? Similar2 { get; set; }
+    public MoreItemBehaviour? Similar2 { get; set; }
 
-    public CubeMatchingItemBehaviour? Similar3 { get; set; }
+    public MoreItemBehaviour? Similar3 { get; set; }
 
-    public CubeMatchingItemBehaviour? Complementary1 { get; set; }
+    public MoreItemBehaviour? Complementary1 { get; set; }
 
-    public CubeMatchingItemBehaviour? Complementary2 { get; set; }
+    public MoreItemBehaviour? Complementary2 { get; set; }
 
-    public CubeMatchingItemBehaviour? Complementary3 { get; set; }
+    public MoreItemBehaviour? Complementary3 { get; set; }
 
-    public CubeMatchingItemBehaviour? Main { get; set; }
+    public MoreItemBehaviour? Main { get; set; }
 
     /// <summary>True between <see cref="StartCube"/> and <see cref="StopCube"/>.</summary>
     public bool IsRunning { get; private set; }
@@ -227,14 +227,21 @@ public sealed class CubePanelBehaviour : WiredBehaviour
     /// <summary>Opens the matching colours of the closest colour.</summary>
     public void ShowMore() => StartTask(GetColorMatchingCoroutine);
 
+    /// <summary>The sheet's tap on an item: its code, with the colour its swatch shows.</summary>
+    public void SelectColorMatching(string colorMatchingCode)
+    {
+        MoreItemBehaviour? tapped = Items.FirstOrDefault(item => item is not null && item.Code == colorMatchingCode);
+        SelectColorMatching(colorMatchingCode, tapped?.Color ?? Colors.Black);
+    }
+
     /// <summary>Selects the matching items of <paramref name="colorMatchingCode"/> and remembers the tapped swatch's colour.</summary>
     public void SelectColorMatching(string colorMatchingCode, Color32 colorMatchingColor)
     {
         m_currentColorMatchingCode = colorMatchingCode ?? "";
         m_currentColorMatchingColor = ColorFormats.FromColor32(colorMatchingColor);
-        foreach (CubeMatchingItemBehaviour? item in Items)
+        foreach (MoreItemBehaviour? item in Items)
         {
-            item?.Select(item.Label == m_currentColorMatchingCode);
+            item?.Select(item.Code == m_currentColorMatchingCode);
         }
     }
 
@@ -306,7 +313,7 @@ public sealed class CubePanelBehaviour : WiredBehaviour
         if (!ColorFormats.TryReadNumbers(reading, out Vector4 measured))
         {
             // The results of the reading before stay hidden: they would pass for this one's.
-            GameLoop.Current?.Log.Warning($"The colorimeter's reading \"{reading}\" is not a colour triple; it is not looked up.");
+            Widget.Loop?.Log.Warning($"The colorimeter's reading \"{reading}\" is not a colour triple; it is not looked up.");
             WriteMessage(Text("STR_VEXO_HINT"));
             return;
         }
@@ -372,7 +379,7 @@ public sealed class CubePanelBehaviour : WiredBehaviour
         PopupMore?.SetAsLastSibling();
     }
 
-    private IEnumerable<CubeMatchingItemBehaviour?> Items => [Similar1, Similar2, Similar3, Complementary1, Complementary2, Complementary3, Main];
+    private IEnumerable<MoreItemBehaviour?> Items => [Similar1, Similar2, Similar3, Complementary1, Complementary2, Complementary3, Main];
 
     private CubeBehaviour Cube => CubeBehaviour ?? throw Unwired(nameof(CubeBehaviour));
 

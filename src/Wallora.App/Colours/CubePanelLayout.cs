@@ -58,7 +58,11 @@ public static class CubePanelLayout
         Pages.AtFoot(retry);
         (panel.FatalErrorPanel, panel.FatalErrorText) = ErrorView(body, "FatalErrorPanel", "FatalErrorText", Theme.ErrorSoft, Theme.Error);
         Connected(body, panel, panel.CubeBehaviour);
-        CubeMatchingPopupLayout.Build(page, panel);
+        // The palette's matching sheet, the same component with the same order of buttons; its main colour is the closest one.
+        MatchingPopup popup = MatchingPopupLayout.Build(page, panel.SelectColorMatching, panel.ApplyColorMatching, panel.GoToQuotationColorMatching, "STR_OV_COLOR");
+        panel.PopupMore = popup.PopupMore;
+        (panel.Main, panel.Similar1, panel.Similar2, panel.Similar3) = (popup.Main, popup.Similar1, popup.Similar2, popup.Similar3);
+        (panel.Complementary1, panel.Complementary2, panel.Complementary3) = (popup.Complementary1, popup.Complementary2, popup.Complementary3);
         return panel;
     }
 

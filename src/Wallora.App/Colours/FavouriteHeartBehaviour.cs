@@ -1,3 +1,4 @@
+using Wallora.App.Composition;
 using Wallora.App.Ui;
 using Wallora.App.Ui.Kit;
 using Wallora.Engine.Graphics;
@@ -7,7 +8,7 @@ using Wallora.Engine.Ui;
 namespace Wallora.App.Colours;
 
 /// <summary>The heart beside a chosen colour: filled while the colour is a favourite; a tap marks or unmarks it.</summary>
-public sealed class FavouriteHeartBehaviour : Component
+public sealed class FavouriteHeartBehaviour : WiredBehaviour
 {
     public PersonalColours? Colours { get; set; }
 
@@ -57,8 +58,4 @@ public sealed class FavouriteHeartBehaviour : Component
 
     // Shown again for another colour (a project's detail opened anew).
     protected override void OnEnable() => Refresh();
-
-    private T Require<T>(T? member, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(member))] string name = "")
-        where T : class =>
-        member ?? throw new InvalidOperationException($"{nameof(FavouriteHeartBehaviour)} on '{Widget.Path}' has no {name}: the layout must set it.");
 }

@@ -7,10 +7,13 @@ namespace Wallora.App.Colours;
 
 /// <summary>
 /// One of the seven colours of a matching popup: its tinta code on the label (the item's key), its swatch and a
-/// selection marker whose colour the label takes while selected. A tap hands both to the enclosing panel.
+/// selection marker whose colour the label takes while selected. A tap hands the code to the operation its layout gave.
 /// </summary>
 public sealed class MoreItemBehaviour : Component
 {
+    /// <summary>Chooses the item's code: the operation of the panel the popup belongs to, given when the item is built.</summary>
+    public Action<string>? Tapped { get; set; }
+
     public TextView? ItemText { get; set; }
 
     public Panel? ItemImage { get; set; }
@@ -46,5 +49,5 @@ public sealed class MoreItemBehaviour : Component
         if (ItemText is not null) ItemText.Color = isSelected && SelectionImage is not null ? SelectionImage.Color : Theme.Text;
     }
 
-    public void OnClick() => GetComponentInParent<IColorMatchingPanel>()?.SelectColorMatching(Code, Color);
+    public void OnClick() => (Tapped ?? throw new InvalidOperationException($"MoreItemBehaviour on '{Widget.Path}' has no Tapped: its layout must give it."))(Code);
 }

@@ -1,4 +1,6 @@
 using Wallora.App.Api.Records;
+using Wallora.App.Composition;
+using Wallora.App.Ui.Kit;
 using Wallora.Engine.Layout;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Ui;
@@ -15,13 +17,16 @@ namespace Wallora.App.Colours;
 /// The chips are copies of the palette's colour item, kept and filled anew at each keystroke rather than copied
 /// again, so a search that finds the whole catalogue costs its copies once.
 /// </remarks>
-public sealed class PaletteSearchBehaviour : Component
+public sealed class PaletteSearchBehaviour : WiredBehaviour
 {
     private readonly List<ColorItemBehaviour> m_items = [];
     private ColourSearch? m_search;
     private int m_shown;
 
     public ColorPalettePanelBehaviour? Palette { get; set; }
+
+    /// <summary>The colours searched: the main scene's catalogue.</summary>
+    public ColourCatalogue? Catalogue { get; set; }
 
     public TextInput? SearchField { get; set; }
 
@@ -53,7 +58,7 @@ public sealed class PaletteSearchBehaviour : Component
             return;
         }
 
-        m_search ??= new ColourSearch(palette.LoadedCategories, palette.LoadedColors);
+        m_search ??= new ColourSearch(Require(Catalogue).Categories, Require(Catalogue).Colours);
         IReadOnlyList<ColourSearchHit> hits = m_search.Find(query);
         Widget content = Require(SearchContent);
         while (m_items.Count < hits.Count) m_items.Add(NewChip(content));
@@ -89,7 +94,7 @@ public sealed class PaletteSearchBehaviour : Component
         field.OnValueChanged += Search;
         field.OnSubmit += _ => ApplyChosen();
         palette.ColorSelected += Mark;
-        palette.CatalogueLoaded += () =>
+        Require(Catalogue).Loaded += () =>
         {
             m_search = null;
             if (IsSearching) Search(field.Text);
@@ -137,18 +142,12 @@ public sealed class PaletteSearchBehaviour : Component
     // A chip's tap chooses its colour (the item does that); a chip pressed from the keyboard is applied at once.
     private ColorItemBehaviour NewChip(Widget content)
     {
-        Widget copy = Widget.Instantiate(Require(Require(Palette).ColorItem), content);
-        copy.SetActive(true);
-        var item = copy.GetComponent<ColorItemBehaviour>() ?? throw new InvalidOperationException("The palette's colour item carries no ColorItemBehaviour.");
-        Button button = copy.GetComponent<Button>() ?? throw new InvalidOperationException("The palette's colour item is no button.");
+        ColorItemBehaviour item = Rows.Copy<ColorItemBehaviour>(Require(Require(Palette).ColorItem), content);
+        Button button = item.GetComponent<Button>() ?? throw new InvalidOperationException("The palette's colour item is no button.");
         button.OnClick += () =>
         {
             if (button.IsFocused) Require(Palette).ApplyColor();
         };
         return item;
     }
-
-    private T Require<T>(T? member, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(member))] string name = "")
-        where T : class =>
-        member ?? throw new InvalidOperationException($"{nameof(PaletteSearchBehaviour)} on '{Widget.Path}' has no {name}: the layout must set it.");
 }

@@ -7,6 +7,9 @@ namespace Wallora.App.Colours;
 /// <summary>A round swatch of a recent or favourite colour, with a ring while it is the chosen colour.</summary>
 public sealed class ShelfItemBehaviour : Component
 {
+    /// <summary>Chooses the item's colour: the shelf's own operation, given when the item is built (the template's copies keep it).</summary>
+    public Action<string>? Tapped { get; set; }
+
     public Panel? ItemImage { get; set; }
 
     public Widget? SelectionImage { get; set; }
@@ -23,5 +26,5 @@ public sealed class ShelfItemBehaviour : Component
 
     public void Select(bool isSelected) => SelectionImage?.SetActive(isSelected);
 
-    public void OnClick() => GetComponentInParent<ShelfRowBehaviour>()?.Choose(Code);
+    public void OnClick() => (Tapped ?? throw new InvalidOperationException($"ShelfItemBehaviour on '{Widget.Path}' has no Tapped: its layout must give it."))(Code);
 }

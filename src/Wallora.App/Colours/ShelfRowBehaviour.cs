@@ -1,3 +1,5 @@
+using Wallora.App.Composition;
+using Wallora.App.Ui.Kit;
 using Wallora.Engine.Nodes;
 
 namespace Wallora.App.Colours;
@@ -8,9 +10,12 @@ namespace Wallora.App.Colours;
 /// and shows its category. The layout attaches <see cref="Refresh"/> and <see cref="Mark"/> to the palette and the
 /// user's colours, since a hidden row does not start.
 /// </summary>
-public sealed class ShelfRowBehaviour : Component
+public sealed class ShelfRowBehaviour : WiredBehaviour
 {
     public ColorPalettePanelBehaviour? Palette { get; set; }
+
+    /// <summary>Where the swatches' colours are found: the main scene's catalogue.</summary>
+    public ColourCatalogue? Catalogue { get; set; }
 
     public PersonalColours? Colours { get; set; }
 
@@ -27,20 +32,17 @@ public sealed class ShelfRowBehaviour : Component
 
     public void Refresh()
     {
-        ColorPalettePanelBehaviour palette = Require(Palette);
-        Widget content = Require(Content);
-        content.DestroyChildren();
-        int shown = 0;
-        foreach (string code in Require(Source)(Require(Colours)))
+        ColourCatalogue catalogue = Require(Catalogue);
+        Widget template = Require(Item);
+        string chosen = Require(Palette).CurrentTinta;
+        // Only the colours the loaded catalogue holds.
+        var known = Require(Source)(Require(Colours)).Select(code => (code, colour: catalogue.Find(code))).Where(c => c.colour is not null);
+        int shown = Rows.Rebuild(Require(Content), known, (content, entry) =>
         {
-            if (palette.GetColorFromTinta(code) is not { } colour) continue;
-            Widget copy = Widget.Instantiate(Require(Item), content);
-            copy.SetActive(true);
-            ShelfItemBehaviour item = copy.GetComponent<ShelfItemBehaviour>()!;
-            item.InitalizeItem(code, ColorFormats.GetColorFromString(colour.Color) ?? Ui.Theme.NeutralSwatch);
-            item.Select(ColorFormats.SameTinta(code, palette.CurrentTinta));
-            shown++;
-        }
+            ShelfItemBehaviour item = Rows.Copy<ShelfItemBehaviour>(template, content);
+            item.InitalizeItem(entry.code, ColorFormats.GetColorFromString(entry.colour!.Color) ?? Ui.Theme.NeutralSwatch);
+            item.Select(ColorFormats.SameTinta(entry.code, chosen));
+        });
 
         Widget.SetActive(shown > 0);
     }
@@ -53,8 +55,4 @@ public sealed class ShelfRowBehaviour : Component
     {
         foreach (ShelfItemBehaviour item in Items) item.Select(ColorFormats.SameTinta(item.Code, code));
     }
-
-    private T Require<T>(T? member, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(member))] string name = "")
-        where T : class =>
-        member ?? throw new InvalidOperationException($"{nameof(ShelfRowBehaviour)} on '{Widget.Path}' has no {name}: the layout must set it.");
 }

@@ -11,12 +11,16 @@ namespace Wallora.App.Composition;
 /// Everything the app's screens use from outside themselves, built once by the host and handed to every scene's
 /// layout: the platform's services, the service access and the run's singletons. A screen takes what it needs from
 /// here (in the main scene through its <see cref="SceneContext"/>). The run's four managers live on the loop's
-/// persistent objects and are reached here too; their <c>Instance</c> members are still read by the text bindings
-/// and the kit, which are built without a context, and by a few rows and pages.
+/// persistent objects and are reached only here: their <c>Instance</c> members are read nowhere outside
+/// <c>Composition/</c>. The kit and the text bindings take the strings from the <see cref="I18n.LanguageScope"/> that
+/// each scene's layout attaches to its root with <see cref="Strings"/>.
 /// </summary>
 public sealed class AppContext
 {
     private RememberedSignIn? m_rememberedSignIn;
+
+    /// <summary>The app's one log, the same the frame loop writes to.</summary>
+    public required ILog Log { get; init; }
 
     public required ISettings Settings { get; init; }
 
@@ -43,8 +47,19 @@ public sealed class AppContext
     /// <summary>The head-mounted viewer, where the platform has one.</summary>
     public required IHeadTracker HeadTracker { get; init; }
 
-    /// <summary>The service: its client, the deployment's guest account and map address, and when it is ready.</summary>
-    public required ServiceAccess Service { get; init; }
+    /// <summary>
+    /// The service: its client, the deployment's guest account and map address, and when it is ready. Its requests
+    /// carry this context's session token and interface language.
+    /// </summary>
+    public required ServiceAccess Service
+    {
+        get;
+        init
+        {
+            field = value;
+            value?.UseSession(() => Session.CurrentAccessToken(), () => Strings.CurrentLanguageString);
+        }
+    }
 
     /// <summary>Whether the internet (or, for a service on this machine, the service) can be reached.</summary>
     public required INetworkReachability Reachability { get; init; }
@@ -60,7 +75,7 @@ public sealed class AppContext
     /// <summary>The local date and time, for the names of saved pictures.</summary>
     public required TimeProvider Time { get; init; }
 
-    /// <summary>The product's name: the screenshots' file name and album.</summary>
+    /// <summary>The product's name: the screenshots' file name and the album of the pictures the app keeps.</summary>
     public string ProductName { get; init; } = "Wallora";
 
     /// <summary>Video playback, or the reason it is missing here.</summary>
@@ -108,11 +123,12 @@ public sealed class AppContext
 #pragma warning restore CA1822
 
     /// <summary>The sign-in remembered across runs, over the settings and the credential store.</summary>
-    public RememberedSignIn RememberedSignIn => m_rememberedSignIn ??= new RememberedSignIn(Settings, Credentials);
+    public RememberedSignIn RememberedSignIn => m_rememberedSignIn ??= new RememberedSignIn(Settings, Credentials, Log);
 
     /// <summary>Fails at start, naming the part, when the host left one out.</summary>
     public void Validate()
     {
+        Require(Log, nameof(Log));
         Require(Settings, nameof(Settings));
         Require(Credentials, nameof(Credentials));
         Require(Application, nameof(Application));

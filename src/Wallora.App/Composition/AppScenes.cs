@@ -5,7 +5,7 @@ using Wallora.Engine.Hosting;
 
 namespace Wallora.App.Composition;
 
-/// <summary>The app's start: gives the kit the theme, connects the singletons to the platform and registers the three scenes.</summary>
+/// <summary>The app's start: gives the loop's kit the theme, connects the singletons to the platform and registers the three scenes.</summary>
 public static class AppScenes
 {
     public static void Register(GameLoop loop, AppContext context)
@@ -14,7 +14,7 @@ public static class AppScenes
         ArgumentNullException.ThrowIfNull(context);
         context.Validate();
         loop.MakeCurrent();
-        Theme.ApplyToKit();
+        loop.Styles = Theme.Kit;
         PermissionManager.Instance.Configure(context.Permissions, context.Application);
         loop.Scenes.Register(SceneNames.Loading, root => LoadingSceneLayout.Build(root, context));
         loop.Scenes.Register(SceneNames.Login, root => LoginSceneLayout.Build(root, context));

@@ -30,7 +30,7 @@ public sealed class CameraPermissionBehaviour : Component
         m_isFirstTime = false;
         if (!IsCameraPermitted())
         {
-            GameLoop.Current?.Log.Info("NO CAMERA ALLOWED");
+            Widget.Loop?.Log.Info("NO CAMERA ALLOWED");
             OnCameraNotAllowed?.Invoke();
         }
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
 using Wallora.App.I18n;
 using Wallora.App.Ui;
@@ -16,7 +15,7 @@ namespace Wallora.App.Composition;
 /// quits the app), quitting, and handing links to the system. The scene's layout sets the canvas and the app's
 /// context before the controller starts; a controller that lacks either fails at its start.
 /// </summary>
-public class GeneralSceneControllerBehaviour : Component
+public class GeneralSceneControllerBehaviour : WiredBehaviour
 {
     // Links the app hands out: web pages and map searches, the dialler, the mail app.
     private static readonly Regex s_phoneNumber = new(@"^\+?[0-9][0-9 ()./-]*$", RegexOptions.CultureInvariant, TimeSpan.FromSeconds(1));
@@ -108,7 +107,7 @@ public class GeneralSceneControllerBehaviour : Component
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !s_openableSchemes.Contains(uri.Scheme, StringComparer.Ordinal)
             || !IsPlainTarget(uri.Scheme, url[(uri.Scheme.Length + 1)..]))
         {
-            GameLoop.Current?.Log.Warning($"OpenURL: not a web, phone or mail link, not opened: {url}");
+            Widget.Loop?.Log.Warning($"OpenURL: not a web, phone or mail link, not opened: {url}");
             return;
         }
 
@@ -130,13 +129,6 @@ public class GeneralSceneControllerBehaviour : Component
     }
 
     /// <summary>The scene-bound reference <paramref name="member"/>, which the scene's layout must have set.</summary>
-    protected T Require<T>(T? member, [CallerArgumentExpression(nameof(member))] string name = "")
-        where T : class =>
-        member ?? throw Unwired(name);
-
-    protected InvalidOperationException Unwired(string member) => new(
-        $"{GetType().Name} on '{Widget.Path}' has no {member}: the scene's layout must set it before the scene runs.");
-
     private static void Place(AlertDialog dialog, Widget canvas)
     {
         var widget = dialog.Widget;

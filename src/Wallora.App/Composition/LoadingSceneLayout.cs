@@ -20,7 +20,8 @@ public static class LoadingSceneLayout
         ArgumentNullException.ThrowIfNull(context);
         // The string table is filled here and the language chosen from the system's (or the user's choice).
         context.Strings.SystemLanguage = context.SystemLanguage;
-        root.AddComponent<LoadingLanguageBehaviour>();
+        root.AddComponent(new LoadingLanguageBehaviour { Strings = context.Strings });
+        LanguageScope.Attach(root, context.Strings);
         root.AddComponent(new Panel { Color = Theme.Page });
         SplashArt.Build(root, "STR_LOADING_TAGLINE");
 

@@ -1,6 +1,7 @@
 using Wallora.App.Catalogue;
 using Wallora.App.Colours;
 using Wallora.App.Home;
+using Wallora.App.I18n;
 using Wallora.App.Media;
 using Wallora.App.Painting;
 using Wallora.App.Projects;
@@ -24,6 +25,8 @@ public static class MainSceneLayout
     public static MainSceneControllerBehaviour Build(Widget scene, AppContext context)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(context);
+        LanguageScope.Attach(scene, context.Strings);
         Widget alerts = scene.CreateChild("AlertCanvas").Stretch();
         var main = scene.AddComponent(new MainSceneControllerBehaviour { Context = context, AlertCanvas = alerts });
         var screens = new SceneContext(context, main, new ScreenStack(), BusyOverlay.Create(scene));
@@ -31,15 +34,16 @@ public static class MainSceneLayout
         var session = new PaintSession { Look = PaintingSettings.Look(context.Settings) };
         MenuPanelLayout.Build(scene, screens, main.Logout, session);
         var personal = new PersonalColours(context.Settings, context.Session.User?.Email);
-        CameraViewBehaviour camera = CameraPanelLayout.Build(scene, context, main, session, new WallPainters(new ExactWallPainter(context.PaintingWorkers), new RealLookPainter()));
-        main.Attach(screens, session, personal, camera);
+        CameraViewBehaviour camera = CameraPanelLayout.Build(scene, context, main, session, new WallPainters(new ExactWallPainter(context.PaintingWorkers), new RealLookPainter(context.PaintingWorkers)));
+        main.Attach(screens, session, camera);
+        main.ColourApplied += personal.Applied;
         RegisterCamera(screens, camera);
         ColourPickerBehaviour picker = ColourPickerLayout.Build(camera, screens);
         // The picker corrects its readings by the white the user showed, which the session holds.
         session.Changed += () => picker.WhiteReference = session.WhiteReference;
-        ColorPalettePanelLayout.Build(scene, screens, main.SelectColor, () => (main.CurrentTinta, main.CurrentColorMatching), personal);
+        ColorPalettePanelLayout.Build(scene, screens, main.SelectColor, () => (main.CurrentTinta, main.CurrentColorMatching), personal, new ColourCatalogue());
         CubePanelLayout.Build(scene, screens, main.SelectColor);
-        PhotoPanelLayout.Build(scene, screens, main, session);
+        PhotoPanelLayout.Build(scene, screens, main, session, new ProjectSaving(screens).SaveAsync);
         MyProjectsPanelLayout.Build(scene, screens, personal);
         MyQuotationPanelLayout.Build(scene, screens);
         ProductPanelLayout.Build(scene, screens);

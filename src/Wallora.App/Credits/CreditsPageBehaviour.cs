@@ -1,3 +1,4 @@
+using Wallora.App.Composition;
 using Wallora.App.I18n;
 using Wallora.App.Ui;
 using Wallora.App.Ui.Kit;
@@ -13,7 +14,7 @@ namespace Wallora.App.Credits;
 /// ships (name and version, licence under them) and the licence text of one of them. The components are read
 /// from the build's notices the first time the list opens.
 /// </summary>
-public sealed class CreditsPageBehaviour : Component
+public sealed class CreditsPageBehaviour : WiredBehaviour
 {
     public const string VersionKey = "STR_VERSION";
     public const string AuthorsKey = "STR_LICENCE_AUTHORS";
@@ -97,8 +98,8 @@ public sealed class CreditsPageBehaviour : Component
         row.OnClick += () => OpenLicence(component);
     }
 
-    private static string LicenceLabel(OpenSourceComponent component) =>
-        component.Licence.Length > 0 ? component.Licence : LanguageManager.Instance.GetString(OwnTermsKey);
+    private string LicenceLabel(OpenSourceComponent component) =>
+        component.Licence.Length > 0 ? component.Licence : LanguageScope.Of(Widget).GetString(OwnTermsKey);
 
     private static void ShowIfAny(FormattedTextBehaviour? line, string key, string value)
     {
@@ -119,7 +120,7 @@ public sealed class CreditsPageBehaviour : Component
         using Stream? notices = Require(BuildInfo, nameof(BuildInfo)).OpenNotices();
         if (notices is null)
         {
-            GameLoop.Current?.Log.Warning("This build carries no notices of its open-source components: the list of licences is empty.");
+            Widget.Loop?.Log.Warning("This build carries no notices of its open-source components: the list of licences is empty.");
             return [];
         }
 
@@ -129,12 +130,8 @@ public sealed class CreditsPageBehaviour : Component
         }
         catch (InvalidDataException e)
         {
-            GameLoop.Current?.Log.Warning(e.Message);
+            Widget.Loop?.Log.Warning(e.Message);
             return [];
         }
     }
-
-    private T Require<T>(T? part, string name)
-        where T : class =>
-        part ?? throw new InvalidOperationException($"{nameof(CreditsPageBehaviour)} on '{Widget.Path}' has no {name}: its layout must set it.");
 }

@@ -48,7 +48,7 @@ public sealed class DownloadManager : Component
     {
         ArgumentNullException.ThrowIfNull(url);
         ArgumentNullException.ThrowIfNull(path);
-        ILog? log = GameLoop.Current?.Log;
+        ILog? log = Widget.Loop?.Log;
         if (m_downloadList.Contains(url))
         {
             log?.Info("The request " + url + " is downloading...");

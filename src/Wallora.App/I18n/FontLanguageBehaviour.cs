@@ -13,5 +13,5 @@ public sealed class FontLanguageBehaviour : LanguageBinding
 
     public override void Apply() =>
         FontAdaptation.Apply(
-            Require<TextView>(), LanguageManager.Instance.CurrentLanguage, AlternativeRomanianFontSize, AlternativeRussianFontSize);
+            Require<TextView>(), Strings.CurrentLanguage, AlternativeRomanianFontSize, AlternativeRussianFontSize);
 }

@@ -24,6 +24,6 @@ public sealed class FormattedTextBehaviour : LanguageBinding
     public override void Apply()
     {
         if (Key.Length == 0) return;
-        Require<TextView>().Text = string.Format(CultureInfo.InvariantCulture, LanguageManager.Instance.GetString(Key), Value);
+        Require<TextView>().Text = string.Format(CultureInfo.InvariantCulture, Strings.GetString(Key), Value);
     }
 }

@@ -4,26 +4,32 @@ namespace Wallora.App.I18n;
 
 /// <summary>
 /// The common life of the text bindings: apply when the widget starts and on every change of language, and
-/// stop listening when the widget is destroyed (without creating the language manager for that).
+/// stop listening when the widget is destroyed. The strings are those of the <see cref="LanguageScope"/> the
+/// widget is built under.
 /// </summary>
 public abstract class LanguageBinding : Component
 {
     private LanguageManager? m_manager;
+    private bool m_subscribed;
 
     /// <summary>Sets the widget's texts and fonts for the current language.</summary>
     public abstract void Apply();
 
+    /// <summary>The texts and language of the widget's scene.</summary>
+    protected LanguageManager Strings => m_manager ??= LanguageScope.Of(Widget);
+
     protected override void Start()
     {
         Apply();
-        m_manager = LanguageManager.Instance;
-        m_manager.OnLanguageChanged += OnLanguageChanged;
+        Strings.OnLanguageChanged += OnLanguageChanged;
+        m_subscribed = true;
     }
 
     protected override void OnDestroy()
     {
-        if (m_manager is not null && LanguageManager.HasInstance)
+        if (m_subscribed && m_manager is not null)
             m_manager.OnLanguageChanged -= OnLanguageChanged;
+        m_subscribed = false;
         m_manager = null;
     }
 

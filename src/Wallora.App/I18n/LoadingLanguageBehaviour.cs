@@ -10,6 +10,9 @@ public sealed class LoadingLanguageBehaviour : Component
 {
     private List<Language> m_languages = [];
 
+    /// <summary>The manager of the run's texts, given when the scene is built.</summary>
+    public LanguageManager? Strings { get; init; }
+
     /// <summary>The table as handed to the language manager.</summary>
     public IReadOnlyList<Language> Languages => m_languages;
 
@@ -17,7 +20,7 @@ public sealed class LoadingLanguageBehaviour : Component
     protected override void Awake()
     {
         m_languages = StringTable.Build();
-        var manager = LanguageManager.Instance;
+        var manager = Strings ?? throw new InvalidOperationException("The loading scene's language setup has no Strings: its layout must give the context's.");
         manager.InitializeLanguages(m_languages);
         manager.SetCurrentLanguage(manager.DeviceLanguage());
     }

@@ -19,7 +19,7 @@ public sealed class TextLanguageBehaviour : LanguageBinding
     public override void Apply()
     {
         var text = Require<TextView>();
-        var manager = LanguageManager.Instance;
+        var manager = Strings;
         FontAdaptation.Apply(text, manager.CurrentLanguage, AlternativeRomanianFontSize, AlternativeRussianFontSize);
         if (string.IsNullOrEmpty(StringID))
             return;

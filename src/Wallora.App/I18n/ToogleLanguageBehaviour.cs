@@ -26,7 +26,7 @@ public sealed class ToogleLanguageBehaviour : LanguageBinding
     {
         if (string.IsNullOrEmpty(key))
             return string.Empty;
-        var manager = LanguageManager.Instance;
+        var manager = Strings;
         var value = manager.GetString(key);
         return UpperCase ? LocalisedCase.ToUpper(value, manager.CurrentLanguage) : value;
     }

@@ -60,13 +60,13 @@ public sealed class ScreenshotBehaviour : Component
     public void SaveScreenshot(string fileName, string albumName, string fileType, Rect screenArea)
     {
         ArgumentNullException.ThrowIfNull(fileName);
-        GameLoop.Current?.Log.Info("Save screenshot to gallery " + fileName);
+        Widget.Loop?.Log.Info("Save screenshot to gallery " + fileName);
         StartTask(_ => GrabScreenshot(fileName, albumName, fileType, screenArea));
     }
 
     protected override void OnEnable()
     {
-        if (Shortcut is not null && GameLoop.Current is { } loop)
+        if (Shortcut is not null && Widget.Loop is { } loop)
         {
             loop.Input.UnhandledKey += OnKey;
         }
@@ -74,7 +74,7 @@ public sealed class ScreenshotBehaviour : Component
 
     protected override void OnDisable()
     {
-        if (GameLoop.Current is { } loop)
+        if (Widget.Loop is { } loop)
         {
             loop.Input.UnhandledKey -= OnKey;
         }
@@ -91,10 +91,10 @@ public sealed class ScreenshotBehaviour : Component
     private async Task GrabScreenshot(string fileName, string albumName, string fileType, Rect screenArea)
     {
         LastWritten = false;
-        Texture? screen = await GameLoop.RequireCurrent().CaptureScreenAsync();
+        Texture? screen = await Loop.CaptureScreenAsync();
         if (screen is null)
         {
-            GameLoop.Current?.Log.Warning("Screenshot: this platform cannot read the screen back.");
+            Widget.Loop?.Log.Warning("Screenshot: this platform cannot read the screen back.");
             OnScreenshotSaved?.Invoke();
             return;
         }
@@ -125,7 +125,7 @@ public sealed class ScreenshotBehaviour : Component
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            GameLoop.Current?.Log.Warning($"Screenshot: {path} cannot be written: {e.Message}");
+            Widget.Loop?.Log.Warning($"Screenshot: {path} cannot be written: {e.Message}");
             status = SaveStatus.DENIED;
         }
 
@@ -137,7 +137,7 @@ public sealed class ScreenshotBehaviour : Component
 
         LastStatus = status;
         LastPath = path;
-        GameLoop.Current?.Log.Info($"Screenshot {path}: {status}");
+        Widget.Loop?.Log.Info($"Screenshot {path}: {status}");
         OnScreenshotSaved?.Invoke();
     }
 

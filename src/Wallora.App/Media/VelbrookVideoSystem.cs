@@ -21,6 +21,7 @@ public sealed class VelbrookVideoSystem : Component
 
     private IVideoPlayer? m_video;
     private AppContext? m_context;
+    private bool m_atEnd;
 
     public event Action? OnVideoLoad;
 
@@ -124,7 +125,7 @@ public sealed class VelbrookVideoSystem : Component
         IVideoPlayer? player = Player;
         if (player is null)
         {
-            GameLoop.Current?.Log.Warning("Video: " + Unavailable);
+            Widget.Loop?.Log.Warning("Video: " + Unavailable);
             UpdateVideoStatus(VideoStatus.GENERAL_ERROR);
             OnVideoError?.Invoke();
             return;
@@ -143,6 +144,7 @@ public sealed class VelbrookVideoSystem : Component
 
     public void Play()
     {
+        m_atEnd = false;
         Player?.Play();
         UpdateVideoStatus(VideoStatus.PLAYING);
     }
@@ -161,8 +163,16 @@ public sealed class VelbrookVideoSystem : Component
         UpdateVideoStatus(VideoStatus.PAUSED);
     }
 
+    /// <summary>Pauses a playing video, else plays it: from where it was paused, or from the start once it ended.</summary>
     public void PlayPause()
     {
+        if (m_atEnd && VideoStatus == VideoStatus.PAUSED)
+        {
+            SeekTo(0);
+            Play();
+            return;
+        }
+
         if (VideoStatus is not (VideoStatus.PAUSED or VideoStatus.STARTUP))
         {
             Pause();
@@ -176,6 +186,7 @@ public sealed class VelbrookVideoSystem : Component
     /// <summary>Jumps to the fraction <paramref name="percentage"/> (0..1) of the video.</summary>
     public void SeekTo(float percentage)
     {
+        m_atEnd = false;
         if (Player is { } player)
         {
             player.Frame = (long)(player.FrameCount * percentage);
@@ -187,6 +198,9 @@ public sealed class VelbrookVideoSystem : Component
     public float GetVideoTime() => IsVideoPrepared() ? (float)m_video!.Time : 0;
 
     /// <summary>The frame shown over the frame count: 0..1 while prepared.</summary>
+    /// <summary>The video played to its end and stands on its last frame.</summary>
+    public bool IsAtEnd => m_atEnd;
+
     public float GetCurrentPosition() => m_video is { FrameCount: > 0 } video ? (float)video.Frame / video.FrameCount : 0;
 
     public bool IsVideoPrepared() => m_video?.IsPrepared == true;
@@ -313,16 +327,18 @@ public sealed class VelbrookVideoSystem : Component
 
     private void OnError(string message)
     {
-        GameLoop.Current?.Log.Warning($"Video error on {Source}: {message}");
+        Widget.Loop?.Log.Warning($"Video error on {Source}: {message}");
         UpdateVideoStatus(VideoStatus.GENERAL_ERROR);
         OnVideoError?.Invoke();
     }
 
+    // The last frame stays on show, paused; the next play starts from the beginning.
     private void OnEnd()
     {
         if (!Looping)
         {
-            Stop();
+            Pause();
+            m_atEnd = true;
         }
 
         OnVideoEnd?.Invoke();

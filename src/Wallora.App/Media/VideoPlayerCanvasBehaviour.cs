@@ -122,6 +122,7 @@ public sealed class VideoPlayerCanvasBehaviour : Component
                 SetIcon(VideoButton?.Widget, Video.VideoStatus == VideoStatus.PLAYING ? PauseImage : PlayImage);
                 VideoState?.SetActive(false);
                 Loading?.SetActive(false);
+                FollowPlaying();
                 break;
             case VideoStatus.NO_INTERNET_FOR_DOWNLOAD:
                 SetBackground(s_opaque);
@@ -141,7 +142,7 @@ public sealed class VideoPlayerCanvasBehaviour : Component
         TextView? text = VideoState?.GetComponentInChildren<TextView>(includeInactive: true);
         if (text is not null)
         {
-            text.Text = PercentageText(Video.DownloadPercentage, LanguageManager.Instance);
+            text.Text = PercentageText(Video.DownloadPercentage, LanguageScope.Of(Widget));
         }
     }
 
@@ -152,7 +153,8 @@ public sealed class VideoPlayerCanvasBehaviour : Component
         return progress <= 0 ? "" : strings.PrintPercent((int)(progress * 100));
     }
 
-    public void ResetInfo() => ShowKeyFrame();
+    /// <summary>The video's end: its last frame stays, under the controls, whose ▶ plays it again from the start.</summary>
+    public void ResetInfo() => FollowPlaying();
 
     public void ShowCloseButton()
     {
@@ -210,6 +212,8 @@ public sealed class VideoPlayerCanvasBehaviour : Component
         m_sliderWasPressed = pressed;
     }
 
+    // The controls go a while after the last touch only while the video plays: paused or ended, its ▶ stays
+    // there to be pressed at once, not after a first touch that only brings it back.
     private async Task ShowPlayerControls(CancellationToken stop)
     {
         if (!Video.IsVideoPrepared())
@@ -217,11 +221,33 @@ public sealed class VideoPlayerCanvasBehaviour : Component
             return;
         }
 
+        ShowControls();
+        if (Video.VideoStatus != VideoStatus.PLAYING) return;
+        await Clock.Seconds(ControlsSeconds);
+        HidePlayer();
+    }
+
+    // Paused: the controls come and stay. Playing again: controls on show go a while later.
+    private void FollowPlaying()
+    {
+        if (!Video.IsVideoPrepared()) return;
+        if (Video.VideoStatus == VideoStatus.PAUSED)
+        {
+            StopControlsTask();
+            ShowControls();
+        }
+        else if (VideoButton is { Widget.ActiveSelf: true })
+        {
+            StopControlsTask();
+            m_playerCoroutine = StartTask(ShowPlayerControls);
+        }
+    }
+
+    private void ShowControls()
+    {
         VideoButton?.Widget.SetActive(true);
         CloseButton?.Widget.SetActive(m_canCloseButtonBeActive);
         VideoSlider?.Widget.SetActive(true);
-        await Clock.Seconds(ControlsSeconds);
-        HidePlayer();
     }
 
     private void StopControlsTask()

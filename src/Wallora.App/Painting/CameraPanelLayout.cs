@@ -49,7 +49,7 @@ public static class CameraPanelLayout
         BuildDivider(view.CameraCanvas!, view);
         BuildPicker(panel, view);
         BuildWhiteReference(panel, view, session);
-        BuildTutorial(panel, view, context);
+        BuildTutorial(panel, view, context, session);
         return view;
     }
 
@@ -74,6 +74,8 @@ public static class CameraPanelLayout
         Button compare = Control(canvas, "BeforeAfterButton", s_bottom, new Vector2(beside, -Theme.ShutterLift), Theme.CameraControl, Theme.CameraGlass);
         Cards.Icon(compare.Widget, "BeforeAfterIcon", Icons.Compare, Theme.IconSize, Theme.OnCamera);
         compare.OnClick += divider.Toggle;
+        // Only while something is painted (the view follows the session).
+        compare.Widget.SetActive(false);
         view.BeforeAfterButton = compare.Widget;
         view.Divider = divider;
     }
@@ -148,6 +150,8 @@ public static class CameraPanelLayout
         Button matching = Control(canvas, "ColorSelectionColorMatchingButton", s_topLeft, new Vector2(left + Theme.CameraControlStep, row), Theme.CameraControlSmall, Theme.Card);
         view.ColorSelectionColorMatchingButton = matching.Widget;
         view.ColorSelectionColorMatchingButtonImage = Swatch(matching.Widget, "ColorSelectionColorMatchingButtonImage", Theme.CameraControlSmall, Theme.Card);
+        // The other colour of a matching pair: tapped, it is painted instead of the brush's, which then stands here.
+        matching.OnClick += main.SwapMatchingColour;
         matching.Widget.SetActive(false);
 
         Button home = Control(canvas, "CameraHomeButton", s_topRight, new Vector2(right, row), Theme.CameraControl, Theme.CameraGlass);
@@ -234,28 +238,23 @@ public static class CameraPanelLayout
 
     private static Widget Require(Widget? widget) => widget ?? throw new InvalidOperationException("The camera view has no CameraCanvas.");
 
-    private static void BuildTutorial(Widget panel, CameraViewBehaviour view, AppContext context)
+    private static void BuildTutorial(Widget panel, CameraViewBehaviour view, AppContext context, PaintSession session)
     {
         var tutorial = panel.AddComponent<CameraPanelBehaviour>();
         tutorial.Settings = context.Settings;
+        tutorial.Login = context.Session;
         tutorial.SliderTollerance = view.SliderTollerance!.Widget;
         tutorial.CameraButton = view.CameraButton;
 
         Widget overlay = panel.CreateChild("TutorialPanel").Stretch();
         overlay.AddComponent(new Panel { Color = Theme.Scrim });
-        overlay.AddComponent<TapTarget>().Tapped += _ => tutorial.OnTutorialClicked();
+        var closer = overlay.AddComponent<TapTarget>();
+        closer.Tapped += _ => tutorial.OnTutorialClicked();
+        // The tap that closes the overlay also reaches what it was aimed at: the brush, the picture.
+        closer.PassesTapOn = true;
         overlay.SetActive(false);
         tutorial.TutorialPanel = overlay;
 
-        // Its text depends on the user, so the tutorial sets it when it shows. It stands beside the colour button it
-        // explains, clear of the home and colorimeter buttons across the bar.
-        tutorial.TutorialBrushVexoText = OverlayText(Texts.Localised(overlay, "TutorialBrushVexoText", "STR_BRUSH", Theme.TextBodyLarge, bold: true, TextAnchor.MiddleLeft));
-        tutorial.TutorialBrushVexoText.BestFit = true;
-        tutorial.TutorialBrushVexoText.MinSize = (int)Theme.TextBody;
-        tutorial.TutorialBrushVexoText.MaxSize = (int)Theme.TextBodyLarge;
-        Pages.AcrossTop(
-            tutorial.TutorialBrushVexoText.Widget, Theme.Space4, Theme.CameraControlLarge,
-            left: Theme.Space2 + Theme.CameraControlLarge + Theme.Space2, right: Theme.Space2 + Theme.CameraControl + Theme.Space2);
         OverlayText(Texts.Localised(overlay, "TutorialTapText", "STR_ADJUST_COLOR", Theme.TextBodyLarge, bold: true, TextAnchor.MiddleCenter))
             .Widget.Place(s_centre, Vector2.Zero, new Vector2(Theme.TutorialTextWidth, Theme.TutorialTextHeight * 2));
 
@@ -275,6 +274,22 @@ public static class CameraPanelLayout
         tutorial.CameraArrow.Pivot = new Vector2(0, 0.5f);
         tutorial.CameraArrow.AnchoredPosition = new Vector2((Theme.ShutterSize / 2) + (Theme.Space1 / 2), -Theme.ShutterLift);
         tutorial.CameraArrow.AddComponent(new Panel { Color = Theme.OnCamera, CornerRadius = Theme.TutorialArrowWidth / 2, RaycastTarget = false });
+
+        // Over the overlay and after it: beside the colour button it explains, clear of the home and colorimeter
+        // buttons across the bar, on glass so it reads over the picture. Its text depends on the user, so the
+        // tutorial sets it when the panel shows.
+        Widget bar = panel.CreateChild("BrushHint");
+        Pages.AcrossTop(
+            bar, Theme.Space4, Theme.CameraControlLarge,
+            left: Theme.Space2 + Theme.CameraControlLarge + Theme.Space2, right: Theme.Space2 + Theme.CameraControl + Theme.Space2);
+        bar.AddComponent(new Panel { Color = Theme.CameraGlass, CornerRadius = Theme.CameraControlLarge / 2, RaycastTarget = false });
+        tutorial.TutorialBrushVexoText = OverlayText(Texts.Localised(bar, "TutorialBrushVexoText", "STR_BRUSH", Theme.TextBodyLarge, bold: true, TextAnchor.MiddleLeft));
+        tutorial.TutorialBrushVexoText.BestFit = true;
+        tutorial.TutorialBrushVexoText.MinSize = (int)Theme.TextBody;
+        tutorial.TutorialBrushVexoText.MaxSize = (int)Theme.TextBodyLarge;
+        tutorial.TutorialBrushVexoText.Widget.Stretch(Edges.Symmetric(Theme.Space3, 0));
+        tutorial.BrushHint = bar;
+        tutorial.Session = session;
     }
 
     /// <summary>A picture view placed and turned as the camera views are (the photo panel's takes the frozen photo).</summary>

@@ -225,7 +225,7 @@ public sealed class CameraViewBehaviour : WiredBehaviour
     /// Seeds the session from a tap at <paramref name="touch"/>, in canvas points from the top-left: the first
     /// wall, a wall being added, or the selected wall moved. True when the tap became a seed.
     /// </summary>
-    public bool UpdatePixelInfo(Vector2 touch, bool signedIn)
+    public bool UpdatePixelInfo(Vector2 touch)
     {
         if (m_session?.Choice is null || m_cameraStream is null || ColorImage is null) return false;
 
@@ -242,7 +242,8 @@ public sealed class CameraViewBehaviour : WiredBehaviour
         if (m_session.Selected is not { } wall || wall.Seed != seed) return false;
         m_tapPoints[(wall.Id, seed)] = touch;
         ShowFinder();
-        if (signedIn) CameraButton?.SetActive(true);
+        // Guests get the photo button too: pressed, it says that saving needs an account.
+        CameraButton?.SetActive(true);
         SliderTollerance?.Widget.SetActive(true);
         return true;
     }
@@ -505,7 +506,5 @@ public sealed class CameraViewBehaviour : WiredBehaviour
         }
     }
 
-    private static GameLoop Loop => GameLoop.RequireCurrent();
-
-    private static ILog Log => GameLoop.RequireCurrent().Log;
+    private ILog Log => Loop.Log;
 }

@@ -1,6 +1,7 @@
 using Wallora.App.Composition;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Scenes;
+using Wallora.Engine.Ui;
 
 namespace Wallora.App.Painting;
 
@@ -11,12 +12,34 @@ namespace Wallora.App.Painting;
 /// </summary>
 public sealed partial class MainSceneControllerBehaviour
 {
-    /// <summary>The photo button: freezes the painted frame into the photo panel and stops the stream.</summary>
+    /// <summary>
+    /// The photo button: freezes the painted frame into the photo panel and stops the stream. A guest, who cannot
+    /// save, is told so and offered the sign-in instead.
+    /// </summary>
     public void GrabPhoto()
     {
         if (!Camera.HasPaintedFrame || Camera.PaintedTexture is not { } painted) return;
+        if (string.IsNullOrEmpty(Context.Session.User?.Email))
+        {
+            ShowSignInToSave();
+            return;
+        }
+
         Screens.Find<PhotoPanelBehaviour>()!.Freeze(painted, Camera.UnpaintedFrame, PaintSession.Walls, Camera.IsRotated);
         Screens.Push(ScreenNames.Photo);
+    }
+
+    private void ShowSignInToSave()
+    {
+        var dialog = AlertDialog.Create(AlertStyle);
+        InitAlert(dialog);
+        dialog.IconSprite = Ui.Icons.Info;
+        dialog.Title = Text("STR_INFO");
+        dialog.Message = Text("STR_SIGN_IN_TO_SAVE");
+        dialog.AffirmativeLabel = Text("STR_ENTER");
+        dialog.DismissiveLabel = Text("STR_CANCEL");
+        dialog.AffirmativeAction = Logout;
+        dialog.Show();
     }
 
     /// <summary>The photo panel's save button.</summary>

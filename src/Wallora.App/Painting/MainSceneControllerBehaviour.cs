@@ -22,8 +22,11 @@ public sealed partial class MainSceneControllerBehaviour : GeneralSceneControlle
     /// <summary>What the scene's screens are built with, their stack among it (<see cref="Attach"/>).</summary>
     public SceneContext? Scene { get; private set; }
 
-    /// <summary>The signed-in user's recent and favourite colours; every colour painted is added to the recent ones.</summary>
-    public Colours.PersonalColours? PersonalColours { get; private set; }
+    /// <summary>
+    /// Raised with the code of each colour applied (the matching one when a pair was chosen); the user's recent
+    /// colours follow it.
+    /// </summary>
+    public event Action<string>? ColourApplied;
 
     /// <summary>The busy overlay the main screen's panels share.</summary>
     public BusyOverlay? ProgressPanel => Scene?.Progress;
@@ -38,18 +41,15 @@ public sealed partial class MainSceneControllerBehaviour : GeneralSceneControlle
     public string CurrentColorMatching => PaintSession.MatchingTinta;
 
     /// <summary>
-    /// The scene's layout hands over the screens' context, the paint session, the user's colours and the camera view
-    /// once they are built.
+    /// The scene's layout hands over the screens' context, the paint session and the camera view once they are built.
     /// </summary>
-    public void Attach(SceneContext scene, PaintSession session, Colours.PersonalColours personal, CameraViewBehaviour cameraView)
+    public void Attach(SceneContext scene, PaintSession session, CameraViewBehaviour cameraView)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(session);
-        ArgumentNullException.ThrowIfNull(personal);
         ArgumentNullException.ThrowIfNull(cameraView);
         Scene = scene;
         Session = session;
-        PersonalColours = personal;
         CameraView = cameraView;
     }
 
@@ -77,8 +77,23 @@ public sealed partial class MainSceneControllerBehaviour : GeneralSceneControlle
         Log.Info("SelectColor: " + tinta + " Matching: " + tinta_matching);
         PaintSession.Choose(PaintChoice.FromCatalogue(c, tinta, c_matching, tinta_matching));
         // The colour painted is the matching one when a pair was chosen.
-        PersonalColours?.Applied(string.IsNullOrEmpty(tinta_matching) ? tinta ?? "" : tinta_matching);
+        ColourApplied?.Invoke(string.IsNullOrEmpty(tinta_matching) ? tinta ?? "" : tinta_matching);
         ShowCamera();
+    }
+
+    /// <summary>
+    /// The swatch beside the brush: of a matching pair, the colour it shows is painted from now on (on the selected
+    /// wall, and on new walls), and the one painted until now goes to the swatch. Nothing without a pair.
+    /// </summary>
+    public void SwapMatchingColour()
+    {
+        PaintSession session = PaintSession;
+        (Color32 painted, string tinta, string matching, Color32? other) = session.Selected is { } wall
+            ? (wall.Colour, wall.Tinta, wall.MatchingTinta, wall.MatchingBase)
+            : session.Choice is { } choice ? (choice.Colour, choice.Tinta, choice.MatchingTinta, choice.MatchingBase) : default;
+        if (other is not Color32 swapped || string.IsNullOrEmpty(matching)) return;
+        session.Choose(new PaintChoice(swapped, matching, tinta, painted));
+        ColourApplied?.Invoke(tinta);
     }
 
     /// <summary>
@@ -93,7 +108,7 @@ public sealed partial class MainSceneControllerBehaviour : GeneralSceneControlle
             return;
         }
 
-        Camera.UpdatePixelInfo(touch, signedIn: !string.IsNullOrEmpty(Context.Session.User?.Email));
+        Camera.UpdatePixelInfo(touch);
     }
 
     public void SetTollerance() => Camera.SetTollerance();
@@ -127,5 +142,5 @@ public sealed partial class MainSceneControllerBehaviour : GeneralSceneControlle
 
     private string Text(string key) => Context.Strings.GetString(key);
 
-    private static ILog Log => GameLoop.RequireCurrent().Log;
+    private ILog Log => Loop.Log;
 }

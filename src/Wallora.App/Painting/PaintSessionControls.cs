@@ -12,12 +12,11 @@ namespace Wallora.App.Painting;
 /// "+" to make the next tap add a wall, a button removing the selected wall, undo and redo, and their keys
 /// (Ctrl+Z, Ctrl+Shift+Z and Ctrl+Y). Before the first wall the row is hidden, so one wall looks as it always did.
 /// </summary>
-public sealed class PaintSessionControls : Component
+public sealed class PaintSessionControls : Component, IKeyHandler
 {
     private const float RingWidth = 3;
 
     private PaintSession? m_session;
-    private GameLoop? m_keysLoop;
 
     public PaintSession? Session
     {
@@ -73,7 +72,10 @@ public sealed class PaintSessionControls : Component
         Show();
     }
 
-    /// <summary>Ctrl+Z undoes; Ctrl+Shift+Z and Ctrl+Y redo. True when the key was one of them.</summary>
+    /// <summary>
+    /// Ctrl+Z undoes; Ctrl+Shift+Z and Ctrl+Y redo. True when the key was one of them. Offered by the input router
+    /// as a key handler, so an alert or another modal in front of the camera view keeps the keys to itself.
+    /// </summary>
     public bool OnKey(Key key, KeyModifiers modifiers)
     {
         if (m_session is null) return false;
@@ -91,21 +93,7 @@ public sealed class PaintSessionControls : Component
         }
     }
 
-    protected override void OnEnable()
-    {
-        m_keysLoop = GameLoop.Current;
-        if (m_keysLoop is not null) m_keysLoop.Input.UnhandledKey += OnUnhandledKey;
-    }
-
-    protected override void OnDisable()
-    {
-        if (m_keysLoop is not null) m_keysLoop.Input.UnhandledKey -= OnUnhandledKey;
-        m_keysLoop = null;
-    }
-
     protected override void OnDestroy() => Session = null;
-
-    private void OnUnhandledKey(Key key, KeyModifiers modifiers) => OnKey(key, modifiers);
 
     private void SelectWall(int index)
     {

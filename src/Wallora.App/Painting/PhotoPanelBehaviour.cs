@@ -1,6 +1,5 @@
 using Wallora.App.Api;
 using Wallora.App.Composition;
-using Wallora.App.Projects;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Ui;
@@ -10,17 +9,11 @@ namespace Wallora.App.Painting;
 
 /// <summary>
 /// The photo panel: holds the painted frame frozen by the photo button, and the unpainted one beside it; takes the
-/// project's name and has <see cref="ProjectSaving"/> save it, then opens it in My projects; and saves the
+/// project's name and has its <see cref="ProjectSaver"/> save it, then opens it in My projects; and saves the
 /// before/after picture into the pictures folder and shares it.
 /// </summary>
 public sealed class PhotoPanelBehaviour : WiredBehaviour
 {
-    public const int JpegQuality = ProjectSaving.JpegQuality;
-
-    /// <summary>The album of the pictures folder the before/after pictures go to.</summary>
-    public const string Album = "Wallora";
-
-    private ProjectSaving? m_saving;
     private Color32[] m_before = [];
     private PaintedWall[] m_walls = [];
     private bool m_turned;
@@ -30,6 +23,9 @@ public sealed class PhotoPanelBehaviour : WiredBehaviour
     public TextInput? PhotoProjectNameText { get; set; }
 
     public MainSceneControllerBehaviour? MainSceneControllerBehaviour { get; set; }
+
+    /// <summary>Saves the photo as a project; given by the main scene's layout.</summary>
+    public ProjectSaver? SaveProjectAs { get; set; }
 
     /// <summary>What is painted; the saved project keeps its colour code.</summary>
     public PaintSession? Session { get; set; }
@@ -67,7 +63,7 @@ public sealed class PhotoPanelBehaviour : WiredBehaviour
         if (Require(PhotoImage).Texture is not { } photo || m_before.Length != photo.Pixels.Length) return;
         MainSceneControllerBehaviour main = Main;
         (Color32[] pixels, int width, int height) = BeforeAfterPicture.Compose(m_before, photo.Pixels, photo.Width, photo.Height, m_turned, m_walls);
-        string folder = main.Context.Gallery.AlbumFolder(Album);
+        string folder = main.Context.Gallery.AlbumFolder(main.Context.ProductName);
         string path = Path.Combine(folder, BeforeAfterPicture.FileName(m_walls, main.Context.Time.GetLocalNow().DateTime));
         StartTask(ct => SaveBeforeAfterCorountine(pixels, width, height, folder, path, ct));
     }
@@ -107,7 +103,7 @@ public sealed class PhotoPanelBehaviour : WiredBehaviour
         Texture photo = Require(PhotoImage).Texture ?? throw new InvalidOperationException("The photo panel has no photo to save.");
         bool turned = main.CameraView?.IsRotated == true;
         // Until the request starts, nothing but this task takes the modal overlay down again.
-        if (!await Saving.SaveAsync(name, photo, turned, Require(Session), () => main.ProgressPanel?.Hide(), ct)) return;
+        if (!await Require(SaveProjectAs)(name, photo, turned, Require(Session), () => main.ProgressPanel?.Hide(), ct)) return;
         main.ShowMessage(main.Context.Strings.GetString("STR_PROJECT_SAVED"), main.Context.Strings.GetString("STR_INFO"), false);
         main.InitializeScene();
         main.Scene!.Screens.Push(ScreenNames.MyProjects, name);
@@ -129,7 +125,8 @@ public sealed class PhotoPanelBehaviour : WiredBehaviour
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Engine.Hosting.GameLoop.Current?.Log.Warning($"Before/after picture: {path} cannot be written: {e.Message}");
+            Widget.Loop?.Log.Warning($"Before/after picture: {path} cannot be written: {e.Message}");
+            main.ShowMessage(Format(main, "STR_SHARE_FAILED", folder), main.Context.Strings.GetString("STR_WARNING"), false);
             return;
         }
 
@@ -138,9 +135,11 @@ public sealed class PhotoPanelBehaviour : WiredBehaviour
             await Engine.Threading.Clock.RealSeconds(0.5);
         LastBeforeAfterPath = path;
         main.Context.FileSharer.ShareFile(path);
+        main.ShowMessage(Format(main, "STR_SHARED_TO", path), main.Context.Strings.GetString("STR_NOTICE"), false);
     }
 
-    private ProjectSaving Saving => m_saving ??= new ProjectSaving(Main.Context, new ProjectsApi(Main.Scene!.Requests));
+    private static string Format(MainSceneControllerBehaviour main, string key, string path) =>
+        string.Format(System.Globalization.CultureInfo.CurrentCulture, main.Context.Strings.GetString(key), path);
 
     private MainSceneControllerBehaviour Main => MainSceneControllerBehaviour ?? throw Unwired(nameof(MainSceneControllerBehaviour));
 }

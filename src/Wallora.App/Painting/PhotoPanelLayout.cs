@@ -16,8 +16,9 @@ namespace Wallora.App.Painting;
 /// </summary>
 public static class PhotoPanelLayout
 {
-    public static PhotoPanelBehaviour Build(Widget parent, SceneContext scene, MainSceneControllerBehaviour main, PaintSession session)
+    public static PhotoPanelBehaviour Build(Widget parent, SceneContext scene, MainSceneControllerBehaviour main, PaintSession session, ProjectSaver saveProject)
     {
+        ArgumentNullException.ThrowIfNull(saveProject);
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(main);
@@ -27,6 +28,7 @@ public static class PhotoPanelLayout
         var behaviour = panel.AddComponent<PhotoPanelBehaviour>();
         behaviour.MainSceneControllerBehaviour = main;
         behaviour.Session = session;
+        behaviour.SaveProjectAs = saveProject;
         behaviour.PhotoImage = CameraPanelLayout.View(panel, "PhotoImage");
         if (main.CameraView is { } camera) camera.PhotoImage = behaviour.PhotoImage;
 

@@ -40,6 +40,12 @@ public sealed class TapTarget : Component, IHitTarget, IClickHandler, IPressHand
 
     public bool IsHolding => m_holding;
 
+    /// <summary>
+    /// When set, a click that hides this widget (a hint laid over the screen) is sent on to what lies under it, as
+    /// the next frame's click at the same point; a keyboard tap is not.
+    /// </summary>
+    public bool PassesTapOn { get; set; }
+
     public bool CanFocus => IsActiveAndEnabled && Tapped is not null;
 
     public bool TakesFocusOnPress => false;
@@ -101,7 +107,7 @@ public sealed class TapTarget : Component, IHitTarget, IClickHandler, IPressHand
     public void DrawOverlay(DrawContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        if (!m_focused || GameLoop.Current?.Input is not { FocusRingShown: true })
+        if (!m_focused || Widget.Loop?.Input is not { FocusRingShown: true })
         {
             return;
         }
@@ -123,12 +129,17 @@ public sealed class TapTarget : Component, IHitTarget, IClickHandler, IPressHand
         }
 
         Tapped?.Invoke(pointer.Position);
+        if (PassesTapOn && !Widget.ActiveInHierarchy && Widget.Loop is { } loop)
+        {
+            loop.Input.Enqueue(InputEvent.Down(pointer.Position));
+            loop.Input.Enqueue(InputEvent.Up(pointer.Position));
+        }
     }
 
     public void OnPointerDown(PointerEventData pointer)
     {
         m_heldSinceClick = false;
-        if (Held is not null) m_pressedAt = GameLoop.Current?.Clock.RealTime;
+        if (Held is not null) m_pressedAt = Widget.Loop?.Clock.RealTime;
     }
 
     public void OnPointerUp(PointerEventData pointer)
@@ -142,7 +153,7 @@ public sealed class TapTarget : Component, IHitTarget, IClickHandler, IPressHand
 
     protected override void Update()
     {
-        if (m_pressedAt is not double pressed || m_holding || GameLoop.Current is not { } loop) return;
+        if (m_pressedAt is not double pressed || m_holding || Widget.Loop is not { } loop) return;
         if (loop.Clock.RealTime - pressed < HoldSeconds) return;
         m_holding = true;
         Held?.Invoke(true);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wallora.App.Composition;
 using Wallora.Engine.Hosting;
 using Wallora.Engine.Nodes;
 using Wallora.Painting;
@@ -10,7 +11,7 @@ namespace Wallora.App.Painting;
 /// point the paint session's white reference (the realistic paint takes the room's light from it, the colour
 /// picker corrects its readings by it). Pressed again before the tap, the button gives up.
 /// </summary>
-public sealed class WhiteReferenceBehaviour : Component
+public sealed class WhiteReferenceBehaviour : WiredBehaviour
 {
     public CameraViewBehaviour? CameraView { get; set; }
 
@@ -29,12 +30,8 @@ public sealed class WhiteReferenceBehaviour : Component
         Require(WhiteOverlay).SetActive(false);
         CameraViewBehaviour view = Require(CameraView);
         if (view.CameraStream is not { FrameCount: > 0 } stream || view.ColorImage is null) return;
-        FramePoint point = FrameGeometry.FromCanvas(touch, GameLoop.RequireCurrent().CanvasSize, view.ColorImage.Widget.SizeDelta, stream.Width, stream.Height, stream.VideoRotationAngle);
+        FramePoint point = FrameGeometry.FromCanvas(touch, Loop.CanvasSize, view.ColorImage.Widget.SizeDelta, stream.Width, stream.Height, stream.VideoRotationAngle);
         if (!point.IsInside(stream.Width, stream.Height)) return;
         Require(Session).WhiteReference = point;
     }
-
-    private T Require<T>(T? member, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(member))] string name = "")
-        where T : class =>
-        member ?? throw new InvalidOperationException($"{nameof(WhiteReferenceBehaviour)} on '{Widget.Path}' has no {name}: the layout must set it.");
 }

@@ -68,7 +68,7 @@ public sealed class MyProjectsPanelBehaviour : WiredBehaviour
         m_currentProject = project;
         Set(DetailProjectName, project.Nome);
         Set(DetailProjectTinta, project.Tinta);
-        Set(DetailProjectDate, ServiceDates.Print(project.Creazione));
+        Set(DetailProjectDate, ServiceDates.Print(project.Creazione, Main.App.Strings));
         StartTask(ct => ShowDetailPhotoAsync(project, ct));
         Pages.Show(Require(DetailProjectPanel));
     }
@@ -77,9 +77,10 @@ public sealed class MyProjectsPanelBehaviour : WiredBehaviour
 
     public void DeleteCurrentProject() => ShowDeletePopup();
 
+    /// <summary>Opens the rename dialog holding the project's current name, to be edited rather than typed again.</summary>
     public void OpenModifyProjectNamePanel()
     {
-        Require(NewProjectName).Text = "";
+        Require(NewProjectName).Text = m_currentProject?.Nome ?? "";
         Require(ModifyProjectNamePanel).SetActive(true);
     }
 
@@ -109,7 +110,7 @@ public sealed class MyProjectsPanelBehaviour : WiredBehaviour
     /// <summary>Shares the photo as the service stores it, not encoded again.</summary>
     public void Share()
     {
-        GameLoop loop = GameLoop.RequireCurrent();
+        GameLoop loop = Loop;
         byte[]? jpeg = m_currentProject is null ? null : ProjectPhotos.Bytes(m_currentProject.Foto);
         if (jpeg is null)
         {
@@ -117,7 +118,7 @@ public sealed class MyProjectsPanelBehaviour : WiredBehaviour
             return;
         }
 
-        SharedPicture.Share(Main.App, jpeg, loop.Log);
+        SharedPicture.Share(Main, jpeg, m_currentProject!.Nome, loop.Log);
     }
 
     public void GoToQuotation()

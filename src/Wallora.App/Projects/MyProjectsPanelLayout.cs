@@ -38,6 +38,8 @@ public static class MyProjectsPanelLayout
             Back = () => scene.Screens.Home(),
         });
         ListPage list = ListPage.Build(behaviour.Widget, "ProjectListPanel", "STR_MY_PROJECTS", Icons.Camera, scene.Screens.Back);
+        // An empty list says how a project is made, and takes the user to the camera to make one.
+        list.AddEmptyHint("STR_NO_PROJECTS_HINT", "EmptyProjectsCameraButton", "STR_PAINT_A_WALL", () => scene.Screens.Replace(ScreenNames.Camera));
         behaviour.ProjectList = list;
         behaviour.ProjectListPanel = list.Widget;
         BuildDetail(behaviour, personal);

@@ -10,7 +10,7 @@ namespace Wallora.App.Projects;
 
 /// <summary>
 /// A professional's saved quotations: the list, one quotation's detail, the change of its surface, its deletion
-/// and the share of the detail as drawn. Everything is read from the service when the list or a quotation opens.
+/// and its share as a card of its own. Everything is read from the service when the list or a quotation opens.
 /// </summary>
 public sealed class MyQuotationPanelBehaviour : WiredBehaviour
 {
@@ -48,6 +48,9 @@ public sealed class MyQuotationPanelBehaviour : WiredBehaviour
 
     public TextInput? NewMqInputField { get; set; }
 
+    /// <summary>The card the quotation is shared as.</summary>
+    public QuotationCard? ShareCard { get; set; }
+
     public Quotations Quotations => m_quotations;
 
     public Quotation? CurrentQuotation => m_currentQuotation;
@@ -75,9 +78,9 @@ public sealed class MyQuotationPanelBehaviour : WiredBehaviour
         Set(DetailQuotationProduct, quotation.itemname);
         Set(DetailQuotationMq, quotation.mq.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Set(DetailQuotationCustomer, quotation.custumer);
-        Set(DetailQuotationDate, ServiceDates.Print(quotation.createddatetime));
+        Set(DetailQuotationDate, ServiceDates.Print(quotation.createddatetime, Main.App.Strings));
         Set(DetailQuotationProject, quotation.projectname ?? "");
-        Set(DetailQuotationMoney, Main.App.Strings.PrintDouble(quotation.litri));
+        Set(DetailQuotationMoney, QuotationCard.Litre(Main.App.Strings, quotation.litri));
         Pages.Show(Require(QuotationDetailsPanel));
     }
 
@@ -174,11 +177,25 @@ public sealed class MyQuotationPanelBehaviour : WiredBehaviour
         await GetQuotationsCoroutine(ct);
     }
 
-    // A picture of the screen as drawn, with whatever lies over the detail.
+    // The share card drawn for one frame over the screen, read back and cut to the card.
     private async Task ShareCoroutine(CancellationToken ct)
     {
-        GameLoop loop = GameLoop.RequireCurrent();
-        Engine.Graphics.Texture? screen = await loop.CaptureScreenAsync();
+        GameLoop loop = Loop;
+        if (m_currentQuotation is not { } quotation || ShareCard is not { } card) return;
+        card.Fill(quotation, Main.App.Strings);
+        card.Page.SetActive(true);
+        Engine.Graphics.Texture? screen;
+        Engine.Graphics.Rect area;
+        try
+        {
+            screen = await loop.CaptureScreenAsync();
+            area = card.Card.Rect;
+        }
+        finally
+        {
+            card.Page.SetActive(false);
+        }
+
         if (screen is null || screen.Width == 0 || screen.Height == 0)
         {
             loop.Log.Warning("Share: the screen cannot be read back on this platform.");
@@ -186,8 +203,26 @@ public sealed class MyQuotationPanelBehaviour : WiredBehaviour
         }
 
         ct.ThrowIfCancellationRequested();
-        byte[] jpeg = Main.App.ImageCodec.EncodeJpeg(screen.Pixels, screen.Width, screen.Height, ShareQuality);
-        SharedPicture.Share(Main.App, jpeg, loop.Log);
+        (Engine.Graphics.Color32[] pixels, int width, int height) = Crop(screen, area, loop.PixelScale);
+        byte[] jpeg = Main.App.ImageCodec.EncodeJpeg(pixels, width, height, ShareQuality);
+        SharedPicture.Share(Main, jpeg, quotation.custumer, loop.Log);
+    }
+
+    /// <summary>The part of a top-down screen picture under <paramref name="area"/> (canvas points), inside the picture.</summary>
+    internal static (Engine.Graphics.Color32[] Pixels, int Width, int Height) Crop(Engine.Graphics.Texture screen, Engine.Graphics.Rect area, float scale)
+    {
+        int left = Math.Clamp((int)MathF.Floor(area.Left * scale), 0, screen.Width - 1);
+        int top = Math.Clamp((int)MathF.Floor(area.Top * scale), 0, screen.Height - 1);
+        int right = Math.Clamp((int)MathF.Ceiling(area.Right * scale), left + 1, screen.Width);
+        int bottom = Math.Clamp((int)MathF.Ceiling(area.Bottom * scale), top + 1, screen.Height);
+        int width = right - left, height = bottom - top;
+        var pixels = new Engine.Graphics.Color32[width * height];
+        for (int y = 0; y < height; y++)
+        {
+            screen.Pixels.AsSpan(((top + y) * screen.Width) + left, width).CopyTo(pixels.AsSpan(y * width, width));
+        }
+
+        return (pixels, width, height);
     }
 
     // The busy overlay comes up with the request that follows.

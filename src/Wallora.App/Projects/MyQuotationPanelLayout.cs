@@ -40,6 +40,8 @@ public static class MyQuotationPanelLayout
             behaviour.ModifyCurrentProject, behaviour.BackModifyQuotationMqPanel);
         behaviour.ModifyQuotationMqPanel = dialog.Widget;
         behaviour.NewMqInputField = dialog.Input;
+        // Over everything else of the screen, for the frame the share reads back.
+        behaviour.ShareCard = QuotationCard.Build(behaviour.Widget);
         return behaviour;
     }
 

@@ -13,15 +13,13 @@ public sealed class ProjectSaving
 {
     public const int JpegQuality = 75;
 
-    private readonly AppContext m_context;
-    private readonly ProjectsApi m_api;
+    private readonly SceneContext m_scene;
+    private ProjectsApi? m_api;
 
-    public ProjectSaving(AppContext context, ProjectsApi api)
+    public ProjectSaving(SceneContext scene)
     {
-        ArgumentNullException.ThrowIfNull(context);
-        ArgumentNullException.ThrowIfNull(api);
-        m_context = context;
-        m_api = api;
+        ArgumentNullException.ThrowIfNull(scene);
+        m_scene = scene;
     }
 
     /// <summary>The code a project keeps: the selected wall's matching colour when it has one, else its colour.</summary>
@@ -52,13 +50,13 @@ public sealed class ProjectSaving
         // Files keep row 0 at the top.
         var topDown = new Color32[upright.Length];
         FrameGeometry.FlipRows(upright, width, height, topDown);
-        string email = m_context.Session.User?.Email ?? "";
+        string email = m_scene.App.Session.User?.Email ?? "";
         string tinta = ColourCode(session);
         byte[] jpeg;
         try
         {
-            jpeg = await Task.Run(() => m_context.ImageCodec.EncodeJpeg(topDown, width, height, JpegQuality), ct);
-            await m_context.Service.WhenReady();
+            jpeg = await Task.Run(() => m_scene.App.ImageCodec.EncodeJpeg(topDown, width, height, JpegQuality), ct);
+            await m_scene.App.Service.WhenReady();
         }
         catch
         {
@@ -66,6 +64,7 @@ public sealed class ProjectSaving
             throw;
         }
 
+        m_api ??= new ProjectsApi(m_scene.Requests);
         return await m_api.SaveProjectAsync(name, email, tinta, jpeg, keepBusyOnSuccess: true, cancellationToken: ct);
     }
 }

@@ -28,6 +28,11 @@ public sealed class QuotationCalculationPanelBehaviour : WiredBehaviour
 
     public TextView? MoneyText { get; set; }
 
+    /// <summary>Under the litres: what they assume, the data sheet's yield (<see cref="AssumptionText"/>) over all coats.</summary>
+    public Widget? Assumption { get; set; }
+
+    public TextView? AssumptionText { get; set; }
+
     public TextInput? MqInputField { get; set; }
 
     public TextInput? ClienteInputField { get; set; }
@@ -142,9 +147,14 @@ public sealed class QuotationCalculationPanelBehaviour : WiredBehaviour
     {
         await Main.App.Service.WhenReady();
         // An answer that is no number has been reported already; the result stays hidden rather than offer 0 litres.
-        if (await Quotations.GetLitresAsync(product.item, squareMetres, cancellationToken: ct) is not { } litres) return;
+        if (await Quotations.GetLitresAsync(product.item, squareMetres, keepBusyOnSuccess: true, cancellationToken: ct) is not { } litres) return;
         m_currentQuotation = litres;
-        Set(MoneyText, Main.App.Strings.PrintDouble(m_currentQuotation));
+        Set(MoneyText, QuotationCard.Litre(Main.App.Strings, m_currentQuotation));
+        // What the litres assume: the yield the product's data sheet gives, over all its coats.
+        ProductDetails? sheet = await Catalogue.GetProductDetailsAsync(product.item, cancellationToken: ct);
+        string yield = sheet?.details.resastrato ?? "";
+        Set(AssumptionText, yield);
+        Assumption?.SetActive(yield.Length > 0);
         ShowResult(true);
     }
 

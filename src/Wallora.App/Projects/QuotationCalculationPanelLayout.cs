@@ -49,6 +49,13 @@ public static class QuotationCalculationPanelLayout
 
         Widget money = Cards.Card(body, "Money", Theme.Space1);
         behaviour.MoneyText = DetailFields.Add(money, "MoneyText", "STR_LITRES");
+        Widget assumption = money.CreateChild("Assumption");
+        assumption.AddComponent(new StackLayout { Spacing = Theme.Space1 / 2 });
+        assumption.AddComponent<ContentSizeFitter>();
+        Texts.Caption(assumption, "AssumptionCaption", "STR_CALC_FROM_SHEET");
+        behaviour.AssumptionText = Texts.Plain(assumption, "AssumptionText", "", Theme.TextBody);
+        Texts.Localised(assumption, "AssumptionNote", "STR_CALC_COATS", Theme.TextBody).Muted();
+        behaviour.Assumption = assumption;
         behaviour.Money = money;
         Widget customer = Cards.Card(body, "Cliente", Theme.Space1);
         behaviour.ClienteInputField = Inputs.Captioned(customer, "ClienteInputField", "STR_CUSTOMER");

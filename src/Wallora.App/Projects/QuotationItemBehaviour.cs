@@ -1,4 +1,5 @@
 using Wallora.App.Api.Records;
+using Wallora.App.I18n;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Ui;
 
@@ -23,7 +24,7 @@ public sealed class QuotationItemBehaviour : Component
         ArgumentNullException.ThrowIfNull(quotation);
         m_quotation = quotation;
         if (CustumerText is not null) CustumerText.Text = quotation.custumer;
-        if (DateText is not null) DateText.Text = ServiceDates.Print(quotation.createddatetime);
+        if (DateText is not null) DateText.Text = ServiceDates.Print(quotation.createddatetime, LanguageScope.Of(Widget));
     }
 
     public void OnClick()

@@ -11,8 +11,11 @@ public static class ServiceDates
     /// was written with: a UTC offset or "Z" is read but not converted to this machine's time zone. A text that is
     /// no date is shown as the service sent it, so the user still sees what there is.
     /// </summary>
-    public static string Print(string text) =>
-        DateTimeOffset.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AllowWhiteSpaces, out DateTimeOffset date)
-            ? LanguageManager.Instance.PrintDate(date.DateTime)
+    public static string Print(string text, LanguageManager strings)
+    {
+        ArgumentNullException.ThrowIfNull(strings);
+        return DateTimeOffset.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AllowWhiteSpaces, out DateTimeOffset date)
+            ? strings.PrintDate(date.DateTime)
             : text ?? "";
+    }
 }

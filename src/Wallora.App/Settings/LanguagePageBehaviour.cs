@@ -25,7 +25,7 @@ public sealed class LanguagePageBehaviour : Component
         ISettings settings = Settings ?? throw new InvalidOperationException($"{nameof(LanguagePageBehaviour)} has no Settings: its layout must set them.");
         settings.SetString(LanguageKey, LanguageCodes.Code(language));
         settings.Save();
-        LanguageManager.Instance.SetCurrentLanguage(language);
+        LanguageScope.Of(Widget).SetCurrentLanguage(language);
         MarkCurrent();
     }
 
@@ -33,7 +33,7 @@ public sealed class LanguagePageBehaviour : Component
 
     private void MarkCurrent()
     {
-        LanguageType current = LanguageManager.Instance.CurrentLanguage;
+        LanguageType current = LanguageScope.Of(Widget).CurrentLanguage;
         foreach ((LanguageType language, Button row) in m_rows) row.IsSelected = language == current;
     }
 }

@@ -1,3 +1,4 @@
+using Wallora.App.Composition;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Platform;
 using Wallora.Engine.Ui;
@@ -9,7 +10,7 @@ namespace Wallora.App.Settings;
 /// The settings page "PaintingPanel": the "Realistic paint" switch, which sets the paint session's look at once
 /// and keeps it as the stored setting for the next start.
 /// </summary>
-public sealed class PaintingPageBehaviour : Component
+public sealed class PaintingPageBehaviour : WiredBehaviour
 {
     public ISettings? Settings { get; set; }
 
@@ -28,8 +29,4 @@ public sealed class PaintingPageBehaviour : Component
     {
         if (Settings is not null) RealisticToggle?.SetIsOnWithoutNotify(PaintingSettings.Look(Settings) == PaintLook.Real);
     }
-
-    private T Require<T>(T? member, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(member))] string name = "")
-        where T : class =>
-        member ?? throw new InvalidOperationException($"{nameof(PaintingPageBehaviour)} on '{Widget.Path}' has no {name}: the settings' layout must set it.");
 }

@@ -399,7 +399,7 @@ public sealed class SettingsPanelBehaviour : Component
         catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException)
         {
             // The change is made on the service; the next automatic sign-in then fails and asks for the password.
-            GameLoop.Current?.Log.Warning("The new password could not be remembered: " + e.Message);
+            Widget.Loop?.Log.Warning("The new password could not be remembered: " + e.Message);
         }
     }
 

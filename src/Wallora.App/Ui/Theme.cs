@@ -199,6 +199,10 @@ public static class Theme
     public const float CategoryRing = 58;
     public const float CategoryRingGap = 54;
     public const float CategoryLabelHeight = 34;
+
+    /// <summary>The fade over an end of a sideways list that shows more beyond it: its width, in steps of alpha.</summary>
+    public const float EdgeFadeWidth = 48;
+    public const int EdgeFadeSteps = 8;
     public const float SelectionRingWidth = 3;
     public const float PaintChipInset = 6;
     public const float PaintChipBand = 30;
@@ -222,21 +226,12 @@ public static class Theme
     public const float IconStroke = 2;
     public const float IconSize = 24;
 
-    // The colorimeter panel: the device's state views, the measured and the closest colour, the matching sheet.
+    // The colorimeter panel: the device's state views, the measured and the closest colour.
     public static readonly Color32 ErrorSoft = Rgb(0xF9, 0xE0, 0xE0);
     public const float CubeStateBadge = 96;
     public const float CubeSpinnerSize = 72;
     public const float CubeSwatchHeight = 132;
     public const float CubeColourColumnHeight = CaptionHeight + CubeSwatchHeight + (2 * ValueHeight) + (3 * Space1);
-    public const float CubeSelectionWidth = 3;
-    public const float CubeSelectionInset = 5;
-    public const float MatchingSwatchSize = 64;
-    public const float MatchingLabelHeight = 24;
-    public const float MatchingItemHeight = MatchingSwatchSize + MatchingLabelHeight + Space2;
-    public const float CubeMatchingMainHeight = MatchingSwatchSize + Space2;
-
-    /// <summary>The sheet's close arrow points down, the way the sheet goes.</summary>
-    public const float CubeSheetCloseTurn = -90;
 
     /// <summary>Design size of the phone-shaped window in points.</summary>
     public const float ScreenWidth = 450;
@@ -262,10 +257,10 @@ public static class Theme
     // The credits: the licence texts of the open-source components, in small print.
     public const float LicenceTextSize = TextCaption;
 
-    /// <summary>Gives the UI kit's widgets (buttons, inputs, switches, sliders, drop-downs, alerts, the focus ring) this theme's look.</summary>
-    public static void ApplyToKit()
+    /// <summary>The UI kit's widgets (buttons, inputs, switches, sliders, drop-downs, alerts, the focus ring) in this theme's look.</summary>
+    public static KitStyles Kit { get; } = new()
     {
-        SelectableColors.Default = new SelectableColors
+        Colors = new SelectableColors
         {
             Normal = Primary,
             Hovered = Mix(Primary, OnPrimary, 0.1f),
@@ -275,8 +270,8 @@ public static class Theme
             Disabled = Disabled,
             Text = OnPrimary,
             DisabledText = OnDisabled,
-        };
-        TextInputStyle.Default = TextInputStyle.Default with
+        },
+        TextInput = KitStyles.Plain.TextInput with
         {
             Background = Card,
             Border = Divider,
@@ -289,13 +284,13 @@ public static class Theme
             Hint = TextMuted,
             Caret = Primary,
             Selection = Selection,
-        };
+        },
         // The keyboard's ring: the brand teal (7:1 and more on the page and on cards) with a white inner line, which
         // keeps it apart from teal buttons and shows it on the camera's picture.
-        FocusRingStyle.Default = FocusRingStyle.Default with { Color = Primary, InnerColor = Card };
-        SwitchStyle.Default = SwitchStyle.Default with { TrackOn = Primary, TrackOff = Disabled, Knob = Card, Disabled = Divider };
-        SliderStyle.Default = SliderStyle.Default with { Track = PrimarySoft, Fill = Primary, Knob = Card, KnobBorder = Primary };
-        DropDownStyle.Default = DropDownStyle.Default with
+        FocusRing = KitStyles.Plain.FocusRing with { Color = Primary, InnerColor = Card },
+        Switch = KitStyles.Plain.Switch with { TrackOn = Primary, TrackOff = Disabled, Knob = Card, Disabled = Divider },
+        Slider = KitStyles.Plain.Slider with { Track = PrimarySoft, Fill = Primary, Knob = Card, KnobBorder = Primary },
+        DropDown = KitStyles.Plain.DropDown with
         {
             ChevronSprite = Icons.ChevronDown,
             Background = Card,
@@ -306,8 +301,8 @@ public static class Theme
             Text = Text,
             FontName = FontRegular,
             CornerRadius = Radius,
-        };
-        AlertStyle.Default = AlertStyle.Default with
+        },
+        Alert = KitStyles.Plain.Alert with
         {
             Backdrop = Scrim,
             Card = Card,
@@ -343,8 +338,8 @@ public static class Theme
                 Text = Text,
                 DisabledText = OnDisabled,
             },
-        };
-    }
+        },
+    };
 
     private static Color32 Rgb(byte r, byte g, byte b) => new(r, g, b, 255);
 

@@ -24,7 +24,7 @@ public static class PaintCommand
             CheckInside("--white", wx, wy, width, height);
 
         using var pool = new WorkerPool(options.Threads);
-        Func<ReadOnlySpan<Color32>> paint = options.Look == PaintLook.Real ? RealLook(options, source, width, height) : ExactLook(options, pool, source, width, height);
+        Func<ReadOnlySpan<Color32>> paint = options.Look == PaintLook.Real ? RealLook(options, pool, source, width, height) : ExactLook(options, pool, source, width, height);
         ReadOnlySpan<Color32> painted = paint();
         if (options.Repeat is int runs)
         {
@@ -88,9 +88,9 @@ public static class PaintCommand
     }
 
     // Each run starts over, as for an unrelated picture, so a repeated run paints the same bytes.
-    private static Func<ReadOnlySpan<Color32>> RealLook(PaintOptions options, Color32[] source, int width, int height)
+    private static Func<ReadOnlySpan<Color32>> RealLook(PaintOptions options, WorkerPool pool, Color32[] source, int width, int height)
     {
-        var painter = new RealLookPainter();
+        var painter = new RealLookPainter(pool);
         if (options.White is (int wx, int wy))
             painter.SetWhiteReference(new FramePoint(wx, height - 1 - wy));
         PaintedWall[] walls = Walls(options, height);

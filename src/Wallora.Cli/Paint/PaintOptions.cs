@@ -47,9 +47,7 @@ public sealed record PaintOptions(
         (int seedX, int seedY, Color32 color, float tolerance) = walls[0];
         int? repeat = options.OptionalPositive("--repeat");
         PaintLook look = options.Look("--look");
-        (int X, int Y)? white = options.OptionalPoint("--white");
-        if (white.HasValue && look != PaintLook.Real)
-            throw new CommandLineException("--white needs --look real");
+        (int X, int Y)? white = options.White("--white", look);
         return new PaintOptions(input, output, seedX, seedY, color, tolerance, repeat)
         {
             Look = look, White = white, Walls = walls, BeforeAfter = options.Optional("--before-after"), Threads = options.Threads("--threads"),

@@ -23,7 +23,7 @@ public static class SequenceCommand
             throw new CommandLineException("--output-dir must not be the input folder: the frames would be overwritten");
 
         using var pool = new WorkerPool(options.Threads);
-        var real = new RealLookPainter();
+        var real = new RealLookPainter(pool);
         var engine = new WallPaintingEngine(pool) { Color = options.Color, Tollerance = options.Tolerance };
         PaintedWall[]? walls = null;
         int firstWidth = 0, firstHeight = 0;

@@ -20,9 +20,7 @@ public sealed record SequenceOptions(string InputDirectory, string OutputDirecto
         Color32 color = options.Colour("--color");
         float tolerance = options.Tolerance("--tolerance");
         PaintLook look = options.Look("--look");
-        (int X, int Y)? white = options.OptionalPoint("--white");
-        if (white.HasValue && look != PaintLook.Real)
-            throw new CommandLineException("--white needs --look real");
+        (int X, int Y)? white = options.White("--white", look);
         int threads = options.Threads("--threads");
         return new SequenceOptions(input, output, x, y, color, tolerance, look, white) { Threads = threads };
     }

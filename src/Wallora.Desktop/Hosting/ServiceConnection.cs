@@ -80,12 +80,13 @@ public sealed class ServiceConnection : IAsyncDisposable
     }
 
     /// <summary>
-    /// Connects the app's <paramref name="access"/> to the service, its requests carrying the session's token.
+    /// Connects the app's <paramref name="access"/> to the service, its requests carrying the session's token and
+    /// the interface language the access was given.
     /// Call on the loop's main thread.
     /// </summary>
     public void RegisterWithApp(ServiceAccess access, ILog log) =>
         access.Connect(
-            CreateClient(ServiceAccess.CurrentAccessToken, log, ServiceAccess.CurrentLanguage),
+            CreateClient(access.CurrentAccessToken, log, access.CurrentLanguage),
             GuestUserName,
             GuestPassword,
             MapBaseAddress.AbsoluteUri.TrimEnd('/'));

@@ -86,6 +86,9 @@ public sealed class GameLoop
 
     public InputRouter Input { get; }
 
+    /// <summary>The look of the kit's widgets made on this loop; an app's theme replaces it at start-up.</summary>
+    public KitStyles Styles { get; set; } = KitStyles.Plain;
+
     /// <summary>The canvas: the root of everything drawn.</summary>
     public Widget Root { get; }
 
@@ -224,7 +227,7 @@ public sealed class GameLoop
         FramesDrawn++;
     }
 
-    private void DrawFocusRing(DrawContext context) => FocusRing.Draw(context, Input, FocusRingStyle.Default);
+    private void DrawFocusRing(DrawContext context) => FocusRing.Draw(context, Input, Styles.FocusRing);
 
     private void UpdateComponents()
     {

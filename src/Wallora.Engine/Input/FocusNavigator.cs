@@ -56,13 +56,13 @@ internal static class FocusNavigator
     /// <summary>The control nearest to <paramref name="from"/> in the arrow's direction, among those in the same clipped area.</summary>
     public static IFocusable? Toward(Widget from, Key arrow, IEnumerable<(IFocusable Focusable, Widget Widget)> controls)
     {
-        var area = ClipsAbove(from).LastOrDefault();
+        var area = InnermostClip(from);
         var origin = from.Rect.Center;
         IFocusable? best = null;
         var bestScore = float.MaxValue;
         foreach (var (focusable, widget) in controls)
         {
-            if (widget == from || ClipsAbove(widget).LastOrDefault() != area)
+            if (widget == from || InnermostClip(widget) != area)
             {
                 continue;
             }
@@ -109,18 +109,21 @@ internal static class FocusNavigator
     }
 
     /// <summary>The part of the widget not clipped away by its ancestors.</summary>
-    public static Rect VisibleRect(Widget widget)
+    public static Rect VisibleRect(Widget widget) => ClipAround(widget) is { } clip ? widget.Rect.Intersect(clip) : widget.Rect;
+
+    /// <summary>The area the widget's clipping ancestors leave it to draw in, or null when none clips it.</summary>
+    public static Rect? ClipAround(Widget widget)
     {
-        var rect = widget.Rect;
+        Rect? clip = null;
         for (var ancestor = widget.Parent; ancestor is not null; ancestor = ancestor.Parent)
         {
             if (ancestor.ClipChildren)
             {
-                rect = rect.Intersect(ancestor.Rect);
+                clip = clip is { } inner ? inner.Intersect(ancestor.Rect) : ancestor.Rect;
             }
         }
 
-        return rect;
+        return clip;
     }
 
     private static float Shift(float start, float end, float viewStart, float viewEnd)
@@ -140,6 +143,19 @@ internal static class FocusNavigator
             if (ancestor.GetComponent<ScrollView>() is { IsActiveAndEnabled: true } list)
             {
                 return list;
+            }
+        }
+
+        return null;
+    }
+
+    private static Widget? InnermostClip(Widget widget)
+    {
+        for (var ancestor = widget.Parent; ancestor is not null; ancestor = ancestor.Parent)
+        {
+            if (ancestor.ClipChildren)
+            {
+                return ancestor;
             }
         }
 

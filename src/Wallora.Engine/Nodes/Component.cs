@@ -21,6 +21,9 @@ public abstract class Component
     /// <summary>The widget this component is attached to.</summary>
     public Widget Widget => m_widget ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a widget.");
 
+    /// <summary>The loop whose tree holds this component's widget; fails while the widget is outside any loop's tree.</summary>
+    protected GameLoop Loop => Widget.Loop ?? throw new InvalidOperationException($"{GetType().Name} on '{Widget.Path}' is outside any loop's tree.");
+
     public bool Enabled
     {
         get => m_enabled;

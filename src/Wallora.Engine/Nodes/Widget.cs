@@ -142,6 +142,24 @@ public sealed class Widget
     /// <summary>The loop that drives this widget when it is the root of that loop's tree.</summary>
     internal GameLoop? OwnerLoop { get; set; }
 
+    /// <summary>
+    /// The loop whose tree this widget is in (its input, clock, log and screen), or null while the widget is
+    /// outside any loop's tree.
+    /// </summary>
+    public GameLoop? Loop
+    {
+        get
+        {
+            var root = this;
+            while (root.m_parent is not null)
+            {
+                root = root.m_parent;
+            }
+
+            return root.OwnerLoop;
+        }
+    }
+
     /// <summary>Places the widget by one anchor point: pivot on that anchor, at an offset, with a size.</summary>
     public Widget Place(Vector2 anchor, Vector2 position, Vector2 size)
     {
@@ -446,16 +464,7 @@ public sealed class Widget
     /// Asks the loop this widget's tree belongs to for a redraw at the end of the current frame (or the next one,
     /// between frames); nothing happens for a tree outside any loop, which asks once it is attached.
     /// </summary>
-    public void RequestRedraw()
-    {
-        var root = this;
-        while (root.m_parent is not null)
-        {
-            root = root.m_parent;
-        }
-
-        root.OwnerLoop?.RequestRedraw();
-    }
+    public void RequestRedraw() => Loop?.RequestRedraw();
 
     internal void AddCopiedComponent(Component component)
     {
@@ -540,16 +549,7 @@ public sealed class Widget
     }
 
     [Conditional("DEBUG")]
-    internal void EnsureMainThread()
-    {
-        var root = this;
-        while (root.m_parent is not null)
-        {
-            root = root.m_parent;
-        }
-
-        root.OwnerLoop?.Scheduler.EnsureMainThread();
-    }
+    internal void EnsureMainThread() => Loop?.Scheduler.EnsureMainThread();
 
     private void SetAndRedraw<T>(ref T field, T value)
     {

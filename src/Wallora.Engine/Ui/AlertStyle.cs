@@ -58,5 +58,6 @@ public sealed record AlertStyle
         Text = Colors.FromRgb(0x22282B),
     };
 
-    public static AlertStyle Default { get; set; } = new();
+    /// <summary>The look of the loop running on this thread (<see cref="KitStyles"/>).</summary>
+    public static AlertStyle Default => KitStyles.Current.Alert;
 }

@@ -16,6 +16,7 @@ public sealed class DropDown : Selectable, IClickHandler, IDrawable
     private readonly List<string> m_options = [];
     private int m_selectedIndex = -1;
     private Widget? m_list;
+    private DropDownOption? m_chosenOption;
 
     public DropDown()
     {
@@ -103,7 +104,7 @@ public sealed class DropDown : Selectable, IClickHandler, IDrawable
         }
 
         Open();
-        if (m_list?.FindDeep($"Option {Math.Max(0, m_selectedIndex)}")?.GetComponent<DropDownOption>() is { } option)
+        if (m_chosenOption is { } option)
         {
             GameLoop.Current?.Input.SetFocus(option, showRing: true);
         }
@@ -164,6 +165,10 @@ public sealed class DropDown : Selectable, IClickHandler, IDrawable
                 DisabledText = Style.Text,
             };
             item.IsSelected = i == m_selectedIndex;
+            if (i == Math.Max(0, m_selectedIndex))
+            {
+                m_chosenOption = item;
+            }
         }
 
         m_list = backdrop;
@@ -184,6 +189,7 @@ public sealed class DropDown : Selectable, IClickHandler, IDrawable
 
         m_list.Destroy();
         m_list = null;
+        m_chosenOption = null;
     }
 
     public void Draw(DrawContext context)

@@ -31,5 +31,6 @@ public sealed record DropDownStyle
     /// <summary>The list grows to at most this many options, then scrolls.</summary>
     public int VisibleOptions { get; init; } = 6;
 
-    public static DropDownStyle Default { get; set; } = new();
+    /// <summary>The look of the loop running on this thread (<see cref="KitStyles"/>).</summary>
+    public static DropDownStyle Default => KitStyles.Current.DropDown;
 }

@@ -22,7 +22,7 @@ public static class FocusRing
 
         var outset = style.Offset + style.Width;
         var rect = Grow(widget.Rect, outset);
-        var clip = ClipAround(widget);
+        var clip = FocusNavigator.ClipAround(widget);
         if (clip is { } area)
         {
             rect = rect.Intersect(area);
@@ -32,20 +32,6 @@ public static class FocusRing
         context.Renderer.StrokeRect(rect, style.Color, style.Width, radius);
         var inner = Grow(rect, -style.Width);
         context.Renderer.StrokeRect(inner, style.InnerColor, style.InnerWidth, MathF.Max(0, radius - style.Width));
-    }
-
-    private static Rect? ClipAround(Widget widget)
-    {
-        Rect? clip = null;
-        for (var ancestor = widget.Parent; ancestor is not null; ancestor = ancestor.Parent)
-        {
-            if (ancestor.ClipChildren)
-            {
-                clip = clip is { } inner ? inner.Intersect(ancestor.Rect) : ancestor.Rect;
-            }
-        }
-
-        return clip;
     }
 
     private static Rect Grow(Rect rect, float by) =>

@@ -19,6 +19,6 @@ public sealed record FocusRingStyle
     /// <summary>Points between the control's edge and the ring.</summary>
     public float Offset { get; init; } = 2;
 
-    /// <summary>The default look; the app's theme replaces it at start-up.</summary>
-    public static FocusRingStyle Default { get; set; } = new();
+    /// <summary>The look of the loop running on this thread (<see cref="KitStyles"/>).</summary>
+    public static FocusRingStyle Default => KitStyles.Current.FocusRing;
 }

@@ -22,8 +22,6 @@ public sealed class ScreenStack
     /// <summary>The open screens' names from the home screen up.</summary>
     public IReadOnlyList<string> OpenNames => m_stack.ConvertAll(screen => screen.Name);
 
-    public IEnumerable<Screen> Registered => m_registered.Values;
-
     public void Register(Screen screen)
     {
         ArgumentNullException.ThrowIfNull(screen);

@@ -59,9 +59,9 @@ public abstract class Selectable : Component, IHitTarget, IPressHandler, IHoverH
         set => SetAndRedraw(ref field, value);
     }
 
-    public virtual bool IsFocused => m_focused;
+    public bool IsFocused => m_focused;
 
-    public virtual bool CanFocus => m_interactable && IsActiveAndEnabled;
+    public bool CanFocus => m_interactable && IsActiveAndEnabled;
 
     public virtual bool TakesFocusOnPress => false;
 

@@ -47,6 +47,6 @@ public sealed record SelectableColors
         return (state & VisualState.Hovered) != 0 ? Hovered : Normal;
     }
 
-    /// <summary>The default look of buttons; the app's theme replaces it at start-up.</summary>
-    public static SelectableColors Default { get; set; } = new();
+    /// <summary>The look of the loop running on this thread (<see cref="KitStyles"/>).</summary>
+    public static SelectableColors Default => KitStyles.Current.Colors;
 }

@@ -17,5 +17,6 @@ public sealed record SliderStyle
 
     public float KnobSize { get; init; } = 28;
 
-    public static SliderStyle Default { get; set; } = new();
+    /// <summary>The look of the loop running on this thread (<see cref="KitStyles"/>).</summary>
+    public static SliderStyle Default => KitStyles.Current.Slider;
 }

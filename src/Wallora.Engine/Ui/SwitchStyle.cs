@@ -18,5 +18,6 @@ public sealed record SwitchStyle
 
     public float TrackHeight { get; init; } = 32;
 
-    public static SwitchStyle Default { get; set; } = new();
+    /// <summary>The look of the loop running on this thread (<see cref="KitStyles"/>).</summary>
+    public static SwitchStyle Default => KitStyles.Current.Switch;
 }

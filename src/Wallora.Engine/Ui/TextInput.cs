@@ -15,14 +15,13 @@ namespace Wallora.Engine.Ui;
 /// goes on to the page). <see cref="OnValueChanged"/>
 /// follows every edit; <see cref="OnEndEdit"/> fires once when focus leaves.
 /// </summary>
-public sealed class TextInput : Selectable, IFocusable, IClickHandler, IDrawable, IOverlayDrawable
+public sealed class TextInput : Selectable, IClickHandler, IDrawable, IOverlayDrawable
 {
     // As desktop toolkits do, the caret stops blinking (and stays shown) a while after the last edit, so a
     // focused input left alone stops redrawing the window twice a second.
     private const double BlinkSeconds = 10;
 
     private string m_text = string.Empty;
-    private bool m_focused;
     private double m_lastEditTime;
     private bool m_caretShown;
     private float m_scrollX;
@@ -108,10 +107,6 @@ public sealed class TextInput : Selectable, IFocusable, IClickHandler, IDrawable
 
     public int SelectionEnd => Math.Max(SelectionAnchor, CaretPosition);
 
-    public override bool IsFocused => m_focused;
-
-    public override bool CanFocus => Interactable && IsActiveAndEnabled;
-
     public override bool TakesFocusOnPress => true;
 
     public TextInputStyle Style
@@ -141,13 +136,12 @@ public sealed class TextInput : Selectable, IFocusable, IClickHandler, IDrawable
 
     public override void OnFocusChanged(bool focused)
     {
-        if (m_focused == focused)
+        if (IsFocused == focused)
         {
             return;
         }
 
-        m_focused = focused;
-        RequestRedraw();
+        base.OnFocusChanged(focused);
         if (focused)
         {
             CaretPosition = m_text.Length;
@@ -167,7 +161,7 @@ public sealed class TextInput : Selectable, IFocusable, IClickHandler, IDrawable
     {
         ArgumentNullException.ThrowIfNull(pointer);
         base.OnPointerDown(pointer);
-        if (m_focused && GameLoop.Current is { } loop)
+        if (IsFocused && GameLoop.Current is { } loop)
         {
             CaretPosition = CaretIndexAt(pointer.Position.X, loop);
             SelectionAnchor = CaretPosition;
@@ -266,8 +260,8 @@ public sealed class TextInput : Selectable, IFocusable, IClickHandler, IDrawable
         var rect = Widget.Rect;
         var background = Interactable ? Style.Background : Style.DisabledBackground;
         context.Renderer.FillRect(rect, context.Fade(background), Style.CornerRadius);
-        var border = m_focused ? Style.FocusedBorder : Style.Border;
-        context.Renderer.StrokeRect(rect, context.Fade(border), m_focused ? Style.BorderWidth + 0.5f : Style.BorderWidth, Style.CornerRadius);
+        var border = IsFocused ? Style.FocusedBorder : Style.Border;
+        context.Renderer.StrokeRect(rect, context.Fade(border), IsFocused ? Style.BorderWidth + 0.5f : Style.BorderWidth, Style.CornerRadius);
 
         var inner = rect.Inset(Style.Padding);
         var font = new FontFace(Style.FontName, FontStyle.Normal, Style.FontSize);
@@ -284,7 +278,7 @@ public sealed class TextInput : Selectable, IFocusable, IClickHandler, IDrawable
         }
         else
         {
-            if (m_focused && HasSelection)
+            if (IsFocused && HasSelection)
             {
                 var from = XOf(SelectionStart, context);
                 var to = XOf(SelectionEnd, context);
@@ -302,7 +296,7 @@ public sealed class TextInput : Selectable, IFocusable, IClickHandler, IDrawable
     {
         ArgumentNullException.ThrowIfNull(context);
         var loop = GameLoop.Current;
-        if (!m_focused || loop is null || !CaretBlinkShows(loop))
+        if (!IsFocused || loop is null || !CaretBlinkShows(loop))
         {
             return;
         }
@@ -318,20 +312,11 @@ public sealed class TextInput : Selectable, IFocusable, IClickHandler, IDrawable
     protected override void Update()
     {
         base.Update();
-        var shown = m_focused && GameLoop.Current is { } loop && CaretBlinkShows(loop);
+        var shown = IsFocused && GameLoop.Current is { } loop && CaretBlinkShows(loop);
         if (shown != m_caretShown)
         {
             m_caretShown = shown;
             RequestRedraw();
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        if (m_focused)
-        {
-            GameLoop.Current?.Input.SetFocus(null);
         }
     }
 

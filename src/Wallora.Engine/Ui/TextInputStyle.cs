@@ -31,5 +31,6 @@ public sealed record TextInputStyle
 
     public Color32 Selection { get; init; } = Colors.FromRgb(0x0F5C63, 70);
 
-    public static TextInputStyle Default { get; set; } = new();
+    /// <summary>The look of the loop running on this thread (<see cref="KitStyles"/>).</summary>
+    public static TextInputStyle Default => KitStyles.Current.TextInput;
 }

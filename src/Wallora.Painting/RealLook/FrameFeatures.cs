@@ -25,6 +25,9 @@ internal sealed class FrameFeatures
     // Differences above this (ln units × LogScale) are the picture's own edges, not the blocks' steps.
     private const int BlockClip = 40;
 
+    // The blocks' steps run the whole frame, so a sample of lines shows them.
+    private const int BlockLines = 11;
+
     private short[] m_brightness = [];
     private short[] m_chroma1 = [];
     private short[] m_chroma2 = [];
@@ -367,7 +370,9 @@ internal sealed class FrameFeatures
         {
             float limit = MathF.Max(EdgeThresholds.Brightness[t], EdgeThresholds.NoiseMultiple * Noise) * 8 * LinearLight.LogScale;
             m_squaredThresholds[t] = (int)(limit * limit);
-            float blocks = EdgeThresholds.BlockMultiple * ChromaBlockStep * EdgeThresholds.Chroma[t] / EdgeThresholds.Chroma[0];
+            // The loose tolerance takes the middle one's floor: above it, a weak colour edge (a white ceiling over a pale
+            // wall) would go with the blocks.
+            float blocks = EdgeThresholds.BlockMultiple * ChromaBlockStep * EdgeThresholds.Chroma[Math.Min(t, 1)] / EdgeThresholds.Chroma[0];
             float chroma = MathF.Max(MathF.Max(EdgeThresholds.Chroma[t], EdgeThresholds.NoiseMultiple * MathF.Max(Noise, ChromaNoise)), blocks) * 8 * LinearLight.LogScale;
             m_squaredChromaThresholds[t] = (int)(chroma * chroma);
             float blockSteps = EdgeThresholds.StepBlockMultiple * BrightnessBlockStep * EdgeThresholds.Step[t] / EdgeThresholds.Step[0];
@@ -442,40 +447,59 @@ internal sealed class FrameFeatures
         int w = Width, h = Height;
         if (w < 2 * BlockPeriod || h < 2 * BlockPeriod)
             return 0;
-        float across = 0;
-        for (int direction = 0; direction < 2; direction++)
+
+        // Along the rows: every eleventh row, every column's step from its left neighbour.
+        Array.Clear(m_phaseSum);
+        Array.Clear(m_phaseCount);
+        for (int y = Ring; y < h - Ring; y += BlockLines)
         {
-            Array.Clear(m_phaseSum);
-            Array.Clear(m_phaseCount);
-            int lines = direction == 0 ? h : w, length = direction == 0 ? w : h;
-            int along = direction == 0 ? 1 : w, between = direction == 0 ? w : 1;
-            // Every eleventh line: the blocks' steps run the whole frame, and a sample of lines shows them.
-            for (int line = Ring; line < lines - Ring; line += 11)
+            int row = y * w;
+            for (int x0 = 0; x0 < w; x0 += BlockPeriod)
             {
-                int start = line * between;
-                for (int k0 = 0; k0 < length; k0 += BlockPeriod)
+                int end = Math.Min(BlockPeriod, w - x0);
+                for (int p = x0 == 0 ? 1 : 0; p < end; p++)
                 {
-                    int end = Math.Min(BlockPeriod, length - k0);
-                    for (int p = k0 == 0 ? 1 : 0; p < end; p++)
-                    {
-                        int i = start + ((k0 + p) * along);
-                        m_phaseSum[p] += Math.Min(Math.Abs(f[i] - f[i - along]), BlockClip);
-                        m_phaseCount[p]++;
-                    }
+                    int i = row + x0 + p;
+                    m_phaseSum[p] += Math.Min(Math.Abs(f[i] - f[i - 1]), BlockClip);
+                    m_phaseCount[p]++;
                 }
             }
-
-            Span<float> means = m_phaseMeans;
-            for (int p = 0; p < BlockPeriod; p++)
-                means[p] = m_phaseSum[p] / (float)Math.Max(m_phaseCount[p], 1);
-            float top = 0;
-            foreach (float m in means)
-                top = MathF.Max(top, m);
-            means.Sort();
-            across = MathF.Max(across, top - means[BlockPeriod / 2]);
         }
 
-        return across / LinearLight.LogScale;
+        float across = Excess();
+
+        // Down the columns: every row's step from the row below, in every eleventh column, row by row.
+        Array.Clear(m_phaseSum);
+        Array.Clear(m_phaseCount);
+        for (int y = 1; y < h; y++)
+        {
+            int p = y % BlockPeriod, row = y * w;
+            long sum = 0;
+            int count = 0;
+            for (int x = Ring; x < w - Ring; x += BlockLines)
+            {
+                sum += Math.Min(Math.Abs(f[row + x] - f[row + x - w]), BlockClip);
+                count++;
+            }
+
+            m_phaseSum[p] += sum;
+            m_phaseCount[p] += count;
+        }
+
+        return MathF.Max(across, Excess()) / LinearLight.LogScale;
+    }
+
+    // The strongest place of the period against the median place.
+    private float Excess()
+    {
+        Span<float> means = m_phaseMeans;
+        for (int p = 0; p < BlockPeriod; p++)
+            means[p] = m_phaseSum[p] / (float)Math.Max(m_phaseCount[p], 1);
+        float top = 0;
+        foreach (float m in means)
+            top = MathF.Max(top, m);
+        means.Sort();
+        return top - means[BlockPeriod / 2];
     }
 
     public void ComputeEdges(int rowFrom, int rowTo)

@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using System.Runtime.Intrinsics.X86;
 using Wallora.Engine.Graphics;
+using Wallora.Painting.Workers;
 
 namespace Wallora.Painting.RealLook;
 
@@ -10,9 +11,11 @@ namespace Wallora.Painting.RealLook;
 /// How far the picture moved since the last frame: the frame is reduced to a small grey image (about 160 ×
 /// 120), and the shift within ±<see cref="Range"/> small pixels with the least sum of absolute differences
 /// wins, refined to a fraction of a pixel. A person or a chair crossing the view changes only a part of the
-/// sums, so the room's motion still wins. Buffers are kept; nothing is allocated per frame.
+/// sums, so the room's motion still wins. Buffers are kept; nothing is allocated per frame. The shifts' sums
+/// are split over the pool by rows of shifts; the best is picked after the run, in the same order as on one
+/// thread.
 /// </summary>
-internal sealed class GlobalMotion
+internal sealed class GlobalMotion : IParallelPass
 {
     /// <summary>The largest shift searched, in small pixels each way.</summary>
     public const int Range = 8;
@@ -35,7 +38,7 @@ internal sealed class GlobalMotion
     public void Reset() => m_hasPrevious = false;
 
     /// <summary>Takes a frame; returns false for the first frame of a size (no motion known), else the shift in frame pixels.</summary>
-    public bool Update(ReadOnlySpan<Color32> frame, int width, int height, out float dx, out float dy)
+    public bool Update(WorkerPool pool, ReadOnlySpan<Color32> frame, int width, int height, out float dx, out float dy)
     {
         dx = 0;
         dy = 0;
@@ -58,7 +61,7 @@ internal sealed class GlobalMotion
         if (!had || w <= (2 * Range) + 8 || h <= (2 * Range) + 8)
             return false;
 
-        Search(out float sx, out float sy);
+        Search(pool, out float sx, out float sy);
         dx = sx * step;
         dy = sy * step;
         return true;
@@ -82,11 +85,28 @@ internal sealed class GlobalMotion
 
     private static int Grey(Color32 c) => (c.r + (2 * c.g) + c.b) >> 2;
 
-    private void Search(out float dx, out float dy)
+    private void Search(WorkerPool pool, out float dx, out float dy)
+    {
+        int side = (2 * Range) + 1;
+        pool.Run(this, Math.Min(pool.Workers, side));
+        int best = 0;
+        for (int k = 1; k < m_sums.Length; k++)
+        {
+            if (m_sums[k] < m_sums[best])
+                best = k;
+        }
+
+        int bx = (best % side) - Range, by = (best / side) - Range;
+        dx = bx + Refine(bx, by, 1, 0);
+        dy = by + Refine(bx, by, 0, 1);
+    }
+
+    // The sums of the part's rows of shifts.
+    void IParallelPass.Run(int part, int parts)
     {
         int w = m_width, h = m_height, side = (2 * Range) + 1;
-        int best = 0;
-        for (int my = -Range; my <= Range; my++)
+        (int first, int end) = Bands.Of(side, part, parts);
+        for (int my = first - Range; my < end - Range; my++)
         {
             for (int mx = -Range; mx <= Range; mx++)
             {
@@ -98,16 +118,9 @@ internal sealed class GlobalMotion
                     sum += RowDifference(before, after);
                 }
 
-                int k = (mx + Range) + ((my + Range) * side);
-                m_sums[k] = sum;
-                if (sum < m_sums[best])
-                    best = k;
+                m_sums[(mx + Range) + ((my + Range) * side)] = sum;
             }
         }
-
-        int bx = (best % side) - Range, by = (best / side) - Range;
-        dx = bx + Refine(bx, by, 1, 0);
-        dy = by + Refine(bx, by, 0, 1);
     }
 
     // The parabola through the sums beside the best shift puts its minimum between the whole shifts.

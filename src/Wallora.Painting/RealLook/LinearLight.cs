@@ -19,13 +19,20 @@ internal static class LinearLight
     // logarithm starts higher: a weak channel's changes count less.
     private const double ChromaFloor = 0.03;
 
+    /// <summary>Units of <see cref="Fixed"/> per unit of linear light.</summary>
+    public const int FixedScale = 1 << 20;
+
     private static readonly float[] s_linear = BuildLinear();
+    private static readonly int[] s_fixed = BuildFixed();
     private static readonly short[] s_log = BuildLog(LogFloor);
     private static readonly short[] s_chromaLog = BuildLog(ChromaFloor);
     private static readonly byte[] s_encode = BuildEncode();
 
     /// <summary>Linear light 0..1 of an sRGB channel value.</summary>
     public static ReadOnlySpan<float> Linear => s_linear;
+
+    /// <summary>Linear light of an sRGB channel value in fixed point, for sums that must not depend on their order.</summary>
+    public static ReadOnlySpan<int> Fixed => s_fixed;
 
     /// <summary>ln(linear + floor) × <see cref="LogScale"/> of an sRGB channel value.</summary>
     public static ReadOnlySpan<short> Log => s_log;
@@ -54,6 +61,14 @@ internal static class LinearLight
         var table = new float[256];
         for (int v = 0; v < 256; v++)
             table[v] = (float)ToLinear(v / 255.0);
+        return table;
+    }
+
+    private static int[] BuildFixed()
+    {
+        var table = new int[256];
+        for (int v = 0; v < 256; v++)
+            table[v] = (int)Math.Round(ToLinear(v / 255.0) * FixedScale);
         return table;
     }
 

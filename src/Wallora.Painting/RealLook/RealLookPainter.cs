@@ -1,4 +1,5 @@
 using Wallora.Engine.Graphics;
+using Wallora.Painting.Workers;
 
 namespace Wallora.Painting.RealLook;
 
@@ -11,7 +12,10 @@ namespace Wallora.Painting.RealLook;
 /// </summary>
 /// <remarks>
 /// Frames of one size reuse every buffer: after the first frame a call allocates nothing. Not thread-safe;
-/// one painter serves one stream of frames.
+/// one painter serves one stream of frames. The copy into the target, the pixels' features and edge levels,
+/// the search for the picture's motion, the lit levels, the room's white and the shading are split over the
+/// <see cref="WorkerPool"/> it is built with, with the same bytes for any number of workers; the walls' fills
+/// and their steps out to the edges are sequential.
 /// </remarks>
 public sealed class RealLookPainter : IWallPainter
 {
@@ -25,13 +29,18 @@ public sealed class RealLookPainter : IWallPainter
     // object in front of the wall.
     private const float AnchorChange = 0.25f;
 
+    private readonly WorkerPool m_pool;
+    private readonly ParallelFrameCopy m_copy;
     private readonly FrameFeatures m_features = new();
+    private readonly ParallelFeatures m_parallelFeatures;
     private readonly RegionGrower m_grower = new();
-    private readonly LitLevel m_litLevel = new();
-    private readonly RoomLight m_roomLight = new();
+    private readonly LitLevel m_litLevel;
+    private readonly RoomLight m_roomLight;
+    private readonly RelativeShade m_shade;
     private readonly GlobalMotion m_motion = new();
     private readonly List<WallTrack> m_tracks = [];
     private readonly WallRegion[] m_regions = new WallRegion[MostWalls];
+    private readonly WallAppearance[] m_lit = new WallAppearance[MostWalls];
     private readonly int[] m_seeds = new int[WallTrack.MaxAnchors + 1];
     private byte[] m_owner = [];
     private long m_frame;
@@ -40,6 +49,30 @@ public sealed class RealLookPainter : IWallPainter
     private bool m_whiteIsReference;
     private bool m_hasWhite;
     private LinearColour m_white;
+
+    /// <summary>A painter that does all its work on the calling thread.</summary>
+    public RealLookPainter()
+        : this(new WorkerPool(1))
+    {
+    }
+
+    /// <summary>A painter whose passes are split over <paramref name="pool"/> (which it does not own).</summary>
+    public RealLookPainter(WorkerPool pool)
+        : this(pool, ExactWallPainter.MinimumPixelsPerPart)
+    {
+    }
+
+    // Tests lower the minimum so that small frames are split into many parts as well.
+    internal RealLookPainter(WorkerPool pool, int minimumPixelsPerPart)
+    {
+        ArgumentNullException.ThrowIfNull(pool);
+        m_pool = pool;
+        m_copy = new ParallelFrameCopy(minimumPixelsPerPart);
+        m_parallelFeatures = new ParallelFeatures(m_features, minimumPixelsPerPart);
+        m_litLevel = new LitLevel(pool.Workers, minimumPixelsPerPart);
+        m_roomLight = new RoomLight(pool.Workers, minimumPixelsPerPart);
+        m_shade = new RelativeShade(minimumPixelsPerPart);
+    }
 
     /// <summary>Which wall (1 = the first) owns each pixel of the last frame; 0 = none.</summary>
     internal ReadOnlySpan<byte> Owners => m_owner;
@@ -109,8 +142,8 @@ public sealed class RealLookPainter : IWallPainter
 
         m_frame++;
         Prepare(width, height);
-        m_features.Compute(frame);
-        bool moved = m_motion.Update(frame, width, height, out float dx, out float dy);
+        m_parallelFeatures.Compute(m_pool, frame);
+        bool moved = m_motion.Update(m_pool, frame, width, height, out float dx, out float dy);
         Array.Clear(m_owner);
 
         int count = Math.Min(walls.Count, MostWalls);
@@ -118,21 +151,22 @@ public sealed class RealLookPainter : IWallPainter
         for (int k = 0; k < count; k++)
         {
             m_regions[k] = FindWall(frame, walls[k], (byte)(k + 1), moved, dx, dy, out WallTrack track);
+            m_lit[k] = track.Appearance;
             if (!m_regions[k].IsEmpty)
                 litLuminance = MathF.Max(litLuminance, track.Appearance.Luminance);
         }
 
         ForgetUnseenTracks();
-        UpdateWhite(frame, width, height, litLuminance, moved);
+        UpdateWhite(frame, width, height, litLuminance, moved, m_lit.AsSpan(0, count));
 
         if (!frame.Overlaps(target))
-            frame.CopyTo(target);
+            m_copy.Run(m_pool, frame, target);
         for (int k = 0; k < count; k++)
         {
             if (m_regions[k].IsEmpty)
                 continue;
             if (TrackOf(walls[k].Id) is WallTrack track)
-                RelativeShade.Paint(frame, target, m_owner, (byte)(k + 1), width, m_regions[k], track.Appearance, m_white, walls[k].Colour);
+                m_shade.Paint(m_pool, frame, target, m_owner, (byte)(k + 1), width, m_regions[k], track.Appearance, m_white, walls[k].Colour);
         }
     }
 
@@ -195,7 +229,7 @@ public sealed class RealLookPainter : IWallPainter
         m_grower.CutBridges(m_owner, owner, width, m_seeds.AsSpan(0, seeds), ref region);
         m_grower.GrowToEdges(test, m_owner, owner, width, height, ref region);
         m_grower.FillIslands(m_owner, owner, width, ref region);
-        if (!m_litLevel.TryMeasure(frame, m_features, m_owner, owner, region, out WallAppearance lit))
+        if (!m_litLevel.TryMeasure(m_pool, frame, m_features, m_owner, owner, region, out WallAppearance lit))
             return region;
 
         track.Appearance = track.HasAppearance ? track.Appearance.Towards(lit, SmoothingShare) : lit;
@@ -321,14 +355,23 @@ public sealed class RealLookPainter : IWallPainter
         track.AnchorCount = count;
     }
 
-    private void UpdateWhite(ReadOnlySpan<Color32> frame, int width, int height, float litLuminance, bool moved)
+    private void UpdateWhite(ReadOnlySpan<Color32> frame, int width, int height, float litLuminance, bool moved, ReadOnlySpan<WallAppearance> lit)
     {
         if (m_pendingWhite is FramePoint point)
         {
             m_pendingWhite = null;
             if (point.IsInside(width, height))
             {
-                m_white = RoomLight.Read(frame, width, height, point);
+                LinearColour white = RoomLight.AtLitLevel(RoomLight.Read(frame, width, height, point), frame, m_owner, width, height, point, lit, out bool onWall);
+                // A white away from the walls tells the light's colour, but its brightness only where it
+                // stands; the room's brightest surfaces show the light at least as strong.
+                if (!onWall)
+                {
+                    float estimated = m_roomLight.Estimate(m_pool, frame, m_owner, width, height, litLuminance).Luminance;
+                    white = white.Luminance < estimated ? white.Scaled(estimated / MathF.Max(white.Luminance, 1e-6f)) : white;
+                }
+
+                m_white = RoomLight.AtLeastWall(white, litLuminance);
                 m_whiteIsReference = true;
                 m_hasWhite = true;
             }
@@ -336,7 +379,7 @@ public sealed class RealLookPainter : IWallPainter
 
         if (m_whiteIsReference)
             return;
-        LinearColour estimate = m_roomLight.Estimate(frame, m_owner, width, height, litLuminance);
+        LinearColour estimate = m_roomLight.Estimate(m_pool, frame, m_owner, width, height, litLuminance);
         m_white = m_hasWhite && moved ? m_white.Towards(estimate, WhiteShare) : estimate;
         m_hasWhite = true;
     }

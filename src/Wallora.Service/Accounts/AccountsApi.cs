@@ -97,29 +97,33 @@ public static partial class AccountsApi
         TimeProvider clock, CancellationToken ct)
     {
         // The answer is the same whether or not the address is known, and so is the work before it: the password is
-        // hashed and the address counted either way, and the e-mail goes out later, so the time tells nothing either.
+        // hashed, the mail made and the address counted either way, and the same statements change the account and
+        // queue the mail, writing a row each only where the address has an account. The e-mail goes out later.
         string address = EmailRule.Normalise(email);
         if (address.Length > TextLimits.Email)
             return TypedResults.Ok();
-        var account = await db.Accounts.FirstOrDefaultAsync(a => a.Email == address && !a.IsGuest, ct);
         string newPassword = NewPassword();
-        string hash = passwords.Hash(account ?? new Account(), newPassword);
+        string hash = passwords.Hash(new Account(), newPassword);
+        var message = PasswordResetMail.Create(settings.MailFrom, address, newPassword, language);
         // One transaction either way, so both end in one commit, which is what takes the time on a database.
-        await using var transaction = await db.Database.BeginTransactionAsync(ct);
-        if (!await limit.TryCountAsync(db, address, ct) || account is null)
+        bool counted = await db.InTransactionAsync(async transaction =>
         {
+            if (!await limit.TryCountAsync(db, address, ct))
+            {
+                await transaction.CommitAsync(ct);
+                return false;
+            }
+            // The old password keeps working: the new one only replaces it when first used (PasswordCheck.Verify).
+            var now = clock.GetUtcNow().UtcDateTime;
+            await db.Accounts.Where(a => a.Email == address && !a.IsGuest)
+                .ExecuteUpdateAsync(s => s.SetProperty(a => a.PendingPasswordHash, hash).SetProperty(a => a.PendingPasswordUtc, now), ct);
+            // The mail is saved with the new password's hash, in one commit: neither goes without the other.
+            await mail.AddForAccountAsync(db, address, message, ct);
             await transaction.CommitAsync(ct);
-            return TypedResults.Ok();
-        }
-
-        // The old password keeps working: the new one only replaces it when first used (PasswordCheck.Verify).
-        account.PendingPasswordHash = hash;
-        account.PendingPasswordUtc = clock.GetUtcNow().UtcDateTime;
-        // The mail is saved with the new password's hash, in one commit: neither goes without the other.
-        mail.Add(db, PasswordResetMail.Create(settings.MailFrom, account.Email, newPassword, language));
-        await db.SaveChangesAsync(ct);
-        await transaction.CommitAsync(ct);
-        mail.Saved();
+            return true;
+        }, ct);
+        if (counted)
+            mail.Saved();
         return TypedResults.Ok();
     }
 

@@ -18,44 +18,47 @@ public static class CatalogueSeeder
             await TranslateProductsAsync(db, ct);
             return;
         }
-        await using var transaction = await db.Database.BeginTransactionAsync(ct);
-        db.Categories.AddRange(CatalogueSeed.Categories.Select(c => new CategoryRow
+        await db.InTransactionAsync(async transaction =>
         {
-            Id = c.Id, NameEn = Name(c, "en"), NameIt = Name(c, "it"), NameFr = Name(c, "fr"), NameRo = Name(c, "ro"), NameRu = Name(c, "ru"),
-            R = c.R, G = c.G, B = c.B,
-        }));
-        db.Colours.AddRange(CatalogueSeed.Colours.Select(c => new ColourRow { Code = c.Code, R = c.R, G = c.G, B = c.B, CategoryId = c.CategoryId, Rank = c.Rank }));
-        db.Families.AddRange(ProductSeed.Families.Select(f =>
-        {
-            var row = new FamilyRow { Id = f.Id, Name = f.Name, R = f.R, G = f.G, B = f.B };
-            Translate(row, f);
-            return row;
-        }));
-        db.Products.AddRange(ProductSeed.Products.Select((p, i) =>
-        {
-            var row = new ProductRow
+            db.Categories.AddRange(CatalogueSeed.Categories.Select(c => new CategoryRow
             {
-                Item = p.Item, Name = p.Name, FamilyId = p.FamilyId, Position = i, CoverageSquareMetresPerLitre = p.CoverageSquareMetresPerLitre,
-                Coats = p.Coats, DetailsJson = SheetJson(ProductLanguage.English, p), PreviewPng = p.PreviewPng,
-            };
-            Translate(row, p);
-            return row;
-        }));
-        db.Resellers.AddRange(ResellerSeed.Resellers.Select((r, i) => new ResellerRow
-        {
-            Id = i + 1, Name = r.Name, Latitude = r.Latitude, Longitude = r.Longitude, Email = r.Email, Phone = r.Phone, Street = r.Street,
-            PostalCode = r.PostalCode, City = r.City, Province = r.Province, Region = r.Region, Country = r.Country,
-        }));
-        try
-        {
-            await db.SaveChangesAsync(ct);
-            await transaction.CommitAsync(ct);
-        }
-        catch (DbUpdateException)
-        {
-            // Another instance starting on the same database seeded it first.
-            await transaction.RollbackAsync(ct);
-        }
+                Id = c.Id, NameEn = Name(c, "en"), NameIt = Name(c, "it"), NameFr = Name(c, "fr"), NameRo = Name(c, "ro"), NameRu = Name(c, "ru"),
+                R = c.R, G = c.G, B = c.B,
+            }));
+            db.Colours.AddRange(CatalogueSeed.Colours.Select(c => new ColourRow { Code = c.Code, R = c.R, G = c.G, B = c.B, CategoryId = c.CategoryId, Rank = c.Rank }));
+            db.Families.AddRange(ProductSeed.Families.Select(f =>
+            {
+                var row = new FamilyRow { Id = f.Id, Name = f.Name, R = f.R, G = f.G, B = f.B };
+                Translate(row, f);
+                return row;
+            }));
+            db.Products.AddRange(ProductSeed.Products.Select((p, i) =>
+            {
+                var row = new ProductRow
+                {
+                    Item = p.Item, Name = p.Name, FamilyId = p.FamilyId, Position = i, CoverageSquareMetresPerLitre = p.CoverageSquareMetresPerLitre,
+                    Coats = p.Coats, DetailsJson = SheetJson(ProductLanguage.English, p), PreviewPng = p.PreviewPng,
+                };
+                Translate(row, p);
+                return row;
+            }));
+            db.Resellers.AddRange(ResellerSeed.Resellers.Select((r, i) => new ResellerRow
+            {
+                Id = i + 1, Name = r.Name, Latitude = r.Latitude, Longitude = r.Longitude, Email = r.Email, Phone = r.Phone, Street = r.Street,
+                PostalCode = r.PostalCode, City = r.City, Province = r.Province, Region = r.Region, Country = r.Country,
+            }));
+            try
+            {
+                await db.SaveChangesAsync(ct);
+                await transaction.CommitAsync(ct);
+            }
+            catch (DbUpdateException)
+            {
+                // Another instance starting on the same database seeded it first.
+                await transaction.RollbackAsync(ct);
+            }
+            return true;
+        }, ct);
         db.ChangeTracker.Clear();
     }
 

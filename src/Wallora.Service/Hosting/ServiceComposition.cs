@@ -44,12 +44,13 @@ public static class ServiceComposition
 
         if (settings.Provider == DatabaseProvider.Sqlite)
         {
-            services.AddDbContextPool<SqliteWalloraDbContext>(o => QuietFailures(o.UseSqlite(settings.ConnectionString).AddInterceptors(new SqliteBusyWait())));
+            services.AddDbContextPool<SqliteWalloraDbContext>(o => QuietFailures(o.UseSqlite(settings.ConnectionString).AddInterceptors(new SqliteBusyWait())
+                .ReplaceService<Microsoft.EntityFrameworkCore.Migrations.IMigrationsSqlGenerator, SqliteWholeMigrationsSqlGenerator>()));
             services.AddScoped<WalloraDbContext>(sp => sp.GetRequiredService<SqliteWalloraDbContext>());
         }
         else
         {
-            services.AddDbContextPool<PostgresWalloraDbContext>(o => QuietFailures(o.UseNpgsql(settings.ConnectionString)));
+            services.AddDbContextPool<PostgresWalloraDbContext>(o => QuietFailures(o.UseNpgsql(settings.ConnectionString, n => n.ExecutionStrategy(d => new PostgresRetries(d)))));
             services.AddScoped<WalloraDbContext>(sp => sp.GetRequiredService<PostgresWalloraDbContext>());
         }
 

@@ -20,8 +20,12 @@ public static class ServiceStartup
         try
         {
             if (settings.Provider == DatabaseProvider.Sqlite)
+            {
                 CreateSqliteFile(settings);
-            await db.Database.MigrateAsync(ct);
+                await SqliteMigrations.MigrateAsync(db, ct);
+            }
+            else
+                await db.Database.MigrateAsync(ct);
         }
         catch (Exception e) when (e is System.Data.Common.DbException or IOException or UnauthorizedAccessException or TimeoutException)
         {

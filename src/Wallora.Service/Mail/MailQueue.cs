@@ -1,4 +1,5 @@
 using System.Threading.Channels;
+using Microsoft.EntityFrameworkCore;
 using MimeKit;
 using Wallora.Service.Data;
 
@@ -23,6 +24,24 @@ public sealed class MailQueue(TimeProvider clock)
             Recipient = message.To.Mailboxes.FirstOrDefault()?.Address ?? "", Message = mime.ToArray(), CreatedUtc = now.UtcDateTime,
             NextAttemptUnixMs = now.ToUnixTimeMilliseconds(),
         });
+    }
+
+    /// <summary>
+    /// Adds <paramref name="message"/> to the outbox if <paramref name="address"/> has an account (not the guest's),
+    /// at once and in one statement, the same whether or not it has: the request that queues it takes as long either way.
+    /// </summary>
+    public async Task AddForAccountAsync(WalloraDbContext db, string address, MimeMessage message, CancellationToken ct)
+    {
+        using var mime = new MemoryStream();
+        await message.WriteToAsync(mime, ct);
+        byte[] bytes = mime.ToArray();
+        var now = clock.GetUtcNow();
+        var created = now.UtcDateTime;
+        long next = now.ToUnixTimeMilliseconds();
+        await db.Database.ExecuteSqlAsync($"""
+            INSERT INTO "OutboxMails" ("Recipient", "Message", "CreatedUtc", "Attempts", "NextAttemptUnixMs", "ClaimedUntilUnixMs")
+            SELECT "Email", {bytes}, {created}, 0, {next}, 0 FROM "Accounts" WHERE "Email" = {address} AND NOT "IsGuest"
+            """, ct);
     }
 
     /// <summary>Tells this instance's dispatcher that a mail was saved, so it need not wait for its next look.</summary>

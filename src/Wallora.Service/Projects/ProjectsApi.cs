@@ -49,51 +49,58 @@ public static class ProjectsApi
             return early;
         if (!await storage.HasRoomAsync(db, 1, ct))
             return Refusal.Of(Message.ServiceStorageFull, language);
-        var form = await FormReader.TryReadAsync(request, ct);
+        if (!Microsoft.Net.Http.Headers.MediaTypeHeaderValue.TryParse(request.ContentType, out var type)
+            || !type.MediaType.Equals("application/x-www-form-urlencoded", StringComparison.OrdinalIgnoreCase))
+            return Refusal.Of(Message.RequestUnreadable, language);
+        using var form = await ProjectForm.ReadAsync(request.BodyReader, TextLimits.PhotoBase64, ct);
         if (form is null)
             return Refusal.Of(Message.RequestUnreadable, language);
         string me = user.Email();
-        if (EmailRule.Normalise(form["Email"]) != me)
+        if (EmailRule.Normalise(form.Email) != me)
             return TypedResults.NotFound();
-        string name = form["Nome"].ToString();
-        string tinta = form["Tinta"].ToString();
-        string photoText = form["Foto"].ToString();
+        string name = form.Name;
+        string tinta = form.Tinta;
         if (BlankText.Is(name))
             return Refusal.Of(Message.NameMandatory, language);
-        if (name.Length > TextLimits.Name || tinta.Length > TextLimits.Code)
+        if (form.TextTooLong || name.Length > TextLimits.Name || tinta.Length > TextLimits.Code)
             return Refusal.Of(Message.TextTooLong, language);
-        if (photoText.Length == 0)
+        if (form.PhotoBase64Length == 0)
             return Refusal.Of(Message.PhotoMandatory, language);
-        if (photoText.Length > TextLimits.PhotoBase64)
+        if (form.PhotoTooLarge)
             return Refusal.Of(Message.PhotoTooLarge, language);
-        switch (Jpeg.TryDecodeBase64(photoText, settings.MaxPhotoPixels, out byte[] photo))
+        var decoded = form.DecodePhoto();
+        switch (decoded.IsEmpty ? JpegCheck.Unreadable : Jpeg.Check(decoded, settings.MaxPhotoPixels))
         {
             case JpegCheck.TooManyPixels:
                 return Refusal.Of(Message.PhotoTooLarge, language);
             case JpegCheck.Unreadable:
                 return Refusal.Of(Message.PhotoUnreadable, language);
         }
+        // The one copy a save makes: the row keeps it.
+        byte[] photo = decoded.ToArray();
 
-        await using var transaction = await db.Database.BeginTransactionAsync(ct);
-        // Writing the account's row first holds its lock to the end, so parallel saves of one account are counted
-        // one after the other and together never pass the limits.
-        if (await db.Accounts.Where(a => a.Id == accountId).ExecuteUpdateAsync(s => s.SetProperty(a => a.Language, a => a.Language), ct) == 0)
-            return TypedResults.NotFound();
-        var owned = db.Projects.Where(p => p.AccountId == accountId);
-        if (await owned.CountAsync(ct) >= settings.MaxProjectsPerAccount)
-            return Refusal.Of(Message.ProjectLimitReached, language, settings.MaxProjectsPerAccount);
-        if (await owned.SumAsync(p => (long)p.Photo.Length, ct) + photo.Length > settings.MaxPhotoBytesPerAccount)
-            return Refusal.Of(Message.PhotoStorageFull, language);
+        return await db.InTransactionAsync(async Task<Results<ContentHttpResult, NotFound>> (transaction) =>
+        {
+            // Writing the account's row first holds its lock to the end, so parallel saves of one account are counted
+            // one after the other and together never pass the limits.
+            if (await db.Accounts.Where(a => a.Id == accountId).ExecuteUpdateAsync(s => s.SetProperty(a => a.Language, a => a.Language), ct) == 0)
+                return TypedResults.NotFound();
+            var owned = db.Projects.Where(p => p.AccountId == accountId);
+            if (await owned.CountAsync(ct) >= settings.MaxProjectsPerAccount)
+                return Refusal.Of(Message.ProjectLimitReached, language, settings.MaxProjectsPerAccount);
+            if (await owned.SumAsync(p => (long)p.Photo.Length, ct) + photo.Length > settings.MaxPhotoBytesPerAccount)
+                return Refusal.Of(Message.PhotoStorageFull, language);
 
-        if (!await storage.HasRoomAsync(db, photo.Length, ct))
-            return Refusal.Of(Message.ServiceStorageFull, language);
+            if (!await storage.HasRoomAsync(db, photo.Length, ct))
+                return Refusal.Of(Message.ServiceStorageFull, language);
 
-        var project = new SavedProject { AccountId = accountId, Name = name, Tinta = tinta, Photo = photo, CreatedUtc = clock.GetUtcNow().UtcDateTime };
-        db.Projects.Add(project);
-        await db.SaveChangesAsync(ct);
-        await transaction.CommitAsync(ct);
-        storage.Added(photo.Length);
-        return PlainText.Integer(project.Id);
+            var project = new SavedProject { AccountId = accountId, Name = name, Tinta = tinta, Photo = photo, CreatedUtc = clock.GetUtcNow().UtcDateTime };
+            db.Projects.Add(project);
+            await db.SaveChangesAsync(ct);
+            await transaction.CommitAsync(ct);
+            storage.Added(photo.Length);
+            return PlainText.Integer(project.Id);
+        }, ct);
     }
 
     private static async Task<ContentHttpResult?> RefusalBeforeTheBodyAsync(WalloraDbContext db, int accountId, ServiceSettings settings, string language, CancellationToken ct)

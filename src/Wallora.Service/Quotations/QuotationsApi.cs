@@ -103,34 +103,36 @@ public static partial class QuotationsApi
             projectId = id;
         }
 
-        // The litres are the service's own figure for these m², not the rounded text the app sends.
-        var quotation = new SavedQuotation
+        return await db.InTransactionAsync(async Task<Results<ContentHttpResult, NotFound>> (transaction) =>
         {
-            AccountId = accountId, Customer = customer, Tinta = tinta, Item = product.Item, SquareMetres = squareMetres,
-            Litres = ProductSeed.Litres(squareMetres, product), ProjectId = projectId, CreatedUtc = clock.GetUtcNow().UtcDateTime,
-        };
-        await using var transaction = await db.Database.BeginTransactionAsync(ct);
-        // As for projects: the account's row, written first, orders parallel saves so that together they never pass the limit.
-        if (await db.Accounts.Where(a => a.Id == accountId).ExecuteUpdateAsync(s => s.SetProperty(a => a.Language, a => a.Language), ct) == 0)
-            return TypedResults.NotFound();
-        if (await db.Quotations.CountAsync(q => q.AccountId == accountId, ct) >= settings.MaxQuotationsPerAccount)
-            return Refusal.Of(Message.QuotationLimitReached, language, settings.MaxQuotationsPerAccount);
-        db.Quotations.Add(quotation);
-        try
-        {
-            await db.SaveChangesAsync(ct);
-            await transaction.CommitAsync(ct);
-        }
-        catch (DbUpdateException) when (projectId is { } linked)
-        {
-            if (await db.Projects.AnyAsync(p => p.Id == linked, CancellationToken.None))
-                throw;
-            // The project was deleted while the quotation was being saved: its foreign key refused the row.
-            var log = logs.CreateLogger(typeof(QuotationsApi));
-            LogProjectGone(log, linked);
-            return TypedResults.NotFound();
-        }
-        return PlainText.Integer(quotation.Id);
+            // The litres are the service's own figure for these m², not the rounded text the app sends.
+            var quotation = new SavedQuotation
+            {
+                AccountId = accountId, Customer = customer, Tinta = tinta, Item = product.Item, SquareMetres = squareMetres,
+                Litres = ProductSeed.Litres(squareMetres, product), ProjectId = projectId, CreatedUtc = clock.GetUtcNow().UtcDateTime,
+            };
+            // As for projects: the account's row, written first, orders parallel saves so that together they never pass the limit.
+            if (await db.Accounts.Where(a => a.Id == accountId).ExecuteUpdateAsync(s => s.SetProperty(a => a.Language, a => a.Language), ct) == 0)
+                return TypedResults.NotFound();
+            if (await db.Quotations.CountAsync(q => q.AccountId == accountId, ct) >= settings.MaxQuotationsPerAccount)
+                return Refusal.Of(Message.QuotationLimitReached, language, settings.MaxQuotationsPerAccount);
+            db.Quotations.Add(quotation);
+            try
+            {
+                await db.SaveChangesAsync(ct);
+                await transaction.CommitAsync(ct);
+            }
+            catch (DbUpdateException) when (projectId is { } linked)
+            {
+                if (await db.Projects.AnyAsync(p => p.Id == linked, CancellationToken.None))
+                    throw;
+                // The project was deleted while the quotation was being saved: its foreign key refused the row.
+                var log = logs.CreateLogger(typeof(QuotationsApi));
+                LogProjectGone(log, linked);
+                return TypedResults.NotFound();
+            }
+            return PlainText.Integer(quotation.Id);
+        }, ct);
     }
 
     private static async Task<Results<Ok, ContentHttpResult, NotFound>> UpdateAsync(

@@ -35,7 +35,7 @@ internal sealed class LoginScreen : IAsyncDisposable
         LanguageManager.Instance.SetCurrentLanguage(LanguageType.English);
         var access = new ServiceAccess(() => ServiceReady());
         access.Connect(
-            new ServiceClient(m_http, new Uri(service.BaseAddress.AbsoluteUri.TrimEnd('/')), ServiceAccess.CurrentAccessToken, Host.Log.Info),
+            new ServiceClient(m_http, new Uri(service.BaseAddress.AbsoluteUri.TrimEnd('/')), access.CurrentAccessToken, Host.Log.Info),
             GuestUser,
             GuestPassword,
             "https://maps.test");

@@ -25,7 +25,8 @@ public sealed class RequestSceneTests : IDisposable
         var controller = m_host.Scene.CreateChild("SceneController").AddComponent<GeneralSceneControllerBehaviour>();
         controller.AlertCanvas = m_host.Scene.CreateChild("AlertCanvas").Stretch();
         m_http = new HttpClient(new ScriptedHandler(_ => m_answer.Task));
-        var access = ServiceAccess.Connected(new ServiceClient(m_http, new Uri("https://service.test"), ServiceAccess.CurrentAccessToken, m_host.Log.Info), "", "", "");
+        var access = new ServiceAccess(() => Task.CompletedTask);
+        access.Connect(new ServiceClient(m_http, new Uri("https://service.test"), access.CurrentAccessToken, m_host.Log.Info), "", "", "");
         controller.Context = TestApp.Context(m_host, service: access);
         m_screen = m_host.Scene.CreateChild("Palette").AddComponent<CategoriesProbe>();
         m_screen.ProgressPanel = BusyOverlay.Create(m_host.Scene);

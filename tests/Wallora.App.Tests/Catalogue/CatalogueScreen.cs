@@ -33,7 +33,7 @@ internal sealed class CatalogueScreen : IDisposable
         LoginManager.Instance.SetToken(token);
         Handler = new QueryRecordingHandler(new HttpClientHandler());
         m_http = new HttpClient(Handler);
-        Screen.Scene.Context.Service.Connect(new ServiceClient(m_http, service.BaseAddress, ServiceAccess.CurrentAccessToken, Screen.Host.Log.Info, ServiceAccess.CurrentLanguage), "", "", MapBase);
+        Screen.Scene.Context.Service.Connect(new ServiceClient(m_http, service.BaseAddress, Screen.Scene.Context.Service.CurrentAccessToken, Screen.Host.Log.Info, Screen.Scene.Context.Service.CurrentLanguage), "", "", MapBase);
     }
 
     public MainScreen Screen { get; }

@@ -181,7 +181,7 @@ public sealed class StoreLocatorTests : IClassFixture<SettingsServiceFixture>
     [Theory]
     [InlineData(false, LocationStatus.Running, "STR_GPS_ERROR2")]
     [InlineData(true, LocationStatus.Failed, "STR_GPS_ERROR1")]
-    public async Task NoPosition_WarnsAndGoesHome_WithoutAsking(bool enabled, LocationStatus status, string message)
+    public async Task NoPosition_OffersTheTownsRightThere_AndATownChosenFindsItsResellersAndIsKept(bool enabled, LocationStatus status, string reason)
     {
         using CatalogueScreen screen = await OpenAsync();
         screen.Location.IsEnabledByUser = enabled;
@@ -190,19 +190,31 @@ public sealed class StoreLocatorTests : IClassFixture<SettingsServiceFixture>
         screen.Click("MenuStoresButton");
         screen.Screen.Host.RunFrames(2);
 
-        Assert.Equal((message, ServiceCaller.WarningKey, false), Assert.Single(screen.Messages));
-        Assert.True(screen.Screen.IsHome());
+        Assert.True(screen.Screen.IsShown("TownChooserPanel"));
+        Assert.Equal(reason, Text(screen.Screen.Widget("TownChooserPanel"), "NoPositionText"));
+        Assert.Empty(screen.Messages);
         Assert.False(screen.Busy);
         Assert.Empty(screen.Handler.Sent);
         Assert.Equal(enabled ? 1 : 0, screen.Location.Starts.Count);
         Assert.Equal(0, screen.Location.Stops);
+
+        // Back goes home, as from the list; the next opening offers the towns again.
+        screen.Screen.Back("TownChooserPanel");
+        Assert.True(screen.Screen.IsHome());
+        screen.Click("MenuStoresButton");
+        screen.Screen.Host.RunFrames(2);
+        screen.Click("TownMilano");
+        screen.RunUntil(() => screen.Screen.IsShown("SellerListPanel") && !screen.Busy, "the resellers near Milano");
+        Assert.Equal(["/api/professionista/getclosestresellers?lat=45.4642&lng=9.19&n=6"], screen.Handler.Sent);
+        Assert.False(screen.Screen.IsShown("TownChooserPanel"));
+        Assert.Equal("Milano", LocationSettings.ChosenTown(screen.Screen.Host.Settings));
     }
 
     [Theory]
-    [InlineData(null, "STR_GPS_ERROR1")]
-    [InlineData(19.5, "STR_GPS_ERROR1")]
-    [InlineData(5.5, null)]
-    public async Task AStillInitialisingService_GetsTwentySecondsAndNoMore(double? readyAfter, string? message)
+    [InlineData(null, true)]
+    [InlineData(19.5, true)]
+    [InlineData(5.5, false)]
+    public async Task AStillInitialisingService_GetsTwentySecondsAndNoMore(double? readyAfter, bool noPosition)
     {
         using CatalogueScreen screen = await OpenAsync();
         screen.Location.StatusOnStart = LocationStatus.Initializing;
@@ -214,7 +226,7 @@ public sealed class StoreLocatorTests : IClassFixture<SettingsServiceFixture>
         if (readyAfter is not null) screen.Location.Status = LocationStatus.Running;
         screen.Screen.Host.Advance(1);
 
-        if (message is null)
+        if (!noPosition)
         {
             screen.RunUntil(() => screen.Screen.IsShown("SellerListPanel") && !screen.Busy, "the nearest resellers");
             Assert.Single(screen.Handler.Sent);
@@ -223,8 +235,8 @@ public sealed class StoreLocatorTests : IClassFixture<SettingsServiceFixture>
         }
         else
         {
-            Assert.Equal((message, ServiceCaller.WarningKey, false), Assert.Single(screen.Messages));
-            Assert.True(screen.Screen.IsHome());
+            Assert.True(screen.Screen.IsShown("TownChooserPanel"));
+            Assert.Empty(screen.Messages);
             Assert.False(screen.Busy);
             Assert.Empty(screen.Handler.Sent);
         }

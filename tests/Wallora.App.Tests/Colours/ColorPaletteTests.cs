@@ -17,6 +17,21 @@ public sealed class ColorPaletteTests(SettingsServiceFixture service) : IClassFi
     private static readonly IReadOnlyList<SeedCategory> s_categories = CatalogueSeed.Categories;
 
     [Fact]
+    public void ThePaletteAndTheColorimeter_ShowTheirMatchesInOneSheet_WithOneOrderOfButtons()
+    {
+        var screen = new Painting.MainScreen(Painting.MainScreen.Professional());
+        Engine.Nodes.Widget palette = screen.Widget("ColorPalettePanel").FindDeep("PopupMore")!;
+        Engine.Nodes.Widget cube = screen.Widget("CubePanel").FindDeep("PopupMore")!;
+
+        Assert.Equal(Names(palette), Names(cube));
+        Assert.Equal(["PopupMoreQuotationButton", "PopupMoreApplyButton"], cube.FindDeep("PopupMoreActions")!.Children.Select(c => c.Name));
+        Assert.Equal("STR_OV_COLOR", cube.FindDeep("PopupMoreMainCaption")!.GetComponent<Engine.Ui.TextView>()!.Text);
+    }
+
+    private static List<string> Names(Engine.Nodes.Widget widget) =>
+        [widget.Name, .. widget.Children.SelectMany(Names)];
+
+    [Fact]
     public async Task Opening_LoadsEveryCategoryInTurn_AndShowsTheFirstCategoryWithItsFirstColourChosen()
     {
         PaletteScreen screen = await Screen(new User { Email = "anna@example.com" });

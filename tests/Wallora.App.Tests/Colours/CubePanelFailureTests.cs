@@ -67,7 +67,7 @@ public sealed class CubePanelFailureTests : IDisposable
         screen.AwaitUntil(() => screen.Messages.Count > 0, "the alert");
 
         Assert.Equal(("STR_CONNECTION_ERROR", "STR_WARNING", true), Assert.Single(screen.Messages));
-        Assert.False(screen.Screen.IsShown("PopupMore"));
+        Assert.False(screen.IsShown("PopupMore"));
         Assert.False(screen.Screen.Scene.Controller.ProgressPanel!.IsShown);
         ScriptedHandler.SentRequest matching = handler.Sent[1];
         Assert.Equal("https://service.test/api/privato/getcolormatching?r=46&g=139&b=87", matching.Uri.AbsoluteUri);

@@ -24,10 +24,9 @@ public sealed class CubePanelServiceTests : IClassFixture<SettingsServiceFixture
     {
         CubeScreen screen = await ConnectedAsync();
 
-        screen.Read("46,139,87");
+        ReadAndAwaitClosest(screen, "46,139,87");
         Assert.Equal(["CubeContainer", "CubeDataContainer"], screen.Views);
         Assert.Equal("#2E8B57", screen.Text("CubeCode"));
-        await AwaitClosestAsync(screen);
 
         CubeColor expected = await ClosestAsync("?r=46&g=139&b=87");
         Assert.Equal(expected.Code, screen.Text("SMTinta"));
@@ -42,8 +41,7 @@ public sealed class CubePanelServiceTests : IClassFixture<SettingsServiceFixture
     {
         CubeScreen screen = await ConnectedAsync();
 
-        screen.Read("46.2,139,87.5");
-        await AwaitClosestAsync(screen);
+        ReadAndAwaitClosest(screen, "46.2,139,87.5");
 
         Assert.True(screen.Host.Log.Contains("getclosestcolor?r=46.2&g=139&b=87.5"));
         Assert.Equal((await ClosestAsync("?r=46.2&g=139&b=87.5")).Code, screen.Panel.CurrentCubeColor!.Code);
@@ -54,8 +52,7 @@ public sealed class CubePanelServiceTests : IClassFixture<SettingsServiceFixture
     public async Task Apply_StopsTheDevice_AndPaintsWithTheClosestColour()
     {
         CubeScreen screen = await ConnectedAsync();
-        screen.Read("200,40,40");
-        await AwaitClosestAsync(screen);
+        ReadAndAwaitClosest(screen, "200,40,40");
         CubeColor closest = screen.Panel.CurrentCubeColor!;
 
         screen.Host.Click("ApplyButton");
@@ -71,8 +68,7 @@ public sealed class CubePanelServiceTests : IClassFixture<SettingsServiceFixture
     public async Task Quotation_StopsTheDevice_OpensTheCalculatorForTheClosestColour_AndItsBackConnectsAgain()
     {
         CubeScreen screen = await ConnectedAsync();
-        screen.Read("120,130,140");
-        await AwaitClosestAsync(screen);
+        ReadAndAwaitClosest(screen, "120,130,140");
 
         screen.Host.Click("QuoteButton");
 
@@ -92,28 +88,27 @@ public sealed class CubePanelServiceTests : IClassFixture<SettingsServiceFixture
     public async Task Matching_ShowsSixColoursBesideTheClosestOne_AndAppliesThePairWithoutStoppingTheDevice()
     {
         CubeScreen screen = await ConnectedAsync();
-        screen.Read("200,40,40");
-        await AwaitClosestAsync(screen);
+        ReadAndAwaitClosest(screen, "200,40,40");
         CubeColor closest = screen.Panel.CurrentCubeColor!;
 
         screen.Host.Click("MoreButton");
-        screen.AwaitUntil(() => screen.Screen.IsShown("PopupMore"), "the matching colours");
+        screen.AwaitUntil(() => screen.IsShown("PopupMore"), "the matching colours");
 
-        CubeMatchingItemBehaviour main = screen.Panel.Main!, similar = screen.Panel.Similar2!;
-        Assert.Equal(closest.Code, main.Label);
+        MoreItemBehaviour main = screen.Panel.Main!, similar = screen.Panel.Similar2!;
+        Assert.Equal(closest.Code, main.Code);
         Assert.True(main.IsSelected);
         Assert.False(similar.IsSelected);
-        Assert.NotEqual("", similar.Label);
-        Assert.Equal(6, new[] { screen.Panel.Similar1, similar, screen.Panel.Similar3, screen.Panel.Complementary1, screen.Panel.Complementary2, screen.Panel.Complementary3 }.Select(i => i!.Label).Distinct().Count());
+        Assert.NotEqual("", similar.Code);
+        Assert.Equal(6, new[] { screen.Panel.Similar1, similar, screen.Panel.Similar3, screen.Panel.Complementary1, screen.Panel.Complementary2, screen.Panel.Complementary3 }.Select(i => i!.Code).Distinct().Count());
 
         screen.Host.Click(similar.Widget);
         Assert.Equal((true, false), (similar.IsSelected, main.IsSelected));
-        screen.Host.Click("ApplyColorMatchingButton");
+        screen.Host.Click(screen.Sheet("PopupMoreApplyButton"));
 
         Assert.DoesNotContain("StopCube", screen.Plugins.Methods);
         Assert.False(screen.Panel.PopupMore!.ActiveSelf);
         Assert.True(screen.Screen.IsShown("CameraPanel"));
-        Assert.Equal((closest.Code, similar.Label), (screen.Screen.Controller.CurrentTinta, screen.Screen.Controller.CurrentColorMatching));
+        Assert.Equal((closest.Code, similar.Code), (screen.Screen.Controller.CurrentTinta, screen.Screen.Controller.CurrentColorMatching));
         Assert.Equal(similar.Color, screen.Screen.Controller.Session!.Choice?.Colour);
     }
 
@@ -121,38 +116,36 @@ public sealed class CubePanelServiceTests : IClassFixture<SettingsServiceFixture
     public async Task MatchingQuotation_OpensTheCalculatorForTheSelectedColour_WithoutStoppingTheDevice()
     {
         CubeScreen screen = await ConnectedAsync();
-        screen.Read("90,160,200");
-        await AwaitClosestAsync(screen);
+        ReadAndAwaitClosest(screen, "90,160,200");
         screen.Panel.ShowMore();
-        screen.AwaitUntil(() => screen.Screen.IsShown("PopupMore"), "the matching colours");
+        screen.AwaitUntil(() => screen.IsShown("PopupMore"), "the matching colours");
 
         screen.Host.Click(screen.Panel.Complementary3!.Widget);
-        screen.Host.Click("QuoteColorMatchingButton");
+        screen.Host.Click(screen.Sheet("PopupMoreQuotationButton"));
 
         Assert.DoesNotContain("StopCube", screen.Plugins.Methods);
         Assert.False(screen.Panel.PopupMore!.ActiveSelf);
         Assert.True(screen.Screen.IsShown("QuotationCalculationPanel"));
-        Assert.Equal(screen.Panel.Complementary3.Label, screen.Screen.Controller.Scene!.Screens.Find<QuotationCalculationPanelBehaviour>()!.TintaText!.Text);
+        Assert.Equal(screen.Panel.Complementary3.Code, screen.Screen.Controller.Scene!.Screens.Find<QuotationCalculationPanelBehaviour>()!.TintaText!.Text);
     }
 
     [Fact]
     public async Task ANewReadingWhileTheMatchingIsOpen_RefreshesItForTheNewClosestColour()
     {
         CubeScreen screen = await ConnectedAsync();
-        screen.Read("200,40,40");
-        await AwaitClosestAsync(screen);
+        ReadAndAwaitClosest(screen, "200,40,40");
         screen.Panel.ShowMore();
-        screen.AwaitUntil(() => screen.Screen.IsShown("PopupMore"), "the matching colours");
-        string firstSimilar = screen.Panel.Similar1!.Label;
+        screen.AwaitUntil(() => screen.IsShown("PopupMore"), "the matching colours");
+        string firstSimilar = screen.Panel.Similar1!.Code;
 
         screen.Send("ColorReceiving");
         screen.Read("40,80,200");
         string expected = (await ClosestAsync("?r=40&g=80&b=200")).Code;
-        screen.AwaitUntil(() => screen.Panel.Main!.Label == expected, "the refreshed matching colours");
+        screen.AwaitUntil(() => screen.Panel.Main!.Code == expected, "the refreshed matching colours");
 
-        Assert.True(screen.Screen.IsShown("PopupMore"));
+        Assert.True(screen.IsShown("PopupMore"));
         Assert.True(screen.Panel.Main!.IsSelected);
-        Assert.NotEqual(firstSimilar, screen.Panel.Similar1!.Label);
+        Assert.NotEqual(firstSimilar, screen.Panel.Similar1!.Code);
         Assert.Equal(expected, screen.Text("SMTinta"));
     }
 
@@ -164,11 +157,13 @@ public sealed class CubePanelServiceTests : IClassFixture<SettingsServiceFixture
         return screen;
     }
 
-    private static Task AwaitClosestAsync(CubeScreen screen)
+    private static void ReadAndAwaitClosest(CubeScreen screen, string reading)
     {
+        // Taken before the reading: on a loaded machine the service's answer can come back within the reading's own
+        // frame, and a colour taken after it would then be waited for in vain.
         CubeColor? before = screen.Panel.CurrentCubeColor;
+        screen.Read(reading);
         screen.AwaitUntil(() => !ReferenceEquals(before, screen.Panel.CurrentCubeColor) && !screen.Screen.Scene.Controller.ProgressPanel!.IsShown, "the closest colour");
-        return Task.CompletedTask;
     }
 
     private async Task<CubeColor> ClosestAsync(string query)

@@ -32,7 +32,13 @@ internal sealed class CubeScreen
     public CubeBehaviour Cube => Panel.CubeBehaviour!;
 
     /// <summary>The views shown, by name.</summary>
-    public string[] Views => ViewNames.Where(Screen.IsShown).ToArray();
+    public string[] Views => ViewNames.Where(IsShown).ToArray();
+
+    /// <summary>Whether the panel's view <paramref name="name"/> is shown; the palette has a matching sheet of the same name.</summary>
+    public bool IsShown(string name) => name == "PopupMore" ? Panel.PopupMore!.ActiveInHierarchy : Screen.IsShown(name);
+
+    /// <summary>The panel's matching sheet's part <paramref name="name"/>.</summary>
+    public Engine.Nodes.Widget Sheet(string name) => Panel.PopupMore!.FindDeep(name)!;
 
     public List<(string Message, string Title, bool ForceQuit)> Messages => Screen.Messages;
 
@@ -40,7 +46,7 @@ internal sealed class CubeScreen
     public CubeScreen WithService(HttpClient http, Uri baseAddress, Token token)
     {
         LoginManager.Instance.SetToken(token);
-        Screen.Scene.Context.Service.Connect(new ServiceClient(http, baseAddress, ServiceAccess.CurrentAccessToken, Host.Log.Info), "", "", "");
+        Screen.Scene.Context.Service.Connect(new ServiceClient(http, baseAddress, Screen.Scene.Context.Service.CurrentAccessToken, Host.Log.Info), "", "", "");
         return this;
     }
 
@@ -71,6 +77,11 @@ internal sealed class CubeScreen
         Host.RunFrame();
     }
 
+    // What a time-out reports besides the alerts and the log, so a rare failure says where it stood.
+    private string State() =>
+        $"views: {string.Join(",", Views)}; closest: {Panel.CurrentCubeColor?.Code ?? "none"}; busy overlay: {Screen.Scene.Controller.ProgressPanel?.IsShown}; " +
+        $"connected: {Cube.IsConnected}; pending main-thread work: {Host.Loop.Scheduler.PendingCount}; virtual time: {Host.Loop.Clock.RealTime:0.0} s";
+
     public string Text(string name) => Host.Find(name).GetComponent<Wallora.Engine.Ui.TextView>()!.Text;
 
     /// <summary>Runs frames until <paramref name="condition"/> holds; the service answers in real time on other threads.</summary>
@@ -79,7 +90,7 @@ internal sealed class CubeScreen
         var limit = Stopwatch.StartNew();
         while (!condition())
         {
-            Assert.True(limit.Elapsed < TimeSpan.FromSeconds(30), $"Timed out waiting for {what}; alerts: {string.Join(" | ", Messages)}; log: {string.Join(" | ", Host.Log.Lines.TakeLast(8).Select(l => l.Message))}");
+            Assert.True(limit.Elapsed < TimeSpan.FromSeconds(30), $"Timed out waiting for {what}; {State()}; alerts: {string.Join(" | ", Messages)}; log: {string.Join(" | ", Host.Log.Lines.TakeLast(8).Select(l => l.Message))}");
             Host.RunFrame();
             Thread.Sleep(1);
         }

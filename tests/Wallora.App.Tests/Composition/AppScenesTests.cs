@@ -1,4 +1,5 @@
 using Wallora.App.Composition;
+using Wallora.App.I18n;
 using Wallora.App.Ui.Kit;
 using Wallora.Engine.Hosting;
 
@@ -7,6 +8,7 @@ namespace Wallora.App.Tests.Composition;
 public sealed class AppScenesTests
 {
     [Theory]
+    [InlineData(nameof(AppContext.Log))]
     [InlineData(nameof(AppContext.UrlOpener))]
     [InlineData(nameof(AppContext.Cameras))]
     [InlineData(nameof(AppContext.Service))]
@@ -29,6 +31,7 @@ public sealed class AppScenesTests
     public void ListPage_RebuildsOneRowPerRecordInOrder_AndShowsItsPictureWhenEmpty()
     {
         var host = new HeadlessHost();
+        LanguageScope.Attach(host.Scene, LanguageManager.Instance);
         ListPage list = ListPage.Build(host.Scene, "FamilyListPanel", "STR_PRODUCT_FAMILIES", "Icon/Brush", () => { });
         list.Widget.SetActive(true);
 
@@ -46,6 +49,7 @@ public sealed class AppScenesTests
 
     private static AppContext Without(AppContext full, string part) => new()
     {
+        Log = part == nameof(AppContext.Log) ? null! : full.Log,
         Settings = full.Settings,
         Credentials = full.Credentials,
         Application = full.Application,

@@ -30,6 +30,9 @@ internal sealed class FakeImageCodec : IImageCodec
 
     public int LastQuality { get; private set; }
 
+    /// <summary>Held shut, every encoding waits until it is opened (encodings run off the main thread).</summary>
+    public ManualResetEventSlim EncodeGate { get; } = new(initialState: true);
+
     /// <summary>Set, every encoding throws, as a real encoder does when it runs out of memory.</summary>
     public bool EncodingFails { get; set; }
 
@@ -98,6 +101,7 @@ internal sealed class FakeImageCodec : IImageCodec
     public byte[] EncodeJpeg(ReadOnlySpan<Color32> pixels, int width, int height, int quality)
     {
         LastQuality = quality;
+        EncodeGate.Wait();
         return EncodingFails ? throw new InvalidOperationException("The picture could not be encoded.") : Encode(pixels, width, height);
     }
 

@@ -36,6 +36,7 @@ internal static class TestApp
         device ??= new FakeDevice();
         return new()
         {
+            Log = host.Log,
             Settings = host.Settings,
             Credentials = credentials ?? new MemoryCredentialStore(),
             Application = host.Application,

@@ -119,7 +119,10 @@ public sealed class CreditsPageTests
     {
         var host = new HeadlessHost();
         UseLanguage(LanguageType.English);
-        CreditsPageBehaviour credits = CreditsPageLayout.Build(host.Scene, TestApp.Context(host, buildInfo: build), () => { });
+        AppContext context = TestApp.Context(host, buildInfo: build);
+        // The page is built inside the main scene, whose layout gives it the texts.
+        LanguageScope.Attach(host.Scene, context.Strings);
+        CreditsPageBehaviour credits = CreditsPageLayout.Build(host.Scene, context, () => { });
         credits.CreditsPanel!.SetActive(true);
         host.RunFrames(2);
         return (host, credits);

@@ -38,7 +38,7 @@ public class LanguageStartupTests
         var changes = 0;
         LanguageManager.Instance.OnLanguageChanged += (_, _) => changes++;
 
-        var loading = host.Scene.CreateChild("LanguageLoader").AddComponent<LoadingLanguageBehaviour>();
+        var loading = host.Scene.CreateChild("LanguageLoader").AddComponent(new LoadingLanguageBehaviour { Strings = LanguageManager.Instance });
 
         Assert.Equal(expected, LanguageManager.Instance.CurrentLanguage);
         Assert.Equal(warning, LanguageManager.Instance.GetString("STR_WARNING"));

@@ -59,6 +59,12 @@ public partial class StringTableTests
         "STR_SEARCH_HINT", "STR_SEARCH_NO_MATCH", "STR_PICK_HINT",
         // The look of the paint in the settings, and the white reference in the camera view.
         "STR_PAINTING", "STR_REALISTIC_PAINT", "STR_REALISTIC_PAINT_HINT", "STR_WHITE_HINT",
+        // How a project is made, the town chooser of the store locator, the guest's photo button, the share's
+        // notices and the unit of litres.
+        "STR_NO_PROJECTS_HINT", "STR_PAINT_A_WALL", "STR_CHOOSE_TOWN", "STR_SIGN_IN_TO_SAVE", "STR_SHARED_TO", "STR_SHARE_FAILED",
+        "STR_LITRES_UNIT",
+        // What the calculator's litres assume.
+        "STR_CALC_FROM_SHEET", "STR_CALC_COATS",
     ];
 
     private static readonly List<Language> s_table = StringTable.Build();
@@ -79,7 +85,7 @@ public partial class StringTableTests
     [Fact]
     public void ExpectedKeyList_HasTheMainKeysPlusTheScreenshotAlertTheLoadingAndTheColorimeterTexts()
     {
-        Assert.Equal(216, s_expectedKeys.Length);
+        Assert.Equal(225, s_expectedKeys.Length);
         Assert.Equal(s_expectedKeys.Length, s_expectedKeys.Distinct().Count());
     }
 

@@ -1,6 +1,7 @@
 using Wallora.App.Accounts;
 using Wallora.App.I18n;
 using Wallora.App.Ui;
+using Wallora.App.Ui.Kit;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Hosting;
 using Wallora.Engine.Nodes;
@@ -17,6 +18,7 @@ public class TextBindingTests
         var host = new HeadlessHost();
         LanguageManager.Instance.InitializeLanguages(s_table);
         LanguageManager.Instance.SetCurrentLanguage(language);
+        LanguageScope.Attach(host.Scene, LanguageManager.Instance);
         return host;
     }
 
@@ -103,6 +105,32 @@ public class TextBindingTests
         Assert.Equal("MY PROJECTS", upper.Text);
         // Adaptations made for Russian are not undone.
         Assert.Equal("Roboto-Regular", plain.FontName);
+    }
+
+    [Fact]
+    public void KitTextsAndBindings_TakeTheStringsOfTheScopeTheyAreBuiltUnder_AndFailOutsideOne()
+    {
+        var host = Host(LanguageType.English);
+        // A scene whose scope holds a manager of its own, in another language than the run's.
+        Widget scene = host.Scene.CreateChild("OtherScene");
+        var own = scene.CreateChild("[Strings]").AddComponent<LanguageManager>();
+        own.InitializeLanguages(s_table);
+        own.SetCurrentLanguage(LanguageType.Italian);
+        LanguageScope.Attach(scene, own);
+
+        TextView built = Texts.Localised(scene, "Built", "STR_MENU_PROJECTS", 16);
+        Button button = Buttons.Primary(scene, "Action", "STR_WARNING", () => { });
+        host.RunFrame();
+        Assert.Equal(own.GetString("STR_MENU_PROJECTS"), built.Text);
+        Assert.NotEqual(LanguageManager.Instance.GetString("STR_MENU_PROJECTS"), built.Text);
+        Assert.Equal(own.GetString("STR_WARNING"), button.Label);
+
+        own.SetCurrentLanguage(LanguageType.Russian);
+        Assert.Equal("Мои проекты", built.Text);
+
+        var outside = new Widget("Detached");
+        InvalidOperationException e = Assert.Throws<InvalidOperationException>(() => Texts.Localised(outside, "Lost", "STR_WARNING", 16));
+        Assert.Contains("Detached", e.Message, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -85,6 +85,43 @@ public sealed class VideoPlayerScreenTests
     }
 
     [Fact]
+    public void AtTheEnd_TheLastFrameStaysUnderThePlayButton_AndOneTapPlaysFromTheStart()
+    {
+        PlayKept();
+        Prepare();
+        Player.PlayTo(60);
+        Player.ReachEnd();
+        m_screen.Host.RunFrames(2);
+
+        Assert.Equal((VideoStatus.PAUSED, (long)Player.FrameCount - 1, 0), (Video.VideoStatus, Player.Frame, (int)Overlay.Background!.Tint.a));
+        m_screen.Host.Advance(5);
+        Assert.True(m_screen.IsShown("VideoButton"), "the play button went while the video stood at its end");
+        Assert.Equal(Overlay.PlayImage, m_screen.Widget("VideoButton").FindDeep("Image")!.GetComponent<ImageView>()!.SpriteName);
+
+        m_screen.Host.Click("VideoButton");
+        Assert.Equal((VideoStatus.PLAYING, 0L, true), (Video.VideoStatus, Player.Frame, Player.IsPlaying));
+        // Playing again, the controls go as before.
+        m_screen.Host.Advance(3.2);
+        Assert.False(m_screen.IsShown("VideoButton"));
+    }
+
+    [Fact]
+    public void Paused_TheControlsStay_AndOneTapResumesWhereItWas()
+    {
+        PlayKept();
+        Prepare();
+        Player.PlayTo(40);
+        Touch();
+        m_screen.Host.Click("VideoButton");
+        Assert.Equal(VideoStatus.PAUSED, Video.VideoStatus);
+
+        m_screen.Host.Advance(5);
+        Assert.True(m_screen.IsShown("VideoButton"), "the play button went while paused");
+        m_screen.Host.Click("VideoButton");
+        Assert.Equal((VideoStatus.PLAYING, 40L, true), (Video.VideoStatus, Player.Frame, Player.IsPlaying));
+    }
+
+    [Fact]
     public void WithoutTheCloseButtonAllowed_TheControlsComeWithoutIt()
     {
         PlayKept();

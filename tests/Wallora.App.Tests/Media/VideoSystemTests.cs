@@ -113,14 +113,29 @@ public sealed class VideoSystemTests : IDisposable
     }
 
     [Fact]
-    public void NonLoopingEnd_PausesAtTheFirstFrame_AndRaisesTheEnd()
+    public void NonLoopingEnd_PausesOnTheLastFrame_RaisesTheEnd_AndThenPlaysFromTheStart()
     {
         Prepared();
         Player.ReachEnd();
         m_host.RunFrame();
 
-        Assert.Equal((VideoStatus.PAUSED, 0L, false), (m_system.VideoStatus, Player.Frame, Player.IsPlaying));
+        Assert.Equal((VideoStatus.PAUSED, 99L, false, true), (m_system.VideoStatus, Player.Frame, Player.IsPlaying, m_system.IsAtEnd));
         Assert.Contains("end", m_events);
+
+        m_system.PlayPause();
+        Assert.Equal((VideoStatus.PLAYING, 0L, true, false), (m_system.VideoStatus, Player.Frame, Player.IsPlaying, m_system.IsAtEnd));
+    }
+
+    [Fact]
+    public void AfterTheEnd_ASeekChoosesWherePlayResumes()
+    {
+        Prepared();
+        Player.ReachEnd();
+        m_host.RunFrame();
+
+        m_system.SeekTo(0.5f);
+        m_system.PlayPause();
+        Assert.Equal((VideoStatus.PLAYING, 50L), (m_system.VideoStatus, Player.Frame));
     }
 
     [Theory]

@@ -83,7 +83,7 @@ internal sealed class CameraViewFixture
     public void Connect(HttpClient http, Uri baseAddress, Token? token = null)
     {
         if (token is not null) LoginManager.Instance.SetToken(token);
-        Context.Service.Connect(new ServiceClient(http, baseAddress, ServiceAccess.CurrentAccessToken, Host.Log.Info), "", "", "");
+        Context.Service.Connect(new ServiceClient(http, baseAddress, Context.Service.CurrentAccessToken, Host.Log.Info), "", "", "");
     }
 
     /// <summary>Runs frames until <paramref name="condition"/> holds; a service on loopback answers in real time on other threads.</summary>

@@ -151,17 +151,53 @@ public class CameraViewTests
         Assert.Equal(("STR_BRUSH", "STR_INFO", null), (hint.Message, hint.Title, hint.AffirmativeAction));
     }
 
-    [Theory]
-    [InlineData("", false)]
-    [InlineData("anna@example.com", true)]
-    public void Tap_ShowsThePhotoButtonOnlyToSignedInUsers(string email, bool photo)
+    [Fact]
+    public void AGuestsPhotoButton_SaysThatSavingNeedsAnAccount_AndOffersTheSignIn()
     {
-        var f = new CameraViewFixture(user: new User { Email = email });
+        var f = new MainScreen(MainScreen.Guest);
+        f.Scene.OpenCamera();
+        f.Scene.ChooseCatalogueColour();
+        f.Scene.Tap(225, 450);
+        f.Host.RunFrame();
+        Assert.True(f.IsShown("CameraButton"));
+
+        f.Host.Click("CameraButton");
+        AlertDialog prompt = Assert.Single(f.Scene.Alerts, a => a.IsOpen);
+        Assert.Equal(("STR_SIGN_IN_TO_SAVE", "STR_ENTER", "STR_CANCEL"), (prompt.Message, prompt.AffirmativeLabel, prompt.DismissiveLabel));
+        Assert.False(f.IsShown("PhotoPanel"));
+
+        // Cancel leaves the guest painting; sign in goes to the login screen.
+        f.Host.Click(prompt.DismissiveButton!.Widget);
+        Assert.True(f.IsShown("CameraPanel"));
+        f.Host.Click("CameraButton");
+        f.Host.Click(Assert.Single(f.Scene.Alerts, a => a.IsOpen).AffirmativeButton!.Widget);
+        f.Host.RunFrames(3);
+        Assert.Equal(Wallora.App.Composition.SceneNames.Login, f.Host.Loop.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void TheSwatchBesideTheBrush_PaintsTheOtherColourOfThePair_AndBack()
+    {
+        var f = new CameraViewFixture(user: s_member);
         f.OpenCamera();
-        f.ChooseCatalogueColour();
+        Color32 chosen = new(10, 0, 0, 255), matching = new(90, 0, 0, 255);
+        f.Controller.SelectColor(chosen, "W-1", matching, "W-2");
         f.Tap(225, 450);
-        Assert.True(f.IsShown("SliderTollerance"));
-        Assert.Equal(photo, f.IsShown("CameraButton"));
+        PaintSession session = f.Controller.Session!;
+        Assert.Equal((matching, "W-2"), (session.Selected!.Colour, f.Controller.CurrentColorMatching));
+
+        f.Host.Click("ColorSelectionColorMatchingButton");
+        Assert.Equal((chosen, "W-1"), (session.Selected!.Colour, f.Controller.CurrentColorMatching));
+        Assert.Equal(chosen, f.Camera.ColorSelectionButtonImage!.Color);
+        Assert.Equal(matching, f.Camera.ColorSelectionColorMatchingButtonImage!.Color);
+        // A new wall gets the colour now painted; an undo takes the swap back.
+        Assert.Equal(chosen, session.Choice!.Colour);
+        session.Undo();
+        Assert.Equal(matching, session.Selected!.Colour);
+
+        f.Host.Click("ColorSelectionColorMatchingButton");
+        f.Host.Click("ColorSelectionColorMatchingButton");
+        Assert.Equal((matching, "W-2", 1), (session.Selected!.Colour, f.Controller.CurrentColorMatching, session.Walls.Count));
     }
 
     [Fact]

@@ -46,6 +46,14 @@ public class PaintSessionControlsTests
         f.Host.Key(Key.Y, KeyModifiers.Control);
         Assert.Equal(2, session.Walls.Count);
 
+        // An alert over the camera view holds the keys: nothing is undone beneath it.
+        Engine.Ui.AlertDialog alert = f.Controller.ShowMessage("message", "title", false);
+        f.Host.RunFrame();
+        f.Host.Key(Key.Z, KeyModifiers.Control);
+        Assert.Equal(2, session.Walls.Count);
+        alert.Close();
+        f.Host.Advance(1);
+
         f.Host.Click("RemoveWallButton");
         Assert.Single(session.Walls);
         f.Host.Click("UndoButton");
@@ -61,6 +69,8 @@ public class PaintSessionControlsTests
     public void Divider_ShowsThePaintingLeftOfItAndTheRoomAsItIsRightOfIt(float share)
     {
         CameraViewFixture f = TwoHalves();
+        // Nothing painted, nothing to compare.
+        Assert.False(f.IsShown("BeforeAfterButton"));
         f.ChooseCatalogueColour();
         f.Tap(100, 450);
         f.Host.Click("AddWallButton");
@@ -140,7 +150,8 @@ public class PaintSessionControlsTests
     [Fact]
     public void PhotoPanel_SavesTheBeforeAfterPictureOfEveryWallIntoTheAlbum_AndSharesIt()
     {
-        CameraViewFixture f = TwoHalves();
+        // A signed-in user: a guest's photo button asks to sign in instead.
+        CameraViewFixture f = TwoHalves(new App.Api.User { Email = "anna@example.com" });
         f.ChooseCatalogueColour();
         f.Tap(100, 450);
         f.Host.Click("AddWallButton");
@@ -155,15 +166,18 @@ public class PaintSessionControlsTests
         Assert.True(f.RunUntilReal(() => f.Controller.Scene!.Screens.Find<PhotoPanelBehaviour>()!.LastBeforeAfterPath is not null, seconds: 10));
 
         string path = f.Controller.Scene!.Screens.Find<PhotoPanelBehaviour>()!.LastBeforeAfterPath!;
-        Assert.Equal(f.Context.Gallery.AlbumFolder(PhotoPanelBehaviour.Album), Path.GetDirectoryName(path));
+        Assert.Equal(f.Context.Gallery.AlbumFolder(f.Context.ProductName), Path.GetDirectoryName(path));
         Assert.StartsWith($"before-after-{CameraViewFixture.Paint.Code.Replace(' ', '-')}-G-1-", Path.GetFileName(path), StringComparison.Ordinal);
         var shared = (Composition.RecordingFileSharer)f.Context.FileSharer;
         Assert.Equal(path, Assert.Single(shared.Shared).Path);
+        // The app says where the picture went.
+        Engine.Ui.AlertDialog notice = Assert.Single(f.Alerts, a => a.IsOpen);
+        Assert.Equal(("STR_SHARED_TO", "STR_NOTICE"), (notice.Message, notice.Title));
     }
 
-    private static CameraViewFixture TwoHalves()
+    private static CameraViewFixture TwoHalves(App.Api.User? user = null)
     {
-        var f = new CameraViewFixture(camera: s => (s.Fill, s.RightHalf) = (s_white, s_grey));
+        var f = new CameraViewFixture(user, camera: s => (s.Fill, s.RightHalf) = (s_white, s_grey));
         f.OpenCamera();
         return f;
     }

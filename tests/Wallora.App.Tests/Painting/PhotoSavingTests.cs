@@ -135,9 +135,12 @@ public sealed class PhotoSavingTests : IClassFixture<SettingsServiceFixture>
         s.Click("CameraButton");
         s.Type("PhotoProjectNameText", "Cucina");
         s.Codec.EncodingFails = true;
+        // Held until the overlay is seen: a failure that came back at once would take it down within the click's frame.
+        s.Codec.EncodeGate.Reset();
 
         s.Click("SaveProjectButton");
         Assert.True(s.Busy);
+        s.Codec.EncodeGate.Set();
         s.Settle();
 
         Assert.False(s.Busy);

@@ -91,6 +91,12 @@ public sealed class MyProjectsTests : IClassFixture<SettingsServiceFixture>
         Assert.Equal(0, empty.Projects.ProjectList!.Count);
         Assert.True(empty.Projects.ProjectList.EmptyState!.ActiveSelf);
         Assert.Empty(empty.Messages);
+
+        // The empty list says how a project is made and takes the user to the camera.
+        Assert.Equal("STR_NO_PROJECTS_HINT", empty.Text("EmptyHintText"));
+        empty.Click("EmptyProjectsCameraButton");
+        Assert.True(empty.Screen.IsShown("CameraPanel"));
+        Assert.False(empty.Screen.IsShown("ProjectListPanel"));
     }
 
     [Fact]
@@ -100,6 +106,9 @@ public sealed class MyProjectsTests : IClassFixture<SettingsServiceFixture>
         await OpenOnlyProjectAsync(s, "Studio");
 
         s.Click("ModifyProjectButton");
+        s.Click("ModifyProjectNamePanelInput");
+        s.Screen.Host.Key(Engine.Input.Key.A, Engine.Input.KeyModifiers.Control);
+        s.Screen.Host.Key(Engine.Input.Key.Backspace);
         s.Click("UpdateProjectNameButton");
         Assert.Equal(("STR_NAME_MANDATORY", "STR_WARNING", false), Assert.Single(s.Messages));
         s.DismissAlerts();
@@ -114,9 +123,12 @@ public sealed class MyProjectsTests : IClassFixture<SettingsServiceFixture>
         s.Click("ModifyProjectNamePanelCancelButton");
         Assert.False(s.Screen.IsShown("ModifyProjectNamePanel"));
 
+        // The dialog holds the current name, to be edited.
         s.Click("ModifyProjectButton");
-        Assert.Equal("", s.Projects.NewProjectName!.Text);
-        s.Type("ModifyProjectNamePanelInput", "Studio Nord");
+        Assert.Equal("Studio", s.Projects.NewProjectName!.Text);
+        s.Click("ModifyProjectNamePanelInput");
+        s.Screen.Host.Key(Engine.Input.Key.End);
+        s.Screen.Host.Type(" Nord");
         s.Click("UpdateProjectNameButton");
         s.Until(() => s.Screen.IsShown("ProjectListPanel"), "the refreshed list");
 
@@ -162,18 +174,41 @@ public sealed class MyProjectsTests : IClassFixture<SettingsServiceFixture>
     }
 
     [Fact]
-    public async Task Share_WritesThePhotoAsStored_ReplacingTheLastOne()
+    public async Task Share_WritesThePhotoAsStored_IntoANewFileOfTheAlbumEachTime_AndSaysWhere()
     {
         ProjectsScreen s = Screen(await m_service.RegisterAsync());
         byte[] photo = ProjectsScreen.Photo(5, 2, s_red);
-        await OpenOnlyProjectAsync(s, "Terrazza", photo);
+        await OpenOnlyProjectAsync(s, "Terrazza / nord", photo);
 
         s.Click("ShareProjectButton");
+        Assert.Equal(("STR_SHARED_TO", "STR_NOTICE", false), Assert.Single(s.Messages));
+        s.DismissAlerts();
         s.Click("ShareProjectButton");
 
         Assert.Equal(2, s.Sharer.Shared.Count);
-        Assert.Equal(Path.Combine(s.Screen.Scene.Context.DataFolder, SharedPicture.FileName), s.Sharer.Shared[1].Path);
-        Assert.Equal(photo, s.Sharer.Shared[1].Bytes);
+        Assert.NotEqual(s.Sharer.Shared[0].Path, s.Sharer.Shared[1].Path);
+        string album = s.Screen.Scene.Context.Gallery.AlbumFolder(SharedPicture.Album);
+        Assert.All(s.Sharer.Shared, shared =>
+        {
+            Assert.Equal(album, Path.GetDirectoryName(shared.Path));
+            Assert.StartsWith("Wallora-Terrazza-nord-", Path.GetFileName(shared.Path), StringComparison.Ordinal);
+            Assert.Equal(photo, File.ReadAllBytes(shared.Path));
+        });
+    }
+
+    [Fact]
+    public async Task Share_IntoAnAlbumThatCannotBeWritten_SaysSo_AndSharesNothing()
+    {
+        ProjectsScreen s = Screen(await m_service.RegisterAsync());
+        await OpenOnlyProjectAsync(s, "Terrazza");
+        string album = s.Screen.Scene.Context.Gallery.AlbumFolder(SharedPicture.Album);
+        Directory.CreateDirectory(Path.GetDirectoryName(album)!);
+        File.WriteAllText(album, "a file where the album should be");
+
+        s.Click("ShareProjectButton");
+
+        Assert.Empty(s.Sharer.Shared);
+        Assert.Equal(("STR_SHARE_FAILED", "STR_WARNING", false), Assert.Single(s.Messages));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Wallora.App.Api;
+using Wallora.App.Api.Records;
 using Wallora.App.I18n;
 using Wallora.App.Projects;
 using Wallora.App.Tests.Accounts;
@@ -30,7 +31,7 @@ public sealed class MyQuotationsTests : IClassFixture<SettingsServiceFixture>
         s.Until(() => s.Quotations.QuotationList!.Count == 2, "the list");
 
         Assert.Equal(expected.Select(q => q.custumer), s.RowTexts("QuotationListPanel", "Title"));
-        Assert.Equal(expected.Select(q => ServiceDates.Print(q.createddatetime)), s.RowTexts("QuotationListPanel", "Detail"));
+        Assert.Equal(expected.Select(q => ServiceDates.Print(q.createddatetime, LanguageManager.Instance)), s.RowTexts("QuotationListPanel", "Detail"));
         Assert.Equal(["Bianchi", "Rossi"], s.RowTexts("QuotationListPanel", "Title"));
 
         s.Screen.Host.Click(s.Quotations.QuotationList!.Content!.Children[0]);
@@ -38,7 +39,7 @@ public sealed class MyQuotationsTests : IClassFixture<SettingsServiceFixture>
         Assert.True(s.Screen.IsShown("QuotationDetailPanel"));
         Assert.False(s.Screen.IsShown("QuotationListPanel"));
         Assert.Equal(
-            ["Bianchi", tinta, products[1].name, "12", LanguageManager.Instance.PrintDouble(expected[0].litri), "Salotto"],
+            ["Bianchi", tinta, products[1].name, "12", LanguageManager.Instance.PrintDouble(expected[0].litri) + " STR_LITRES_UNIT", "Salotto"],
             new[] { "DetailQuotationCustomer", "DetailQuotationColor", "DetailQuotationProduct", "DetailQuotationMq", "DetailQuotationMoney", "DetailQuotationProject" }.Select(s.Text));
         Assert.NotEqual(expected[0].createddatetime, s.Text("DetailQuotationDate"));
 
@@ -99,7 +100,7 @@ public sealed class MyQuotationsTests : IClassFixture<SettingsServiceFixture>
 
         var stored = Assert.Single(await s.GetQuotationsAsync());
         Assert.Equal(120, stored.mq);
-        Assert.Equal(LanguageManager.Instance.PrintDouble(stored.litri), s.Text("DetailQuotationMoney"));
+        Assert.Equal(LanguageManager.Instance.PrintDouble(stored.litri) + " STR_LITRES_UNIT", s.Text("DetailQuotationMoney"));
         Assert.True(s.Screen.IsShown("QuotationDetailPanel"));
         Assert.False(s.Screen.IsShown("ModifyQuotationMqPanel"));
         Assert.Empty(s.Messages);
@@ -128,24 +129,47 @@ public sealed class MyQuotationsTests : IClassFixture<SettingsServiceFixture>
     }
 
     [Fact]
-    public async Task Share_WritesTheScreenAsDrawnAsAJpeg_ReplacingTheLastOne()
+    public async Task Share_IsTheQuotationsOwnCard_WithoutTheAppsButtons_InANewFileEachTime()
     {
         ProjectsScreen s = Screen(await m_service.RegisterAsync(vatnum: "IT01234567890"));
         await OpenFirstQuotationAsync(s, 20);
-        s.Screen.Host.ScreenCapture.Fill = new(10, 20, 30, 255);
+        Quotation quotation = s.Quotations.CurrentQuotation!;
 
         s.Click("ShareQuotationButton");
         s.Screen.Host.RunFrames(2);
-        s.Screen.Host.ScreenCapture.Fill = new(40, 50, 60, 255);
+        s.DismissAlerts();
         s.Click("ShareQuotationButton");
         s.Screen.Host.RunFrames(2);
 
         Assert.Equal(2, s.Sharer.Shared.Count);
-        Assert.All(s.Sharer.Shared, shared => Assert.Equal(Path.Combine(s.Screen.Scene.Context.DataFolder, "Wallora.jpg"), shared.Path));
-        var first = FakeImageCodec.Read(s.Sharer.Shared[0].Bytes)!;
-        Assert.Equal((450, 900, new Engine.Graphics.Color32(10, 20, 30, 255)), (first.Width, first.Height, first.Pixels[0]));
-        Assert.Equal(s.Sharer.Shared[1].Bytes, File.ReadAllBytes(s.Sharer.Shared[1].Path));
+        Assert.NotEqual(s.Sharer.Shared[0].Path, s.Sharer.Shared[1].Path);
+        QuotationCard card = s.Quotations.ShareCard!;
+        Assert.False(card.Page.ActiveSelf);
+        Assert.Equal(
+            (quotation.custumer, quotation.itemname, quotation.tinta, "20", LanguageManager.Instance.PrintDouble(quotation.litri) + " STR_LITRES_UNIT", ServiceDates.Print(quotation.createddatetime, LanguageManager.Instance)),
+            (card.Customer.Text, card.Product.Text, card.Colour.Text, card.SquareMetres.Text, card.Litres.Text, card.Date.Text));
+        // The picture is the card alone: narrower and shorter than the screen, whose buttons lie outside it.
+        var picture = FakeImageCodec.Read(s.Sharer.Shared[0].Bytes)!;
+        Engine.Graphics.Rect area = card.Card.Rect;
+        Assert.Equal(((int)MathF.Ceiling(area.Right) - (int)area.Left, (int)MathF.Ceiling(area.Bottom) - (int)area.Top), (picture.Width, picture.Height));
+        Assert.True(area.Bottom < s.Screen.Widget("ShareQuotationButton").Rect.Top);
         Assert.Equal(75, s.Codec.LastQuality);
+    }
+
+    [Fact]
+    public void Crop_TakesTheAreasPixelsAtTheScreensScale_RowsFromTheTop()
+    {
+        var screen = new Engine.Graphics.Texture(4, 3);
+        for (int i = 0; i < screen.Pixels.Length; i++) screen.Pixels[i] = new Engine.Graphics.Color32((byte)i, 0, 0, 255);
+
+        // One point is two pixels: the point (0.5, 0.5) to (1.5, 1.5) is pixels 1..2 of rows 1..2.
+        (var pixels, int width, int height) = MyQuotationPanelBehaviour.Crop(screen, new Engine.Graphics.Rect(0.5f, 0.5f, 1, 1), 2);
+        Assert.Equal((2, 2), (width, height));
+        Assert.Equal([5, 6, 9, 10], pixels.Select(p => (int)p.r));
+
+        // An area reaching past the screen is cut to it.
+        (_, width, height) = MyQuotationPanelBehaviour.Crop(screen, new Engine.Graphics.Rect(1, 1, 10, 10), 2);
+        Assert.Equal((2, 1), (width, height));
     }
 
     // Built in the test's own flow: the headless loop is current only where it was made and below.

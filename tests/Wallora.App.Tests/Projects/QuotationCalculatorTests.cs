@@ -1,5 +1,6 @@
 using System.Net;
 using Wallora.App.Api;
+using Wallora.App.Api.Records;
 using Wallora.App.I18n;
 using Wallora.App.Tests.Accounts;
 using Wallora.App.Tests.Api;
@@ -62,7 +63,13 @@ public sealed class QuotationCalculatorTests : IClassFixture<SettingsServiceFixt
 
         double expected = double.Parse(litres, System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal(expected, s.Calculator.CurrentQuotation);
-        Assert.Equal(LanguageManager.Instance.PrintDouble(expected), s.Text("MoneyText"));
+        // The litres with their unit, and the data sheet's yield they assume.
+        Assert.Equal(LanguageManager.Instance.PrintDouble(expected) + " STR_LITRES_UNIT", s.Text("MoneyText"));
+        var sheet = System.Text.Json.JsonSerializer.Deserialize<ProductDetails>(
+            await s.SendAsync(HttpMethod.Get, "/api/products/getproductdetails/" + Uri.EscapeDataString(products[1].item), null))!;
+        Assert.NotEmpty(sheet.details.resastrato);
+        Assert.Equal(sheet.details.resastrato, s.Text("AssumptionText"));
+        Assert.True(s.Screen.IsShown("Assumption"));
         Assert.True(s.Screen.IsShown("Cliente") && s.Screen.IsShown("SaveButton"));
 
         s.Type("MqInputField", "0");

@@ -14,16 +14,17 @@ public sealed class ServiceDatesTests
     public void ADate_IsPrintedAtTheClockTimeItWasWrittenWith_WhateverItsOffset(string text)
     {
         _ = new HeadlessHost();
-        LanguageManager.Instance.InitializeLanguages(StringTable.Build());
-        LanguageManager.Instance.SetCurrentLanguage(LanguageType.Italian);
+        LanguageManager strings = LanguageManager.Instance;
+        strings.InitializeLanguages(StringTable.Build());
+        strings.SetCurrentLanguage(LanguageType.Italian);
 
-        Assert.Equal(LanguageManager.Instance.PrintDate(new DateTime(2019, 3, 5, 14, 7, 0)), ServiceDates.Print(text));
+        Assert.Equal(strings.PrintDate(new DateTime(2019, 3, 5, 14, 7, 0)), ServiceDates.Print(text, strings));
     }
 
     [Fact]
     public void ATextThatIsNoDate_IsShownAsSent()
     {
         _ = new HeadlessHost();
-        Assert.Equal("yesterday", ServiceDates.Print("yesterday"));
+        Assert.Equal("yesterday", ServiceDates.Print("yesterday", LanguageManager.Instance));
     }
 }

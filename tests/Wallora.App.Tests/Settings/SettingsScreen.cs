@@ -12,7 +12,7 @@ internal sealed class SettingsScreen
     {
         Screen = new MainScreen(user);
         LoginManager.Instance.SetToken(token);
-        Screen.Scene.Context.Service.Connect(new ServiceClient(http, baseAddress, ServiceAccess.CurrentAccessToken, Screen.Host.Log.Info), "", "", "");
+        Screen.Scene.Context.Service.Connect(new ServiceClient(http, baseAddress, Screen.Scene.Context.Service.CurrentAccessToken, Screen.Host.Log.Info), "", "", "");
     }
 
     public MainScreen Screen { get; }

@@ -62,8 +62,12 @@ public sealed class ColorimeterServiceFixture : IAsyncLifetime
     }
 
     /// <summary>The service as a screen reaches it, logging to <paramref name="log"/>.</summary>
-    public ServiceAccess Access(Action<string> log) =>
-        ServiceAccess.Connected(new ServiceClient(Http, BaseAddress, ServiceAccess.CurrentAccessToken, log), "", "", "");
+    public ServiceAccess Access(Action<string> log)
+    {
+        var access = new ServiceAccess(() => Task.CompletedTask);
+        access.Connect(new ServiceClient(Http, BaseAddress, access.CurrentAccessToken, log), "", "", "");
+        return access;
+    }
 
     /// <summary>The catalogue colour the service finds closest to <paramref name="query"/> ("?r=..&amp;g=..&amp;b=..").</summary>
     public async Task<CubeColor> ClosestAsync(Token token, string query)

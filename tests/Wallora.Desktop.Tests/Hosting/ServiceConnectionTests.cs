@@ -84,6 +84,7 @@ public sealed class ServiceConnectionTests : IDisposable
         var host = new HeadlessHost();
         var alerts = new List<string>();
         var access = new ServiceAccess(() => Task.CompletedTask);
+        access.UseSession(() => LoginManager.Instance.CurrentAccessToken(), () => "en");
 
         // As in the app: the screens' tasks run, and resume, on the loop's main thread.
         (Families? families, Families? refused) = await OnLoopAsync(host, async () =>

@@ -24,6 +24,8 @@ public sealed class BuiltNoticesTests
         AppContext context = DesktopComposition.BuildContext(
             host.Application, host.Settings, new FileCredentialStore(Path.Combine(Path.GetTempPath(), "wallora-notices-tests", Guid.NewGuid().ToString("N"))),
             CameraSettings.ParseSource("sample"), new ServiceAccess(() => Task.CompletedTask), "en", new DeviceOrientation(), host.Log);
+        // The page is built inside the main scene, whose layout gives it the texts.
+        LanguageScope.Attach(host.Scene, context.Strings);
         CreditsPageBehaviour credits = CreditsPageLayout.Build(host.Scene, context, () => { });
         credits.CreditsPanel!.SetActive(true);
         host.RunFrames(2);

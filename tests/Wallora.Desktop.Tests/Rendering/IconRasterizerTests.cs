@@ -45,10 +45,8 @@ public class IconRasterizerTests
     [Fact]
     public void EverySpriteTheKitAsksFor_IsAnIcon()
     {
-        Theme.ApplyToKit();
-
         Assert.All(
-            new[] { Wallora.Engine.Ui.DropDownStyle.Default.ChevronSprite, "Icon/Spinner", "Icon/Info", "Icon/Error" },
+            new[] { Theme.Kit.DropDown.ChevronSprite, "Icon/Spinner", "Icon/Info", "Icon/Error" },
             sprite => Assert.Contains(sprite, Icons.All));
     }
 

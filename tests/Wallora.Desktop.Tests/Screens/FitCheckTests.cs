@@ -38,7 +38,6 @@ public sealed class FitCheckTests
     public void EveryText_FitsItsBox_InEveryLanguage_AtBothSizes()
     {
         var fonts = new GlyphMetricsMeasurer(FontLocator.ForSystem().Locate(), scale: 1);
-        Theme.ApplyToKit();
         var problems = new List<string>();
         int checkedTexts = 0;
         foreach (string language in LanguageCodes.All)
@@ -59,6 +58,7 @@ public sealed class FitCheckTests
     private static int Check(string scene, string language, Vector2 size, ITextMeasurer fonts, List<string> problems, Action<Widget, AppContext> build)
     {
         var host = new HeadlessHost(size.X, size.Y, textMeasurer: fonts);
+        host.Loop.Styles = Theme.Kit;
         host.Loop.MakeCurrent();
         LanguageManager strings = LanguageManager.Instance;
         strings.InitializeLanguages(StringTable.Build());

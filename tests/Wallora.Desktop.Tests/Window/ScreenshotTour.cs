@@ -134,10 +134,10 @@ public sealed class ScreenshotTour : IDisposable
             MainSceneControllerBehaviour main = app.Find<MainSceneControllerBehaviour>("CameraPanel", inParent: true);
             app.Click("MenuCameraButton");
             app.RunUntil(() => app.Shown("CameraPanel") && main.CameraView!.IsTexturePrepared && app.Shown("TutorialPanel"), "the camera view and its tutorial");
-            app.Click("TutorialPanel");
-            app.RunUntil(() => !app.Shown("TutorialPanel"), "the tutorial to close");
+            // The tap on the brush closes the tutorial and opens the palette.
             ColorPalettePanelBehaviour palette = main.Scene!.Screens.Find<ColorPalettePanelBehaviour>()!;
             app.Click("ColorSelectionButton");
+            app.RunUntil(() => !app.Shown("TutorialPanel"), "the tutorial to close");
             SignInEndToEndTests.AwaitThePalette(app, palette);
             // The reds show on the sample room's pale walls; their chip is on screen without scrolling the strip.
             CategoryItemBehaviour reds = SignInEndToEndTests.Items<CategoryItemBehaviour>(palette.CategoryContent!).Single(c => c.ID == SignInEndToEndTests.RedsCategory);

@@ -24,7 +24,7 @@ internal static class SharedWindow
             if (s_host is null)
             {
                 s_host = new DesktopHost(new DesktopLog(TextWriter.Null, null, () => DateTimeOffset.Now), 450, 900, 60, Title);
-                Theme.ApplyToKit();
+                s_host.Loop.Styles = Theme.Kit;
             }
 
             return s_host;

@@ -183,6 +183,34 @@ public sealed class SignInEndToEndTests : IDisposable
         app.Keys("Return");
     }
 
+    /// <summary>
+    /// Tabs once round the screen from its first control and checks that the focus went in reading order: within
+    /// a row left to right, and each row below the one before.
+    /// </summary>
+    private static void AssertReadingOrder(RunningApp app, string screen)
+    {
+        // With nothing focused, Tab starts at the screen's first control.
+        app.Host.Loop.Input.SetFocus(null);
+        var round = new List<Widget>();
+        for (int i = 0; i < 40; i++)
+        {
+            app.Keys("Tab");
+            if (app.Host.Loop.Input.Focused is not Component { Widget: var focused }) break;
+            if (round.Count > 0 && focused == round[0]) break;
+            round.Add(focused);
+        }
+
+        Assert.True(round.Count > 1, $"Tab reaches {round.Count} control on {screen}");
+        for (int i = 1; i < round.Count; i++)
+        {
+            Rect before = round[i - 1].Rect, next = round[i].Rect;
+            bool sameRow = next.Top < before.Bottom && next.Bottom > before.Top;
+            Assert.True(
+                sameRow ? next.Left >= before.Left : next.Top >= before.Top,
+                $"On {screen} Tab goes from {round[i - 1].Name} at {before} to {round[i].Name} at {next}: not in reading order");
+        }
+    }
+
     private static void TabUntil(RunningApp app, Func<Wallora.Engine.Input.IFocusable, bool> wanted, string what)
     {
         for (int i = 0; i < 40; i++)
@@ -264,16 +292,14 @@ public sealed class SignInEndToEndTests : IDisposable
         app.Click("MenuCameraButton");
         app.RunUntil(() => app.Shown("CameraPanel") && controller.IsTexturePrepared, "the camera view with the first frame of the sample room");
 
-        // The tutorial shows the first time the camera view opens; a tap anywhere closes it.
-        app.RunUntil(() => app.Shown("TutorialPanel"), "the tutorial over the camera view");
-        app.Click("TutorialPanel");
-        app.RunUntil(() => !app.Shown("TutorialPanel"), "the tutorial to close");
-
-        // The palette can be left without a colour, and the camera view comes back.
+        // The tutorial shows the first time the camera view opens; a tap on the brush closes it and opens the
+        // palette, which can be left without a colour, and the camera view comes back with the brush's hint.
+        app.RunUntil(() => app.Shown("TutorialPanel") && app.Shown("BrushHint"), "the tutorial over the camera view");
         app.Click("ColorSelectionButton");
+        app.RunUntil(() => !app.Shown("TutorialPanel"), "the tutorial to close");
         AwaitThePalette(app, main.Scene!.Screens.Find<ColorPalettePanelBehaviour>()!);
         app.Click(app.Host.Loop.Root.FindDeep("ColorPalettePanel")!.FindDeep("BackButton")!);
-        app.RunUntil(() => app.Shown("CameraPanel") && controller.CameraStream!.IsPlaying, "the camera view again without a colour");
+        app.RunUntil(() => app.Shown("CameraPanel") && controller.CameraStream!.IsPlaying && app.Shown("BrushHint"), "the camera view again without a colour");
 
         Color32 paint = ChooseACatalogueColour(app, main);
 
@@ -496,6 +522,11 @@ public sealed class SignInEndToEndTests : IDisposable
         string saved = photoPanel.LastBeforeAfterPath!;
         Assert.Contains(CatalogueTinta.Replace(' ', '-'), Path.GetFileName(saved), StringComparison.Ordinal);
         File.Copy(saved, Path.Combine(s_screenshots, "before-after-picture.png"), overwrite: true);
+        // The app says where the picture went.
+        app.RunUntil(() => app.Shown("AffirmativeButton"), "the notice of the shared picture");
+        app.Screenshot("photo-shared-en.png");
+        app.Click("AffirmativeButton");
+        app.RunUntil(() => !app.Shown("AffirmativeButton"), "the notice to close");
         app.Click("SaveProjectButton");
         app.RunUntil(() => app.Shown("ProjectDetailPanel") && app.Shown("AffirmativeButton"), "the saved project opened in My projects", 30);
         Assert.Equal(ProjectName, app.Find<TextView>("DetailProjectName").Text);
@@ -561,11 +592,32 @@ public sealed class SignInEndToEndTests : IDisposable
         app.RunUntil(() => session.Selected == session.Walls[0], "the first wall selected");
     }
 
+    // With the keys alone, from the saved project's detail: back to the menu, My projects, the project, its rename
+    // dialog (which holds the current name) and Enter; on each screen Tab goes in reading order.
     private static void RenameTheProjectAndQuoteIt(RunningApp app)
     {
-        app.Click("ModifyProjectButton");
+        app.Keys("Escape");
+        app.RunUntil(() => app.Shown("ProjectListPanel") && !app.Shown("ProjectDetailPanel"), "the project list after Escape");
+        app.Keys("Escape");
+        app.RunUntil(() => app.Shown("MenuPanel") && !app.Shown("ProjectListPanel"), "the menu after Escape");
+        AssertReadingOrder(app, "the menu");
+
+        PressOn(app, "MenuProjectsButton");
+        app.RunUntil(() => app.Shown("ProjectListPanel") && app.Shown("ProjectItem") && !app.Shown("ProgressPanel"), "the project list", 30);
+        AssertReadingOrder(app, "the project list");
+        PressOn(app, "ProjectItem");
+        app.RunUntil(() => app.Shown("ProjectDetailPanel") && !app.Shown("ProjectListPanel"), "the project's detail");
+        AssertReadingOrder(app, "the project's detail");
+
+        PressOn(app, "ModifyProjectButton");
         app.RunUntil(() => app.Shown("ModifyProjectNamePanel"), "the rename dialog");
-        app.TypeInto("ModifyProjectNamePanelInput", ProjectName + " 2");
+        AssertReadingOrder(app, "the rename dialog");
+        TabUntil(app, f => f is TextInput { Widget.Name: "ModifyProjectNamePanelInput" }, "the new name");
+        TextInput name = app.Find<TextInput>("ModifyProjectNamePanelInput");
+        Assert.Equal(ProjectName, name.Text);
+        app.Keys("End");
+        app.Type(" 2");
+        app.RunUntil(() => name.Text == ProjectName + " 2", "the name edited");
         app.Screenshot("projects-rename-en.png");
 
         // Enter in the field confirms the dialog.
@@ -841,6 +893,9 @@ public sealed class SignInEndToEndTests : IDisposable
         {
             for (int i = 0; i < count; i++) Host.RunFrame();
         }
+
+        /// <summary>Types <paramref name="text"/> into whatever has the focus.</summary>
+        public void Type(string text) => Xdotool.Run(() => Host.RunFrame(), "type", "--delay", "60", text);
 
         public void TypeInto(string name, string text)
         {

@@ -8,8 +8,8 @@ namespace Wallora.Painting.Testing.Rooms;
 /// on the back wall; a picture frame and a white sheet on that wall; a window. Each sample's radiance is its
 /// reflectance times the key light (with its shadows, the plaster's relief and a fall-off from the window)
 /// plus ambient light darkened in the corners. The true repaint is the same render with the back wall's
-/// reflectance replaced by the chip's, without noise. Compression, where the scene asks for it, is the
-/// caller's: this project draws pixels only.
+/// reflectance replaced by the chip's, without noise. The camera's white balance scales the channels of
+/// both alike. Compression, where the scene asks for it, is the caller's: this project draws pixels only.
 /// </summary>
 internal static class RoomRenderer
 {
@@ -46,8 +46,8 @@ internal static class RoomRenderer
                 }
 
                 int i = x + ((h - 1 - y) * w);
-                pixels[i] = Expose(seen * (0.25 * exposure), scene.Noise, rowRandom);
-                truth[i] = Expose(repainted * (0.25 * exposure), 0, rowRandom);
+                pixels[i] = Expose(seen * (0.25 * exposure), scene.Noise, scene.Contrast, rowRandom);
+                truth[i] = Expose(repainted * (0.25 * exposure), 0, scene.Contrast, rowRandom);
                 wall[i] = onWall >= 2;
             }
         });
@@ -72,7 +72,7 @@ internal static class RoomRenderer
         return scene.Key / Math.Exp(sum / n);
     }
 
-    private static Color32 Expose(Rgb linear, double noise, Random random)
+    private static Color32 Expose(Rgb linear, double noise, double contrast, Random random)
     {
         return new Color32(Channel(linear.R), Channel(linear.G), Channel(linear.B), 255);
 
@@ -85,7 +85,10 @@ internal static class RoomRenderer
                 value += sigma * Gaussian(random);
             }
 
-            return (byte)Math.Clamp((int)Math.Round(Rgb.ToSrgb(Math.Clamp(value, 0, 1)) * 255), 0, 255);
+            double encoded = Rgb.ToSrgb(Math.Clamp(value, 0, 1));
+            // A phone's tone curve: an S round the middle of the encoded range, darker shadows and brighter lights.
+            encoded += contrast * encoded * (1 - encoded) * ((2 * encoded) - 1);
+            return (byte)Math.Clamp((int)Math.Round(encoded * 255), 0, 255);
         }
     }
 
@@ -104,7 +107,18 @@ internal static class RoomRenderer
             light = (scene.KeyLight * 2.2) + (scene.AmbientLight * ambient);
         if (scene.SunPatch && surface is Surface.BackWall && InSunPatch(u, v))
             light += scene.KeyLight * 0.9;
-        return (surface, albedo, light);
+        return (surface, albedo, light * WhiteBalanceGains(scene));
+    }
+
+    // Per-channel gains that take the share WhiteBalance of the key light's colour out, keeping the key light's
+    // luminance; a camera applies them to the sensor's linear values, before its encoding.
+    private static Rgb WhiteBalanceGains(RoomScene scene)
+    {
+        if (scene.WhiteBalance <= 0)
+            return new Rgb(1, 1, 1);
+        Rgb key = scene.KeyLight;
+        var gains = new Rgb(Math.Pow(key.R, -scene.WhiteBalance), Math.Pow(key.G, -scene.WhiteBalance), Math.Pow(key.B, -scene.WhiteBalance));
+        return gains * (key.Luminance / (gains * key).Luminance);
     }
 
     private static (Surface, Rgb) Hit(RoomScene scene, double u, double v, double? passer, double screenU)
@@ -123,8 +137,8 @@ internal static class RoomRenderer
             return border ? (Surface.Frame, new Rgb(0.09, 0.05, 0.03)) : (Surface.Art, new Rgb(0.10 + (0.3 * Fraction(u * 0.05)), 0.20, 0.35 - (0.2 * Fraction(v * 0.04))));
         }
 
-        if (u >= 180 && u <= 214 && v >= 100 && v <= 144)
-            return (Surface.Sheet, new Rgb(0.88, 0.88, 0.87));
+        if (u >= scene.Sheet.X && u <= scene.Sheet.X + 34 && v >= scene.Sheet.Y && v <= scene.Sheet.Y + 44)
+            return (Surface.Sheet, new Rgb(scene.SheetReflectance, scene.SheetReflectance, scene.SheetReflectance - 0.01));
 
         (double vanishX, double vanishY) = scene.Vanish;
         if (u < BackLeft)

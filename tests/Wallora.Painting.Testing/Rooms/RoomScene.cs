@@ -59,4 +59,19 @@ internal sealed record RoomScene(
 
     /// <summary>A wall shelf with books, and a side table on thin legs standing in front of the wall.</summary>
     public bool Furniture { get; init; }
+
+    /// <summary>
+    /// How much of the key light's colour the camera's white balance takes out: 0 = none (the sensor's raw
+    /// colours), 1 = all of it (the key light shows neutral); cameras usually leave some of a warm light's cast.
+    /// </summary>
+    public double WhiteBalance { get; init; }
+
+    /// <summary>The strength of the camera's S-shaped tone curve over the sRGB encoding: 0 = none, 1 = strong.</summary>
+    public double Contrast { get; init; }
+
+    /// <summary>The white sheet's top-left corner on the back wall; it is 34 × 44 pixels.</summary>
+    public (int X, int Y) Sheet { get; init; } = (180, 100);
+
+    /// <summary>The white sheet's reflectance: paper from about 0.8 to 0.9.</summary>
+    public double SheetReflectance { get; init; } = 0.88;
 }

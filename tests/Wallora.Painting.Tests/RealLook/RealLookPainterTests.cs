@@ -59,11 +59,13 @@ public sealed class RealLookPainterTests
         Assert.True(strict.Speckles <= 2, $"{strict.Speckles} speckles");
     }
 
-    [Fact]
-    public void Paint_WhiteChipOnMidToneWallWithShadow_ShowsWhiteWhereLitAndKeepsTheShadowsRatio()
+    [Theory]
+    [InlineData(6, 1.0)] // the sheet where the wall is lit
+    [InlineData(50, 0.5)] // the sheet in the shadow: the white is carried to the lit level by the wall round it
+    public void Paint_WhiteChipOnMidToneWallWithShadow_ShowsWhiteWhereLitAndKeepsTheShadowsRatio(int sheetLeft, double sheetLight)
     {
         // A mid-grey wall whose right part lies in a cast shadow at half the light (linear), its penumbra 12
-        // pixels wide, and a white sheet on the left.
+        // pixels wide, and a white sheet on it.
         const int size = 64;
         var frame = new Color32[size * size];
         for (int y = 0; y < size; y++)
@@ -72,22 +74,43 @@ public sealed class RealLookPainterTests
             {
                 byte v = Srgb(0.2 * (1 - (0.5 * Math.Clamp((x - 34) / 12.0, 0, 1))));
                 bool wall = y is > 4 and < 59;
-                bool sheet = x is >= 6 and < 16 && y is >= 40 and < 52;
-                frame[x + (y * size)] = sheet ? Grey(Srgb(0.2 / 0.3 * 0.9)) : wall ? Grey(v) : Grey(20);
+                bool sheet = x >= sheetLeft && x < sheetLeft + 10 && y is >= 40 and < 52;
+                frame[x + (y * size)] = sheet ? Grey(Srgb(0.2 / 0.3 * 0.85 * sheetLight)) : wall ? Grey(v) : Grey(20);
             }
         }
 
         var painter = new RealLookPainter();
-        painter.SetWhiteReference(new FramePoint(10, 45));
+        painter.SetWhiteReference(new FramePoint(sheetLeft + 4, 45));
         var target = new Color32[frame.Length];
         painter.Paint(frame, target, size, size, [new PaintedWall(1, new FramePoint(25, 20), Grey(255), "", "", PaintTolerance.Normal)]);
 
-        // White under a light that shows white paper (0.9) at 0.6: a white chip (1.0) shows 0.2 / 0.3 = 0.667.
+        // White under a light that shows white paper (0.85) at 0.567: a white chip (1.0) shows 0.2 / 0.3 = 0.667.
         Color32 litPaint = target[25 + (20 * size)], shadowPaint = target[50 + (20 * size)];
         Assert.InRange(litPaint.r, Srgb(0.667) - 3, Srgb(0.667) + 3);
         Assert.InRange(shadowPaint.r, Srgb(0.333) - 3, Srgb(0.333) + 3);
         Assert.Equal(Grey(20), target[25 + (2 * size)]);
-        Assert.Equal(frame[10 + (45 * size)], target[10 + (45 * size)]);
+        Assert.Equal(frame[sheetLeft + 4 + (45 * size)], target[sheetLeft + 4 + (45 * size)]);
+    }
+
+    [Fact]
+    public void Paint_WhiteReferenceOnADimmerCeiling_TakesItsColourButTheRoomsLightLevel()
+    {
+        // A wall (0.2 linear, reflectance 0.3 under a light that shows white at 0.667), a white skirting in the
+        // same light below it and a white ceiling above it in half that light; the white is tapped on the ceiling.
+        const int size = 64;
+        var frame = new Color32[size * size];
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+                frame[x + (y * size)] = Grey(Srgb(y < 4 ? 0.667 * 0.85 : y < 44 ? 0.2 : 0.667 * 0.85 * 0.5));
+        }
+
+        var painter = new RealLookPainter();
+        painter.SetWhiteReference(new FramePoint(30, 55));
+        var target = new Color32[frame.Length];
+        painter.Paint(frame, target, size, size, [new PaintedWall(1, new FramePoint(30, 20), Grey(255), "", "", PaintTolerance.Normal)]);
+
+        Assert.InRange(target[30 + (20 * size)].r, Srgb(0.667) - 3, Srgb(0.667) + 3);
     }
 
     [Fact]

@@ -304,6 +304,30 @@ public sealed class AccountsTests(ServiceHosts hosts) : IClassFixture<ServiceHos
     }
 
     [Theory, ClassData(typeof(Providers))]
+    public async Task ResetPassword_OfAKnownAddress_RunsTheSameStatementsAsOfAnUnknownOne(string provider)
+    {
+        var service = await hosts.Get(provider);
+        using var commands = new RequestCommands();
+        var known = await TestUser.CreateAsync(service);
+        string unknown = $"nobody.{Guid.NewGuid():N}@example.com";
+        using var client = service.Client();
+        Task<HttpResponseMessage> ResetAsync(string address, string mark) =>
+            client.SendAsync(RequestCommands.Mark(new HttpRequestMessage(HttpMethod.Post, $"/api/account/resetpassword/{AppRequests.Segment(address)}/en"), mark));
+        // Until the listeners are seen to follow this service's requests.
+        for (int i = 0; i < 50 && commands.Of("warm-up").Count == 0; i++)
+            await ResetAsync($"warm.{Guid.NewGuid():N}@example.com", "warm-up");
+        // Each twice: the first reset of an address writes its count's row, the next finds it.
+        foreach (var (mark, address) in new[] { ("known", known.Email), ("unknown", unknown), ("known again", known.Email), ("unknown again", unknown) })
+            Assert.Equal(HttpStatusCode.OK, (await ResetAsync(address, mark)).StatusCode);
+
+        Assert.True(commands.Of("known").Count > 0, provider + " " + commands.Seen);
+        Assert.Equal(commands.Of("unknown"), commands.Of("known"));
+        Assert.Equal(commands.Of("unknown again"), commands.Of("known again"));
+        await using var db = service.OpenDatabase();
+        Assert.NotNull(await db.Accounts.Where(a => a.Email == known.Email).Select(a => a.PendingPasswordHash).SingleAsync());
+    }
+
+    [Theory, ClassData(typeof(Providers))]
     public async Task ResetPassword_AnswersWithoutWaitingForTheMail_WhichGoesOutAfterFailedTries(string provider)
     {
         var sender = new ScriptedMailSender(failures: 2, held: true);

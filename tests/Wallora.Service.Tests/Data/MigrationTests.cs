@@ -4,6 +4,7 @@ using Microsoft.EntityFrameworkCore;
 using Microsoft.EntityFrameworkCore.Infrastructure;
 using Microsoft.EntityFrameworkCore.Migrations;
 using Wallora.Service.Data;
+using Wallora.Service.Hosting;
 using Wallora.Service.Seed;
 using Wallora.Service.Tests.Hosting;
 using Wallora.Service.Tests.Projects;
@@ -69,6 +70,57 @@ public sealed class MigrationTests
         await using var db = service.OpenDatabase();
         Assert.Equal(1, await db.Projects.CountAsync());
         Assert.Equal(1, await db.Quotations.CountAsync());
+    }
+
+    [Fact]
+    public async Task AMigrationThatFailsHalfway_LeavesTheSchemaItStartedFrom_SoTheNextStartMigratesIt()
+    {
+        const string Owner = "owner@example.com", Password = "owner-password";
+        byte[] photo = JpegFile.Make(400);
+        string folder = Path.Combine(Path.GetTempPath(), "wallora-service-tests", Guid.NewGuid().ToString("N"));
+        var settings = new Dictionary<string, string?> { ["Service:DataFolder"] = folder };
+        string hash = new PasswordHasher<Account>().HashPassword(new Account(), Password);
+        Directory.CreateDirectory(folder);
+        try
+        {
+            // The second migration's first part goes through; then an operator's view of a column it removes stops
+            // the rebuilt table from taking its place, as a full disk or a crash there would.
+            await Assert.ThrowsAsync<ServiceConfigurationException>(() => TestService.StartAsync(Providers.Sqlite, settings, before: async db =>
+            {
+                await db.GetService<IMigrator>().MigrateAsync(db.Database.GetMigrations().First());
+                await db.Database.ExecuteSqlAsync($"""
+                    INSERT INTO "Accounts" ("Email", "PasswordHash", "Vatnum", "Newsletter", "Marketing", "Language", "IsGuest", "CreatedUtc")
+                    VALUES ({Owner}, {hash}, 'IT1', FALSE, FALSE, 'en', FALSE, {DateTime.UtcNow})
+                    """);
+                await db.Database.ExecuteSqlAsync($"""
+                    INSERT INTO "Projects" ("Email", "Name", "Tinta", "Photo", "CreatedUtc") VALUES ({Owner}, 'Hall', 'OV 1004', {photo}, {DateTime.UtcNow})
+                    """);
+                await db.Database.ExecuteSqlRawAsync("""CREATE VIEW "ProjectOwners" AS SELECT "Email" FROM "Projects" """);
+            }));
+
+            string file = Path.Combine(folder, "wallora-service.db");
+            await using (var db = new SqliteWalloraDbContext(new DbContextOptionsBuilder<SqliteWalloraDbContext>().UseSqlite("Data Source=" + file).Options))
+            {
+                Assert.Equal([db.Database.GetMigrations().First()], await db.Database.GetAppliedMigrationsAsync());
+                var projectColumns = await db.Database.SqlQueryRaw<string>("""SELECT "name" AS "Value" FROM pragma_table_info('Projects')""").ToListAsync();
+                Assert.Contains("Email", projectColumns);
+                Assert.DoesNotContain("AccountId", projectColumns);
+                Assert.Empty(await db.Database.SqlQueryRaw<string>("""SELECT "name" AS "Value" FROM sqlite_master WHERE "name" LIKE 'ef_temp_%'""").ToListAsync());
+                await db.Database.ExecuteSqlRawAsync("""DROP VIEW "ProjectOwners" """);
+            }
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+
+            await using var service = await TestService.StartAsync(Providers.Sqlite, settings);
+            using var owner = service.Client(await TestUser.SignInAsync(service, Owner, Password));
+            var project = Assert.Single((await owner.GetJsonAsync("/api/privato/projects/" + AppRequests.Segment(Owner))).EnumerateArray());
+            Assert.Equal(photo, Convert.FromBase64String(TestUser.Text(project, "Foto")));
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            if (Directory.Exists(folder))
+                Directory.Delete(folder, recursive: true);
+        }
     }
 
     // A database seeded before the catalogue had other languages: its families and data sheets get them at start, and

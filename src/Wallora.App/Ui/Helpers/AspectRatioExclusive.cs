@@ -16,7 +16,7 @@ public sealed class AspectRatioExclusive : Component
 
     protected override void Start()
     {
-        var canvas = GameLoop.RequireCurrent().CanvasSize;
+        var canvas = Loop.CanvasSize;
         float ratio = canvas.X / canvas.Y;
         if ((ratio < WideRatio && !VisibleONLYForQuattroTerzi) || (ratio > WideRatio && VisibleONLYForQuattroTerzi))
         {

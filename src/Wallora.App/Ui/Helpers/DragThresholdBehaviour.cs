@@ -20,7 +20,7 @@ public sealed class DragThresholdBehaviour : Component
 
     protected override void Start()
     {
-        var input = GameLoop.RequireCurrent().Input;
+        var input = Loop.Input;
         float threshold = input.DragThreshold;
         input.DragThreshold = MathF.Max(threshold, MathF.Floor(Dpi * threshold / BaseDensity));
     }

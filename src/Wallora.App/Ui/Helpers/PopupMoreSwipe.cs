@@ -62,7 +62,7 @@ public sealed class PopupMoreSwipe : Component
 
     protected override void Update()
     {
-        var input = GameLoop.Current?.Input;
+        var input = Widget.Loop?.Input;
         if (input is null || m_closing)
         {
             return;
@@ -113,7 +113,7 @@ public sealed class PopupMoreSwipe : Component
 
     private void Restore()
     {
-        if (m_slide >= 0 && GameLoop.Current is not null)
+        if (m_slide >= 0 && Widget.Loop is not null)
         {
             Tweens.Cancel(m_slide);
         }

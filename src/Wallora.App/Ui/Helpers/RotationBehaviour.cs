@@ -20,7 +20,7 @@ public sealed class RotationBehaviour : Component
 
     protected override void Update()
     {
-        float delta = GameLoop.Current?.Clock.DeltaTime ?? 0;
+        float delta = Widget.Loop?.Clock.DeltaTime ?? 0;
         Widget.Rotation = (Widget.Rotation + (DegreesPerSecond * delta)) % 360;
     }
 }

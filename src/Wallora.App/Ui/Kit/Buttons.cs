@@ -26,7 +26,7 @@ public static class Buttons
     public static Button Labelled(Widget parent, string name, string key, ButtonStyle style, float height, Action onClick)
     {
         ArgumentNullException.ThrowIfNull(onClick);
-        Button button = WidgetFactory.CreateButton(parent, name, LanguageManager.Instance.GetString(key));
+        Button button = WidgetFactory.CreateButton(parent, name, LanguageScope.Of(parent).GetString(key));
         button.Style = style;
         button.Widget.SetSize(0, height);
         button.Widget.AddComponent(new LayoutElement { PreferredHeight = height });

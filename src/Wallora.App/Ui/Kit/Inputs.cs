@@ -15,7 +15,7 @@ public static class Inputs
     /// <summary>A text input of the theme's height whose hint is the text of <paramref name="hintKey"/>, hidden while it has focus.</summary>
     public static TextInput Text(Widget parent, string name, string hintKey, bool password = false)
     {
-        TextInput input = WidgetFactory.CreateTextInput(parent, name, LanguageManager.Instance.GetString(hintKey), password);
+        TextInput input = WidgetFactory.CreateTextInput(parent, name, LanguageScope.Of(parent).GetString(hintKey), password);
         input.Widget.SetSize(0, Theme.InputHeight);
         input.Widget.AddComponent(new LayoutElement { PreferredHeight = Theme.InputHeight });
         input.CharacterLimit = CharacterLimit;
@@ -39,7 +39,7 @@ public static class Inputs
     /// <summary>A switch whose label is the text of <paramref name="onKey"/> when on and of <paramref name="offKey"/> when off.</summary>
     public static Switch SwitchRow(Widget parent, string name, string onKey, string offKey, bool isOn)
     {
-        var language = LanguageManager.Instance;
+        LanguageManager language = LanguageScope.Of(parent);
         Switch toggle = WidgetFactory.CreateSwitch(parent, name, language.GetString(onKey), language.GetString(offKey), isOn);
         toggle.Widget.SetSize(0, Theme.TouchTarget);
         toggle.Widget.AddComponent(new LayoutElement { PreferredHeight = Theme.TouchTarget });

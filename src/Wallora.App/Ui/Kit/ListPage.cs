@@ -29,8 +29,10 @@ public sealed class ListPage : Component
         scroll.Widget.Stretch();
         scroll.Widget.ClipChildren = true;
 
-        Widget empty = Cards.Badge(page, "EmptyState", icon, Theme.EmptyStateSize, Theme.PrimarySoft, Theme.Primary);
-        empty.Place(new Vector2(0.5f, Theme.EmptyStateHeight), Vector2.Zero, new Vector2(Theme.EmptyStateSize, Theme.EmptyStateSize));
+        // The empty state holds the badge and, on pages that have one, a line saying how to fill the list.
+        Widget empty = page.CreateChild("EmptyState").Stretch(new Edges(0, Theme.HeaderHeight, 0, 0));
+        Widget badge = Cards.Badge(empty, "EmptyBadge", icon, Theme.EmptyStateSize, Theme.PrimarySoft, Theme.Primary);
+        badge.Place(new Vector2(0.5f, Theme.EmptyStateHeight), Vector2.Zero, new Vector2(Theme.EmptyStateSize, Theme.EmptyStateSize));
 
         var list = page.AddComponent<ListPage>();
         list.Content = scroll.Content;
@@ -39,20 +41,28 @@ public sealed class ListPage : Component
         return list;
     }
 
+    /// <summary>
+    /// Adds under the empty state's badge the text of <paramref name="textKey"/> and a button
+    /// <paramref name="buttonName"/> labelled <paramref name="buttonKey"/> that starts filling the list.
+    /// </summary>
+    public Button AddEmptyHint(string textKey, string buttonName, string buttonKey, Action action)
+    {
+        Widget empty = EmptyState ?? throw new InvalidOperationException($"The list page '{Widget.Path}' has no EmptyState.");
+        Widget column = Pages.Column(empty, "EmptyHint", 0);
+        column.AnchorMin = new Vector2(0, Theme.EmptyStateHeight);
+        column.AnchorMax = new Vector2(1, Theme.EmptyStateHeight);
+        column.AnchoredPosition = new Vector2(0, (Theme.EmptyStateSize / 2) + Theme.Space3);
+        Texts.Localised(column, "EmptyHintText", textKey, Theme.TextBodyLarge, anchor: TextAnchor.UpperCenter).Muted();
+        return Buttons.Primary(column, buttonName, buttonKey, action);
+    }
+
     /// <summary>Removes every row and builds one per record with <paramref name="buildRow"/>, which adds it under the given container.</summary>
     public void Rebuild<T>(IEnumerable<T> records, Action<Widget, T> buildRow)
     {
         ArgumentNullException.ThrowIfNull(records);
         ArgumentNullException.ThrowIfNull(buildRow);
         Widget content = Content ?? throw new InvalidOperationException($"The list page '{Widget.Path}' has no Content.");
-        content.DestroyChildren();
-        int rows = 0;
-        foreach (T record in records)
-        {
-            buildRow(content, record);
-            rows++;
-        }
-
+        int rows = Rows.Rebuild(content, records, buildRow);
         EmptyState?.SetActive(rows == 0);
     }
 

@@ -26,7 +26,7 @@ public sealed class PlaceholderBehaviour : LanguageBinding
         }
 
         if (!string.IsNullOrEmpty(m_key))
-            m_placeholder = LanguageManager.Instance.GetString(m_key);
+            m_placeholder = Strings.GetString(m_key);
         if (!m_text.IsFocused)
             m_text.HintText = m_placeholder;
     }

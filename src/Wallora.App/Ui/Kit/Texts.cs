@@ -6,7 +6,10 @@ using Wallora.Engine.Ui;
 
 namespace Wallora.App.Ui.Kit;
 
-/// <summary>Texts in the theme's type: localised ones kept in step with the language, and ones the code fills.</summary>
+/// <summary>
+/// Texts in the theme's type: localised ones kept in step with the language, and ones the code fills. Localised
+/// texts take their strings from the <see cref="LanguageScope"/> they are built under.
+/// </summary>
 public static class Texts
 {
     /// <summary>The text of <paramref name="key"/> in the current language, following every change of language.</summary>
@@ -14,7 +17,7 @@ public static class Texts
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
         TextView text = Make(parent, name, size, bold, anchor);
-        text.Text = LanguageManager.Instance.GetString(key);
+        text.Text = LanguageScope.Of(parent).GetString(key);
         text.Widget.AddComponent(new TextLanguageBehaviour { StringID = key });
         return text;
     }
