@@ -429,7 +429,8 @@ public sealed class SignInEndToEndTests : IDisposable
         app.Click("SettingsLocationButton");
         app.RunUntil(() => app.Shown("LocationPanel"), "the position page");
         app.Click("TownMilano");
-        app.RunUntil(() => app.Find<TextView>("LocationChosen").Text == "Milano", "Milano as the position in use");
+        // In English the chooser and the chosen town read "Milan"; the resellers' addresses keep "Milano".
+        app.RunUntil(() => app.Find<TextView>("LocationChosen").Text == "Milan", "Milano as the position in use");
         app.Screenshot("settings-location.png");
         app.Click(app.Find<Widget>("LocationPanel").FindDeep("BackButton")!);
         app.RunUntil(() => !app.Shown("LocationPanel"), "the settings sheet after the position page");
@@ -803,10 +804,10 @@ public sealed class SignInEndToEndTests : IDisposable
         private readonly string m_window;
         private readonly StoredSettings m_settings;
 
-        public RunningApp(string home, string language = "en")
+        public RunningApp(string home, string language = "en", int width = 450, int height = 900)
         {
             string title = $"Wallora sign-in test {Guid.NewGuid():N}";
-            Host = new DesktopHost(m_log, 450, 900, 60, title);
+            Host = new DesktopHost(m_log, width, height, 60, title);
             m_settings = new StoredSettings(new FileTextStorage(SettingsFile(home)), m_log);
             CameraSettings camera = CameraSettings.Read(_ => null, ["--camera", "sample"]);
             string data = Path.Combine(home, "data");
