@@ -20,7 +20,7 @@ internal sealed class CatalogueScreen : IDisposable
 
     private readonly HttpClient m_http;
 
-    public CatalogueScreen(SettingsServiceFixture service, Token token, User user, LanguageType? language = null)
+    public CatalogueScreen(EmbeddedServiceFixture service, Token token, User user, LanguageType? language = null)
     {
         Token = token;
         Screen = new MainScreen(user);

@@ -16,7 +16,7 @@ using static Wallora.App.Tests.Catalogue.CatalogueScreen;
 namespace Wallora.App.Tests.Catalogue;
 
 /// <summary>The product catalogue's three levels against the real service, and what going back and forth costs.</summary>
-public sealed class ProductCatalogueTests : IClassFixture<SettingsServiceFixture>
+public sealed class ProductCatalogueTests : IClassFixture<EmbeddedServiceFixture>
 {
     // Each value text of the detail view and the field it shows, as the data sheet lays them out.
     private static readonly (string Value, Func<ProductDetails, string> Field)[] s_detailFields =
@@ -30,9 +30,9 @@ public sealed class ProductCatalogueTests : IClassFixture<SettingsServiceFixture
         ("EssicazioneValue", d => d.details.essicazione), ("AntigocciaValue", d => d.details.antigoccia),
     ];
 
-    private readonly SettingsServiceFixture m_service;
+    private readonly EmbeddedServiceFixture m_service;
 
-    public ProductCatalogueTests(SettingsServiceFixture service)
+    public ProductCatalogueTests(EmbeddedServiceFixture service)
     {
         m_service = service;
     }

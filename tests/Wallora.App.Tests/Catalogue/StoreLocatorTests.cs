@@ -13,7 +13,7 @@ using static Wallora.App.Tests.Catalogue.CatalogueScreen;
 namespace Wallora.App.Tests.Catalogue;
 
 /// <summary>The store locator: one position fix per opening, the nearest and all resellers from the real service, the detail and its links.</summary>
-public sealed class StoreLocatorTests : IClassFixture<SettingsServiceFixture>
+public sealed class StoreLocatorTests : IClassFixture<EmbeddedServiceFixture>
 {
     // Three resellers as the service writes them: one without phone, one without e-mail, coordinates with odd digits.
     private const string ThreeSellers = """
@@ -25,9 +25,9 @@ public sealed class StoreLocatorTests : IClassFixture<SettingsServiceFixture>
           "indirizzo":{"indirizzo":"12 rue de la Paix","cap":"75002","citta":"Paris","provincia":"75","regione":"Île-de-France","nazione":"France"}}]
         """;
 
-    private readonly SettingsServiceFixture m_service;
+    private readonly EmbeddedServiceFixture m_service;
 
-    public StoreLocatorTests(SettingsServiceFixture service)
+    public StoreLocatorTests(EmbeddedServiceFixture service)
     {
         m_service = service;
     }

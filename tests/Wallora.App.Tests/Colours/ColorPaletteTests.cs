@@ -12,7 +12,7 @@ using Wallora.Service.Seed;
 namespace Wallora.App.Tests.Colours;
 
 /// <summary>The palette against the real service and its seeded catalogue: opening, browsing, choosing, painting, matching.</summary>
-public sealed class ColorPaletteTests(SettingsServiceFixture service) : IClassFixture<SettingsServiceFixture>
+public sealed class ColorPaletteTests(EmbeddedServiceFixture service) : IClassFixture<EmbeddedServiceFixture>
 {
     private static readonly IReadOnlyList<SeedCategory> s_categories = CatalogueSeed.Categories;
 
@@ -64,7 +64,7 @@ public sealed class ColorPaletteTests(SettingsServiceFixture service) : IClassFi
     [Fact]
     public async Task AGuest_SeesTheCategoriesInTheInterfaceLanguage()
     {
-        Token guest = (await service.SignInAsync(SettingsServiceFixture.GuestUserName, service.GuestPassword))!;
+        Token guest = (await service.SignInAsync(EmbeddedServiceFixture.GuestUserName, service.GuestPassword))!;
         var screen = new PaletteScreen(new User());
         LanguageManager.Instance.SetCurrentLanguage(LanguageType.Russian);
         screen.Scene.Connect(service.Http, service.BaseAddress, guest);

@@ -1,4 +1,3 @@
-using System.Net.Http.Headers;
 using Wallora.App.Api;
 using Wallora.App.Api.Records;
 using Wallora.App.Colours;
@@ -10,11 +9,11 @@ using Wallora.Engine.Graphics;
 namespace Wallora.App.Tests.Colours;
 
 /// <summary>Readings looked up in the real service, and what the panel hands on: paint, quotation, matching colours.</summary>
-public sealed class CubePanelServiceTests : IClassFixture<SettingsServiceFixture>
+public sealed class CubePanelServiceTests : IClassFixture<EmbeddedServiceFixture>
 {
-    private readonly SettingsServiceFixture m_service;
+    private readonly EmbeddedServiceFixture m_service;
 
-    public CubePanelServiceTests(SettingsServiceFixture service)
+    public CubePanelServiceTests(EmbeddedServiceFixture service)
     {
         m_service = service;
     }
@@ -166,13 +165,5 @@ public sealed class CubePanelServiceTests : IClassFixture<SettingsServiceFixture
         screen.AwaitUntil(() => !ReferenceEquals(before, screen.Panel.CurrentCubeColor) && !screen.Screen.Scene.Controller.ProgressPanel!.IsShown, "the closest colour");
     }
 
-    private async Task<CubeColor> ClosestAsync(string query)
-    {
-        (Token token, _, _) = await m_service.RegisterAsync(vatnum: "IT09876543210");
-        using var request = new HttpRequestMessage(HttpMethod.Get, new Uri(m_service.BaseAddress, "/api/professionista/getclosestcolor" + query));
-        request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token.access_token);
-        using var answer = await m_service.Http.SendAsync(request);
-        answer.EnsureSuccessStatusCode();
-        return ServiceJson.ReadRecord<CubeColor>(await answer.Content.ReadAsStringAsync())!;
-    }
+    private async Task<CubeColor> ClosestAsync(string query) => await m_service.ClosestAsync(await m_service.ProfessionalAsync(), query);
 }

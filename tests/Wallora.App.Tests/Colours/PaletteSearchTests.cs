@@ -8,7 +8,7 @@ using Wallora.Service.Seed;
 namespace Wallora.App.Tests.Colours;
 
 /// <summary>The palette's search, and its rows of recent and favourite colours, against the seeded catalogue.</summary>
-public sealed class PaletteSearchTests(SettingsServiceFixture service) : IClassFixture<SettingsServiceFixture>
+public sealed class PaletteSearchTests(EmbeddedServiceFixture service) : IClassFixture<EmbeddedServiceFixture>
 {
     private static readonly IReadOnlyList<SeedCategory> s_categories = CatalogueSeed.Categories;
 

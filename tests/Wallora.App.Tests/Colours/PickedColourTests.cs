@@ -9,7 +9,7 @@ using Wallora.Service.Seed;
 namespace Wallora.App.Tests.Colours;
 
 /// <summary>A colour picked from the camera's picture: the patch read, the white correction, the request, the sheet.</summary>
-public sealed class PickedColourTests(SettingsServiceFixture service) : IClassFixture<SettingsServiceFixture>
+public sealed class PickedColourTests(EmbeddedServiceFixture service) : IClassFixture<EmbeddedServiceFixture>
 {
     [Fact]
     public void TheReading_IsThePatchMean_CorrectedByTheWhiteReferenceWhenThereIsOne()

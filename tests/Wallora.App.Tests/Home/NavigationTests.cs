@@ -13,7 +13,7 @@ using Wallora.Engine.Scenes;
 namespace Wallora.App.Tests.Home;
 
 /// <summary>The main screen's navigation: which panels the menu and the Back buttons show, and the camera stream.</summary>
-public sealed class NavigationTests(SettingsServiceFixture service) : IClassFixture<SettingsServiceFixture>
+public sealed class NavigationTests(EmbeddedServiceFixture service) : IClassFixture<EmbeddedServiceFixture>
 {
     [Theory]
     [InlineData("MenuProjectsButton", "ProjectListPanel")]

@@ -11,11 +11,11 @@ using Wallora.Engine.Graphics;
 namespace Wallora.App.Tests.Painting;
 
 /// <summary>The photo button, the photo panel and saving the painted photo as a project on the real service.</summary>
-public sealed class PhotoSavingTests : IClassFixture<SettingsServiceFixture>
+public sealed class PhotoSavingTests : IClassFixture<EmbeddedServiceFixture>
 {
-    private readonly SettingsServiceFixture m_service;
+    private readonly EmbeddedServiceFixture m_service;
 
-    public PhotoSavingTests(SettingsServiceFixture service)
+    public PhotoSavingTests(EmbeddedServiceFixture service)
     {
         m_service = service;
     }

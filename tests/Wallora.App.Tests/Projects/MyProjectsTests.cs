@@ -11,13 +11,13 @@ using Wallora.Engine.Graphics;
 namespace Wallora.App.Tests.Projects;
 
 /// <summary>My projects against the real service: the list with its photos, the detail, renaming, deleting, sharing and the quotation.</summary>
-public sealed class MyProjectsTests : IClassFixture<SettingsServiceFixture>
+public sealed class MyProjectsTests : IClassFixture<EmbeddedServiceFixture>
 {
     private static readonly Color32 s_red = new(200, 10, 10, 255);
 
-    private readonly SettingsServiceFixture m_service;
+    private readonly EmbeddedServiceFixture m_service;
 
-    public MyProjectsTests(SettingsServiceFixture service)
+    public MyProjectsTests(EmbeddedServiceFixture service)
     {
         m_service = service;
     }

@@ -8,11 +8,11 @@ using Wallora.App.Tests.Composition;
 namespace Wallora.App.Tests.Projects;
 
 /// <summary>A professional's quotations against the real service: the list, the detail, the change of surface, deleting and sharing.</summary>
-public sealed class MyQuotationsTests : IClassFixture<SettingsServiceFixture>
+public sealed class MyQuotationsTests : IClassFixture<EmbeddedServiceFixture>
 {
-    private readonly SettingsServiceFixture m_service;
+    private readonly EmbeddedServiceFixture m_service;
 
-    public MyQuotationsTests(SettingsServiceFixture service)
+    public MyQuotationsTests(EmbeddedServiceFixture service)
     {
         m_service = service;
     }

@@ -11,11 +11,11 @@ using Wallora.Engine.Graphics;
 namespace Wallora.App.Tests.Projects;
 
 /// <summary>The quotation calculator against the real service: products, checks, litres, saving and the hand-off to My quotations.</summary>
-public sealed class QuotationCalculatorTests : IClassFixture<SettingsServiceFixture>
+public sealed class QuotationCalculatorTests : IClassFixture<EmbeddedServiceFixture>
 {
-    private readonly SettingsServiceFixture m_service;
+    private readonly EmbeddedServiceFixture m_service;
 
-    public QuotationCalculatorTests(SettingsServiceFixture service)
+    public QuotationCalculatorTests(EmbeddedServiceFixture service)
     {
         m_service = service;
     }

@@ -4,11 +4,11 @@ using Wallora.App.Tests.Composition;
 namespace Wallora.App.Tests.Settings;
 
 /// <summary>The changes of password, VAT number and consents, sent to the real service.</summary>
-public sealed class SettingsAccountChangesTests : IClassFixture<SettingsServiceFixture>
+public sealed class SettingsAccountChangesTests : IClassFixture<EmbeddedServiceFixture>
 {
-    private readonly SettingsServiceFixture m_service;
+    private readonly EmbeddedServiceFixture m_service;
 
-    public SettingsAccountChangesTests(SettingsServiceFixture service)
+    public SettingsAccountChangesTests(EmbeddedServiceFixture service)
     {
         m_service = service;
     }

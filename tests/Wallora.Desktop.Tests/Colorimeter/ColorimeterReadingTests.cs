@@ -5,11 +5,11 @@ using Wallora.Desktop.Platform.Colorimeter;
 namespace Wallora.Desktop.Tests.Colorimeter;
 
 /// <summary>The simulated colorimeter's readings, from the camera's picture or a list, looked up in the built-in service.</summary>
-public sealed class ColorimeterReadingTests : IClassFixture<ColorimeterServiceFixture>
+public sealed class ColorimeterReadingTests : IClassFixture<EmbeddedServiceFixture>
 {
-    private readonly ColorimeterServiceFixture m_service;
+    private readonly EmbeddedServiceFixture m_service;
 
-    public ColorimeterReadingTests(ColorimeterServiceFixture service)
+    public ColorimeterReadingTests(EmbeddedServiceFixture service)
     {
         m_service = service;
     }

@@ -1,15 +1,20 @@
 using System.Net.Http.Headers;
 using Wallora.App.Api;
+using Wallora.App.Api.Records;
 using Wallora.Service.Hosting;
+using Xunit;
 
-namespace Wallora.App.Tests.Composition;
+namespace Wallora.Testing;
 
-/// <summary>The real service on loopback with its own database, shared by the tests of one class; each test registers its own user.</summary>
-public sealed class SettingsServiceFixture : IAsyncLifetime
+/// <summary>
+/// The real service on loopback with its own database, shared by the tests of one class; each test registers its
+/// own user, as the app registers one.
+/// </summary>
+public sealed class EmbeddedServiceFixture : IAsyncLifetime
 {
     public const string GuestUserName = "guest@wallora.example";
 
-    private readonly string m_folder = Path.Combine(Path.GetTempPath(), "wallora-settings-tests", Guid.NewGuid().ToString("N"));
+    private readonly string m_folder = Path.Combine(Path.GetTempPath(), "wallora-service-tests", Guid.NewGuid().ToString("N"));
     private EmbeddedService? m_service;
 
     public Uri BaseAddress => m_service!.BaseAddress;
@@ -58,6 +63,9 @@ public sealed class SettingsServiceFixture : IAsyncLifetime
         return (token, await GetUserAsync(token, email), password);
     }
 
+    /// <summary>A new professional, signed in: the session's token.</summary>
+    public async Task<Token> ProfessionalAsync() => (await RegisterAsync(vatnum: "IT01234567890", newsletter: false)).Token;
+
     /// <summary>The token of a sign-in with <paramref name="password"/>, or null when the service refuses it.</summary>
     public async Task<Token?> SignInAsync(string email, string password)
     {
@@ -77,6 +85,24 @@ public sealed class SettingsServiceFixture : IAsyncLifetime
         using var answer = await Http.SendAsync(request);
         answer.EnsureSuccessStatusCode();
         return ServiceJson.ReadRecord<User>(await answer.Content.ReadAsStringAsync())!;
+    }
+
+    /// <summary>The service as a screen reaches it, logging to <paramref name="log"/>.</summary>
+    public ServiceAccess Access(Action<string> log)
+    {
+        var access = new ServiceAccess(() => Task.CompletedTask);
+        access.Connect(new ServiceClient(Http, BaseAddress, access.CurrentAccessToken, log), "", "", "");
+        return access;
+    }
+
+    /// <summary>The catalogue colour the service finds closest to <paramref name="query"/> ("?r=..&amp;g=..&amp;b=..").</summary>
+    public async Task<CubeColor> ClosestAsync(Token token, string query)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Get, Url("/api/professionista/getclosestcolor" + query));
+        request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token.access_token);
+        using var answer = await Http.SendAsync(request);
+        answer.EnsureSuccessStatusCode();
+        return ServiceJson.ReadRecord<CubeColor>(await answer.Content.ReadAsStringAsync())!;
     }
 
     private Uri Url(string path) => new(BaseAddress, path);
