@@ -31,15 +31,21 @@ public static class BeforeAfter
     /// <summary>The two frames side by side, <paramref name="before"/> on the left: a frame of 2 × width by height.</summary>
     public static Color32[] SideBySide(ReadOnlySpan<Color32> before, ReadOnlySpan<Color32> after, int width, int height)
     {
+        var both = new Color32[2 * width * height];
+        SideBySide(before, after, width, height, both);
+        return both;
+    }
+
+    /// <summary>Writes the two frames side by side into <paramref name="both"/>, 2 × width by height pixels, <paramref name="before"/> on the left.</summary>
+    public static void SideBySide(ReadOnlySpan<Color32> before, ReadOnlySpan<Color32> after, int width, int height, Span<Color32> both)
+    {
         int n = width * height;
         if (before.Length < n || after.Length < n) throw new ArgumentException("A frame holds less than width × height pixels.");
-        var both = new Color32[2 * n];
+        if (both.Length < 2 * n) throw new ArgumentException("The target holds less than 2 × width × height pixels.", nameof(both));
         for (int y = 0; y < height; y++)
         {
-            before.Slice(y * width, width).CopyTo(both.AsSpan(2 * y * width, width));
-            after.Slice(y * width, width).CopyTo(both.AsSpan((2 * y * width) + width, width));
+            before.Slice(y * width, width).CopyTo(both.Slice(2 * y * width, width));
+            after.Slice(y * width, width).CopyTo(both.Slice((2 * y * width) + width, width));
         }
-
-        return both;
     }
 }

@@ -34,7 +34,6 @@ public static class BeforeAfterPicture
         ArgumentNullException.ThrowIfNull(walls);
         (Color32[] upBefore, int w, int h) = Upright(before, width, height, turned);
         (Color32[] upAfter, _, _) = Upright(after, width, height, turned);
-        Color32[] both = BeforeAfter.SideBySide(upBefore, upAfter, w, h);
         int strip = Math.Max(1, h / StripShare);
         int total = 2 * w;
 
@@ -51,7 +50,8 @@ public static class BeforeAfterPicture
 
         var picture = new Color32[total * (h + strip)];
         FrameGeometry.FlipRows(lettered, total, strip, picture.AsSpan(0, total * strip));
-        both.CopyTo(picture.AsSpan(total * strip));
+        // The halves go straight above the strip: no frame of their own to copy over.
+        BeforeAfter.SideBySide(upBefore, upAfter, w, h, picture.AsSpan(total * strip));
         return (picture, total, h + strip);
     }
 
