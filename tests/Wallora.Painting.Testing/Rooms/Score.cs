@@ -1,4 +1,5 @@
 using Wallora.Engine.Graphics;
+using Wallora.Service.Colours;
 
 namespace Wallora.Painting.Testing.Rooms;
 
@@ -28,11 +29,13 @@ internal readonly record struct Score(double Iou, int Speckles, double OffWall, 
             paintedCount += painted[i] ? 1 : 0;
             off += painted[i] && !wall ? 1 : 0;
             if (wall && painted[i])
-                delta += Ciede2000.Difference(output[i], truth.Truth[i]);
+                delta += ColourScience.DeltaE2000(Lab(output[i]), Lab(truth.Truth[i]));
         }
 
         return new Score(either == 0 ? 0 : both / (double)either, CountSpeckles(truth.Wall, painted), paintedCount == 0 ? 0 : off / (double)paintedCount, both == 0 ? double.NaN : delta / both);
     }
+
+    private static Lab Lab(Color32 c) => ColourScience.SrgbToLab(c.r, c.g, c.b);
 
     // 4-connected islands of unpainted wall pixels no larger than SpeckleSize that touch no pixel outside the wall.
     private static int CountSpeckles(bool[] wall, bool[] painted)
