@@ -69,12 +69,8 @@ public sealed class CubePanelBehaviour : WiredBehaviour
     /// <summary>Paints the wall: the colour and its code, then the matching colour and its code (empty when none).</summary>
     public Action<Color32, string, Color32, string>? Paint { get; set; }
 
-    /// <summary>The busy overlay; the main screen's shared one when none is set.</summary>
-    public BusyOverlay? ProgressPanel
-    {
-        get => field ?? Scene?.Progress;
-        set;
-    }
+    /// <summary>The main screen's shared busy overlay.</summary>
+    public BusyOverlay? ProgressPanel => Scene?.Progress;
 
     public Widget? PopupMore { get; set; }
 
@@ -276,12 +272,10 @@ public sealed class CubePanelBehaviour : WiredBehaviour
         Require(Paint);
     }
 
-    protected override void Update()
+    /// <summary>The calculator lying over the panel has closed: the device it stopped is connected again.</summary>
+    public void OnReturned()
     {
-        if (m_reconnectOnReturn && Screens.Get(ScreenNames.QuotationCalculator).Panel is not { ActiveInHierarchy: true })
-        {
-            StartCube();
-        }
+        if (m_reconnectOnReturn) StartCube();
     }
 
     private async Task StartCubeCoroutine(CancellationToken ct)

@@ -44,6 +44,7 @@ public static class CubePanelLayout
         {
             Owner = panel,
             Opened = _ => panel.StartCube(),
+            Returned = panel.OnReturned,
             Back = () =>
             {
                 panel.StopCube();
