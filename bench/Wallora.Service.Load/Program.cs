@@ -64,12 +64,12 @@ if (reset)
 {
     Console.WriteLine("Password resets one at a time, registered and unknown addresses alternately");
     Console.WriteLine();
-    Console.WriteLine("| database | address | resets | p50 ms | p90 ms |");
-    Console.WriteLine("|---|---|---|---|---|");
+    Console.WriteLine("| database | address | resets | p50 ms | p90 ms | slower than the unknown after it |");
+    Console.WriteLine("|---|---|---|---|---|---|");
     foreach (string? database in databases)
     {
         await using var target = await LoadTarget.StartAsync(database, unboundedAccounts: true);
-        using var run = new ResetRun(target.BaseAddress, 100);
+        using var run = new ResetRun(target.BaseAddress, 200);
         foreach (string row in await run.RunAsync(database is null ? "SQLite" : "PostgreSQL"))
             Console.WriteLine(row);
     }

@@ -35,7 +35,9 @@ public sealed class ResetRun(Uri baseAddress, int resets) : IDisposable
             knownMs.Add(await TimeAsync(email));
             unknownMs.Add(await TimeAsync($"nobody.{Guid.NewGuid():N}@example.com"));
         }
-        return [Row(database, "registered address", knownMs), Row(database, "unknown address", unknownMs)];
+        // Each registered address's reset against the unknown one right after it: with equal work about half are slower.
+        int slower = knownMs.Zip(unknownMs).Count(p => p.First > p.Second);
+        return [Row(database, "registered address", knownMs, string.Create(CultureInfo.InvariantCulture, $"{slower} of {knownMs.Count}")), Row(database, "unknown address", unknownMs, "")];
     }
 
     private async Task<double> TimeAsync(string email)
@@ -48,10 +50,10 @@ public sealed class ResetRun(Uri baseAddress, int resets) : IDisposable
         return ms;
     }
 
-    private static string Row(string database, string kind, List<double> ms)
+    private static string Row(string database, string kind, List<double> ms, string slower)
     {
         double[] sorted = [.. ms.Order()];
         return string.Create(CultureInfo.InvariantCulture,
-            $"| {database} | {kind} | {sorted.Length} | {sorted[sorted.Length / 2]:0.00} | {sorted[(int)(sorted.Length * 0.9)]:0.00} |");
+            $"| {database} | {kind} | {sorted.Length} | {sorted[sorted.Length / 2]:0.00} | {sorted[(int)(sorted.Length * 0.9)]:0.00} | {slower} |");
     }
 }

@@ -16,6 +16,9 @@ public static class SqliteMigrations
 {
     public static async Task MigrateAsync(WalloraDbContext db, CancellationToken ct)
     {
+        // Nothing to do, nor to check: rows an older version left are not this start's to judge.
+        if (!(await db.Database.GetPendingMigrationsAsync(ct)).Any())
+            return;
         await db.Database.OpenConnectionAsync(ct);
         try
         {
