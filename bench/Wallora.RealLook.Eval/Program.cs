@@ -83,11 +83,29 @@ public static class Program
                 var features = new FrameFeatures();
                 features.Prepare(RoomScene.Width, RoomScene.Height);
                 features.Compute(frame.Pixels);
-                Console.Error.WriteLine($"{scene.Name}: noise {features.Noise:F4}");
+                Console.Error.WriteLine($"{scene.Name}: noise {features.Noise:F4} blocks chroma {features.ChromaBlockStep:F4} brightness {features.BrightnessBlockStep:F4} step noise {features.StepNoise:F4} chroma noise {features.ChromaNoise:F4}");
                 var map = new Color32[frame.Pixels.Length];
                 for (int i = 0; i < map.Length; i++)
                     map[i] = new Color32((byte)(features.Window[i] * 80), (byte)(features.Window[i] * 80), (byte)(features.Window[i] * 80), 255);
                 File.WriteAllBytes(Path.Combine(save, $"{scene.Name}-edges.png"), FrameImage.EncodePng(map, RoomScene.Width, RoomScene.Height));
+                // Which of the edge tests fires where: red brightness, green chromaticity, each by its level.
+                for (int i = 0; i < map.Length; i++)
+                {
+                    int x = i % RoomScene.Width, y = i / RoomScene.Width;
+                    if (x < 1 || y < 1 || x >= RoomScene.Width - 1 || y >= RoomScene.Height - 1)
+                        continue;
+                    int c = SobelSquared(features.Chroma1, i) + SobelSquared(features.Chroma2, i), b = SobelSquared(features.Brightness, i);
+                    int cl = 0, bl = 0;
+                    for (int t = 0; t < 3; t++)
+                    {
+                        cl += c > features.SquaredChromaThresholds[t] ? 1 : 0;
+                        bl += b > features.SquaredThresholds[t] ? 1 : 0;
+                    }
+
+                    map[i] = new Color32((byte)(bl * 85), (byte)(cl * 85), 0, 255);
+                }
+
+                File.WriteAllBytes(Path.Combine(save, $"{scene.Name}-edge-kinds.png"), FrameImage.EncodePng(map, RoomScene.Width, RoomScene.Height));
                 int seedIndex = scene.Seed.X + ((RoomScene.Height - 1 - scene.Seed.Y) * RoomScene.Width);
                 int r1 = features.Chroma1[seedIndex], r2 = features.Chroma2[seedIndex], rl = features.Brightness[seedIndex];
                 for (int i = 0; i < map.Length; i++)
@@ -118,6 +136,18 @@ public static class Program
                         map[i] = new Color32(0, 200, 0, 255);
                 }
 
+                {
+                    // The plain fill from the seed, before the edge steps and the islands.
+                    var grower = new RegionGrower();
+                    grower.Prepare(RoomScene.Width, RoomScene.Height);
+                    var fillOwner = new byte[map.Length];
+                    grower.Fill(test, fillOwner, 1, RoomScene.Width, RoomScene.Height, [seedIndex]);
+                    var fillMap = new Color32[map.Length];
+                    for (int i = 0; i < map.Length; i++)
+                        fillMap[i] = fillOwner[i] != 0 ? new Color32(0, 200, 0, 255) : test.Accepts(i) ? new Color32(255, 255, 255, 255) : features.Window[i] > 1 ? new Color32(0, 0, 255, 255) : new Color32(255, 0, 0, 255);
+                    File.WriteAllBytes(Path.Combine(save, $"{scene.Name}-fill.png"), FrameImage.EncodePng(fillMap, RoomScene.Width, RoomScene.Height));
+                }
+
                 File.WriteAllBytes(Path.Combine(save, $"{scene.Name}-accept.png"), FrameImage.EncodePng(map, RoomScene.Width, RoomScene.Height));
                 File.WriteAllBytes(Path.Combine(save, $"{scene.Name}-chroma.png"), FrameImage.EncodePng(map, RoomScene.Width, RoomScene.Height));
                 File.WriteAllBytes(Path.Combine(save, $"{scene.Name}-frame.png"), FrameImage.EncodePng(frame.Pixels, RoomScene.Width, RoomScene.Height));
@@ -135,14 +165,14 @@ public static class Program
         }
 
         report.AppendLine();
-        report.AppendLine("| pan | look | lowest IoU | mean IoU | flicker |");
-        report.AppendLine("|---|---|---:|---:|---:|");
+        report.AppendLine("| pan | look | lowest IoU | mean IoU | flicker | most off-wall |");
+        report.AppendLine("|---|---|---:|---:|---:|---:|");
         foreach (RoomScene pan in Rooms.Pans)
         {
             foreach (string look in (string[])["exact", "real"])
             {
-                (double lowest, double mean, double flicker) = ScorePan(pan, look, save);
-                report.AppendLine(string.Create(CultureInfo.InvariantCulture, $"| {pan.Name} | {look} | {lowest:F3} | {mean:F3} | {flicker * 100:F2} % |"));
+                (double lowest, double mean, double flicker, double off) = ScorePan(pan, look, save);
+                report.AppendLine(string.Create(CultureInfo.InvariantCulture, $"| {pan.Name} | {look} | {lowest:F3} | {mean:F3} | {flicker * 100:F2} % | {off * 100:F1} % |"));
             }
         }
 
@@ -164,6 +194,7 @@ public static class Program
         [
             ("features", () => features.ComputeFeatures(frame.Pixels, 0, RoomScene.Height)),
             ("smooth", () => features.Smooth(0, RoomScene.Height)),
+            ("step sums", () => features.ComputeBoxes(0, RoomScene.Height)),
             ("noise", features.EstimateNoise),
             ("edges", () => features.ComputeEdges(0, RoomScene.Height)),
             ("row max", () => features.ComputeRowMax(0, RoomScene.Height)),
@@ -185,6 +216,14 @@ public static class Program
         }
 
         return 0;
+    }
+
+    private static int SobelSquared(ReadOnlySpan<short> f, int i)
+    {
+        const int w = RoomScene.Width;
+        int sx = f[i + 1 - w] + (2 * f[i + 1]) + f[i + 1 + w] - f[i - 1 - w] - (2 * f[i - 1]) - f[i - 1 + w];
+        int sy = f[i + w - 1] + (2 * f[i + w]) + f[i + w + 1] - f[i - w - 1] - (2 * f[i - w]) - f[i - w + 1];
+        return (sx * sx) + (sy * sy);
     }
 
     private static Color32[] Paint(string look, Color32[] frame, (int X, int Y) seed, (int R, int G, int B) chip, float tolerance, (int X, int Y)? white)
@@ -210,13 +249,13 @@ public static class Program
     private static PaintedWall Wall((int X, int Y) seed, (int R, int G, int B) chip, float tolerance) =>
         new(1, new FramePoint(seed.X, RoomScene.Height - 1 - seed.Y), new Color32((byte)chip.R, (byte)chip.G, (byte)chip.B, 255), "", "", tolerance);
 
-    private static (double Lowest, double Mean, double Flicker) ScorePan(RoomScene scene, string look, string? save)
+    private static (double Lowest, double Mean, double Flicker, double MostOff) ScorePan(RoomScene scene, string look, string? save)
     {
         const int Frames = 40;
         double exposure = RoomRenderer.AutoExposure(scene);
         IWallPainter painter = look == "exact" ? new ExactPainter() : new RealLookPainter();
         var walls = new[] { Wall(scene.Seed, scene.Chip, PaintTolerance.Normal) };
-        double lowest = 1, sum = 0;
+        double lowest = 1, sum = 0, mostOff = 0;
         long changed = 0, compared = 0;
         bool[]? previousPainted = null;
         bool[]? previousWall = null;
@@ -227,7 +266,9 @@ public static class Program
             var output = new Color32[frame.Pixels.Length];
             painter.Paint(frame.Pixels, output, RoomScene.Width, RoomScene.Height, walls);
             bool[] painted = Score.Painted(frame.Pixels, output);
-            double iou = Score.Of(frame, painted, output).Iou;
+            Score score = Score.Of(frame, painted, output);
+            double iou = score.Iou;
+            mostOff = Math.Max(mostOff, score.OffWall);
             lowest = Math.Min(lowest, iou);
             sum += iou;
             if (previousPainted is not null && previousWall is not null)
@@ -251,7 +292,7 @@ public static class Program
                 File.WriteAllBytes(Path.Combine(save, $"{scene.Name}-{look}-{f:D2}.png"), FrameImage.EncodePng(output, RoomScene.Width, RoomScene.Height));
         }
 
-        return (lowest, sum / Frames, compared == 0 ? 0 : changed / (double)compared);
+        return (lowest, sum / Frames, compared == 0 ? 0 : changed / (double)compared, mostOff);
     }
 
     // The exact look through the engine, as the command line paints it.

@@ -149,7 +149,8 @@ public sealed class LoginSceneControllerBehaviour : GeneralSceneControllerBehavi
     {
         m_isPrivateUser = isPrivatePerson;
         Pages.Show(Require(AccountPanel));
-        Require(AccountTitle).Text = Text(isPrivatePerson ? "STR_CREATE_PRIVATE" : "STR_CREATE_PRO");
+        // A page title, so in capitals as every page title is.
+        Require(AccountTitle).Text = LocalisedCase.ToUpper(Text(isPrivatePerson ? "STR_CREATE_PRIVATE" : "STR_CREATE_PRO"), Context.Strings.CurrentLanguage);
         Require(AccountPartitaIVA).Widget.SetActive(!isPrivatePerson);
         Require(AccountContainer).AnchoredPosition = isPrivatePerson ? PrivateAccountPosition : ProfessionalAccountPosition;
     }

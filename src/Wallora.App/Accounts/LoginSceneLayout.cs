@@ -39,7 +39,11 @@ public static class LoginSceneLayout
         // The screen opens on the sign-in form, so it is also what lies under the overlay of an automatic sign-in.
         page.SetActive(true);
         controller.LoginPanel = page;
-        Widget column = Pages.Column(page, "LoginColumn", Theme.Space6 + Theme.Space2);
+        // The form scrolls where the window is too short for it (a small phone keeps its text size, so its canvas is shorter).
+        ScrollView scroll = WidgetFactory.CreateScrollList(page, "LoginColumn", Theme.Space2, new Edges(Theme.Space3, Theme.Space6 + Theme.Space2, Theme.Space3, Theme.Space3));
+        scroll.Widget.Stretch();
+        scroll.Widget.ClipChildren = true;
+        Widget column = scroll.Content!;
         BrandMark.Build(column, "LoginMark", Theme.BrandMarkSize);
         TextView wordmark = Texts.Plain(column, "LoginWordmark", BrandMark.BrandName, Theme.TextDisplay, bold: true, TextAnchor.MiddleCenter);
         wordmark.Color = Theme.Primary;

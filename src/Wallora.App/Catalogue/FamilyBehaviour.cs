@@ -34,8 +34,9 @@ public sealed class FamilyBehaviour : Component
         ArgumentNullException.ThrowIfNull(family);
         m_family = family;
         // A triple that cannot be read leaves the tile in the brand's colour rather than invisible.
-        Color32 colour = FamilyColour.Read(family.color) ?? Theme.Primary;
-        Color32 title = FamilyColour.TitleOn(colour);
+        Color32 read = FamilyColour.Read(family.color) ?? Theme.Primary;
+        Color32 title = FamilyColour.TitleOn(read);
+        Color32 colour = FamilyColour.Tile(read);
         if (Title is not null)
         {
             Title.Text = LocalisedCase.ToUpper(family.name, (Strings ?? throw new InvalidOperationException("A family tile has no Strings: its layout must set them.")).CurrentLanguage);

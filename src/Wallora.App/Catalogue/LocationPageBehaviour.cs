@@ -37,7 +37,8 @@ public sealed class LocationPageBehaviour : Component
         ISettings settings = RequireSettings();
         LocationToggle?.SetIsOnWithoutNotify(LocationSettings.IsEnabled(settings));
         string town = LocationSettings.ChosenTown(settings);
-        if (LocationChosen is not null) LocationChosen.Text = town.Length > 0 ? town : LanguageScope.Of(Widget).GetString("STR_LOCATION_AUTOMATIC");
+        LanguageManager strings = LanguageScope.Of(Widget);
+        if (LocationChosen is not null) LocationChosen.Text = town.Length > 0 ? TownNames.Town(town, strings.CurrentLanguage) : strings.GetString("STR_LOCATION_AUTOMATIC");
     }
 
     protected override void OnEnable()

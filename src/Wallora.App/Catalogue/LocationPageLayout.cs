@@ -33,7 +33,9 @@ public static class LocationPageLayout
         ListRow.WithIconLocalised(body, "TownAutomatic", Icons.Pin, "STR_LOCATION_AUTOMATIC", "STR_LOCATION_AUTOMATIC_HINT").Button.OnClick += behaviour.UseSystemPosition;
         foreach (Town town in Towns.All)
         {
-            ListRow.WithIcon(body, "Town" + town.Name, Icons.Pin, town.Name, town.Country).Button.OnClick += () => behaviour.ChooseTown(town);
+            ListRowParts row = ListRow.WithIcon(body, "Town" + town.Name, Icons.Pin, town.Name, town.Country);
+            row.Button.OnClick += () => behaviour.ChooseTown(town);
+            TownRowBinding.On(row, town);
         }
 
         return behaviour;

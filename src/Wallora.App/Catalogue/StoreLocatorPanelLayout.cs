@@ -70,7 +70,9 @@ public static class StoreLocatorPanelLayout
         Texts.Localised(card, "TownChooserHint", "STR_CHOOSE_TOWN", Theme.TextBody).Muted();
         foreach (Town town in Towns.All)
         {
-            ListRow.WithIcon(body, "Town" + town.Name, Icons.Pin, town.Name, town.Country).Button.OnClick += () => behaviour.SearchFromTown(town);
+            ListRowParts row = ListRow.WithIcon(body, "Town" + town.Name, Icons.Pin, town.Name, town.Country);
+            row.Button.OnClick += () => behaviour.SearchFromTown(town);
+            TownRowBinding.On(row, town);
         }
 
         behaviour.TownChooserPanel = page;

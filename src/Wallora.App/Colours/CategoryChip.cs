@@ -35,7 +35,7 @@ public sealed record CategoryChip(Button Button, Panel Swatch, TextView Label, W
         Widget swatch = cell.CreateChild("ItemImage").Place(top, new Vector2(0, swatchTop), new Vector2(Theme.CategorySwatch, Theme.CategorySwatch));
         var colour = swatch.AddComponent(new Panel
         {
-            Color = Theme.NeutralSwatch, CornerRadius = Theme.CategorySwatch / 2, BorderColor = Theme.Divider, BorderWidth = 1, RaycastTarget = false,
+            Color = Theme.NeutralSwatch, CornerRadius = Theme.CategorySwatch / 2, BorderColor = Theme.Outline, BorderWidth = Theme.SwatchRimWidth, RaycastTarget = false,
         });
 
         TextView label = Texts.Plain(cell, "ItemText", "", Theme.TextCaption, bold: true, TextAnchor.UpperCenter);

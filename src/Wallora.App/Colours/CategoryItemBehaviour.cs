@@ -1,3 +1,4 @@
+using Wallora.App.Ui;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Ui;
@@ -25,7 +26,7 @@ public sealed class CategoryItemBehaviour : Component
     {
         ID = id;
         if (ItemText is not null) ItemText.Text = text;
-        if (ItemImage is not null) ItemImage.Color = color;
+        if (ItemImage is not null) SwatchRim.Show(ItemImage, color, Theme.Card);
         SelectionImage?.SetActive(false);
     }
 

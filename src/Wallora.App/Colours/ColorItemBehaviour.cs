@@ -28,7 +28,7 @@ public sealed class ColorItemBehaviour : Component
     public void InitalizeItem(string text, Color32 color)
     {
         if (ItemText is not null) ItemText.Text = text;
-        if (ItemImage is not null) ItemImage.Color = color;
+        if (ItemImage is not null) SwatchRim.Show(ItemImage, color, Theme.Card);
     }
 
     public void Select(bool isSelected)

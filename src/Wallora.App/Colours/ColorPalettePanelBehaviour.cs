@@ -57,6 +57,9 @@ public sealed class ColorPalettePanelBehaviour : WiredBehaviour
 
     public Widget? ColorContent { get; set; }
 
+    /// <summary>The search's grid, whose chips take the cells this panel gives its own grid.</summary>
+    public GridLayout? SearchGrid { get; set; }
+
     public Widget? ColorItem { get; set; }
 
     /// <summary>Shown while the chosen category has no colour to show.</summary>
@@ -353,7 +356,7 @@ public sealed class ColorPalettePanelBehaviour : WiredBehaviour
         RevealCategory();
     }
 
-    // The grid's square cells fill the panel's width; sized again only when that width changes (a resized window).
+    // The grid's square cells fill the panel's width, the search's chips take the same; sized again only when that width changes (a resized window).
     private void SizeGrid()
     {
         float width = Widget.Rect.Width;
@@ -362,6 +365,7 @@ public sealed class ColorPalettePanelBehaviour : WiredBehaviour
         int columns = Math.Max(1, grid.Columns);
         float side = (width - grid.Padding.Left - grid.Padding.Right - (grid.Spacing.X * (columns - 1))) / columns;
         grid.CellSize = new Vector2(side, side);
+        if (SearchGrid is not null) SearchGrid.CellSize = grid.CellSize;
         m_sizedForWidth = width;
         m_isInitalized = true;
     }
@@ -440,7 +444,7 @@ public sealed class ColorPalettePanelBehaviour : WiredBehaviour
         foreach (Button apply in ApplyButtons) apply.Interactable = readable;
         if (QuotationButton is not null) QuotationButton.Interactable = found is not null;
         if (MoreButton is not null) MoreButton.Interactable = readable;
-        if (SummarySwatch is not null) SummarySwatch.Color = ColourOf(m_currentTinta) ?? Theme.NeutralSwatch;
+        if (SummarySwatch is not null) SwatchRim.Show(SummarySwatch, ColourOf(m_currentTinta) ?? Theme.NeutralSwatch, Theme.Card);
         if (SummaryCode is not null) SummaryCode.Text = found?.Code ?? "";
         // A colour chosen from a search or a recent row may lie in another category than the one shown.
         int category = found is null ? m_currentId : Require(Catalogue).CategoryOf(m_currentTinta) ?? m_currentId;

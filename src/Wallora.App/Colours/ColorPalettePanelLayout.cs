@@ -57,7 +57,7 @@ public static class ColorPalettePanelLayout
         Widget favourites = BuildShelf(body, palette, personal, "FavouriteColours", Icons.HeartFilled, p => p.Favourites.Codes);
         Widget strip = BuildCategoryStrip(body, palette);
         Widget grid = BuildColorGrid(body, palette);
-        BuildSearchGrid(body, search);
+        palette.SearchGrid = BuildSearchGrid(body, search);
         BuildFoot(body, palette, personal);
         BuildTemplates(page, palette);
         search.BrowseWidgets = [recent, favourites, strip, grid];
@@ -136,7 +136,7 @@ public static class ColorPalettePanelLayout
             .AddComponent(new Panel { Color = Theme.Page, CornerRadius = gap / 2, RaycastTarget = false });
         ring.SetActive(false);
         Widget swatch = button.Widget.CreateChild("ItemImage").Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Theme.ShelfSwatch, Theme.ShelfSwatch));
-        var colour = swatch.AddComponent(new Panel { Color = Theme.NeutralSwatch, CornerRadius = Theme.ShelfSwatch / 2, BorderColor = Theme.Divider, BorderWidth = 1, RaycastTarget = false });
+        var colour = swatch.AddComponent(new Panel { Color = Theme.NeutralSwatch, CornerRadius = Theme.ShelfSwatch / 2, BorderColor = Theme.Outline, BorderWidth = Theme.SwatchRimWidth, RaycastTarget = false });
         var item = button.Widget.AddComponent<ShelfItemBehaviour>();
         item.ItemImage = colour;
         item.SelectionImage = ring;
@@ -145,35 +145,14 @@ public static class ColorPalettePanelLayout
         return button.Widget;
     }
 
-    private static void BuildSearchGrid(Widget body, PaletteSearchBehaviour search)
+    private static GridLayout BuildSearchGrid(Widget body, PaletteSearchBehaviour search)
     {
-        Widget area = body.CreateChild("SearchArea");
-        area.AddComponent(new LayoutElement { FlexibleHeight = 1 });
-        float side = (Theme.ScreenWidth - (2 * Theme.PaletteGridPadding) - ((Theme.PaletteColumns - 1) * Theme.PaletteGridSpacing)) / Theme.PaletteColumns;
-        ScrollView scroll = WidgetFactory.CreateScrollGrid(
-            area, "SearchScroll", new Vector2(side, side), new Vector2(Theme.PaletteGridSpacing, Theme.PaletteGridSpacing),
-            new Edges(Theme.PaletteGridPadding, Theme.Space1 / 2, Theme.PaletteGridPadding, Theme.Space2));
-        scroll.Widget.Stretch();
-        scroll.Content!.Name = "SearchContent";
-        scroll.Content.GetComponent<GridLayout>()!.Columns = Theme.PaletteColumns;
-        scroll.Content.AddComponent<FocusGroup>();
-        search.SearchArea = area;
-        search.SearchContent = scroll.Content;
-
-        Widget empty = area.CreateChild("SearchEmpty").Stretch();
-        empty.SetActive(false);
-        Widget badge = Cards.Badge(empty, "SearchEmptyBadge", Icons.Search, Theme.EmptyStateSize, Theme.PrimarySoft, Theme.Primary);
-        badge.Place(new Vector2(0.5f, Theme.EmptyStateHeight), Vector2.Zero, new Vector2(Theme.EmptyStateSize, Theme.EmptyStateSize));
-        TextView text = Texts.Localised(empty, "SearchEmptyText", "STR_SEARCH_NO_MATCH", Theme.TextBodyLarge, anchor: TextAnchor.UpperCenter);
-        text.Color = Theme.TextMuted;
-        Widget line = text.Widget;
-        line.AnchorMin = new Vector2(0, Theme.EmptyStateHeight);
-        line.AnchorMax = new Vector2(1, Theme.EmptyStateHeight);
-        line.Pivot = new Vector2(0.5f, 0);
-        line.SizeDelta = new Vector2(-2 * Theme.Space3, Theme.Space6);
-        line.AnchoredPosition = new Vector2(0, (Theme.EmptyStateSize / 2) + Theme.Space2);
-        search.SearchEmpty = empty;
-        area.SetActive(false);
+        Grid grid = BuildGrid(body, "Search", "SearchEmpty", Icons.Search, "STR_SEARCH_NO_MATCH");
+        search.SearchArea = grid.Area;
+        search.SearchContent = grid.Content;
+        search.SearchEmpty = grid.Empty;
+        grid.Area.SetActive(false);
+        return grid.Content.GetComponent<GridLayout>()!;
     }
 
     private static Widget BuildCategoryStrip(Widget body, ColorPalettePanelBehaviour palette)
@@ -198,32 +177,42 @@ public static class ColorPalettePanelLayout
 
     private static Widget BuildColorGrid(Widget body, ColorPalettePanelBehaviour palette)
     {
-        Widget area = body.CreateChild("ColorArea");
+        Grid grid = BuildGrid(body, "Color", "EmptyColors", Icons.Palette, "STR_PALETTE_NO_COLORS");
+        palette.ColorContent = grid.Content;
+        palette.EmptyColors = grid.Empty;
+        return grid.Area;
+    }
+
+    // A scrolling grid of square cells in the palette's columns, with its empty state (hidden) over it; the palette
+    // sizes the cells to the panel's width.
+    private static Grid BuildGrid(Widget body, string prefix, string emptyName, string icon, string emptyKey)
+    {
+        Widget area = body.CreateChild(prefix + "Area");
         area.AddComponent(new LayoutElement { FlexibleHeight = 1 });
         float side = (Theme.ScreenWidth - (2 * Theme.PaletteGridPadding) - ((Theme.PaletteColumns - 1) * Theme.PaletteGridSpacing)) / Theme.PaletteColumns;
         ScrollView scroll = WidgetFactory.CreateScrollGrid(
-            area, "ColorScroll", new Vector2(side, side), new Vector2(Theme.PaletteGridSpacing, Theme.PaletteGridSpacing),
+            area, prefix + "Scroll", new Vector2(side, side), new Vector2(Theme.PaletteGridSpacing, Theme.PaletteGridSpacing),
             new Edges(Theme.PaletteGridPadding, Theme.Space1 / 2, Theme.PaletteGridPadding, Theme.Space2));
         scroll.Widget.Stretch();
-        scroll.Content!.Name = "ColorContent";
+        scroll.Content!.Name = prefix + "Content";
         scroll.Content.GetComponent<GridLayout>()!.Columns = Theme.PaletteColumns;
         scroll.Content.AddComponent<FocusGroup>();
-        palette.ColorContent = scroll.Content;
 
-        Widget empty = area.CreateChild("EmptyColors").Stretch();
+        Widget empty = area.CreateChild(emptyName).Stretch();
         empty.SetActive(false);
-        Widget badge = Cards.Badge(empty, "EmptyColorsBadge", Icons.Palette, Theme.EmptyStateSize, Theme.PrimarySoft, Theme.Primary);
+        Widget badge = Cards.Badge(empty, emptyName + "Badge", icon, Theme.EmptyStateSize, Theme.PrimarySoft, Theme.Primary);
         badge.Place(new Vector2(0.5f, Theme.EmptyStateHeight), Vector2.Zero, new Vector2(Theme.EmptyStateSize, Theme.EmptyStateSize));
-        TextView text = Texts.Localised(empty, "EmptyColorsText", "STR_PALETTE_NO_COLORS", Theme.TextBodyLarge, anchor: TextAnchor.UpperCenter).Muted();
+        TextView text = Texts.Localised(empty, emptyName + "Text", emptyKey, Theme.TextBodyLarge, anchor: TextAnchor.UpperCenter).Muted();
         Widget line = text.Widget;
         line.AnchorMin = new Vector2(0, Theme.EmptyStateHeight);
         line.AnchorMax = new Vector2(1, Theme.EmptyStateHeight);
         line.Pivot = new Vector2(0.5f, 0);
         line.SizeDelta = new Vector2(-2 * Theme.Space3, Theme.Space6);
         line.AnchoredPosition = new Vector2(0, (Theme.EmptyStateSize / 2) + Theme.Space2);
-        palette.EmptyColors = empty;
-        return area;
+        return new Grid(area, scroll.Content, empty);
     }
+
+    private readonly record struct Grid(Widget Area, Widget Content, Widget Empty);
 
     private static void BuildFoot(Widget body, ColorPalettePanelBehaviour palette, PersonalColours personal)
     {
@@ -236,7 +225,7 @@ public static class ColorPalettePanelLayout
         Widget swatch = summary.CreateChild("SummarySwatch").Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(Theme.PaletteSummarySwatch, Theme.PaletteSummarySwatch));
         palette.SummarySwatch = swatch.AddComponent(new Panel
         {
-            Color = Theme.NeutralSwatch, CornerRadius = Theme.RadiusSmall, BorderColor = Theme.Divider, BorderWidth = 1, RaycastTarget = false,
+            Color = Theme.NeutralSwatch, CornerRadius = Theme.RadiusSmall, BorderColor = Theme.Outline, BorderWidth = Theme.SwatchRimWidth, RaycastTarget = false,
         });
         float textLeft = Theme.PaletteSummarySwatch + Theme.Space2;
         TextView code = Texts.Plain(summary, "SummaryCode", "", Theme.TextBodyLarge, bold: true, TextAnchor.LowerLeft).OneLine();

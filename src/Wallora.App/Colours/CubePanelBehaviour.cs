@@ -2,6 +2,7 @@ using System.Numerics;
 using Wallora.App.Api;
 using Wallora.App.Api.Records;
 using Wallora.App.Composition;
+using Wallora.App.Ui;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Hosting;
 using Wallora.Engine.Nodes;
@@ -68,12 +69,8 @@ public sealed class CubePanelBehaviour : WiredBehaviour
     /// <summary>Paints the wall: the colour and its code, then the matching colour and its code (empty when none).</summary>
     public Action<Color32, string, Color32, string>? Paint { get; set; }
 
-    /// <summary>The busy overlay; the main screen's shared one when none is set.</summary>
-    public BusyOverlay? ProgressPanel
-    {
-        get => field ?? Scene?.Progress;
-        set;
-    }
+    /// <summary>The main screen's shared busy overlay.</summary>
+    public BusyOverlay? ProgressPanel => Scene?.Progress;
 
     public Widget? PopupMore { get; set; }
 
@@ -275,12 +272,10 @@ public sealed class CubePanelBehaviour : WiredBehaviour
         Require(Paint);
     }
 
-    protected override void Update()
+    /// <summary>The calculator lying over the panel has closed: the device it stopped is connected again.</summary>
+    public void OnReturned()
     {
-        if (m_reconnectOnReturn && Screens.Get(ScreenNames.QuotationCalculator).Panel is not { ActiveInHierarchy: true })
-        {
-            StartCube();
-        }
+        if (m_reconnectOnReturn) StartCube();
     }
 
     private async Task StartCubeCoroutine(CancellationToken ct)
@@ -322,7 +317,7 @@ public sealed class CubePanelBehaviour : WiredBehaviour
         CubeDataContainer?.SetActive(true);
 
         m_cubeImageColor = measured;
-        if (CubeImage is not null) CubeImage.Color = ColorFormats.Shown(measured);
+        if (CubeImage is not null) SwatchRim.Show(CubeImage, ColorFormats.Shown(measured), Theme.Card);
         if (CubeCode is not null) CubeCode.Text = ColorFormats.ToHex(measured);
 
         CubeColor? closest = await Matching.GetClosestColorAsync(parts[0], parts[1], parts[2], cancellationToken: ct);
@@ -335,7 +330,7 @@ public sealed class CubePanelBehaviour : WiredBehaviour
 
         m_currentCubeColor = closest;
         m_smImageColor = colour;
-        if (SMImage is not null) SMImage.Color = ColorFormats.Shown(colour);
+        if (SMImage is not null) SwatchRim.Show(SMImage, ColorFormats.Shown(colour), Theme.Card);
         if (SMCode is not null) SMCode.Text = ColorFormats.ToHex(colour);
         if (SMTinta is not null) SMTinta.Text = closest.Code;
         if (PopupMore is { ActiveSelf: true }) _ = StartTask(GetColorMatchingCoroutine);

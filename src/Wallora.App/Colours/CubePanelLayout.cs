@@ -44,6 +44,7 @@ public static class CubePanelLayout
         {
             Owner = panel,
             Opened = _ => panel.StartCube(),
+            Returned = panel.OnReturned,
             Back = () =>
             {
                 panel.StopCube();
@@ -88,10 +89,14 @@ public static class CubePanelLayout
 
     private static void Connected(Widget body, CubePanelBehaviour panel, CubeBehaviour cube)
     {
-        Widget container = body.CreateChild("CubeContainer").Stretch();
-        container.AddComponent(new StackLayout { Spacing = Theme.Space2 });
-        container.SetActive(false);
-        panel.CubeContainer = container;
+        // The device's card and the reading scroll where the window is too short for both (a small phone keeps its text size).
+        Widget holder = body.CreateChild("CubeContainer").Stretch();
+        ScrollView scroll = WidgetFactory.CreateScrollList(holder, "CubeScroll", Theme.Space2);
+        scroll.Widget.Stretch();
+        scroll.Widget.ClipChildren = true;
+        Widget container = scroll.Content!;
+        holder.SetActive(false);
+        panel.CubeContainer = holder;
 
         Widget device = Cards.Card(container, "CubeDeviceCard");
         Widget header = Pages.Row(device, "CubeDeviceHeader", Theme.EntryBadge);

@@ -38,7 +38,7 @@ public sealed class MoreItemBehaviour : Component
     {
         IsMain = main;
         if (ItemText is not null) ItemText.Text = text;
-        if (ItemImage is not null) ItemImage.Color = color;
+        if (ItemImage is not null) SwatchRim.Show(ItemImage, color, Theme.Card);
         if (ItemButton is not null) ItemButton.Interactable = text.Length > 0;
         Select(false);
     }

@@ -50,7 +50,8 @@ public sealed record PaintChip(Button Button, Panel Swatch, TextView Label, Pane
         card.AddComponent(new Panel { Color = Theme.Card, CornerRadius = CardRadius, BorderColor = Theme.Divider, BorderWidth = 1, RaycastTarget = false });
 
         // The colour's rounded foot hides under a strip of white, so the colour ends in a straight edge over the band.
-        Widget swatch = card.CreateChild("ItemImage").Stretch(new Edges(0, 0, 0, Theme.PaintChipBand - CardRadius));
+        // The foot ends a rim's width inside the strip, so a pale colour's outline stays under it too.
+        Widget swatch = card.CreateChild("ItemImage").Stretch(new Edges(0, 0, 0, Theme.PaintChipBand - CardRadius + Theme.SwatchRimWidth));
         var colour = swatch.AddComponent(new Panel { Color = Theme.NeutralSwatch, CornerRadius = CardRadius, RaycastTarget = false });
         Widget seam = card.CreateChild("Seam");
         seam.AnchorMin = new Vector2(0, 1);
@@ -66,7 +67,7 @@ public sealed record PaintChip(Button Button, Panel Swatch, TextView Label, Pane
         rule.AnchorMax = new Vector2(1, 0);
         rule.Pivot = new Vector2(0.5f, 0);
         rule.SizeDelta = new Vector2(0, 1);
-        rule.AddComponent(new Panel { Color = Theme.Divider, RaycastTarget = false });
+        rule.AddComponent(new Panel { Color = Theme.Outline, RaycastTarget = false });
 
         TextView label = Texts.Plain(card, "ItemText", "", labelSize, bold: true, TextAnchor.MiddleCenter).OneLine();
         Widget band = label.Widget;

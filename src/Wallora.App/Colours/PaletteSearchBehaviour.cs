@@ -107,15 +107,6 @@ public sealed class PaletteSearchBehaviour : WiredBehaviour
         if (SearchField is { } field && field.Text.Length > 0) field.Text = "";
     }
 
-    protected override void Update()
-    {
-        // The chips take the size the palette gives its own grid's cells.
-        if (IsSearching && Palette?.ColorContent?.GetComponent<GridLayout>() is { } cells && SearchContent?.GetComponent<GridLayout>() is { } grid && grid.CellSize != cells.CellSize)
-        {
-            grid.CellSize = cells.CellSize;
-        }
-    }
-
     private void Show(bool searching)
     {
         IsSearching = searching;

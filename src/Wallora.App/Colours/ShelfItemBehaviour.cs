@@ -1,3 +1,4 @@
+using Wallora.App.Ui;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Ui;
@@ -21,7 +22,7 @@ public sealed class ShelfItemBehaviour : Component
     public void InitalizeItem(string code, Color32 color)
     {
         Code = code;
-        if (ItemImage is not null) ItemImage.Color = color;
+        if (ItemImage is not null) SwatchRim.Show(ItemImage, color, Theme.Card);
     }
 
     public void Select(bool isSelected) => SelectionImage?.SetActive(isSelected);

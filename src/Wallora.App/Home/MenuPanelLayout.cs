@@ -133,9 +133,12 @@ public static class MenuPanelLayout
 
     private static Widget Entries(Widget menu, string name, float top, Action<Widget> fill)
     {
-        Widget panel = menu.CreateChild(name).Stretch(new Edges(Theme.Space3, top, Theme.Space3, Theme.Space3));
-        panel.AddComponent(new StackLayout { Spacing = Theme.EntrySpacing });
-        fill(panel);
+        // The entries scroll where the window is too short for them all (a small phone keeps its text size).
+        Widget panel = menu.CreateChild(name).Stretch(new Edges(Theme.Space3, top, Theme.Space3, 0));
+        ScrollView scroll = WidgetFactory.CreateScrollList(panel, "Entries", Theme.EntrySpacing, new Edges(0, 0, 0, Theme.Space3));
+        scroll.Widget.Stretch();
+        scroll.Widget.ClipChildren = true;
+        fill(scroll.Content!);
         return panel;
     }
 }

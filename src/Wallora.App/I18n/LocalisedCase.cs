@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Text.RegularExpressions;
 
 namespace Wallora.App.I18n;
 
@@ -8,9 +9,15 @@ internal static class LocalisedCase
 {
     private static readonly string[] s_tags = ["<b>", "</b>"];
 
+    // The units the texts write, standing alone; the group keeps them in the split's parts.
+    private static readonly Regex s_units = new(@"(?<!\p{L})(m²/l|m²|g/l|km|м²|г/л|км)(?!\p{L})", RegexOptions.CultureInvariant);
+
     public static string ToUpper(string text, LanguageType language)
     {
         var culture = CultureInfo.GetCultureInfo(CultureName(language));
+        // Units keep their own case in capitals too: "M²" or "G/L" would read as other units.
+        if (s_units.IsMatch(text))
+            return string.Concat(s_units.Split(text).Select((part, i) => i % 2 == 1 ? part : ToUpper(part, language)));
         if (!text.Contains('<', StringComparison.Ordinal))
             return text.ToUpper(culture);
 

@@ -23,7 +23,7 @@ public sealed record EditDialog(Widget Widget, TextInput Input, Button ConfirmBu
         Widget card = Cards.Card(root, "Card");
         card.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Theme.DialogWidth, 0));
         card.AddComponent<ContentSizeFitter>();
-        TextView title = Texts.Localised(card, "Title", titleKey, Theme.TextTitle, bold: true, TextAnchor.MiddleCenter);
+        TextView title = Texts.Localised(card, "Title", titleKey, Theme.TextTitle, bold: true, TextAnchor.MiddleCenter).Capitals();
         title.Widget.AddComponent(new LayoutElement { PreferredHeight = Theme.DialogTitleHeight });
         title.OneLine();
         TextInput input = Inputs.Text(card, name + "Input", hintKey);

@@ -139,6 +139,7 @@ public sealed class MyProjectsPanelBehaviour : WiredBehaviour
         dialog.AffirmativeLabel = main.App.Strings.GetString("STR_YES");
         dialog.DismissiveLabel = main.App.Strings.GetString("STR_NO");
         dialog.AffirmativeAction = () => StartTask(DeleteCurrentProjectCoroutine);
+        dialog.IsDestructive = true;
         dialog.Show();
     }
 

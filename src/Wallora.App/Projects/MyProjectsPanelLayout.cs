@@ -73,7 +73,7 @@ public static class MyProjectsPanelLayout
         behaviour.DetailProjectDate = DetailFields.Add(card, "DetailProjectDate", "STR_DATE");
         behaviour.QuotationButton = Buttons.Secondary(body, "QuotationButton", "STR_GO_QUOTE", behaviour.GoToQuotation).Widget;
         Buttons.Secondary(body, "ModifyProjectButton", "STR_RENAME", behaviour.OpenModifyProjectNamePanel);
-        Buttons.Secondary(body, "DeleteProjectButton", "STR_DELETE", behaviour.DeleteCurrentProject);
+        Buttons.Destructive(body, "DeleteProjectButton", "STR_DELETE", behaviour.DeleteCurrentProject);
         Pages.AtFoot(Buttons.Primary(page, "ShareProjectButton", "STR_SHARE", behaviour.Share));
     }
 }

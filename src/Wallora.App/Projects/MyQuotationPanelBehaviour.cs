@@ -129,6 +129,7 @@ public sealed class MyQuotationPanelBehaviour : WiredBehaviour
         dialog.AffirmativeLabel = main.App.Strings.GetString("STR_YES");
         dialog.DismissiveLabel = main.App.Strings.GetString("STR_NO");
         dialog.AffirmativeAction = () => StartTask(DeleteCurrentQuotationCoroutine);
+        dialog.IsDestructive = true;
         dialog.Show();
     }
 

@@ -59,7 +59,7 @@ public static class MyQuotationPanelLayout
         behaviour.DetailQuotationMoney = DetailFields.Add(card, "DetailQuotationMoney", "STR_LITRES");
         behaviour.DetailQuotationProject = DetailFields.Add(card, "DetailQuotationProject", "STR_PROJECT");
         Buttons.Secondary(body, "ModifyQuotationMqButton", "STR_CHANGE_MQ", behaviour.OpenModifyQuotationMqPanel);
-        Buttons.Secondary(body, "DeleteQuotationButton", "STR_DELETE", behaviour.DeleteCurrentProject);
+        Buttons.Destructive(body, "DeleteQuotationButton", "STR_DELETE", behaviour.DeleteCurrentProject);
         Pages.AtFoot(Buttons.Primary(page, "ShareQuotationButton", "STR_SHARE", behaviour.Share));
     }
 }

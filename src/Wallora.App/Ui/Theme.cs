@@ -28,10 +28,18 @@ public static class Theme
     // Secondary text: 5.1:1 on the page, 5.4:1 on cards.
     public static readonly Color32 TextMuted = Rgb(0x62, 0x6A, 0x6E);
     public static readonly Color32 Divider = Rgb(0xE6, 0xE2, 0xDC);
+
+    // The edge of a control that has no label of its own to show it (a field, a drop-down, a switch's track, a pale
+    // swatch): 3.7:1 on cards, 3.4:1 on the page, where the divider's hairline would all but vanish.
+    public static readonly Color32 Outline = Rgb(0x7F, 0x86, 0x89);
     public static readonly Color32 InputFill = Rgb(0xF1, 0xEF, 0xEB);
     public static readonly Color32 Disabled = Rgb(0xC9, 0xCD, 0xCE);
     public static readonly Color32 OnDisabled = Rgb(0x8A, 0x91, 0x94);
     public static readonly Color32 Error = Rgb(0xD0, 0x3B, 0x3B);
+
+    // A delete or a discard: a deeper red than the error mark, so its label reads at 5.9:1 on white and 5.4:1 on the page.
+    public static readonly Color32 Danger = Rgb(0xB8, 0x32, 0x32);
+    public static readonly Color32 DangerPressed = Rgb(0x9E, 0x2A, 0x2A);
     public static readonly Color32 Success = Rgb(0x2E, 0x8B, 0x57);
     public static readonly Color32 Selection = new(0x0E, 0x5A, 0x63, 0x40);
     public static readonly Color32 Scrim = new(0x10, 0x1A, 0x1C, 0x8C);
@@ -56,6 +64,15 @@ public static class Theme
     public const float TextHeadline = 28;
     public const float TextDisplay = 44;
 
+    /// <summary>The smallest text any screen shows: captions, and what shrinks to fit stops here.</summary>
+    public const float SmallestText = TextCaption;
+
+    /// <summary>The fewest pixels the smallest text may take on screen, however small the window.</summary>
+    public const float SmallestTextPixels = 11;
+
+    /// <summary>The fewest pixels a point may take: a smaller window gets a smaller canvas, not smaller text.</summary>
+    public const float MinimumPixelScale = SmallestTextPixels / SmallestText;
+
     /// <summary>Line height as a multiple of the font size.</summary>
     public const float LineSpacing = 1.3f;
 
@@ -75,6 +92,7 @@ public static class Theme
     public const float ProgressBarHeight = 8;
 
     public const float BorderWidth = 1.5f;
+    public const float SwatchRimWidth = 1;
     public const int CardShadow = 1;
     public const int SheetShadow = 3;
     public const float CardPadding = Space3;
@@ -126,6 +144,10 @@ public static class Theme
     public static readonly Color32 OnCamera = Rgb(0xFF, 0xFF, 0xFF);
     public static readonly Color32 CameraGlass = new(0x10, 0x1A, 0x1C, 0x96);
     public static readonly Color32 FinderRing = new(0xFF, 0xFF, 0xFF, 0xC8);
+
+    /// <summary>The rim of the round controls on the picture: the glass shows them on a bright room, the rim on a dark one or on black.</summary>
+    public static readonly Color32 CameraControlRim = new(0xFF, 0xFF, 0xFF, 0xB4);
+    public const float CameraControlRimWidth = 1.5f;
 
     /// <summary>No colour: a panel that shows only its rim.</summary>
     public static readonly Color32 Clear = new(0, 0, 0, 0);
@@ -274,7 +296,7 @@ public static class Theme
         TextInput = KitStyles.Plain.TextInput with
         {
             Background = Card,
-            Border = Divider,
+            Border = Outline,
             FocusedBorder = Primary,
             DisabledBackground = InputFill,
             CornerRadius = Radius,
@@ -288,13 +310,13 @@ public static class Theme
         // The keyboard's ring: the brand teal (7:1 and more on the page and on cards) with a white inner line, which
         // keeps it apart from teal buttons and shows it on the camera's picture.
         FocusRing = KitStyles.Plain.FocusRing with { Color = Primary, InnerColor = Card },
-        Switch = KitStyles.Plain.Switch with { TrackOn = Primary, TrackOff = Disabled, Knob = Card, Disabled = Divider },
+        Switch = KitStyles.Plain.Switch with { TrackOn = Primary, TrackOff = Outline, Knob = Card, Disabled = Divider },
         Slider = KitStyles.Plain.Slider with { Track = PrimarySoft, Fill = Primary, Knob = Card, KnobBorder = Primary },
         DropDown = KitStyles.Plain.DropDown with
         {
             ChevronSprite = Icons.ChevronDown,
             Background = Card,
-            Border = Divider,
+            Border = Outline,
             ListBackground = Card,
             OptionPressed = PrimarySoft,
             OptionSelected = PrimarySoft,
@@ -309,6 +331,7 @@ public static class Theme
             CornerRadius = Radius + 8,
             InfoIconTint = Primary,
             ErrorIconTint = Error,
+            Capitals = true,
             TitleFont = FontBold,
             TitleSize = (int)TextTitle,
             TitleColor = Text,
@@ -327,15 +350,30 @@ public static class Theme
                 Text = OnAccent,
                 DisabledText = OnDisabled,
             },
+            // The dialogs' one pair of buttons, as on the pages: the main action filled, the other outlined in petrol,
+            // and a delete filled in the danger red.
             Dismissive = new SelectableColors
             {
-                Normal = InputFill,
-                Hovered = Divider,
-                Pressed = Divider,
-                Selected = InputFill,
-                Focused = Divider,
+                Normal = Card,
+                Hovered = PrimarySoft,
+                Pressed = PrimarySoft,
+                Selected = Card,
+                Focused = PrimarySoft,
                 Disabled = Disabled,
-                Text = Text,
+                Text = Primary,
+                DisabledText = OnDisabled,
+            },
+            DismissiveBorder = Primary,
+            DismissiveBorderWidth = BorderWidth,
+            Destructive = new SelectableColors
+            {
+                Normal = Danger,
+                Hovered = Mix(Danger, OnAccent, 0.1f),
+                Pressed = DangerPressed,
+                Selected = Danger,
+                Focused = Mix(Danger, OnAccent, 0.1f),
+                Disabled = Disabled,
+                Text = OnAccent,
                 DisabledText = OnDisabled,
             },
         },

@@ -64,7 +64,10 @@ internal static class ShowcaseScreen
         Style(busy, Theme.ButtonHeight);
         busy.OnClick += behaviour.ShowBusy;
 
-        Widget icons = Card(content, "IconsCard", 204);
+        // As many rows of cells as the icons fill, eight to a row on the phone's width.
+        const int columns = 8;
+        int rows = (Icons.All.Count(i => i != Icons.Spinner) + columns - 1) / columns;
+        Widget icons = Card(content, "IconsCard", 52 + Theme.Space2 + (rows * (36 + 12)) - 12);
         Heading(icons, "IconsTitle", T("Icons")).Widget.Place(Vector2.Zero, new Vector2(Theme.Space2, Theme.Space2), new Vector2(300, 28));
         Widget grid = icons.CreateChild("IconGrid").Stretch(new Edges(Theme.Space2, 52, Theme.Space2, Theme.Space2));
         var cells = grid.AddComponent<GridLayout>();

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
+using Wallora.App.Ui;
 using Wallora.Desktop.Fonts;
 using Wallora.Desktop.Input;
 using Wallora.Desktop.Platform;
@@ -183,7 +184,7 @@ internal sealed class DesktopHost : IDisposable
 
     private CanvasMetrics FitCanvas()
     {
-        CanvasMetrics metrics = CanvasMetrics.FromWindow(DesktopWindow.PixelWidth, DesktopWindow.PixelHeight, CanvasMetrics.ReferenceSize);
+        CanvasMetrics metrics = CanvasMetrics.FromWindow(DesktopWindow.PixelWidth, DesktopWindow.PixelHeight, CanvasMetrics.ReferenceSize, Theme.MinimumPixelScale);
         Loop.SetCanvas(metrics.SizeInPoints, metrics.PixelScale);
         return metrics;
     }

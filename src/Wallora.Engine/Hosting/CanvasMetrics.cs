@@ -10,13 +10,15 @@ public readonly record struct CanvasMetrics(Vector2 SizeInPoints, float PixelSca
 
     /// <summary>
     /// Points and pixels per point for a window of <paramref name="pixelWidth"/> × <paramref name="pixelHeight"/>:
-    /// the scale fits the reference size into the window, and the canvas covers the whole window.
+    /// the scale fits the reference size into the window, but never goes below <paramref name="minimumScale"/>, and
+    /// the canvas covers the whole window. In a window smaller than the reference, the floor keeps the smallest text
+    /// readable and gives the screens a smaller canvas to lay out on instead of shrinking everything.
     /// </summary>
-    public static CanvasMetrics FromWindow(int pixelWidth, int pixelHeight, Vector2 referenceSize)
+    public static CanvasMetrics FromWindow(int pixelWidth, int pixelHeight, Vector2 referenceSize, float minimumScale = 0)
     {
         var width = Math.Max(1, pixelWidth);
         var height = Math.Max(1, pixelHeight);
-        var scale = MathF.Max(0.01f, MathF.Min(width / referenceSize.X, height / referenceSize.Y));
+        var scale = MathF.Max(MathF.Max(0.01f, minimumScale), MathF.Min(width / referenceSize.X, height / referenceSize.Y));
         return new CanvasMetrics(new Vector2(width / scale, height / scale), scale);
     }
 

@@ -68,7 +68,7 @@ public sealed class AlertDialog : Component, IKeyHandler
         {
             if (AffirmativeButton is not null)
             {
-                AffirmativeButton.Label = value;
+                AffirmativeButton.Label = Cased(value);
             }
         }
     }
@@ -81,11 +81,14 @@ public sealed class AlertDialog : Component, IKeyHandler
         {
             if (DismissiveButton is not null)
             {
-                DismissiveButton.Label = value;
+                DismissiveButton.Label = Cased(value);
                 DismissiveButton.Widget.SetActive(!string.IsNullOrEmpty(value));
             }
         }
     }
+
+    // Capitals leave ß and the dotless i aside: the app's languages upper-case alike in every culture.
+    private string Cased(string value) => Style.Capitals ? value.ToUpperInvariant() : value;
 
     public VisibilityState Visibility => GetComponent<PopupTransition>()?.State ?? VisibilityState.Hidden;
 
@@ -144,6 +147,9 @@ public sealed class AlertDialog : Component, IKeyHandler
         dialog.TitleText = title;
         dialog.MessageText = message;
         dialog.DismissiveButton = MakeButton(buttons, "DismissiveButton", style, style.Dismissive);
+        Panel dismissive = dialog.DismissiveButton.Widget.GetComponent<Panel>()!;
+        dismissive.BorderColor = style.DismissiveBorder;
+        dismissive.BorderWidth = style.DismissiveBorderWidth;
         dialog.AffirmativeButton = MakeButton(buttons, "AffirmativeButton", style, style.Affirmative);
         dialog.DismissiveButton.OnClick += dialog.PressDismissive;
         dialog.AffirmativeButton.OnClick += dialog.PressAffirmative;
@@ -171,6 +177,16 @@ public sealed class AlertDialog : Component, IKeyHandler
 
     /// <summary>Closes the alert without running an action; it pops out and is destroyed.</summary>
     public void Close() => Close(null);
+
+    /// <summary>Whether the affirmative button deletes or discards something, and shows so in the style's destructive look.</summary>
+    public bool IsDestructive
+    {
+        get => AffirmativeButton?.StateColors == Style.Destructive;
+        set
+        {
+            if (AffirmativeButton is not null) AffirmativeButton.StateColors = value ? Style.Destructive : Style.Affirmative;
+        }
+    }
 
     public void PressAffirmative() => Close(AffirmativeAction);
 

@@ -58,6 +58,24 @@ public sealed record AlertStyle
         Text = Colors.FromRgb(0x22282B),
     };
 
+    /// <summary>Whether the buttons' labels are shown in capitals, whatever case they are given in.</summary>
+    public bool Capitals { get; init; }
+
+    /// <summary>The outline of the dismissive button, so it reads as a button on the card; clear for none.</summary>
+    public Color32 DismissiveBorder { get; init; } = Colors.Clear;
+
+    public float DismissiveBorderWidth { get; init; }
+
+    /// <summary>The affirmative button's look when it deletes or discards something (<see cref="AlertDialog.IsDestructive"/>).</summary>
+    public SelectableColors Destructive { get; init; } = new()
+    {
+        Normal = Colors.FromRgb(0xB83232),
+        Hovered = Colors.FromRgb(0xC44747),
+        Pressed = Colors.FromRgb(0x9E2A2A),
+        Selected = Colors.FromRgb(0xB83232),
+        Focused = Colors.FromRgb(0xC44747),
+    };
+
     /// <summary>The look of the loop running on this thread (<see cref="KitStyles"/>).</summary>
     public static AlertStyle Default => KitStyles.Current.Alert;
 }

@@ -35,6 +35,9 @@ public sealed class Screen
     /// <summary>Runs when the screens over this one have closed and it is on top again.</summary>
     public Action? Resumed { get; init; }
 
+    /// <summary>Runs when a screen that lay over this one without covering it has closed and this one is on top again.</summary>
+    public Action? Returned { get; init; }
+
     /// <summary>Runs when the screen leaves the stack: popped, replaced, or closed on the way home.</summary>
     public Action? Closed { get; init; }
 

@@ -57,6 +57,7 @@ public sealed class ScreenStack
         m_stack.RemoveAt(m_stack.Count - 1);
         Close(top);
         if (top.Covers) Resume(m_stack[^1]);
+        else m_stack[^1].Returned?.Invoke();
     }
 
     /// <summary>Closes the top screen and opens <paramref name="name"/> in its place.</summary>

@@ -22,6 +22,10 @@ internal sealed class GlobalMotion : IParallelPass
 
     private const int SmallSide = 120;
 
+    // Differences are clipped here (grey levels): a dark figure crossing a pale wall differs from it by far
+    // more than the room's own texture does, and unclipped it would pull the shift towards its own motion.
+    private const byte DifferenceClip = 12;
+
     private byte[] m_previous = [];
     private byte[] m_current = [];
     private readonly long[] m_sums = new long[((2 * Range) + 1) * ((2 * Range) + 1)];
@@ -141,11 +145,13 @@ internal sealed class GlobalMotion : IParallelPass
             ref byte ra = ref MemoryMarshal.GetReference(a);
             ref byte rb = ref MemoryMarshal.GetReference(b);
             Vector256<ulong> acc = Vector256<ulong>.Zero;
+            Vector256<byte> clip = Vector256.Create(DifferenceClip);
             for (; i + 32 <= a.Length; i += 32)
             {
                 Vector256<byte> va = Vector256.LoadUnsafe(ref ra, (nuint)i);
                 Vector256<byte> vb = Vector256.LoadUnsafe(ref rb, (nuint)i);
-                acc += Avx2.SumAbsoluteDifferences(va, vb).AsUInt64();
+                Vector256<byte> d = Vector256.Min(Vector256.Max(va, vb) - Vector256.Min(va, vb), clip);
+                acc += Avx2.SumAbsoluteDifferences(d, Vector256<byte>.Zero).AsUInt64();
             }
 
             sum = (long)Vector256.Sum(acc);
@@ -155,11 +161,13 @@ internal sealed class GlobalMotion : IParallelPass
             ref byte ra = ref MemoryMarshal.GetReference(a);
             ref byte rb = ref MemoryMarshal.GetReference(b);
             Vector128<ulong> acc = Vector128<ulong>.Zero;
+            Vector128<byte> clip = Vector128.Create(DifferenceClip);
             for (; i + 16 <= a.Length; i += 16)
             {
                 Vector128<byte> va = Vector128.LoadUnsafe(ref ra, (nuint)i);
                 Vector128<byte> vb = Vector128.LoadUnsafe(ref rb, (nuint)i);
-                acc += Sse2.SumAbsoluteDifferences(va, vb).AsUInt64();
+                Vector128<byte> d = Vector128.Min(Vector128.Max(va, vb) - Vector128.Min(va, vb), clip);
+                acc += Sse2.SumAbsoluteDifferences(d, Vector128<byte>.Zero).AsUInt64();
             }
 
             sum = (long)Vector128.Sum(acc);
@@ -173,7 +181,7 @@ internal sealed class GlobalMotion : IParallelPass
     {
         long sum = 0;
         for (int i = 0; i < a.Length; i++)
-            sum += Math.Abs(a[i] - b[i]);
+            sum += Math.Min(Math.Abs(a[i] - b[i]), DifferenceClip);
         return sum;
     }
 }

@@ -5,8 +5,8 @@ namespace Wallora.Painting.RealLook;
 
 /// <summary>
 /// <see cref="FrameFeatures.Compute"/> in bands of rows over the pool, pass after pass as each needs its
-/// neighbours' rows of the one before: the features and the row sums; the column means; the noise (one
-/// sparse sequential pass); the edge levels and their row maxima; the windows. The same arrays for any split.
+/// neighbours' rows of the one before: the features and the row sums; the column means and the step
+/// test's sums; the noise (one sparse sequential pass); the edge levels and their row maxima; the windows. The same arrays for any split.
 /// </summary>
 internal sealed unsafe class ParallelFeatures(FrameFeatures features, int minimumPerPart) : IParallelPass
 {
@@ -62,6 +62,7 @@ internal sealed unsafe class ParallelFeatures(FrameFeatures features, int minimu
                 break;
             case Stage.ColumnMeans:
                 features.SmoothColumns(from, to);
+                features.ComputeBoxes(from, to);
                 break;
             case Stage.EdgesAndRowMax:
                 features.ComputeEdges(from, to);

@@ -224,6 +224,9 @@ public sealed class RealLookPainter : IWallPainter
 
         var test = new WallTest(m_features, tolerance, appearance);
         WallRegion region = m_grower.Fill(test, m_owner, owner, width, height, m_seeds.AsSpan(0, seeds));
+        // Specks inside the fill first, so that only real gaps in the edges narrow it.
+        m_grower.FillIslands(m_owner, owner, width, ref region);
+        m_grower.CutBridges(m_owner, owner, width, m_seeds.AsSpan(0, seeds), ref region);
         m_grower.GrowToEdges(test, m_owner, owner, width, height, ref region);
         m_grower.FillIslands(m_owner, owner, width, ref region);
         if (!m_litLevel.TryMeasure(m_pool, frame, m_features, m_owner, owner, region, out WallAppearance lit))

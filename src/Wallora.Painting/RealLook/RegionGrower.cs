@@ -14,7 +14,18 @@ internal sealed class RegionGrower
     /// <summary>Steps out to the edge: the 3×3 window, the smoothing, the blurred edge and a compressed picture's ringing; and the frame's corners, four steps each way from the ring the edge test leaves out.</summary>
     private const int EdgeSteps = 16;
 
+    /// <summary>
+    /// Half the width below which a passage of the fill counts as a gap in an edge rather than as wall: a
+    /// corner's line of edges has gaps where the light happens to fall alike on both walls, or noise breaks it.
+    /// </summary>
+    public const int BridgeReach = 3;
+
+    private const byte Core = 1, KeptCore = 2, NearRow = 1, Kept = 2;
+
     private int[] m_stack = new int[1024];
+    private byte[] m_core = [];
+    private byte[] m_keep = [];
+    private int[] m_columnRun = [];
     private int[] m_island = [];
     private byte[] m_visited = [];
     private byte[] m_queued = [];
@@ -39,6 +50,9 @@ internal sealed class RegionGrower
         m_queued = new byte[n];
         m_anchor = new int[n];
         m_grown = new byte[n];
+        m_core = new byte[n];
+        m_keep = new byte[n];
+        m_columnRun = new int[width];
         // However large the wall, no island above 1/300 of the frame is filled.
         LargestIsland = 16 + (n / 300);
         m_island = new int[LargestIsland + 1];
@@ -75,6 +89,159 @@ internal sealed class RegionGrower
         }
 
         return region;
+    }
+
+    /// <summary>
+    /// Cuts the fill off where it ran through a passage narrower than 2 × <see cref="BridgeReach"/> + 1
+    /// pixels: the fill is opened (shrunk by that reach, then grown back by it), and only what is reached from
+    /// the seeds through the shrunk fill stays. A wall is broad and joined to itself broadly; a neighbouring
+    /// wall entered through a gap in the corner's edges hangs on by the gap alone. If no seed lies in the
+    /// shrunk fill (a narrow wall), the fill stays as it was.
+    /// </summary>
+    public void CutBridges(byte[] owner, byte wall, int width, ReadOnlySpan<int> seeds, ref WallRegion region)
+    {
+        const int K = BridgeReach, Span = (2 * K) + 1;
+        if (region.IsEmpty || region.Right - region.Left < Span || region.Top - region.Bottom < Span)
+            return;
+        int left = region.Left, right = region.Right, bottom = region.Bottom, top = region.Top;
+        for (int y = bottom; y <= top; y++)
+        {
+            m_core.AsSpan((y * width) + left, right - left + 1).Clear();
+            m_keep.AsSpan((y * width) + left, right - left + 1).Clear();
+        }
+
+        // Shrunk along the rows into m_keep, then down the columns into m_core.
+        for (int y = bottom; y <= top; y++)
+        {
+            int row = y * width, run = 0;
+            for (int x = left; x <= right; x++)
+            {
+                run = owner[row + x] == wall ? run + 1 : 0;
+                if (run >= Span)
+                    m_keep[row + x - K] = NearRow;
+            }
+        }
+
+        m_columnRun.AsSpan(left, right - left + 1).Clear();
+        for (int y = bottom; y <= top; y++)
+        {
+            int row = y * width;
+            for (int x = left; x <= right; x++)
+            {
+                int run = m_keep[row + x] == NearRow ? m_columnRun[x] + 1 : 0;
+                m_columnRun[x] = run;
+                if (run >= Span)
+                    m_core[row + x - (K * width)] = Core;
+            }
+        }
+
+        int count = 0;
+        foreach (int seed in seeds)
+        {
+            if ((uint)seed >= (uint)owner.Length || owner[seed] != wall)
+                continue;
+            int sx = seed % width, sy = seed / width;
+            for (int y = Math.Max(sy - K, bottom); y <= Math.Min(sy + K, top); y++)
+            {
+                for (int x = Math.Max(sx - K, left); x <= Math.Min(sx + K, right); x++)
+                {
+                    int i = x + (y * width);
+                    if (m_core[i] == Core)
+                    {
+                        m_core[i] = KeptCore;
+                        Push(ref count, i);
+                    }
+                }
+            }
+        }
+
+        if (count == 0)
+            return;
+        while (count > 0)
+        {
+            int p = m_stack[--count];
+            int x = p % width, y = p / width;
+            if (x > left) KeepCore(ref count, p - 1);
+            if (x < right) KeepCore(ref count, p + 1);
+            if (y > bottom) KeepCore(ref count, p - width);
+            if (y < top) KeepCore(ref count, p + width);
+        }
+
+        // Grown back: along the rows into m_keep, then down the columns, both ways each.
+        for (int y = bottom; y <= top; y++)
+        {
+            int row = y * width, last = int.MinValue / 2;
+            for (int x = left; x <= right; x++)
+            {
+                if (m_core[row + x] == KeptCore)
+                    last = x;
+                m_keep[row + x] = x - last <= K ? NearRow : (byte)0;
+            }
+
+            last = int.MaxValue / 2;
+            for (int x = right; x >= left; x--)
+            {
+                if (m_core[row + x] == KeptCore)
+                    last = x;
+                if (last - x <= K)
+                    m_keep[row + x] = NearRow;
+            }
+        }
+
+        ColumnReach(width, left, right, bottom, top, upwards: true);
+        ColumnReach(width, left, right, bottom, top, upwards: false);
+
+        WallRegion kept = WallRegion.Empty;
+        for (int y = bottom; y <= top; y++)
+        {
+            int row = y * width, from = -1;
+            for (int x = left; x <= right + 1; x++)
+            {
+                bool mine = x <= right && owner[row + x] == wall;
+                if (mine && (m_keep[row + x] & Kept) == 0)
+                {
+                    owner[row + x] = 0;
+                    mine = false;
+                }
+
+                if (mine && from < 0)
+                    from = x;
+                else if (!mine && from >= 0)
+                {
+                    kept.Add(from, x - 1, y);
+                    from = -1;
+                }
+            }
+        }
+
+        region = kept;
+    }
+
+    // Marks Kept where a pixel within BridgeReach rows below (or above) it is NearRow.
+    private void ColumnReach(int width, int left, int right, int bottom, int top, bool upwards)
+    {
+        const int K = BridgeReach;
+        for (int x = left; x <= right; x++)
+            m_columnRun[x] = int.MinValue / 2;
+        for (int k = 0; k <= top - bottom; k++)
+        {
+            int y = upwards ? bottom + k : top - k, row = y * width;
+            for (int x = left; x <= right; x++)
+            {
+                if ((m_keep[row + x] & NearRow) != 0)
+                    m_columnRun[x] = k;
+                if (k - m_columnRun[x] <= K)
+                    m_keep[row + x] |= Kept;
+            }
+        }
+    }
+
+    private void KeepCore(ref int count, int p)
+    {
+        if (m_core[p] != Core)
+            return;
+        m_core[p] = KeptCore;
+        Push(ref count, p);
     }
 
     /// <summary>

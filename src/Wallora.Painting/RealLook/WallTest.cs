@@ -15,6 +15,11 @@ internal readonly struct WallTest
     private static readonly int s_shadowDepth = (int)(Math.Log(10) * LinearLight.LogScale);
     private static readonly int s_highlight = (int)(Math.Log(2.5) * LinearLight.LogScale);
 
+    // In a shadow the key light is blocked and the ambient light, of another colour, is left: the chromaticity
+    // moves towards the ambient light's by up to the two lights' difference (0.3 to 0.6 ln units between a
+    // 2700 K lamp and daylight) as the brightness falls by 1 to 1.5 ln units. Per ln unit darker, × 256.
+    private const int ShadowChromaPerLn = 90;
+
     private readonly short[] m_brightness;
     private readonly short[] m_chroma1;
     private readonly short[] m_chroma2;
@@ -66,7 +71,7 @@ internal readonly struct WallTest
         if (l < m_low || l > m_high)
             return false;
         int darker = Math.Max(0, m_brightnessRef - l);
-        int allowance = widen * (m_chromaAllowance + ((darker * m_chromaAllowance) >> 9));
+        int allowance = widen * (m_chromaAllowance + ((darker * ShadowChromaPerLn) >> 8));
         return Math.Abs(chroma1[i] - m_chroma1Ref) <= allowance && Math.Abs(chroma2[i] - m_chroma2Ref) <= allowance;
     }
 

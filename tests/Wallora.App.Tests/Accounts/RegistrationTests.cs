@@ -27,7 +27,8 @@ public sealed class RegistrationTests : IAsyncLifetime
             (LoginScreen.Text("STR_LOGIN_QUESTION1"), LoginScreen.Text("STR_LOGIN_QUESTION2")),
             (m_screen.Host.Find("QuestionText").GetComponent<TextView>()!.Text, m_screen.Host.Find("QuestionText2").GetComponent<TextView>()!.Text));
         m_screen.Click("ProfessionalButton");
-        Assert.Equal(LoginScreen.Text("STR_CREATE_PRO"), m_screen.Controller.AccountTitle!.Text);
+        // A page title, in capitals.
+        Assert.Equal(LoginScreen.Text("STR_CREATE_PRO").ToUpperInvariant(), m_screen.Controller.AccountTitle!.Text);
         Assert.Equal(LoginSceneControllerBehaviour.ProfessionalAccountPosition, m_screen.Controller.AccountContainer!.AnchoredPosition);
         FillAccountForm("marco@studio-colore.it", "Pennello!9", vatnum: "IT01234567890");
 

@@ -1,4 +1,5 @@
 using Wallora.App.Catalogue;
+using Wallora.App.I18n;
 using Wallora.App.Tests.Painting;
 using Wallora.Engine.Platform;
 
@@ -27,7 +28,8 @@ public sealed class LocationPageTests
         screen.Host.Click("TownTorino");
         screen.Host.RunFrame();
         Assert.Equal(("Torino", new LocationFix(45.0703f, 7.6869f)), (LocationSettings.ChosenTown(settings), LocationSettings.ReadChosen(settings)));
-        Assert.Equal("Torino", CatalogueScreen.Text(screen.Widget("LocationPanel"), "LocationChosen"));
+        // Shown in the reader's language ("Turin" in English), stored as its country writes it.
+        Assert.Equal(TownNames.Town("Torino", LanguageManager.Instance.CurrentLanguage), CatalogueScreen.Text(screen.Widget("LocationPanel"), "LocationChosen"));
 
         screen.Host.Click("TownAutomatic");
         Assert.Null(LocationSettings.ReadChosen(settings));

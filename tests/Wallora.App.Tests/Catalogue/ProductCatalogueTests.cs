@@ -6,6 +6,7 @@ using Wallora.App.Catalogue;
 using Wallora.App.I18n;
 using Wallora.App.Tests.Accounts;
 using Wallora.App.Tests.Composition;
+using Wallora.App.Ui;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Ui;
@@ -46,7 +47,8 @@ public sealed class ProductCatalogueTests : IClassFixture<SettingsServiceFixture
         screen.RunUntil(() => screen.Screen.IsShown("FamilyListPanel") && !screen.Busy, "the families");
         List<Widget> tiles = Items(screen.Products.FamilyListContent!);
         Assert.Equal(ProductSeed.Families.Select(f => f.Name.ToUpperInvariant()), tiles.Select(t => Text(t, "Title")));
-        Assert.Equal(ProductSeed.Families.Select(f => new Color32(f.R, f.G, f.B, 255)), tiles.Select(t => Component<Button>(t).Style!.Colors.Normal));
+        // In the family's colour, as far as its title lets it read.
+        Assert.Equal(ProductSeed.Families.Select(f => FamilyColour.Tile(new Color32(f.R, f.G, f.B, 255))), tiles.Select(t => Component<Button>(t).Style!.Colors.Normal));
 
         SeedFamily family = ProductSeed.Families[0];
         Products expected = ServiceJson.ReadList<Products>(await GetAsync(token, "/api/products/getproducts/" + family.Id))!;
@@ -264,11 +266,11 @@ public sealed class ProductCatalogueTests : IClassFixture<SettingsServiceFixture
     [Fact]
     public void FamilyTitles_StandOutOnEverySeededFamilyColour()
     {
-        // Bold titles at this size count as large text: at least 3 to 1.
+        // The titles read at the text level on every tile, whatever the family colour.
         Assert.All(ProductSeed.Families, f =>
         {
             var tile = new Color32(f.R, f.G, f.B, 255);
-            Assert.True(FamilyColour.Contrast(tile, FamilyColour.TitleOn(tile)) >= 3, f.Name);
+            Assert.True(Contrast.Ratio(FamilyColour.Tile(tile), FamilyColour.TitleOn(tile)) >= Contrast.Text, f.Name);
         });
     }
 

@@ -77,7 +77,7 @@ public sealed class CubePanelServiceTests : IClassFixture<SettingsServiceFixture
         Assert.Equal(screen.Panel.CurrentCubeColor!.Code, screen.Screen.Controller.Scene!.Screens.Find<QuotationCalculationPanelBehaviour>()!.TintaText!.Text);
 
         // The calculator's back finds the stopped device being connected again, not a "connected" view that reads nothing.
-        screen.Screen.Controller.Scene!.Screens.Find<QuotationCalculationPanelBehaviour>()!.Back();
+        screen.Screen.Controller.Scene!.Screens.Back();
         screen.Host.RunFrame();
         Assert.Equal(["ConnectingPanel"], screen.Views);
         screen.Host.Advance(1.1);

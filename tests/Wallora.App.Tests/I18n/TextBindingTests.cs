@@ -123,7 +123,8 @@ public class TextBindingTests
         host.RunFrame();
         Assert.Equal(own.GetString("STR_MENU_PROJECTS"), built.Text);
         Assert.NotEqual(LanguageManager.Instance.GetString("STR_MENU_PROJECTS"), built.Text);
-        Assert.Equal(own.GetString("STR_WARNING"), button.Label);
+        // A button speaks in capitals, in the scope's language.
+        Assert.Equal(LocalisedCase.ToUpper(own.GetString("STR_WARNING"), LanguageType.Italian), button.Label);
 
         own.SetCurrentLanguage(LanguageType.Russian);
         Assert.Equal("Мои проекты", built.Text);

@@ -148,6 +148,61 @@ public class PaintSessionControlsTests
     }
 
     [Fact]
+    public void BeforeAfterPicture_WritesEachWallsCodesUnderBothHalves()
+    {
+        // A 240 × 160 room: a beige left half and a grey right half, each painted by a wall of its own.
+        const int width = 240, height = 160;
+        var beige = new Color32(0xC8, 0xB4, 0x9A, 255);
+        Color32[] before = [.. Enumerable.Range(0, width * height).Select(i => i % width < width / 2 ? beige : s_grey)];
+        Color32[] after = [.. before];
+        var walls = new[]
+        {
+            new PaintedWall(1, new FramePoint(40, 80), s_green, "OV 5940", "", PaintTolerance.Normal),
+            new PaintedWall(2, new FramePoint(200, 80), s_white, "W-2042", "", PaintTolerance.Normal),
+        };
+
+        (Color32[] picture, int pictureWidth, _) = BeforeAfterPicture.Compose(before, after, width, height, turned: false, walls);
+
+        int strip = height / BeforeAfterPicture.StripShare;
+        // Under the room as it was, the walls' colours as the camera saw them; under the painted room, the paints.
+        Assert.Equal(["#C8B49A", "#" + Hex(s_grey)], [Written(picture, pictureWidth, strip, 0, width / 2, beige), Written(picture, pictureWidth, strip, width / 2, width, s_grey)]);
+        Assert.Equal(["OV 5940", "W-2042"], [Written(picture, pictureWidth, strip, width, width * 3 / 2, s_green), Written(picture, pictureWidth, strip, width * 3 / 2, 2 * width, s_white)]);
+    }
+
+    // The text written in a block of the strip (the picture's bottom rows): the block's pixels that are not its
+    // colour, matched against each candidate written in the lettering at a size, both trimmed to their ink.
+    private static string Written(Color32[] picture, int width, int strip, int from, int to, Color32 block)
+    {
+        var marks = new List<(int X, int Y)>();
+        for (int row = 1; row < strip - 1; row++)
+            for (int x = from + 1; x < to - 1; x++)
+                if (picture[(row * width) + x] != block) marks.Add((x, strip - 1 - row));
+        Assert.NotEmpty(marks);
+        string[] candidates = ["#C8B49A", "#" + Hex(s_grey), "OV 5940", "W-2042"];
+        foreach (string text in candidates)
+        {
+            for (int scale = 1; scale <= 4; scale++)
+            {
+                int w = Lettering.Width(text, scale);
+                var written = new Color32[w * Lettering.CellHeight * scale];
+                Lettering.Write(written, w, text, 0, 0, scale, s_white);
+                var ink = Enumerable.Range(0, written.Length).Where(p => written[p] == s_white).Select(p => (X: p % w, Y: p / w)).ToList();
+                if (Trimmed(ink).SetEquals(Trimmed(marks))) return text;
+            }
+        }
+
+        return "unreadable";
+    }
+
+    private static HashSet<(int, int)> Trimmed(List<(int X, int Y)> points)
+    {
+        int left = points.Min(p => p.X), top = points.Min(p => p.Y);
+        return [.. points.Select(p => (p.X - left, p.Y - top))];
+    }
+
+    private static string Hex(Color32 c) => $"{c.r:X2}{c.g:X2}{c.b:X2}";
+
+    [Fact]
     public void PhotoPanel_SavesTheBeforeAfterPictureOfEveryWallIntoTheAlbum_AndSharesIt()
     {
         // A signed-in user: a guest's photo button asks to sign in instead.

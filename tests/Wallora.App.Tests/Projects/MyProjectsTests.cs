@@ -146,6 +146,7 @@ public sealed class MyProjectsTests : IClassFixture<SettingsServiceFixture>
         s.Click("DeleteProjectButton");
         var alert = s.OpenAlert();
         Assert.Equal(("STR_DELETE_PROJECT", "STR_QUESTION", "STR_NO"), (alert.Message, alert.Title, alert.DismissiveLabel));
+        Assert.True(alert.IsDestructive, "a delete is marked as one");
         alert.PressDismissive();
         s.Settle();
         Assert.Single(await s.GetProjectsAsync());

@@ -115,6 +115,7 @@ public sealed class MyQuotationsTests : IClassFixture<SettingsServiceFixture>
         s.Click("DeleteQuotationButton");
         var alert = s.OpenAlert();
         Assert.Equal(("STR_DELETE_QUOTE", "STR_QUESTION", "STR_YES", "STR_NO"), (alert.Message, alert.Title, alert.AffirmativeLabel, alert.DismissiveLabel));
+        Assert.True(alert.IsDestructive, "a delete is marked as one");
         alert.PressDismissive();
         s.Settle();
         Assert.Single(await s.GetQuotationsAsync());

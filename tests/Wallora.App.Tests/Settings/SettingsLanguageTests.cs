@@ -1,6 +1,7 @@
 using Wallora.App.I18n;
 using Wallora.App.Settings;
 using Wallora.App.Tests.Painting;
+using Wallora.App.Ui.Kit;
 using Wallora.Engine.Nodes;
 using Wallora.Engine.Ui;
 
@@ -25,7 +26,8 @@ public sealed class SettingsLanguageTests
 
         Assert.Equal(LanguageType.Russian, LanguageManager.Instance.CurrentLanguage);
         Assert.Equal("ru", screen.Host.Settings.GetString(LanguagePageBehaviour.LanguageKey));
-        Assert.Equal("Язык", screen.Widget("LanguagePanel").FindDeep("Title")!.GetComponent<TextView>()!.Text);
+        // Page titles are shown in capitals.
+        Assert.Equal("ЯЗЫК", screen.Widget("LanguagePanel").FindDeep("Title")!.GetComponent<TextView>()!.Text);
         Assert.True(screen.Widget("Languageru").GetComponent<Button>()!.IsSelected);
         Assert.False(screen.Widget("Languageen").GetComponent<Button>()!.IsSelected);
     }
@@ -52,6 +54,37 @@ public sealed class SettingsLanguageTests
 
         Assert.True(left.Count == 0, "Left in English:\n" + string.Join("\n", left));
     }
+
+    // One casing rule in every language, whatever case a table writes a text in: page titles and the labels of the
+    // filled and outlined buttons in capitals (links, rows and body texts keep the table's case).
+    [Theory]
+    [InlineData(LanguageType.English)]
+    [InlineData(LanguageType.Russian)]
+    [InlineData(LanguageType.Romanian)]
+    public void PageTitlesAndButtons_AreInCapitals(LanguageType language)
+    {
+        var screen = new MainScreen(MainScreen.Professional(), language);
+        ButtonStyle[] capitals = [ButtonStyles.Primary, ButtonStyles.Secondary, ButtonStyles.Destructive];
+        var mixed = new SortedSet<string>(StringComparer.Ordinal);
+        int titles = 0;
+        ShowEveryPage(screen, page =>
+        {
+            foreach (TextView title in page.GetComponentsInChildren<TextView>().Where(t => t.Widget.Name == "Title" && t.Widget.Parent?.Name == "Header"))
+            {
+                titles++;
+                if (!IsCapitals(title.Text, language)) mixed.Add($"{title.Widget.Path}: '{title.Text}'");
+            }
+
+            foreach (Button button in page.GetComponentsInChildren<Button>().Where(b => capitals.Contains(b.Style) && b.LabelText is { Text.Length: > 0 }))
+                if (!IsCapitals(button.Label, language)) mixed.Add($"{button.Widget.Path}: '{button.Label}'");
+        });
+
+        Assert.True(titles > 10, "the pages' titles were looked at");
+        Assert.True(mixed.Count == 0, "Not in capitals:\n" + string.Join("\n", mixed));
+    }
+
+    // In capitals as the language writes them, the units (m²) in their own case.
+    private static bool IsCapitals(string text, LanguageType language) => string.Equals(text, LocalisedCase.ToUpper(text, language), StringComparison.Ordinal);
 
     // The texts of the old language that the new one words otherwise, also in capitals.
     private static HashSet<string> StaleTexts(List<Language> table, LanguageType old, LanguageType current)

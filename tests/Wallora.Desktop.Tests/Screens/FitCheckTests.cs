@@ -29,7 +29,14 @@ namespace Wallora.Desktop.Tests.Screens;
 [Collection(WindowCollection.Name)]
 public sealed class FitCheckTests
 {
-    private static readonly Vector2[] s_sizes = [new(360, 640), new(450, 900)];
+    // A small phone at one pixel a point, the canvas a 360 × 640-pixel window gets (its text kept at 11 pixels), and the design size.
+    private static readonly Vector2[] s_sizes = [new(360, 640), SmallWindow, new(450, 900)];
+
+    private static Vector2 SmallWindow => CanvasMetrics.FromWindow(360, 640, CanvasMetrics.ReferenceSize, Theme.MinimumPixelScale).SizeInPoints;
+
+    // Not laid out as shown here: the settings sheet waits beside the canvas until it slides in, and the palette's foot
+    // holds the guest's and the professional's bars, one at a time.
+    private static readonly string[] s_sheets = ["SettingsPanel", "PaletteFoot"];
 
     // Shown over everything only while waiting or alerting, or copied to make rows: not part of any page.
     private static readonly string[] s_overlays = ["ProgressPanel", "AlertCanvas", "Placeholder", "Templates"];
@@ -53,6 +60,19 @@ public sealed class FitCheckTests
         // Every scene's texts were laid out and looked at, not skipped.
         Assert.True(checkedTexts > 100 * LanguageCodes.All.Count * s_sizes.Length, $"only {checkedTexts} texts were checked");
         Assert.True(problems.Count == 0, $"{problems.Count} texts do not fit:\n" + string.Join("\n", problems.Distinct().Take(80)));
+    }
+
+    [Theory]
+    [InlineData(360, 640)]
+    [InlineData(320, 568)]
+    [InlineData(450, 900)]
+    [InlineData(1080, 1920)]
+    public void TheSmallestText_TakesElevenPixelsAtLeast_AndTheCanvasIsNoSmallerThanTheSmallPhone(int width, int height)
+    {
+        CanvasMetrics metrics = CanvasMetrics.FromWindow(width, height, CanvasMetrics.ReferenceSize, Theme.MinimumPixelScale);
+        Assert.True(metrics.PixelScale * Theme.SmallestText >= Theme.SmallestTextPixels - 0.001f, $"{metrics.PixelScale * Theme.SmallestText:0.0} px");
+        // The canvas a small window gets is one the check above lays every screen out on, or larger.
+        if (width >= 360) Assert.True(metrics.SizeInPoints.X >= SmallWindow.X - 0.5f && metrics.SizeInPoints.Y >= SmallWindow.Y - 0.5f, metrics.SizeInPoints.ToString());
     }
 
     private static int Check(string scene, string language, Vector2 size, ITextMeasurer fonts, List<string> problems, Action<Widget, AppContext> build)
@@ -87,6 +107,8 @@ public sealed class FitCheckTests
             string key = text.Widget.GetComponent<TextLanguageBehaviour>()?.StringID is { Length: > 0 } id ? id + " " : "";
             string where = $"{scene} {language} {size.X}x{size.Y}: {text.Widget.Path} {key}\"{Shorten(text.Text)}\"";
             if (used.X > box.Width + 1) problems.Add($"{where} is {used.X:0} wide in {box.Width:0}");
+            float smallest = text.BestFit ? Math.Min(text.MinSize, text.FontSize) : text.FontSize;
+            if (smallest < Theme.SmallestText) problems.Add($"{where} may go down to {smallest:0} points, under the smallest text's {Theme.SmallestText:0}");
             if (!scrolls && used.Y > box.Height + 1) problems.Add($"{where} is {used.Y:0} high in {box.Height:0}");
             foreach (Widget sibling in text.Widget.Parent?.Children ?? [])
             {
@@ -95,10 +117,27 @@ public sealed class FitCheckTests
             }
         }
 
+        // Every control lies on the canvas, or in a list that scrolls to it, on the canvases a window can have.
+        var canvas = new Rect(0, 0, size.X, size.Y);
+        foreach (Selectable control in size == s_sizes[0] ? [] : host.Scene.GetComponentsInChildren<Selectable>())
+        {
+            Widget widget = control.Widget;
+            if (!widget.ActiveInHierarchy || widget.GetComponentInParent<ScrollView>() is not null || widget.Rect.Width <= 0) continue;
+            if (Ancestors(widget).Any(a => Array.IndexOf(s_sheets, a.Name) >= 0)) continue;
+            Rect r = widget.Rect;
+            if (r.Left < canvas.Left - 1 || r.Top < canvas.Top - 1 || r.Right > canvas.Right + 1 || r.Bottom > canvas.Bottom + 1)
+                problems.Add($"{scene} {language} {size.X}x{size.Y}: {widget.Path} lies off the canvas at {r.Left:0},{r.Top:0} {r.Width:0}×{r.Height:0}");
+        }
+
         // The scene goes, with the devices and timers it started (the simulated colorimeter's among them).
         host.Loop.SceneContainer.DestroyChildren();
         host.RunFrames(2);
         return count;
+    }
+
+    private static IEnumerable<Widget> Ancestors(Widget widget)
+    {
+        for (Widget? w = widget.Parent; w is not null; w = w.Parent) yield return w;
     }
 
     // Every widget shown, pages and their hidden parts alike, but the overlays of waits and alerts.

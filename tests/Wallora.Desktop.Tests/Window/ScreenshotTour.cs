@@ -1,6 +1,8 @@
 using System.Numerics;
+using Wallora.App.Catalogue;
 using Wallora.App.Colours;
 using Wallora.App.Home;
+using Wallora.App.I18n;
 using Wallora.App.Painting;
 using Wallora.Engine.Graphics;
 using Wallora.Engine.Nodes;
@@ -57,6 +59,31 @@ public sealed class ScreenshotTour : IDisposable
             TextView email = app.Find<TextView>("UserEmail");
             app.RunUntil(() => app.Shown("MenuPanel") && email.Text.Length > 0, "the menu");
         }),
+        ("colorimeter-connecting", app =>
+        {
+            app.Click(app.Find<Widget>("ProPanel").FindDeep("MenuVexoButton")!);
+            app.RunUntil(() => app.Shown("ConnectingPanel"), "the colorimeter connecting");
+        }),
+        ("colorimeter-reading", app =>
+        {
+            // The simulated device connects after its delay and reads the middle of the sample room's picture.
+            app.RunUntil(() => app.Shown("GetColorButton"), "the colorimeter connected", 30);
+            app.Click("GetColorButton");
+            app.RunUntil(() => app.Shown("CubeDataContainer") && app.Find<TextView>("SMTinta").Text.Length > 0 && !app.Shown("ProgressPanel"), "a reading and its closest colour", 30);
+        }),
+        ("colorimeter-matching", app =>
+        {
+            app.Click(app.Find<Widget>("CubePanel").FindDeep("MoreButton")!);
+            app.RunUntil(() => app.Shown("PopupMoreSheet") && !app.Shown("ProgressPanel") && app.Find<Widget>("PopupMoreSheet").FindDeep("ItemText") is { IsLaidOut: true }, "the reading's matching colours", 30);
+            app.RunFrames(20);
+        }),
+        (null, app =>
+        {
+            app.Click("PopupMoreClose");
+            app.RunUntil(() => !app.Shown("PopupMoreSheet"), "the matching sheet to close");
+            Back(app, "CubePanel");
+            app.RunUntil(() => app.Shown("MenuPanel"), "the menu after the colorimeter");
+        }),
         ("catalogue-families", app =>
         {
             app.Click(app.Find<Widget>("ProPanel").FindDeep("MenuProductsButton")!);
@@ -95,7 +122,7 @@ public sealed class ScreenshotTour : IDisposable
             Open(app, "SettingsLocationButton", "LocationPanel");
             // The store locator lists the resellers nearest to the town chosen here.
             app.Click("TownMilano");
-            app.RunUntil(() => app.Find<TextView>("LocationChosen").Text == "Milano", "Milano as the position in use");
+            app.RunUntil(() => app.Find<TextView>("LocationChosen").Text == TownNames.Town("Milano", LanguageManager.Instance.CurrentLanguage), "Milano as the position in use");
         }),
         ("settings-painting", app =>
         {
@@ -197,6 +224,41 @@ public sealed class ScreenshotTour : IDisposable
             app.DragAt(divider.Rect.Center, new Vector2(picture.Left + (picture.Width * 0.62f), divider.Rect.Center.Y));
             app.RunFrames(3);
         }),
+        ("camera-photo", app =>
+        {
+            // The photo is taken of the painted room, the divider put away first and shown again after.
+            app.Click("BeforeAfterButton");
+            app.RunUntil(() => !app.Shown("BeforeAfterHandle"), "the divider put away");
+            app.Click("CameraButton");
+            app.RunUntil(() => app.Shown("PhotoPanel"), "the photo panel");
+        }),
+        ("before-after-picture", app =>
+        {
+            app.Click("PhotoBeforeAfterButton");
+            app.RunUntil(() => app.Find<PhotoPanelBehaviour>("PhotoPanel").LastBeforeAfterPath is not null && app.Shown("AffirmativeButton"), "the before/after picture and where it went", 30);
+        }),
+        (null, app =>
+        {
+            // The notice says where the picture went, a folder of this machine: not a picture to keep.
+            app.Click("AffirmativeButton");
+            app.RunUntil(() => !app.Shown("AffirmativeButton"), "the notice to close");
+        }),
+        // An alert as every alert of the app looks: a project cannot be saved without a name.
+        ("alert-name", app =>
+        {
+            app.Click("SaveProjectButton");
+            app.RunUntil(() => app.Shown("AffirmativeButton"), "the alert of the missing name");
+            app.RunFrames(20);
+        }),
+        (null, app =>
+        {
+            app.Click("AffirmativeButton");
+            app.RunUntil(() => !app.Shown("AffirmativeButton"), "the alert to close");
+            app.Click("PhotoBackButton");
+            app.RunUntil(() => !app.Shown("PhotoPanel") && app.Shown("CameraPanel"), "the camera view after the photo");
+            app.Click("BeforeAfterButton");
+            app.RunUntil(() => app.Shown("BeforeAfterHandle"), "the divider again");
+        }),
         ("palette-recent", app =>
         {
             app.Click("BeforeAfterButton");
@@ -240,6 +302,15 @@ public sealed class ScreenshotTour : IDisposable
         }),
     ];
 
+    /// <summary>
+    /// Rows whose picture is a file the app wrote at that step rather than the window: the row's name and where the
+    /// app put the file.
+    /// </summary>
+    internal static readonly Dictionary<string, Func<RunningApp, string>> Files = new(StringComparer.Ordinal)
+    {
+        ["before-after-picture"] = app => app.Find<PhotoPanelBehaviour>("PhotoPanel").LastBeforeAfterPath!,
+    };
+
     public void Dispose()
     {
         if (Directory.Exists(m_home))
@@ -257,9 +328,41 @@ public sealed class ScreenshotTour : IDisposable
             foreach (var (name, reach) in Screens)
             {
                 reach(app);
-                if (name is not null)
-                    app.Screenshot(language == "en" ? name + ".png" : $"{name}-{language}.png", folder);
+                if (name is null) continue;
+                string file = language == "en" ? name + ".png" : $"{name}-{language}.png";
+                if (Files.TryGetValue(name, out Func<RunningApp, string>? written))
+                    File.Copy(written(app), Path.Combine(folder, file), overwrite: true);
+                else
+                    app.Screenshot(file, folder);
             }
+        }
+    }
+
+    /// <summary>
+    /// A small phone's window (360 × 640 pixels), where the smallest text keeps its 11 pixels and the screens lay out
+    /// on a smaller canvas: a guest's menu and camera view, as "small-NAME-CODE.png" in English and Russian.
+    /// </summary>
+    [ScreenshotTourFact]
+    public void ASmallWindow_IsSavedInEnglishAndRussian()
+    {
+        string folder = Path.GetFullPath(Environment.GetEnvironmentVariable(FolderVariable)!);
+        SharedWindow.Close();
+        foreach (string language in new[] { "en", "ru" })
+        {
+            using var app = new RunningApp(Path.Combine(m_home, "small-" + language), language, 360, 640);
+            app.RunUntil(() => app.Shown("LoginPanel") && app.ServiceReady && app.Shown("GuestButton"), "the sign-in form", 90);
+            app.Screenshot($"small-login-{language}.png", folder);
+            app.Click("GuestButton");
+            app.RunUntil(() => app.Shown("MenuPanel"), "the guest's menu", 60);
+            app.RunFrames(20);
+            app.Screenshot($"small-menu-{language}.png", folder);
+            MainSceneControllerBehaviour main = app.Find<MainSceneControllerBehaviour>("CameraPanel", inParent: true);
+            app.Click("MenuCameraButton");
+            app.RunUntil(() => app.Shown("CameraPanel") && main.CameraView!.IsTexturePrepared && app.Shown("TutorialPanel"), "the camera view and its tutorial");
+            app.Click("TutorialPanel");
+            app.RunUntil(() => !app.Shown("TutorialPanel"), "the tutorial to close");
+            app.RunFrames(10);
+            app.Screenshot($"small-camera-{language}.png", folder);
         }
     }
 

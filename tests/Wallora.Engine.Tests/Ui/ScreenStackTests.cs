@@ -36,11 +36,13 @@ public sealed class ScreenStackTests
     }
 
     [Fact]
-    public void AScreenThatDoesNotCover_LeavesTheOneUnderShownAndUntouched()
+    public void AScreenThatDoesNotCover_LeavesTheOneUnderShown_AndTellsItWhenPoppedOnly()
     {
+        Add("Home");
         Widget list = Add("List");
         Widget sheet = Add("Sheet", covers: false);
-        m_stack.Home("List");
+        m_stack.Home("Home");
+        m_stack.Push("List");
         m_calls.Clear();
 
         m_stack.Push("Sheet");
@@ -48,7 +50,13 @@ public sealed class ScreenStackTests
         m_stack.Pop();
         Assert.True(list.ActiveSelf);
         Assert.False(sheet.ActiveSelf);
-        Assert.Equal(["Sheet opened ", "Sheet closed"], m_calls);
+        Assert.Equal(["Sheet opened ", "Sheet closed", "List returned"], m_calls);
+
+        // Going home closes the list under the sheet: it is not on top again.
+        m_stack.Push("Sheet");
+        m_calls.Clear();
+        m_stack.Home();
+        Assert.Equal(["Sheet closed", "List closed", "Home resumed"], m_calls);
     }
 
     [Fact]
@@ -181,6 +189,7 @@ public sealed class ScreenStackTests
             Opened = argument => m_calls.Add($"{name} opened {argument}"),
             Covered = () => m_calls.Add(name + " covered"),
             Resumed = () => m_calls.Add(name + " resumed"),
+            Returned = () => m_calls.Add(name + " returned"),
             Closed = () => m_calls.Add(name + " closed"),
         });
         return panel;

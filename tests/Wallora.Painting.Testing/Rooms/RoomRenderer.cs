@@ -13,10 +13,9 @@ namespace Wallora.Painting.Testing.Rooms;
 /// </summary>
 internal static class RoomRenderer
 {
-    private const double VanishX = 330, VanishY = 230;
     private const double BackLeft = 150, BackRight = 520, BackTop = 70, BackBottom = 360;
 
-    private enum Surface { BackWall, LeftWall, RightWall, Ceiling, Floor, Skirting, Sofa, Frame, Art, Sheet, Window, Lamp, Passer }
+    private enum Surface { BackWall, LeftWall, RightWall, Ceiling, Floor, Skirting, Sofa, Frame, Art, Sheet, Window, Lamp, Passer, Shelf, Book, Table }
 
     public sealed record Frame(Color32[] Pixels, Color32[] Truth, bool[] Wall);
 
@@ -39,7 +38,7 @@ internal static class RoomRenderer
                 int onWall = 0;
                 for (int s = 0; s < 4; s++)
                 {
-                    double u = x + 0.25 + (0.5 * (s & 1)) + pan, v = y + 0.25 + (0.5 * (s >> 1));
+                    double u = x + 0.25 + (0.5 * (s & 1)) + pan - scene.CameraShift.X, v = y + 0.25 + (0.5 * (s >> 1)) - scene.CameraShift.Y;
                     (Surface surface, Rgb albedo, Rgb light) = Shade(scene, u, v, passer, x + 0.5 + (0.5 * (s & 1)));
                     seen += albedo * light;
                     repainted += (surface == Surface.BackWall ? chip : albedo) * light;
@@ -64,7 +63,7 @@ internal static class RoomRenderer
         {
             for (int x = 0; x < RoomScene.Width; x += 4)
             {
-                (_, Rgb albedo, Rgb light) = Shade(scene, x + 0.5, y + 0.5, null, x + 0.5);
+                (_, Rgb albedo, Rgb light) = Shade(scene, x + 0.5 - scene.CameraShift.X, y + 0.5 - scene.CameraShift.Y, null, x + 0.5);
                 sum += Math.Log(Math.Max((albedo * light).Luminance, 1e-4));
                 n++;
             }
@@ -106,6 +105,8 @@ internal static class RoomRenderer
             light = scene.AmbientLight * 3.5 + (scene.KeyLight * 1.5);
         if (surface == Surface.Lamp)
             light = (scene.KeyLight * 2.2) + (scene.AmbientLight * ambient);
+        if (scene.SunPatch && surface is Surface.BackWall && InSunPatch(u, v))
+            light += scene.KeyLight * 0.9;
         return (surface, albedo, light * WhiteBalanceGains(scene));
     }
 
@@ -123,7 +124,9 @@ internal static class RoomRenderer
     private static (Surface, Rgb) Hit(RoomScene scene, double u, double v, double? passer, double screenU)
     {
         if (passer is double left && screenU >= left && screenU <= left + 46 && v >= 40 + (Math.Abs(screenU - left - 23) < 11 ? 0 : 34))
-            return (Surface.Passer, new Rgb(0.05, 0.06, 0.09));
+            return (Surface.Passer, scene.PasserColour);
+        if (scene.Furniture && FurnitureAt(u, v) is (Surface, Rgb) piece)
+            return piece;
         if (InRounded(u, v, 190, 250, 420, 385, 14))
             return (Surface.Sofa, InRounded(u, v, 205, 300, 405, 385, 8) ? new Rgb(0.10, 0.16, 0.20) : new Rgb(0.08, 0.13, 0.17));
         if (scene.LampShadow && ((u >= 470 && u <= 474 && v >= 150 && v <= 400) || (v >= 118 && v < 150 && Math.Abs(u - 472) <= 14 + ((v - 118) * 0.3))))
@@ -137,38 +140,39 @@ internal static class RoomRenderer
         if (u >= scene.Sheet.X && u <= scene.Sheet.X + 34 && v >= scene.Sheet.Y && v <= scene.Sheet.Y + 44)
             return (Surface.Sheet, new Rgb(scene.SheetReflectance, scene.SheetReflectance, scene.SheetReflectance - 0.01));
 
+        (double vanishX, double vanishY) = scene.Vanish;
         if (u < BackLeft)
         {
-            double top = BackTop - ((BackLeft - u) * ((VanishY - BackTop) / (VanishX - BackLeft)));
-            double bottom = BackBottom + ((BackLeft - u) * ((BackBottom - VanishY) / (VanishX - BackLeft)));
+            double top = BackTop - ((BackLeft - u) * ((vanishY - BackTop) / (vanishX - BackLeft)));
+            double bottom = BackBottom + ((BackLeft - u) * ((BackBottom - vanishY) / (vanishX - BackLeft)));
             if (v < top) return (Surface.Ceiling, scene.Ceiling);
-            if (v > bottom) return (Surface.Floor, Floor(u, v));
+            if (v > bottom) return (Surface.Floor, Floor(scene, u, v));
             double height = bottom - top;
             if (u > 40 && u < 110 && v > top + (0.25 * height) && v < top + (0.62 * height))
                 return (Surface.Window, new Rgb(0.6, 0.7, 0.8));
             if (v > bottom - (10 * height / (BackBottom - BackTop))) return (Surface.Skirting, new Rgb(0.8, 0.8, 0.78));
-            return (Surface.LeftWall, new Rgb(0.42, 0.46, 0.40));
+            return (Surface.LeftWall, scene.LeftWall ?? new Rgb(0.42, 0.46, 0.40));
         }
 
         if (u > BackRight)
         {
-            double top = BackTop - ((u - BackRight) * ((VanishY - BackTop) / (BackRight - VanishX)));
-            double bottom = BackBottom + ((u - BackRight) * ((BackBottom - VanishY) / (BackRight - VanishX)));
+            double top = BackTop - ((u - BackRight) * ((vanishY - BackTop) / (BackRight - vanishX)));
+            double bottom = BackBottom + ((u - BackRight) * ((BackBottom - vanishY) / (BackRight - vanishX)));
             if (v < top) return (Surface.Ceiling, scene.Ceiling);
-            if (v > bottom) return (Surface.Floor, Floor(u, v));
+            if (v > bottom) return (Surface.Floor, Floor(scene, u, v));
             if (v > bottom - (10 * (bottom - top) / (BackBottom - BackTop))) return (Surface.Skirting, new Rgb(0.8, 0.8, 0.78));
             return (Surface.RightWall, scene.RightWall);
         }
 
         if (v < BackTop) return (Surface.Ceiling, scene.Ceiling);
-        if (v > BackBottom) return (Surface.Floor, Floor(u, v));
+        if (v > BackBottom) return (Surface.Floor, Floor(scene, u, v));
         if (v > BackBottom - 10) return (Surface.Skirting, new Rgb(0.8, 0.8, 0.78));
         return (Surface.BackWall, scene.BackWall);
     }
 
-    private static Rgb Floor(double u, double v)
+    private static Rgb Floor(RoomScene scene, double u, double v)
     {
-        double across = (u - VanishX) / Math.Max(1, v - VanishY) * 9;
+        double across = (u - scene.Vanish.X) / Math.Max(1, v - scene.Vanish.Y) * 9;
         double board = Math.Floor(across);
         double tone = 0.85 + (0.15 * Fraction(board * 0.618));
         return new Rgb(0.36, 0.22, 0.12) * (across - board < 0.04 ? 0.7 * tone : tone);
@@ -179,8 +183,9 @@ internal static class RoomRenderer
         double plane = surface switch
         {
             Surface.BackWall or Surface.Sheet or Surface.Frame or Surface.Art => 1.0,
-            Surface.RightWall => 0.84,
-            Surface.LeftWall or Surface.Skirting => 0.5,
+            Surface.RightWall => scene.RightPlane,
+            Surface.LeftWall => scene.LeftPlane,
+            Surface.Skirting => 0.5,
             Surface.Ceiling => 0.55,
             Surface.Floor => 0.8,
             Surface.Sofa => 0.9,
@@ -191,6 +196,8 @@ internal static class RoomRenderer
         double fall = 0.72 + (0.38 * Math.Exp(-((dx * dx) + (dy * dy)) / (2 * 320.0 * 320.0)));
         double relief = surface is Surface.BackWall or Surface.RightWall or Surface.LeftWall ? 1 + (0.025 * (ValueNoise(u / 2.5, v / 2.5) - 0.5)) : 1;
         double shadow = surface is Surface.BackWall or Surface.Sheet or Surface.Frame or Surface.Art or Surface.Skirting ? Shadows(scene, u, v) : 1;
+        if (scene.CupboardShadow && surface is Surface.BackWall or Surface.RightWall or Surface.Skirting or Surface.Frame or Surface.Art)
+            shadow *= CupboardShadow(u, v);
         return plane * fall * relief * shadow;
     }
 
@@ -210,6 +217,45 @@ internal static class RoomRenderer
         }
 
         return lit;
+    }
+
+    // The cupboard stands off to the right, near the wall; its shadow's left side is a slanted line, the
+    // penumbra a pixel or two wide, the key light cut by 60 %, and it runs on past the corner.
+    private static double CupboardShadow(double u, double v)
+    {
+        double side = u - (455 - ((v - 90) * 0.12));
+        double top = v - 95;
+        double inside = Math.Min(side, top);
+        return 1 - (0.6 * Smooth(inside / 1.2));
+    }
+
+    // A slanted square of sunlight from the window, sharp-edged.
+    private static bool InSunPatch(double u, double v)
+    {
+        double shear = u - ((v - 150) * 0.35);
+        return v >= 150 && v <= 245 && shear >= 240 && shear <= 330;
+    }
+
+    // A dark wooden shelf with a row of books, and a side table whose top and thin legs stand in front of the
+    // wall and its skirting.
+    private static (Surface, Rgb)? FurnitureAt(double u, double v)
+    {
+        if (u >= 225 && u <= 335 && v >= 220 && v <= 227)
+            return (Surface.Shelf, new Rgb(0.22, 0.14, 0.08));
+        if (u >= 232 && u <= 300 && v >= 196 && v < 220)
+        {
+            int book = (int)((u - 232) / 8.5);
+            bool shorter = book % 3 == 1 && v < 202;
+            if (!shorter)
+                return (Surface.Book, (book % 4) switch { 0 => new Rgb(0.45, 0.10, 0.08), 1 => new Rgb(0.10, 0.20, 0.35), 2 => new Rgb(0.55, 0.50, 0.40), _ => new Rgb(0.12, 0.30, 0.15) });
+        }
+
+        Rgb wood = new(0.30, 0.20, 0.12);
+        if (u >= 425 && u <= 505 && v >= 282 && v <= 290)
+            return (Surface.Table, wood);
+        if (v > 290 && v <= 410 && ((u >= 430 && u <= 434) || (u >= 496 && u <= 500)))
+            return (Surface.Table, wood * 0.85);
+        return null;
     }
 
     private static double AmbientOcclusion(double u, double v)

@@ -33,6 +33,33 @@ internal sealed record RoomScene(
     /// <summary>The camera's pan per frame, in pixels.</summary>
     public double PanPerFrame { get; init; }
 
+    /// <summary>The figure's reflectance; a dark coat by default.</summary>
+    public Rgb PasserColour { get; init; } = new(0.05, 0.06, 0.09);
+
+    /// <summary>Where the camera stands: the whole room moves by this much in the picture, in pixels (x right, y down).</summary>
+    public (double X, double Y) CameraShift { get; init; }
+
+    /// <summary>The point the room's depth lines meet at, before the camera's shift; it sets how steeply the side walls run.</summary>
+    public (double X, double Y) Vanish { get; init; } = (330, 230);
+
+    /// <summary>How squarely the key light falls on the right wall against the back wall's 1; near 1 the corner between them is weak.</summary>
+    public double RightPlane { get; init; } = 0.84;
+
+    /// <summary>The left wall's reflectance; a sage green by default, the back wall's paint in some rooms.</summary>
+    public Rgb? LeftWall { get; init; }
+
+    /// <summary>How squarely the key light falls on the left wall.</summary>
+    public double LeftPlane { get; init; } = 0.5;
+
+    /// <summary>A tall cupboard off to the right throws a hard-edged shadow over the back wall, across the corner and onto the right wall.</summary>
+    public bool CupboardShadow { get; init; }
+
+    /// <summary>Sunlight through the window falls on the back wall as a bright, sharp-edged patch.</summary>
+    public bool SunPatch { get; init; }
+
+    /// <summary>A wall shelf with books, and a side table on thin legs standing in front of the wall.</summary>
+    public bool Furniture { get; init; }
+
     /// <summary>
     /// How much of the key light's colour the camera's white balance takes out: 0 = none (the sensor's raw
     /// colours), 1 = all of it (the key light shows neutral); cameras usually leave some of a warm light's cast.

@@ -24,11 +24,39 @@ public sealed class RealLookPainterTests
         Score loose = PaintAndScore(frame, scene, PaintTolerance.Loose, white: false);
         Score withWhite = PaintAndScore(frame, scene, PaintTolerance.Normal, white: true);
 
-        Assert.True(middle.Iou >= 0.93, $"IoU {middle.Iou:F3}");
+        Assert.True(middle.Iou >= 0.97, $"IoU {middle.Iou:F3}");
         Assert.True(strict.Speckles <= 2, $"{strict.Speckles} speckles");
         Assert.True(loose.OffWall <= 0.02, $"off the wall {loose.OffWall:P1}");
         Assert.True(middle.DeltaE <= 6, $"ΔE00 {middle.DeltaE:F1} without a white reference");
         Assert.True(withWhite.DeltaE <= 3, $"ΔE00 {withWhite.DeltaE:F1} with a white reference");
+    }
+
+    // Rooms whose right wall shares the back wall's paint, under a hard shadow crossing the corner, with a
+    // shelf and a side table in front of the wall, under light from 3000 K to a fluorescent tube; rendered
+    // with their sensor noise, without compression. The lowest IoU at the middle tolerance each room's wall
+    // is found with; at the loose tolerance no more than 2 % of the paint may leave the wall.
+    public static TheoryData<string, double> WiderRooms => new()
+    {
+        { "cupboard-shadow-jpeg80", 0.52 },
+        { "furniture-jpeg70", 0.84 },
+        { "fluorescent-jpeg", 0.92 },
+        { "cream-4000K", 0.90 },
+    };
+
+    [Theory]
+    [MemberData(nameof(WiderRooms))]
+    public void Paint_RoomWithSamePaintCornerShadowsOrFurniture_StaysOnTheTappedWall(string name, double lowestIou)
+    {
+        RoomScene scene = Rooms.All.Single(r => r.Name == name);
+        RoomRenderer.Frame frame = RoomRenderer.Render(scene, 0, RoomRenderer.AutoExposure(scene));
+
+        Score middle = PaintAndScore(frame, scene, PaintTolerance.Normal, white: false);
+        Score strict = PaintAndScore(frame, scene, PaintTolerance.Strict, white: false);
+        Score loose = PaintAndScore(frame, scene, PaintTolerance.Loose, white: false);
+
+        Assert.True(middle.Iou >= lowestIou, $"IoU {middle.Iou:F3}");
+        Assert.True(loose.OffWall <= 0.02, $"off the wall {loose.OffWall:P1}");
+        Assert.True(strict.Speckles <= 2, $"{strict.Speckles} speckles");
     }
 
     [Theory]
@@ -102,7 +130,32 @@ public sealed class RealLookPainterTests
         }
 
         // The figure covers the tapped point from about frame 18 on; filling again from that point would paint nothing.
-        Assert.True(lowest >= 0.45, $"lowest IoU {lowest:F3}");
+        Assert.True(lowest >= 0.6, $"lowest IoU {lowest:F3}");
+    }
+
+    [Fact]
+    public void Paint_PanWhileTheCornerCrossesThePictureAndAFigureTheSeed_KeepsThePaintOnItsWall()
+    {
+        // The camera turns 4 pixels a frame, so the corner to the right wall (of the same paint) moves 156
+        // pixels across the picture; a figure walks over the tapped point from frame 14 to 21.
+        RoomScene pan = Rooms.Pans.Single(p => p.Name == "pan-corner-daylight");
+        double exposure = RoomRenderer.AutoExposure(pan);
+        var painter = new RealLookPainter();
+        PaintedWall[] walls = [Wall(pan, PaintTolerance.Normal)];
+        var target = new Color32[W * H];
+        double mostOff = 0, lowestAfter = 1;
+        for (int f = 0; f < 40; f++)
+        {
+            RoomRenderer.Frame frame = RoomRenderer.Render(pan, f, exposure);
+            painter.Paint(frame.Pixels, target, W, H, walls);
+            Score score = Score.Of(frame, Score.Painted(frame.Pixels, target), target);
+            mostOff = Math.Max(mostOff, score.OffWall);
+            if (f >= 26)
+                lowestAfter = Math.Min(lowestAfter, score.Iou);
+        }
+
+        Assert.True(mostOff <= 0.01, $"at most {mostOff:P1} off the wall");
+        Assert.True(lowestAfter >= 0.85, $"lowest IoU once the figure has passed {lowestAfter:F3}");
     }
 
     [Fact]

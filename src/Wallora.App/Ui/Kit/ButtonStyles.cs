@@ -16,6 +16,13 @@ public static class ButtonStyles
         BorderWidth = Theme.BorderWidth,
     };
 
+    /// <summary>A delete or a discard: the second action's outline and label in the danger red.</summary>
+    public static ButtonStyle Destructive { get; } = Labelled(Filled(Theme.Card, Theme.ErrorSoft, Theme.Danger)) with
+    {
+        BorderColor = Theme.Danger,
+        BorderWidth = Theme.BorderWidth,
+    };
+
     /// <summary>A quiet action on a card or the page, shown as a petrol link.</summary>
     public static ButtonStyle Link { get; } = Labelled(Filled(Theme.Card, Theme.InputFill, Theme.Primary)) with
     {
@@ -50,11 +57,13 @@ public static class ButtonStyles
         CornerRadius = size / 2,
     };
 
-    /// <summary>A round button whose colour does not change when pressed (the camera view's controls on the picture).</summary>
+    /// <summary>A round, rimmed button whose colour does not change when pressed (the camera view's controls on the picture).</summary>
     public static ButtonStyle Steady(Color32 background, float size) => new()
     {
         Colors = new SelectableColors { Normal = background, Hovered = background, Pressed = background, Selected = background, Focused = background, Disabled = background },
         CornerRadius = size / 2,
+        BorderColor = Theme.CameraControlRim,
+        BorderWidth = Theme.CameraControlRimWidth,
     };
 
     /// <summary>A flat, unrounded surface that acts on a click, such as a scrim that closes a sheet.</summary>

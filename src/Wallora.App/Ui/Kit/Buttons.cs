@@ -18,6 +18,10 @@ public static class Buttons
     public static Button Secondary(Widget parent, string name, string key, Action onClick) =>
         Labelled(parent, name, key, ButtonStyles.Secondary, Theme.ButtonHeight, onClick);
 
+    /// <summary>An action that deletes or discards, full width in a stack.</summary>
+    public static Button Destructive(Widget parent, string name, string key, Action onClick) =>
+        Labelled(parent, name, key, ButtonStyles.Destructive, Theme.ButtonHeight, onClick);
+
     /// <summary>A quiet action shown as a link; <paramref name="style"/> picks the card's or the page's background.</summary>
     public static Button Link(Widget parent, string name, string key, Action onClick, ButtonStyle? style = null) =>
         Labelled(parent, name, key, style ?? ButtonStyles.Link, Theme.TouchTarget, onClick);
@@ -31,6 +35,8 @@ public static class Buttons
         button.Widget.SetSize(0, height);
         button.Widget.AddComponent(new LayoutElement { PreferredHeight = height });
         button.LabelText!.Widget.AddComponent(new TextLanguageBehaviour { StringID = key });
+        // Buttons speak in capitals; links and menu entries read as text.
+        if (style.Alignment == TextAnchor.MiddleCenter && style.FontStyle == FontStyle.Bold) button.LabelText.Capitals();
         button.OnClick += onClick;
         return button;
     }

@@ -54,7 +54,7 @@ public static class Pages
         PageKeys.On(page, button);
 
         TextView title = titleKey.Length > 0
-            ? Texts.Localised(bar, "Title", titleKey, Theme.TextTitle, bold: true, TextAnchor.MiddleCenter)
+            ? Texts.Localised(bar, "Title", titleKey, Theme.TextTitle, bold: true, TextAnchor.MiddleCenter).Capitals()
             : Texts.Plain(bar, "Title", "", Theme.TextTitle, bold: true, TextAnchor.MiddleCenter);
         title.Widget.Stretch(Edges.Symmetric(Theme.Space6 + Theme.Space2, Theme.Space1));
         title.Fitted(Theme.TextBody, Theme.TextTitle);

@@ -34,9 +34,10 @@ public static class Texts
     /// <summary>A small muted caption above a value or an input.</summary>
     public static TextView Caption(Widget parent, string name, string key)
     {
-        TextView caption = Localised(parent, name, key, Theme.TextCaption, bold: true).Muted();
+        TextView caption = Localised(parent, name, key, Theme.TextCaption, bold: true).Muted().Capitals();
         caption.Wrap = false;
         caption.BestFit = true;
+        caption.MinSize = (int)Theme.SmallestText;
         caption.MaxSize = (int)Theme.TextCaption;
         caption.Widget.AddComponent(new LayoutElement { PreferredHeight = Theme.CaptionHeight });
         return caption;
@@ -48,9 +49,24 @@ public static class Texts
         TextView value = Plain(parent, name, "", Theme.TextBodyLarge, bold: true, TextAnchor.MiddleLeft);
         value.Wrap = false;
         value.BestFit = true;
+        value.MinSize = (int)Theme.SmallestText;
         value.MaxSize = (int)Theme.TextBodyLarge;
         value.Widget.AddComponent(new LayoutElement { PreferredHeight = Theme.ValueHeight });
         return value;
+    }
+
+    /// <summary>
+    /// Shows a localised text in capitals in every language, whatever case its table writes it in: the one rule for
+    /// titles, buttons and captions (body texts, links, list rows and values keep their own case).
+    /// </summary>
+    public static TextView Capitals(this TextView text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        TextLanguageBehaviour binding = text.Widget.GetComponent<TextLanguageBehaviour>()
+            ?? throw new InvalidOperationException($"'{text.Widget.Path}' has no localised text to show in capitals.");
+        binding.UpperCase = true;
+        text.Text = LocalisedCase.ToUpper(text.Text, LanguageScope.Of(text.Widget).CurrentLanguage);
+        return text;
     }
 
     /// <summary>Gives a text the muted colour of hints, captions and second lines.</summary>
