@@ -177,7 +177,7 @@ public sealed class SignInEndToEndTests : IDisposable
     }
 
     /// <summary>Tab until the control named <paramref name="name"/> has the focus, then Enter.</summary>
-    private static void PressOn(RunningApp app, string name)
+    internal static void PressOn(RunningApp app, string name)
     {
         TabUntil(app, f => f is Component { Widget.Name: var n } && n == name, name);
         app.Keys("Return");
@@ -521,6 +521,8 @@ public sealed class SignInEndToEndTests : IDisposable
         app.Click("PhotoBeforeAfterButton");
         app.RunUntil(() => photoPanel.LastBeforeAfterPath is not null, "the before/after picture", 30);
         string saved = photoPanel.LastBeforeAfterPath!;
+        // Into the test's own pictures folder, not the user's.
+        Assert.StartsWith(app.Home + Path.DirectorySeparatorChar, saved, StringComparison.Ordinal);
         Assert.Contains(CatalogueTinta.Replace(' ', '-'), Path.GetFileName(saved), StringComparison.Ordinal);
         File.Copy(saved, Path.Combine(s_screenshots, "before-after-picture.png"), overwrite: true);
         // The app says where the picture went.
@@ -806,6 +808,7 @@ public sealed class SignInEndToEndTests : IDisposable
 
         public RunningApp(string home, string language = "en", int width = 450, int height = 900)
         {
+            Home = home;
             string title = $"Wallora sign-in test {Guid.NewGuid():N}";
             Host = new DesktopHost(m_log, width, height, 60, title);
             m_settings = new StoredSettings(new FileTextStorage(SettingsFile(home)), m_log);
@@ -815,13 +818,17 @@ public sealed class SignInEndToEndTests : IDisposable
             var access = new ServiceAccess(() => startup!.Ready);
             ICredentialStore credentials = new FileCredentialStore(CredentialsFile(home));
             var orientation = new DeviceOrientation();
-            AppContext context = DesktopComposition.BuildContext(Host.Application, m_settings, credentials, camera, access, language, orientation, m_log);
+            AppContext context = DesktopComposition.BuildContext(
+                Host.Application, m_settings, credentials, camera, access, language, orientation, m_log, TestUserFolders.Under(home));
             m_service = startup = ServiceStartup.Begin(Host.Loop, new DeploymentSettings(), data, m_settings, access, m_log);
             DesktopComposition.Open(Host.Loop, context, new DesktopOptions(), language, orientation);
             m_window = Xdotool.Run(() => Host.RunFrame(), "search", "--sync", "--name", title).Split('\n')[0];
         }
 
         public DesktopHost Host { get; }
+
+        /// <summary>The test's own folder, under which the app keeps everything it writes.</summary>
+        public string Home { get; }
 
         public static string SettingsFile(string home) => Path.Combine(home, "settings.json");
 

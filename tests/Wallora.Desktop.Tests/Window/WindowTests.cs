@@ -70,22 +70,32 @@ public sealed class WindowTests
         Directory.CreateDirectory(s_screenshots);
         string shot = Path.Combine(s_screenshots, "loading-ru.png");
         File.Delete(shot);
-        string settings = Path.Combine(Path.GetTempPath(), $"wallora-test-{Guid.NewGuid():N}.json");
+        string home = Path.Combine(Path.GetTempPath(), $"wallora-test-{Guid.NewGuid():N}");
+        string settings = Path.Combine(home, "settings.json");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         foreach (string argument in new[] { Path.Combine(System.AppContext.BaseDirectory, "Wallora.dll"), "--language", "ru", "--settings", settings, "--frames", "20", "--screenshot", shot })
         {
             start.ArgumentList.Add(argument);
         }
 
-        using Process app = Process.Start(start)!;
-        string errors = app.StandardError.ReadToEnd();
-        Assert.True(app.WaitForExit(60_000), "the app did not exit after its frames");
-        File.Delete(settings);
+        TestUserFolders.Give(start, home);
+        try
+        {
+            using Process app = Process.Start(start)!;
+            string errors = app.StandardError.ReadToEnd();
+            Assert.True(app.WaitForExit(60_000), "the app did not exit after its frames");
 
-        Assert.True(app.ExitCode == 0, errors);
-        Assert.True(File.Exists(shot), errors);
-        Assert.Contains("Language: ru", errors, StringComparison.Ordinal);
-        Assert.InRange(new FileInfo(shot).Length, 5_000, 10_000_000);
+            Assert.True(app.ExitCode == 0, errors);
+            Assert.True(File.Exists(shot), errors);
+            Assert.Contains("Language: ru", errors, StringComparison.Ordinal);
+            Assert.InRange(new FileInfo(shot).Length, 5_000, 10_000_000);
+            // Its log went to the test's own folders, not the user's.
+            Assert.True(File.Exists(TestUserFolders.Under(home).LogFile), errors);
+        }
+        finally
+        {
+            if (Directory.Exists(home)) Directory.Delete(home, recursive: true);
+        }
     }
 
     [WindowFact(NeedsXdotool = false)]
@@ -96,10 +106,7 @@ public sealed class WindowTests
         start.ArgumentList.Add(Path.Combine(System.AppContext.BaseDirectory, "Wallora.dll"));
         start.ArgumentList.Add("--camera");
         start.ArgumentList.Add("sample");
-        foreach (string folder in new[] { "XDG_CONFIG_HOME", "XDG_DATA_HOME", "XDG_STATE_HOME" })
-        {
-            start.Environment[folder] = home;
-        }
+        TestUserFolders.Give(start, home);
 
         try
         {
