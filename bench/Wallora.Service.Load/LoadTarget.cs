@@ -74,7 +74,20 @@ public sealed class LoadTarget : IAsyncDisposable
         if (m_postgres is not null)
         {
             NpgsqlConnection.ClearAllPools();
-            await AdminAsync(m_postgres, $"DROP DATABASE IF EXISTS \"{m_database}\" WITH (FORCE)");
+            // An autovacuum worker on the database belongs to another role, which a role without rights over it
+            // cannot end: the drop waits for the worker to finish instead.
+            for (int attempt = 1; ; attempt++)
+            {
+                try
+                {
+                    await AdminAsync(m_postgres, $"DROP DATABASE IF EXISTS \"{m_database}\" WITH (FORCE)");
+                    break;
+                }
+                catch (PostgresException e) when (e.SqlState == PostgresErrorCodes.InsufficientPrivilege && attempt < 30)
+                {
+                    await Task.Delay(TimeSpan.FromSeconds(1));
+                }
+            }
         }
         if (Directory.Exists(m_folder))
             Directory.Delete(m_folder, recursive: true);

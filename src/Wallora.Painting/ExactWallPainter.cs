@@ -44,6 +44,7 @@ public sealed class ExactWallPainter : IWallPainter
     private byte[] m_borders = [];
     private byte[] m_paintable = [];
     private byte[] m_taken = [];
+    private byte m_mark;
     private int m_width;
     private int m_height;
 
@@ -136,7 +137,13 @@ public sealed class ExactWallPainter : IWallPainter
 
         while (m_wallRuns.Count < walls.Count)
             m_wallRuns.Add(new FillRuns());
-        m_taken.AsSpan().Clear();
+        // This frame's mark of the pixels taken; the buffer is cleared only when the marks come round again.
+        if (++m_mark == 0)
+        {
+            m_taken.AsSpan().Clear();
+            m_mark = 1;
+        }
+
         m_wallMasks.Run(m_pool, m_borders, m_windowSums, m_groupMasks, m_groupMinimum, groups, width);
         m_fills.Run(m_pool, m_groupMasks, groups, m_groupOf, m_seeds, m_wallRuns, walls.Count, width);
         for (int i = 0; i < walls.Count; i++)
@@ -144,7 +151,7 @@ public sealed class ExactWallPainter : IWallPainter
             if (m_groupOf[i] < 0)
                 continue;
             PaintedWall wall = walls[i];
-            m_shading.Run(m_pool, target, m_taken, m_wallRuns[i], wall.Colour, ShadesOf(i).For(wall.Colour));
+            m_shading.Run(m_pool, target, m_taken, m_mark, m_wallRuns[i], wall.Colour, ShadesOf(i).For(wall.Colour));
         }
     }
 
@@ -195,6 +202,7 @@ public sealed class ExactWallPainter : IWallPainter
         m_borders = new byte[count];
         m_paintable = new byte[count];
         m_taken = new byte[count];
+        m_mark = 0;
         m_windowSums = new byte[count];
     }
 

@@ -18,17 +18,20 @@ internal sealed unsafe class ParallelRunShading(int minimumPerPart) : IParallelP
     private int m_runs;
     private int m_painted;
     private Color32 m_paint;
+    private byte m_mark;
 
     /// <summary>Shades every pixel of <paramref name="runs"/> in place.</summary>
     public void Run(WorkerPool pool, Span<Color32> pixels, FillRuns runs, Color32 paint, ReadOnlySpan<Color32> shades) =>
-        Run(pool, pixels, [], runs, paint, shades);
+        Run(pool, pixels, [], 0, runs, paint, shades);
 
     /// <summary>
-    /// Shades the pixels of <paramref name="runs"/> whose mark in <paramref name="taken"/> is 0 and sets their
-    /// mark to 1; an empty <paramref name="taken"/> shades them all.
+    /// Shades the pixels of <paramref name="runs"/> whose mark in <paramref name="taken"/> is not
+    /// <paramref name="mark"/> and sets their mark to it; an empty <paramref name="taken"/> shades them all. A
+    /// new mark per frame leaves the marks of earlier frames meaning "not taken", so they need no clearing.
     /// </summary>
-    public void Run(WorkerPool pool, Span<Color32> pixels, Span<byte> taken, FillRuns runs, Color32 paint, ReadOnlySpan<Color32> shades)
+    public void Run(WorkerPool pool, Span<Color32> pixels, Span<byte> taken, byte mark, FillRuns runs, Color32 paint, ReadOnlySpan<Color32> shades)
     {
+        m_mark = mark;
         int painted = runs.Painted;
         if (painted == 0)
             return;
@@ -104,13 +107,13 @@ internal sealed unsafe class ParallelRunShading(int minimumPerPart) : IParallelP
         int i = 0;
         while (i < taken.Length)
         {
-            int free = taken[i..].IndexOf((byte)0);
+            int free = taken[i..].IndexOfAnyExcept(m_mark);
             if (free < 0)
                 return;
             int first = i + free;
-            int span = taken[first..].IndexOfAnyExcept((byte)0);
+            int span = taken[first..].IndexOf(m_mark);
             int end = span < 0 ? taken.Length : first + span;
-            taken[first..end].Fill(1);
+            taken[first..end].Fill(m_mark);
             ShadeKernel.Run(new Span<Color32>(m_pixels + start + first, end - first), m_paint, shades);
             i = end;
         }

@@ -98,6 +98,27 @@ public sealed class ExactWallPainterTests : IDisposable
     }
 
     [Fact]
+    public void Paint_ManyFramesOfSeveralTolerances_KeepsEveryFrameEqualToTheLiteralFills()
+    {
+        // The marks of the pixels taken change every frame and are cleared only when they come round again,
+        // after 255 frames: walls that take pixels every 255th frame, so those pixels keep their mark until it
+        // comes round, and a stale mark would show then.
+        const int w = 33, h = 17;
+        Color32[] frame = Frame("room", w, h);
+        // Between, walls of two tolerances seeded on the frame's ring, which take nothing.
+        PaintedWall[][] walls = [Parse("0.5,0.5 red 0.95 | 0.5,0.5 green 0.55 | 0.75,0.7 blue 0.8", w, h), Parse("0,0.5 red 0.95 | 0.5,0 green 0.55", w, h)];
+        Color32[][] expected = [.. walls.Select(painted => SequentialLiteralFills(frame, w, h, painted))];
+        var painter = new ExactWallPainter();
+        var target = new Color32[w * h];
+        for (int f = 0; f < 600; f++)
+        {
+            int which = f % 255 == 0 ? 0 : 1;
+            painter.Paint(frame, target, w, h, walls[which]);
+            AssertSame(expected[which], target, $"frame {f}");
+        }
+    }
+
+    [Fact]
     public void Paint_RejectsBuffersOfAnotherSize()
     {
         var painter = new ExactWallPainter();

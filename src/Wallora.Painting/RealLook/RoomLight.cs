@@ -6,7 +6,9 @@ namespace Wallora.Painting.RealLook;
 /// <summary>
 /// How white looks in the room: read from a point the user says is white, or estimated from the picture as
 /// the brightest surfaces that are neither painted walls nor clipped (ceilings, frames and trim are mostly
-/// white, and the brightest hundredth of a room is mostly white lit by its main light).
+/// white, and the brightest two-hundredth of a room is mostly white lit by its main light). The estimate's
+/// sample rows are split over the pool, a histogram per part, added up in integers, so it is the same for any
+/// number of workers.
 /// </summary>
 internal sealed unsafe class RoomLight : IParallelPass
 {
