@@ -1,8 +1,8 @@
 #!/bin/sh
 # Makes every picture of this folder again from the app as it is: the tour of the screens in every language (see
 # tests/Wallora.Desktop.Tests/Window/ScreenshotTour.cs for its table), the keyboard walk's pictures, and the
-# loading screen and the widget showcase from the app's own --screenshot option. Needs a display or xvfb-run, and
-# xdotool.
+# loading screen and the widget showcase from the app's own --screenshot option; then the service's tutorial clips
+# from the painted room's pictures. Needs a display or xvfb-run, xdotool and ffmpeg.
 set -eu
 here=$(cd "$(dirname "$0")" && pwd)
 cd "$here/../.."
@@ -27,3 +27,6 @@ shoot() {
 shoot --language en --screenshot "$here/loading-en.png"
 shoot --language ru --screenshot "$here/loading-ru.png"
 shoot --language en --screen showcase --screenshot "$here/showcase-en.png"
+
+# The service's tutorial clips are made from the painted room's pictures above.
+src/Wallora.Service/Tutorials/Videos/make-videos.sh

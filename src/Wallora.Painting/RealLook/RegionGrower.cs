@@ -157,14 +157,14 @@ internal sealed class RegionGrower
 
         if (count == 0)
             return;
+        // The shrunk fill lies BridgeReach pixels inside the rectangle, so its neighbours are all within it.
         while (count > 0)
         {
             int p = m_stack[--count];
-            int x = p % width, y = p / width;
-            if (x > left) KeepCore(ref count, p - 1);
-            if (x < right) KeepCore(ref count, p + 1);
-            if (y > bottom) KeepCore(ref count, p - width);
-            if (y < top) KeepCore(ref count, p + width);
+            KeepCore(ref count, p - 1);
+            KeepCore(ref count, p + 1);
+            KeepCore(ref count, p - width);
+            KeepCore(ref count, p + width);
         }
 
         // Grown back: along the rows into m_keep, then down the columns, both ways each.

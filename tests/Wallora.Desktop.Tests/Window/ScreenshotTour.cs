@@ -73,14 +73,17 @@ public sealed class ScreenshotTour : IDisposable
         }),
         ("colorimeter-matching", app =>
         {
-            app.Click(app.Find<Widget>("CubePanel").FindDeep("MoreButton")!);
-            app.RunUntil(() => app.Shown("PopupMoreSheet") && !app.Shown("ProgressPanel") && app.Find<Widget>("PopupMoreSheet").FindDeep("ItemText") is { IsLaidOut: true }, "the reading's matching colours", 30);
+            Widget cube = app.Find<Widget>("CubePanel");
+            app.Click(cube.FindDeep("MoreButton")!);
+            app.RunUntil(() => cube.FindDeep("PopupMoreCard") is { ActiveInHierarchy: true, IsLaidOut: true } && !app.Shown("ProgressPanel"), "the reading's matching colours", 30);
             app.RunFrames(20);
         }),
         (null, app =>
         {
-            app.Click("PopupMoreClose");
-            app.RunUntil(() => !app.Shown("PopupMoreSheet"), "the matching sheet to close");
+            // A tap on the scrim above the sheet closes it.
+            Widget card = app.Find<Widget>("CubePanel").FindDeep("PopupMoreCard")!;
+            app.ClickAt(new Vector2(card.Rect.Center.X, card.Rect.Top / 2));
+            app.RunUntil(() => !card.ActiveInHierarchy, "the matching sheet to close");
             Back(app, "CubePanel");
             app.RunUntil(() => app.Shown("MenuPanel"), "the menu after the colorimeter");
         }),
@@ -352,7 +355,8 @@ public sealed class ScreenshotTour : IDisposable
             using var app = new RunningApp(Path.Combine(m_home, "small-" + language), language, 360, 640);
             app.RunUntil(() => app.Shown("LoginPanel") && app.ServiceReady && app.Shown("GuestButton"), "the sign-in form", 90);
             app.Screenshot($"small-login-{language}.png", folder);
-            app.Click("GuestButton");
+            // The guest's entry lies below the fold of the scrolling form: reached with the keyboard.
+            SignInEndToEndTests.PressOn(app, "GuestButton");
             app.RunUntil(() => app.Shown("MenuPanel"), "the guest's menu", 60);
             app.RunFrames(20);
             app.Screenshot($"small-menu-{language}.png", folder);
@@ -361,6 +365,13 @@ public sealed class ScreenshotTour : IDisposable
             app.RunUntil(() => app.Shown("CameraPanel") && main.CameraView!.IsTexturePrepared && app.Shown("TutorialPanel"), "the camera view and its tutorial");
             app.Click("TutorialPanel");
             app.RunUntil(() => !app.Shown("TutorialPanel"), "the tutorial to close");
+            // The tap that closed the tutorial also reached the picture, which asks for a colour first.
+            if (app.Shown("AffirmativeButton"))
+            {
+                app.Click("AffirmativeButton");
+                app.RunUntil(() => !app.Shown("AffirmativeButton"), "the alert to close");
+            }
+
             app.RunFrames(10);
             app.Screenshot($"small-camera-{language}.png", folder);
         }

@@ -177,7 +177,7 @@ public sealed class SignInEndToEndTests : IDisposable
     }
 
     /// <summary>Tab until the control named <paramref name="name"/> has the focus, then Enter.</summary>
-    private static void PressOn(RunningApp app, string name)
+    internal static void PressOn(RunningApp app, string name)
     {
         TabUntil(app, f => f is Component { Widget.Name: var n } && n == name, name);
         app.Keys("Return");
