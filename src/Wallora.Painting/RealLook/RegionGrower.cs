@@ -147,24 +147,28 @@ internal sealed class RegionGrower
                 {
                     int i = x + (y * width);
                     if (m_core[i] == Core)
-                    {
-                        m_core[i] = KeptCore;
                         Push(ref count, i);
-                    }
                 }
             }
         }
 
         if (count == 0)
             return;
+        // A scan-line flood; the shrunk fill lies BridgeReach pixels inside the rectangle, so the rows beside
+        // a run and the pixels at its ends are all within it.
         while (count > 0)
         {
             int p = m_stack[--count];
-            int x = p % width, y = p / width;
-            if (x > left) KeepCore(ref count, p - 1);
-            if (x < right) KeepCore(ref count, p + 1);
-            if (y > bottom) KeepCore(ref count, p - width);
-            if (y < top) KeepCore(ref count, p + width);
+            if (m_core[p] != Core)
+                continue;
+            int from = p, to = p;
+            while (m_core[from - 1] == Core)
+                from--;
+            while (m_core[to + 1] == Core)
+                to++;
+            m_core.AsSpan(from, to - from + 1).Fill(KeptCore);
+            PushCoreRuns(ref count, from - width, to - width);
+            PushCoreRuns(ref count, from + width, to + width);
         }
 
         // Grown back: along the rows into m_keep, then down the columns, both ways each.
@@ -236,12 +240,17 @@ internal sealed class RegionGrower
         }
     }
 
-    private void KeepCore(ref int count, int p)
+    // Queues the first pixel of every run of the shrunk fill not yet kept within [from, to] of one row.
+    private void PushCoreRuns(ref int count, int from, int to)
     {
-        if (m_core[p] != Core)
-            return;
-        m_core[p] = KeptCore;
-        Push(ref count, p);
+        bool inRun = false;
+        for (int i = from; i <= to; i++)
+        {
+            bool core = m_core[i] == Core;
+            if (core && !inRun)
+                Push(ref count, i);
+            inRun = core;
+        }
     }
 
     /// <summary>
