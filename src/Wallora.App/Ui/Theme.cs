@@ -339,6 +339,7 @@ public static class Theme
             MessageSize = (int)TextBodyLarge,
             MessageColor = TextMuted,
             ButtonHeight = ButtonHeight,
+            ButtonMinFontSize = (int)SmallestText,
             Affirmative = new SelectableColors
             {
                 Normal = AccentFill,

@@ -294,7 +294,7 @@ public sealed class AlertDialog : Component, IKeyHandler
         label.Alignment = TextAnchor.MiddleCenter;
         label.Wrap = false;
         label.BestFit = true;
-        label.MinSize = 11;
+        label.MinSize = Math.Min(style.ButtonMinFontSize, style.ButtonFontSize);
         label.MaxSize = style.ButtonFontSize;
         var button = widget.AddComponent<Button>();
         button.StateColors = colors;

@@ -39,6 +39,9 @@ public sealed record AlertStyle
 
     public int ButtonFontSize { get; init; } = 16;
 
+    /// <summary>The size a long button label may shrink to before it is cut.</summary>
+    public int ButtonMinFontSize { get; init; } = 11;
+
     public SelectableColors Affirmative { get; init; } = new()
     {
         Normal = Colors.FromRgb(0xE8735A),

@@ -75,6 +75,17 @@ public sealed class FitCheckTests
         if (width >= 360) Assert.True(metrics.SizeInPoints.X >= SmallWindow.X - 0.5f && metrics.SizeInPoints.Y >= SmallWindow.Y - 0.5f, metrics.SizeInPoints.ToString());
     }
 
+    [Fact]
+    public void AnAlertsTexts_ShrinkNoFurtherThanTheSmallestText()
+    {
+        var host = new HeadlessHost(SmallWindow.X, SmallWindow.Y);
+        host.Loop.MakeCurrent();
+        AlertDialog alert = AlertDialog.Create(Theme.Kit.Alert);
+        alert.AffirmativeLabel = "A label far too long for the button it is written on";
+        Assert.All(alert.Widget.GetComponentsInChildren<TextView>(), t =>
+            Assert.True((t.BestFit ? Math.Min(t.MinSize, t.FontSize) : t.FontSize) >= Theme.SmallestText, t.Widget.Name));
+    }
+
     private static int Check(string scene, string language, Vector2 size, ITextMeasurer fonts, List<string> problems, Action<Widget, AppContext> build)
     {
         var host = new HeadlessHost(size.X, size.Y, textMeasurer: fonts);
