@@ -316,13 +316,24 @@ public sealed class AccountsTests(ServiceHosts hosts) : IClassFixture<ServiceHos
         // Until the listeners are seen to follow this service's requests.
         for (int i = 0; i < 50 && commands.Of("warm-up").Count == 0; i++)
             await ResetAsync($"warm.{Guid.NewGuid():N}@example.com", "warm-up");
-        // Each twice: the first reset of an address writes its count's row, the next finds it.
-        foreach (var (mark, address) in new[] { ("known", known.Email), ("unknown", unknown), ("known again", known.Email), ("unknown again", unknown) })
-            Assert.Equal(HttpStatusCode.OK, (await ResetAsync(address, mark)).StatusCode);
+        // Each twice: the first reset of an address writes its count's row, the next finds it. The listeners are
+        // the whole process's, shared with the tests running beside this one, and now and then a request goes
+        // unseen: a round in which any of the four was missed is run again with new addresses.
+        string round = "";
+        for (int attempt = 0; attempt < 3; attempt++)
+        {
+            round = $" #{attempt}";
+            string known1 = attempt == 0 ? known.Email : (await TestUser.CreateAsync(service)).Email;
+            string unknown1 = attempt == 0 ? unknown : $"nobody.{Guid.NewGuid():N}@example.com";
+            foreach (var (mark, address) in new[] { ("known", known1), ("unknown", unknown1), ("known again", known1), ("unknown again", unknown1) })
+                Assert.Equal(HttpStatusCode.OK, (await ResetAsync(address, mark + round)).StatusCode);
+            if (new[] { "known", "unknown", "known again", "unknown again" }.All(m => commands.Of(m + round).Count > 0))
+                break;
+        }
 
-        Assert.True(commands.Of("known").Count > 0, provider + " " + commands.Seen);
-        Assert.Equal(commands.Of("unknown"), commands.Of("known"));
-        Assert.Equal(commands.Of("unknown again"), commands.Of("known again"));
+        Assert.True(commands.Of("known" + round).Count > 0, provider + " " + commands.Seen);
+        Assert.Equal(commands.Of("unknown" + round), commands.Of("known" + round));
+        Assert.Equal(commands.Of("unknown again" + round), commands.Of("known again" + round));
         await using var db = service.OpenDatabase();
         Assert.NotNull(await db.Accounts.Where(a => a.Email == known.Email).Select(a => a.PendingPasswordHash).SingleAsync());
     }

@@ -115,7 +115,8 @@ public sealed class TokenTests(ServiceHosts hosts) : IClassFixture<ServiceHosts>
     [Theory, ClassData(typeof(Providers))]
     public async Task Token_GuessesSpreadOverManyAddresses_WaitLongerAndLongerPastTheCeiling(string provider)
     {
-        var clock = new ShiftedClock();
+        // The waits are a few seconds: on a real clock a loaded machine's own slowness would end them early.
+        var clock = new StillClock(DateTimeOffset.UtcNow);
         await using var service = await TestService.StartAsync(provider, configure: b => b.Services.AddSingleton<TimeProvider>(clock));
         var user = await TestUser.CreateAsync(service);
         int next = 10;
@@ -179,9 +180,14 @@ public sealed class TokenTests(ServiceHosts hosts) : IClassFixture<ServiceHosts>
         Assert.StartsWith("Too many sign-in attempts.", await SignInAsync("127.0.0.1", user.Password), StringComparison.Ordinal);
     }
 
-    private sealed class StillClock(DateTimeOffset now) : TimeProvider
+    // Time moves only when the test says so, however slowly the machine runs the test.
+    private sealed class StillClock(DateTimeOffset start) : TimeProvider
     {
-        public override DateTimeOffset GetUtcNow() => now;
+        private long m_ticks = start.UtcTicks;
+
+        public override DateTimeOffset GetUtcNow() => new(Interlocked.Read(ref m_ticks), TimeSpan.Zero);
+
+        public void Advance(TimeSpan by) => Interlocked.Add(ref m_ticks, by.Ticks);
     }
 
     public static TheoryData<string, string?> ProxySettings => Providers.With<string?>(null, "127.0.0.1", "10.0.0.0/8, 127.0.0.0/30");
