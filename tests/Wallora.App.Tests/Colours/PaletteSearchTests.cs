@@ -1,7 +1,9 @@
+using System.Numerics;
 using Wallora.App.Api;
 using Wallora.App.Colours;
 using Wallora.App.Tests.Composition;
 using Wallora.Engine.Input;
+using Wallora.Engine.Layout;
 using Wallora.Engine.Ui;
 using Wallora.Service.Seed;
 
@@ -69,6 +71,22 @@ public sealed class PaletteSearchTests(EmbeddedServiceFixture service) : IClassF
         Assert.Equal(greens.Id, screen.Palette.CurrentId);
         Assert.True(screen.Colour(chosen).IsSelected);
         Assert.Equal(requests, Requests(screen));
+    }
+
+    [Fact]
+    public async Task InAWiderWindow_TheSearchChips_TakeTheCellsOfThePalettesGrid()
+    {
+        PaletteScreen screen = await Screen("anna@example.com");
+        screen.Open();
+        GridLayout cells = screen.Palette.ColorContent!.GetComponent<GridLayout>()!;
+        Vector2 narrow = cells.CellSize;
+
+        screen.Scene.Host.Loop.SetCanvas(new Vector2(700, 900), 1);
+        screen.Scene.Host.RunFrames(2);
+        Search(screen, "ov 10");
+
+        Assert.True(cells.CellSize.X > narrow.X, "the palette's cells did not widen with the window");
+        Assert.All(Hits(screen), hit => Assert.Equal(cells.CellSize, hit.Widget.Rect.Size));
     }
 
     [Fact]
