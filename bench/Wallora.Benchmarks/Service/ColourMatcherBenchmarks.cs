@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Wallora.Rules.Colours;
 using Wallora.Service.Colours;
 using Wallora.Service.Seed;
 

@@ -1,3 +1,4 @@
+using Wallora.Rules.Colours;
 using Wallora.Service.Seed;
 
 namespace Wallora.Service.Colours;

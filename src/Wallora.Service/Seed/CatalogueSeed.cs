@@ -1,4 +1,5 @@
 using System.Globalization;
+using Wallora.Rules.Colours;
 using Wallora.Service.Colours;
 
 namespace Wallora.Service.Seed;

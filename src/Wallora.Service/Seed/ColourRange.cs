@@ -1,3 +1,4 @@
+using Wallora.Rules.Colours;
 using Wallora.Service.Colours;
 
 namespace Wallora.Service.Seed;

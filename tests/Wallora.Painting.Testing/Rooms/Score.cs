@@ -1,5 +1,5 @@
 using Wallora.Engine.Graphics;
-using Wallora.Service.Colours;
+using Wallora.Rules.Colours;
 
 namespace Wallora.Painting.Testing.Rooms;
 

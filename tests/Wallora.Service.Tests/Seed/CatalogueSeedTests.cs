@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Wallora.Rules.Colours;
 using Wallora.Service.Colours;
 using Wallora.Service.Seed;
 

@@ -1,4 +1,4 @@
-namespace Wallora.Service.Colours;
+namespace Wallora.Rules.Colours;
 
 /// <summary>A CIELAB colour (D65 white): lightness 0..100 and the two opponent axes.</summary>
 public readonly record struct Lab(double L, double A, double B)

@@ -1,4 +1,4 @@
-namespace Wallora.Service.Colours;
+namespace Wallora.Rules.Colours;
 
 /// <summary>sRGB (D65) to CIELAB and back, and the CIEDE2000 colour difference.</summary>
 public static class ColourScience
@@ -144,7 +144,7 @@ public static class ColourScience
     /// The lightness weighting SL of ΔE00 at a mean lightness; ΔE00 is never below |ΔL| / SL, which lets a
     /// search skip candidates by lightness alone.
     /// </summary>
-    internal static double LightnessWeight(double meanLightness)
+    public static double LightnessWeight(double meanLightness)
     {
         var offsetSquared = (meanLightness - 50.0) * (meanLightness - 50.0);
         return 1.0 + (0.015 * offsetSquared / Math.Sqrt(20.0 + offsetSquared));

@@ -1,6 +1,6 @@
-using Wallora.Service.Colours;
+using Wallora.Rules.Colours;
 
-namespace Wallora.Service.Tests.Colours;
+namespace Wallora.Rules.Tests.Colours;
 
 public class ColourScienceTests
 {
