@@ -126,18 +126,7 @@ public sealed class FrameFeaturesTests
             frame[i] = new Color32(v, (byte)(v * 0.92), (byte)(v * 0.8), 255);
         }
 
-        var features = new FrameFeatures();
-        features.Prepare(w, h);
-        features.Compute(frame);
-
-        int highest = 0;
-        for (int y = 10; y < h - 10; y++)
-        {
-            for (int x = 10; x < w - 10; x++)
-                highest = Math.Max(highest, features.Edges[x + (y * w)]);
-        }
-
-        Assert.Equal(expected, highest);
+        Assert.Equal(expected, HighestEdgeInside(frame, w, h));
     }
 
     [Theory]
@@ -156,10 +145,15 @@ public sealed class FrameFeaturesTests
             frame[i] = new Color32((byte)Math.Round(Rgb.ToSrgb(0.30 * (shifted ? 1.1 : 1)) * 255), (byte)Math.Round(Rgb.ToSrgb(0.28) * 255), (byte)Math.Round(Rgb.ToSrgb(0.22) * 255), 255);
         }
 
+        Assert.Equal(expected, HighestEdgeInside(frame, w, h));
+    }
+
+    // The highest edge level the features give, 10 pixels in from the frame's sides.
+    private static int HighestEdgeInside(Color32[] frame, int w, int h)
+    {
         var features = new FrameFeatures();
         features.Prepare(w, h);
         features.Compute(frame);
-
         int highest = 0;
         for (int y = 10; y < h - 10; y++)
         {
@@ -167,7 +161,7 @@ public sealed class FrameFeaturesTests
                 highest = Math.Max(highest, features.Edges[x + (y * w)]);
         }
 
-        Assert.Equal(expected, highest);
+        return highest;
     }
 
     private static int[] OracleLuma(Color32[] frame) =>
